@@ -1,0 +1,157 @@
+namespace Sharkrovane.Engine;
+
+/// <summary>
+/// Loads assets by path from the app package: text assets from files under "Resources", other
+/// assets as handles when the manifest lists them, templates from their registered builders.
+/// A path that is not there answers none.
+/// </summary>
+public sealed class AssetStore
+{
+    public const string ResourcesFolder = "Resources";
+    private static readonly string[] TextExtensions = [".txt", ".json", ".csv", ".bytes", ""];
+
+    private readonly GameEngine _engine;
+    private readonly Dictionary<(Type, string), EngineObject?> _cache = new();
+    private readonly Dictionary<string, Action<GameObject>> _templateBuilders = new(StringComparer.Ordinal);
+    private AssetManifest? _manifest;
+
+    internal AssetStore(GameEngine engine) => _engine = engine;
+
+    public AssetManifest Manifest => _manifest ??= LoadManifest();
+
+    /// <summary>Registers a template under a path; <paramref name="build"/> fills the root object it is given.</summary>
+    public void RegisterTemplate(string path, Action<GameObject> build)
+    {
+        _templateBuilders[path] = build;
+        _cache.Remove((typeof(GameObject), path));
+    }
+
+    public bool HasTemplate(string path) => _templateBuilders.ContainsKey(path);
+
+    public IEnumerable<string> TemplatePaths => _templateBuilders.Keys;
+
+    public T? Load<T>(string path)
+        where T : EngineObject
+    {
+        var key = (typeof(T), path);
+        if (!_cache.TryGetValue(key, out var asset))
+        {
+            asset = Create(typeof(T), path);
+            _cache[key] = asset;
+        }
+
+        return asset as T;
+    }
+
+    public T[] LoadAll<T>(string folder)
+        where T : Asset
+    {
+        var kind = KindOf(typeof(T));
+        var prefix = folder.TrimEnd('/') + "/";
+        var list = new List<T>();
+        foreach (var (entryKind, entryPath) in Manifest.Entries)
+        {
+            if (entryKind == kind && entryPath.StartsWith(prefix, StringComparison.Ordinal))
+            {
+                var asset = Load<T>(entryPath);
+                if (asset is not null)
+                {
+                    list.Add(asset);
+                }
+            }
+        }
+
+        list.Sort((a, b) => string.CompareOrdinal(a.path, b.path));
+        return list.ToArray();
+    }
+
+    private EngineObject? Create(Type type, string path)
+    {
+        if (type == typeof(GameObject))
+        {
+            return BuildTemplate(path);
+        }
+
+        if (type == typeof(TextAsset))
+        {
+            var text = ReadText(path);
+            return text is null ? null : new TextAsset { name = LastPart(path), path = path, text = text, Owner = _engine };
+        }
+
+        var kind = KindOf(type);
+        if (kind is null || !Manifest.TryGet(kind, path, out var seconds))
+        {
+            return null;
+        }
+
+        var asset = (Asset)Activator.CreateInstance(type)!;
+        asset.name = LastPart(path);
+        asset.path = path;
+        asset.length = seconds;
+        asset.Owner = _engine;
+        return asset;
+    }
+
+    private GameObject? BuildTemplate(string path)
+    {
+        if (!_templateBuilders.TryGetValue(path, out var build))
+        {
+            return null;
+        }
+
+        return _engine.BuildAsset(LastPart(path), build);
+    }
+
+    private string? ReadText(string path)
+    {
+        foreach (var extension in TextExtensions)
+        {
+            var bytes = _engine.App.ReadPackedFile(Path.Combine(ResourcesFolder, path + extension));
+            if (bytes is not null)
+            {
+                return System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF');
+            }
+        }
+
+        return null;
+    }
+
+    private AssetManifest LoadManifest()
+    {
+        var bytes = _engine.App.ReadPackedFile(AssetManifest.FileName);
+        if (bytes is null)
+        {
+            _engine.LogWarning("The app package has no asset manifest; only text assets and templates load.");
+            return new AssetManifest();
+        }
+
+        return AssetManifest.Parse(System.Text.Encoding.UTF8.GetString(bytes), _engine.LogWarning);
+    }
+
+    internal static string? KindOf(Type type) => type.Name switch
+    {
+        nameof(Sprite) => "sprite",
+        nameof(Texture2D) or nameof(Texture) => "texture",
+        nameof(AudioClip) => "clip",
+        nameof(VideoClip) => "video",
+        nameof(Model) => "model",
+        nameof(Material) => "material",
+        _ => null,
+    };
+
+    private static string LastPart(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? path : path[(slash + 1)..];
+    }
+}
+
+/// <summary>Static access to the running process's assets.</summary>
+public static class Resources
+{
+    public static T? Load<T>(string path)
+        where T : EngineObject => GameEngine.Require().Assets.Load<T>(path);
+
+    public static T[] LoadAll<T>(string folder)
+        where T : Asset => GameEngine.Require().Assets.LoadAll<T>(folder);
+}

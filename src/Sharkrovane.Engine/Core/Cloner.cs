@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Sharkrovane.Engine;
+
+/// <summary>
+/// Makes a copy of an object tree: the same names, tags, flags and transforms, components copied
+/// field by field, with every reference into the copied tree (also in arrays and lists) pointed at
+/// the copy. References outside the tree stay as they are.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+
+    public static GameObject Clone(GameEngine engine, GameObject original, Transform? parent)
+    {
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copies = new List<Component>();
+        var root = CopyTree(engine, original, parent, map, copies);
+        foreach (var component in copies)
+        {
+            Remap(component, map);
+        }
+
+        return root;
+    }
+
+    private static GameObject CopyTree(GameEngine engine, GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
+    {
+        var copy = new GameObject(source.name, engine, owner => source.transform.CreateCloneFor(owner))
+        {
+            tag = source.tag,
+            layer = source.layer,
+        };
+        if (!source.activeSelf)
+        {
+            copy.SetActive(false);
+        }
+
+        copy.transform.CopyLocalFrom(source.transform);
+        if (parent is not null)
+        {
+            copy.transform.SetParent(parent, worldPositionStays: false);
+        }
+
+        map[source] = copy;
+        map[source.transform] = copy.transform;
+
+        foreach (var component in source.Components)
+        {
+            if (component is Transform || component.Destroyed)
+            {
+                continue;
+            }
+
+            var clone = component.CloneForCopy();
+            map[component] = clone;
+            copy.Attach(clone);
+            copies.Add(clone);
+        }
+
+        for (var i = 0; i < source.transform.childCount; i++)
+        {
+            var child = source.transform.GetChild(i).gameObject;
+            if (!child.Destroyed)
+            {
+                CopyTree(engine, child, copy.transform, map, copies);
+            }
+        }
+
+        return copy;
+    }
+
+    private static void Remap(Component component, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var field in FieldsOf(component.GetType()))
+        {
+            var value = field.GetValue(component);
+            switch (value)
+            {
+                case null:
+                    break;
+                case EngineObject engineObject:
+                    if (map.TryGetValue(engineObject, out var mapped))
+                    {
+                        field.SetValue(component, mapped);
+                    }
+
+                    break;
+                case Array array when IsEngineObjectType(array.GetType().GetElementType()!):
+                    var arrayCopy = (Array)array.Clone();
+                    for (var i = 0; i < arrayCopy.Length; i++)
+                    {
+                        if (arrayCopy.GetValue(i) is EngineObject item && map.TryGetValue(item, out var mappedItem))
+                        {
+                            arrayCopy.SetValue(mappedItem, i);
+                        }
+                    }
+
+                    field.SetValue(component, arrayCopy);
+                    break;
+                case Array plainArray when plainArray.GetType().GetElementType()!.IsValueType || plainArray.GetType().GetElementType() == typeof(string):
+                    field.SetValue(component, plainArray.Clone());
+                    break;
+                case IList list when IsListOf(list.GetType()):
+                    var listCopy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+                    foreach (var item in list)
+                    {
+                        listCopy.Add(item is EngineObject eo && map.TryGetValue(eo, out var m) ? m : item);
+                    }
+
+                    field.SetValue(component, listCopy);
+                    break;
+            }
+        }
+    }
+
+    private static bool IsEngineObjectType(Type type) => typeof(EngineObject).IsAssignableFrom(type);
+
+    private static bool IsListOf(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
+        {
+            foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!field.IsInitOnly && !field.FieldType.IsPrimitive && field.FieldType != typeof(Vector3) && field.FieldType != typeof(Quaternion)
+                    && !field.FieldType.IsEnum && field.FieldType != typeof(string) && !IsDelegate(field.FieldType))
+                {
+                    list.Add(field);
+                }
+            }
+        }
+
+        return list.ToArray();
+    });
+
+    private static bool IsDelegate(Type type) => typeof(Delegate).IsAssignableFrom(type);
+}

@@ -1,0 +1,209 @@
+namespace Sharkrovane.Engine;
+
+/// <summary>A scene object: a name, a tag, an active flag, a transform and its components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new(2);
+    private bool _activeSelf = true;
+
+    public GameObject(string name = "GameObject")
+        : this(name, GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."))
+    {
+    }
+
+    /// <summary>Creates an object whose transform is of a special kind (a UI rectangle, say).</summary>
+    public GameObject(string name, Func<GameObject, Transform> transformFactory)
+        : this(name, GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."), transformFactory)
+    {
+    }
+
+    internal GameObject(string name, GameEngine engine, Func<GameObject, Transform>? transformFactory = null)
+    {
+        this.name = name;
+        Owner = engine;
+        Engine = engine;
+        transform = transformFactory?.Invoke(this) ?? new Transform(this);
+        _components.Add(transform);
+        CreationOrder = engine.NextCreationOrder();
+        IsAsset = engine.BuildingAsset;
+        engine.Register(this);
+    }
+
+    internal GameEngine Engine { get; }
+
+    internal long CreationOrder { get; }
+
+    /// <summary>Templates and other assets: never woken, never updated, only cloned.</summary>
+    internal bool IsAsset { get; set; }
+
+    internal bool SurvivesSceneLoad { get; set; }
+
+    internal bool ActiveInHierarchyCached { get; set; }
+
+    internal Scene? OwningScene { get; set; }
+
+    internal IReadOnlyList<Component> Components => _components;
+
+    public Transform transform { get; }
+
+    public GameObject gameObject => this;
+
+    public string tag { get; set; } = "Untagged";
+
+    public int layer { get; set; }
+
+    public bool activeSelf => _activeSelf;
+
+    public bool activeInHierarchy => !Destroyed && !IsAsset && ActiveInHierarchyCached;
+
+    public Scene? scene => OwningScene;
+
+    public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || Destroyed)
+        {
+            return;
+        }
+
+        _activeSelf = value;
+        Engine.RefreshActivation(this);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        var component = (Component)(Activator.CreateInstance(type) ?? throw new ArgumentException($"Cannot create {type}.", nameof(type)));
+        Attach(component);
+        return component;
+    }
+
+    internal void Attach(Component component)
+    {
+        component.Bind(this);
+        _components.Add(component);
+        Engine.OnComponentAdded(component);
+    }
+
+    internal void Detach(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component)
+        where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list.ToArray();
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (includeInactive || activeInHierarchy || IsAsset)
+        {
+            var own = GetComponent<T>();
+            if (own is not null)
+            {
+                return own;
+            }
+        }
+
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    private void CollectInChildren<T>(List<T> into, bool includeInactive)
+        where T : class
+    {
+        if (!includeInactive && !_activeSelf)
+        {
+            return;
+        }
+
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.Destroyed)
+            {
+                into.Add(t);
+            }
+        }
+
+        for (var i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).gameObject.CollectInChildren(into, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var found = t.gameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Finds a live, active object by name, or by a path of names separated by "/".</summary>
+    public static GameObject? Find(string nameOrPath) => GameEngine.Current?.FindObject(nameOrPath);
+
+    public static GameObject? FindWithTag(string tag) => GameEngine.Current?.FindWithTag(tag);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) => GameEngine.Current?.FindAllWithTag(tag) ?? [];
+}

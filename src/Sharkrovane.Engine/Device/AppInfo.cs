@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Sharkrovane.Engine;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
+
+public enum ScreenOrientation
+{
+    Portrait,
+    PortraitUpsideDown,
+    LandscapeLeft,
+    LandscapeRight,
+}
+
+/// <summary>What the app knows of itself and of the device it runs on.</summary>
+public sealed class AppInfo
+{
+    private readonly List<string> _openedUrls = new();
+
+    public string version { get; set; } = "1.0";
+
+    public string identifier { get; set; } = "com.sharkrovane.game";
+
+    /// <summary>The device language's English name ("English", "Spanish", ...).</summary>
+    public string systemLanguage { get; set; } = "English";
+
+    public string persistentDataPath { get; set; } = "";
+
+    /// <summary>The folder that holds the packed app content.</summary>
+    public string appPackagePath { get; set; } = "";
+
+    public string deviceUniqueIdentifier { get; set; } = "headless-device";
+
+    public string deviceModel { get; set; } = "Headless Phone";
+
+    public string operatingSystem { get; set; } = "Android OS 13 / API-33";
+
+    public string processorType { get; set; } = "ARM64";
+
+    public NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    public bool isPlaying { get; internal set; } = true;
+
+    public bool Quitting { get; internal set; }
+
+    public IReadOnlyList<string> OpenedUrls => _openedUrls;
+
+    public void OpenURL(string url) => _openedUrls.Add(url);
+
+    /// <summary>Reads a file packed in the app, blocking until read; null when it is not there.</summary>
+    public byte[]? ReadPackedFile(string relativePath)
+    {
+        var full = Path.GetFullPath(Path.Combine(appPackagePath, relativePath));
+        var root = Path.GetFullPath(appPackagePath + Path.DirectorySeparatorChar);
+        if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full))
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllBytes(full);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+}
+
+/// <summary>The device screen: size, density, safe area and orientation, with a change notification.</summary>
+public sealed class ScreenState
+{
+    private int _width = 1080;
+    private int _height = 1920;
+
+    public int width => _width;
+
+    public int height => _height;
+
+    public float dpi { get; set; } = 420f;
+
+    public Rect safeArea { get; set; } = new(0, 0, 1080, 1920);
+
+    public ScreenOrientation orientation { get; set; } = ScreenOrientation.Portrait;
+
+    public event Action? Changed;
+
+    public Vector2 Size => new(_width, _height);
+
+    public void SetResolution(int newWidth, int newHeight, Rect? newSafeArea = null)
+    {
+        _width = newWidth;
+        _height = newHeight;
+        safeArea = newSafeArea ?? new Rect(0, 0, newWidth, newHeight);
+        orientation = newWidth > newHeight ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+        Changed?.Invoke();
+    }
+}
+
+public static class Application
+{
+    private static AppInfo Info => GameEngine.Require().App;
+
+    public static string version => Info.version;
+
+    public static string identifier => Info.identifier;
+
+    public static string systemLanguage => Info.systemLanguage;
+
+    public static string persistentDataPath => Info.persistentDataPath;
+
+    public static string streamingAssetsPath => Info.appPackagePath;
+
+    public static NetworkReachability internetReachability => Info.internetReachability;
+
+    public static bool isPlaying => Info.isPlaying;
+
+    public static void OpenURL(string url) => Info.OpenURL(url);
+
+    public static void Quit() => GameEngine.Require().Quit();
+}
+
+public static class Screen
+{
+    private static ScreenState State => GameEngine.Require().Screen;
+
+    public static int width => State.width;
+
+    public static int height => State.height;
+
+    public static float dpi => State.dpi;
+
+    public static Rect safeArea => State.safeArea;
+
+    public static ScreenOrientation orientation => State.orientation;
+}
+
+public static class SystemInfo
+{
+    private static AppInfo Info => GameEngine.Require().App;
+
+    public static string deviceUniqueIdentifier => Info.deviceUniqueIdentifier;
+
+    public static string deviceModel => Info.deviceModel;
+
+    public static string operatingSystem => Info.operatingSystem;
+
+    public static string processorType => Info.processorType;
+}
