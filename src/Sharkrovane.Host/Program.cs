@@ -1,1 +1,62 @@
+using System.Diagnostics;
+using System.Globalization;
+using Sharkrovane;
+using Sharkrovane.Engine;
+using Sharkrovane.Host;
+
+var options = HostOptions.Parse(args, out var error);
+if (options is null)
+{
+    if (!string.IsNullOrEmpty(error))
+    {
+        Console.Error.WriteLine(error);
+    }
+
+    Console.Error.WriteLine(HostOptions.Usage);
+    return string.IsNullOrEmpty(error) ? 0 : 2;
+}
+
+try
+{
+    if (options.Fresh && Directory.Exists(options.DataFolder))
+    {
+        Directory.Delete(options.DataFolder, recursive: true);
+    }
+
+    Directory.CreateDirectory(options.DataFolder);
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"The data folder '{options.DataFolder}' cannot be used: {ex.Message}");
+    return 3;
+}
+
+var watch = Stopwatch.StartNew();
+using var process = GameProcess.Start(new GameProcessOptions
+{
+    DataFolder = options.DataFolder,
+    Seed = options.Seed,
+    StartTime = DateTimeOffset.UtcNow,
+    TimeZone = TimeZoneInfo.Local,
+    FirstScene = null,
+});
+
+var engine = process.Engine;
+var transcript = new Transcript(Console.Out, options.Verbose);
+engine.LogBook.Sink = transcript.OnLog;
+engine.Scenes.SceneLoaded += scene => transcript.Line(engine.Time.time, $"screen: scene '{scene.name}'");
+transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {options.DataFolder}, seed {options.Seed}");
+engine.Scenes.LoadImmediately(0);
+
+engine.RunSeconds(options.Seconds);
+
+var real = watch.Elapsed.TotalSeconds;
+transcript.Line(engine.Time.time, string.Create(CultureInfo.InvariantCulture,
+    $"played {engine.Time.time:0.0} s of game time in {real:0.00} s ({(real > 0 ? engine.Time.unscaledTime / real : 0):0}x real time)"));
+if (engine.Exceptions.Count > 0)
+{
+    Console.Error.WriteLine($"{engine.Exceptions.Count} error(s) in the game's callbacks; see the log above.");
+    return 1;
+}
+
 return 0;

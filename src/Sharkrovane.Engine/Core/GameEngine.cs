@@ -146,7 +146,7 @@ public sealed class GameEngine : IDisposable
         time.timeAsDouble += scaled;
         time.unscaledTimeAsDouble += unscaled;
         time.smoothDeltaTime = time.frameCount == 1 ? time.deltaTime : (time.smoothDeltaTime * 0.8f) + (time.deltaTime * 0.2f);
-        Clock.Advance(TimeSpan.FromSeconds(unscaled));
+        Clock.SetFrameSeconds(time.unscaledTimeAsDouble);
 
         // Input sampled; outside callbacks delivered.
         Input.Sample();
@@ -265,13 +265,13 @@ public sealed class GameEngine : IDisposable
                 switch (which)
                 {
                     case CallbackMask.Update:
-                        c.Update();
+                        c.CallUpdate();
                         break;
                     case CallbackMask.LateUpdate:
-                        c.LateUpdate();
+                        c.CallLateUpdate();
                         break;
                     case CallbackMask.FixedUpdate:
-                        c.FixedUpdate();
+                        c.CallFixedUpdate();
                         break;
                 }
             }
@@ -301,7 +301,7 @@ public sealed class GameEngine : IDisposable
             c.Started = true;
             try
             {
-                c.Start();
+                c.CallStart();
             }
             catch (Exception ex)
             {
@@ -377,7 +377,7 @@ public sealed class GameEngine : IDisposable
         c.Awoken = true;
         try
         {
-            c.Awake();
+            c.CallAwake();
         }
         catch (Exception ex)
         {
@@ -400,7 +400,7 @@ public sealed class GameEngine : IDisposable
         c.EnabledCalled = true;
         try
         {
-            c.OnEnable();
+            c.CallOnEnable();
         }
         catch (Exception ex)
         {
@@ -423,7 +423,7 @@ public sealed class GameEngine : IDisposable
         c.EnabledCalled = false;
         try
         {
-            c.OnDisable();
+            c.CallOnDisable();
         }
         catch (Exception ex)
         {
@@ -847,7 +847,7 @@ public sealed class GameEngine : IDisposable
             c.EnabledCalled = false;
             try
             {
-                c.OnDisable();
+                c.CallOnDisable();
             }
             catch (Exception ex)
             {
@@ -859,7 +859,7 @@ public sealed class GameEngine : IDisposable
         {
             try
             {
-                c.OnDestroy();
+                c.CallOnDestroy();
             }
             catch (Exception ex)
             {
@@ -897,7 +897,7 @@ public sealed class GameEngine : IDisposable
         {
             if (c.isActiveAndEnabled)
             {
-                Guard(() => c.OnApplicationPause(paused), c);
+                Guard(() => c.CallOnApplicationPause(paused), c);
             }
         }
     }
@@ -915,7 +915,7 @@ public sealed class GameEngine : IDisposable
         {
             if (c.isActiveAndEnabled)
             {
-                Guard(c.OnApplicationQuit, c);
+                Guard(c.CallOnApplicationQuit, c);
             }
         }
 

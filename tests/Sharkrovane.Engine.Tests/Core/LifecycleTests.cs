@@ -1,0 +1,140 @@
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Engine.Tests.Core;
+
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void An_active_object_wakes_inside_creation_and_an_inactive_one_on_first_activation()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var active = new GameObject("a").AddComponent<Recorder>();
+        Assert.Equal(["Awake@0", "OnEnable@0"], active.Log);
+
+        var holder = new GameObject("holder");
+        holder.SetActive(false);
+        var child = new GameObject("child");
+        child.transform.SetParent(holder.transform);
+        var sleeping = child.AddComponent<Recorder>();
+        var log = sleeping.Log;
+        engine.RunFrames(2);
+        Assert.Empty(log);
+
+        holder.SetActive(true);
+        Assert.Equal(["Awake@2", "OnEnable@2"], log);
+        engine.RunFrame();
+        Assert.Equal(["Awake@2", "OnEnable@2", "Start@3", "Update@3"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
+    public void A_template_copy_wakes_inside_instantiate_with_the_values_the_template_set()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        engine.Assets.RegisterTemplate("Fish", root =>
+        {
+            var r = root.AddComponent<Recorder>();
+            r.Label = "fish:";
+            var fin = new GameObject("Fin");
+            fin.transform.SetParent(root.transform);
+        });
+        var template = Resources.Load<GameObject>("Fish")!;
+        engine.RunFrame();
+        Assert.Empty(template.GetComponent<Recorder>()!.Log);
+
+        var copy = EngineObject.Instantiate(template);
+        var recorder = copy.GetComponent<Recorder>()!;
+        Assert.Equal(["fish:Awake@1", "fish:OnEnable@1"], recorder.Log);
+        Assert.NotSame(template.GetComponent<Recorder>()!.Log, recorder.Log);
+        Assert.NotNull(copy.transform.Find("Fin"));
+        Assert.Null(Resources.Load<GameObject>("NoSuchTemplate"));
+    }
+
+    [Fact]
+    public void First_run_comes_before_the_first_per_frame_call_and_on_the_next_frame_when_created_mid_frame()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var spawner = new GameObject("spawner").AddComponent<SpawnerDuringUpdate>();
+
+        engine.RunFrame();
+        var spawned = spawner.Spawned!;
+        Assert.Equal(["Awake@1", "OnEnable@1"], spawned.Log);
+
+        engine.RunFrame();
+        Assert.Equal(["Awake@1", "OnEnable@1", "Start@2", "Update@2"], spawned.Log);
+    }
+
+    [Fact]
+    public void A_destroyed_object_is_absent_at_once_and_its_callbacks_run_at_the_end_of_the_frame()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var go = new GameObject("victim");
+        var holder = go.AddComponent<SceneInstanceHolder>();
+        var recorder = go.AddComponent<Recorder>();
+        engine.RunFrame();
+        Assert.Same(holder, SceneInstanceHolder.Instance);
+
+        EngineObject.Destroy(go);
+        Assert.False(go.IsAlive());
+        Assert.False(recorder.IsAlive());
+        Assert.Null(SceneInstanceHolder.Instance);
+        Assert.DoesNotContain(recorder.Log, e => e.StartsWith("OnDestroy", StringComparison.Ordinal));
+        Assert.Null(GameObject.Find("victim"));
+
+        engine.RunFrame();
+        Assert.Contains("OnDestroy@2", recorder.Log);
+        Assert.DoesNotContain("Update@3", recorder.Log);
+
+        // Calls on a destroyed object do nothing rather than throw.
+        go.SetActive(false);
+        recorder.enabled = false;
+        EngineObject.Destroy(go);
+        engine.RunFrame();
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
+    public void A_delayed_destroy_happens_after_its_game_seconds()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var go = new GameObject("later");
+        EngineObject.Destroy(go, 0.5f);
+        engine.RunFrames(29);
+        Assert.True(go.IsAlive());
+        engine.RunFrames(1);
+        Assert.False(go.IsAlive());
+    }
+
+    [Fact]
+    public void Components_run_in_creation_order_within_each_phase()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var log = new List<string>();
+        foreach (var label in new[] { "a:", "b:", "c:" })
+        {
+            var r = new GameObject(label).AddComponent<Recorder>();
+            r.Label = label;
+            r.Log = log;
+        }
+
+        log.Clear();
+        engine.RunFrame();
+        Assert.Equal(["a:Start@1", "b:Start@1", "c:Start@1", "a:Update@1", "b:Update@1", "c:Update@1"], log);
+    }
+
+    [Fact]
+    public void An_exception_in_one_callback_is_recorded_and_the_frame_goes_on()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        new GameObject("bad").AddComponent<Thrower>();
+        var after = new GameObject("good").AddComponent<Recorder>();
+        engine.RunFrame();
+        Assert.Single(engine.Exceptions);
+        Assert.Contains("Update@1", after.Log);
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}
