@@ -71,5 +71,9 @@ public sealed class GameProcess : IDisposable
 
     public void MakeCurrent() => Engine.MakeCurrent();
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        Engine.Slots.Get<Database.DatabaseManager>()?.Close();
+        Engine.Dispose();
+    }
 }
