@@ -1,0 +1,21 @@
+CREATE TABLE "battle_info" (
+    "battle_id" integer PRIMARY KEY AUTOINCREMENT,
+    "map_id" integer,
+    "battle_name" text,
+    "battle_location" text,
+    "fighter_info" text,
+    "colling_time" text,
+    "auto_reward_value" text,
+    "reward_value" text,
+    "reward_product" text,
+    "loot_value" text,
+    "c1" text,
+    "c2" text,
+    "c3" text,
+    "c4" text,
+    "c5" text,
+    "c6" text,
+    "c7" text,
+    "c8" text,
+    "c9" text
+);

@@ -1,0 +1,22 @@
+CREATE TABLE "quest_info" (
+    "quest_id" integer PRIMARY KEY AUTOINCREMENT,
+    "quest_name" text,
+    "quest_description" text,
+    "quest_end_decription" text,
+    "quest_type" integer,
+    "quest_step" text,
+    "quest_product" text,
+    "quest_level" integer,
+    "quest_order" integer,
+    "quest_reward" text,
+    "disable" integer,
+    "c1" text,
+    "c2" text,
+    "c3" text,
+    "c4" text,
+    "c5" text,
+    "c6" text,
+    "c7" text,
+    "c8" text,
+    "c9" text
+);
