@@ -81,9 +81,9 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
 
-    protected internal override void OnEnable() => gameObject.Engine.GetModule<CameraRegistry>().Add(this);
+    protected override void OnEnable() => gameObject.Engine.GetModule<CameraRegistry>().Add(this);
 
-    protected internal override void OnDisable() => gameObject.Engine.FindModule<CameraRegistry>()?.Remove(this);
+    protected override void OnDisable() => gameObject.Engine.FindModule<CameraRegistry>()?.Remove(this);
 
     private Vector3 ScreenToViewport(Vector3 screen) =>
         new(pixelWidth == 0 ? 0f : screen.X / pixelWidth, pixelHeight == 0 ? 0f : screen.Y / pixelHeight, screen.Z);

@@ -113,7 +113,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (playOnAwake && !_clock.Running && clip is not null)
         {
@@ -121,7 +121,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _clock.Stop();
         _oneShotEnds.Clear();

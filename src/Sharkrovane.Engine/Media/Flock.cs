@@ -67,7 +67,7 @@ public sealed class Flock : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var dt = gameObject.Engine.Time.deltaTime;
         if (dt <= 0f)

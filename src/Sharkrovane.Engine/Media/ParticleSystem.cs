@@ -49,7 +49,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (main.playOnAwake)
         {
@@ -57,7 +57,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnDisable() => _clock.Stop();
+    protected override void OnDisable() => _clock.Stop();
 
     protected override void OnCloned()
     {

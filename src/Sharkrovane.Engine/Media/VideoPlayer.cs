@@ -102,7 +102,7 @@ public sealed class VideoPlayer : Component
 
     public void Rewind() => frame = 0;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         gameObject.Engine.GetModule<VideoScreen>().Add(this);
         if (playOnAwake)
@@ -111,7 +111,7 @@ public sealed class VideoPlayer : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         Stop();
         gameObject.Engine.FindModule<VideoScreen>()?.Remove(this);

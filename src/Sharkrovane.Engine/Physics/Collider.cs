@@ -52,9 +52,9 @@ public abstract class Collider : Component
     /// <summary>The point of the shape nearest to <paramref name="position"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 position) => ComputeWorldShape().ClosestPoint(position);
 
-    protected internal override void OnEnable() => gameObject.Engine.GetModule<PhysicsWorld>().Add(this);
+    protected override void OnEnable() => gameObject.Engine.GetModule<PhysicsWorld>().Add(this);
 
-    protected internal override void OnDisable() => gameObject.Engine.FindModule<PhysicsWorld>()?.Remove(this);
+    protected override void OnDisable() => gameObject.Engine.FindModule<PhysicsWorld>()?.Remove(this);
 
     protected override void OnCloned()
     {

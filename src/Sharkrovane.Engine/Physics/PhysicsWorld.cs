@@ -351,19 +351,19 @@ public sealed class PhysicsWorld : EngineModule
                 switch (kind)
                 {
                     case ContactEvent.TriggerEnter:
-                        c.OnTriggerEnter(other);
+                        c.CallOnTriggerEnter(other);
                         break;
                     case ContactEvent.TriggerStay:
-                        c.OnTriggerStay(other);
+                        c.CallOnTriggerStay(other);
                         break;
                     case ContactEvent.TriggerExit:
-                        c.OnTriggerExit(other);
+                        c.CallOnTriggerExit(other);
                         break;
                     case ContactEvent.CollisionEnter:
-                        c.OnCollisionEnter(collision!);
+                        c.CallOnCollisionEnter(collision!);
                         break;
                     default:
-                        c.OnCollisionExit(collision!);
+                        c.CallOnCollisionExit(collision!);
                         break;
                 }
             }

@@ -73,9 +73,9 @@ public sealed class Rigidbody : Component
 
     public void Sleep() => velocity = angularVelocity = Vector3.Zero;
 
-    protected internal override void OnEnable() => gameObject.Engine.GetModule<PhysicsWorld>().Add(this);
+    protected override void OnEnable() => gameObject.Engine.GetModule<PhysicsWorld>().Add(this);
 
-    protected internal override void OnDisable() => gameObject.Engine.FindModule<PhysicsWorld>()?.Remove(this);
+    protected override void OnDisable() => gameObject.Engine.FindModule<PhysicsWorld>()?.Remove(this);
 
     protected override void OnCloned()
     {

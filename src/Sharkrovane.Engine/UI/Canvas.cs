@@ -32,14 +32,14 @@ public sealed class Canvas : Component
 
     public bool isRootCanvas => transform.parent is null || transform.parent.gameObject.GetComponentInParent<Canvas>() is null;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _screen = gameObject.Engine.Screen;
         _screen.Changed += FitToScreen;
         FitToScreen();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (_screen is not null)
         {

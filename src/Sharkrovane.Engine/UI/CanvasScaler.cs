@@ -35,5 +35,5 @@ public sealed class CanvasScaler : Component
         return float.IsFinite(factor) && factor > 0f ? factor : 1f;
     }
 
-    protected internal override void OnEnable() => GetComponent<Canvas>()?.FitToScreen();
+    protected override void OnEnable() => GetComponent<Canvas>()?.FitToScreen();
 }

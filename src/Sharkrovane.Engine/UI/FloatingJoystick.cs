@@ -64,7 +64,7 @@ public sealed class FloatingJoystick : Component
 
     public void ReleaseAxes() => _forced = null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (hideWhenIdle && background is not null)
         {
@@ -72,9 +72,9 @@ public sealed class FloatingJoystick : Component
         }
     }
 
-    protected internal override void Update() => Sample();
+    protected override void Update() => Sample();
 
-    protected internal override void OnDisable() => Release();
+    protected override void OnDisable() => Release();
 
     private void Sample()
     {

@@ -50,5 +50,5 @@ public abstract class LayoutGroup : Component
         }
     }
 
-    protected internal override void LateUpdate() => SetLayoutNow();
+    protected override void LateUpdate() => SetLayoutNow();
 }

@@ -95,7 +95,7 @@ public sealed class RecyclingListView : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (content is null && transform is RectTransform)
         {
@@ -199,7 +199,7 @@ public sealed class RecyclingListView : Component
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _active.Clear();
         _pool.Clear();

@@ -11,17 +11,17 @@ public sealed class ContactProbe : Component
     public Func<Vector3, Vector3>? onBounce;
     public Vector3 lastNormal;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         log.Add($"{name} enter {other.name}");
         onEnter?.Invoke(other);
     }
 
-    protected internal override void OnTriggerStay(Collider other) => log.Add($"{name} stay {other.name}");
+    protected override void OnTriggerStay(Collider other) => log.Add($"{name} stay {other.name}");
 
-    protected internal override void OnTriggerExit(Collider other) => log.Add($"{name} exit {other.name}");
+    protected override void OnTriggerExit(Collider other) => log.Add($"{name} exit {other.name}");
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         log.Add($"{name} hit {collision.collider.name}");
         lastNormal = collision.normal;
@@ -32,5 +32,5 @@ public sealed class ContactProbe : Component
         }
     }
 
-    protected internal override void OnCollisionExit(Collision collision) => log.Add($"{name} left {collision.collider.name}");
+    protected override void OnCollisionExit(Collision collision) => log.Add($"{name} left {collision.collider.name}");
 }

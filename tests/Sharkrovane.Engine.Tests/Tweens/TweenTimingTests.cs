@@ -211,7 +211,7 @@ public class TweenTimingTests
     {
         public bool Done { get; private set; }
 
-        protected internal override void Start() => StartCoroutine(Run());
+        protected override void Start() => StartCoroutine(Run());
 
         private IEnumerator Run()
         {
