@@ -180,8 +180,12 @@ public sealed partial class ShippedContentTests
             Assert.Contains(q.quest_description!, english.Keys);
             Assert.True(Manifest.Value.Contains("sprite", "Images/Store/Quest/quest-" + q.quest_id), $"quest {q.quest_id} icon");
         });
-        // The quest list drops the last letter of a type-101 text for a single creature.
-        Assert.All(quests.Where(q => q.quest_type == 101), q => Assert.EndsWith("s", english[q.quest_description!], StringComparison.Ordinal));
+        // The quest list drops the last letter of a type-101 text for a single creature: a plural ending in every language.
+        foreach (var language in ShippedTextAssetTests.Languages())
+        {
+            var texts = ShippedTextAssetTests.LocalizedTexts(language);
+            Assert.All(quests.Where(q => q.quest_type == 101), q => Assert.EndsWith("s", texts[q.quest_description!], StringComparison.Ordinal));
+        }
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class ShippedTextAssetTests
         Assert.All(header.Skip(1), language => Assert.Equal(language.ToLowerInvariant(), language));
         Assert.All(rows, row => Assert.Equal(header.Length, row.Length));
         Assert.Equal(rows.Count, rows.Select(r => r[0]).Distinct(StringComparer.Ordinal).Count());
-        foreach (var language in header.Skip(1))
+        foreach (var language in Languages())
         {
             var texts = LocalizedTexts(language);
             Assert.All(ScreenKeys, key => Assert.False(string.IsNullOrEmpty(texts.GetValueOrDefault(key)), $"{language}: {key}"));
@@ -74,6 +74,8 @@ public sealed class ShippedTextAssetTests
             Assert.True(manifest.Contains("sprite", $"Animal/FrontFace/pi{id}b"));
         }
     }
+
+    internal static IEnumerable<string> Languages() => LocalizationRows()[0].Skip(1);
 
     /// <summary>Key to text of one language column, read the way the table is meant to be read.</summary>
     internal static Dictionary<string, string> LocalizedTexts(string language)
