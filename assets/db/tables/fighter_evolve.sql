@@ -1,3 +1,5 @@
+-- Evolve steps per tier and rarity: price, level cap (10, 20, 30, ...) and stat gains.
+
 CREATE TABLE "fighter_evolve" (
     "fighter_evolve_id" integer PRIMARY KEY AUTOINCREMENT,
     "tier" integer,
@@ -19,3 +21,35 @@ CREATE TABLE "fighter_evolve" (
     "c8" text,
     "c9" text
 );
+
+INSERT INTO "fighter_evolve" (fighter_evolve_id, tier, rarity, evolve_price, level_capacity, power, attack, defence, health, speed, c1, c2, c3, c4, c5, c6, c7, c8, c9) VALUES
+    (1, 0, 1, '1,0', 10, 52, 25, 16, 126, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2, 0, 2, '1,0', 10, 43, 21, 14, 105, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (3, 0, 3, '1,0', 10, 36, 17, 11, 87, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (4, 0, 4, '1,0', 10, 30, 14, 9, 72, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (5, 0, 5, '1,0', 10, 25, 12, 8, 60, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (6, 1, 1, '1,840;4,2', 20, 52, 25, 16, 126, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (7, 1, 2, '1,700;4,2', 20, 43, 21, 14, 105, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (8, 1, 3, '1,580;4,2', 20, 36, 17, 11, 87, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (9, 1, 4, '1,480;4,2', 20, 30, 14, 9, 72, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (10, 1, 5, '1,400;4,2', 20, 25, 12, 8, 60, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (11, 2, 1, '1,1680;4,4', 30, 105, 50, 33, 252, 4, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (12, 2, 2, '1,1400;4,4', 30, 87, 42, 28, 210, 4, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (13, 2, 3, '1,1160;4,4', 30, 72, 34, 23, 174, 4, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (14, 2, 4, '1,960;4,4', 30, 60, 28, 19, 144, 4, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (15, 2, 5, '1,800;4,4', 30, 50, 24, 16, 120, 4, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (16, 3, 1, '1,2520;4,6', 40, 157, 75, 50, 378, 6, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (17, 3, 2, '1,2100;4,6', 40, 131, 63, 42, 315, 6, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (18, 3, 3, '1,1740;4,6', 40, 108, 52, 34, 261, 6, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (19, 3, 4, '1,1440;4,6', 40, 89, 43, 28, 215, 6, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (20, 3, 5, '1,1200;4,6', 40, 75, 36, 24, 180, 6, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (21, 4, 1, '1,3360;4,8', 50, 210, 100, 67, 504, 8, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (22, 4, 2, '1,2800;4,8', 50, 175, 84, 56, 420, 8, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (23, 4, 3, '1,2320;4,8', 50, 145, 69, 46, 348, 8, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (24, 4, 4, '1,1920;4,8', 50, 120, 57, 38, 288, 8, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (25, 4, 5, '1,1600;4,8', 50, 100, 48, 32, 240, 8, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (26, 5, 1, '1,4200;4,10', 60, 262, 126, 84, 630, 10, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (27, 5, 2, '1,3500;4,10', 60, 218, 105, 70, 525, 10, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (28, 5, 3, '1,2900;4,10', 60, 181, 87, 58, 435, 10, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (29, 5, 4, '1,2400;4,10', 60, 150, 72, 48, 360, 10, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (30, 5, 5, '1,2000;4,10', 60, 125, 60, 40, 300, 10, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL);

@@ -1,3 +1,5 @@
+-- The battle side of every creature: base stats at level 1 and skill ids (player file "skills").
+
 CREATE TABLE "fighter_info" (
     "productid" integer PRIMARY KEY AUTOINCREMENT,
     "fighter_name" text,
@@ -26,3 +28,33 @@ CREATE TABLE "fighter_info" (
     "c8" text,
     "c9" text
 );
+
+INSERT INTO "fighter_info" (productid, fighter_name, power, attack, defence, health, speed, skills, skill_damage, hit, dodge, crit, crit_damage, armor_break, control_immune, reduce_damage, holy_damage, c1, c2, c3, c4, c5, c6, c7, c8, c9) VALUES
+    (2808, 'Reef Pup', 102, 51, 30, 306, 41, '8001,8004,8002', 40, 90, 5, 10, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2820, 'Frill Hatchling', 100, 50, 30, 300, 46, '0', 40, 90, 5, 10, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2810, 'Ember Fin', 100, 50, 30, 300, 43, '8001,8005,8002', 40, 90, 5, 10, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2809, 'Tide Runner', 127, 63, 38, 381, 50, '8001,8004,8002', 50, 90, 6, 12, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2821, 'Lantern Shark', 104, 52, 31, 312, 40, '0', 41, 90, 5, 10, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2815, 'Sand Tiger', 100, 50, 30, 300, 41, '8001,8008,8002', 40, 90, 5, 10, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2803, 'Kelp Stalker', 102, 51, 30, 306, 43, '8001,8006,8002', 40, 90, 5, 10, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2813, 'Gale Thresher', 122, 61, 36, 367, 54, '8001,8007,8002', 48, 90, 6, 12, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2817, 'Spark Hammerhead', 129, 64, 38, 388, 51, '8001,8009,8002', 51, 90, 6, 12, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2812, 'Moss Wobbegong', 129, 64, 38, 388, 53, '8001,8006,8002', 51, 90, 6, 12, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2830, 'Helicoprion', 120, 60, 36, 360, 50, '8001,8013,8002', 48, 90, 6, 12, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2823, 'Dawn Whale Shark', 122, 61, 36, 367, 50, '8001,8012,8002', 48, 90, 6, 12, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2811, 'Magma Maw', 150, 75, 45, 452, 60, '8001,8005,8002', 60, 90, 7, 14, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2819, 'Ghost Goblin', 153, 76, 46, 461, 61, '8001,8010,8002', 61, 90, 7, 14, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2831, 'Cladoselache', 150, 75, 45, 452, 59, '8001,8004,8002', 60, 90, 7, 14, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2816, 'Dunkleosteus', 150, 75, 45, 452, 58, '8001,8008,8002', 60, 90, 7, 14, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2822, 'Night Mako', 156, 78, 46, 469, 57, '8001,8011,8002', 62, 90, 7, 14, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2825, 'Iron Hammer', 145, 72, 43, 435, 60, '8001,8013,8002', 58, 90, 7, 14, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2814, 'Sky Breacher', 185, 92, 55, 556, 64, '8001,8007,8003', 74, 90, 8, 16, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2818, 'Volt Sawshark', 178, 89, 53, 535, 68, '8001,8009,8003', 71, 90, 8, 16, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2824, 'Solar Tiger', 185, 92, 55, 556, 67, '8001,8012,8003', 74, 90, 8, 16, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2826, 'Warlord Bull', 182, 91, 54, 546, 69, '8001,8013,8003', 72, 90, 8, 16, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2827, 'Crown White', 189, 94, 56, 567, 70, '8001,8014,8003', 75, 90, 8, 16, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2317, 'Royal Megamouth', 226, 113, 68, 680, 72, '8001,8014,8003', 90, 90, 9, 18, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2828, 'Liopleurodon', 178, 89, 53, 535, 64, '8001,8015,8003', 71, 90, 8, 16, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2375, 'Megalodon', 210, 105, 63, 630, 74, '8001,8015,8003', 84, 90, 9, 18, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2864, 'Mosasaur', 222, 111, 66, 667, 73, '8001,8015,8003', 89, 90, 9, 18, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2829, 'Abyss Leviathan', 222, 111, 66, 667, 73, '8001,8015,8003', 89, 90, 9, 18, 150, 0, 0, 0, 0, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL);

@@ -1,3 +1,5 @@
+-- Stat increments of one level-up, per evolution tier and rarity.
+
 CREATE TABLE "fighter_update" (
     "fighter_update_id" integer PRIMARY KEY AUTOINCREMENT,
     "tier" integer,
@@ -17,3 +19,35 @@ CREATE TABLE "fighter_update" (
     "c8" text,
     "c9" text
 );
+
+INSERT INTO "fighter_update" (fighter_update_id, tier, rarity, power, attack, defence, health, speed, c1, c2, c3, c4, c5, c6, c7, c8, c9) VALUES
+    (1, 0, 1, 12, 6, 4, 31, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (2, 0, 2, 10, 5, 3, 26, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (3, 0, 3, 8, 4, 2, 21, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (4, 0, 4, 7, 3, 2, 18, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (5, 0, 5, 6, 3, 2, 15, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (6, 1, 1, 15, 7, 5, 39, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (7, 1, 2, 13, 6, 4, 32, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (8, 1, 3, 10, 5, 3, 27, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (9, 1, 4, 9, 4, 3, 22, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (10, 1, 5, 7, 3, 2, 18, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (11, 2, 1, 18, 9, 6, 47, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (12, 2, 2, 15, 7, 5, 39, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (13, 2, 3, 13, 6, 4, 32, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (14, 2, 4, 10, 5, 3, 26, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (15, 2, 5, 9, 4, 3, 22, 1, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (16, 3, 1, 22, 11, 7, 55, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (17, 3, 2, 18, 9, 6, 45, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (18, 3, 3, 15, 7, 5, 38, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (19, 3, 4, 12, 6, 4, 31, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (20, 3, 5, 10, 5, 3, 26, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (21, 4, 1, 25, 12, 8, 63, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (22, 4, 2, 21, 10, 7, 52, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (23, 4, 3, 17, 8, 5, 43, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (24, 4, 4, 14, 7, 4, 36, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (25, 4, 5, 12, 6, 4, 30, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (26, 5, 1, 28, 14, 9, 70, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (27, 5, 2, 23, 11, 7, 59, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (28, 5, 3, 19, 9, 6, 48, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (29, 5, 4, 16, 8, 5, 40, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL),
+    (30, 5, 5, 13, 6, 4, 33, 2, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL, NULL);

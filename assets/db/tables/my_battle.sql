@@ -1,3 +1,5 @@
+-- Player state; ships empty, the game writes the rows.
+
 CREATE TABLE "my_battle" (
     "my_battleid" integer PRIMARY KEY AUTOINCREMENT,
     "battleid" integer,
@@ -16,3 +18,4 @@ CREATE TABLE "my_battle" (
     "c8" text,
     "c9" text
 );
+

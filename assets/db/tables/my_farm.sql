@@ -1,3 +1,5 @@
+-- Player state; ships empty, the game writes the rows.
+
 CREATE TABLE "my_farm" (
     "my_farmid" integer PRIMARY KEY AUTOINCREMENT,
     "farm_id" integer,
@@ -18,3 +20,4 @@ CREATE TABLE "my_farm" (
     "c8" text,
     "c9" text
 );
+

@@ -1,3 +1,5 @@
+-- Player state; ships empty, the game writes the rows.
+
 CREATE TABLE "my_fighter" (
     "my_fighterid" integer PRIMARY KEY AUTOINCREMENT,
     "my_productid" integer,
@@ -27,3 +29,4 @@ CREATE TABLE "my_fighter" (
     "c8" text,
     "c9" text
 );
+

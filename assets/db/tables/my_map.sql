@@ -1,3 +1,5 @@
+-- Player state; ships empty, the game writes the rows.
+
 CREATE TABLE "my_map" (
     "my_mapid" integer PRIMARY KEY AUTOINCREMENT,
     "map_id" integer,
@@ -14,3 +16,4 @@ CREATE TABLE "my_map" (
     "c8" text,
     "c9" text
 );
+

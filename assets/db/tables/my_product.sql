@@ -1,3 +1,5 @@
+-- Player state; ships empty, the game writes the rows.
+
 CREATE TABLE "my_product" (
     "my_productid" integer PRIMARY KEY AUTOINCREMENT,
     "productid" integer,
@@ -18,3 +20,4 @@ CREATE TABLE "my_product" (
     "c8" text,
     "c9" text
 );
+

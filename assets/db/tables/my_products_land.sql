@@ -1,3 +1,5 @@
+-- Player state; ships empty, the game writes the rows.
+
 CREATE TABLE "my_products_land" (
     "my_product_landid" integer PRIMARY KEY AUTOINCREMENT,
     "product_landid" integer,
@@ -14,3 +16,4 @@ CREATE TABLE "my_products_land" (
     "c5" text,
     "c6" text
 );
+

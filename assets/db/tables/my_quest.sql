@@ -1,3 +1,5 @@
+-- Player state; ships empty, the game writes the rows.
+
 CREATE TABLE "my_quest" (
     "my_quest_id" integer PRIMARY KEY AUTOINCREMENT,
     "quest_id" integer,
@@ -13,3 +15,4 @@ CREATE TABLE "my_quest" (
     "c8" text,
     "c9" text
 );
+

@@ -1,3 +1,5 @@
+-- The creature catalogue. Unlock levels of 40 and above are not offered yet.
+
 CREATE TABLE "product_info" (
     "productid" integer PRIMARY KEY AUTOINCREMENT,
     "catergoryid" integer,
@@ -23,3 +25,33 @@ CREATE TABLE "product_info" (
     "c8" text,
     "c9" text
 );
+
+INSERT INTO "product_info" (productid, catergoryid, product_name, level, elementid, rarity, star, tier, pieces, buy_price, sell_price, levelup_price, sound, description, c1, c2, c3, c4, c5, c6, c7, c8, c9) VALUES
+    (2808, 1, 'Reef Pup', 1, 1, 5, 1, 3, 10, '1,250', '1,125', '2,20;1,5', 1, 'A blacktip pup from the home reef.', '3600', '0', '5', '60', NULL, NULL, NULL, NULL, NULL),
+    (2820, 1, 'Frill Hatchling', 1, 7, 5, 0, 0, 10, '1,150', '1,75', '2,20;1,5', 1, 'A frilled shark that never grows up.', '3600', '0', '5', '60', NULL, NULL, NULL, NULL, NULL),
+    (2810, 1, 'Ember Fin', 1, 2, 5, 1, 2, 10, '1,300', '1,150', '2,20;1,5', 1, 'Swims the warm vents.', '3600', '0', '5', '60', NULL, NULL, NULL, NULL, NULL),
+    (2809, 1, 'Tide Runner', 2, 1, 4, 2, 3, 20, '1,400', '1,200', '2,20;1,5', 1, 'Rides the tide faster than any reef shark.', '3600', '0', '10', '60', NULL, NULL, NULL, NULL, NULL),
+    (2821, 1, 'Lantern Shark', 2, 8, 5, 0, 0, 10, '1,180', '1,90', '2,20;1,5', 1, 'Glows in the deep, stays small.', '3600', '0', '5', '60', NULL, NULL, NULL, NULL, NULL),
+    (2815, 1, 'Sand Tiger', 2, 5, 5, 1, 1, 10, '1,200', '1,100', '2,20;1,5', 1, 'Lurks on the sandy floor.', '3600', '0', '5', '60', NULL, NULL, NULL, NULL, NULL),
+    (2803, 1, 'Kelp Stalker', 3, 3, 5, 1, 2, 10, '1,350', '1,175', '2,20;1,5', 1, 'Hides in the kelp, strikes from the green.', '3600', '0', '5', '60', NULL, NULL, NULL, NULL, NULL),
+    (2813, 1, 'Gale Thresher', 4, 4, 4, 2, 3, 20, '1,600', '1,300', '2,20;1,5', 1, 'Whips the waves with its long tail.', '3600', '0', '10', '60', NULL, NULL, NULL, NULL, NULL),
+    (2817, 1, 'Spark Hammerhead', 5, 6, 4, 2, 3, 20, '1,650', '1,325', '2,20;1,5', 1, 'Senses the smallest spark in the water.', '3600', '0', '10', '60', NULL, NULL, NULL, NULL, NULL),
+    (2812, 1, 'Moss Wobbegong', 6, 3, 4, 2, 3, 20, '1,700', '1,350', '2,20;1,5', 1, 'A carpet of moss with a mouth.', '3600', '0', '10', '60', NULL, NULL, NULL, NULL, NULL),
+    (2830, 2, 'Helicoprion', 7, 10, 4, 2, 2, 20, '1,800', '1,400', '2,20;1,5', 1, 'Its spiral saw of teeth never stops.', '3600', '0', '10', '60', NULL, NULL, NULL, NULL, NULL),
+    (2823, 1, 'Dawn Whale Shark', 8, 9, 4, 2, 3, 20, '1,900', '1,450', '2,20;1,5', 1, 'The gentle giant of the morning sea.', '3600', '0', '10', '60', NULL, NULL, NULL, NULL, NULL),
+    (2811, 1, 'Magma Maw', 9, 2, 3, 3, 4, 30, '1,1500', '1,750', '2,20;1,5', 1, 'Bites as hot as lava.', '3600', '0', '15', '60', NULL, NULL, NULL, NULL, NULL),
+    (2819, 1, 'Ghost Goblin', 10, 7, 3, 3, 4, 30, '1,1800', '1,900', '2,20;1,5', 1, 'A goblin shark that vanishes in the gloom.', '3600', '0', '15', '60', NULL, NULL, NULL, NULL, NULL),
+    (2831, 2, 'Cladoselache', 11, 1, 3, 3, 4, 30, '1,1700', '1,850', '2,20;1,5', 1, 'One of the first sharks of all.', '3600', '0', '15', '60', NULL, NULL, NULL, NULL, NULL),
+    (2816, 2, 'Dunkleosteus', 12, 5, 3, 3, 4, 30, '1,2000', '1,1000', '2,20;1,5', 1, 'Armoured head, jaws like shears.', '3600', '0', '15', '60', NULL, NULL, NULL, NULL, NULL),
+    (2822, 1, 'Night Mako', 14, 8, 3, 3, 4, 30, '1,2400', '1,1200', '2,20;1,5', 1, 'Hunts under the full moon.', '3600', '0', '15', '60', NULL, NULL, NULL, NULL, NULL),
+    (2825, 1, 'Iron Hammer', 16, 10, 3, 3, 4, 30, '1,3000', '1,1500', '2,20;1,5', 1, 'A hammerhead in battle plate.', '3600', '0', '15', '60', NULL, NULL, NULL, NULL, NULL),
+    (2814, 1, 'Sky Breacher', 18, 4, 2, 4, 5, 40, '1,4200', '1,2100', '2,20;1,5', 1, 'Leaps higher than the gulls fly.', '3600', '0', '20', '60', NULL, NULL, NULL, NULL, NULL),
+    (2818, 1, 'Volt Sawshark', 21, 6, 2, 4, 5, 40, '1,5200', '1,2600', '2,20;1,5', 1, 'Its saw crackles with lightning.', '3600', '0', '20', '60', NULL, NULL, NULL, NULL, NULL),
+    (2824, 1, 'Solar Tiger', 24, 9, 2, 4, 5, 40, '1,6000', '1,3000', '2,20;1,5', 1, 'A tiger shark that burns like the sun.', '3600', '0', '20', '60', NULL, NULL, NULL, NULL, NULL),
+    (2826, 1, 'Warlord Bull', 27, 10, 2, 4, 5, 40, '1,7500', '1,3750', '2,20;1,5', 1, 'A bull shark that rules the river mouths.', '3600', '0', '20', '60', NULL, NULL, NULL, NULL, NULL),
+    (2827, 1, 'Crown White', 30, 11, 2, 5, 5, 40, '1,9000', '1,4500', '2,20;1,5', 1, 'The great white that wears the crown.', '3600', '0', '20', '60', NULL, NULL, NULL, NULL, NULL),
+    (2317, 1, 'Royal Megamouth', 33, 11, 1, 5, 5, 50, '1,12000', '1,6000', '2,20;1,5', 1, 'Swallows whole shoals at once.', '3600', '0', '25', '60', NULL, NULL, NULL, NULL, NULL),
+    (2828, 2, 'Liopleurodon', 35, 12, 2, 4, 5, 40, '1,14000', '1,7000', '2,20;1,5', 1, 'A sea reptile with jaws of a crocodile.', '3600', '0', '20', '60', NULL, NULL, NULL, NULL, NULL),
+    (2375, 2, 'Megalodon', 36, 12, 1, 5, 5, 50, '1,15000', '1,7500', '2,20;1,5', 1, 'The largest shark that ever lived.', '3600', '0', '25', '60', NULL, NULL, NULL, NULL, NULL),
+    (2864, 2, 'Mosasaur', 38, 12, 1, 5, 5, 50, '1,18000', '1,9000', '2,20;1,5', 1, 'Lord of the ancient seas.', '3600', '0', '25', '60', NULL, NULL, NULL, NULL, NULL),
+    (2829, 2, 'Abyss Leviathan', 45, 12, 1, 5, 5, 50, '3,250', '1,1250', '2,20;1,5', 1, 'Still sleeping in the trench.', '3600', '0', '25', '60', NULL, NULL, NULL, NULL, NULL);

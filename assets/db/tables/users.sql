@@ -1,3 +1,5 @@
+-- The player; the first run writes the one row.
+
 CREATE TABLE "users" (
     "uid" integer PRIMARY KEY AUTOINCREMENT,
     "UDID" text,
@@ -8,3 +10,4 @@ CREATE TABLE "users" (
     "level" integer,
     "last_visited" integer
 );
+
