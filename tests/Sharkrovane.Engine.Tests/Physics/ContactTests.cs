@@ -196,37 +196,15 @@ public class ContactTests
     [InlineData("box", 1.1f, false)]
     [InlineData("turned box", 1.1f, true)]   // a box turned 45 degrees reaches 0.707 along x
     [InlineData("turned box", 1.3f, false)]
-    [InlineData("capsule", 1.4f, true)]      // a lying capsule of height 2 reaches 1 along x
-    [InlineData("capsule", 1.6f, false)]
+    [InlineData("capsule along x", 1.4f, true)]   // height 2: reaches 1 along x
+    [InlineData("capsule along x", 1.6f, false)]
     [InlineData("scaled sphere", 1.4f, true)]
     [InlineData("scaled sphere", 1.6f, false)]
     public void Shapes_touch_a_ball_exactly_where_their_size_and_turn_reach(string shape, float ballX, bool touches)
     {
         using var engine = new GameEngine(new EngineOptions());
         var log = new List<string>();
-        var target = new GameObject("Target");
-        switch (shape)
-        {
-            case "sphere":
-                target.AddComponent<SphereCollider>();
-                break;
-            case "scaled sphere":
-                target.AddComponent<SphereCollider>();
-                target.transform.localScale = new Vector3(2f, 1f, 1f);
-                break;
-            case "box":
-                target.AddComponent<BoxCollider>();
-                break;
-            case "turned box":
-                target.AddComponent<BoxCollider>();
-                target.transform.rotation = Rotation.Euler(0f, 45f, 0f);
-                break;
-            default:
-                var capsule = target.AddComponent<CapsuleCollider>();
-                capsule.direction = 0;
-                break;
-        }
-
+        var target = Spawn.Target(shape);
         target.GetComponent<Collider>()!.isTrigger = true;
         Spawn.Ball("Ball", new Vector3(ballX, 0f, 0f), log, radius: 0.5f);
 
