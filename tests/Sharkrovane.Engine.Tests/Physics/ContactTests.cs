@@ -76,9 +76,9 @@ public class ContactTests
     {
         using var engine = new GameEngine(new EngineOptions());
         var log = new List<string>();
-        var (first, firstProbe) = Spawn.Ball("Mouth1", new Vector3(-0.4f, 0f, 0f), log);
+        var (_, firstProbe) = Spawn.Ball("Mouth1", new Vector3(-0.4f, 0f, 0f), log);
         var (_, secondProbe) = Spawn.Ball("Mouth2", new Vector3(0.4f, 0f, 0f), log);
-        var (fish, _) = Spawn.Ball("Fish", Vector3.Zero, log);
+        Spawn.Ball("Fish", Vector3.Zero, log);
         Action<Collider> eat = other =>
         {
             if (other.name != "Fish")
@@ -115,7 +115,7 @@ public class ContactTests
     {
         using var engine = new GameEngine(new EngineOptions());
         var log = new List<string>();
-        var (shark, _) = Spawn.Ball("Shark", Vector3.Zero, log);
+        Spawn.Ball("Shark", Vector3.Zero, log);
         var (fish, _) = Spawn.Ball("Fish", new Vector3(0.5f, 0f, 0f), log);
         var fishShape = fish.GetComponent<SphereCollider>()!;
         fishShape.enabled = false;
@@ -135,21 +135,23 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
-    [Fact]
-    public void Contacts_skip_disabled_components_but_still_reach_their_enabled_neighbours()
+    [Theory]
+    [InlineData(false, new[] { "Shark enter Fish" })]
+    [InlineData(true, new[] { "Shark enter Fish", "Shark enter Fish", "Fish enter Shark" })]
+    public void Contacts_skip_disabled_components_unless_the_world_is_told_to_reach_them(bool reachDisabled, string[] expected)
     {
         using var engine = new GameEngine(new EngineOptions());
+        engine.GetModule<PhysicsWorld>().contactsReachDisabledComponents = reachDisabled;
         var log = new List<string>();
         var (shark, sharkProbe) = Spawn.Ball("Shark", Vector3.Zero, log);
-        var second = shark.AddComponent<ContactProbe>();
-        second.log = log;
+        shark.AddComponent<ContactProbe>().log = log;
         sharkProbe.enabled = false;
-        var (fish, fishProbe) = Spawn.Ball("Fish", new Vector3(0.5f, 0f, 0f), log);
+        var (_, fishProbe) = Spawn.Ball("Fish", new Vector3(0.5f, 0f, 0f), log);
         fishProbe.enabled = false;
 
         Spawn.Steps(engine, 1);
 
-        Assert.Equal(["Shark enter Fish"], log);
+        Assert.Equal(expected, log);
         Assert.Empty(engine.Exceptions);
     }
 
