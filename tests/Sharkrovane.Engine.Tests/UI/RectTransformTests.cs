@@ -46,6 +46,9 @@ public class RectTransformTests
         Assert.Equal(ScreenOrientation.LandscapeLeft, engine.Screen.orientation);
         Assert.Equal(new Vector2(2340f, 1080f), ((RectTransform)canvasObject.transform).rect.size);
         Assert.Equal(Vector2.Zero, corner.anchoredPosition);
+        engine.Screen.dpi = 320f;
+        engine.Screen.dpi = 320f;
+        Assert.Equal(2, changes);
         Assert.Equal(new Vector3(2340f, 1080f, 0f), corner.position);      // still at the top right corner
     }
 

@@ -113,6 +113,33 @@ public class RecyclingListViewTests
         Assert.Single(engine.Exceptions);
     }
 
+    [Fact]
+    public void Two_panels_made_from_one_template_keep_their_own_cells()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var (list, _) = BuildList(engine, bindProperly: true);
+        var row = list.GetCellViewAtDataIndex(0)!.GetComponent<QuestRow>()!;
+        var template = list.gameObject;
+        template.SetActive(false);
+
+        var first = engine.Instantiate(template, template.transform.parent).GetComponent<RecyclingListView>()!;
+        var second = engine.Instantiate(template, template.transform.parent).GetComponent<RecyclingListView>()!;
+        first.gameObject.SetActive(true);
+        second.gameObject.SetActive(true);
+        var firstSource = new QuestSource(row, bindProperly: true) { Count = 20 };
+        var secondSource = new QuestSource(row, bindProperly: true) { Count = 20 };
+        first.Delegate = firstSource;
+        second.Delegate = secondSource;
+        first.ReloadData();
+        first.ScrollPosition = 1000f;
+        second.ReloadData();
+
+        Assert.All(first.ActiveCells, c => Assert.True(c.transform.IsChildOf(first.transform)));
+        Assert.All(second.ActiveCells, c => Assert.True(c.transform.IsChildOf(second.transform)));
+        Assert.Equal([0, 1, 2], second.ActiveCells.Select(c => c.dataIndex));
+        Assert.Empty(engine.Exceptions);
+    }
+
     private static (RecyclingListView List, QuestSource Source) BuildList(GameEngine engine, bool bindProperly)
     {
         var canvas = RectTransform.CreateObject("Canvas");
