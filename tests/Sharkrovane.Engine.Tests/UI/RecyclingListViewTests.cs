@@ -130,13 +130,17 @@ public class RecyclingListViewTests
         var secondSource = new QuestSource(row, bindProperly: true) { Count = 20 };
         first.Delegate = firstSource;
         second.Delegate = secondSource;
+        var shownByFirst = new HashSet<ListCell>();
         first.ReloadData();
-        first.ScrollPosition = 1000f;
+        first.ScrollPosition = 150f;                 // four rows in view
+        shownByFirst.UnionWith(first.ActiveCells);
+        first.ScrollPosition = 0f;                   // three: one cell of the first panel waits in its pool
         second.ReloadData();
+        second.ScrollPosition = 150f;
 
-        Assert.All(first.ActiveCells, c => Assert.True(c.transform.IsChildOf(first.transform)));
+        Assert.Equal([1, 2, 3, 4], second.ActiveCells.Select(c => c.dataIndex));
+        Assert.All(second.ActiveCells, c => Assert.DoesNotContain(c, shownByFirst));
         Assert.All(second.ActiveCells, c => Assert.True(c.transform.IsChildOf(second.transform)));
-        Assert.Equal([0, 1, 2], second.ActiveCells.Select(c => c.dataIndex));
         Assert.Empty(engine.Exceptions);
     }
 
