@@ -11,10 +11,10 @@ namespace Sharkrovane.Engine;
 /// </summary>
 public sealed class RecyclingListView : Component
 {
-    private readonly List<ListCell> _active = new();
-    private readonly Dictionary<object, Stack<ListCell>> _pool = new();
-    private readonly List<float> _starts = new();
-    private readonly List<float> _sizes = new();
+    private List<ListCell> _active = new();
+    private Dictionary<object, Stack<ListCell>> _pool = new();
+    private List<float> _starts = new();
+    private List<float> _sizes = new();
     private IListViewSource? _source;
     private float _scrollPosition;
     private float _contentSize;
@@ -197,6 +197,19 @@ public sealed class RecyclingListView : Component
                 gameObject.Engine.Guard(cell.RefreshCellView, cell);
             }
         }
+    }
+
+    protected override void OnCloned()
+    {
+        // A copy of a panel gets a list of its own: nothing of the original's cells or pool.
+        _active = new List<ListCell>();
+        _pool = new Dictionary<object, Stack<ListCell>>();
+        _starts = new List<float>();
+        _sizes = new List<float>();
+        _scrollPosition = 0f;
+        _contentSize = 0f;
+        Scrolled = null;
+        CellRecycled = null;
     }
 
     protected override void OnDestroy()
