@@ -294,19 +294,19 @@ public abstract class Tween
 
     internal void Advance(float deltaTime)
     {
-        if (Killed || !IsPlaying)
+        if (Killed)
         {
             return;
         }
 
         if (!TargetsAlive())
         {
-            // Its object is gone: stop without a word and without callbacks.
+            // Its object is gone: stop without a word and without callbacks (paused and kept tweens too, so none lingers).
             MarkKilled(runCallback: false);
             return;
         }
 
-        if (IsComplete)
+        if (!IsPlaying || IsComplete)
         {
             return;
         }
