@@ -88,14 +88,7 @@ public sealed class ScreenState
     public float dpi
     {
         get => _dpi;
-        set
-        {
-            if (_dpi != value)
-            {
-                _dpi = value;
-                Changed?.Invoke();
-            }
-        }
+        set => SetAndNotify(ref _dpi, value);
     }
 
     public Rect safeArea { get; set; } = new(0, 0, 1080, 1920);
@@ -103,14 +96,7 @@ public sealed class ScreenState
     public ScreenOrientation orientation
     {
         get => _orientation;
-        set
-        {
-            if (_orientation != value)
-            {
-                _orientation = value;
-                Changed?.Invoke();
-            }
-        }
+        set => SetAndNotify(ref _orientation, value);
     }
 
     public event Action? Changed;
@@ -124,6 +110,15 @@ public sealed class ScreenState
         safeArea = newSafeArea ?? new Rect(0, 0, newWidth, newHeight);
         _orientation = newWidth > newHeight ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
         Changed?.Invoke();
+    }
+
+    private void SetAndNotify<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Changed?.Invoke();
+        }
     }
 }
 

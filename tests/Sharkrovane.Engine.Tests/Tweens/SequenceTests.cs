@@ -110,6 +110,43 @@ public class SequenceTests
     }
 
     [Fact]
+    public void The_loading_ring_turns_full_circles_loop_after_loop()
+    {
+        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        var ring = new GameObject("Ring").transform;
+        var seq = Tweens.Sequence();
+        seq.Append(ring.TweenLocalRotate(new Vector3(0f, 180f, 0f), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear));
+        seq.Append(ring.TweenLocalRotate(new Vector3(0f, 360f, 0f), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear));
+        seq.Append(ring.TweenLocalRotate(Vector3.Zero, 0.01f));
+        seq.SetLoops(-1, LoopType.Incremental);
+
+        engine.RunFrames(6);                                  // 1.5 s
+        Assert.Equal(270f, ring.localEulerAngles.Y, 2);
+        engine.RunFrames(3);                                  // 2.25 s: a new turn began at 2.01 s
+        Assert.Equal(43.2f, ring.localEulerAngles.Y, 1);
+        engine.RunFrames(400);
+        Assert.Equal(0f, ring.localEulerAngles.X, 2);
+        Assert.Equal(0f, ring.localEulerAngles.Z, 2);
+    }
+
+    [Fact]
+    public void A_paused_sequence_whose_object_is_destroyed_does_not_linger()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var holder = new GameObject("Holder");
+        var seq = Tweens.Sequence();
+        seq.Append(holder.transform.TweenRotate(new Vector3(0f, 90f, 0f), 3f)).SetLoops(-1);
+        engine.RunFrames(2);
+        seq.Pause();
+
+        EngineObject.Destroy(holder);
+        engine.RunFrames(2);
+
+        Assert.False(seq.IsActive);
+        Assert.Equal(0, Tweens.Runner(engine).ActiveCount);
+    }
+
+    [Fact]
     public void Killing_by_target_stops_the_sequence_and_its_pending_callbacks()
     {
         using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });

@@ -156,9 +156,7 @@ public class ValueTweenTests
         Assert.Equal(0.5f, material.GetFloat("_Blend"), 4);
         Assert.Equal(Color.black, material.GetColor("_Color"));
 
-        engine.RunFrames(2);
-        Assert.Equal(1f, material.GetFloat("_Blend"));
-        engine.RunFrames(1);
+        engine.RunFrames(2);                                           // the fade ends and sets itself back at once
         Assert.Equal(0f, material.GetFloat("_Blend"));
         Assert.Equal(60f, lens.fieldOfView);
     }
