@@ -961,6 +961,7 @@ public sealed class GameEngine : IDisposable
         }
 
         _disposed = true;
+        Preferences.Dispose();
         if (CurrentEngine.Value == this)
         {
             CurrentEngine.Value = null;
