@@ -24,6 +24,9 @@ public sealed class AnalyticsSimulator : IAnalyticsService
     /// <summary>Frames until the check answers: 0 answers inside the call, below 0 never.</summary>
     public int DependencyCheckDelayFrames { get; set; } = 1;
 
+    /// <summary>The check's answer is delivered twice, as a misbehaving service might.</summary>
+    public bool DependencyCheckAnswersTwice { get; set; }
+
     public int DependencyChecks { get; private set; }
 
     public bool? CollectionEnabled { get; private set; }
@@ -47,6 +50,10 @@ public sealed class AnalyticsSimulator : IAnalyticsService
 
         var result = DependencyCheckResult;
         _delivery.Deliver(() => onResult(result), DependencyCheckDelayFrames);
+        if (DependencyCheckAnswersTwice)
+        {
+            _delivery.Deliver(() => onResult(result), DependencyCheckDelayFrames + 1);
+        }
     }
 
     public void SetAnalyticsCollectionEnabled(bool enabled) => CollectionEnabled = enabled;
