@@ -10,7 +10,9 @@ namespace Sharkrovane.Services;
 /// </summary>
 public static class TagManager
 {
+    // Declared first: each key below adds itself as it is set up.
     private static readonly List<RemoteValue> _all = [];
+
     public static readonly RemoteValue KEY_adSearchOrder2 = List("adSearchOrder2", "701");
     public static readonly RemoteValue KEY_reqPlayforFreeProduct = Integer("reqPlayforFreeProduct", 2);
     public static readonly RemoteValue KEY_HomeCrossPromoStatus = Switch("HomeCrossPromoStatus", 1);
