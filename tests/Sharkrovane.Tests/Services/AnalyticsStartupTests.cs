@@ -41,6 +41,27 @@ public sealed class AnalyticsStartupTests
     }
 
     [Fact]
+    public void Services_that_answer_inside_the_call_bring_the_game_up_in_the_same_order()
+    {
+        using var game = ServiceGame.Start();
+        game.Analytics.DependencyCheckDelayFrames = 0;
+        game.Remote.FetchDelayFrames = 0;
+        game.Remote.ActivateDelayFrames = 0;
+        game.Social.InitDelayFrames = 0;
+        game.Remote.FetchedValues["PlayBtnType"] = "0";
+        game.AddAttributionWrapper();
+        game.EnterFirstScene();
+
+        game.Game.RunFrames(1);
+        Assert.Equal(new[] { AnalyticsNames.EventAppOpen, "retentionDay00" }, game.EventNames);
+        Assert.Equal(0, TagManager.GetPlayBtnType());
+        Assert.Equal(1, game.Attribution.ConnectCount);
+
+        game.Game.RunSeconds(0.3);
+        Assert.Equal(1, game.Social.AppActivations);
+    }
+
+    [Fact]
     public void Entering_scene_0_again_counts_a_session_and_fetches_again_without_starting_any_sdk_a_second_time()
     {
         using var game = ServiceGame.Start();
