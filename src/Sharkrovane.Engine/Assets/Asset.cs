@@ -39,7 +39,3 @@ public sealed class VideoClip : Asset
 public sealed class Model : Asset
 {
 }
-
-public sealed class Material : Asset
-{
-}

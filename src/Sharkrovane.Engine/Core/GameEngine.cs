@@ -553,12 +553,12 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    internal GameObject BuildAsset(string name, Action<GameObject> build)
+    internal GameObject BuildAsset(string name, Action<GameObject> build, Func<GameObject, Transform>? transformFactory = null)
     {
         _assetDepth++;
         try
         {
-            var root = new GameObject(name, this);
+            var root = new GameObject(name, this, transformFactory);
             build(root);
             return root;
         }

@@ -100,10 +100,10 @@ public static class SceneInstance<T>
     }
 
     /// <summary>
-    /// Keeps the first live instance and destroys later copies; the kept one survives scene loads.
-    /// Returns false for a copy, which is being destroyed and should do nothing more.
+    /// Keeps the first live instance and destroys the objects of later copies; by default the kept
+    /// one survives scene loads. Returns false for a copy, which should do nothing more.
     /// </summary>
-    public static bool KeepFirst(T self)
+    public static bool KeepFirst(T self, bool surviveSceneLoads = true)
     {
         var current = Value;
         if (current is not null && current != self)
@@ -113,7 +113,11 @@ public static class SceneInstance<T>
         }
 
         Value = self;
-        EngineObject.DontDestroyOnLoad(self.gameObject);
+        if (surviveSceneLoads)
+        {
+            EngineObject.DontDestroyOnLoad(self.gameObject);
+        }
+
         return true;
     }
 }

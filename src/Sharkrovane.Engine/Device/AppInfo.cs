@@ -78,16 +78,40 @@ public sealed class ScreenState
 {
     private int _width = 1080;
     private int _height = 1920;
+    private float _dpi = 420f;
+    private ScreenOrientation _orientation = ScreenOrientation.Portrait;
 
     public int width => _width;
 
     public int height => _height;
 
-    public float dpi { get; set; } = 420f;
+    public float dpi
+    {
+        get => _dpi;
+        set
+        {
+            if (_dpi != value)
+            {
+                _dpi = value;
+                Changed?.Invoke();
+            }
+        }
+    }
 
     public Rect safeArea { get; set; } = new(0, 0, 1080, 1920);
 
-    public ScreenOrientation orientation { get; set; } = ScreenOrientation.Portrait;
+    public ScreenOrientation orientation
+    {
+        get => _orientation;
+        set
+        {
+            if (_orientation != value)
+            {
+                _orientation = value;
+                Changed?.Invoke();
+            }
+        }
+    }
 
     public event Action? Changed;
 
@@ -98,7 +122,7 @@ public sealed class ScreenState
         _width = newWidth;
         _height = newHeight;
         safeArea = newSafeArea ?? new Rect(0, 0, newWidth, newHeight);
-        orientation = newWidth > newHeight ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+        _orientation = newWidth > newHeight ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
         Changed?.Invoke();
     }
 }

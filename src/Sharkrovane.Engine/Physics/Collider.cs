@@ -1,7 +1,67 @@
+using System.Numerics;
+
 namespace Sharkrovane.Engine;
 
-/// <summary>A shape that takes part in contacts. The shapes themselves live beside this class.</summary>
+/// <summary>
+/// A shape that takes part in contacts: a trigger reports overlaps, a solid reports touches with a
+/// normal. Centre and size are in local space and follow the transform's scale.
+/// </summary>
 public abstract class Collider : Component
 {
     public bool isTrigger;
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 center;
+
+    internal int WorldSlot { get; set; } = -1;
+
+    /// <summary>Counts registrations, so a pair found before a disable never survives a re-enable.</summary>
+    internal int Registration { get; set; }
+
+    /// <summary>The rigid body on this object or the nearest parent; its owner hears this collider's contacts too.</summary>
+    public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+
+    /// <summary>Live, enabled and on an active object: only such a collider reports.</summary>
+    internal bool Participates => isActiveAndEnabled;
+
+    /// <summary>The shape in world space, as the contact and ray tests see it.</summary>
+    internal abstract WorldShape ComputeWorldShape();
+
+    /// <summary>The smallest world box that holds the shape.</summary>
+    public Bounds bounds
+    {
+        get
+        {
+            var shape = ComputeWorldShape();
+            return Bounds.FromMinMax(shape.Min, shape.Max);
+        }
+    }
+
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
+    {
+        hit = default;
+        if (!Participates || !ComputeWorldShape().Raycast(ray, maxDistance, out var distance, out var normal))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(this, ray.GetPoint(distance), normal, distance);
+        return true;
+    }
+
+    /// <summary>The point of the shape nearest to <paramref name="position"/> (the point itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 position) => ComputeWorldShape().ClosestPoint(position);
+
+    protected override void OnEnable() => gameObject.Engine.GetModule<PhysicsWorld>().Add(this);
+
+    protected override void OnDisable() => gameObject.Engine.FindModule<PhysicsWorld>()?.Remove(this);
+
+    protected override void OnCloned()
+    {
+        WorldSlot = -1;
+        Registration = 0;
+    }
+
+    /// <summary>The largest absolute component of a scale, for shapes that stay round.</summary>
+    internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 }

@@ -24,7 +24,7 @@ public sealed class DataService
         if (!File.Exists(filepath) || replaceDBFile)
         {
             Log.L("Database not in Persistent path: " + filepath);
-            CopyFromPackage(DatabaseName, filepath);
+            Copied = CopyFromPackage(DatabaseName, filepath);
         }
 
         if (!IsUsable(filepath))
@@ -36,20 +36,24 @@ public sealed class DataService
         _connection = new SQLiteConnection(new SQLiteConnectionString(dbPath, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false));
     }
 
+    /// <summary>Whether this opening copied the file out of the app package.</summary>
+    public bool Copied { get; }
+
     /// <summary>
     /// Copies the packed file into place through a temporary file. A packed file that cannot be read
     /// or is not a database leaves the existing file as it was.
     /// </summary>
-    private static void CopyFromPackage(string name, string target)
+    private static bool CopyFromPackage(string name, string target)
     {
         var bytes = GameEngine.Require().App.ReadPackedFile(name);
         if (bytes is null || !HasHeader(bytes))
         {
             Debug.LogError($"The packed database '{name}' is missing or not a database; keeping the file in the data folder.");
-            return;
+            return false;
         }
 
         DurableFile.WriteAllBytes(target, bytes);
+        return true;
     }
 
     private static bool HasHeader(ReadOnlySpan<byte> bytes) => bytes.Length >= 100 && bytes[..SqliteHeader.Length].SequenceEqual(SqliteHeader);

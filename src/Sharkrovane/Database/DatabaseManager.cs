@@ -26,6 +26,9 @@ public sealed class DatabaseManager
         databaseDocument = dataService._connection;
     }
 
+    /// <summary>Whether opening copied the content file out of the app package.</summary>
+    public bool ContentFileCopied => dataServiceLocal.Copied;
+
     public static DatabaseManager? Instance => ProcessLocal<DatabaseManager>.Value;
 
     /// <summary>The manager, opening both files on the first call of the process; later flags are ignored.</summary>

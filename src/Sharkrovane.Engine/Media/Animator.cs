@@ -1,0 +1,180 @@
+namespace Sharkrovane.Engine;
+
+/// <summary>
+/// An animator without animation: it keeps its parameters (triggers, flags, floats, integers) and
+/// the state last played, and records every call in <see cref="history"/> for tests. A trigger
+/// stays set until reset, since no graph consumes it here.
+/// </summary>
+public sealed class Animator : Component
+{
+    private Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private Dictionary<string, int> _integers = new(StringComparer.Ordinal);
+    private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    private HashSet<string> _triggers = new(StringComparer.Ordinal);
+    private List<AnimatorCall> _history = new();
+    private RuntimeAnimatorController? _controller;
+    private float _speed = 1f;
+    private string _state = "";
+    private double _stateStartedAt;
+    private float _stateStartNormalized;
+
+    public bool applyRootMotion;
+
+    public IReadOnlyList<AnimatorCall> history => _history;
+
+    public float speed
+    {
+        get => _speed;
+        set
+        {
+            _speed = value;
+            Record(AnimatorCallKind.Speed, "", value);
+        }
+    }
+
+    public RuntimeAnimatorController? runtimeAnimatorController
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            Record(AnimatorCallKind.Controller, value?.name ?? "", 0f);
+        }
+    }
+
+    /// <summary>The state last asked for by <see cref="Play"/> or <see cref="CrossFade"/>, or "".</summary>
+    public string currentState => _state;
+
+    public void SetTrigger(string name)
+    {
+        if (Live())
+        {
+            _triggers.Add(name);
+            Record(AnimatorCallKind.Trigger, name, 1f);
+        }
+    }
+
+    public void ResetTrigger(string name)
+    {
+        if (Live())
+        {
+            _triggers.Remove(name);
+            Record(AnimatorCallKind.ResetTrigger, name, 0f);
+        }
+    }
+
+    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+
+    public void SetBool(string name, bool value)
+    {
+        if (Live())
+        {
+            _bools[name] = value;
+            Record(AnimatorCallKind.Bool, name, value ? 1f : 0f);
+        }
+    }
+
+    public bool GetBool(string name) => _bools.GetValueOrDefault(name);
+
+    public void SetFloat(string name, float value)
+    {
+        if (Live())
+        {
+            _floats[name] = value;
+            Record(AnimatorCallKind.Float, name, value);
+        }
+    }
+
+    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    public void SetInteger(string name, int value)
+    {
+        if (Live())
+        {
+            _integers[name] = value;
+            Record(AnimatorCallKind.Integer, name, value);
+        }
+    }
+
+    public int GetInteger(string name) => _integers.GetValueOrDefault(name);
+
+    /// <summary>Jumps to a state by name, from a point in it (0 its start).</summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    {
+        if (Live())
+        {
+            EnterState(stateName, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+            Record(AnimatorCallKind.Play, stateName, normalizedTime);
+        }
+    }
+
+    public void CrossFade(string stateName, float normalizedTransitionDuration, int layer = -1)
+    {
+        if (Live())
+        {
+            EnterState(stateName, 0f);
+            Record(AnimatorCallKind.CrossFade, stateName, normalizedTransitionDuration);
+        }
+    }
+
+    /// <summary>Back to the start: parameters cleared, no state.</summary>
+    public void Rebind()
+    {
+        if (Live())
+        {
+            _floats.Clear();
+            _integers.Clear();
+            _bools.Clear();
+            _triggers.Clear();
+            _state = "";
+            Record(AnimatorCallKind.Rebind, "", 0f);
+        }
+    }
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
+    {
+        var length = _controller?.FindClip(_state)?.length is > 0f and var l ? l : 1f;
+        var elapsed = this.IsAlive() ? gameObject.Engine.Time.timeAsDouble - _stateStartedAt : 0;
+        var normalized = _stateStartNormalized + (float)(elapsed * _speed / length);
+        return new AnimatorStateInfo(_state, length, normalized, _speed);
+    }
+
+    /// <summary>How many times this call was made with this name.</summary>
+    public int CountCalls(AnimatorCallKind kind, string name)
+    {
+        var count = 0;
+        foreach (var call in _history)
+        {
+            if (call.kind == kind && call.name == name)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    protected override void OnCloned()
+    {
+        _floats = new Dictionary<string, float>(_floats, StringComparer.Ordinal);
+        _integers = new Dictionary<string, int>(_integers, StringComparer.Ordinal);
+        _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
+        _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
+        _history = new List<AnimatorCall>();
+    }
+
+    private bool Live() => this.IsAlive();
+
+    private void EnterState(string stateName, float normalizedTime)
+    {
+        _state = stateName;
+        _stateStartNormalized = normalizedTime;
+        _stateStartedAt = gameObject.Engine.Time.timeAsDouble;
+    }
+
+    private void Record(AnimatorCallKind kind, string name, float value)
+    {
+        var frame = GameEngine.Current?.Time.frameCount ?? 0;
+        _history.Add(new AnimatorCall(frame, kind, name, value));
+    }
+}

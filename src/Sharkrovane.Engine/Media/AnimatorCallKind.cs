@@ -1,0 +1,15 @@
+namespace Sharkrovane.Engine;
+
+public enum AnimatorCallKind
+{
+    Trigger,
+    ResetTrigger,
+    Bool,
+    Float,
+    Integer,
+    Play,
+    CrossFade,
+    Speed,
+    Controller,
+    Rebind,
+}

@@ -1,0 +1,10 @@
+namespace Sharkrovane.Engine;
+
+public enum AudioPlayKind
+{
+    Play,
+    OneShot,
+    Stop,
+    Pause,
+    AtPoint,
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Sharkrovane.Engine;
+
+/// <summary>
+/// A material: a shader and its properties by name (floats, colours, vectors, textures) and
+/// keywords. The asset store hands out one shared material per path; a renderer's own copy is
+/// made with <see cref="Material(Material)"/>.
+/// </summary>
+public sealed class Material : Asset
+{
+    public const string MainTextureProperty = "_MainTex";
+    public const string ColorProperty = "_Color";
+
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
+    private Shader? _shader;
+
+    /// <summary>An empty material; the asset store fills in its path.</summary>
+    public Material()
+    {
+    }
+
+    public Material(Shader shader)
+    {
+        _shader = shader;
+        name = shader.name;
+    }
+
+    /// <summary>A copy with the same shader, properties and keywords.</summary>
+    public Material(Material source)
+    {
+        name = source.name;
+        path = source.path;
+        Owner = source.Owner;
+        CopyPropertiesFromMaterial(source);
+    }
+
+    public Shader shader
+    {
+        get => _shader ??= Shader.Find("Standard");
+        set => _shader = value;
+    }
+
+    public int renderQueue { get; set; } = -1;
+
+    public Color color
+    {
+        get => GetColor(ColorProperty);
+        set => SetColor(ColorProperty, value);
+    }
+
+    public Texture? mainTexture
+    {
+        get => GetTexture(MainTextureProperty);
+        set => SetTexture(MainTextureProperty, value);
+    }
+
+    public IReadOnlyCollection<string> shaderKeywords => _keywords;
+
+    public void SetFloat(string property, float value) => _floats[property] = value;
+
+    /// <summary>The float under the name, or 0 when never set.</summary>
+    public float GetFloat(string property) => _floats.GetValueOrDefault(property);
+
+    public void SetInt(string property, int value) => SetFloat(property, value);
+
+    public int GetInt(string property) => (int)GetFloat(property);
+
+    public void SetColor(string property, Color value) => _colors[property] = value;
+
+    /// <summary>The colour under the name, or clear (all zero) when never set.</summary>
+    public Color GetColor(string property) => _colors.GetValueOrDefault(property, Color.clear);
+
+    public void SetVector(string property, Vector4 value) => _vectors[property] = value;
+
+    public Vector4 GetVector(string property) => _vectors.GetValueOrDefault(property);
+
+    public void SetTexture(string property, Texture? value) => _textures[property] = value;
+
+    public Texture? GetTexture(string property) => _textures.GetValueOrDefault(property);
+
+    /// <summary>Whether anything was set under the name.</summary>
+    public bool HasProperty(string property) =>
+        _floats.ContainsKey(property) || _colors.ContainsKey(property) || _vectors.ContainsKey(property) || _textures.ContainsKey(property);
+
+    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+
+    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
+
+    public void CopyPropertiesFromMaterial(Material source)
+    {
+        _shader = source._shader;
+        renderQueue = source.renderQueue;
+        CopyInto(source._floats, _floats);
+        CopyInto(source._colors, _colors);
+        CopyInto(source._vectors, _vectors);
+        CopyInto(source._textures, _textures);
+        _keywords.Clear();
+        _keywords.UnionWith(source._keywords);
+    }
+
+    private static void CopyInto<T>(Dictionary<string, T> from, Dictionary<string, T> to)
+    {
+        to.Clear();
+        foreach (var (key, value) in from)
+        {
+            to[key] = value;
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Sharkrovane.Engine;
+
+/// <summary>Holds the mesh a <see cref="MeshRenderer"/> draws; <see cref="mesh"/> is this object's own copy, made on first read.</summary>
+public sealed class MeshFilter : Component
+{
+    private bool _ownsMesh;
+
+    public Mesh? sharedMesh;
+
+    public Mesh? mesh
+    {
+        get
+        {
+            if (!_ownsMesh && sharedMesh is not null)
+            {
+                sharedMesh = new Mesh(sharedMesh);
+                _ownsMesh = true;
+            }
+
+            return sharedMesh;
+        }
+        set
+        {
+            sharedMesh = value;
+            _ownsMesh = true;
+        }
+    }
+
+    protected override void OnCloned() => _ownsMesh = false;
+}

@@ -1,0 +1,7 @@
+namespace Sharkrovane.Engine;
+
+/// <summary>A camera's lens, as tweens reach it.</summary>
+public interface IFieldOfViewTarget
+{
+    float fieldOfView { get; set; }
+}

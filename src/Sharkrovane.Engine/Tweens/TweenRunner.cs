@@ -1,0 +1,122 @@
+namespace Sharkrovane.Engine;
+
+/// <summary>Plays the engine's tweens in the tween phase of each frame (after routines, before late updates).</summary>
+public sealed class TweenRunner : EngineModule
+{
+    private readonly List<Tween> _active = new(256);
+
+    /// <summary>Top-level tweens and sequences still alive (playing or paused).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _active.Count; i++)
+            {
+                if (!_active[i].Killed)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    internal void Add(Tween tween) => _active.Add(tween);
+
+    /// <summary>A tween taken into a sequence is no longer played on its own.</summary>
+    internal void Release(Tween tween) => _active.Remove(tween);
+
+    protected internal override void Animate(float deltaTime, float unscaledDeltaTime)
+    {
+        // Tweens made by callbacks during this pass start on the next frame.
+        var count = _active.Count;
+        for (var i = 0; i < count && i < _active.Count; i++)
+        {
+            var tween = _active[i];
+            tween.Advance(tween.RealTime ? unscaledDeltaTime : deltaTime);
+        }
+
+        var write = 0;
+        for (var read = 0; read < _active.Count; read++)
+        {
+            var tween = _active[read];
+            if (!tween.Killed)
+            {
+                _active[write++] = tween;
+            }
+        }
+
+        if (write < _active.Count)
+        {
+            _active.RemoveRange(write, _active.Count - write);
+        }
+    }
+
+    /// <summary>Kills every tween and sequence that animates <paramref name="target"/> (or is set on it); answers how many.</summary>
+    public int KillTweensOf(object target, bool complete = false)
+    {
+        var killed = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var tween = _active[i];
+            if (!tween.Killed && tween.Animates(target))
+            {
+                tween.Kill(complete);
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    public bool IsTweening(object target)
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var tween = _active[i];
+            if (!tween.Killed && tween.IsPlaying && tween.Animates(target))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public int PauseTweensOf(object target) => ForEachOf(target, static t => t.Pause());
+
+    public int PlayTweensOf(object target) => ForEachOf(target, static t => t.Play());
+
+    public int KillAll()
+    {
+        var killed = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            if (!_active[i].Killed)
+            {
+                _active[i].Kill();
+                killed++;
+            }
+        }
+
+        return killed;
+    }
+
+    private int ForEachOf(object target, Action<Tween> action)
+    {
+        var n = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var tween = _active[i];
+            if (!tween.Killed && tween.Animates(target))
+            {
+                action(tween);
+                n++;
+            }
+        }
+
+        return n;
+    }
+}

@@ -1,0 +1,86 @@
+namespace Sharkrovane.Engine;
+
+/// <summary>A tween of one value reached through a getter and a setter.</summary>
+public class Tweener<T> : Tween
+    where T : struct
+{
+    private readonly Func<T> _getter;
+    private readonly Action<T> _setter;
+    private readonly T _endInput;
+    private Func<T, T>? _endResolver;
+
+    internal Tweener(GameEngine engine, Func<T> getter, Action<T> setter, T end, float duration, TweenMath<T> math)
+        : base(engine, duration)
+    {
+        _getter = getter;
+        _setter = setter;
+        _endInput = end;
+        Math = math;
+    }
+
+    public T StartValue { get; private set; }
+
+    public T EndValue { get; private set; }
+
+    private protected TweenMath<T> Math { get; }
+
+    private protected T Change { get; private set; }
+
+    /// <summary>Lets a kind of tween work out its end value from the start value (a look-at, a punch).</summary>
+    internal Tweener<T> WithEndFromStart(Func<T, T> resolver)
+    {
+        _endResolver = resolver;
+        return this;
+    }
+
+    internal Tweener<T> WithLiveness(EngineObject? owner, object? target)
+    {
+        LivenessTarget = owner;
+        SetTarget(target);
+        return this;
+    }
+
+    internal Tweener<T> WithEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    private protected sealed override void Startup()
+    {
+        StartValue = _getter();
+        EndValue = _endResolver is not null ? _endResolver(StartValue) : Relative ? Math.Add(StartValue, _endInput) : _endInput;
+        Change = Math.Subtract(EndValue, StartValue);
+        OnStartup();
+    }
+
+    private protected virtual void OnStartup()
+    {
+    }
+
+    private protected sealed override void Render(int previousLoop, float previousLocal, int loop, float local, bool runCallbacks)
+    {
+        var directed = Directed(loop, local);
+        var raw = Duration > 0f ? directed / Duration : 1f;
+        var eased = Easing.Evaluate(Ease, raw, Overshoot, Period);
+        T from;
+        T to;
+        if (LoopType == LoopType.Incremental && loop > 0)
+        {
+            from = Math.Add(StartValue, Math.Scale(Change, loop));
+            to = Math.Add(from, Change);
+        }
+        else
+        {
+            from = StartValue;
+            to = EndValue;
+        }
+
+        _setter(Compute(from, to, eased, raw));
+    }
+
+    private protected sealed override void RenderStart() => _setter(StartValue);
+
+    /// <summary>The value at a point of one loop: <paramref name="eased"/> is shaped progress, <paramref name="raw"/> is linear.</summary>
+    private protected virtual T Compute(T from, T to, float eased, float raw) => Math.Lerp(from, to, eased);
+}

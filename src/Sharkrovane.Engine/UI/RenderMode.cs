@@ -1,0 +1,8 @@
+namespace Sharkrovane.Engine;
+
+public enum RenderMode
+{
+    ScreenSpaceOverlay,
+    ScreenSpaceCamera,
+    WorldSpace,
+}

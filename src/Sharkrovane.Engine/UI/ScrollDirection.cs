@@ -1,0 +1,7 @@
+namespace Sharkrovane.Engine;
+
+public enum ScrollDirection
+{
+    Vertical,
+    Horizontal,
+}

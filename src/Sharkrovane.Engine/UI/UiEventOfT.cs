@@ -1,0 +1,47 @@
+namespace Sharkrovane.Engine;
+
+/// <summary>A widget's notification that carries a value (the new state of a toggle, slider or field).</summary>
+public sealed class UiEvent<T>
+{
+    private readonly List<Action<T>> _listeners = new();
+    private Action<T>[]? _snapshot;
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action<T> listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        _listeners.Add(listener);
+        _snapshot = null;
+    }
+
+    public void RemoveListener(Action<T> listener)
+    {
+        if (_listeners.Remove(listener))
+        {
+            _snapshot = null;
+        }
+    }
+
+    public void RemoveAllListeners()
+    {
+        _listeners.Clear();
+        _snapshot = null;
+    }
+
+    public void Invoke(T value)
+    {
+        var listeners = _snapshot ??= _listeners.ToArray();
+        foreach (var listener in listeners)
+        {
+            UiEvents.Guard(() => listener(value));
+        }
+    }
+
+    internal UiEvent<T> Copy()
+    {
+        var copy = new UiEvent<T>();
+        copy._listeners.AddRange(_listeners);
+        return copy;
+    }
+}

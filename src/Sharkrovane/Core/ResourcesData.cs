@@ -1,0 +1,199 @@
+using Sharkrovane.Core.Parsing;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+
+namespace Sharkrovane.Core;
+
+/// <summary>
+/// The wallet: the rows of the resources table, held for the process. Every change is saved at
+/// once and raises <see cref="onResourceUpdate"/>.
+/// </summary>
+public sealed class ResourcesData
+{
+    public readonly List<DBResourceInfo> allResourceInfo = new();
+
+    private ResourcesData()
+    {
+        var alerts = AlertViewManager.sharedManager();
+        if (alerts is not null)
+        {
+            // The wallet listens but takes no action on its dialogs' buttons.
+            alerts.callBack += static (_, _) => { };
+        }
+
+        foreach (var row in Db.All<resources>(Db.Player))
+        {
+            allResourceInfo.Add(row.GetDBResourceInfo());
+        }
+    }
+
+    public static ResourcesData? Instance => ProcessLocal<ResourcesData>.Value;
+
+    /// <summary>Raised after every change of one resource.</summary>
+    public event Action? onResourceUpdate;
+
+    public static ResourcesData sharedManager() => ProcessLocal<ResourcesData>.GetOrCreate(static () => new ResourcesData());
+
+    public int AmountOfResources(int resid)
+    {
+        foreach (var info in allResourceInfo)
+        {
+            if (info.resid == resid)
+            {
+                return info.amount;
+            }
+        }
+
+        return 0;
+    }
+
+    public DBResourceInfo GetResourceInfo(int resid)
+    {
+        foreach (var info in allResourceInfo)
+        {
+            if (info.resid == resid)
+            {
+                return info;
+            }
+        }
+
+        return DBResourceInfo.Create(resid);
+    }
+
+    /// <summary>Adds (or, negative, takes) an amount to every row of the id; the amount stops at the bounds of an int.</summary>
+    public void AddResource(int resid, int amount, bool willUpdateData)
+    {
+        foreach (var info in allResourceInfo)
+        {
+            if (info.resid == resid)
+            {
+                info.amount = Saturating.Add(info.amount, amount);
+                info.UpdateDatabase();
+            }
+        }
+
+        if (willUpdateData)
+        {
+            OXOVScorebar.sharedInstance?.UpdateScoreBar();
+        }
+
+        onResourceUpdate?.Invoke();
+        ProductUpgrade.sharedInstance?.UpdateScoreBar();
+    }
+
+    /// <summary>Credits every item of a resource string; experience is not the wallet's.</summary>
+    public void AddResource(string? strResourceValue)
+    {
+        foreach (var item in ResourceString.Pairs(strResourceValue))
+        {
+            if (item.Id != (int)ResourceIndex.xpIndex)
+            {
+                AddResource(item.Id, item.Amount, true);
+            }
+        }
+    }
+
+    /// <summary>Pays every item of a resource string; callers check affordability first.</summary>
+    public void AddResourceToBuy(string? strResourceValue)
+    {
+        foreach (var item in ResourceString.Pairs(strResourceValue))
+        {
+            if (item.Id != (int)ResourceIndex.xpIndex)
+            {
+                AddResource(item.Id, Saturating.Negate(item.Amount), true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whether every two-field item is affordable; the first failing item ends the check. An item
+    /// whose numbers do not read counts as unaffordable.
+    /// </summary>
+    public bool CheckResourceAvailable(string? strResourceValue, bool isShow)
+    {
+        foreach (var item in ResourceString.Parse(strResourceValue))
+        {
+            if (item.FieldCount != 2)
+            {
+                continue;
+            }
+
+            if (!item.IsNumeric)
+            {
+                TextParsers.Malformed("price", item.Text);
+                return false;
+            }
+
+            if (!CheckResourceAvailable(item.Id, item.Amount, isShow))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public bool CheckResourceAvailable(int resid, int amount, bool isShow)
+    {
+        if (AmountOfResources(resid) >= amount)
+        {
+            return true;
+        }
+
+        if (isShow)
+        {
+            ShowDialog(1, "Can't Purchase!", "You do not have enough resource to buy this item.", "BUY", "LATER");
+        }
+
+        return false;
+    }
+
+    public bool CheckLevelAvailability(int itemLevel)
+    {
+        var level = AppDelegate.sharedManager().userInfo?.level ?? 0;
+        if (level >= itemLevel)
+        {
+            return true;
+        }
+
+        ShowDialog(2, "Can't Purchase!", "You do not have enough level to buy this item.", "CLOSE");
+        return false;
+    }
+
+    /// <summary>The amount of the last item of that id, or 0.</summary>
+    public float GetAmountResource(string? strResourceValue, int type)
+    {
+        var result = 0f;
+        foreach (var item in ResourceString.Pairs(strResourceValue))
+        {
+            if (item.Id == type)
+            {
+                result = item.Amount;
+            }
+        }
+
+        return result;
+    }
+
+    private static void ShowDialog(int tag, string title, string text, params string[] buttons)
+    {
+        var manager = AlertViewManager.sharedManager();
+        if (manager is null)
+        {
+            return;
+        }
+
+        var view = manager.CreatePanelAlertView(tag)?.GetComponent<AlertView>();
+        if (view is null)
+        {
+            return;
+        }
+
+        view.InitilizeAlertView(title, text);
+        foreach (var button in buttons)
+        {
+            view.AddButtonWithTitle(button);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Core;
+
+/// <summary>The settings drawer with the sound and vibration switches.</summary>
+public sealed class SettingsLayer : Component
+{
+    public Transform? imgUnderLayer;
+    public Button? btnSettings;
+    public Button? btnSoundOn;
+    public Button? btnSoundOff;
+    public Button? btnVibrationOn;
+    public Button? btnVibrationOff;
+    public Transform? startPos;
+    public Transform? desiredPos;
+    public bool isSettingsOn;
+
+    protected override void Start()
+    {
+        btnSettings?.onClick.AddListener(BtnSettingsCallBack);
+        btnSoundOn?.onClick.AddListener(BtnSoundOnCallBack);
+        btnSoundOff?.onClick.AddListener(BtnSoundOffCallBack);
+        btnVibrationOn?.onClick.AddListener(btnVibrationOnCallBack);
+        btnVibrationOff?.onClick.AddListener(btnVibrationOffCallBack);
+
+        if (PlayerPrefs.HasKey(Constants.vibration))
+        {
+            switch (PlayerPrefs.GetInt(Constants.vibration))
+            {
+                case 0:
+                    btnVibrationOnCallBack();
+                    break;
+                case 1:
+                    btnVibrationOffCallBack();
+                    break;
+            }
+        }
+        else
+        {
+            btnVibrationOffCallBack();
+            Show(btnVibrationOn, true);
+        }
+
+        if (PlayerPrefs.HasKey(Constants.sound))
+        {
+            switch (PlayerPrefs.GetInt(Constants.sound))
+            {
+                case 0:
+                    BtnSoundOnCallBack();
+                    break;
+                case 1:
+                    BtnSoundOffCallBack();
+                    break;
+            }
+        }
+        else
+        {
+            BtnSoundOffCallBack();
+            Show(btnSoundOn, true);
+        }
+    }
+
+    /// <summary>Pressed while sound is on: turns it off.</summary>
+    public void BtnSoundOnCallBack() => SetSound(false);
+
+    public void BtnSoundOffCallBack() => SetSound(true);
+
+    /// <summary>Pressed while vibration is on: turns it off.</summary>
+    public void btnVibrationOnCallBack() => SetVibration(false);
+
+    public void btnVibrationOffCallBack() => SetVibration(true);
+
+    public void BtnSettingsCallBack()
+    {
+        PlayTap();
+        if (imgUnderLayer is null)
+        {
+            isSettingsOn = !isSettingsOn;
+            return;
+        }
+
+        var target = isSettingsOn ? startPos : desiredPos;
+        if (target is not null)
+        {
+            imgUnderLayer.TweenMove(target.position, 0.5f);
+        }
+
+        isSettingsOn = !isSettingsOn;
+    }
+
+    private void SetSound(bool on)
+    {
+        AudioListener.volume = on ? 1f : 0f;
+        Show(btnSoundOn, on);
+        Show(btnSoundOff, !on);
+        PlayerPrefs.SetInt(Constants.sound, on ? 1 : 0);
+    }
+
+    private void SetVibration(bool on)
+    {
+        Show(btnVibrationOn, on);
+        Show(btnVibrationOff, !on);
+        PlayerPrefs.SetInt(Constants.vibration, on ? 1 : 0);
+    }
+
+    private static void Show(Button? button, bool shown) => button?.gameObject.SetActive(shown);
+
+    /// <summary>The tap of whichever shark mode's sound service is live.</summary>
+    internal static void PlayTap()
+    {
+        var gobblefin = Modes.Gobblefin.SoundManager.Instance;
+        if (gobblefin is not null)
+        {
+            gobblefin.PlaySFX(gobblefin.tapBtn);
+            return;
+        }
+
+        var finmorph = Modes.Finmorph.SoundManager.Instance;
+        finmorph?.sfxAuidoSource?.PlayOneShot(finmorph.tapBtn);
+    }
+}

@@ -1,0 +1,45 @@
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Engine.Tests.Media;
+
+public class AnimationCurveTests
+{
+    [Theory]
+    [InlineData(-1f, 0f)]        // held at the first key before it
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.15625f)] // 3s² − 2s³ with flat tangents
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(3f, 1f)]         // held at the last key after it
+    public void An_ease_in_out_ramp_follows_the_smooth_step(float time, float expected)
+    {
+        var curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+
+        Assert.Equal(expected, curve.Evaluate(time), 5);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1.5f, 3f)]
+    public void Tangents_shape_the_curve_between_keys(float time, float expected)
+    {
+        // Slope 2 on both sides of every key makes the Hermite segments one straight line.
+        var curve = new AnimationCurve(new Keyframe(2f, 4f, 2f, 2f), new Keyframe(0f, 0f, 2f, 2f), new Keyframe(1f, 2f, 2f, 2f));
+
+        Assert.Equal(expected, curve.Evaluate(time), 5);
+        Assert.Equal([0f, 1f, 2f], curve.keys.Select(k => k.time));
+    }
+
+    [Fact]
+    public void A_curve_without_keys_is_zero_and_a_single_key_is_flat()
+    {
+        Assert.Equal(0f, new AnimationCurve().Evaluate(0.5f));
+        Assert.Equal(3f, new AnimationCurve(new Keyframe(1f, 3f)).Evaluate(-5f));
+
+        var curve = new AnimationCurve();
+        curve.AddKey(1f, 1f);
+        curve.AddKey(0f, 1f);
+        Assert.Equal(1f, curve.Evaluate(0.4f), 5);
+        Assert.Equal(2, curve.length);
+    }
+}

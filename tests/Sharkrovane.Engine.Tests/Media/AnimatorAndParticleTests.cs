@@ -1,0 +1,123 @@
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Engine.Tests.Media;
+
+public class AnimatorAndParticleTests
+{
+    [Fact]
+    public void An_animator_keeps_its_parameters_and_records_every_call_in_order()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var animator = new GameObject("Shark").AddComponent<Animator>();
+
+        animator.SetTrigger("Attack");
+        animator.SetBool("Move", true);
+        animator.SetFloat("Blend", 0.25f);
+        animator.SetInteger("Stage", 3);
+        animator.Play("atk");
+        animator.ResetTrigger("Attack");
+
+        Assert.False(animator.IsTriggerSet("Attack"));
+        Assert.True(animator.GetBool("Move"));
+        Assert.Equal(0.25f, animator.GetFloat("Blend"));
+        Assert.Equal(3, animator.GetInteger("Stage"));
+        Assert.Equal("atk", animator.currentState);
+        Assert.Equal(
+            [AnimatorCallKind.Trigger, AnimatorCallKind.Bool, AnimatorCallKind.Float, AnimatorCallKind.Integer, AnimatorCallKind.Play, AnimatorCallKind.ResetTrigger],
+            animator.history.Select(c => c.kind));
+        Assert.Equal(1, animator.CountCalls(AnimatorCallKind.Trigger, "Attack"));
+    }
+
+    [Fact]
+    public void An_override_controller_swaps_a_clip_and_the_state_runs_at_the_animator_speed()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var baseController = new RuntimeAnimatorController("Shark", new AnimationClip("atk", 1f), new AnimationClip("swim", 2f));
+        var overrides = new AnimatorOverrideController(baseController) { ["atk"] = new AnimationClip("bigBite", 0.5f) };
+        var animator = new GameObject("Shark").AddComponent<Animator>();
+        animator.runtimeAnimatorController = overrides;
+        animator.speed = 2f;
+
+        animator.Play("atk");
+        engine.RunSeconds(0.1);
+        var state = animator.GetCurrentAnimatorStateInfo(0);
+
+        Assert.True(state.IsName("atk"));
+        Assert.Equal(0.5f, state.length);
+        Assert.Equal(0.4f, state.normalizedTime, 3);   // 0.1 s at speed 2 through a 0.5 s clip
+        Assert.Equal(["bigBite", "swim"], overrides.animationClips.Select(c => c.name));
+    }
+
+    [Fact]
+    public void A_destroyed_animator_ignores_calls()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var animator = new GameObject("Shark").AddComponent<Animator>();
+        EngineObject.Destroy(animator.gameObject);
+
+        animator.SetTrigger("Attack");
+
+        Assert.Empty(animator.history);
+        Assert.False(animator.IsTriggerSet("Attack"));
+    }
+
+    [Fact]
+    public void A_single_burst_plays_for_its_duration_and_lifetime_and_a_loop_until_stopped()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var burst = new GameObject("Splash").AddComponent<ParticleSystem>();
+        burst.main.loop = false;
+        burst.main.duration = 1f;
+        burst.main.startLifetime = 0.5f;
+        var bubbles = new GameObject("Bubbles").AddComponent<ParticleSystem>();
+
+        Assert.True(burst.isPlaying);   // plays on awake
+        engine.RunSeconds(1.2);
+        Assert.True(burst.isPlaying);
+        Assert.False(burst.isEmitting);
+        engine.RunSeconds(0.4);
+        Assert.False(burst.isPlaying);
+        Assert.True(bubbles.isPlaying);
+
+        bubbles.Stop();
+        Assert.True(bubbles.isStopped);
+        burst.Play();
+        Assert.True(burst.isEmitting);
+        Assert.Equal(2, burst.playCount);
+    }
+
+    [Fact]
+    public void Playing_and_stopping_reach_the_child_systems_unless_asked_not_to()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var crown = new GameObject("Crown");
+        var parent = crown.AddComponent<ParticleSystem>();
+        parent.main.playOnAwake = false;
+        var sparkle = new GameObject("Sparkle");
+        sparkle.transform.SetParent(crown.transform);
+        var child = sparkle.AddComponent<ParticleSystem>();
+        child.Stop();
+
+        parent.Play(withChildren: false);
+        Assert.False(child.isPlaying);
+        parent.Play();
+        Assert.True(child.isPlaying);
+        parent.Stop();
+        Assert.False(child.isPlaying);
+        Assert.False(parent.isPlaying);
+    }
+
+    [Fact]
+    public void A_copied_effect_has_its_own_settings()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var original = new GameObject("Fx").AddComponent<ParticleSystem>();
+
+        var copy = EngineObject.Instantiate(original);
+        copy.main.loop = false;
+        copy.emission.enabled = false;
+
+        Assert.True(original.main.loop);
+        Assert.True(original.emission.enabled);
+    }
+}

@@ -1,0 +1,110 @@
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Engine.Tests.Media;
+
+public class AudioTests
+{
+    private static GameEngine Start()
+    {
+        var engine = new GameEngine(new EngineOptions());
+        engine.Assets.Manifest.Add("clip", "Sounds/bite", 0.5f);
+        engine.Assets.Manifest.Add("clip", "Sounds/music", 10f);
+        engine.Assets.Manifest.Add("clip", "Sounds/unlisted-length");
+        return engine;
+    }
+
+    [Fact]
+    public void A_clip_plays_for_its_listed_length_and_a_looping_one_until_stopped()
+    {
+        using var engine = Start();
+        var bite = Resources.Load<AudioClip>("Sounds/bite")!;
+        var source = new GameObject("Sfx").AddComponent<AudioSource>();
+        source.clip = bite;
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.clip = bite;
+        music.loop = true;
+
+        source.Play();
+        music.Play();
+        engine.RunSeconds(0.4);
+        Assert.True(source.isPlaying);
+        engine.RunSeconds(0.2);
+        Assert.False(source.isPlaying);
+        Assert.True(music.isPlaying);
+
+        music.Stop();
+        Assert.False(music.isPlaying);
+        Assert.Equal(0.5f, bite.length);
+    }
+
+    [Fact]
+    public void One_shots_overlap_without_touching_the_main_clip_and_stop_ends_them_all()
+    {
+        using var engine = Start();
+        var bite = Resources.Load<AudioClip>("Sounds/bite")!;
+        var source = new GameObject("Sfx").AddComponent<AudioSource>();
+        source.volume = 0.5f;
+
+        source.PlayOneShot(bite);
+        engine.RunSeconds(0.3);
+        source.PlayOneShot(bite, 0.5f);
+        engine.RunSeconds(0.3);
+        Assert.True(source.isPlaying);   // the second is still sounding
+        Assert.Null(source.clip);
+        source.Stop();
+
+        Assert.False(source.isPlaying);
+        var mixer = engine.GetModule<AudioMixer>();
+        Assert.Equal(
+            [(AudioPlayKind.OneShot, 0.5f), (AudioPlayKind.OneShot, 0.25f), (AudioPlayKind.Stop, 0.5f)],
+            mixer.played.Select(p => (p.kind, p.volume)));
+        Assert.Equal(2, mixer.CountPlays("bite"));
+    }
+
+    [Fact]
+    public void A_source_plays_on_awake_with_its_clip_an_unknown_length_plays_until_stopped_and_a_switched_off_source_is_silent()
+    {
+        using var engine = Start();
+        engine.Assets.RegisterTemplate("Audio/Music", root =>
+        {
+            var s = root.AddComponent<AudioSource>();
+            s.clip = engine.Assets.Load<AudioClip>("Sounds/unlisted-length");
+        });
+
+        var source = EngineObject.Instantiate(Resources.Load<GameObject>("Audio/Music")!).GetComponent<AudioSource>()!;
+        engine.RunSeconds(60);
+
+        Assert.True(source.isPlaying);
+        Assert.Equal(1, engine.GetModule<AudioMixer>().CountPlays("unlisted-length"));
+        source.gameObject.SetActive(false);
+        Assert.False(source.isPlaying);
+        source.Play();
+        source.PlayOneShot(source.clip);
+        Assert.Equal(1, engine.GetModule<AudioMixer>().CountPlays("unlisted-length"));   // switched off: silent
+    }
+
+    [Fact]
+    public void Audio_keeps_real_time_when_the_game_slows_down()
+    {
+        using var engine = Start();
+        var source = new GameObject("Sfx").AddComponent<AudioSource>();
+        source.clip = Resources.Load<AudioClip>("Sounds/bite");
+        engine.Time.timeScale = 0.25f;
+
+        source.Play();
+        engine.RunSeconds(0.6);
+
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void The_listener_volume_stays_between_silence_and_full()
+    {
+        using var engine = Start();
+
+        AudioListener.volume = 3f;
+        Assert.Equal(1f, AudioListener.volume);
+        AudioListener.volume = -1f;
+        Assert.Equal(0f, AudioListener.volume);
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Engine.Tests.Media;
+
+public class CameraTests
+{
+    private static Camera MakeCamera(GameEngine engine, string tag = Camera.MainCameraTag)
+    {
+        var go = new GameObject("Camera") { tag = tag };
+        go.transform.position = new Vector3(0f, 10f, -20f);
+        go.transform.rotation = Rotation.Euler(20f, 30f, 0f);
+        return go.AddComponent<Camera>();
+    }
+
+    [Fact]
+    public void A_point_straight_ahead_lands_on_the_screen_centre_at_its_depth()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var camera = MakeCamera(engine);
+        var ahead = camera.transform.position + (camera.transform.forward * 7f);
+
+        var screen = camera.WorldToScreenPoint(ahead);
+
+        Assert.Equal(engine.Screen.width / 2f, screen.X, 2);
+        Assert.Equal(engine.Screen.height / 2f, screen.Y, 2);
+        Assert.Equal(7f, screen.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(60f, 0f, 0f)]
+    [InlineData(60f, 1080f, 1920f)]
+    [InlineData(35f, 200f, 1500f)]
+    [InlineData(90f, 900f, 100f)]
+    public void A_ray_from_a_screen_point_passes_through_the_world_point_drawn_there(float fieldOfView, float x, float y)
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var camera = MakeCamera(engine);
+        camera.fieldOfView = fieldOfView;
+
+        var world = camera.ScreenToWorldPoint(new Vector3(x, y, 15f));
+        var back = camera.WorldToScreenPoint(world);
+        var ray = camera.ScreenPointToRay(new Vector2(x, y));
+        var offRay = Vector3.Cross(world - ray.origin, ray.direction).Length();
+
+        Assert.Equal(x, back.X, 1);
+        Assert.Equal(y, back.Y, 1);
+        Assert.True(offRay < 1e-3f, $"the point is {offRay} off the ray");
+    }
+
+    [Fact]
+    public void A_wider_field_of_view_draws_the_same_point_nearer_the_centre()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var camera = MakeCamera(engine);
+        var point = camera.transform.TransformPoint(new Vector3(2f, 0f, 10f));
+
+        var narrow = camera.WorldToScreenPoint(point).X;
+        camera.fieldOfView = 90f;
+        var wide = camera.WorldToScreenPoint(point).X;
+
+        Assert.True(wide < narrow);
+        Assert.True(wide > engine.Screen.width / 2f);
+    }
+
+    [Fact]
+    public void A_tap_on_a_drawn_object_ray_casts_onto_its_collider()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var camera = MakeCamera(engine);
+        var chest = new GameObject("Chest");
+        chest.transform.position = new Vector3(3f, 0f, 5f);
+        chest.AddComponent<BoxCollider>();
+
+        var tap = camera.WorldToScreenPoint(chest.transform.position);
+        var hit = Sharkrovane.Engine.Physics.Raycast(camera.ScreenPointToRay(new Vector2(tap.X, tap.Y)), out var info);
+
+        Assert.True(hit);
+        Assert.Equal("Chest", info.collider.name);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_first_enabled_one_tagged_main()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var side = MakeCamera(engine, "Untagged");
+        var first = MakeCamera(engine);
+        var second = MakeCamera(engine);
+
+        Assert.Same(first, Camera.main);
+        first.enabled = false;
+        Assert.Same(second, Camera.main);
+        EngineObject.Destroy(second.gameObject);
+        engine.RunFrame();
+        Assert.Null(Camera.main);
+        Assert.Equal([side], Camera.allCameras);
+    }
+}

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void A_trigger_touch_begins_stays_and_ends_in_that_order_on_both_sides()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var log = new List<string>();
+        Spawn.Ball("Shark", Vector3.Zero, log);
+        var (fish, _) = Spawn.Ball("Fish", new Vector3(5f, 0f, 0f), log);
+
+        Spawn.Steps(engine, 2);
+        Assert.Empty(log);
+
+        fish.transform.position = new Vector3(0.8f, 0f, 0f);
+        Spawn.Steps(engine, 3);
+        fish.transform.position = new Vector3(5f, 0f, 0f);
+        Spawn.Steps(engine, 2);
+
+        Assert.Equal(
+            [
+                "Shark enter Fish", "Fish enter Shark",
+                "Shark stay Fish", "Fish stay Shark",
+                "Shark stay Fish", "Fish stay Shark",
+                "Shark exit Fish", "Fish exit Shark",
+            ],
+            log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
+    public void Pairs_report_in_creation_order_whatever_their_positions()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var log = new List<string>();
+
+        // Created right to left, so the sweep along x meets them in the opposite order.
+        var (c, _) = Spawn.Ball("C", new Vector3(0.6f, 0f, 0f), log);
+        Spawn.Ball("B", new Vector3(0f, 0f, 0f), log);
+        Spawn.Ball("A", new Vector3(-0.6f, 0f, 0f), log);
+        c.GetComponent<ContactProbe>()!.enabled = false;
+
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(["B enter C", "B enter A", "A enter B"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
+    public void A_child_collider_reports_to_its_own_object_and_to_the_owner_of_its_rigid_body()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var log = new List<string>();
+        var shark = new GameObject("Shark");
+        shark.AddComponent<Rigidbody>().useGravity = false;
+        shark.AddComponent<ContactProbe>().log = log;
+        var (mouth, _) = Spawn.Ball("Mouth", new Vector3(0f, 0f, 2f), log);
+        mouth.transform.SetParent(shark.transform);
+        Spawn.Ball("Fish", new Vector3(0f, 0f, 2.5f), log);
+
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(["Mouth enter Fish", "Shark enter Fish", "Fish enter Mouth"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Theory]
+    [InlineData("disable collider")]
+    [InlineData("destroy object")]
+    [InlineData("deactivate object")]
+    public void A_fish_touched_by_two_mouths_in_one_step_is_eaten_by_the_first_only(string howEaten)
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var log = new List<string>();
+        var (_, firstProbe) = Spawn.Ball("Mouth1", new Vector3(-0.4f, 0f, 0f), log);
+        var (_, secondProbe) = Spawn.Ball("Mouth2", new Vector3(0.4f, 0f, 0f), log);
+        Spawn.Ball("Fish", Vector3.Zero, log);
+        Action<Collider> eat = other =>
+        {
+            if (other.name != "Fish")
+            {
+                return;
+            }
+
+            switch (howEaten)
+            {
+                case "disable collider":
+                    other.enabled = false;
+                    break;
+                case "destroy object":
+                    EngineObject.Destroy(other.gameObject);
+                    break;
+                default:
+                    other.gameObject.SetActive(false);
+                    break;
+            }
+        };
+        firstProbe.onEnter = eat;
+        secondProbe.onEnter = eat;
+
+        Spawn.Steps(engine, 3);
+
+        Assert.Contains("Mouth1 enter Fish", log);
+        Assert.DoesNotContain(log, line => line.StartsWith("Mouth2 enter Fish", StringComparison.Ordinal) || line.StartsWith("Fish", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.Contains("exit Fish", StringComparison.Ordinal));
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
+    public void A_disabled_collider_reports_nothing_and_a_re_enabled_one_begins_again()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var log = new List<string>();
+        Spawn.Ball("Shark", Vector3.Zero, log);
+        var (fish, _) = Spawn.Ball("Fish", new Vector3(0.5f, 0f, 0f), log);
+        var fishShape = fish.GetComponent<SphereCollider>()!;
+        fishShape.enabled = false;
+
+        Spawn.Steps(engine, 3);
+        Assert.Empty(log);
+
+        fishShape.enabled = true;
+        Spawn.Steps(engine, 1);
+        fishShape.enabled = false;
+        Spawn.Steps(engine, 2);
+        fishShape.enabled = true;
+        Spawn.Steps(engine, 1);
+
+        // Switching off mid-touch ends it unheard; switching on again is a new touch.
+        Assert.Equal(["Shark enter Fish", "Fish enter Shark", "Shark enter Fish", "Fish enter Shark"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "Shark enter Fish" })]
+    [InlineData(true, new[] { "Shark enter Fish", "Shark enter Fish", "Fish enter Shark" })]
+    public void Contacts_skip_disabled_components_unless_the_world_is_told_to_reach_them(bool reachDisabled, string[] expected)
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        engine.GetModule<PhysicsWorld>().contactsReachDisabledComponents = reachDisabled;
+        var log = new List<string>();
+        var (shark, sharkProbe) = Spawn.Ball("Shark", Vector3.Zero, log);
+        shark.AddComponent<ContactProbe>().log = log;
+        sharkProbe.enabled = false;
+        var (_, fishProbe) = Spawn.Ball("Fish", new Vector3(0.5f, 0f, 0f), log);
+        fishProbe.enabled = false;
+
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(expected, log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
+    public void A_ball_bounces_off_a_wall_on_the_contact_normal()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var log = new List<string>();
+        var wall = new GameObject("Wall");
+        wall.transform.position = new Vector3(0f, 0f, 3f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10f, 10f, 1f);
+        var (ball, probe) = Spawn.Ball("Ball", Vector3.Zero, log, trigger: false);
+        var body = ball.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.velocity = new Vector3(0f, 0f, 5f);
+        probe.onBounce = normal => Vector3.Reflect(body.velocity, normal);
+
+        Spawn.Steps(engine, 40);
+
+        Assert.Equal(["Ball hit Wall", "Ball left Wall"], log);
+        Assert.Equal(-1f, probe.lastNormal.Z, 3);
+        Assert.True(body.velocity.Z < 0f);
+        Assert.True(ball.transform.position.Z < 0f);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
+    public void Solid_scenery_touching_solid_scenery_says_nothing()
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var log = new List<string>();
+        Spawn.Ball("Rock", Vector3.Zero, log, trigger: false);
+        Spawn.Ball("Reef", new Vector3(0.5f, 0f, 0f), log, trigger: false);
+
+        Spawn.Steps(engine, 2);
+
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData("sphere", 0.9f, true)]
+    [InlineData("sphere", 1.1f, false)]
+    [InlineData("box", 0.9f, true)]
+    [InlineData("box", 1.1f, false)]
+    [InlineData("turned box", 1.1f, true)]   // a box turned 45 degrees reaches 0.707 along x
+    [InlineData("turned box", 1.3f, false)]
+    [InlineData("capsule along x", 1.4f, true)]   // height 2: reaches 1 along x
+    [InlineData("capsule along x", 1.6f, false)]
+    [InlineData("scaled sphere", 1.4f, true)]
+    [InlineData("scaled sphere", 1.6f, false)]
+    public void Shapes_touch_a_ball_exactly_where_their_size_and_turn_reach(string shape, float ballX, bool touches)
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var log = new List<string>();
+        var target = Spawn.Target(shape);
+        target.GetComponent<Collider>()!.isTrigger = true;
+        Spawn.Ball("Ball", new Vector3(ballX, 0f, 0f), log, radius: 0.5f);
+
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(touches, log.Contains("Ball enter Target"));
+    }
+
+    [Fact]
+    public void The_sweep_finds_exactly_the_pairs_that_a_check_of_every_pair_finds()
+    {
+        using var engine = new GameEngine(new EngineOptions { Seed = 7 });
+        var log = new List<string>();
+        var balls = new List<(GameObject Go, float Radius)>();
+        for (var i = 0; i < 150; i++)
+        {
+            var position = new Vector3(engine.Random.Range(-10f, 10f), engine.Random.Range(-3f, 3f), engine.Random.Range(-10f, 10f));
+            var radius = engine.Random.Range(0.2f, 1.2f);
+            var (go, probe) = Spawn.Ball($"B{i}", position, log, radius: radius);
+            probe.enabled = i % 2 == 0;
+            balls.Add((go, radius));
+        }
+
+        Spawn.Steps(engine, 1);
+
+        var expected = 0;
+        for (var i = 0; i < balls.Count; i++)
+        {
+            for (var j = i + 1; j < balls.Count; j++)
+            {
+                var reach = balls[i].Radius + balls[j].Radius;
+                if (Vector3.DistanceSquared(balls[i].Go.transform.position, balls[j].Go.transform.position) <= reach * reach)
+                {
+                    expected++;
+                }
+            }
+        }
+
+        Assert.True(expected > 20);
+        Assert.Equal(expected, engine.GetModule<PhysicsWorld>().contactCount);
+        Assert.Empty(engine.Exceptions);
+    }
+}

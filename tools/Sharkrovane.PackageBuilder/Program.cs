@@ -1,0 +1,3 @@
+using Sharkrovane.PackageBuilder;
+
+return PackageBuild.Run(args, Console.Out, Console.Error);
