@@ -1,38 +1,43 @@
 using System.Collections;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Services;
 
 /// <summary>
 /// Developer panel for haptic strength: one continuous haptic, or discrete pulses every delay,
-/// for the chosen duration. The slider fields hold the sliders' values.
+/// for the chosen duration.
 /// </summary>
 public sealed class PanelHapticMagTester : Component
 {
-    public float sliderSharpness;
-    public float sliderIntensity;
-    public bool isContinuous;
-    public float sliderDuration;
-    public float sliderDelay;
+    public MySlider? sliderSharpness;
+    public MySlider? sliderIntensity;
+    public Toggle? isContinuous;
+    public MySlider? sliderDuration;
+    public MySlider? sliderDelay;
     public bool hapticPlaying;
     public double timePassed;
 
-    /// <summary>Slider captions, in the order intensity, sharpness, duration, delay.</summary>
-    public string[] sliderTitles = [];
+    private bool Continuous => isContinuous is { isOn: true };
 
-    /// <summary>The delay slider is only offered for discrete pulses.</summary>
-    public bool delaySliderShown = true;
+    private static float ValueOf(MySlider? slider) => slider.IsAlive() ? slider.Value : 0f;
 
     protected override void Start()
     {
-        sliderTitles = ["Intensity", "Sharpness", "Duration", "Delay In Between"];
-        delaySliderShown = !isContinuous;
+        SetTitle(sliderIntensity, "Intensity");
+        SetTitle(sliderSharpness, "Sharpness");
+        SetTitle(sliderDuration, "Duration");
+        SetTitle(sliderDelay, "Delay In Between");
+        ShowDelaySlider(Continuous);
+        isContinuous?.onValueChanged.AddListener(ShowDelaySlider);
     }
 
-    public void SetContinuous(bool value)
+    protected override void OnDestroy()
     {
-        isContinuous = value;
-        delaySliderShown = !value;
+        if (isContinuous.IsAlive())
+        {
+            isContinuous.onValueChanged.RemoveListener(ShowDelaySlider);
+        }
     }
 
     public void PlayHaptic()
@@ -43,28 +48,45 @@ public sealed class PanelHapticMagTester : Component
         }
 
         hapticPlaying = true;
-        if (isContinuous)
+        if (Continuous)
         {
-            HapticController.PlayContinuousHaptic(sliderIntensity, sliderSharpness, sliderDuration, 0f);
+            HapticController.PlayContinuousHaptic(ValueOf(sliderIntensity), ValueOf(sliderSharpness), ValueOf(sliderDuration), 0f);
         }
 
-        StartCoroutine(StopAfter(sliderDuration));
+        StartCoroutine(StopAfter(ValueOf(sliderDuration)));
     }
 
     protected override void Update()
     {
-        if (!hapticPlaying || isContinuous)
+        if (!hapticPlaying || Continuous)
         {
             return;
         }
 
-        if (timePassed >= sliderDelay)
+        var delay = ValueOf(sliderDelay);
+        if (timePassed >= delay)
         {
-            HapticController.PlayDiscreteHaptic(sliderIntensity, sliderSharpness, 0f);
-            timePassed -= sliderDelay;
+            HapticController.PlayDiscreteHaptic(ValueOf(sliderIntensity), ValueOf(sliderSharpness), 0f);
+            timePassed -= delay;
         }
 
         timePassed += Time.deltaTime;
+    }
+
+    private void ShowDelaySlider(bool continuous)
+    {
+        if (sliderDelay.IsAlive())
+        {
+            sliderDelay.gameObject.SetActive(!continuous);
+        }
+    }
+
+    private static void SetTitle(MySlider? slider, string title)
+    {
+        if (slider.IsAlive())
+        {
+            slider.Title = title;
+        }
     }
 
     private IEnumerator StopAfter(float seconds)

@@ -11,52 +11,83 @@ public sealed class PanelHapticTester : Component
 
     public List<ClipNPattern>? cNps;
     public GameObject? btnPrefab;
-    public string inputPattern = "";
-    public List<HapticTesterButton> btns = new();
-
-    /// <summary>The clip last handed to the audio player.</summary>
-    public AudioClip? playingClip;
+    public InputField? inputPattern;
+    public List<Button> btns = new();
+    public AudioSource? audiosrc;
 
     protected override void Awake()
     {
+        audiosrc = FindObjectOfType<AudioSource>();
         if (cNps is not null && btnPrefab is not null)
         {
             foreach (var entry in cNps)
             {
-                var copy = Instantiate(btnPrefab, transform);
-                copy.SetActive(true);
-                var button = copy.GetComponent<HapticTesterButton>() ?? copy.AddComponent<HapticTesterButton>();
-                button.label = entry.audioClip?.name ?? "";
-                button.onClick = () => Play(entry);
-                btns.Add(button);
+                AddButton(btnPrefab, entry);
             }
         }
 
         btnPrefab?.SetActive(false);
     }
 
+    private void AddButton(GameObject template, ClipNPattern entry)
+    {
+        var copy = Instantiate(template, transform);
+        copy.SetActive(true);
+        var button = copy.GetComponent<Button>();
+        if (button is null)
+        {
+            Debug.LogWarning("The haptic tester's button template has no button.");
+            Destroy(copy);
+            return;
+        }
+
+        copy.name = ClipName(entry);
+        var label = copy.GetComponentInChildren<Text>(includeInactive: true);
+        if (label is not null)
+        {
+            label.text = ClipName(entry);
+        }
+
+        button.onClick.AddListener(() => Play(entry));
+        btns.Add(button);
+    }
+
     public void Play(ClipNPattern entry)
     {
         var length = entry.audioClip?.length ?? 0f;
-        Debug.Log("name: " + (entry.audioClip?.name ?? ""));
+        Debug.Log("name: " + ClipName(entry));
         Debug.Log("length: " + length.ToString(CultureInfo.InvariantCulture));
         SetInteractable(false);
-        playingClip = entry.audioClip;
-        var pattern = string.IsNullOrEmpty(inputPattern) ? entry.hapticPattern : inputPattern;
+        if (audiosrc.IsAlive())
+        {
+            audiosrc.clip = entry.audioClip;
+            audiosrc.Play();
+        }
+
+        var typed = inputPattern?.text;
+        var pattern = string.IsNullOrEmpty(typed) ? entry.hapticPattern : typed;
         Debug.Log("pattern: " + pattern);
         HapticController.GenerateHapticFromPattern(pattern);
         StartCoroutine(EnableButtonsAfter(length + ButtonRestSeconds));
     }
 
-    public void AddCharacterToPattern(string character) => inputPattern += character;
+    public void AddCharacterToPattern(string character)
+    {
+        if (inputPattern is not null)
+        {
+            inputPattern.text += character;
+        }
+    }
 
     public void EraseCharacterFromPattern()
     {
-        if (inputPattern.Length > 0)
+        if (inputPattern is { text.Length: > 0 })
         {
-            inputPattern = inputPattern[..^1];
+            inputPattern.text = inputPattern.text[..^1];
         }
     }
+
+    private static string ClipName(ClipNPattern entry) => entry.audioClip?.name ?? "";
 
     private IEnumerator EnableButtonsAfter(float seconds)
     {

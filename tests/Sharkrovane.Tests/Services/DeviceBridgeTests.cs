@@ -70,21 +70,32 @@ public sealed class DeviceBridgeTests
     {
         using var game = ServiceGame.Start();
         game.Engine.Screen.SetResolution(1000, 2000, new Rect(0, 100, 1000, 1800));
-        var fix = new GameObject("SafePanel").AddComponent<NotchFix>();
+        var fix = RectTransform.CreateObject("SafePanel").AddComponent<NotchFix>();
+        var panel = fix.Panel!;
 
-        Assert.Equal(new Vector2(0f, 0.05f), fix.anchorMin);
-        Assert.Equal(new Vector2(1f, 0.95f), fix.anchorMax);
+        Assert.Same(fix.transform, panel);
+        Assert.Equal(new Vector2(0f, 0.05f), panel.anchorMin);
+        Assert.Equal(new Vector2(1f, 0.95f), panel.anchorMax);
         Assert.Equal(new Rect(0, 100, 1000, 1800), fix.LastSafeArea);
 
-        fix.anchorMin = new Vector2(0.3f, 0.3f);   // moved by hand: an unchanged safe area leaves it alone
+        panel.anchorMin = new Vector2(0.3f, 0.3f);   // moved by hand: an unchanged safe area leaves it alone
         game.Game.RunFrames(5);
-        Assert.Equal(new Vector2(0.3f, 0.3f), fix.anchorMin);
-        Assert.Equal(1, fix.Applied);
+        Assert.Equal(new Vector2(0.3f, 0.3f), panel.anchorMin);
 
         game.Engine.Screen.SetResolution(2000, 1000, new Rect(80, 0, 1840, 1000));
         game.Game.RunFrames(1);
-        Assert.Equal(new Vector2(0.04f, 0f), fix.anchorMin);
-        Assert.Equal(new Vector2(0.96f, 1f), fix.anchorMax);
-        Assert.Equal(2, fix.Applied);
+        Assert.Equal(new Vector2(0.04f, 0f), panel.anchorMin);
+        Assert.Equal(new Vector2(0.96f, 1f), panel.anchorMax);
+    }
+
+    [Fact]
+    public void A_safe_area_fitter_on_an_object_without_a_rectangle_only_says_so()
+    {
+        using var game = ServiceGame.Start();
+        var fix = new GameObject("NotAPanel").AddComponent<NotchFix>();
+        game.Game.RunFrames(2);
+
+        Assert.Null(fix.Panel);
+        Assert.True(game.Logged("has no rectangle"));
     }
 }
