@@ -46,6 +46,19 @@ var engine = process.Engine;
 var transcript = new Transcript(Console.Out, options.Verbose);
 engine.LogBook.Sink = transcript.OnLog;
 var watcher = new ScreenWatcher(engine, transcript);
+if (options.Verbose)
+{
+    if (process.Platform.Analytics is Sharkrovane.Platform.Analytics.AnalyticsSimulator analytics)
+    {
+        analytics.EventLogged += e => transcript.Line(engine.Time.time, $"analytics: {e}");
+    }
+
+    if (process.Platform.SocialEvents is Sharkrovane.Platform.Social.SocialEventsSimulator social)
+    {
+        social.EventLogged += e => transcript.Line(engine.Time.time, $"social: {e}");
+    }
+}
+
 transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {options.DataFolder}, seed {options.Seed}");
 engine.Scenes.LoadImmediately(0);
 
