@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Sharkrovane;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Host;
 
@@ -44,15 +45,41 @@ using var process = GameProcess.Start(new GameProcessOptions
 var engine = process.Engine;
 var transcript = new Transcript(Console.Out, options.Verbose);
 engine.LogBook.Sink = transcript.OnLog;
-engine.Scenes.SceneLoaded += scene => transcript.Line(engine.Time.time, $"screen: scene '{scene.name}'");
+var watcher = new ScreenWatcher(engine, transcript);
+if (options.Verbose)
+{
+    if (process.Platform.Analytics is Sharkrovane.Platform.Analytics.AnalyticsSimulator analytics)
+    {
+        analytics.EventLogged += e => transcript.Line(engine.Time.time, $"analytics: {e}");
+    }
+
+    if (process.Platform.SocialEvents is Sharkrovane.Platform.Social.SocialEventsSimulator social)
+    {
+        social.EventLogged += e => transcript.Line(engine.Time.time, $"social: {e}");
+    }
+}
+
 transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {options.DataFolder}, seed {options.Seed}");
 engine.Scenes.LoadImmediately(0);
 
-engine.RunSeconds(options.Seconds);
+var frames = (int)Math.Round(options.Seconds / engine.Time.FrameStep);
+for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
+{
+    engine.RunFrame();
+    watcher.AfterFrame();
+}
+
+watcher.AfterFrame();
 
 var real = watch.Elapsed.TotalSeconds;
 transcript.Line(engine.Time.time, string.Create(CultureInfo.InvariantCulture,
     $"played {engine.Time.time:0.0} s of game time in {real:0.00} s ({(real > 0 ? engine.Time.unscaledTime / real : 0):0}x real time)"));
+if (UIManager.StartupFailed)
+{
+    Console.Error.WriteLine("The game could not start: " + UIManager.StartupError);
+    return 4;
+}
+
 if (engine.Exceptions.Count > 0)
 {
     Console.Error.WriteLine($"{engine.Exceptions.Count} error(s) in the game's callbacks; see the log above.");

@@ -1,3 +1,8 @@
+using Sharkrovane.Platform.Analytics;
+using Sharkrovane.Platform.Attribution;
+using Sharkrovane.Platform.Device;
+using Sharkrovane.Platform.Social;
+
 namespace Sharkrovane.Platform;
 
 /// <summary>
@@ -6,7 +11,31 @@ namespace Sharkrovane.Platform;
 /// </summary>
 public sealed class PlatformServices
 {
-    public PlatformServices(PlatformSettings? settings = null) => Settings = settings ?? new PlatformSettings();
+    public PlatformServices(PlatformSettings? settings = null)
+    {
+        Settings = settings ?? new PlatformSettings();
+        Analytics = new AnalyticsSimulator(Delivery);
+        RemoteConfig = new RemoteConfigSimulator(Delivery);
+        SocialEvents = new SocialEventsSimulator(Delivery);
+    }
 
     public PlatformSettings Settings { get; }
+
+    /// <summary>Where the simulators post their answers; the game process points it at the frame loop.</summary>
+    public CallbackDelivery Delivery { get; } = new();
+
+    // Analytics, remote configuration, social events, attribution and the Android bridge.
+    public IAnalyticsService Analytics { get; set; }
+
+    public IRemoteConfigService RemoteConfig { get; set; }
+
+    public ISocialEventsService SocialEvents { get; set; }
+
+    public IAttributionService Attribution { get; set; } = new AttributionSimulator();
+
+    public IVibrator Vibrator { get; set; } = new VibratorSimulator();
+
+    public IAndroidSystem AndroidSystem { get; set; } = new AndroidSystemSimulator();
+
+    public ICountryCodePlugin CountryCodePlugin { get; set; } = new CountryCodePluginSimulator();
 }

@@ -31,6 +31,9 @@ public sealed class GameProcess : IDisposable
         app.deviceUniqueIdentifier = options.DeviceId;
         app.internetReachability = options.Offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
         Engine.Slots.Set(this);
+
+        // Outside services answer on the frame loop, a frame or more after they are called.
+        Platform.Delivery.Post = Engine.Callbacks.Post;
     }
 
     /// <summary>The process the calling flow runs in.</summary>

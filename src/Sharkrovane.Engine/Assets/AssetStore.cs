@@ -12,17 +12,20 @@ public sealed class AssetStore
 
     private readonly GameEngine _engine;
     private readonly Dictionary<(Type, string), EngineObject?> _cache = new();
-    private readonly Dictionary<string, Action<GameObject>> _templateBuilders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Action<GameObject> Build, Func<GameObject, Transform>? TransformFactory)> _templateBuilders = new(StringComparer.Ordinal);
     private AssetManifest? _manifest;
 
     internal AssetStore(GameEngine engine) => _engine = engine;
 
     public AssetManifest Manifest => _manifest ??= LoadManifest();
 
-    /// <summary>Registers a template under a path; <paramref name="build"/> fills the root object it is given.</summary>
-    public void RegisterTemplate(string path, Action<GameObject> build)
+    /// <summary>
+    /// Registers a template under a path; <paramref name="build"/> fills the root object it is
+    /// given, whose transform <paramref name="transformFactory"/> makes (a UI rectangle, say).
+    /// </summary>
+    public void RegisterTemplate(string path, Action<GameObject> build, Func<GameObject, Transform>? transformFactory = null)
     {
-        _templateBuilders[path] = build;
+        _templateBuilders[path] = (build, transformFactory);
         _cache.Remove((typeof(GameObject), path));
     }
 
@@ -94,12 +97,12 @@ public sealed class AssetStore
 
     private GameObject? BuildTemplate(string path)
     {
-        if (!_templateBuilders.TryGetValue(path, out var build))
+        if (!_templateBuilders.TryGetValue(path, out var template))
         {
             return null;
         }
 
-        return _engine.BuildAsset(LastPart(path), build);
+        return _engine.BuildAsset(LastPart(path), template.Build, template.TransformFactory);
     }
 
     private string? ReadText(string path)

@@ -6,14 +6,14 @@ namespace Sharkrovane.Engine;
 /// A view into the scene: perspective (vertical field of view in degrees) or orthographic.
 /// Screen points are pixels from the lower-left corner; their z is the depth along the view.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IFieldOfViewTarget
 {
     public const string MainCameraTag = "MainCamera";
 
     private float? _aspect;
 
     /// <summary>The vertical field of view in degrees.</summary>
-    public float fieldOfView = 60f;
+    public float fieldOfView { get; set; } = 60f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     public bool orthographic;

@@ -553,12 +553,12 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    internal GameObject BuildAsset(string name, Action<GameObject> build)
+    internal GameObject BuildAsset(string name, Action<GameObject> build, Func<GameObject, Transform>? transformFactory = null)
     {
         _assetDepth++;
         try
         {
-            var root = new GameObject(name, this);
+            var root = new GameObject(name, this, transformFactory);
             build(root);
             return root;
         }
@@ -961,6 +961,7 @@ public sealed class GameEngine : IDisposable
         }
 
         _disposed = true;
+        Preferences.Dispose();
         if (CurrentEngine.Value == this)
         {
             CurrentEngine.Value = null;

@@ -78,16 +78,26 @@ public sealed class ScreenState
 {
     private int _width = 1080;
     private int _height = 1920;
+    private float _dpi = 420f;
+    private ScreenOrientation _orientation = ScreenOrientation.Portrait;
 
     public int width => _width;
 
     public int height => _height;
 
-    public float dpi { get; set; } = 420f;
+    public float dpi
+    {
+        get => _dpi;
+        set => SetAndNotify(ref _dpi, value);
+    }
 
     public Rect safeArea { get; set; } = new(0, 0, 1080, 1920);
 
-    public ScreenOrientation orientation { get; set; } = ScreenOrientation.Portrait;
+    public ScreenOrientation orientation
+    {
+        get => _orientation;
+        set => SetAndNotify(ref _orientation, value);
+    }
 
     public event Action? Changed;
 
@@ -98,8 +108,17 @@ public sealed class ScreenState
         _width = newWidth;
         _height = newHeight;
         safeArea = newSafeArea ?? new Rect(0, 0, newWidth, newHeight);
-        orientation = newWidth > newHeight ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
+        _orientation = newWidth > newHeight ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
         Changed?.Invoke();
+    }
+
+    private void SetAndNotify<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Changed?.Invoke();
+        }
     }
 }
 

@@ -49,7 +49,7 @@ public sealed class AudioSource : Component
 
     public void Play()
     {
-        if (!this.IsAlive() || clip is null)
+        if (!CanPlay() || clip is null)
         {
             return;
         }
@@ -61,7 +61,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip over whatever is playing, without touching the main clip.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
-        if (!this.IsAlive() || oneShot is null)
+        if (!CanPlay() || oneShot is null)
         {
             return;
         }
@@ -131,6 +131,22 @@ public sealed class AudioSource : Component
     {
         _clock = default;
         _oneShotEnds = new List<double>(4);
+    }
+
+    /// <summary>A switched-off source stays silent, as on the device; the log says so.</summary>
+    private bool CanPlay()
+    {
+        if (isActiveAndEnabled)
+        {
+            return true;
+        }
+
+        if (this.IsAlive())
+        {
+            gameObject.Engine.LogWarning($"Audio source '{name}' is switched off and cannot play.");
+        }
+
+        return false;
     }
 
     private bool MainSounding(double now)

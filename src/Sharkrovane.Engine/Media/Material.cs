@@ -7,7 +7,7 @@ namespace Sharkrovane.Engine;
 /// keywords. The asset store hands out one shared material per path; a renderer's own copy is
 /// made with <see cref="Material(Material)"/>.
 /// </summary>
-public sealed class Material : Asset
+public sealed class Material : Asset, IMaterialPropertyTarget
 {
     public const string MainTextureProperty = "_MainTex";
     public const string ColorProperty = "_Color";

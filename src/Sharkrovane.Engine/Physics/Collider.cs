@@ -22,7 +22,7 @@ public abstract class Collider : Component
     public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
 
     /// <summary>Live, enabled and on an active object: only such a collider reports.</summary>
-    internal bool Participates => isActiveAndEnabled && !gameObject.Destroyed;
+    internal bool Participates => isActiveAndEnabled;
 
     /// <summary>The shape in world space, as the contact and ray tests see it.</summary>
     internal abstract WorldShape ComputeWorldShape();

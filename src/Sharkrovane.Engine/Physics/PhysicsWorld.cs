@@ -13,7 +13,8 @@ public sealed class PhysicsWorld : EngineModule
 {
     private readonly List<Collider> _colliders = new(256);
     private readonly List<Rigidbody> _bodies = new(64);
-    private readonly ContactOrder _contactOrder = new();
+    // A cached delegate: sorting through an IComparer would wrap it in a new one every step.
+    private static readonly Comparison<Contact> ContactOrder = CompareContacts;
     private Proxy[] _proxies = new Proxy[256];
     private int[] _sweep = new int[256];
     private List<Contact> _current = new(256);
@@ -188,7 +189,7 @@ public sealed class PhysicsWorld : EngineModule
             }
         }
 
-        _current.Sort(_contactOrder);
+        _current.Sort(ContactOrder);
     }
 
     /// <summary>Insertion sort: the order barely changes between steps, so this is close to one pass.</summary>
@@ -260,7 +261,7 @@ public sealed class PhysicsWorld : EngineModule
         int i = 0, j = 0;
         while (i < current.Count || j < previous.Count)
         {
-            var order = i >= current.Count ? 1 : j >= previous.Count ? -1 : _contactOrder.Compare(current[i], previous[j]);
+            var order = i >= current.Count ? 1 : j >= previous.Count ? -1 : CompareContacts(current[i], previous[j]);
             if (order < 0)
             {
                 Begin(current[i++]);
@@ -433,6 +434,12 @@ public sealed class PhysicsWorld : EngineModule
         return found.ToArray();
     }
 
+    private static int CompareContacts(Contact x, Contact y)
+    {
+        var first = x.OrderA.CompareTo(y.OrderA);
+        return first != 0 ? first : x.OrderB.CompareTo(y.OrderB);
+    }
+
     private static bool Sees(Collider collider, int layerMask, QueryTriggerInteraction triggers) =>
         collider.Participates && (layerMask & (1 << (collider.gameObject.layer & 31))) != 0
         && !(collider.isTrigger && triggers == QueryTriggerInteraction.Ignore);
@@ -472,12 +479,4 @@ public sealed class PhysicsWorld : EngineModule
         CollisionExit,
     }
 
-    private sealed class ContactOrder : IComparer<Contact>
-    {
-        public int Compare(Contact x, Contact y)
-        {
-            var first = x.OrderA.CompareTo(y.OrderA);
-            return first != 0 ? first : x.OrderB.CompareTo(y.OrderB);
-        }
-    }
 }

@@ -1,20 +1,26 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Sharkrovane.Engine;
 
 /// <summary>
-/// The key-value preference store (int, float, text), kept in one file in the data folder. Every
-/// write is on disk when the call returns; a damaged file gives the defaults and a log line.
+/// The key-value preference store (int, float, text), kept in the data folder as a journal: one
+/// line per change, synced to disk before the call returns, so a write costs one sync and a torn
+/// last line loses only that change. Damaged lines give their keys' defaults and a log line; the
+/// journal is compacted when it is loaded.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
-    public const string FileName = "preferences.json";
+    public const string FileName = "preferences.journal";
+    private const int CompactAfterLines = 256;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Action<string> _log;
+    private FileStream? _journal;
+    private int _lines;
 
     public PreferenceStore(string? dataFolder, Action<string> log)
     {
@@ -28,7 +34,7 @@ public sealed class PreferenceStore
         Load();
     }
 
-    /// <summary>Counts the file writes, so tests and benchmarks can see how often the store saves.</summary>
+    /// <summary>Counts the synced writes, so tests and benchmarks can see how often the store saves.</summary>
     public int Writes { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -52,14 +58,20 @@ public sealed class PreferenceStore
     {
         if (_values.Remove(key))
         {
-            Save();
+            Append(new JsonObject { ["k"] = key, ["d"] = 1 });
         }
     }
 
     public void DeleteAll()
     {
         _values.Clear();
-        Save();
+        Rewrite();
+    }
+
+    public void Dispose()
+    {
+        _journal?.Dispose();
+        _journal = null;
     }
 
     private void Put(string key, object value)
@@ -70,8 +82,15 @@ public sealed class PreferenceStore
         }
 
         _values[key] = value;
-        Save();
+        Append(Entry(key, value));
     }
+
+    private static JsonObject Entry(string key, object value) => value switch
+    {
+        int i => new JsonObject { ["k"] = key, ["t"] = "i", ["v"] = i },
+        float f => new JsonObject { ["k"] = key, ["t"] = "f", ["v"] = f.ToString("R", CultureInfo.InvariantCulture) },
+        _ => new JsonObject { ["k"] = key, ["t"] = "s", ["v"] = (string)value },
+    };
 
     private void Load()
     {
@@ -80,38 +99,75 @@ public sealed class PreferenceStore
             return;
         }
 
+        string[] lines;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_path)) as JsonObject
-                ?? throw new JsonException("not an object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject entry)
-                {
-                    continue;
-                }
+            lines = File.ReadAllLines(_path, Encoding.UTF8);
+        }
+        catch (IOException ex)
+        {
+            _log($"Preferences file '{_path}' cannot be read ({ex.Message}); starting from defaults.");
+            return;
+        }
 
-                var type = (string?)entry["t"];
-                var value = entry["v"];
-                switch (type)
-                {
-                    case "i":
-                        _values[key] = (int)value!;
-                        break;
-                    case "f":
-                        _values[key] = float.Parse((string)value!, CultureInfo.InvariantCulture);
-                        break;
-                    case "s":
-                        _values[key] = (string?)value ?? "";
-                        break;
-                }
+        var damaged = 0;
+        foreach (var line in lines)
+        {
+            if (line.Length > 0 && !Apply(line))
+            {
+                damaged++;
             }
         }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or IOException or OverflowException)
+
+        if (damaged > 0)
         {
-            _values.Clear();
-            _log($"Preferences file '{_path}' is damaged ({ex.Message}); starting from defaults.");
+            _log($"Preferences file '{_path}' is damaged ({damaged} unreadable line(s)); their keys read as defaults.");
             TryKeepDamagedCopy();
+        }
+
+        if (damaged > 0 || lines.Length > CompactAfterLines)
+        {
+            Rewrite();
+        }
+        else
+        {
+            _lines = lines.Length;
+        }
+    }
+
+    private bool Apply(string line)
+    {
+        try
+        {
+            if (JsonNode.Parse(line) is not JsonObject entry || (string?)entry["k"] is not { } key)
+            {
+                return false;
+            }
+
+            if (entry["d"] is not null)
+            {
+                _values.Remove(key);
+                return true;
+            }
+
+            object? value = (string?)entry["t"] switch
+            {
+                "i" => (int)entry["v"]!,
+                "f" => float.Parse((string)entry["v"]!, CultureInfo.InvariantCulture),
+                "s" => (string?)entry["v"] ?? "",
+                _ => null,
+            };
+            if (value is null)
+            {
+                return false;
+            }
+
+            _values[key] = value;
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
+        {
+            return false;
         }
     }
 
@@ -127,25 +183,44 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Save()
+    private void Append(JsonObject entry)
     {
         if (_path is null)
         {
             return;
         }
 
-        var root = new JsonObject();
-        foreach (var (key, value) in _values)
+        if (_lines >= CompactAfterLines)
         {
-            root[key] = value switch
-            {
-                int i => new JsonObject { ["t"] = "i", ["v"] = i },
-                float f => new JsonObject { ["t"] = "f", ["v"] = f.ToString("R", CultureInfo.InvariantCulture) },
-                _ => new JsonObject { ["t"] = "s", ["v"] = (string)value },
-            };
+            Rewrite();
+            return;
         }
 
-        DurableFile.WriteAllText(_path, root.ToJsonString());
+        _journal ??= new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, 4096);
+        _journal.Write(Encoding.UTF8.GetBytes(entry.ToJsonString() + "\n"));
+        _journal.Flush(flushToDisk: true);
+        _lines++;
+        Writes++;
+    }
+
+    /// <summary>Writes the whole store as a fresh journal, atomically.</summary>
+    private void Rewrite()
+    {
+        if (_path is null)
+        {
+            return;
+        }
+
+        _journal?.Dispose();
+        _journal = null;
+        var text = new StringBuilder();
+        foreach (var (key, value) in _values)
+        {
+            text.Append(Entry(key, value).ToJsonString()).Append('\n');
+        }
+
+        DurableFile.WriteAllText(_path, text.ToString());
+        _lines = _values.Count;
         Writes++;
     }
 }

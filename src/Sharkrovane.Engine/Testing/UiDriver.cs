@@ -132,31 +132,9 @@ public sealed class UiDriver(GameEngine engine)
     }
 
     /// <summary>Types into an input field and ends editing.</summary>
-    public bool Type(string pathOrName, string text)
-    {
-        engine.MakeCurrent();
-        var field = Find<InputField>(pathOrName);
-        if (field is null || !field.IsInteractable())
-        {
-            return false;
-        }
+    public bool Type(string pathOrName, string text) => Use<InputField>(pathOrName, field => field.Type(text));
 
-        field.Type(text);
-        return true;
-    }
-
-    public bool SetSlider(string pathOrName, float value)
-    {
-        engine.MakeCurrent();
-        var slider = Find<Slider>(pathOrName);
-        if (slider is null || !slider.IsInteractable())
-        {
-            return false;
-        }
-
-        slider.value = value;
-        return true;
-    }
+    public bool SetSlider(string pathOrName, float value) => Use<Slider>(pathOrName, slider => slider.value = value);
 
     /// <summary>Scrolls a recycling list (by pixels from where it stands) or a scroll view (by content units).</summary>
     public bool Scroll(string pathOrName, float pixels)
@@ -176,6 +154,20 @@ public sealed class UiDriver(GameEngine engine)
         }
 
         return false;
+    }
+
+    private bool Use<T>(string pathOrName, Action<T> act)
+        where T : Selectable
+    {
+        engine.MakeCurrent();
+        var widget = Find<T>(pathOrName);
+        if (widget is null || !widget.IsInteractable())
+        {
+            return false;
+        }
+
+        act(widget);
+        return true;
     }
 
     /// <summary>The data indexes of a list's cells in view, in order.</summary>

@@ -113,6 +113,7 @@ public sealed class Sequence : Tween
         }
 
         // From now on the sequence plays it.
+        tween.UndoEarlyApply();
         tween.Parent = this;
         Engine.GetModule<TweenRunner>().Release(tween);
         return true;

@@ -19,6 +19,7 @@ public abstract class Tween
     private float _elapsed;
     private int _loopIndex;
     private float _local = -1f;
+    private bool _appliedEarly;
 
     private protected Tween(GameEngine engine, float duration)
     {
@@ -85,6 +86,11 @@ public abstract class Tween
 
     public Tween SetDelay(float seconds)
     {
+        if (seconds > 0f)
+        {
+            UndoEarlyApply();
+        }
+
         if (!Started)
         {
             Delay = MathF.Max(0f, seconds);
@@ -129,6 +135,7 @@ public abstract class Tween
     /// <summary>The end value is an offset from the start value.</summary>
     public Tween SetRelative(bool relative = true)
     {
+        UndoEarlyApply();
         if (!Started)
         {
             Relative = relative;
@@ -294,19 +301,19 @@ public abstract class Tween
 
     internal void Advance(float deltaTime)
     {
-        if (Killed || !IsPlaying)
+        if (Killed)
         {
             return;
         }
 
         if (!TargetsAlive())
         {
-            // Its object is gone: stop without a word and without callbacks.
+            // Its object is gone: stop without a word and without callbacks (paused and kept tweens too, so none lingers).
             MarkKilled(runCallback: false);
             return;
         }
 
-        if (IsComplete)
+        if (!IsPlaying || IsComplete)
         {
             return;
         }
@@ -357,6 +364,14 @@ public abstract class Tween
         {
             Started = true;
             Startup();
+            if (runCallbacks)
+            {
+                Invoke(_onStart);
+            }
+        }
+        else if (_appliedEarly)
+        {
+            _appliedEarly = false;
             if (runCallbacks)
             {
                 Invoke(_onStart);
@@ -430,9 +445,40 @@ public abstract class Tween
         }
     }
 
+    /// <summary>
+    /// A tween of no duration shows its end value inside the call that makes it; its callbacks
+    /// still run in the tween phase, so the ones chained after creation are not missed.
+    /// </summary>
+    internal void ApplyEarly()
+    {
+        if (Started || Duration > 0f || Delay > 0f || Parent is not null)
+        {
+            return;
+        }
+
+        Started = true;
+        _appliedEarly = true;
+        Startup();
+        Render(0, -1f, 0, 0f, runCallbacks: false);
+    }
+
+    /// <summary>Takes back an early end value when the tween turns out to be delayed, relative or part of a sequence.</summary>
+    internal void UndoEarlyApply()
+    {
+        if (!_appliedEarly)
+        {
+            return;
+        }
+
+        _appliedEarly = false;
+        RenderStart();
+        ForgetStart();
+    }
+
     /// <summary>Puts the values back at their start, without callbacks; the next run takes no new start values.</summary>
     internal void RewindSilently()
     {
+        _appliedEarly = false;
         if (Started)
         {
             RenderStart();

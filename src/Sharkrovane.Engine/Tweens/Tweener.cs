@@ -29,7 +29,13 @@ public class Tweener<T> : Tween
     /// <summary>Lets a kind of tween work out its end value from the start value (a look-at, a punch).</summary>
     internal Tweener<T> WithEndFromStart(Func<T, T> resolver)
     {
+        UndoEarlyApply();
         _endResolver = resolver;
+        if (Engine.FindModule<TweenRunner>() is not null)
+        {
+            ApplyEarly();
+        }
+
         return this;
     }
 

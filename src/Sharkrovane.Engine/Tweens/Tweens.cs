@@ -47,6 +47,7 @@ public static class Tweens
         where T : Tween
     {
         tween.Engine.GetModule<TweenRunner>().Add(tween);
+        tween.ApplyEarly();
         return tween;
     }
 

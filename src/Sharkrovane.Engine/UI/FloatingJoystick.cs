@@ -64,9 +64,9 @@ public sealed class FloatingJoystick : Component
 
     public void ReleaseAxes() => _forced = null;
 
-    protected override void Awake()
+    protected override void Start()
     {
-        if (hideWhenIdle && background is not null)
+        if (_finger < 0 && hideWhenIdle && background is not null)
         {
             background.gameObject.SetActive(false);
         }

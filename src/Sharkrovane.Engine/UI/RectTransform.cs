@@ -20,14 +20,35 @@ public sealed class RectTransform : Transform
         Vertical,
     }
 
-    public Vector2 anchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _sizeDelta = new(100f, 100f);
 
-    public Vector2 anchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 anchorMin
+    {
+        get => _anchorMin;
+        set => ChangeLayout(ref _anchorMin, value);
+    }
 
-    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 anchorMax
+    {
+        get => _anchorMax;
+        set => ChangeLayout(ref _anchorMax, value);
+    }
+
+    public Vector2 pivot
+    {
+        get => _pivot;
+        set => ChangeLayout(ref _pivot, value);
+    }
 
     /// <summary>The size beyond what the anchors span of the parent.</summary>
-    public Vector2 sizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 sizeDelta
+    {
+        get => _sizeDelta;
+        set => ChangeLayout(ref _sizeDelta, value);
+    }
 
     /// <summary>The pivot's offset from the anchors' reference point.</summary>
     public Vector2 anchoredPosition
@@ -106,11 +127,48 @@ public sealed class RectTransform : Transform
 
     protected internal override Transform CreateCloneFor(GameObject owner) => new RectTransform(owner)
     {
-        anchorMin = anchorMin,
-        anchorMax = anchorMax,
-        pivot = pivot,
-        sizeDelta = sizeDelta,
+        _anchorMin = _anchorMin,
+        _anchorMax = _anchorMax,
+        _pivot = _pivot,
+        _sizeDelta = _sizeDelta,
     };
+
+    /// <summary>Changes a layout value keeping the anchored positions of the rectangle and all below it, as a resize does on the device.</summary>
+    private void ChangeLayout(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+
+        if (childCount == 0)
+        {
+            var own = anchoredPosition;
+            field = value;
+            anchoredPosition = own;
+            return;
+        }
+
+        var kept = new List<(RectTransform Rect, Vector2 Anchored)>();
+        Collect(this, kept);
+        field = value;
+        foreach (var (rect, anchored) in kept)
+        {
+            rect.anchoredPosition = anchored;
+        }
+    }
+
+    private static void Collect(RectTransform rt, List<(RectTransform Rect, Vector2 Anchored)> into)
+    {
+        into.Add((rt, rt.anchoredPosition));
+        for (var i = 0; i < rt.childCount; i++)
+        {
+            if (rt.GetChild(i) is RectTransform child)
+            {
+                Collect(child, into);
+            }
+        }
+    }
 
     private Vector2 Size() => sizeDelta + (ParentSize() * (anchorMax - anchorMin));
 

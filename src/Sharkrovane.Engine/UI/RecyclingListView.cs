@@ -11,10 +11,10 @@ namespace Sharkrovane.Engine;
 /// </summary>
 public sealed class RecyclingListView : Component
 {
-    private readonly List<ListCell> _active = new();
-    private readonly Dictionary<object, Stack<ListCell>> _pool = new();
-    private readonly List<float> _starts = new();
-    private readonly List<float> _sizes = new();
+    private List<ListCell> _active = new();
+    private Dictionary<object, List<ListCell>> _pool = new();
+    private List<float> _starts = new();
+    private List<float> _sizes = new();
     private IListViewSource? _source;
     private float _scrollPosition;
     private float _contentSize;
@@ -140,14 +140,21 @@ public sealed class RecyclingListView : Component
     {
         ArgumentNullException.ThrowIfNull(template);
         var key = PoolKeyOf(template);
-        if (_pool.TryGetValue(key, out var stack))
+        if (_pool.TryGetValue(key, out var pooled))
         {
-            while (stack.Count > 0)
+            // The cell that left last comes back first; cells of another kind under a shared name stay pooled.
+            for (var i = pooled.Count - 1; i >= 0; i--)
             {
-                if (stack.Pop() is T pooled && pooled.IsAlive())
+                var candidate = pooled[i];
+                if (!candidate.IsAlive())
                 {
-                    pooled.gameObject.SetActive(true);
-                    return pooled;
+                    pooled.RemoveAt(i);
+                }
+                else if (candidate is T reused)
+                {
+                    pooled.RemoveAt(i);
+                    reused.gameObject.SetActive(true);
+                    return reused;
                 }
             }
         }
@@ -197,6 +204,19 @@ public sealed class RecyclingListView : Component
                 gameObject.Engine.Guard(cell.RefreshCellView, cell);
             }
         }
+    }
+
+    protected override void OnCloned()
+    {
+        // A copy of a panel gets a list of its own: nothing of the original's cells or pool.
+        _active = new List<ListCell>();
+        _pool = new Dictionary<object, List<ListCell>>();
+        _starts = new List<float>();
+        _sizes = new List<float>();
+        _scrollPosition = 0f;
+        _contentSize = 0f;
+        Scrolled = null;
+        CellRecycled = null;
     }
 
     protected override void OnDestroy()
@@ -303,13 +323,13 @@ public sealed class RecyclingListView : Component
         CellRecycled?.Invoke(this, cell);
         cell.gameObject.SetActive(false);
         var key = cell.PoolKey ?? PoolKeyOf(cell);
-        if (!_pool.TryGetValue(key, out var stack))
+        if (!_pool.TryGetValue(key, out var pooled))
         {
-            stack = new Stack<ListCell>();
-            _pool[key] = stack;
+            pooled = new List<ListCell>();
+            _pool[key] = pooled;
         }
 
-        stack.Push(cell);
+        pooled.Add(cell);
     }
 
     private void RecycleAll()

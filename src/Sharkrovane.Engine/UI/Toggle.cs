@@ -4,10 +4,23 @@ namespace Sharkrovane.Engine;
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
+    private Graphic? _graphic;
 
     public UiEvent<bool> onValueChanged { get; private set; } = new();
 
-    public Graphic? graphic { get; set; }
+    /// <summary>The check mark, drawn while the toggle is on.</summary>
+    public Graphic? graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            if (value is not null)
+            {
+                value.enabled = _isOn;
+            }
+        }
+    }
 
     public bool isOn
     {
@@ -31,9 +44,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void Set(bool value, bool notify)
     {
-        if (graphic is not null)
+        if (_graphic is not null)
         {
-            graphic.enabled = value;
+            _graphic.enabled = value;
         }
 
         if (_isOn == value)

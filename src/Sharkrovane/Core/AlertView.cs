@@ -41,6 +41,7 @@ public sealed class AlertView : Component
 
         var number = btnIndex++;
         var buttonObject = Instantiate(btnPrefabs, btnContainer ?? transform);
+        buttonObject.name = "Button" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var marker = buttonObject.GetComponent<ButtonAlertView>() ?? buttonObject.AddComponent<ButtonAlertView>();
         marker.index = number;
         var label = buttonObject.GetComponentInChildren<Text>(includeInactive: true);

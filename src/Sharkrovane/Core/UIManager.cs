@@ -124,6 +124,10 @@ public sealed partial class UIManager : Component
         }
 
         OXOVScorebar.sharedInstance?.UpdateScoreBar();
+        if (GameLoader.loadCompleted && Services.TagManager.GetCrossPromoMiniStatus())
+        {
+            LoadStorePanel((int)Panel.CrossPromoMini);
+        }
     }
 
     /// <summary>

@@ -5,10 +5,19 @@ namespace Sharkrovane.Scenes;
 /// <summary>Every scene of the game, by build index and name, and the templates they instantiate.</summary>
 public static class GameScenes
 {
-    public const string Boot = "Boot";
+    public const string Main = MainScene.Name;
+    public const string Battle = "Battle";
+    public const string Gobblefin = GobblefinScene.Name;
+    public const string Tidecrest = "Tidecrest";
+    public const string Finmorph = "Finmorph";
 
     public static void Register(GameEngine engine)
     {
-        engine.Scenes.Register(Boot, 0, static _ => { });
+        Templates.Register(engine);
+        engine.Scenes.Register(Main, 0, MainScene.Build);
+        engine.Scenes.Register(Battle, 1, static _ => { });
+        engine.Scenes.Register(Gobblefin, 2, GobblefinScene.Build);
+        engine.Scenes.Register(Tidecrest, 3, static _ => { });
+        engine.Scenes.Register(Finmorph, 4, static _ => { });
     }
 }

@@ -38,19 +38,41 @@ public sealed class ProcessStateTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"coins\":{\"t\":\"i\",\"v\":\"many\"}}")]
-    public void A_damaged_preference_file_gives_the_defaults_with_a_log_line(string content)
+    [InlineData("{\"k\":\"coins\",\"t\":\"i\",\"v\":\"many\"}")]
+    [InlineData("{\"k\":\"coins\",\"t\":\"i\",\"v\":3")]     // a write torn by a crash
+    public void A_damaged_preference_line_gives_its_default_with_a_log_line_and_keeps_the_rest(string damagedLine)
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), content);
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{\"k\":\"sound\",\"t\":\"i\",\"v\":0}\n" + damagedLine + "\n");
 
-        using var engine = new GameEngine(new EngineOptions { DataFolder = _folder });
-        Assert.Equal(5, PlayerPrefs.GetInt("coins", 5));
-        Assert.True(engine.LogBook.Contains("damaged"));
+        using (var engine = new GameEngine(new EngineOptions { DataFolder = _folder }))
+        {
+            Assert.Equal(5, PlayerPrefs.GetInt("coins", 5));
+            Assert.Equal(0, PlayerPrefs.GetInt("sound", 1));
+            Assert.True(engine.LogBook.Contains("damaged"));
+            PlayerPrefs.SetInt("coins", 9);
+        }
 
-        PlayerPrefs.SetInt("coins", 9);
         using var again = new GameEngine(new EngineOptions { DataFolder = _folder });
         Assert.Equal(9, PlayerPrefs.GetInt("coins"));
+        Assert.Equal(0, PlayerPrefs.GetInt("sound", 1));
+        Assert.False(again.LogBook.Contains("damaged"));
+    }
+
+    [Fact]
+    public void A_long_journal_is_compacted_and_keeps_the_last_value_of_every_key()
+    {
+        using (var engine = new GameEngine(new EngineOptions { DataFolder = _folder }))
+        {
+            for (var i = 0; i < 600; i++)
+            {
+                PlayerPrefs.SetInt("counter", i);
+            }
+        }
+
+        Assert.True(File.ReadAllLines(Path.Combine(_folder, PreferenceStore.FileName)).Length < 300);
+        using var again = new GameEngine(new EngineOptions { DataFolder = _folder });
+        Assert.Equal(599, PlayerPrefs.GetInt("counter"));
     }
 
     [Fact]

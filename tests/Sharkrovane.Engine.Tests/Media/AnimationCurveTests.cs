@@ -23,7 +23,7 @@ public class AnimationCurveTests
     [InlineData(1.5f, 3f)]
     public void Tangents_shape_the_curve_between_keys(float time, float expected)
     {
-        // Slope 2 on both sides of every key makes the Hermite pieces one straight line.
+        // Slope 2 on both sides of every key makes the Hermite segments one straight line.
         var curve = new AnimationCurve(new Keyframe(2f, 4f, 2f, 2f), new Keyframe(0f, 0f, 2f, 2f), new Keyframe(1f, 2f, 2f, 2f));
 
         Assert.Equal(expected, curve.Evaluate(time), 5);

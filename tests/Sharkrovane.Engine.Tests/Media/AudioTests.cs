@@ -62,7 +62,7 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_source_plays_on_awake_with_its_clip_and_an_unknown_length_plays_until_stopped()
+    public void A_source_plays_on_awake_with_its_clip_an_unknown_length_plays_until_stopped_and_a_switched_off_source_is_silent()
     {
         using var engine = Start();
         engine.Assets.RegisterTemplate("Audio/Music", root =>
@@ -78,6 +78,9 @@ public class AudioTests
         Assert.Equal(1, engine.GetModule<AudioMixer>().CountPlays("unlisted-length"));
         source.gameObject.SetActive(false);
         Assert.False(source.isPlaying);
+        source.Play();
+        source.PlayOneShot(source.clip);
+        Assert.Equal(1, engine.GetModule<AudioMixer>().CountPlays("unlisted-length"));   // switched off: silent
     }
 
     [Fact]

@@ -76,9 +76,9 @@ public class ContactTests
     {
         using var engine = new GameEngine(new EngineOptions());
         var log = new List<string>();
-        var (first, firstProbe) = Spawn.Ball("Mouth1", new Vector3(-0.4f, 0f, 0f), log);
+        var (_, firstProbe) = Spawn.Ball("Mouth1", new Vector3(-0.4f, 0f, 0f), log);
         var (_, secondProbe) = Spawn.Ball("Mouth2", new Vector3(0.4f, 0f, 0f), log);
-        var (fish, _) = Spawn.Ball("Fish", Vector3.Zero, log);
+        Spawn.Ball("Fish", Vector3.Zero, log);
         Action<Collider> eat = other =>
         {
             if (other.name != "Fish")
@@ -115,7 +115,7 @@ public class ContactTests
     {
         using var engine = new GameEngine(new EngineOptions());
         var log = new List<string>();
-        var (shark, _) = Spawn.Ball("Shark", Vector3.Zero, log);
+        Spawn.Ball("Shark", Vector3.Zero, log);
         var (fish, _) = Spawn.Ball("Fish", new Vector3(0.5f, 0f, 0f), log);
         var fishShape = fish.GetComponent<SphereCollider>()!;
         fishShape.enabled = false;
@@ -135,21 +135,23 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
-    [Fact]
-    public void Contacts_skip_disabled_components_but_still_reach_their_enabled_neighbours()
+    [Theory]
+    [InlineData(false, new[] { "Shark enter Fish" })]
+    [InlineData(true, new[] { "Shark enter Fish", "Shark enter Fish", "Fish enter Shark" })]
+    public void Contacts_skip_disabled_components_unless_the_world_is_told_to_reach_them(bool reachDisabled, string[] expected)
     {
         using var engine = new GameEngine(new EngineOptions());
+        engine.GetModule<PhysicsWorld>().contactsReachDisabledComponents = reachDisabled;
         var log = new List<string>();
         var (shark, sharkProbe) = Spawn.Ball("Shark", Vector3.Zero, log);
-        var second = shark.AddComponent<ContactProbe>();
-        second.log = log;
+        shark.AddComponent<ContactProbe>().log = log;
         sharkProbe.enabled = false;
-        var (fish, fishProbe) = Spawn.Ball("Fish", new Vector3(0.5f, 0f, 0f), log);
+        var (_, fishProbe) = Spawn.Ball("Fish", new Vector3(0.5f, 0f, 0f), log);
         fishProbe.enabled = false;
 
         Spawn.Steps(engine, 1);
 
-        Assert.Equal(["Shark enter Fish"], log);
+        Assert.Equal(expected, log);
         Assert.Empty(engine.Exceptions);
     }
 
@@ -196,37 +198,15 @@ public class ContactTests
     [InlineData("box", 1.1f, false)]
     [InlineData("turned box", 1.1f, true)]   // a box turned 45 degrees reaches 0.707 along x
     [InlineData("turned box", 1.3f, false)]
-    [InlineData("capsule", 1.4f, true)]      // a lying capsule of height 2 reaches 1 along x
-    [InlineData("capsule", 1.6f, false)]
+    [InlineData("capsule along x", 1.4f, true)]   // height 2: reaches 1 along x
+    [InlineData("capsule along x", 1.6f, false)]
     [InlineData("scaled sphere", 1.4f, true)]
     [InlineData("scaled sphere", 1.6f, false)]
     public void Shapes_touch_a_ball_exactly_where_their_size_and_turn_reach(string shape, float ballX, bool touches)
     {
         using var engine = new GameEngine(new EngineOptions());
         var log = new List<string>();
-        var target = new GameObject("Target");
-        switch (shape)
-        {
-            case "sphere":
-                target.AddComponent<SphereCollider>();
-                break;
-            case "scaled sphere":
-                target.AddComponent<SphereCollider>();
-                target.transform.localScale = new Vector3(2f, 1f, 1f);
-                break;
-            case "box":
-                target.AddComponent<BoxCollider>();
-                break;
-            case "turned box":
-                target.AddComponent<BoxCollider>();
-                target.transform.rotation = Rotation.Euler(0f, 45f, 0f);
-                break;
-            default:
-                var capsule = target.AddComponent<CapsuleCollider>();
-                capsule.direction = 0;
-                break;
-        }
-
+        var target = Spawn.Target(shape);
         target.GetComponent<Collider>()!.isTrigger = true;
         Spawn.Ball("Ball", new Vector3(ballX, 0f, 0f), log, radius: 0.5f);
 

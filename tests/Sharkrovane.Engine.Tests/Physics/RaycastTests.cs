@@ -8,36 +8,14 @@ public class RaycastTests
     [Theory]
     [InlineData("sphere", 9.5f)]
     [InlineData("box", 9.5f)]
-    [InlineData("capsule", 9.5f)]
     [InlineData("standing capsule", 9.5f)]
-    [InlineData("lying capsule", 9f)]       // its length lies along the ray
-    [InlineData("scaled box", 8f)]
+    [InlineData("capsule along x", 9.5f)]
+    [InlineData("capsule along z", 9f)]     // its length lies along the ray
+    [InlineData("long box", 8f)]
     public void A_ray_meets_a_shape_at_its_near_surface_with_the_normal_facing_back(string shape, float distance)
     {
         using var engine = new GameEngine(new EngineOptions());
-        var target = new GameObject("Target");
-        switch (shape)
-        {
-            case "sphere":
-                target.AddComponent<SphereCollider>();
-                break;
-            case "box":
-                target.AddComponent<BoxCollider>();
-                break;
-            case "scaled box":
-                target.AddComponent<BoxCollider>();
-                target.transform.localScale = new Vector3(1f, 1f, 4f);
-                break;
-            case "capsule":
-            case "standing capsule":
-                target.AddComponent<CapsuleCollider>().height = 3f;
-                break;
-            default:
-                var lying = target.AddComponent<CapsuleCollider>();
-                lying.direction = 2;
-                lying.height = 2f;
-                break;
-        }
+        var target = Spawn.Target(shape);
 
         var hit = Sharkrovane.Engine.Physics.Raycast(new Vector3(0f, 0f, -10f), Vector3.UnitZ, out var info, 100f);
 

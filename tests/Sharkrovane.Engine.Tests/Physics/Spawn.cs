@@ -18,6 +18,46 @@ internal static class Spawn
         return (go, probe);
     }
 
+    /// <summary>An object named "Target" at the origin with a shape described in a test's table.</summary>
+    public static GameObject Target(string shape)
+    {
+        var target = new GameObject("Target");
+        switch (shape)
+        {
+            case "sphere":
+                target.AddComponent<SphereCollider>();
+                break;
+            case "scaled sphere":
+                target.AddComponent<SphereCollider>();
+                target.transform.localScale = new Vector3(2f, 1f, 1f);
+                break;
+            case "box":
+                target.AddComponent<BoxCollider>();
+                break;
+            case "turned box":
+                target.AddComponent<BoxCollider>();
+                target.transform.rotation = Rotation.Euler(0f, 45f, 0f);
+                break;
+            case "long box":
+                target.AddComponent<BoxCollider>();
+                target.transform.localScale = new Vector3(1f, 1f, 4f);
+                break;
+            case "standing capsule":
+                target.AddComponent<CapsuleCollider>().height = 3f;
+                break;
+            case "capsule along x":
+                target.AddComponent<CapsuleCollider>().direction = 0;
+                break;
+            case "capsule along z":
+                target.AddComponent<CapsuleCollider>().direction = 2;
+                break;
+            default:
+                throw new ArgumentException($"No such test shape: {shape}", nameof(shape));
+        }
+
+        return target;
+    }
+
     /// <summary>Runs frames until this many fixed steps have run.</summary>
     public static void Steps(GameEngine engine, int steps)
     {

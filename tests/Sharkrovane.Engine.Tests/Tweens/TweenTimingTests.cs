@@ -150,19 +150,46 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void A_tween_of_no_duration_lands_in_the_same_frame_and_completes_once()
+    public void A_tween_of_no_duration_applies_at_once_and_completes_once_in_the_tween_phase()
     {
         using var engine = new GameEngine(new EngineOptions());
         var go = new GameObject("Shark");
-        var completes = 0;
-        go.transform.TweenRotate(new Vector3(0f, 180f, 0f), 0f).OnComplete(() => completes++);
+        var log = new List<string>();
+        go.transform.TweenRotate(new Vector3(0f, 180f, 0f), 0f).OnStart(() => log.Add("start")).OnComplete(() => log.Add("complete"));
+        go.transform.TweenLookAt(new Vector3(-5f, 0f, 0f), 0f);
 
-        engine.RunFrame();
+        Assert.Equal(270f, go.transform.eulerAngles.Y, 3);
+        Assert.Empty(log);
 
-        Assert.Equal(180f, go.transform.eulerAngles.Y, 3);
         engine.RunFrames(5);
-        Assert.Equal(1, completes);
+        Assert.Equal(["start", "complete"], log);
+        Assert.Equal(270f, go.transform.eulerAngles.Y, 3);
         Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
+    public void A_tween_of_no_duration_waits_when_it_is_delayed_or_placed_in_a_sequence()
+    {
+        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        var a = new GameObject("A").transform;
+        var b = new GameObject("B").transform;
+        var c = new GameObject("C").transform;
+        c.position = new Vector3(1f, 0f, 0f);
+
+        a.TweenMoveX(5f, 0f).SetDelay(0.5f);
+        Tweens.Sequence().AppendInterval(0.5f).Append(b.TweenMoveX(5f, 0f));
+        c.TweenMoveX(2f, 0f).SetRelative();
+        Assert.Equal(0f, a.position.X);
+        Assert.Equal(0f, b.position.X);
+        Assert.Equal(1f, c.position.X);
+
+        engine.RunFrames(1);
+        Assert.Equal(0f, a.position.X);
+        Assert.Equal(0f, b.position.X);
+        Assert.Equal(3f, c.position.X);
+        engine.RunFrames(1);
+        Assert.Equal(5f, a.position.X);
+        Assert.Equal(5f, b.position.X);
     }
 
     [Fact]

@@ -1,0 +1,10 @@
+namespace Sharkrovane.Platform.Analytics;
+
+/// <summary>How the simulated server answers a fetch.</summary>
+public enum FetchOutcome
+{
+    Succeeds,
+    Fails,
+    Cancelled,
+    Never,
+}

@@ -1,0 +1,8 @@
+namespace Sharkrovane.Platform.Device;
+
+public enum VibrationKind
+{
+    Default,
+    Length,
+    Pattern,
+}

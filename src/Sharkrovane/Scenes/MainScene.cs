@@ -1,0 +1,102 @@
+using System.Numerics;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Scenes;
+
+/// <summary>
+/// Scene 0: the loading overlay (whose loader wakes first, so the domain is stored before the
+/// router opens the databases), the four canvases, the panel router and the shared widgets.
+/// </summary>
+internal static class MainScene
+{
+    public const string Name = "Main";
+
+    public static void Build(GameEngine engine)
+    {
+        var overlay = Ui.Canvas("LoadingOverlay", sortingOrder: 100);
+        var loaderObject = Ui.Panel("Loader", overlay.transform);
+        var loader = loaderObject.AddComponent<GameLoader>();
+        loader.progressBarImg = Ui.FilledBar("ProgressBar", loaderObject.transform, new Vector2(0f, -700f), new Vector2(800f, 40f));
+        loader.loadingText = Ui.Text("LoadingText", loaderObject.transform, "Loading", new Vector2(0f, -760f));
+
+        // Attribution connects when the remote values' fetch ends; it survives scene loads itself.
+        new GameObject("TenjinManager").AddComponent<Services.TenjinManager>();
+
+        var canvas = Ui.Canvas("Canvas");
+        var animationCanvas = Ui.Canvas("AnimationCanvas", sortingOrder: 10);
+        animationCanvas.AddComponent<AnimationCanvas>();
+        var gameCanvas = Ui.Canvas("GameCanvas", sortingOrder: 5);
+        var leaderBoardCanvas = Ui.Canvas("LeaderBoardCanvas", sortingOrder: 6);
+
+        var alerts = Ui.Canvas("AlertCanvas", sortingOrder: 50);
+        alerts.AddComponent<AlertViewManager>().panelAlertView = Resources.Load<GameObject>(Templates.AlertView);
+
+        var sound = new GameObject("SoundManager");
+        var manager = sound.AddComponent<SoundManager>();
+        manager.sfxAuidoSource = sound.AddComponent<AudioSource>();
+        manager.backgroundAudioSource = sound.AddComponent<AudioSource>();
+        manager.backgroundAudioSource.loop = true;
+
+        var routerObject = Ui.Panel("UIManager", canvas.transform);
+        var router = routerObject.AddComponent<UIManager>();
+        router.Canvas = canvas;
+        router.AnimationCanvas = animationCanvas;
+        router.GameCanvas = gameCanvas;
+        router.LeaderBoardCanvas = leaderBoardCanvas;
+        router.resourceClaimAnimPrefab = Resources.Load<GameObject>(Templates.ResourceClaimAnimation);
+        router.productHolder = new GameObject("ProductHolder");
+        router.sioStartPanelPrefabs = Template(Panel.sioStart);
+        router.productUpgradePanelPrefab = Template(Panel.ProductUpdate);
+        router.chooseTeamPanelPrefab = Template(Panel.ChooseTeam);
+        router.homePanelPrefab = Template(Panel.Home);
+        router.buyProductPanelPrefab = Template(Panel.BuyProduct);
+        router.bookPanelPrefab = Template(Panel.MyBook);
+        router.mapDesignPrefab = Template(Panel.MapDesign);
+        router.buyLandPrefabs = Template(Panel.BuyLand);
+        router.buyFarmPrefabs = Template(Panel.BuyFarm);
+        router.qvbMapPanelPrefabs = Template(Panel.QVB);
+        router.questPanelPrefabs = Template(Panel.Quest);
+        router.crossPromoMiniPrefab = Template(Panel.CrossPromoMini);
+        router.landLayoutPrefabs = Template(Panel.LandLayout);
+        router.sioGamePanelPrefabs = Template(Panel.sioGame);
+        router.sioGameLeaderBoardPrefabs = Template(Panel.sioGameLeaderBoard);
+        router.sioBuyProductPanelPrefab = Template(Panel.sioBuyProduct);
+        router.EvolvePanelPrefab = Template(Panel.Evolve);
+        router.adRequestPanel = Template(Panel.RewardRequest);
+        router.buyProductByPlayPrefab = Template(Panel.buyProductByPlay);
+        router.panelVictoryIAP_Prefab = Template(Panel.VictoryIAP);
+        router.panelVictory_Prefab = Template(Panel.Victory);
+        router.pgBoardPrefab = Template(Panel.PGBoard);
+        router.productDetailPanelPrefab = Template(Panel.ProductDetail);
+
+        var scoreBar = Ui.Panel("Scorebar", canvas.transform, new Vector2(1080f, 120f));
+        var bar = scoreBar.AddComponent<OXOVScorebar>();
+        bar.textXP = Ui.Text("Level", scoreBar.transform, "", new Vector2(-400f, 0f));
+        bar.textFoods = Ui.Text("Foods", scoreBar.transform, "", new Vector2(-130f, 0f));
+        bar.textCoins = Ui.Text("Coins", scoreBar.transform, "", new Vector2(130f, 0f));
+        bar.textBucks = Ui.Text("Bucks", scoreBar.transform, "", new Vector2(400f, 0f));
+
+        BuildSettings(canvas.transform);
+        new GameObject("ScreenOrientation").AddComponent<ScreenOrientationManager>();
+    }
+
+    private static GameObject? Template(Panel id) => Resources.Load<GameObject>(Templates.Panel(id));
+
+    private static void BuildSettings(Transform parent)
+    {
+        var root = Ui.Panel("Settings", parent, new Vector2(300f, 600f));
+        var settings = root.AddComponent<SettingsLayer>();
+        settings.startPos = Ui.Panel("ClosedPosition", root.transform, Vector2.One).transform;
+        var open = Ui.Panel("OpenPosition", root.transform, Vector2.One);
+        ((RectTransform)open.transform).anchoredPosition = new Vector2(0f, -400f);
+        settings.desiredPos = open.transform;
+        settings.imgUnderLayer = Ui.Image("Drawer", root.transform, Vector2.Zero, new Vector2(300f, 500f)).transform;
+        settings.btnSettings = Ui.Button("SettingsButton", root.transform, "Settings", new Vector2(0f, 260f));
+        var drawer = settings.imgUnderLayer;
+        settings.btnSoundOn = Ui.Button("SoundOn", drawer, "Sound: on", new Vector2(0f, 100f));
+        settings.btnSoundOff = Ui.Button("SoundOff", drawer, "Sound: off", new Vector2(0f, 100f));
+        settings.btnVibrationOn = Ui.Button("VibrationOn", drawer, "Vibration: on", new Vector2(0f, -100f));
+        settings.btnVibrationOff = Ui.Button("VibrationOff", drawer, "Vibration: off", new Vector2(0f, -100f));
+    }
+}

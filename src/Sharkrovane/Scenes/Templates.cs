@@ -1,0 +1,71 @@
+using System.Numerics;
+using Sharkrovane.Battle;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+
+namespace Sharkrovane.Scenes;
+
+/// <summary>The templates the scenes instantiate, registered by path.</summary>
+internal static class Templates
+{
+    public const string AlertView = "UI/AlertView";
+    public const string AlertButton = "UI/AlertButton";
+    public const string ResourceClaimAnimation = "UI/ResourceClaimAnimation";
+
+    public static string Panel(Panel id) => "UI/Panels/" + id;
+
+    public static void Register(GameEngine engine)
+    {
+        var assets = engine.Assets;
+        assets.RegisterTemplate(AlertView, BuildAlertView, UiRoot);
+        assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
+        assets.RegisterTemplate(ResourceClaimAnimation, _ => { }, UiRoot);
+        assets.RegisterTemplate(Panel(Core.Panel.sioStart), root => root.AddComponent<StartPanel>(), UiRoot);
+        assets.RegisterTemplate(Panel(Core.Panel.ProductUpdate), BuildProductUpgrade, UiRoot);
+        assets.RegisterTemplate(Panel(Core.Panel.ChooseTeam), root => root.AddComponent<NewChooseTeam>(), UiRoot);
+
+        // Panels whose screens come with their own parts of the game: a named stand-in each.
+        foreach (var id in StandInPanels)
+        {
+            assets.RegisterTemplate(Panel(id), root => Ui.Text("Title", root.transform, id.ToString()), UiRoot);
+        }
+    }
+
+    public static readonly Panel[] StandInPanels =
+    [
+        Core.Panel.Home, Core.Panel.BuyProduct, Core.Panel.MyBook, Core.Panel.MapDesign, Core.Panel.BuyLand,
+        Core.Panel.BuyFarm, Core.Panel.QVB, Core.Panel.Quest, Core.Panel.CrossPromoMini, Core.Panel.LandLayout,
+        Core.Panel.sioGame, Core.Panel.sioGameLeaderBoard, Core.Panel.sioBuyProduct, Core.Panel.Evolve,
+        Core.Panel.RewardRequest, Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
+        Core.Panel.PGBoard, Core.Panel.ProductDetail,
+    ];
+
+    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
+
+    private static void BuildAlertView(GameObject root)
+    {
+        var view = root.AddComponent<AlertView>();
+        view.txtTitle = Ui.Text("Title", root.transform, "", new Vector2(0f, 300f));
+        view.txtDescription = Ui.Text("Description", root.transform, "", new Vector2(0f, 100f));
+        view.btnContainer = Ui.Panel("Buttons", root.transform, new Vector2(800f, 120f)).transform;
+        view.btnExitAlertView = Ui.Button("Close", root.transform, "X", new Vector2(400f, 400f), new Vector2(80f, 80f));
+        view.btnPrefabs = Resources.Load<GameObject>(AlertButton);
+    }
+
+    private static void Button(GameObject root, string label)
+    {
+        var image = root.AddComponent<Image>();
+        var button = root.AddComponent<Button>();
+        button.targetGraphic = image;
+        root.AddComponent<ButtonAlertView>();
+        Ui.Text("Text", root.transform, label);
+    }
+
+    private static void BuildProductUpgrade(GameObject root)
+    {
+        var upgrade = root.AddComponent<ProductUpgrade>();
+        upgrade.txtCoins = Ui.Text("Coins", root.transform, "", new Vector2(-300f, 900f));
+        upgrade.txtBucks = Ui.Text("Bucks", root.transform, "", new Vector2(300f, 900f));
+    }
+}

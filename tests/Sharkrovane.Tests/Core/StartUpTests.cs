@@ -1,0 +1,199 @@
+using Sharkrovane.Core;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Engine.Testing;
+using Sharkrovane.Tests.Harness;
+using SQLite;
+
+namespace Sharkrovane.Tests.Core;
+
+public sealed class StartUpTests : IDisposable
+{
+    private readonly string _data = TestGame.NewDataFolder();
+
+    public void Dispose() => TestGame.TryDelete(_data);
+
+    private static List<users> UsersIn(string folder)
+    {
+        using var db = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile));
+        return db.Query<users>("SELECT * FROM users");
+    }
+
+    /// <summary>Starts with the domain already chosen, as a later start of an installation would.</summary>
+    private TestGame StartWithDomain(int domain, string appVersion = "1.0", string? package = null)
+    {
+        var game = TestGame.Start(_data, firstScene: null, appVersion: appVersion, appPackageFolder: package);
+        PlayerPrefs.SetInt(Constants.domainId, domain);
+        game.Engine.Scenes.LoadImmediately(0);
+        return game;
+    }
+
+    [Fact]
+    public void A_fresh_install_stores_its_domain_copies_its_files_writes_the_first_player_and_hands_over_after_four_seconds()
+    {
+        using var game = TestGame.Start(_data);
+        var domain = PlayerPrefs.GetInt(Constants.domainId);
+        Assert.InRange(domain, 1, 4);
+        var contentFile = domain is 2 or 4 ? DatabaseManager.ContentFileB : DatabaseManager.ContentFileA;
+        var otherFile = domain is 2 or 4 ? DatabaseManager.ContentFileA : DatabaseManager.ContentFileB;
+        Assert.True(File.Exists(Path.Combine(_data, contentFile)));
+        Assert.False(File.Exists(Path.Combine(_data, otherFile)));
+
+        var user = Assert.Single(UsersIn(_data));
+        Assert.Equal((1, 1800, 24, 0, 1, "deviceUDID"), (user.level, user.coins, user.bucks, user.experience, user.active_screenid, user.UDID));
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.levelUnderWater));
+        Assert.Equal(2808, PlayerPrefs.GetInt(Constants.SelectedProdcutId));
+        Assert.Equal("1.0", PlayerPrefs.GetString(Constants.dbVersionTextString));
+
+        game.RunFrames(1);
+        Assert.NotNull(Sharkrovane.Meta.StartPanel.sharedInstance);
+
+        game.RunSeconds(3.9);
+        Assert.Equal("Main", SceneManager.GetActiveScene()!.name);
+        game.RunSeconds(0.2);
+        Assert.Equal("Gobblefin", SceneManager.GetActiveScene()!.name);
+        Assert.True(GameLoader.loadCompleted);
+    }
+
+    [Fact]
+    public void The_loading_bar_steps_on_its_timeline_and_shows_full_at_completion()
+    {
+        using var game = TestGame.Start(_data);
+        var ui = new UiDriver(game.Engine);
+        var fills = new List<(double Time, float Fill)>();
+        var last = 0f;
+        while (SceneManager.GetActiveScene()!.name == "Main" && game.Engine.Time.time < 5f)
+        {
+            game.RunFrames(1);
+            var fill = GameLoader.Instance is { } loader && loader.progressBarImg is { } bar ? bar.fillAmount : last;
+            if (fill != last)
+            {
+                fills.Add((Math.Round(game.Engine.Time.timeAsDouble, 2), fill));
+                last = fill;
+            }
+        }
+
+        var expectedTimes = new[] { 0.25, 0.60, 1.05, 1.60, 2.25, 3.00, 3.85 };
+        Assert.Equal(8, fills.Count);
+        for (var i = 0; i < expectedTimes.Length; i++)
+        {
+            Assert.InRange(fills[i].Time, expectedTimes[i] - 0.035, expectedTimes[i] + 0.035);
+            Assert.Equal(0.1f * (i + 1), fills[i].Fill, 3);
+        }
+
+        Assert.Equal(1f, fills[^1].Fill);
+        Assert.InRange(fills[^1].Time, 3.97, 4.04);
+        Assert.Empty(game.Engine.Exceptions);
+        _ = ui;
+    }
+
+    [Fact]
+    public void A_second_start_copies_nothing_and_keeps_the_player_row()
+    {
+        using (var first = StartWithDomain(1))
+        {
+            first.RunSeconds(0.5);
+        }
+
+        var stamp = File.GetLastWriteTimeUtc(Path.Combine(_data, DatabaseManager.ContentFileA));
+        var before = Assert.Single(UsersIn(_data));
+        using var second = StartWithDomain(1);
+        second.RunSeconds(1);
+        var after = Assert.Single(UsersIn(_data));
+        Assert.Equal(before.uid, after.uid);
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(Path.Combine(_data, DatabaseManager.ContentFileA)));
+    }
+
+    [Theory]
+    [InlineData("1.9", "1.10", true)]    // component by component, 1.10 is the later version
+    [InlineData("1.10", "1.9", false)]
+    [InlineData("1.9", "1.9", false)]
+    [InlineData("2.0", "2.0.1", true)]
+    public void An_app_update_copies_the_content_file_again_and_keeps_the_player_file(string installed, string updated, bool copiesAgain)
+    {
+        using (var first = StartWithDomain(1, installed))
+        {
+            first.RunSeconds(0.2);
+        }
+
+        // Mark the installed content file so a fresh copy is visible.
+        var contentPath = Path.Combine(_data, DatabaseManager.ContentFileA);
+        using (var db = new SQLiteConnection(contentPath))
+        {
+            db.Execute("UPDATE product_info SET product_name = 'marked'");
+        }
+
+        var playerRow = Assert.Single(UsersIn(_data));
+        using var second = StartWithDomain(1, updated);
+        second.RunSeconds(0.2);
+
+        using var check = new SQLiteConnection(contentPath);
+        var marked = check.ExecuteScalar<int>("SELECT COUNT(*) FROM product_info WHERE product_name = 'marked'");
+        Assert.Equal(copiesAgain, marked == 0);
+        Assert.Equal(playerRow.uid, Assert.Single(UsersIn(_data)).uid);
+        Assert.Equal(copiesAgain ? updated : installed, PlayerPrefs.GetString(Constants.dbVersionTextString));
+    }
+
+    [Fact]
+    public void An_old_installation_with_only_a_decimal_version_is_updated_by_a_later_version()
+    {
+        using (var first = StartWithDomain(1, "1.9"))
+        {
+            PlayerPrefs.DeleteKey(Constants.dbVersionTextString);
+            Assert.Equal(1.9f, PlayerPrefs.GetFloat(Constants.dbVersionString));
+        }
+
+        using var second = StartWithDomain(1, "1.10");
+        Assert.Equal("1.10", PlayerPrefs.GetString(Constants.dbVersionTextString));
+    }
+
+    [Fact]
+    public void A_later_entry_into_scene_zero_hands_over_at_once()
+    {
+        using var game = StartWithDomain(1);
+        game.RunUntil(() => SceneManager.GetActiveScene()!.name == "Gobblefin", 5, "the first hand-over");
+
+        SceneManager.LoadScene(0);
+        game.RunFrames(1);
+        Assert.Equal("Main", SceneManager.GetActiveScene()!.name);
+        game.RunFrames(1);
+        Assert.Equal("Gobblefin", SceneManager.GetActiveScene()!.name);
+        Assert.Single(UsersIn(_data));
+    }
+
+    [Fact]
+    public void A_damaged_packed_content_file_stops_a_fresh_start_clearly()
+    {
+        using var package = new AppPackageCopy();
+        package.Overwrite(DatabaseManager.ContentFileA, "not a database"u8.ToArray());
+        using var game = StartWithDomain(1, package: package.Folder);
+
+        Assert.True(UIManager.StartupFailed);
+        Assert.Contains(game.Engine.LogBook.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Start-up stopped", StringComparison.Ordinal));
+        game.RunSeconds(5);
+        Assert.Equal("Main", SceneManager.GetActiveScene()!.name);
+        Assert.False(File.Exists(Path.Combine(_data, DatabaseManager.ContentFileA)));
+    }
+
+    [Fact]
+    public void A_damaged_packed_file_at_an_update_keeps_the_installed_files_and_tries_again_next_time()
+    {
+        using (var first = StartWithDomain(1, "1.0"))
+        {
+            first.RunSeconds(0.2);
+        }
+
+        var contentBefore = File.ReadAllBytes(Path.Combine(_data, DatabaseManager.ContentFileA));
+        var playerBefore = Assert.Single(UsersIn(_data));
+        using var package = new AppPackageCopy();
+        package.Overwrite(DatabaseManager.ContentFileA, new byte[4096]);
+
+        using var second = StartWithDomain(1, "1.1", package.Folder);
+        second.RunSeconds(0.2);
+        Assert.False(UIManager.StartupFailed);
+        Assert.Equal(contentBefore, File.ReadAllBytes(Path.Combine(_data, DatabaseManager.ContentFileA)));
+        Assert.Equal(playerBefore.uid, Assert.Single(UsersIn(_data)).uid);
+        Assert.Equal("1.0", PlayerPrefs.GetString(Constants.dbVersionTextString));
+        Assert.Contains(second.Engine.LogBook.Entries, e => e.Message.Contains("not a database", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,154 @@
+using Sharkrovane.Core;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Engine.Testing;
+using Sharkrovane.Tests.Harness;
+using SQLite;
+
+namespace Sharkrovane.Tests.Core;
+
+public sealed class WalletTests
+{
+    private static ResourcesData WalletWith(int coins, int foods)
+    {
+        var wallet = ResourcesData.sharedManager();
+        wallet.AddResource(1, coins - wallet.AmountOfResources(1), false);
+        wallet.AddResource(2, foods - wallet.AmountOfResources(2), false);
+        return wallet;
+    }
+
+    [Theory]
+    [InlineData("1,100", true)]
+    [InlineData("1,101", false)]
+    [InlineData("1,100;", true)]               // a trailing ";" changes nothing
+    [InlineData("1,10;2,999999", false)]       // the food item fails after the coins passed
+    [InlineData("-1,5", false)]                // experience counts as held 0
+    [InlineData("-1,0", true)]
+    [InlineData("", true)]
+    [InlineData("1,100,7", true)]              // three fields: not a price item
+    [InlineData("1,abc", false)]               // unreadable amounts are never affordable
+    [InlineData("x,5;1,1", false)]
+    public void Prices_are_affordable_only_when_every_item_is(string price, bool affordable)
+    {
+        using var game = HomeStart.InSceneZero();
+        var wallet = WalletWith(100, 50);
+        Assert.Equal(affordable, wallet.CheckResourceAvailable(price, false));
+        Assert.Empty(new UiDriver(game.Engine).VisibleTexts("AlertCanvas"));
+    }
+
+    [Fact]
+    public void Paying_and_crediting_save_every_change_at_once_and_skip_experience()
+    {
+        using var game = HomeStart.InSceneZero();
+        var wallet = WalletWith(500, 50);
+        var updates = 0;
+        wallet.onResourceUpdate += () => updates++;
+
+        wallet.AddResourceToBuy("-1,5;1,20;bad;3");
+        wallet.AddResource("2,7;4,1");
+
+        Assert.Equal(480, wallet.AmountOfResources(1));
+        Assert.Equal(57, wallet.AmountOfResources(2));
+        Assert.Equal(3, updates);
+        using var db = new SQLiteConnection(Path.Combine(game.DataFolder, DatabaseManager.PlayerFile));
+        Assert.Equal(480, db.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = 1"));
+        Assert.Equal(57, db.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = 2"));
+        Assert.Equal(0, AppDelegate.sharedManager().userInfo!.experience);
+    }
+
+    [Fact]
+    public void Amounts_stop_at_the_bounds_instead_of_wrapping()
+    {
+        using var game = HomeStart.InSceneZero();
+        var wallet = WalletWith(10, 0);
+        wallet.AddResource(1, int.MaxValue, false);
+        Assert.Equal(int.MaxValue, wallet.AmountOfResources(1));
+        wallet.AddResourceToBuy("2,2147483647;2,2147483647");
+        Assert.Equal(int.MinValue, wallet.AmountOfResources(2));
+        Assert.Equal(0, wallet.AmountOfResources(9));
+    }
+
+    [Theory]
+    [InlineData("1,5;1,7", 1, 7f)]
+    [InlineData("2,30", 1, 0f)]
+    [InlineData("2,30;;1,4", 1, 4f)]
+    public void The_amount_of_a_type_is_that_of_its_last_item(string text, int type, float amount)
+    {
+        using var game = HomeStart.InSceneZero();
+        Assert.Equal(amount, ResourcesData.sharedManager().GetAmountResource(text, type));
+    }
+
+    [Theory]
+    [InlineData(9999L, "9999")]
+    [InlineData(12345L, "12 K")]
+    [InlineData(9999999L, "9999 K")]
+    [InlineData(10000000L, "10 M")]
+    [InlineData(12345678901L, "12 B")]
+    [InlineData(-20000L, "-20000")]
+    public void Amounts_are_shown_in_thousands_millions_and_billions(long value, string shown) =>
+        Assert.Equal(shown, StorePanel.GetStringFromValue(value));
+
+    [Fact]
+    public void An_unaffordable_price_asked_to_show_opens_the_resource_dialog_whose_buttons_only_close_it()
+    {
+        using var game = HomeStart.InSceneZero();
+        var ui = new UiDriver(game.Engine);
+        var presses = new List<(int Tag, int Button)>();
+        AlertViewManager.sharedManager()!.callBack += (tag, button) => presses.Add((tag, button));
+        var coinsBefore = WalletWith(100, 0).AmountOfResources(1);
+
+        Assert.False(ResourcesData.sharedManager().CheckResourceAvailable("1,999", true));
+        game.RunFrames(1);
+        var shown = ui.VisibleTexts("AlertCanvas");
+        Assert.Contains("Can't Purchase!", shown);
+        Assert.Contains("You do not have enough resource to buy this item.", shown);
+        Assert.Contains("BUY", shown);
+
+        Assert.True(PressButtonLabelled(ui, "LATER"));
+        game.RunFrames(1);
+        Assert.Equal([(1, 2)], presses);
+        Assert.Empty(ui.VisibleTexts("AlertCanvas"));
+        Assert.Equal(coinsBefore, ResourcesData.sharedManager().AmountOfResources(1));
+    }
+
+    [Fact]
+    public void Each_dialog_answers_with_its_own_tag_and_only_once()
+    {
+        using var game = HomeStart.InSceneZero();
+        var manager = AlertViewManager.sharedManager()!;
+        var presses = new List<(int Tag, int Button)>();
+        manager.callBack += (tag, button) => presses.Add((tag, button));
+
+        var first = manager.CreatePanelAlertView(1)!.GetComponent<AlertView>()!;
+        first.AddButtonWithTitle("BUY");
+        var second = manager.CreatePanelAlertView(2)!.GetComponent<AlertView>()!;
+        second.AddButtonWithTitle("CLOSE");
+        game.RunFrames(1);
+
+        var buy = first.btnContainer!.GetChild(0).GetComponent<Button>()!;
+        buy.OnPointerClick();
+        buy.OnPointerClick();
+        game.RunFrames(1);
+
+        Assert.Equal([(1, 1)], presses);
+        Assert.False(first.IsAlive());
+        Assert.True(second.IsAlive());
+        second.btnExitAlertView!.OnPointerClick();
+        game.RunFrames(1);
+        Assert.False(second.IsAlive());
+        Assert.Single(presses);
+    }
+
+    private static bool PressButtonLabelled(UiDriver ui, string label)
+    {
+        foreach (var button in GameEngine.Require().FindObjectsOfType<Button>())
+        {
+            if (button.GetComponentInChildren<Text>()?.text == label)
+            {
+                return ui.Press(button.transform.GetPath());
+            }
+        }
+
+        return false;
+    }
+}
