@@ -149,6 +149,23 @@ public sealed class ModelRegistryTests
     }
 
     [Fact]
+    public void Below_the_top_graphics_level_a_model_keeps_its_own_material_and_its_effects_switch_off()
+    {
+        using var game = Sharkrovane.Tests.Services.ServiceGame.Start();
+        game.Remote.FetchedValues["WaterReflectionSharkShaderScale"] = "1";
+        game.StartUp();
+        var registry = Registry(Template("2808", transition: true));
+        var screen = new GameObject("PanelProductUpgrade").AddComponent<ProductUpgrade>();
+
+        var model = registry.GetAnimObject(2808, 1, false, null)!;
+
+        Assert.Same(model, screen.selectedShark);
+        Assert.StartsWith("Skin2808", model.GetComponentInChildren<SkinnedMeshRenderer>()!.sharedMaterial!.name, StringComparison.Ordinal);
+        Assert.False(model.GetComponentInChildren<SkinnedMeshFlareDeformer>()!.enabled);
+        Assert.False(model.GetComponentInChildren<textureTransition>()!.enabled);
+    }
+
+    [Fact]
     public void A_bot_is_assembled_inactive_tagged_for_contacts_with_a_kinematic_body_and_a_named_canvas()
     {
         using var game = Start();
