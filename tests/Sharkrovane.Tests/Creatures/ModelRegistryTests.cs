@@ -194,6 +194,20 @@ public sealed class ModelRegistryTests
     }
 
     [Fact]
+    public void The_first_registry_stays_the_shared_one_and_a_later_copy_removes_itself()
+    {
+        using var game = Start();
+        var first = Registry(Template("2808"));
+        var copy = Registry();
+
+        game.Game.RunFrames(1);
+
+        Assert.Same(first, AnimPreFabsList.SharedManager());
+        Assert.False(copy.IsAlive());
+        Assert.Same(App, first.appDelegate);
+    }
+
+    [Fact]
     public void An_empty_template_list_answers_no_model_and_no_bot()
     {
         using var game = Start();
