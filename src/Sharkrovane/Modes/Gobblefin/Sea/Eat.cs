@@ -11,7 +11,8 @@ public sealed class Eat : Component
     public ParticleSystem? eatFx;
     public SharkMove? sm;
 
-    protected override void Start()
+    // Found at once: a mouth may touch something in the step before its first frame.
+    protected override void Awake()
     {
         anim = GetComponentInParent<Animator>();
         eatFx = GetComponentInChildren<ParticleSystem>(true);

@@ -28,9 +28,11 @@ public sealed class SharkMove : Component
 
     private Action? _afterWallTurn;
 
+    protected override void Awake() => anim = GetComponentInChildren<Animator>(true);
+
     protected override void Start()
     {
-        anim = GetComponentInChildren<Animator>(true);
+        anim ??= GetComponentInChildren<Animator>(true);
         isFlipping = false;
         Alive = true;
         fliptime = 1f;
