@@ -8,7 +8,7 @@ public static class GameScenes
     public const string Main = MainScene.Name;
     public const string Battle = "Battle";
     public const string Gobblefin = GobblefinScene.Name;
-    public const string Tidecrest = "Tidecrest";
+    public const string Tidecrest = TidecrestScene.Name;
     public const string Finmorph = "Finmorph";
 
     public static void Register(GameEngine engine)
@@ -17,7 +17,7 @@ public static class GameScenes
         engine.Scenes.Register(Main, 0, MainScene.Build);
         engine.Scenes.Register(Battle, 1, static _ => { });
         engine.Scenes.Register(Gobblefin, 2, GobblefinScene.Build);
-        engine.Scenes.Register(Tidecrest, 3, static _ => { });
+        engine.Scenes.Register(Tidecrest, 3, TidecrestScene.Build);
         engine.Scenes.Register(Finmorph, 4, static _ => { });
     }
 }

@@ -1,20 +1,294 @@
+using System.Numerics;
 using Sharkrovane.Engine;
+using Sharkrovane.Modes;
 using Sharkrovane.Modes.Gobblefin;
 
 namespace Sharkrovane.Scenes;
 
-/// <summary>The home scene of the shark modes.</summary>
+/// <summary>
+/// The home scene of the shark modes: the home screen over the Gobblefin arena, the player's
+/// shark, the sea life, the match display and the end canvas.
+/// </summary>
 internal static class GobblefinScene
 {
     public const string Name = "Gobblefin";
 
+    /// <summary>Fish laid along the shark's first run: a player who swims ahead and eats well outlasts the clock.</summary>
+    public static readonly float[] FishAlongTheRun = [15f, 30f, 45f, 60f, 75f];
+
     public static void Build(GameEngine engine)
     {
-        var sound = new GameObject("GF_SoundManager");
-        var manager = sound.AddComponent<SoundManager>();
-        manager.sfxAuidoSource = sound.AddComponent<AudioSource>();
-
+        var sound = BuildSound();
         var canvas = Ui.Canvas("GF_Canvas");
-        new GameObject("GF_GameManager").AddComponent<GameManager>().canvas = canvas;
+        var endCanvas = Ui.Canvas("GF_EndCanvas", sortingOrder: 20);
+
+        var router = new GameObject("GF_UIManager").AddComponent<Modes.Gobblefin.UIManager>();
+        router.gameObject.AddComponent<GF_UIManager>();
+        router._canvas = canvas.transform;
+        router.panelQuest = Resources.Load<GameObject>(GobblefinTemplates.QuestPanel);
+
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.transform.position = new Vector3(60f, 0f, 0f);
+        camera.transform.rotation = Rotation.Euler(0f, -90f, 0f);
+        var mainCam = camera.AddComponent<Camera>();
+        var dirLight = new GameObject("Directional Light");
+        dirLight.AddComponent<Light>();
+        dirLight.AddComponent<Animator>();
+        var sky = new GameObject("Sky");
+        sky.AddComponent<Animator>();
+
+        var world = new GameObject("Arena");
+        Zone("Water", world.transform, new Vector3(0f, -10f, 0f), new Vector3(4f, 74f, 300f));
+        var jump = Zone("Jump", world.transform, new Vector3(0f, 24f, 0f), new Vector3(4f, 2f, 300f));
+        Zone("WallGobbleS", world.transform, new Vector3(0f, -8f, -152f), new Vector3(4f, 80f, 2f));
+        Zone("WallGobbleS", world.transform, new Vector3(0f, -8f, 152f), new Vector3(4f, 80f, 2f));
+        var island = new GameObject("Island");
+        island.transform.SetParent(world.transform, false);
+        island.transform.localPosition = new Vector3(0f, 30f, 120f);
+
+        var manager = new GameObject("GF_GameManager").AddComponent<GameManager>();
+        manager.canvas = canvas;
+        manager.mainCam = mainCam;
+        manager.dirLight = dirLight;
+        manager.sky = sky;
+        manager.confettiFX = Resources.Load<GameObject>(GobblefinTemplates.Confetti);
+        manager.waterSplashFX = Resources.Load<GameObject>(GobblefinTemplates.WaterSplash);
+        manager.crownObject = Resources.Load<GameObject>(GobblefinTemplates.Crown);
+        manager.bubbleFXMax = Inactive("BubbleFXMax", null);
+        manager.bubbleFXMax.AddComponent<ParticleSystem>().main.loop = true;
+
+        new GameObject("GF_ScoreManager").AddComponent<GF_ScoreManager>();
+        manager.spawner = BuildSpawner();
+        manager.smallFish = BuildFish();
+
+        var panelStart = BuildStartPanel(canvas.transform);
+        router.panelStart = panelStart;
+        var hud = BuildMatchPanel(canvas.transform, endCanvas.transform);
+        manager.panelGame = hud.gameObject;
+        var player = BuildPlayer(panelStart, hud, canvas.transform);
+        player.island = island;
+        player.jumpCollider = jump;
+        manager.player = player;
+        _ = sound;
+    }
+
+    private static Modes.Gobblefin.SoundManager BuildSound()
+    {
+        var go = new GameObject("GF_SoundManager");
+        var s = go.AddComponent<Modes.Gobblefin.SoundManager>();
+        s.sfxAuidoSource = go.AddComponent<AudioSource>();
+        s.backgroundAudioSource = go.AddComponent<AudioSource>();
+        s.backgroundAudioSource.loop = true;
+        s.startBackgroundAudioSource = go.AddComponent<AudioSource>();
+        s.startBG = Clip("home-music");
+        s.bg = Clip("match-music");
+        s.AttackSFX = [Clip("bite-1")!, Clip("bite-2")!, Clip("bite-3")!];
+        s.DeathSFX = Clip("death");
+        s.DefeatSFX = Clip("defeat");
+        s.SplashSFX = Clip("splash");
+        s.ScreamSFX = Clip("scream");
+        s.sharkHitSFX = Clip("shark-hit");
+        s.PlayButton = Clip("play");
+        s.VictorySFX = Clip("victory");
+        s.victoryBreachSFX = Clip("victory-breach");
+        s.ScreamMaleFXs = [Clip("scream-male")!];
+        s.ScreamFemaleFXs = [Clip("scream-female")!];
+        s.panicScubaSFXs = [Clip("panic-scuba")!];
+        s.panicBirdSFXs = [Clip("panic-bird")!];
+        s.timeCountDown = Clip("countdown");
+        s.criticalHealthSFX = Clip("critical-health");
+        s.CoinFlyFX = Clip("coin-fly");
+        s.buySharkSFx = Clip("buy-shark");
+        s.nextSharkBtn = Clip("next-shark");
+        s.PgBoardOpen = Clip("chest-board-open");
+        s.tapEvolution = Clip("tap-evolution");
+        s.tapEvolutionLocked = Clip("tap-evolution-locked");
+        s.tapBtn = Clip("tap");
+        s.tapChest = Clip("tap-chest");
+        s.rewardBoxOpen = Clip("reward-box-open");
+        return s;
+    }
+
+    private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Gobblefin/" + name);
+
+    private static GF_BotSpawner BuildSpawner()
+    {
+        var go = Inactive("GF_BotSpawner", null);
+        var spawner = go.AddComponent<GF_BotSpawner>();
+        spawner.botAmount = 2;
+        spawner.parentHolder = new GameObject("Bots").transform;
+        spawner.positions =
+        [
+            Marker("BotStart1", go.transform, new Vector3(0f, -10f, -60f)),
+            Marker("BotStart2", go.transform, new Vector3(0f, -20f, 60f)),
+        ];
+        return spawner;
+    }
+
+    private static GameObject BuildFish()
+    {
+        var holder = Inactive("SmallFish", null);
+        for (var i = 0; i < FishAlongTheRun.Length; i++)
+        {
+            var fish = new GameObject("Fish" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) { tag = "SmallFish" };
+            fish.transform.SetParent(holder.transform, false);
+            fish.transform.localPosition = new Vector3(0f, 0f, FishAlongTheRun[i]);
+            var box = fish.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(2f);
+        }
+
+        return holder;
+    }
+
+    private static GF_PanelStart BuildStartPanel(Transform canvas)
+    {
+        var root = Ui.Panel("GF_PanelStart", canvas);
+        var start = root.AddComponent<GF_PanelStart>();
+        start._canvas = canvas;
+        start.adRequestPanel = Resources.Load<GameObject>(GobblefinTemplates.AdRequestPanel);
+        start.buyConfettiEffectFX = new GameObject("BuyConfetti").AddComponent<ParticleSystem>();
+        start.btnLeft = Ui.Button("BtnLeft", root.transform, "<", new Vector2(-420f, 0f), new Vector2(120f, 120f));
+        start.btnRight = Ui.Button("BtnRight", root.transform, ">", new Vector2(420f, 0f), new Vector2(120f, 120f));
+        start.btnBuyProduct = Ui.Button("BtnBuyProduct", root.transform, "Buy", new Vector2(0f, -350f), new Vector2(360f, 120f));
+        start.txtBuyPrice = Ui.Text("TxtBuyPrice", start.btnBuyProduct.transform, "", new Vector2(60f, 0f));
+        start.btnPlayA = Ui.Button("BtnPlayA", root.transform, "Play", new Vector2(0f, -600f), new Vector2(480f, 160f));
+        start.btnPlayB = Ui.Button("BtnPlayB", root.transform, "PLAY", new Vector2(0f, -600f), new Vector2(520f, 180f));
+        start.btnQuest = Ui.Button("BtnQuest", root.transform, "Quests", new Vector2(-400f, 700f), new Vector2(160f, 160f));
+        start.btnTidecrest = Ui.Button("BtnTidecrest", root.transform, "Tidecrest", new Vector2(-380f, -820f), new Vector2(260f, 140f));
+        start.btnFinmorph = Ui.Button("BtnFinmorph", root.transform, "Finmorph", new Vector2(380f, -820f), new Vector2(260f, 140f));
+        start.btnFinmorph.gameObject.AddComponent<ShineEffect>();
+        start.btnPgBoard = Ui.Button("BtnPgBoard", root.transform, "Chests", new Vector2(400f, 700f), new Vector2(160f, 160f));
+        start.btnCross = Ui.Button("BtnCross", root.transform, "Finmorph now", new Vector2(380f, -650f), new Vector2(220f, 100f));
+        start.btnCross.gameObject.SetActive(false);
+        start.txtResourceValue = Ui.Text("TxtResourceValue", root.transform, "", new Vector2(350f, 880f));
+        start.txtNotEnoughCoinWarning = Ui.Text("TxtNotEnoughCoinWarning", root.transform, "Not enough coins!", new Vector2(0f, -250f));
+        start.txtNotEnoughCoinWarning.gameObject.SetActive(false);
+        start.txtProductName = Ui.Text("TxtProductName", root.transform, "", new Vector2(0f, 400f));
+        start.txtEvolutionActiveStatus = Ui.Text("TxtEvolutionActiveStatus", root.transform, "", new Vector2(380f, -720f));
+        start.finmorphActive = Resources.Load<Sprite>("Images/Gobblefin/finmorph-open");
+        start.finmorphDeactive = Resources.Load<Sprite>("Images/Gobblefin/finmorph-locked");
+        return start;
+    }
+
+    private static PanelGame BuildMatchPanel(Transform canvas, Transform endCanvas)
+    {
+        var root = Ui.Panel("PanelGame", canvas);
+        root.SetActive(false);
+        var panel = root.AddComponent<PanelGame>();
+        panel.panelGameEndCanvas = endCanvas;
+        panel.panelVictory = Resources.Load<GameObject>(GobblefinTemplates.PanelVictory);
+        panel.panelKilledInAction = Resources.Load<GameObject>(GobblefinTemplates.PanelLevelFailed);
+
+        var clock = Ui.Image("Timer", root.transform, new Vector2(0f, 820f), new Vector2(240f, 90f));
+        var counter = clock.gameObject.AddComponent<TimeCounter>();
+        counter.totalTime = 30;
+        counter.timerObj = clock.gameObject;
+        counter.txtTimeCounter = Ui.Text("Clock", clock.transform, "00:30");
+        counter.txtWarningTimeCounter = Ui.Text("WarningTime", root.transform, "", new Vector2(0f, 300f));
+        counter.txtWarningTimeCounter.fontSize = 160;
+        panel.timeCounter = counter;
+
+        var bar = Ui.Panel("HungerBar", root.transform, new Vector2(600f, 60f));
+        ((RectTransform)bar.transform).anchoredPosition = new Vector2(0f, 700f);
+        var hunger = bar.AddComponent<GF_HealthBar>();
+        hunger.minimum = 0;
+        hunger.maximum = 20;
+        hunger.current = 10f;
+        hunger.healthLoseRate = 0.5f;
+        hunger.damageImage = Ui.FilledBar("Damage", bar.transform, Vector2.Zero, new Vector2(600f, 60f));
+        hunger.damageImage.color = new Color(1f, 0.2f, 0.2f);
+        hunger.mask = Ui.FilledBar("Mask", bar.transform, Vector2.Zero, new Vector2(600f, 60f));
+        hunger.mask.fillAmount = 0.5f;
+        hunger.healthIcon = Ui.Image("HungerIcon", bar.transform, new Vector2(-340f, 0f), new Vector2(80f, 80f));
+        hunger.starveImage = Ui.Image("Starving", bar.transform, new Vector2(0f, -70f), new Vector2(300f, 50f)).gameObject;
+        Ui.Text("Label", hunger.starveImage.transform, "Starving!");
+        hunger.starveImage.SetActive(false);
+        return panel;
+    }
+
+    private static Modes.Gobblefin.PlayerController BuildPlayer(GF_PanelStart start, PanelGame hud, Transform canvas)
+    {
+        var go = new GameObject("Player") { tag = "Player" };
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+        var player = go.AddComponent<Modes.Gobblefin.PlayerController>();
+        player.enabled = false;
+        player.speed = 0.7f;
+        player.maxDragDistance = 150f;
+        player.joySpeed = 20f;
+        player.panelStart = start;
+
+        var bubble = new GameObject("WaterBubble");
+        bubble.transform.SetParent(go.transform, false);
+        bubble.AddComponent<ParticleSystem>().main.loop = true;
+        player.waterBubble = bubble;
+        var container = new GameObject("ProductContainer");
+        container.transform.SetParent(go.transform, false);
+        start.productContainer = container.transform;
+
+        player.eatFx = Child("EatFx", go.transform).AddComponent<ParticleSystem>();
+        player.jumpParticle = Child("JumpSplash", go.transform).AddComponent<ParticleSystem>();
+        player.dropParticle = Child("DropSplash", go.transform).AddComponent<ParticleSystem>();
+        player.electricFX = Inactive("ElectricFX", go.transform);
+        player.skeleton = Inactive("Skeleton", go.transform);
+        player.deathFx = Inactive("DeathFx", null);
+        player.deathFx.AddComponent<ParticleSystem>();
+        player.hitMaterial = new Material { name = "Hit", color = new Color(1f, 0.3f, 0.3f) };
+        player.popScore = Resources.Load<GameObject>(GobblefinTemplates.PopScore);
+
+        var hudRoot = hud.transform;
+        player.tutorial = Ui.Text("Tutorial", hudRoot, "Touch to start", new Vector2(0f, -300f)).gameObject;
+        player.tutorial.SetActive(false);
+        var coinBar = Ui.Panel("CoinBar", hudRoot, new Vector2(260f, 90f));
+        ((RectTransform)coinBar.transform).anchoredPosition = new Vector2(380f, 820f);
+        player.coinBar = coinBar;
+        player.coinText = Ui.Text("Score", coinBar.transform, "0");
+        coinBar.SetActive(false);
+        player.hitImage = Ui.Image("HitOverlay", canvas, Vector2.Zero, new Vector2(1080f, 1920f));
+        player.hitImage.color = new Color(1f, 0f, 0f, 0f);
+        player.scratchImage = Ui.Image("ScratchOverlay", canvas, Vector2.Zero, new Vector2(1080f, 1920f));
+        player.scratchImage.color = new Color(1f, 1f, 1f, 0f);
+
+        // The stick reads the whole screen; it steers once the finger has dragged far enough.
+        var stick = new GameObject("Joystick");
+        stick.transform.SetParent(hudRoot, false);
+        var joystick = stick.AddComponent<FloatingJoystick>();
+        joystick.radius = 100f;
+        player.fj = joystick;
+        return player;
+    }
+
+    private static GameObject Zone(string tag, Transform parent, Vector3 position, Vector3 size)
+    {
+        var go = new GameObject(tag) { tag = tag };
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        return go;
+    }
+
+    private static Transform Marker(string name, Transform parent, Vector3 position)
+    {
+        var go = Child(name, parent);
+        go.transform.position = position;
+        return go.transform;
+    }
+
+    private static GameObject Child(string name, Transform? parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go;
+    }
+
+    private static GameObject Inactive(string name, Transform? parent)
+    {
+        var go = Child(name, parent);
+        go.SetActive(false);
+        return go;
     }
 }

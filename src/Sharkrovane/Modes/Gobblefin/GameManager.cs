@@ -1,17 +1,282 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Modes.Gobblefin;
 
-/// <summary>The Gobblefin match manager of the Gobblefin scene.</summary>
+/// <summary>
+/// The Gobblefin match manager: arms the match on Play, starts it on the first touch, ends it once
+/// as a win or a loss, keeps the play counters and plays the victory cut-scene.
+/// </summary>
 public sealed class GameManager : Component
 {
+    public const string TotalGameCountKey = "TotalGameCount";
+    public const string TotalGameCountBreachKey = "TotalGameCountBreach";
+
+    /// <summary>Reports name the match by number only for a player's first matches.</summary>
+    private const int ReportedActivityMatches = 15;
+
+    public PlayerController? player;
+    public GF_BotSpawner? spawner;
+    public GameObject? smallFish;
+    public GameObject? panelGame;
+    public bool isGameOver;
+    public Camera? mainCam;
+
+    /// <summary>The camera's follow behaviour, switched off by the cut-scene.</summary>
+    public Component? cameraFollow;
+
     /// <summary>The mode's user-interface canvas, under which reward popups and flights are created.</summary>
     public GameObject? canvas;
 
+    public GameObject? confettiFX;
+    public GameObject? waterSplashFX;
+    public GameObject? crownObject;
+    public GameObject? dirLight;
+    public GameObject? sky;
+    public GameObject? bubbleFXMax;
+    public bool isGameStarted;
+
+    public event Action? gameStart;
+
+    public event Action<ResultType>? gameEnd;
+
     public static GameManager? Instance => SceneInstance<GameManager>.Value;
 
-    protected override void Awake() => SceneInstance<GameManager>.Value = this;
+    // A manager destroyed by a scene load counts as absent, so the new scene's own one registers.
+    protected override void Awake() => SceneInstance<GameManager>.KeepFirst(this, surviveSceneLoads: false);
+
+    /// <summary>Arms the match: the shark waits for its first touch.</summary>
+    public void TapToPlay()
+    {
+        if (player is not null)
+        {
+            player.enabled = true;
+        }
+
+        spawner?.gameObject.SetActive(true);
+        smallFish?.SetActive(true);
+        player?.tutorial?.SetActive(true);
+        panelGame?.SetActive(true);
+        MatchServices.StopCrossPromoMiniVideo();
+    }
+
+    public void StartGame()
+    {
+        gameStart?.Invoke();
+        isGameStarted = true;
+        MatchServices.SendBattleStatus(1, 0, 0);
+        var n = PlayerPrefs.GetInt(TotalGameCountKey, 1);
+        if (n <= ReportedActivityMatches)
+        {
+            MatchServices.SendUserActivity("BattleStart_" + n.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Ends the match once; later calls do nothing.</summary>
+    public void EndGame(ResultType resultType)
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+
+        AddToPref(Constants.totalVictory, 0);
+        AddToPref(Constants.gamePlayCounterSharkRovane, 0);
+        gameEnd?.Invoke(resultType);
+        isGameOver = true;
+        var won = resultType == ResultType.TimeOver;
+        MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1);
+        var n = PlayerPrefs.GetInt(TotalGameCountKey, 1);
+        if (n <= ReportedActivityMatches)
+        {
+            MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + n.ToString(CultureInfo.InvariantCulture));
+        }
+
+        UpdateTotalBreachGameCount();
+        UpdateTotalGameCount();
+        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(TotalGameCountKey, 1));
+        MatchServices.RateGameIfEligible();
+    }
+
+    /// <summary>The chaser caught the player: no end panel, no counters; the scene starts again.</summary>
+    public void GameOver()
+    {
+        isGameOver = true;
+        Invoke(nameof(ReloadScene), ReloadScene, 3f);
+    }
+
+    public void ReloadScene()
+    {
+        var active = SceneManager.GetActiveScene();
+        if (active is not null)
+        {
+            SceneManager.LoadScene(active.buildIndex);
+        }
+    }
+
+    public static void GoTOHome() => SceneManager.LoadScene("Gobblefin");
+
+    public static int getBreachTotalGameCount() => PlayerPrefs.GetInt(TotalGameCountBreachKey, Constants.BreachLevelStartNo);
+
+    public static void UpdateTotalBreachGameCount() => PlayerPrefs.SetInt(TotalGameCountBreachKey, Saturating.Add(getBreachTotalGameCount(), 1));
 
     /// <summary>One more match played: the count the reports send as the player's level.</summary>
-    public static void UpdateTotalGameCount() => PlayerPrefs.SetInt("TotalGameCount", PlayerPrefs.GetInt("TotalGameCount", 1) + 1);
+    public static void UpdateTotalGameCount() =>
+        PlayerPrefs.SetInt(TotalGameCountKey, Saturating.Add(PlayerPrefs.GetInt(TotalGameCountKey, 1), 1));
+
+    /// <summary>The breach: the shark leaps, spins and is crowned while the camera follows it up.</summary>
+    public void VictoryCutsceneV2()
+    {
+        StartCoroutine(VictoryDelayRoutineV2());
+        var model = FreezePlayer();
+        if (model is not null)
+        {
+            var t = model.transform;
+            t.TweenMoveZ(t.position.Z + 1.5f, 1f).SetLink(model);
+            Tweens.Sequence()
+                .Append(t.TweenRotate(new Vector3(-90f, 0f, 5f), 1f))
+                .Append(t.TweenRotate(new Vector3(45f, 115f, 5f), 0.35f))
+                .Append(t.TweenRotate(new Vector3(75f, 115f, 3f), 1f))
+                .Append(t.TweenRotate(new Vector3(0f, 115f, 3f), 1f))
+                .SetLink(model);
+            t.TweenMoveY(50f, 2f).SetLink(model).OnComplete(() => Crown(model));
+        }
+
+        ReleaseCamera(50f, 2f);
+    }
+
+    /// <summary>The earlier, shorter breach.</summary>
+    public void VictoryCutscene()
+    {
+        StartCoroutine(VictoryDelayRoutine());
+        var model = FreezePlayer();
+        if (model is not null)
+        {
+            var t = model.transform;
+            Tweens.Sequence().Append(t.TweenMoveY(40f, 2f)).Append(t.TweenMoveY(-20f, 1.5f)).SetLink(model);
+            var turn = Tweens.Sequence().Append(t.TweenRotate(new Vector3(-90f, 0f, 10f), 1f));
+            if (mainCam is not null)
+            {
+                turn.Append(t.TweenLookAt(mainCam.transform.position, 0.3f));
+            }
+
+            turn.SetLink(model);
+        }
+
+        ReleaseCamera(40f, 2f);
+    }
+
+    private IEnumerator VictoryDelayRoutineV2()
+    {
+        yield return new WaitForSeconds(1.1f);
+        var model = Model();
+        if (model is not null)
+        {
+            mainCam?.transform.TweenLookAt(model.transform.position, 0.2f).SetLink(mainCam.gameObject);
+        }
+
+        Time.timeScale = 0.5f;
+        Splash(model);
+        SetVictoryTrigger(dirLight);
+        SetVictoryTrigger(sky);
+        SoundManager.Instance?.PlaySFX(SoundManager.Instance.victoryBreachSFX);
+        yield return new WaitForSeconds(0.75f);
+        Time.timeScale = 1f;
+        yield return new WaitForSeconds(0.5f);
+        bubbleFXMax?.SetActive(true);
+        yield return new WaitForSeconds(6f);
+        bubbleFXMax?.SetActive(false);
+    }
+
+    private IEnumerator VictoryDelayRoutine()
+    {
+        yield return new WaitForSeconds(1.2f);
+        var model = Model();
+        if (mainCam is not null)
+        {
+            if (model is not null)
+            {
+                mainCam.transform.TweenLookAt(model.transform.position, 0.2f).SetLink(mainCam.gameObject);
+            }
+
+            mainCam.TweenFieldOfView(mainCam.fieldOfView - 18f, 0.35f).SetLoops(2, LoopType.Yoyo).SetLink(mainCam.gameObject);
+            mainCam.transform.TweenShakeRotation(1f, 5f, 10, 90f, true).SetLink(mainCam.gameObject);
+        }
+
+        Time.timeScale = 0.4f;
+        Splash(model);
+        yield return new WaitForSeconds(1f);
+        Time.timeScale = 1f;
+    }
+
+    private GameObject? Model() => player?.playerAnimator is { } animator && animator.IsAlive() ? animator.gameObject : null;
+
+    private GameObject? FreezePlayer()
+    {
+        if (player is null)
+        {
+            return null;
+        }
+
+        player.enabled = false;
+        if (player.playerRigidbody is { } body)
+        {
+            body.useGravity = false;
+            body.isKinematic = true;
+        }
+
+        return Model();
+    }
+
+    private void Splash(GameObject? model)
+    {
+        if (model is null)
+        {
+            return;
+        }
+
+        model.GetComponent<Animator>()?.Play("atk");
+        var at = model.transform.position;
+        Spawn(waterSplashFX, at + new Vector3(0f, -10f, -2f));
+        Spawn(confettiFX, at + new Vector3(0f, -10f, -8f));
+    }
+
+    private void Crown(GameObject model)
+    {
+        if (crownObject is not null)
+        {
+            var crown = Spawn(crownObject, model.transform.position + new Vector3(2f, 30f, 0.5f));
+            crown?.transform.TweenMoveY(-5f, 1.25f).SetLink(crown).OnComplete(() =>
+            {
+                if (crown.transform.childCount > 0)
+                {
+                    crown.transform.GetChild(0).GetComponent<ParticleSystem>()?.Play();
+                }
+            });
+        }
+
+        mainCam?.transform.TweenMoveY(-10f, 1.25f).SetLink(mainCam.gameObject);
+        model.transform.TweenMoveY(-10f, 1.25f).SetLink(model).OnComplete(() =>
+            mainCam?.TweenFieldOfView(45f, 0.5f).SetLink(mainCam.gameObject));
+    }
+
+    private void ReleaseCamera(float y, float duration)
+    {
+        if (cameraFollow is not null)
+        {
+            cameraFollow.enabled = false;
+        }
+
+        mainCam?.transform.TweenMoveY(y, duration).SetLink(mainCam.gameObject);
+    }
+
+    private static GameObject? Spawn(GameObject? template, Vector3 at) =>
+        template is null ? null : Instantiate(template, at, template.transform.rotation);
+
+    private static void SetVictoryTrigger(GameObject? target) => target?.GetComponent<Animator>()?.SetTrigger("victory");
+
+    private static void AddToPref(string key, int missing) => PlayerPrefs.SetInt(key, Saturating.Add(PlayerPrefs.GetInt(key, missing), 1));
 }

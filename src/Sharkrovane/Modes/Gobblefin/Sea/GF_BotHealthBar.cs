@@ -32,7 +32,7 @@ public sealed class GF_BotHealthBar : Component
     }
 
     /// <summary>A bite: flashes while health is left, else kills the bot and reports the kill once.</summary>
-    public void TakeDamage(int damageAmount, Action<Transform>? onDiedCallBack)
+    public void TakeDamage(float damageAmount, Action<Transform>? onDiedCallBack)
     {
         // The kill is reported once: bites that reach a dead bot change nothing.
         if (_dead)

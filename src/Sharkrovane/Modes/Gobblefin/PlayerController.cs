@@ -1,0 +1,599 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Sharkrovane.Engine;
+using Sharkrovane.Services;
+
+namespace Sharkrovane.Modes.Gobblefin;
+
+/// <summary>
+/// The player's shark: swims ahead, steers by the joystick once the finger has dragged far enough,
+/// leaps at the surface, eats and is hurt by what it touches (told apart by tag).
+/// </summary>
+public sealed class PlayerController : Component
+{
+    private const float MinY = -45f;
+    private const float MaxY = 28f;
+    private const float MaxAbsZ = 149f;
+
+    public GF_PanelStart? panelStart;
+    public GameObject? popScore;
+    public GameObject? island;
+    public GameObject? waterBubble;
+    public ParticleSystem? eatFx;
+    public GameObject? deathFx;
+    public GameObject? coinBar;
+    public GameObject? tutorial;
+    public Image? hitImage;
+    public Image? scratchImage;
+    public Text? coinText;
+    public ParticleSystem? jumpParticle;
+    public ParticleSystem? dropParticle;
+    public FloatingJoystick? fj;
+    public GameObject? jumpCollider;
+    public GameObject? electricFX;
+    public GameObject? skeleton;
+    public Material? hitMaterial;
+
+    public float speed = 0.7f;
+    public float maxDragDistance = 150f;
+    public float joySpeed;
+
+    public Rigidbody? playerRigidbody;
+    public SkinnedMeshRenderer? playerRenderer;
+    public GameObject? mainPalyerObj;
+    public Animator? playerAnimator;
+    public Collider[] colliders = [];
+    public Material? defMaterial;
+    public float eatLength;
+
+    public bool isDead;
+    public bool isFlipping;
+    public bool controlActive;
+    public bool jumping;
+    public bool falling;
+    public bool started;
+    public bool played;
+    public bool playedAgain;
+    public bool botCanEat = true;
+    public float count;
+    public float jumpUpLimit;
+    public float jumpDownLimit;
+    public Vector2 mouseCurrentPos;
+    public Vector2 mouseStartPos;
+    public float currentDragDistance;
+    public float Zmovement;
+    public float Ymovement;
+    public Vector3 moveDirection;
+
+    private Tween? _turn;
+    private Tween? _bodyTurn;
+
+    public static event Action<float>? OnEat
+    {
+        add => MatchEvents.Hub.OnEat += value;
+        remove => MatchEvents.Hub.OnEat -= value;
+    }
+
+    public static event Action<float>? OnDamage
+    {
+        add => MatchEvents.Hub.OnDamage += value;
+        remove => MatchEvents.Hub.OnDamage -= value;
+    }
+
+    public static event Action<ScoreType>? OnScore
+    {
+        add => MatchEvents.Hub.OnScore += value;
+        remove => MatchEvents.Hub.OnScore -= value;
+    }
+
+    protected override void Start() => StartInitialization();
+
+    protected override void OnDestroy() => GF_HealthBar.OnDeath -= Die;
+
+    public void StartInitialization()
+    {
+        playerRigidbody = GetComponent<Rigidbody>();
+        mainPalyerObj = panelStart?.playerObj;
+        if (mainPalyerObj.IsAlive())
+        {
+            playerRenderer = mainPalyerObj.GetComponentInChildren<SkinnedMeshRenderer>(true);
+            playerAnimator = mainPalyerObj.GetComponent<Animator>();
+            var mouth = mainPalyerObj.transform.Find("Visuals/EatCollider");
+            eatLength = mouth?.position.Z ?? 0f;
+        }
+
+        colliders = GetComponentsInChildren<Collider>(true);
+        if (jumpCollider is not null)
+        {
+            var p = jumpCollider.transform.position;
+            jumpCollider.transform.position = p with { Y = p.Y + eatLength };
+        }
+
+        controlActive = true;
+        jumping = false;
+        falling = false;
+        started = false;
+        currentDragDistance = 0f;
+        defMaterial = playerRenderer?.material;
+        GF_HealthBar.OnDeath += Die;
+        jumpUpLimit = 42f;
+        jumpDownLimit = 27f;
+    }
+
+    protected override void Update()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        var dt = Time.deltaTime;
+        if (jumping)
+        {
+            PlayerJump();
+        }
+
+        if (falling)
+        {
+            PlayerFalling();
+        }
+
+        var y = transform.position.Y;
+        if (y < jumpDownLimit && !jumping)
+        {
+            played = false;
+            if (!controlActive)
+            {
+                controlActive = true;
+                falling = false;
+            }
+        }
+
+        if (y < jumpDownLimit + 1f && !jumping)
+        {
+            PlayerOntheSurfaceOfWater();
+        }
+
+        if (controlActive && !jumping)
+        {
+            if (GameManager.Instance?.isGameOver ?? false)
+            {
+                return;
+            }
+
+            Steer(dt);
+        }
+
+        if (transform.position.Y >= jumpUpLimit)
+        {
+            jumping = false;
+            falling = true;
+        }
+    }
+
+    private void Steer(float dt)
+    {
+        mouseCurrentPos = Input.mousePosition;
+        if (Input.GetMouseButtonDown(0))
+        {
+            mouseStartPos = mouseCurrentPos;
+            if (!started)
+            {
+                started = true;
+                var sound = SoundManager.Instance;
+                sound?.PlaySFX(sound.PlayButton);
+                GameManager.Instance?.StartGame();
+                tutorial?.SetActive(false);
+                coinBar?.SetActive(true);
+            }
+        }
+
+        if (!Input.GetMouseButton(0))
+        {
+            SwimAhead(dt);
+            return;
+        }
+
+        Clamp();
+        currentDragDistance = Vector2.Distance(mouseCurrentPos, mouseStartPos);
+        if (currentDragDistance < maxDragDistance)
+        {
+            SwimAhead(dt);
+        }
+        else if (fj is not null)
+        {
+            Zmovement = fj.Horizontal;
+            Ymovement = fj.Vertical;
+            transform.position += new Vector3(0f, Ymovement, Zmovement) * joySpeed * dt;
+            transform.rotation = Rotation.Euler(-MathF.Atan2(Ymovement, Zmovement) * (180f / MathF.PI), 0f, 0f);
+            if (Zmovement > 0f)
+            {
+                TurnBody(0f);
+            }
+            else if (Zmovement < 0f)
+            {
+                TurnBody(180f);
+            }
+        }
+    }
+
+    // The body rolls over when heading left, so it is never upside down.
+    private void TurnBody(float roll)
+    {
+        if (transform.childCount < 2)
+        {
+            return;
+        }
+
+        _bodyTurn?.Kill();
+        _bodyTurn = transform.GetChild(1).TweenLocalRotate(new Vector3(0f, 0f, roll), 0.2f).SetLink(gameObject);
+    }
+
+    private void SwimAhead(float dt)
+    {
+        transform.position += transform.forward * speed * 5f * dt;
+        Clamp();
+    }
+
+    private void Clamp()
+    {
+        var p = transform.position;
+        transform.position = new Vector3(p.X, Math.Clamp(p.Y, MinY, MaxY), Math.Clamp(p.Z, -MaxAbsZ, MaxAbsZ));
+    }
+
+    public void PlayerJump()
+    {
+        var dt = Time.deltaTime;
+        var p = transform.position;
+        p.Y += joySpeed * dt;
+        if (Zmovement >= 0.1f)
+        {
+            Turn(new Vector3(180f, 180f, 170f));
+            p.Z += 0.25f * joySpeed * dt;
+        }
+
+        if (Zmovement <= 0f)
+        {
+            Turn(new Vector3(-180f, 0f, 10f));
+            p.Z -= 0.25f * joySpeed * dt;
+        }
+
+        transform.position = p;
+    }
+
+    public void PlayerFalling()
+    {
+        var dt = Time.deltaTime;
+        var p = transform.position;
+        p.Y -= 0.75f * joySpeed / 2f * dt;
+        if (Zmovement >= 0.1f)
+        {
+            p.Z += 0.2f * joySpeed * dt;
+        }
+
+        if (Zmovement <= 0f)
+        {
+            p.Z -= 0.2f * joySpeed * dt;
+        }
+
+        transform.position = p;
+    }
+
+    private void Turn(Vector3 euler)
+    {
+        _turn?.Kill();
+        _turn = transform.TweenRotate(euler, 1f).SetLink(gameObject);
+    }
+
+    public void PlayerOntheSurfaceOfWater()
+    {
+        if (!controlActive && dropParticle is not null && !dropParticle.isPlaying)
+        {
+            dropParticle.Play();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag("Wall"))
+        {
+            if (!isFlipping)
+            {
+                Flip();
+            }
+        }
+        else if (other.CompareTag("Jump"))
+        {
+            CheckForJump();
+        }
+        else if (other.CompareTag("Bot"))
+        {
+            CheckForBot(other);
+        }
+        else if (other.CompareTag("Jelly"))
+        {
+            ChackForJellyFish(other);
+        }
+        else if (other.CompareTag("SmallFish"))
+        {
+            CheckForSmallFish(other);
+        }
+        else if (other.CompareTag("Min"))
+        {
+            CheckForBird(other);
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.CompareTag("Water"))
+        {
+            waterBubble?.SetActive(false);
+            island?.SetActive(true);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("Water"))
+        {
+            if (!(GameManager.Instance?.isGameOver ?? false))
+            {
+                waterBubble?.SetActive(true);
+                island?.SetActive(false);
+            }
+        }
+        else if (other.CompareTag("Bot") && !isDead && !botCanEat && other.GetComponentInParent<SharkMove>() is not null)
+        {
+            botCanEat = true;
+        }
+    }
+
+    public void Flip()
+    {
+        isFlipping = true;
+        transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(() => Invoke(nameof(ResetInput), ResetInput, 0.5f));
+    }
+
+    public void ResetInput()
+    {
+        moveDirection = Vector3.Zero;
+        isFlipping = false;
+    }
+
+    public void CheckForJump()
+    {
+        if (played)
+        {
+            return;
+        }
+
+        var y = transform.position.Y;
+        jumpUpLimit = y + 12f;
+        jumpDownLimit = y - 0.5f;
+        var sound = SoundManager.Instance;
+        if (!playedAgain)
+        {
+            HapticController.PlayJumpHaptic(0);
+            sound?.Scream();
+            playedAgain = true;
+        }
+
+        sound?.PlayPlayerSplashSFX();
+        played = true;
+        jumpParticle?.Play();
+        controlActive = false;
+        jumping = true;
+    }
+
+    public void CheckForBot(Collider other)
+    {
+        var bot = other.GetComponentInParent<SharkMove>();
+        if (isDead || !botCanEat || bot is null || bot.isDied)
+        {
+            return;
+        }
+
+        var sound = SoundManager.Instance;
+        sound?.PlaySFX(sound.sharkHitSFX);
+        bot.Attack();
+        HapticController.PlayHitSharkHaptic();
+        Attack();
+        MatchEvents.Hub.OnDamage?.Invoke(5f);
+        StartCoroutine(TakeDamageMat());
+        bot.GetComponentInChildren<GF_BotHealthBar>(true)?.TakeDamage(20f, OnBotDieCallBack);
+        botCanEat = false;
+    }
+
+    public void ChackForJellyFish(Collider other)
+    {
+        HapticController.PlayHitJellyFishHaptic(0);
+        StartCoroutine(Electricuted());
+        Attack();
+        MatchEvents.Hub.OnDamage?.Invoke(5f);
+        Destroy(other.gameObject);
+    }
+
+    public void CheckForSmallFish(Collider other)
+    {
+        HapticController.PlayHitSmallFishHaptic();
+        Attack();
+        MatchEvents.Hub.OnEat?.Invoke(3f);
+        MatchEvents.Hub.OnScore?.Invoke(ScoreType.Fish);
+        CalculateScore(other.transform, ScoreType.Fish);
+        Destroy(other.gameObject);
+        PlayRandomAttack();
+    }
+
+    public void CheckForBird(Collider other)
+    {
+        if (other is not BoxCollider)
+        {
+            return;
+        }
+
+        HapticController.PlayHitBirdHaptic();
+        Attack();
+        MatchEvents.Hub.OnEat?.Invoke(10f);
+        MatchEvents.Hub.OnScore?.Invoke(ScoreType.Min);
+        CalculateScore(other.transform, ScoreType.Min);
+        PlayRandomAttack();
+        Destroy(other.gameObject);
+    }
+
+    /// <summary>The bite: effect, animation and sound, once the match runs.</summary>
+    public void Attack()
+    {
+        if (!(GameManager.Instance?.isGameStarted ?? false))
+        {
+            return;
+        }
+
+        eatFx?.Play();
+        playerAnimator?.Play("atk");
+        PlayRandomAttack();
+    }
+
+    private static void PlayRandomAttack()
+    {
+        var sound = SoundManager.Instance;
+        sound?.PlaySFX(sound.GetRandomAttackSFX());
+    }
+
+    public void CalculateScore(Transform eaten, ScoreType scoreType)
+    {
+        var points = GF_ScoreManager.Instance?.getPoint(scoreType) ?? 0f;
+        if (popScore is not null)
+        {
+            var pop = Instantiate(popScore, eaten.position, Quaternion.Identity);
+            var label = pop.GetComponentInChildren<Text>(true);
+            if (label is not null)
+            {
+                label.text = "+" + points.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        count = GF_ScoreManager.Instance?.playerScore ?? 0f;
+        if (coinText is not null)
+        {
+            coinText.text = count.ToString("F0", CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void OnBotDieCallBack(Transform bot)
+    {
+        MatchEvents.Hub.OnScore?.Invoke(ScoreType.Bot);
+        CalculateScore(bot, ScoreType.Bot);
+    }
+
+    public IEnumerator TakeDamageMat()
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            SetMaterial(hitMaterial);
+            yield return new WaitForSeconds(0.25f);
+            SetMaterial(defMaterial);
+            if (i == 0)
+            {
+                yield return new WaitForSeconds(0.25f);
+            }
+        }
+    }
+
+    public IEnumerator Electricuted()
+    {
+        StartCoroutine(ShockEffect());
+        electricFX?.SetActive(true);
+        speed = 0.2f;
+        yield return new WaitForSeconds(2f);
+        electricFX?.SetActive(false);
+        speed = 1.25f;
+    }
+
+    public IEnumerator ShockEffect()
+    {
+        if (playerAnimator is not null)
+        {
+            playerAnimator.enabled = false;
+        }
+
+        for (var step = 1; step <= 10; step++)
+        {
+            var xray = step is 1 or 3 or 5 or 8 or 10;
+            skeleton?.SetActive(xray);
+            mainPalyerObj?.SetActive(!xray);
+            yield return new WaitForSeconds(0.1f);
+        }
+
+        mainPalyerObj?.SetActive(true);
+        skeleton?.SetActive(false);
+        if (playerAnimator is not null)
+        {
+            playerAnimator.enabled = true;
+        }
+    }
+
+    /// <summary>The shark starves (or is caught): once only, whoever calls.</summary>
+    public void Die()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        isDead = true;
+        Flash(hitImage, 1f, 0.15f, 0.1f);
+        Flash(scratchImage, 0.5f, 0.15f, 0.2f);
+        foreach (var c in colliders)
+        {
+            if (c.IsAlive())
+            {
+                c.enabled = false;
+            }
+        }
+
+        SetDeathMaterial();
+        transform.TweenLocalRotate(new Vector3(0f, 0f, 180f), 0.3f).SetLink(gameObject).OnComplete(() =>
+        {
+            if (playerRigidbody.IsAlive())
+            {
+                playerRigidbody.isKinematic = false;
+            }
+        });
+        if (deathFx is not null)
+        {
+            deathFx.transform.position = transform.position;
+            deathFx.SetActive(true);
+        }
+
+        SoundManager.Instance?.PlayPlayerDeathSFX();
+        Invoke(nameof(PlayDefeatFX), PlayDefeatFX, 1f);
+    }
+
+    private static void Flash(Image? overlay, float alpha, float rise, float fall)
+    {
+        if (overlay is null)
+        {
+            return;
+        }
+
+        var rest = overlay.color;
+        Tweens.Sequence()
+            .Append(overlay.TweenColor(rest with { a = alpha }, rise))
+            .Append(overlay.TweenColor(rest, fall))
+            .SetLink(overlay.gameObject);
+    }
+
+    public void SetDeathMaterial() => SetMaterial(hitMaterial);
+
+    private void SetMaterial(Material? material)
+    {
+        if (playerRenderer.IsAlive() && material is not null)
+        {
+            playerRenderer.material = material;
+        }
+    }
+
+    public void PlayDefeatFX() => SoundManager.Instance?.PlayDefeatSFX();
+}

@@ -1,0 +1,193 @@
+using System.Collections;
+using System.Globalization;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Modes.Gobblefin;
+
+/// <summary>
+/// The end panel of a shark-mode match: pays the match's coins at once, offers as much again and
+/// more for a rewarded video, or leaves (after an interstitial when one is ready), and returns home.
+/// The first choice is the only one: later presses and late ad answers do nothing.
+/// </summary>
+public abstract class SharkEndPanel : Component
+{
+    private const int VideoCoinIcons = 7;
+    private const float NoThanksDelay = 3f;
+    private const float CloseDelay = 1.8f;
+
+    public Button? btnNext;
+    public Button? btnNoThanks;
+    public Text? txtRewardValue;
+    public Text? txtRewardValueX2;
+    public Text? txtResource;
+    public int coin;
+
+    private bool _chosen;
+    private bool _paid;
+    private bool _closed;
+
+    /// <summary>The rewarded-video placement of the offer.</summary>
+    protected abstract string VideoPlacement { get; }
+
+    /// <summary>The source the interstitial is reported under.</summary>
+    protected abstract string InterstitialSource { get; }
+
+    /// <summary>The quest type that closing the panel advances by one.</summary>
+    protected abstract int QuestType { get; }
+
+    /// <summary>Whether the panel plays its taps and coin sounds.</summary>
+    protected virtual bool HasSounds => true;
+
+    /// <summary>Whether the match left what the panel pays; without it the panel only offers the buttons.</summary>
+    protected virtual bool CanPay => true;
+
+    /// <summary>The coins of the match, and the two amounts as shown.</summary>
+    protected abstract (int Coin, string Reward, string RewardX2) Reward();
+
+    /// <summary>What the panel does before it reports and goes home.</summary>
+    protected virtual void OnClosing()
+    {
+    }
+
+    protected override void Start()
+    {
+        btnNext?.onClick.AddListener(OnClickNext);
+        btnNoThanks?.onClick.AddListener(OnClickNoThanks);
+        if (CanPay)
+        {
+            var (amount, reward, rewardX2) = Reward();
+            coin = amount;
+            SetText(txtRewardValue, reward);
+            SetText(txtRewardValueX2, rewardX2);
+            SetText(txtResource, ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex).ToString(CultureInfo.InvariantCulture));
+            GiveAcquiredReward();
+            StartCoroutine(NothanksButtonAssign());
+        }
+
+        MatchServices.RateGameIfEligibleAtDelay(1f);
+    }
+
+    public void GiveAcquiredReward()
+    {
+        PlaySound(SoundManager.Instance?.CoinFlyFX);
+        MatchServices.FlyCoins(coin, txtRewardValue?.rectTransform, txtResource, ParentCanvas(), coin, null);
+    }
+
+    public IEnumerator NothanksButtonAssign()
+    {
+        btnNoThanks?.gameObject.SetActive(false);
+        yield return new WaitForSeconds(NoThanksDelay);
+        if (!_chosen)
+        {
+            btnNoThanks?.gameObject.SetActive(true);
+        }
+    }
+
+    public void OnClickNext()
+    {
+        if (!Choose())
+        {
+            return;
+        }
+
+        MatchServices.ShowVideoAdOrCrossPromo(GiverRewardDoubleAndClosePanel, VideoPlacement);
+    }
+
+    public void OnClickNoThanks()
+    {
+        if (!Choose())
+        {
+            return;
+        }
+
+        if (!MatchServices.IsInterstitialAdAvialable())
+        {
+            CrossCallBack();
+            return;
+        }
+
+        MatchServices.SendInterstitialShown(InterstitialSource);
+        MatchServices.ShowInterstitial(InsterstatialCrossCallback);
+    }
+
+    public void GiverRewardDoubleAndClosePanel(bool rewardenabled)
+    {
+        // The video's answer may come twice, or after the panel has gone home.
+        if (_paid || _closed || !this.IsAlive())
+        {
+            return;
+        }
+
+        _paid = true;
+        StartCoroutine(GiveRewardDoubleAndClosePanelSequence(rewardenabled));
+    }
+
+    public IEnumerator GiveRewardDoubleAndClosePanelSequence(bool rewardenabled)
+    {
+        var amount = Saturating.Multiply(coin, rewardenabled ? 2 : 1);
+        SetText(txtResource, amount.ToString(CultureInfo.InvariantCulture));
+        PlaySound(SoundManager.Instance?.CoinFlyFX);
+        MatchServices.FlyCoins(VideoCoinIcons, btnNext?.transform as RectTransform, txtResource, ParentCanvas(), amount, null);
+        yield return new WaitForSeconds(CloseDelay);
+        CrossCallBack();
+    }
+
+    public void InsterstatialCrossCallback(bool result)
+    {
+        if (this.IsAlive())
+        {
+            CrossCallBack();
+        }
+    }
+
+    public void CrossCallBack()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        OnClosing();
+        MatchServices.CheckQuestCompletion(QuestType, 1);
+        GameManager.GoTOHome();
+        Destroy(gameObject);
+    }
+
+    private bool Choose()
+    {
+        if (_chosen)
+        {
+            return false;
+        }
+
+        _chosen = true;
+        PlaySound(SoundManager.Instance?.tapBtn);
+        btnNext?.gameObject.SetActive(false);
+        btnNoThanks?.gameObject.SetActive(false);
+        return true;
+    }
+
+    private void PlaySound(AudioClip? clip)
+    {
+        if (HasSounds)
+        {
+            SoundManager.Instance?.PlaySFX(clip);
+        }
+    }
+
+    private Canvas? ParentCanvas() => transform.parent?.GetComponentInParent<Canvas>();
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+        {
+            text.text = value;
+        }
+    }
+
+    /// <summary>The score's coins: the score rounded, shown with its double.</summary>
+    protected static (int Coin, string Reward, string RewardX2) ScoreReward(float score) =>
+        (Mathf.RoundToInt(score), score.ToString(CultureInfo.InvariantCulture), (score * 2f).ToString(CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Modes.Gobblefin;
+
+/// <summary>The end panel of a Tidecrest match; closing it counts the match as a play.</summary>
+public sealed class TC_PanelVictory : SharkEndPanel
+{
+    protected override string VideoPlacement => "DoubleRewardBreachWin";
+
+    protected override string InterstitialSource => "BreachWin";
+
+    protected override int QuestType => 106;
+
+    protected override bool HasSounds => false;
+
+    protected override (int Coin, string Reward, string RewardX2) Reward()
+    {
+        var amount = (int)Math.Clamp(MathF.Truncate(CollectedCoins()), int.MinValue, int.MaxValue);
+        var c = CultureInfo.InvariantCulture;
+        return (amount, amount.ToString(c), Saturating.Multiply(amount, 2).ToString(c));
+    }
+
+    protected override void OnClosing() =>
+        PlayerPrefs.SetInt(Constants.gamePlayCounterSharkRovane, Saturating.Add(PlayerPrefs.GetInt(Constants.gamePlayCounterSharkRovane, 0), 1));
+
+    // Placeholder until the Tidecrest player's shark is on main: its collected coins (PlayerControllerTC.count).
+    private static float CollectedCoins() => 0f;
+}

@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Globalization;
+using Sharkrovane.Arena;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Modes;
+
+/// <summary>
+/// The match countdown of the shark modes: shows the clock once started, warns over the last ten
+/// seconds (the clock blinks red on even seconds) and ends once.
+/// </summary>
+public sealed class TimeCounter : Component
+{
+    public int totalTime = 30;
+    public GameObject? timerObj;
+    public Text? txtTimeCounter;
+    public Text? txtWarningTimeCounter;
+    public bool isTimeCounterEnable = true;
+    public bool isWarningTimeStarted;
+
+    public event Action? onTimerEnd;
+
+    public event Action? onWarningTimeStart;
+
+    public event Action? onWarningTimeStop;
+
+    protected override void Start() => StartInitilization();
+
+    public void StartInitilization()
+    {
+        ShowWarning(false);
+        timerObj?.SetActive(false);
+    }
+
+    public void OnGameStart()
+    {
+        timerObj?.SetActive(true);
+        SetClock();
+        StartCoroutine(UpdateTimeCounter(1f));
+    }
+
+    public IEnumerator UpdateTimeCounter(float dt)
+    {
+        while (isTimeCounterEnable)
+        {
+            totalTime--;
+            if (totalTime < 0)
+            {
+                onWarningTimeStop?.Invoke();
+                ShowWarning(false);
+                End();
+                yield break;
+            }
+
+            SetClock();
+            if (totalTime <= 10)
+            {
+                if (!isWarningTimeStarted)
+                {
+                    isWarningTimeStarted = true;
+                    onWarningTimeStart?.Invoke();
+                    if (txtWarningTimeCounter is not null && !txtWarningTimeCounter.gameObject.activeSelf)
+                    {
+                        ShowWarning(true);
+                    }
+                }
+
+                if (txtWarningTimeCounter is not null)
+                {
+                    txtWarningTimeCounter.text = totalTime.ToString(CultureInfo.InvariantCulture);
+                }
+
+                if (txtTimeCounter is not null)
+                {
+                    txtTimeCounter.color = totalTime % 2 != 0 ? Color.white : Color.red;
+                }
+            }
+            else if (isWarningTimeStarted)
+            {
+                // Time was added during the warning: back to the calm clock.
+                if (txtTimeCounter is not null)
+                {
+                    txtTimeCounter.color = Color.white;
+                }
+
+                onWarningTimeStop?.Invoke();
+                ShowWarning(false);
+                isWarningTimeStarted = false;
+            }
+
+            if (totalTime == 0)
+            {
+                End();
+                yield break;
+            }
+
+            yield return new WaitForSeconds(dt);
+        }
+    }
+
+    /// <summary>Adds seconds at once and pulses the clock twice.</summary>
+    public void IncreaseTime(int value)
+    {
+        totalTime = Core.Saturating.Add(totalTime, value);
+        if (timerObj is null)
+        {
+            return;
+        }
+
+        var clock = timerObj.transform;
+        var start = clock.localScale;
+        Tweens.Sequence()
+            .Append(clock.TweenScale(1.2f, 0.25f))
+            .AppendCallback(() => clock.localScale = start)
+            .Append(clock.TweenScale(1.2f, 0.25f))
+            .Append(clock.TweenScale(1f, 0.25f))
+            .SetLink(timerObj);
+    }
+
+    private void End()
+    {
+        if (!isTimeCounterEnable)
+        {
+            return;
+        }
+
+        onTimerEnd?.Invoke();
+        isTimeCounterEnable = false;
+    }
+
+    private void SetClock()
+    {
+        if (txtTimeCounter is not null)
+        {
+            txtTimeCounter.text = GamePanel.GetClockTimeString(totalTime);
+        }
+    }
+
+    private void ShowWarning(bool shown) => txtWarningTimeCounter?.gameObject.SetActive(shown);
+}
