@@ -6,13 +6,13 @@ namespace Sharkrovane.Scenes;
 
 /// <summary>
 /// The sea of the Gobblefin scene: its life (wandering fish, schools, birds, swimmers, divers, the
-/// beach and its victims) under one holder that Play switches on, the bot spawner, the arena
-/// walls and the chaser shark.
+/// beach and its victims) under one holder that Play switches on, the bot spawner and the chaser
+/// shark. The arena's walls belong to the scene around it.
 /// </summary>
 internal static class SeaScene
 {
-    /// <summary>The arena's walls stand just past the bots' reach along z.</summary>
-    public const float WallZ = 153f;
+    /// <summary>Resting shoals along the shark's first run: a player who swims ahead eats well.</summary>
+    public static readonly Vector3[] ShoalsAlongTheRun = [new(0f, 0f, 20f), new(0f, 0f, 50f)];
 
     /// <summary>The parts of the sea that the match manager switches on and the scene wires.</summary>
     public sealed class Sea
@@ -30,8 +30,24 @@ internal static class SeaScene
         public required FollowPlayer chaser;
     }
 
+    /// <summary>
+    /// Builds the sea and hands it to the match manager: its holder of sea life, its bot spawner,
+    /// and the manager's player shark as the chaser's prey.
+    /// </summary>
+    public static Sea Build(GameManager? manager)
+    {
+        var sea = Build(manager?.player.IsAlive() == true ? manager.player.transform : null);
+        if (manager is not null)
+        {
+            manager.smallFish = sea.smallFish;
+            manager.spawner = sea.spawner;
+        }
+
+        return sea;
+    }
+
     /// <summary>Builds the sea; <paramref name="player"/> is the shark the chaser hunts.</summary>
-    public static Sea Build(Transform? player = null)
+    public static Sea Build(Transform? player)
     {
         var root = new GameObject("Sea");
         var life = Child("SmallFish", root.transform, Vector3.Zero);
@@ -50,6 +66,11 @@ internal static class SeaScene
         ];
         schoolSpawner.parent = schools.transform;
 
+        foreach (var shoal in ShoalsAlongTheRun)
+        {
+            Place(SeaTemplates.SchoolResting, schools, shoal, 0f);
+        }
+
         var wanderers = Child("Wanderers", life.transform, Vector3.Zero);
         for (var i = 0; i < 8; i++)
         {
@@ -58,12 +79,12 @@ internal static class SeaScene
 
         // Above the water birds, on it swimmers, below it divers: each cruises along the arena.
         var cruisers = Child("Cruisers", life.transform, Vector3.Zero);
-        Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 38f, -100f), 0f);
-        Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 37f, -20f), 180f);
-        Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 39f, 40f), 0f);
-        Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 38f, 110f), 180f);
-        Place(SeaTemplates.SwimmerMale, cruisers, new Vector3(0f, 28.5f, -60f), 0f);
-        Place(SeaTemplates.SwimmerFemale, cruisers, new Vector3(0f, 28.5f, 10f), 180f);
+        Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 33f, -100f), 0f);
+        Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 32f, -20f), 180f);
+        Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 34f, 40f), 0f);
+        Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 33f, 110f), 180f);
+        Place(SeaTemplates.SwimmerMale, cruisers, new Vector3(0f, 28f, -60f), 0f);
+        Place(SeaTemplates.SwimmerFemale, cruisers, new Vector3(0f, 28f, 10f), 180f);
         Place(SeaTemplates.Diver, cruisers, new Vector3(0f, -15f, -40f), 0f);
         Place(SeaTemplates.Diver, cruisers, new Vector3(0f, -25f, 70f), 180f);
 
@@ -81,9 +102,6 @@ internal static class SeaScene
         spawner.eatFxPrefab = Template(SeaTemplates.BotEatFx);
         spawner.healthBarPrefab = Template(SeaTemplates.BotHealthBar);
 
-        Wall("ArenaWallLeft", root.transform, SeaTags.WallGobbleS, new Vector3(0f, 0f, -WallZ), new Vector3(20f, 130f, 6f));
-        Wall("ArenaWallRight", root.transform, SeaTags.WallGobbleS, new Vector3(0f, 0f, WallZ), new Vector3(20f, 130f, 6f));
-
         var chaser = BuildChaser(root.transform, player);
 
         // Nothing swims before Play.
@@ -96,16 +114,16 @@ internal static class SeaScene
     private static void BuildBeach(Transform parent)
     {
         var beach = Child("Beach", parent, Vector3.Zero);
-        Wall("BeachWallSea", beach.transform, SeaTags.Wall, new Vector3(0f, 31f, 52f), new Vector3(20f, 6f, 2f));
-        Wall("BeachWallShore", beach.transform, SeaTags.Wall, new Vector3(0f, 31f, 146f), new Vector3(20f, 6f, 2f));
-        Wall("Shore", beach.transform, SeaTags.Beach, new Vector3(0f, 31f, 142f), new Vector3(20f, 6f, 4f));
-        Place(SeaTemplates.Surfer, beach, new Vector3(0f, 30f, 70f), 0f);
-        Place(SeaTemplates.SurferFatLady, beach, new Vector3(0f, 30f, 120f), 180f);
-        Place(SeaTemplates.BeachSwimmer, beach, new Vector3(0f, 29.5f, 90f), 0f);
-        Place(SeaTemplates.FleeingSwimmer, beach, new Vector3(0f, 29.5f, 100f), 0f);
-        Place(SeaTemplates.Bather, beach, new Vector3(0f, 29.5f, 80f), 0f);
-        Place(SeaTemplates.Police, beach, new Vector3(0f, 30f, 110f), -90f);
-        Place(SeaTemplates.BallVictim, beach, new Vector3(0f, 29.5f, 130f), 180f);
+        Wall("BeachWallSea", beach.transform, SeaTags.Wall, new Vector3(0f, 30f, 52f), new Vector3(20f, 4f, 2f));
+        Wall("BeachWallShore", beach.transform, SeaTags.Wall, new Vector3(0f, 30f, 146f), new Vector3(20f, 4f, 2f));
+        Wall("Shore", beach.transform, SeaTags.Beach, new Vector3(0f, 30f, 142f), new Vector3(20f, 4f, 4f));
+        Place(SeaTemplates.Surfer, beach, new Vector3(0f, 28.5f, 70f), 0f);
+        Place(SeaTemplates.SurferFatLady, beach, new Vector3(0f, 28.5f, 120f), 180f);
+        Place(SeaTemplates.BeachSwimmer, beach, new Vector3(0f, 28.5f, 90f), 0f);
+        Place(SeaTemplates.FleeingSwimmer, beach, new Vector3(0f, 28.5f, 100f), 0f);
+        Place(SeaTemplates.Bather, beach, new Vector3(0f, 28.5f, 80f), 0f);
+        Place(SeaTemplates.Police, beach, new Vector3(0f, 28.5f, 110f), -90f);
+        Place(SeaTemplates.BallVictim, beach, new Vector3(0f, 28.5f, 130f), 180f);
     }
 
     /// <summary>Deep below the arena, idle until something sets it on.</summary>

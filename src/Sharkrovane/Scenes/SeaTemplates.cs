@@ -11,6 +11,7 @@ internal static class SeaTemplates
     public const string SmallFish = "Sea/SmallFish";
     public const string SchoolWide = "Sea/FishSchool/Wide";
     public const string SchoolTight = "Sea/FishSchool/Tight";
+    public const string SchoolResting = "Sea/FishSchool/Resting";
     public const string Bird = "Sea/Bird";
     public const string SwimmerMale = "Sea/Swimmer/Male";
     public const string SwimmerFemale = "Sea/Swimmer/Female";
@@ -37,6 +38,7 @@ internal static class SeaTemplates
         assets.RegisterTemplate(SmallFish, BuildSmallFish);
         assets.RegisterTemplate(SchoolWide, root => BuildSchool(root, members: 6, spacing: 2.5f, speed: 6f, bob: 1.5f));
         assets.RegisterTemplate(SchoolTight, root => BuildSchool(root, members: 4, spacing: 1.5f, speed: 8f, bob: 2.5f));
+        assets.RegisterTemplate(SchoolResting, root => BuildSchool(root, members: 5, spacing: 2f, speed: 0f, bob: 0.25f));
         assets.RegisterTemplate(Bird, root => BuildCruiser(root, botBehave.botType.bird, new Vector3(2f, 1f, 2f)));
         assets.RegisterTemplate(SwimmerMale, root => BuildCruiser(root, botBehave.botType.male, new Vector3(1f, 1f, 2f)));
         assets.RegisterTemplate(SwimmerFemale, root => BuildCruiser(root, botBehave.botType.female, new Vector3(1f, 1f, 2f)));

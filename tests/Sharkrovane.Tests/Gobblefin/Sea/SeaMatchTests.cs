@@ -1,0 +1,80 @@
+using System.Numerics;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Engine.Testing;
+using Sharkrovane.Modes.Gobblefin;
+using Sharkrovane.Scenes;
+using Sharkrovane.Tests.Harness;
+
+namespace Sharkrovane.Tests.Gobblefin.Sea;
+
+public sealed class SeaMatchTests
+{
+    private static readonly Vector2 ScreenMiddle = new(540f, 960f);
+
+    /// <summary>
+    /// A fresh install handed over from scene 0 to the Gobblefin home screen, with the full sea in
+    /// its scene and a creature model registry holding the modes' creature model.
+    /// </summary>
+    internal static TestGame AtHomeInTheFullSea()
+    {
+        var game = HomeStart.InSceneZero();
+        var engine = game.Engine;
+        SeaTemplates.Register(engine);
+        engine.Scenes.Register(GameScenes.Gobblefin, 2, static e =>
+        {
+            GobblefinScene.Build(e);
+            SeaScene.Build(e.FindObjectOfType<GameManager>(includeInactive: true));
+        });
+        var registry = new GameObject("AnimPreFabsList").AddComponent<AnimPreFabsList>();
+        registry.animPrefabs = [Resources.Load<GameObject>(GobblefinTemplates.Creature)!];
+        game.RunUntil(() => GameManager.Instance is not null, 10, "the Gobblefin home screen");
+        game.RunFrames(2);
+        return game;
+    }
+
+    /// <summary>Play on the home screen, then the first touch: the match runs.</summary>
+    internal static void PlayAndTouch(TestGame game)
+    {
+        var ui = new UiDriver(game.Engine);
+        Assert.True(ui.Press("BtnPlayB") || ui.Press("BtnPlayA"), "a Play button is shown");
+        game.RunFrames(2);
+        game.Driver.Tap(ScreenMiddle);
+        Assert.True(GameManager.Instance!.isGameStarted);
+    }
+
+    [Fact]
+    public void A_whole_match_in_the_full_sea_played_by_touches_ends_on_its_panel()
+    {
+        using var game = AtHomeInTheFullSea();
+        var manager = GameManager.Instance!;
+        var sea = manager.smallFish!;
+        var bots = manager.spawner!.parentHolder!;
+        var schools = sea.transform.Find("Schools")!;
+        var restingShoals = schools.childCount;
+        Assert.False(sea.activeSelf);
+        Assert.False(manager.spawner.gameObject.activeSelf);
+
+        PlayAndTouch(game);
+        Assert.True(sea.activeInHierarchy);
+        Assert.Equal(2, bots.GetComponentsInChildren<SharkMove>().Length);
+
+        game.RunSeconds(10);
+        var eaten = GF_ScoreManager.Instance!.fischCount + GF_ScoreManager.Instance.minCount;
+        Assert.True(eaten > 0, "the shark swimming ahead eats what swims on its way");
+        Assert.True(schools.childCount > restingShoals, "schools come in while the match runs");
+
+        game.RunUntil(() => EngineObject.FindObjectOfType<SharkEndPanel>() is not null, 40, "the end panel");
+        Assert.True(manager.isGameOver);
+        var panel = EngineObject.FindObjectOfType<SharkEndPanel>()!;
+        Assert.IsType<GF_PanelVictory>(panel);
+        Assert.True(GF_ScoreManager.Instance!.playerScore > 0);
+
+        // The sea stops with the match: no school comes after it, and the bots swim no more.
+        var schoolsAtEnd = schools.childCount;
+        var botPlaces = bots.GetComponentsInChildren<SharkMove>().Select(b => b.transform.position).ToArray();
+        game.RunSeconds(6);
+        Assert.Equal(schoolsAtEnd, schools.childCount);
+        Assert.Equal(botPlaces, bots.GetComponentsInChildren<SharkMove>().Select(b => b.transform.position).ToArray());
+    }
+}
