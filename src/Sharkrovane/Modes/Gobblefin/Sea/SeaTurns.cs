@@ -6,18 +6,8 @@ namespace Sharkrovane.Modes.Gobblefin;
 /// <summary>The turns that sea creatures make to face where they swim.</summary>
 internal static class SeaTurns
 {
-    /// <summary>Turns to yaw 0 when heading along +z (or across), else to yaw 180; at once for no duration.</summary>
-    public static void FaceAlong(Transform transform, Vector3 direction, float duration)
-    {
-        var facing = new Vector3(0f, direction.Z >= 0f ? 0f : 180f, 0f);
-        if (duration <= 0f)
-        {
-            transform.eulerAngles = facing;
-            return;
-        }
-
-        transform.TweenRotate(facing, duration);
-    }
+    /// <summary>Yaw 0 when heading along +z (or across), else yaw 180.</summary>
+    public static Vector3 FacingAlong(Vector3 direction) => new(0f, direction.Z >= 0f ? 0f : 180f, 0f);
 
     /// <summary>The euler angles that point a bot along a heading in the arena's plane, belly down.</summary>
     public static Vector3 Heading(float y, float z) =>

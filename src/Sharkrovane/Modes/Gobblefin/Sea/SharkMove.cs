@@ -27,6 +27,7 @@ public sealed class SharkMove : Component
     public bool isDied;
 
     private Action? _afterWallTurn;
+    private SeaTurn _turn;
 
     protected override void Awake() => anim = GetComponentInChildren<Animator>(true);
 
@@ -38,6 +39,15 @@ public sealed class SharkMove : Component
         fliptime = 1f;
         StartCoroutine(ReAim());
         StartCoroutine(Swim());
+    }
+
+    protected override void Update() => _turn.Step(transform, Time.deltaTime);
+
+    // A copy's completion must call the copy back, not this bot.
+    protected override void OnCloned()
+    {
+        _afterWallTurn = null;
+        _turn = default;
     }
 
     /// <summary>The bite pose, when the model can show it.</summary>
@@ -58,7 +68,7 @@ public sealed class SharkMove : Component
         Zmovement = -Zmovement;
         Ymovement = -Ymovement;
         _afterWallTurn ??= AfterWallTurn;
-        transform.TweenRotate(SeaTurns.Heading(Ymovement, Zmovement), TurnTime).OnComplete(_afterWallTurn);
+        _turn.Begin(transform, SeaTurns.Heading(Ymovement, Zmovement), TurnTime, _afterWallTurn);
         fliptime = 1f;
     }
 
@@ -66,6 +76,7 @@ public sealed class SharkMove : Component
     public void StopMovement()
     {
         StopAllCoroutines();
+        _turn.Stop();
         Tweens.Kill(transform);
     }
 
@@ -94,7 +105,7 @@ public sealed class SharkMove : Component
             Ymovement = GameRandom.Range(-1f, 1f);
             var sign = (GameRandom.Range(0, 2) * 2) - 1;
             Zmovement = (1f - MathF.Abs(Ymovement)) * sign;
-            transform.TweenRotate(SeaTurns.Heading(Ymovement, Zmovement), TurnTime);
+            _turn.Begin(transform, SeaTurns.Heading(Ymovement, Zmovement), TurnTime);
             if (isFlipping)
             {
                 yield break;

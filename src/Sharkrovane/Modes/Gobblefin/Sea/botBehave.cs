@@ -25,6 +25,8 @@ public sealed class botBehave : Component
 
     private static readonly WaitForSeconds PanicLength = new(2f);
 
+    private SeaTurn _turn;
+
     protected override void Start()
     {
         panic = false;
@@ -37,6 +39,7 @@ public sealed class botBehave : Component
 
     protected override void Update()
     {
+        _turn.Step(transform, Time.deltaTime);
         if (SeaMatch.GobblefinRunning)
         {
             transform.position += direction * (speed * Time.deltaTime);
@@ -85,6 +88,6 @@ public sealed class botBehave : Component
     private void Reverse()
     {
         direction = -direction;
-        SeaTurns.FaceAlong(transform, direction, 0.2f);
+        _turn.Begin(transform, SeaTurns.FacingAlong(direction), 0.2f);
     }
 }

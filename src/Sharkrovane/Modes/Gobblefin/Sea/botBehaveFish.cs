@@ -14,7 +14,14 @@ public sealed class botBehaveFish : Component
     public Vector3 directionupDown;
     public bool dirChangeActive = true;
 
+    private const float WallTurnRest = 0.5f;
+
     private static readonly WaitForSeconds BobLength = new(2f);
+
+    // The wall turn, kept here rather than in a routine: schools meet walls all match long.
+    private bool _turnPending;
+    private int _touchFrame;
+    private double _rearmAt = double.MaxValue;
 
     protected override void Start()
     {
@@ -26,6 +33,8 @@ public sealed class botBehaveFish : Component
 
     protected override void Update()
     {
+        WallTurn();
+
         // One scene holds one of the two managers, so at most one of these moves the school.
         if (SeaMatch.GobblefinRunning)
         {
@@ -43,7 +52,8 @@ public sealed class botBehaveFish : Component
         if (dirChangeActive && other.CompareTag(SeaTags.WallGobbleS))
         {
             dirChangeActive = false;
-            StartCoroutine(WallTurn());
+            _turnPending = true;
+            _touchFrame = Time.frameCount;
         }
     }
 
@@ -74,12 +84,20 @@ public sealed class botBehaveFish : Component
         }
     }
 
-    private IEnumerator WallTurn()
+    /// <summary>A frame after the touch the school turns about; half a second later a wall may turn it again.</summary>
+    private void WallTurn()
     {
-        yield return SeaWaits.Seconds(0);
-        direction = -direction;
-        SeaTurns.FaceAlong(transform, direction, 0f);
-        yield return SeaWaits.Half;
-        dirChangeActive = true;
+        if (_turnPending && Time.frameCount > _touchFrame)
+        {
+            _turnPending = false;
+            direction = -direction;
+            transform.eulerAngles = SeaTurns.FacingAlong(direction);
+            _rearmAt = Time.timeAsDouble + WallTurnRest;
+        }
+        else if (!_turnPending && !dirChangeActive && Time.timeAsDouble >= _rearmAt)
+        {
+            dirChangeActive = true;
+            _rearmAt = double.MaxValue;
+        }
     }
 }

@@ -7,13 +7,29 @@ namespace Sharkrovane.Modes.Gobblefin;
 /// <summary>Releases a school of fish at one of its spawn points every few seconds while the match runs.</summary>
 public sealed class fishSpawner : Component
 {
+    /// <summary>Schools made ahead per template: a match releases about ten in all, drawn at random.</summary>
+    public const int SchoolsMadeAhead = 8;
+
     public GameObject?[] fishChunk = [];
     public Transform?[] positions = [];
     public Transform? parent;
 
     private static readonly WaitForSeconds SpawnInterval = new(3f);
 
-    protected override void Start() => StartCoroutine(spawnFish());
+    private Transform? _waiting;
+    private List<Transform>[] _ready = [];
+
+    protected override void Start()
+    {
+        MakeSchoolsAhead();
+        StartCoroutine(spawnFish());
+    }
+
+    protected override void OnCloned()
+    {
+        _waiting = null;
+        _ready = [];
+    }
 
     /// <summary>
     /// The spawn routine: the first school 3 s after it starts, match or not, then one every 3 s
@@ -35,6 +51,30 @@ public sealed class fishSpawner : Component
 
     private static bool Running => SeaMatch.GobblefinRunning || SeaMatch.TidecrestRunning;
 
+    /// <summary>Copies of each school wait, switched off, so that a release mid-match builds nothing.</summary>
+    private void MakeSchoolsAhead()
+    {
+        var waiting = new GameObject("WaitingSchools");
+        waiting.SetActive(false);
+        waiting.transform.SetParent(transform, false);
+        _waiting = waiting.transform;
+        _ready = new List<Transform>[fishChunk.Length];
+        for (var i = 0; i < fishChunk.Length; i++)
+        {
+            _ready[i] = new List<Transform>(SchoolsMadeAhead);
+            var school = fishChunk[i];
+            if (!school.IsAlive())
+            {
+                continue;
+            }
+
+            for (var n = 0; n < SchoolsMadeAhead; n++)
+            {
+                _ready[i].Add(Instantiate(school, _waiting).transform);
+            }
+        }
+    }
+
     private void Spawn()
     {
         if (fishChunk.Length == 0 || positions.Length == 0)
@@ -43,7 +83,8 @@ public sealed class fishSpawner : Component
             return;
         }
 
-        var school = fishChunk[GameRandom.Range(0, fishChunk.Length)];
+        var pick = GameRandom.Range(0, fishChunk.Length);
+        var school = fishChunk[pick];
         var point = positions[GameRandom.Range(0, positions.Length)];
         if (!school.IsAlive() || !point.IsAlive())
         {
@@ -51,6 +92,20 @@ public sealed class fishSpawner : Component
             return;
         }
 
-        Instantiate(school, point.position, Quaternion.Identity, parent.IsAlive() ? parent : null);
+        var into = parent.IsAlive() ? parent : null;
+        var ready = pick < _ready.Length ? _ready[pick] : null;
+        if (ready is { Count: > 0 })
+        {
+            var copy = ready[^1];
+            ready.RemoveAt(ready.Count - 1);
+            if (copy.IsAlive())
+            {
+                copy.SetPositionAndRotation(point.position, Quaternion.Identity);
+                copy.SetParent(into, true);
+                return;
+            }
+        }
+
+        Instantiate(school, point.position, Quaternion.Identity, into);
     }
 }
