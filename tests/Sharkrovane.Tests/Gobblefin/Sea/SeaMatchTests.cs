@@ -77,4 +77,33 @@ public sealed class SeaMatchTests
         Assert.Equal(schoolsAtEnd, schools.childCount);
         Assert.Equal(botPlaces, bots.GetComponentsInChildren<SharkMove>().Select(b => b.transform.position).ToArray());
     }
+
+    [Fact]
+    public void The_chaser_once_set_on_catches_the_player_and_the_scene_starts_again_without_an_end_panel()
+    {
+        using var game = AtHomeInTheFullSea();
+        var manager = GameManager.Instance!;
+        var chaser = EngineObject.FindObjectOfType<FollowPlayer>()!;
+        PlayAndTouch(game);
+        var lair = chaser.transform.position;
+        game.RunSeconds(3);
+        Assert.Equal(lair, chaser.transform.position);
+
+        chaser.Attck();
+        game.RunSeconds(2.4);
+        Assert.False(chaser.attack);
+        game.RunSeconds(0.2);
+        Assert.True(chaser.attack);
+        Assert.Equal(25f, chaser.MoveSpeed);
+
+        game.RunUntil(() => manager.player!.isDead, 20, "the chaser's catch");
+        Assert.True(manager.isGameOver);
+        Assert.False(chaser.attack);
+        Assert.Equal(1, SeaGame.Triggers(chaser.gameObject, "Attack"));
+        var plays = PlayerPrefs.GetInt(Constants.gamePlayCounterSharkRovane, 0);
+
+        game.RunUntil(() => GameManager.Instance is { } fresh && fresh != manager, 4, "the scene's new start");
+        Assert.Null(EngineObject.FindObjectOfType<SharkEndPanel>());
+        Assert.Equal(plays, PlayerPrefs.GetInt(Constants.gamePlayCounterSharkRovane, 0));
+    }
 }
