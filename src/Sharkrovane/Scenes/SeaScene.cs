@@ -5,8 +5,8 @@ using Sharkrovane.Modes.Gobblefin;
 namespace Sharkrovane.Scenes;
 
 /// <summary>
-/// The sea of the Gobblefin scene: its life (wandering fish, schools, birds, swimmers, divers, the
-/// beach and its victims) under one holder that Play switches on, the bot spawner and the chaser
+/// The sea of the Gobblefin scene: its life (wandering fish, schools, jellyfish, birds, swimmers,
+/// divers, the beach and its victims) under one holder that Play switches on, the bot spawner and the chaser
 /// shark. The arena's walls belong to the scene around it.
 /// </summary>
 internal static class SeaScene
@@ -76,6 +76,12 @@ internal static class SeaScene
         {
             Place(SeaTemplates.SmallFish, wanderers, new Vector3(0f, 0f, 50f), 0f);
         }
+
+        // Jellyfish hang below the shark's first run.
+        var jellies = Child("Jellyfish", life.transform, Vector3.Zero);
+        Place(SeaTemplates.Jellyfish, jellies, new Vector3(0f, -22f, -50f), 0f);
+        Place(SeaTemplates.Jellyfish, jellies, new Vector3(0f, -30f, 30f), 0f);
+        Place(SeaTemplates.Jellyfish, jellies, new Vector3(0f, -18f, 100f), 0f);
 
         // Above the water birds, on it swimmers, below it divers: each cruises along the arena.
         var cruisers = Child("Cruisers", life.transform, Vector3.Zero);

@@ -9,6 +9,7 @@ namespace Sharkrovane.Scenes;
 internal static class SeaTemplates
 {
     public const string SmallFish = "Sea/SmallFish";
+    public const string Jellyfish = "Sea/Jellyfish";
     public const string SchoolWide = "Sea/FishSchool/Wide";
     public const string SchoolTight = "Sea/FishSchool/Tight";
     public const string SchoolResting = "Sea/FishSchool/Resting";
@@ -36,6 +37,7 @@ internal static class SeaTemplates
     {
         var assets = engine.Assets;
         assets.RegisterTemplate(SmallFish, BuildSmallFish);
+        assets.RegisterTemplate(Jellyfish, BuildJellyfish);
         assets.RegisterTemplate(SchoolWide, root => BuildSchool(root, members: 6, spacing: 2.5f, speed: 6f, bob: 1.5f));
         assets.RegisterTemplate(SchoolTight, root => BuildSchool(root, members: 4, spacing: 1.5f, speed: 8f, bob: 2.5f));
         assets.RegisterTemplate(SchoolResting, root => BuildSchool(root, members: 5, spacing: 2f, speed: 0f, bob: 0.25f));
@@ -61,6 +63,14 @@ internal static class SeaTemplates
         Trigger(root, 0.8f);
         root.AddComponent<Animator>();
         root.AddComponent<NPC>().isSmallFishEnabled = true;
+    }
+
+    /// <summary>A jellyfish hangs in the water and stings the shark that bites it.</summary>
+    private static void BuildJellyfish(GameObject root)
+    {
+        root.tag = SeaTags.Jelly;
+        Trigger(root, 1f);
+        root.AddComponent<Animator>();
     }
 
     /// <summary>

@@ -21,6 +21,8 @@ public sealed class GF_BotHealthBar : Component
     public Material? defMaterial;
     public GameObject? playerObj;
 
+    private static readonly WaitForSeconds FlashWait = new(FlashStep);
+
     private bool _dead;
 
     protected override void Start()
@@ -67,13 +69,12 @@ public sealed class GF_BotHealthBar : Component
 
     private IEnumerator HitFlash()
     {
-        var wait = new WaitForSeconds(FlashStep);
         SetMaterial(hitMaterial);
-        yield return wait;
+        yield return FlashWait;
         SetMaterial(defMaterial);
-        yield return wait;
+        yield return FlashWait;
         SetMaterial(hitMaterial);
-        yield return wait;
+        yield return FlashWait;
         SetMaterial(defMaterial);
     }
 

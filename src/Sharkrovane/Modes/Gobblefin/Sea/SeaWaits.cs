@@ -7,9 +7,6 @@ internal static class SeaWaits
 {
     private static readonly WaitForSeconds[] WholeSeconds = [.. Enumerable.Range(0, 9).Select(static s => new WaitForSeconds(s))];
 
-    public static readonly WaitForSeconds Quarter = new(0.25f);
-    public static readonly WaitForSeconds Half = new(0.5f);
-
     /// <summary>A wait of whole seconds; those up to 8 s are shared.</summary>
     public static WaitForSeconds Seconds(int seconds) =>
         seconds >= 0 && seconds < WholeSeconds.Length ? WholeSeconds[seconds] : new WaitForSeconds(seconds);
