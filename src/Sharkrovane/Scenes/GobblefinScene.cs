@@ -181,7 +181,9 @@ internal static class GobblefinScene
         panel.panelKilledInAction = Resources.Load<GameObject>(GobblefinTemplates.PanelLevelFailed);
 
         var clock = Ui.Image("Timer", root.transform, new Vector2(0f, 820f), new Vector2(240f, 90f));
-        var counter = clock.gameObject.AddComponent<TimeCounter>();
+        clock.gameObject.SetActive(false);
+        var counter = new GameObject("Countdown").AddComponent<TimeCounter>();
+        counter.transform.SetParent(root.transform, false);
         counter.totalTime = 30;
         counter.timerObj = clock.gameObject;
         counter.txtTimeCounter = Ui.Text("Clock", clock.transform, "00:30");

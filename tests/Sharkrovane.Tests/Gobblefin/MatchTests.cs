@@ -1,0 +1,182 @@
+using System.Numerics;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Modes.Gobblefin;
+
+namespace Sharkrovane.Tests.Gobblefin;
+
+public sealed class MatchTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void A_shark_that_swims_ahead_and_eats_wins_when_the_countdown_ends_and_is_paid_its_score_once()
+    {
+        using var home = HomeScreen.Open();
+        home.PressPlay();
+        Assert.True(home.Ui.IsShown("Tutorial"));
+        Assert.False(home.Ui.IsShown("Timer"));
+
+        var started = home.FirstTouch();
+        Assert.Equal("00:29", home.Ui.TextOf("Clock"));
+        Assert.False(home.Ui.IsShown("Tutorial"));
+        Assert.True(home.Ui.IsShown("CoinBar"));
+
+        var ended = home.RunUntilTheMatchEnds();
+        Assert.InRange(ended - started, 29f - (2 * Frame), 29f + (2 * Frame));
+        Assert.Equal("00:00", home.Ui.TextOf("Clock"));
+        Assert.Equal(5f, GF_ScoreManager.Instance!.playerScore);
+        Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
+        Assert.Equal(1, HomeScreen.Pref(Constants.totalVictory));
+        Assert.Equal(2, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.Equal(Constants.BreachLevelStartNo + 1, HomeScreen.Pref(GameManager.TotalGameCountBreachKey));
+
+        // The breach cut-scene runs first; the panel comes 6 s of game time after the end.
+        home.RunUntilPanel<GF_PanelVictory>(out var shown);
+        Assert.InRange(shown - ended, 6f - (2 * Frame), 6f + (2 * Frame));
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal("5", home.Ui.TextOf("RewardValue"));
+        Assert.Equal("10", home.Ui.TextOf("RewardValueX2"));
+        Assert.Equal(1805, home.Coins);
+        Assert.Equal(1805, HomeScreen.StoredCoins());
+        Assert.Equal("1805", home.Ui.TextOf("Coins"));
+        Assert.False(home.Ui.IsShown("BtnNoThanks"));
+        Assert.True(home.Ui.IsShown("BtnNext"));
+
+        home.Game.RunSeconds(3.1);
+        Assert.True(home.Ui.Press("BtnNoThanks"));
+        Assert.False(home.Ui.Press("BtnNext"));
+        home.WaitForHome();
+        Assert.True(home.Ui.IsShown("GF_PanelStart"));
+        Assert.Equal(1805, home.Coins);
+        Assert.Equal(1805, HomeScreen.StoredCoins());
+        Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
+    }
+
+    [Fact]
+    public void A_shark_that_dives_away_from_the_fish_starves_and_the_loss_panel_follows_a_second_and_a_half_later()
+    {
+        using var home = HomeScreen.Open();
+        var started = home.StartMatch();
+        home.Game.RunSeconds(4.5);
+        Assert.Equal(1f, GF_ScoreManager.Instance!.playerScore);
+        home.SteerAndHold(-Vector2.UnitY);
+
+        var ended = home.RunUntilTheMatchEnds();
+        Assert.True(ended - started < 29f, "starved before the clock ran out");
+        Assert.True(HomeScreen.Manager.player!.isDead);
+        Assert.True(HomeScreen.Manager.player!.transform.position.Y < -40f);
+        Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
+        Assert.Equal(1, HomeScreen.Pref(Constants.totalVictory));
+        Assert.Equal(2, HomeScreen.Pref(GameManager.TotalGameCountKey));
+
+        home.RunUntilPanel<GF_PanelLevelFailed>(out var shown);
+        Assert.InRange(shown - ended, 1.5f - (2 * Frame), 1.5f + (2 * Frame));
+        Assert.Equal("1", home.Ui.TextOf("RewardValue"));
+        Assert.Equal("2", home.Ui.TextOf("RewardValueX2"));
+        Assert.Equal(1801, home.Coins);
+        Assert.Equal(1801, HomeScreen.StoredCoins());
+
+        // The clock stopped with the match: it never ends it a second time.
+        home.Game.RunSeconds(10);
+        Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
+        Assert.Single(EngineObject.FindObjectsOfType<GF_PanelLevelFailed>());
+    }
+
+    [Fact]
+    public void The_video_offer_pays_the_score_again_and_goes_home_after_the_coins_have_flown()
+    {
+        using var home = HomeScreen.Open();
+        home.StartMatch();
+        home.Game.RunSeconds(4.5);
+        home.SteerAndHold(-Vector2.UnitY);
+        home.RunUntilTheMatchEnds();
+        home.RunUntilPanel<GF_PanelLevelFailed>();
+        home.Release();
+        Assert.Equal(1801, home.Coins);
+
+        Assert.True(home.Ui.Press("BtnNext"));
+        Assert.False(home.Ui.IsShown("BtnNext"));
+        Assert.False(home.Ui.Press("BtnNoThanks"));
+        home.Game.RunSeconds(1.5);
+        Assert.Equal("Gobblefin", home.Scene);
+        Assert.NotNull(EngineObject.FindObjectOfType<GF_PanelLevelFailed>());
+        Assert.Equal(1802, home.Coins);
+        home.Game.RunSeconds(0.5);
+        Assert.Null(EngineObject.FindObjectOfType<GF_PanelLevelFailed>());
+        Assert.Equal(1802, HomeScreen.StoredCoins());
+    }
+
+    [Fact]
+    public void A_video_answer_that_comes_twice_or_after_the_panel_has_closed_pays_nothing_more()
+    {
+        using var home = HomeScreen.Open();
+        home.StartMatch();
+        home.RunUntilTheMatchEnds();
+        var panel = home.RunUntilPanel<GF_PanelVictory>();
+        Assert.Equal(1805, home.Coins);
+
+        // What a video service that answers twice would do.
+        panel.GiverRewardDoubleAndClosePanel(true);
+        panel.GiverRewardDoubleAndClosePanel(true);
+        home.Game.RunSeconds(0.1);
+        Assert.Equal(1815, home.Coins);
+        home.WaitForHome();
+        panel.GiverRewardDoubleAndClosePanel(true);
+        home.Game.RunSeconds(2);
+        Assert.Equal(1815, home.Coins);
+        Assert.Equal(1815, HomeScreen.StoredCoins());
+    }
+
+    [Fact]
+    public void A_second_match_after_the_reload_is_run_and_paid_by_the_new_scene()
+    {
+        using var home = HomeScreen.Open();
+        home.StartMatch();
+        home.RunUntilTheMatchEnds();
+        home.RunUntilPanel<GF_PanelVictory>();
+        var firstManager = HomeScreen.Manager;
+        home.Game.RunSeconds(3.1);
+        Assert.True(home.Ui.Press("BtnNoThanks"));
+        home.WaitForHome();
+        Assert.Equal(1805, home.Coins);
+
+        Assert.NotSame(firstManager, HomeScreen.Manager);
+        Assert.True(HomeScreen.Manager.IsAlive());
+        Assert.False(HomeScreen.Manager.isGameOver);
+        Assert.Equal(0f, GF_ScoreManager.Instance!.playerScore);
+
+        var started = home.StartMatch();
+        Assert.Equal("00:29", home.Ui.TextOf("Clock"));
+        home.Game.RunSeconds(4.5);
+        home.SteerAndHold(-Vector2.UnitY);
+        var ended = home.RunUntilTheMatchEnds();
+        Assert.True(ended - started < 29f);
+        home.RunUntilPanel<GF_PanelLevelFailed>();
+        Assert.Equal("1", home.Ui.TextOf("RewardValue"));
+        Assert.Equal(1806, home.Coins);
+        Assert.Equal(1806, HomeScreen.StoredCoins());
+        Assert.Equal(2, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
+        Assert.Equal(2, HomeScreen.Pref(Constants.totalVictory));
+        Assert.Equal(3, HomeScreen.Pref(GameManager.TotalGameCountKey));
+    }
+
+    [Fact]
+    public void The_chasers_catch_restarts_the_scene_three_seconds_later_without_counting_the_match()
+    {
+        using var home = HomeScreen.Open();
+        home.StartMatch();
+        home.Game.RunSeconds(2);
+        var manager = HomeScreen.Manager;
+
+        manager.GameOver();
+        home.Game.RunSeconds(2.9);
+        Assert.Same(manager, HomeScreen.Manager);
+        home.Game.RunSeconds(0.2);
+        Assert.NotSame(manager, HomeScreen.Manager);
+        Assert.Equal("Gobblefin", home.Scene);
+        Assert.Equal(-1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
+        Assert.Equal(-1, HomeScreen.Pref(Constants.totalVictory));
+        Assert.Equal(-1, HomeScreen.Pref(GameManager.TotalGameCountKey));
+    }
+}
