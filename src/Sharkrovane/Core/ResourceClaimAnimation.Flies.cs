@@ -12,59 +12,50 @@ public sealed partial class ResourceClaimAnimation
     private const float StreamTime = 0.7f;
     private const float ClassicScatter = 100f;
 
-    private IEnumerator ClassicFly(Fly fly, Transform? startPos, Transform? endPos, Transform? canvas, Action? funcTocall)
+    /// <summary>
+    /// The classic fly, or with <paramref name="counting"/> the counting one: that reads the start
+    /// position once, scatters coins by its own reach, may vibrate after the burst and starts the
+    /// counter once the first icon is on its way.
+    /// </summary>
+    private IEnumerator ClaimFly(Fly fly, Transform? startPos, Transform? endPos, Transform? canvas, Action? funcTocall, CountingFly? counting)
     {
         var target = WorldPosition(endPos);
+        var captured = WorldPosition(startPos);
+        Func<Vector3> startAt = counting is null ? () => WorldPosition(startPos) : () => captured;
+        Action? afterFirst = counting is null ? null : () => StartCounter(fly, counting.Counter);
         switch (fly.Type)
         {
             case (int)ResourceIndex.coinsIndex:
-                yield return Burst(fly, fly.IconBound, () => WorldPosition(startPos), startPos, canvas, ClassicScatter);
+                var reach = counting is null ? ClassicScatter : counting.AnimCanvas ? 15f : 120f;
+                yield return Burst(fly, fly.IconBound, startAt, startPos, canvas, reach);
                 yield return new WaitForSeconds(BurstGap);
-                yield return Stream(fly, target, null);
-                break;
-            case (int)ResourceIndex.bucksIndex:
-                yield return Burst(fly, fly.IconBound + 1, () => WorldPosition(startPos), startPos, canvas, ClassicScatter);
-                yield return new WaitForSeconds(BurstGap);
-                yield return Stream(fly, target, null);
-                break;
-            case (int)ResourceIndex.foodsIndex:
-            case (int)ResourceIndex.xpIndex:
-                yield return Trickle(fly, () => WorldPosition(startPos), startPos, target, canvas);
-                break;
-        }
-
-        yield return FlyEnd(fly, funcTocall);
-    }
-
-    private IEnumerator CountingFly(
-        Fly fly, Transform? startPos, Transform? endPos, Transform? canvas, GameObject? counter, Action? funcTocall, bool heptic, bool isAnimCanvas)
-    {
-        var target = WorldPosition(endPos);
-        var start = WorldPosition(startPos);
-        switch (fly.Type)
-        {
-            case (int)ResourceIndex.coinsIndex:
-                yield return Burst(fly, fly.IconBound, () => start, startPos, canvas, isAnimCanvas ? 15f : 120f);
-                yield return new WaitForSeconds(BurstGap);
-                if (heptic)
+                if (counting is { Heptic: true })
                 {
                     Vibration.Vibrate(PulseVibration);
                 }
 
-                yield return Stream(fly, target, () => StartCounter(fly, counter));
+                yield return Stream(fly, target, afterFirst);
                 break;
             case (int)ResourceIndex.bucksIndex:
-                yield return Burst(fly, fly.IconBound + 1, () => start, startPos, canvas, ClassicScatter);
+                yield return Burst(fly, fly.IconBound + 1, startAt, startPos, canvas, ClassicScatter);
                 yield return new WaitForSeconds(BurstGap);
-                yield return Stream(fly, target, () => StartCounter(fly, counter));
+                yield return Stream(fly, target, afterFirst);
                 break;
             case (int)ResourceIndex.foodsIndex:
             case (int)ResourceIndex.xpIndex:
-                yield return Trickle(fly, () => start, startPos, target, canvas);
+                yield return Trickle(fly, startAt, startPos, target, canvas);
                 break;
         }
 
-        yield return FlyEnd(fly, funcTocall, counting: true);
+        yield return new WaitForSeconds(0.5f);
+        DestroyIcons(fly);
+        if (counting is not null)
+        {
+            EndCounting(fly);
+            Settle(fly);      // the amount is in the wallet before the callback, whatever became of the counter
+        }
+
+        funcTocall?.Invoke();
     }
 
     private IEnumerator BoardFly(Fly fly, Transform? startPos, Transform? endPos, Transform? canvas, Action? funcTocall)
@@ -169,20 +160,6 @@ public sealed partial class ResourceClaimAnimation
         }
     }
 
-    /// <summary>Every fly ends the same way; a counting fly's amount is in the wallet before its callback runs.</summary>
-    private IEnumerator FlyEnd(Fly fly, Action? funcTocall, bool counting = false)
-    {
-        yield return new WaitForSeconds(0.5f);
-        DestroyIcons(fly);
-        if (counting)
-        {
-            EndCounting(fly);
-            Settle(fly);
-        }
-
-        funcTocall?.Invoke();
-    }
-
     private static void DestroyIcons(Fly fly)
     {
         foreach (var icon in fly.Icons)
@@ -197,4 +174,7 @@ public sealed partial class ResourceClaimAnimation
     }
 
     private static Vector3 WorldPosition(Transform? t) => t.IsAlive() ? t.position : Vector3.Zero;
+
+    /// <summary>What a counting fly adds to the classic one.</summary>
+    private sealed record CountingFly(GameObject? Counter, bool Heptic, bool AnimCanvas);
 }

@@ -73,7 +73,7 @@ public sealed partial class ResourceClaimAnimation : Component
     public void PlayResourceClaimAnimation(int type, int total, Transform? startPos, Transform? endPos, Transform? canvas, Action? funcTocall)
     {
         var fly = Begin(type, total, counting: false);
-        StartCoroutine(ClassicFly(fly, startPos, endPos, canvas, funcTocall));
+        StartCoroutine(ClaimFly(fly, startPos, endPos, canvas, funcTocall, null));
     }
 
     /// <summary>Flies the icons, then pulses and counts the counter up while the amount goes into the wallet.</summary>
@@ -90,7 +90,7 @@ public sealed partial class ResourceClaimAnimation : Component
         bool isAnimCanvas)
     {
         var fly = Begin(type, total, counting: true, resourceAmount);
-        StartCoroutine(CountingFly(fly, startPos, endPos, canvas, textToJumpGO, funcTocall, heptic, isAnimCanvas));
+        StartCoroutine(ClaimFly(fly, startPos, endPos, canvas, funcTocall, new CountingFly(textToJumpGO, heptic, isAnimCanvas)));
     }
 
     /// <summary>The chest board's fly: icons scatter, spin and gather at the counter; credits nothing.</summary>

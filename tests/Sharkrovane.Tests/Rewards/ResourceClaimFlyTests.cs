@@ -14,13 +14,6 @@ public sealed class ResourceClaimFlyTests
         Board,
     }
 
-    private static TestGame StartWithCoins(int coins)
-    {
-        var game = TestGame.Start(firstScene: null);
-        RewardStage.Wallet.AddResource(1, coins - RewardStage.Coins, false);
-        return game;
-    }
-
     /// <summary>Runs frames, noting the most icons on screen at once.</summary>
     private static int RunCountingIcons(TestGame game, RewardStage stage, double seconds)
     {
@@ -75,7 +68,7 @@ public sealed class ResourceClaimFlyTests
     [InlineData(Variant.Board, 4, 2, 3)]           // the board shows whatever it is given
     public void A_fly_shows_a_bounded_number_of_icons_removes_them_all_and_calls_back_once(Variant variant, int type, int total, int icons)
     {
-        using var game = StartWithCoins(1000);
+        using var game = RewardStage.StartWithCoins(1000);
         var stage = new RewardStage();
         var foodsBefore = RewardStage.Wallet.AmountOfResources(2);
         switch (variant)
@@ -103,7 +96,7 @@ public sealed class ResourceClaimFlyTests
     [Fact]
     public void A_foods_fly_sends_every_icon_but_the_first_straight_to_the_counter()
     {
-        using var game = StartWithCoins(0);
+        using var game = RewardStage.StartWithCoins(0);
         var stage = new RewardStage();
         stage.Classic(2, 3);
         var start = stage.Start.position;
@@ -119,7 +112,7 @@ public sealed class ResourceClaimFlyTests
     [Fact]
     public void Overlapping_flies_keep_their_own_icon_counts()
     {
-        using var game = StartWithCoins(0);
+        using var game = RewardStage.StartWithCoins(0);
         var small = new RewardStage("Small");
         var large = new RewardStage("Large");
         small.Classic(1, 3);
@@ -143,7 +136,7 @@ public sealed class ResourceClaimFlyTests
     [Fact]
     public void Two_overlapping_counting_flies_credit_both_amounts_each_before_its_own_callback()
     {
-        using var game = StartWithCoins(1000);
+        using var game = RewardStage.StartWithCoins(1000);
         var first = new RewardStage("First");
         var second = new RewardStage("Second");
         first.Counting(1, 10, 500);
@@ -204,7 +197,7 @@ public sealed class ResourceClaimFlyTests
     [InlineData(Hindrance.CounterStopped)]
     public void A_counting_fly_whose_counter_cannot_run_still_credits_once_before_its_callback(Hindrance hindrance)
     {
-        using var game = StartWithCoins(100);
+        using var game = RewardStage.StartWithCoins(100);
         var stage = new RewardStage();
         var bucksBefore = RewardStage.Wallet.AmountOfResources(3);
         var start = hindrance == Hindrance.NoStartRectangle ? null : stage.Start;

@@ -11,13 +11,6 @@ public sealed class RewardCounterTests
     {
     }
 
-    private static TestGame StartWithCoins(int coins)
-    {
-        var game = TestGame.Start(firstScene: null);
-        RewardStage.Wallet.AddResource(1, coins - RewardStage.Coins, false);
-        return game;
-    }
-
     /// <summary>Runs frames and keeps every text the label showed, in order, each change once.</summary>
     private static List<string> WatchText(TestGame game, Text label, double seconds)
     {
@@ -37,7 +30,7 @@ public sealed class RewardCounterTests
     [Fact]
     public void A_count_step_of_zero_shows_the_amount_then_the_old_balance_while_pulsing_then_the_new_balance()
     {
-        using var game = StartWithCoins(1000);
+        using var game = RewardStage.StartWithCoins(1000);
         var stage = new RewardStage();
         stage.Counting(1, 1, 7);
 
@@ -48,7 +41,7 @@ public sealed class RewardCounterTests
     [Fact]
     public void The_counter_counts_up_in_tenths_while_pulsing_and_ends_on_the_formatted_balance()
     {
-        using var game = StartWithCoins(9500);
+        using var game = RewardStage.StartWithCoins(9500);
         var stage = new RewardStage();
         stage.Counting(1, 10, 1000);
 
@@ -67,7 +60,7 @@ public sealed class RewardCounterTests
     [InlineData(false)]
     public void Pulses_and_the_burst_vibrate_for_30_ms_only_while_vibration_is_on(bool vibrationOn)
     {
-        using var game = StartWithCoins(0);
+        using var game = RewardStage.StartWithCoins(0);
         PlayerPrefs.SetInt(Constants.vibration, vibrationOn ? 1 : 0);
         var stage = new RewardStage();
         stage.Counting(1, 10, 100, heptic: true);
@@ -82,7 +75,7 @@ public sealed class RewardCounterTests
     [Fact]
     public void A_counting_foods_fly_credits_nothing_and_leaves_the_counter_alone()
     {
-        using var game = StartWithCoins(50);
+        using var game = RewardStage.StartWithCoins(50);
         var stage = new RewardStage();
         var foods = RewardStage.Wallet.AmountOfResources(2);
         stage.Counting(2, 3, 500);
@@ -98,7 +91,7 @@ public sealed class RewardCounterTests
     [Fact]
     public void A_counter_run_by_a_caller_credits_after_four_tenths_and_shows_the_new_balance_without_pulsing()
     {
-        using var game = StartWithCoins(1000);
+        using var game = RewardStage.StartWithCoins(1000);
         var stage = new RewardStage();
         var host = new GameObject("QuestItem").AddComponent<CounterHost>();
         host.StartCoroutine(RewardStage.Service.JumpText(stage.Counter.gameObject, 1, 50));

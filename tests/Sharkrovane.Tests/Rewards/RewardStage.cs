@@ -3,6 +3,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Platform.Device;
+using Sharkrovane.Tests.Harness;
 using SQLite;
 
 namespace Sharkrovane.Tests.Rewards;
@@ -50,6 +51,14 @@ internal sealed class RewardStage
             .Select(i => Canvas.transform.GetChild(i).gameObject)
             .Where(go => go.IsAlive() && go.name.StartsWith("ResourceSprite", StringComparison.Ordinal))
             .ToList();
+
+    /// <summary>A process with no scene of its own and this many coins in the wallet.</summary>
+    public static TestGame StartWithCoins(int coins)
+    {
+        var game = TestGame.Start(firstScene: null);
+        Wallet.AddResource(1, coins - Coins, false);
+        return game;
+    }
 
     public static ResourceClaimAnimation Service => ResourceClaimAnimation.SharedManager();
 

@@ -46,7 +46,7 @@ public sealed class NetworkingFailureTests
     /// <summary>Scene 0 on a fresh install, 5 s of play: through the reports at 0.2 s and the hand-over at 4 s.</summary>
     private static Outcome Play(string serverUrl, IHttpGet http, Action<TestGame>? afterReportsLeft = null)
     {
-        var platform = new PlatformServices(new PlatformSettings([new(Networking.ServerBaseUrlSetting, serverUrl)])) { Http = http };
+        var platform = NetworkingServerForTests.PlatformFor(serverUrl, http);
         using var game = TestGame.Start(platform: platform, firstScene: null);
         PlayerPrefs.SetInt(Constants.domainId, 1);
         game.Engine.Scenes.LoadImmediately(0);

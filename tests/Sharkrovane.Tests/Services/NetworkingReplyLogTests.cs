@@ -23,7 +23,7 @@ public sealed class NetworkingReplyLogTests
         using var http = new HttpClientGet();
         var watch = new NetworkingFailureTests.ReplyWatch(http);
         var url = status == 0 ? NetworkingServerForTests.DownUrl() : server.BaseUrl;
-        var platform = new PlatformServices(new PlatformSettings([new(Networking.ServerBaseUrlSetting, url)])) { Http = watch };
+        var platform = NetworkingServerForTests.PlatformFor(url, watch);
         using var game = TestGame.Start(platform: platform, firstScene: null);
         Log.LOGGING_ENABLED = true;
         try
@@ -46,7 +46,7 @@ public sealed class NetworkingReplyLogTests
         using var server = new NetworkingServerForTests(status: 500);
         using var http = new HttpClientGet();
         var watch = new NetworkingFailureTests.ReplyWatch(http);
-        var platform = new PlatformServices(new PlatformSettings([new(Networking.ServerBaseUrlSetting, server.BaseUrl)])) { Http = watch };
+        var platform = NetworkingServerForTests.PlatformFor(server.BaseUrl, watch);
         using var game = TestGame.Start(platform: platform, firstScene: null);
         var before = game.Engine.LogBook.Entries.Count;
 

@@ -25,7 +25,7 @@ public sealed class NetworkingReportTests
     /// <summary>Scene 0 entered on a fresh install, its reports going to <paramref name="http"/> at <paramref name="serverUrl"/>.</summary>
     private static TestGame EnterSceneZero(IHttpGet http, string serverUrl = "https://reports.invalid", int domain = 2, Action? beforeEntry = null)
     {
-        var platform = new PlatformServices(new PlatformSettings([new(Networking.ServerBaseUrlSetting, serverUrl)])) { Http = http };
+        var platform = NetworkingServerForTests.PlatformFor(serverUrl, http);
         ((CountryCodePluginSimulator)platform.CountryCodePlugin).CountryCode = Country;
         var game = TestGame.Start(platform: platform, firstScene: null, startTime: Start);
         game.Engine.App.deviceModel = Model;

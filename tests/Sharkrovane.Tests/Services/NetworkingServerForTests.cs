@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using Sharkrovane.Platform;
+using Sharkrovane.Platform.Http;
+using Sharkrovane.Services;
 
 namespace Sharkrovane.Tests.Services;
 
@@ -40,6 +43,10 @@ internal sealed class NetworkingServerForTests : IDisposable
     public int Unanswered => Volatile.Read(ref _unanswered);
 
     public IReadOnlyList<Report> Received => _received.ToArray();
+
+    /// <summary>Outside services whose reports go through <paramref name="http"/> to the server at <paramref name="baseUrl"/>.</summary>
+    public static PlatformServices PlatformFor(string baseUrl, IHttpGet http) =>
+        new(new PlatformSettings([new(Networking.ServerBaseUrlSetting, baseUrl)])) { Http = http };
 
     /// <summary>An address where nothing listens: a server that is down.</summary>
     public static string DownUrl() => $"http://127.0.0.1:{FreePort()}";
