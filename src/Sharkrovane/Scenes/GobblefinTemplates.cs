@@ -7,7 +7,6 @@ namespace Sharkrovane.Scenes;
 /// <summary>The templates of the shark modes: creature model, score pop-up, effects and end panels.</summary>
 internal static class GobblefinTemplates
 {
-    public const string Creature = CreatureModels.TemplatePath;
     public const string PopScore = "Gobblefin/PopScore";
     public const string Confetti = "Gobblefin/FX/Confetti";
     public const string WaterSplash = "Gobblefin/FX/WaterSplash";
@@ -21,7 +20,6 @@ internal static class GobblefinTemplates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
-        assets.RegisterTemplate(Creature, BuildCreature);
         assets.RegisterTemplate(PopScore, BuildPopScore, UiRoot);
         assets.RegisterTemplate(Confetti, root => root.AddComponent<ParticleSystem>());
         assets.RegisterTemplate(WaterSplash, root => root.AddComponent<ParticleSystem>());
@@ -36,28 +34,6 @@ internal static class GobblefinTemplates
     }
 
     private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
-
-    /// <summary>
-    /// A creature model: its animator on the root, the mouth at "Visuals/EatCollider" (the
-    /// player's eating trigger), the skinned body and a weapon slot.
-    /// </summary>
-    private static void BuildCreature(GameObject root)
-    {
-        root.AddComponent<Animator>();
-        var visuals = new GameObject("Visuals");
-        visuals.transform.SetParent(root.transform, false);
-        var mouth = new GameObject("EatCollider") { tag = "PlayerShark" };
-        mouth.transform.SetParent(visuals.transform, false);
-        mouth.transform.localPosition = new Vector3(0f, 0f, 1f);
-        var bite = mouth.AddComponent<SphereCollider>();
-        bite.isTrigger = true;
-        bite.radius = 0.5f;
-        var body = new GameObject("Body");
-        body.transform.SetParent(root.transform, false);
-        body.AddComponent<SkinnedMeshRenderer>().material = new Material { name = "CreatureSkin" };
-        var weapon = new GameObject("WEAPON");
-        weapon.transform.SetParent(root.transform, false);
-    }
 
     private static void BuildPopScore(GameObject root)
     {

@@ -37,13 +37,15 @@ public sealed class MatchTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("5", home.Ui.TextOf("RewardValue"));
         Assert.Equal("10", home.Ui.TextOf("RewardValueX2"));
+        Assert.Equal(1800, home.Coins);
+        home.Game.RunSeconds(1);
         Assert.Equal(1805, home.Coins);
         Assert.Equal(1805, HomeScreen.StoredCoins());
-        Assert.Equal("1805", home.Ui.TextOf("Coins"));
         Assert.False(home.Ui.IsShown("BtnNoThanks"));
         Assert.True(home.Ui.IsShown("BtnNext"));
 
-        home.Game.RunSeconds(3.1);
+        home.Game.RunSeconds(2.1);
+        Assert.Equal("1805", home.Ui.TextOf("Coins"));
         Assert.True(home.Ui.Press("BtnNoThanks"));
         Assert.False(home.Ui.Press("BtnNext"));
         home.WaitForHome();
@@ -74,6 +76,7 @@ public sealed class MatchTests
         Assert.InRange(shown - ended, 1.5f - (2 * Frame), 1.5f + (2 * Frame));
         Assert.Equal("1", home.Ui.TextOf("RewardValue"));
         Assert.Equal("2", home.Ui.TextOf("RewardValueX2"));
+        home.Game.RunSeconds(1);
         Assert.Equal(1801, home.Coins);
         Assert.Equal(1801, HomeScreen.StoredCoins());
 
@@ -93,6 +96,7 @@ public sealed class MatchTests
         home.RunUntilTheMatchEnds();
         home.RunUntilPanel<GF_PanelLevelFailed>();
         home.Release();
+        home.Game.RunSeconds(1);
         Assert.Equal(1801, home.Coins);
 
         Assert.True(home.Ui.Press("BtnNext"));
@@ -114,12 +118,13 @@ public sealed class MatchTests
         home.StartMatch();
         home.RunUntilTheMatchEnds();
         var panel = home.RunUntilPanel<GF_PanelVictory>();
+        home.Game.RunSeconds(1);
         Assert.Equal(1805, home.Coins);
 
         // What a video service that answers twice would do.
         panel.GiverRewardDoubleAndClosePanel(true);
         panel.GiverRewardDoubleAndClosePanel(true);
-        home.Game.RunSeconds(0.1);
+        home.Game.RunSeconds(1);
         Assert.Equal(1815, home.Coins);
         home.WaitForHome();
         panel.GiverRewardDoubleAndClosePanel(true);
@@ -154,6 +159,7 @@ public sealed class MatchTests
         Assert.True(ended - started < 29f);
         home.RunUntilPanel<GF_PanelLevelFailed>();
         Assert.Equal("1", home.Ui.TextOf("RewardValue"));
+        home.Game.RunSeconds(1);
         Assert.Equal(1806, home.Coins);
         Assert.Equal(1806, HomeScreen.StoredCoins());
         Assert.Equal(2, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));

@@ -44,7 +44,7 @@ public sealed class GF_PanelStart : Component
     public Text? txtEvolutionActiveStatus;
     public Sprite? finmorphActive;
     public Sprite? finmorphDeactive;
-    public List<product_info> allProductInfo = [];
+    public List<DBProductInfo> allProductInfo = [];
     public GameObject? playerObj;
     public GameObject? weaponObj;
     public int currentProductId = 2808;
@@ -157,10 +157,7 @@ public sealed class GF_PanelStart : Component
         foreach (var id in owned)
         {
             var record = catalogue.Find(p => p.productid == id) ?? CreatureShop.Find(id);
-            if (record is not null)
-            {
-                allProductInfo.Add(record);
-            }
+            allProductInfo.Add(record);
         }
 
         allProductInfo.AddRange(catalogue.Where(p => !owned.Contains(p.productid)));
@@ -301,7 +298,7 @@ public sealed class GF_PanelStart : Component
                 old.transform.TweenLocalMoveZ(-SlideDistance * direction, SlideSeconds).SetLink(old).OnComplete(() => Destroy(old));
             }
 
-            t.TweenLocalMoveZ(restZ, SlideSeconds).SetLink(model).OnComplete(() => model.GetComponent<Animator>()?.SetTrigger("Attack"));
+            t.TweenLocalMoveZ(restZ, SlideSeconds).SetLink(model).OnComplete(() => model.GetComponentInChildren<Animator>(true)?.SetTrigger("Attack"));
         }
         else
         {

@@ -1,5 +1,6 @@
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Services;
 
 namespace Sharkrovane.Modes.Gobblefin;
 
@@ -9,15 +10,18 @@ namespace Sharkrovane.Modes.Gobblefin;
 /// </summary>
 internal static class MatchServices
 {
-    // Placeholder until the game-data reports are on main: Networking.getInstance().send_unpaid_user_battle_status.
     public static void SendBattleStatus(int attempt, int win, int loose) =>
-        Log.F("Battle status: attempt {0}, win {1}, loose {2}, type {3}", attempt, win, loose, (int)GameType.Breach);
+        Networking.getInstance().send_unpaid_user_battle_status(attempt, win, loose, GameType.Breach);
 
-    // Placeholder until the game-data reports are on main: Networking.getInstance().sendUserActivity.
-    public static void SendUserActivity(string activityName) => Log.L("Activity: " + activityName);
+    public static void SendUserActivity(string activityName) => Networking.getInstance().sendUserActivity(activityName);
 
-    // Placeholder until the game-data reports are on main: Networking.video_ad_source + sendUserAdStatus.
-    public static void SendInterstitialShown(string source) => Log.L("Interstitial shown: " + source);
+    /// <summary>An interstitial is shown in place of the offer: reported as shown, crossed and completed.</summary>
+    public static void SendInterstitialShown(string source)
+    {
+        var reports = Networking.getInstance();
+        reports.video_ad_source = source;
+        reports.sendUserAdStatus(0, 0, 0, 1, 1, 0, 1, source, false);
+    }
 
     // Placeholder until the tracking hook is on main: IDFAAccessController.AskIDFAAccessAtLevel.
     public static void AskTrackingAtLevel(int gameLevel) => Log.F("Tracking prompt at level {0}", gameLevel);
@@ -50,26 +54,8 @@ internal static class MatchServices
     // Placeholder until the ads are on main: MobileAdsManager.GetInstance().ShowInterstitial(callback).
     public static void ShowInterstitial(Action<bool> callback) => GameEngine.Require().Callbacks.Post(() => callback(false));
 
-    /// <summary>
-    /// Flies coins from one widget to the counter and credits the amount. Placeholder until the
-    /// reward fly is on main (ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationModified):
-    /// the amount is credited at once and the counter shows the wallet.
-    /// </summary>
-    public static void FlyCoins(int total, RectTransform? from, Text? counter, Canvas? canvas, int amount, Action? done)
-    {
-        _ = total;
-        _ = from;
-        _ = canvas;
-        if (amount != 0)
-        {
-            ResourcesData.sharedManager().AddResource((int)ResourceIndex.coinsIndex, amount, true);
-        }
-
-        if (counter is not null)
-        {
-            counter.text = StorePanel.GetStringFromValue(ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex));
-        }
-
-        done?.Invoke();
-    }
+    /// <summary>Flies coin icons from one widget to the counter, which counts up while the amount is credited.</summary>
+    public static void FlyCoins(int total, Transform? from, Text? counter, Canvas? canvas, int amount, Action? done) =>
+        ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationModified(
+            (int)ResourceIndex.coinsIndex, total, from, counter?.transform, canvas?.transform, counter?.gameObject, amount, done, true, false);
 }

@@ -71,7 +71,7 @@ public abstract class SharkEndPanel : Component
     public void GiveAcquiredReward()
     {
         PlaySound(SoundManager.Instance?.CoinFlyFX);
-        MatchServices.FlyCoins(coin, txtRewardValue?.rectTransform, txtResource, ParentCanvas(), coin, null);
+        MatchServices.FlyCoins(coin, txtRewardValue?.transform, txtResource, ParentCanvas(), coin, null);
     }
 
     public IEnumerator NothanksButtonAssign()
@@ -128,7 +128,7 @@ public abstract class SharkEndPanel : Component
         var amount = Saturating.Multiply(coin, rewardenabled ? 2 : 1);
         SetText(txtResource, amount.ToString(CultureInfo.InvariantCulture));
         PlaySound(SoundManager.Instance?.CoinFlyFX);
-        MatchServices.FlyCoins(VideoCoinIcons, btnNext?.transform as RectTransform, txtResource, ParentCanvas(), amount, null);
+        MatchServices.FlyCoins(VideoCoinIcons, btnNext?.transform, txtResource, ParentCanvas(), amount, null);
         yield return new WaitForSeconds(CloseDelay);
         CrossCallBack();
     }
