@@ -5,6 +5,7 @@ using Sharkrovane.Engine.Testing;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Platform;
 using Sharkrovane.Platform.Analytics;
+using Sharkrovane.Platform.Http;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Gobblefin;
@@ -90,6 +91,10 @@ internal sealed class HomeScreen : IDisposable
 
     /// <summary>The finger goes down and drags far, steering the shark with the stick, and stays down.</summary>
     public void SteerAndHold(Vector2 direction) => Game.Driver.DragAndHold(Centre, Centre + (direction * 300f), frames: 5);
+
+    /// <summary>The game-data reports of one kind sent so far, decoded, oldest first.</summary>
+    public IReadOnlyList<string> Sent(string report) =>
+        ((HttpGetRecorder)Platform.Http).Urls.Where(u => u.Contains("/" + report + "?", StringComparison.Ordinal)).Select(Uri.UnescapeDataString).ToList();
 
     public static GameManager Manager => GameManager.Instance!;
 

@@ -30,6 +30,14 @@ public sealed class MatchTests
         Assert.Equal(1, HomeScreen.Pref(Constants.totalVictory));
         Assert.Equal(2, HomeScreen.Pref(GameManager.TotalGameCountKey));
         Assert.Equal(Constants.BreachLevelStartNo + 1, HomeScreen.Pref(GameManager.TotalGameCountBreachKey));
+        var battles = home.Sent("send_unpaid_user_battle_status");
+        Assert.Equal(2, battles.Count);
+        Assert.All(["Battle_Id=1&", "Attempt=1&", "Loose=0&", "Win=0&"], f => Assert.Contains(f, battles[0]));
+        Assert.All(["Battle_Id=1&", "Attempt=0&", "Loose=0&", "Win=1&"], f => Assert.Contains(f, battles[1]));
+        var activities = string.Join("\n", home.Sent("send_unpaid_user_session_activity"));
+        Assert.Contains("BattleStart_1", activities);
+        Assert.Contains("BattleWin_1", activities);
+        Assert.DoesNotContain("Battleloose_", activities);
 
         // The breach cut-scene runs first; the panel comes 6 s of game time after the end.
         home.RunUntilPanel<GF_PanelVictory>(out var shown);
@@ -71,6 +79,8 @@ public sealed class MatchTests
         Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(1, HomeScreen.Pref(Constants.totalVictory));
         Assert.Equal(2, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.All(["Attempt=0&", "Loose=1&", "Win=0&"], f => Assert.Contains(f, home.Sent("send_unpaid_user_battle_status")[^1]));
+        Assert.Contains("Battleloose_1", string.Join("\n", home.Sent("send_unpaid_user_session_activity")));
 
         home.RunUntilPanel<GF_PanelLevelFailed>(out var shown);
         Assert.InRange(shown - ended, 1.5f - (2 * Frame), 1.5f + (2 * Frame));
@@ -84,6 +94,23 @@ public sealed class MatchTests
         home.Game.RunSeconds(10);
         Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Single(EngineObject.FindObjectsOfType<GF_PanelLevelFailed>());
+    }
+
+    [Theory]
+    [InlineData(15, true)]
+    [InlineData(16, false)]
+    public void Only_a_players_first_fifteen_matches_are_reported_by_number_while_every_match_reports_its_battle(int matchNumber, bool named)
+    {
+        using var home = HomeScreen.Open(() => PlayerPrefs.SetInt(GameManager.TotalGameCountKey, matchNumber));
+        home.StartMatch();
+        home.RunUntilTheMatchEnds();
+
+        var n = matchNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var activities = string.Join("\n", home.Sent("send_unpaid_user_session_activity"));
+        Assert.Equal(named, activities.Contains("BattleStart_" + n, StringComparison.Ordinal));
+        Assert.Equal(named, activities.Contains("BattleWin_" + n, StringComparison.Ordinal));
+        Assert.Equal(2, home.Sent("send_unpaid_user_battle_status").Count(u => u.Contains("Battle_Id=" + n + "&", StringComparison.Ordinal)));
+        Assert.Equal(matchNumber + 1, HomeScreen.Pref(GameManager.TotalGameCountKey));
     }
 
     [Fact]
