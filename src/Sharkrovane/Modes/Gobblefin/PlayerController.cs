@@ -103,7 +103,8 @@ public sealed class PlayerController : Component
             eatLength = mouth?.position.Z ?? 0f;
         }
 
-        colliders = GetComponentsInChildren<Collider>(true);
+        // The carousel's previous model may still be on its way out this frame.
+        colliders = GetComponentsInChildren<Collider>(true).Where(static c => c.IsAlive()).ToArray();
         if (jumpCollider is not null)
         {
             var p = jumpCollider.transform.position;
