@@ -27,6 +27,7 @@ public static class AdPlacement
     /// <summary>Empty in the shipped configuration: no banner is created.</summary>
     public static string applovin_default_banner_key => Get(BannerUnitSetting, "");
 
-    private static string Get(string key, string defaultValue) =>
+    /// <summary>A setting of the ads and house ads, or its built-in default.</summary>
+    internal static string Get(string key, string defaultValue) =>
         GameProcess.Current?.Settings.Get(key, defaultValue) ?? defaultValue;
 }

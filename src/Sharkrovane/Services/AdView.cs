@@ -41,6 +41,9 @@ public sealed class AdView : Component
         IsOpen = true;
         SetShown(true, info, videoRawImage?.gameObject, statusPanel, timeIndicator, onClickAdButton?.gameObject);
         SetShown(false, closeButton?.gameObject, onClickEndCardButton?.gameObject);
+
+        // Opened again while open: one countdown, started over.
+        StopAllCoroutines();
         StartCoroutine(StartRewardedTimeCount());
         AdLoader.ReportStart(bundleId, "CrossPromo", "3", null);
     }

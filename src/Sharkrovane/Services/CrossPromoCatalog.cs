@@ -111,9 +111,9 @@ public static class CrossPromoCatalog
     /// <summary>The store link with this app named as the referrer.</summary>
     public static string ConversionUrl(string storeUrl) =>
         storeUrl
-        + Setting(ReferrerSetting, "&referrer=utm_source%3D")
+        + AdPlacement.Get(ReferrerSetting, "&referrer=utm_source%3D")
         + Application.identifier
-        + Setting(MediumSetting, "%26utm_medium%3D_VRL_AD");
+        + AdPlacement.Get(MediumSetting, "%26utm_medium%3D_VRL_AD");
 
     /// <summary>The device has carrier or local-network reachability.</summary>
     public static bool IsOnline() => Application.internetReachability != NetworkReachability.NotReachable;
@@ -160,7 +160,4 @@ public static class CrossPromoCatalog
         Debug.LogWarning("A cross-promotion weight is not a whole number; it counts as 0");
         return 0;
     }
-
-    private static string Setting(string key, string defaultValue) =>
-        GameProcess.Current?.Settings.Get(key, defaultValue) ?? defaultValue;
 }
