@@ -101,6 +101,7 @@ public sealed partial class UIManager : Component
             StoreContentVersion();
         }
 
+        ProductData.ReloadProductData();
         if (resourceClaimAnimPrefab is not null)
         {
             Instantiate(resourceClaimAnimPrefab, transform.parent);
