@@ -44,6 +44,18 @@ public sealed class AdRequestPanel : Component
         adclicked = false;
         btnViewAdLargeButton?.onClick.AddListener(WatchAd);
         btnCrossCallback?.onClick.AddListener(CrossCallback);
+        var effects = ResourceClaimAnimation.SharedManager();
+        if (imgGlowImage is not null)
+        {
+            effects.SpinningAnimation(imgGlowImage.transform, 10f, 1f);
+        }
+
+        if (imgPhoneImage is not null)
+        {
+            effects.ShakeScaleInfinite(imgPhoneImage.transform, 2f, 0f);
+            effects.DoPunchMove(imgPhoneImage.transform, 2f);
+        }
+
         if (textCurrentResourceAmount is not null)
         {
             textCurrentResourceAmount.text = StorePanel.GetStringFromValue(ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex));

@@ -60,16 +60,25 @@ public sealed class AdRewardClaim : Component
             txtCurrentResourcesAmount.text = StorePanel.GetStringFromValue(ResourcesData.sharedManager().AmountOfResources(ResourceType));
         }
 
+        if (imgGlow is not null)
+        {
+            ResourceClaimAnimation.SharedManager().SpinningAnimation(imgGlow.transform, 10f, 1f);
+        }
+
         StartCoroutine(ClaimRoutine());
     }
 
     private IEnumerator ClaimRoutine()
     {
-        var balance = ResourcesData.sharedManager().AmountOfResources(ResourceType);
+        var effects = ResourceClaimAnimation.SharedManager();
         if (txtCurrentResourcesAmount is not null)
         {
-            StartCoroutine(CountUp(txtCurrentResourcesAmount, balance, ResourceValue, DestroyTimer));
+            var balance = ResourcesData.sharedManager().AmountOfResources(ResourceType);
+            StartCoroutine(effects.IncrementText(txtCurrentResourcesAmount, balance, ResourceValue, DestroyTimer));
         }
+
+        // The icons only show the way: the popup credits the amount itself, next frame.
+        effects.PlayResourceClaimAnimation(ResourceType, 8, imgResourceImage, imageOwnedResources, (_canvas ?? gameObject).transform, null);
 
         yield return null;
         Credit();
@@ -108,10 +117,5 @@ public sealed class AdRewardClaim : Component
         var fallback = RectTransform.CreateObject("AdRewardClaimCanvas");
         fallback.AddComponent<Canvas>().sortingOrder = 60;
         return fallback;
-    }
-
-    private static IEnumerator CountUp(Text text, int initialValue, int addedValue, float timeToDisplay)
-    {
-        yield break;
     }
 }

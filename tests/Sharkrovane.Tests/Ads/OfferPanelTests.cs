@@ -31,18 +31,28 @@ public sealed class OfferPanelTests
         Assert.True(game.Ui.Press(Watch));
         game.Ui.Press(Watch);
         Assert.False(game.Ui.IsShown("Canvas/RewardRequest/Close"));
-        game.RunSeconds(0.6);
+        game.Game.RunUntil(() => game.Ui.Find(Popup) is not null, 1, "the claim popup");
 
+        // Where the Gobblefin canvas does not exist, the popup opens on the offer's own canvas.
         Assert.Single(game.Sdk.RewardedShows);
         Assert.Null(game.Ui.Find("Canvas/RewardRequest"));
         Assert.Equal("+20Coins", game.Ui.TextOf(Popup + "/Amount"));
+        game.RunSeconds(0.5);
         Assert.Equal(before + 20, game.Coins);
+        Assert.Equal(8, Icons(game));
+        var counting = int.Parse(game.Ui.TextOf(Popup + "/OwnedCoins/Balance")!, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(counting, before + 3, before + 7);
         Assert.Contains("CoinShortOnlineAdComplete", game.EventNames);
 
-        game.RunSeconds(2.1);
+        var total = (before + 20).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        game.Game.RunUntil(() => game.Ui.TextOf(Popup + "/OwnedCoins/Balance") == total, 1.6, "the balance counted up");
+        game.RunSeconds(0.3);
         Assert.Null(game.Ui.Find(Popup));
         Assert.Equal(before + 20, game.Coins);
     }
+
+    private static int Icons(AdsGame game) =>
+        game.Engine.Objects.Count(o => o.IsAlive() && o.name == "ResourceSprite" && o.transform.parent?.gameObject.name == "Canvas");
 
     [Fact]
     public void A_skipped_video_closes_the_offer_and_pays_nothing()
