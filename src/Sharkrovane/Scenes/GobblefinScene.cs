@@ -146,7 +146,7 @@ internal static class GobblefinScene
         var root = Ui.Panel("GF_PanelStart", canvas);
         var start = root.AddComponent<GF_PanelStart>();
         start._canvas = canvas;
-        start.adRequestPanel = Resources.Load<GameObject>(GobblefinTemplates.AdRequestPanel);
+        start.adRequestPanel = Resources.Load<GameObject>(Templates.Panel(Core.Panel.RewardRequest));
         start.buyConfettiEffectFX = new GameObject("BuyConfetti").AddComponent<ParticleSystem>();
         start.btnLeft = Ui.Button("BtnLeft", root.transform, "<", new Vector2(-420f, 0f), new Vector2(120f, 120f));
         start.btnRight = Ui.Button("BtnRight", root.transform, ">", new Vector2(420f, 0f), new Vector2(120f, 120f));

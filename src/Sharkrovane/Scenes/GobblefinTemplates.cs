@@ -14,7 +14,6 @@ internal static class GobblefinTemplates
     public const string PanelVictory = "Gobblefin/GF_PanelVictory";
     public const string PanelLevelFailed = "Gobblefin/GF_PanelLevelFailed";
     public const string TidecrestVictory = "Tidecrest/TC_PanelVictory";
-    public const string AdRequestPanel = "Gobblefin/AdRequestPanel";
     public const string QuestPanel = "Gobblefin/PanelQuest";
 
     public static void Register(GameEngine engine)
@@ -28,8 +27,7 @@ internal static class GobblefinTemplates
         assets.RegisterTemplate(PanelLevelFailed, root => BuildEndPanel<GF_PanelLevelFailed>(root, "Killed in Action"), UiRoot);
         assets.RegisterTemplate(TidecrestVictory, root => BuildEndPanel<TC_PanelVictory>(root, "Victory"), UiRoot);
 
-        // Offers whose screens come with their own parts of the game: a named stand-in each.
-        assets.RegisterTemplate(AdRequestPanel, root => Ui.Text("Title", root.transform, "Get more coins"), UiRoot);
+        // The quest list comes with its own part of the game: a named stand-in until then.
         assets.RegisterTemplate(QuestPanel, root => Ui.Text("Title", root.transform, "Quests"), UiRoot);
     }
 

@@ -4,6 +4,7 @@ using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Platform;
+using Sharkrovane.Platform.Ads;
 using Sharkrovane.Platform.Analytics;
 using Sharkrovane.Platform.Http;
 using Sharkrovane.Tests.Harness;
@@ -26,6 +27,8 @@ internal sealed class HomeScreen : IDisposable
 
     public AnalyticsSimulator Analytics => (AnalyticsSimulator)Platform.Analytics;
 
+    public AdMediationSimulator Sdk => (AdMediationSimulator)Platform.Ads;
+
     public TestGame Game { get; }
 
     public UiDriver Ui { get; }
@@ -39,9 +42,13 @@ internal sealed class HomeScreen : IDisposable
     /// frame into scene 0 (databases open), <paramref name="remote"/> names remote values the
     /// server sends.
     /// </summary>
-    public static HomeScreen Open(Action? prepare = null, params (string Key, string Value)[] remote)
+    public static HomeScreen Open(Action? prepare = null, params (string Key, string Value)[] remote) => Open(null, prepare, remote);
+
+    /// <summary>As <see cref="Open(Action?, ValueTuple{string, string}[])"/>, with the ad network scripted first.</summary>
+    public static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare = null, params (string Key, string Value)[] remote)
     {
         var platform = new PlatformServices();
+        ads?.Invoke((AdMediationSimulator)platform.Ads);
         foreach (var (key, value) in remote)
         {
             ((RemoteConfigSimulator)platform.RemoteConfig).FetchedValues[key] = value;
@@ -58,6 +65,14 @@ internal sealed class HomeScreen : IDisposable
     public void WaitForHome()
     {
         Game.RunUntil(() => Scene == "Gobblefin" && GF_Panel() is not null, 6, "the home screen");
+        Game.RunFrames(1);
+    }
+
+    /// <summary>Runs until the home scene has been loaded again.</summary>
+    public void WaitForNewHome(double maxSeconds = 6)
+    {
+        var old = GF_Panel();
+        Game.RunUntil(() => Scene == "Gobblefin" && GF_Panel() is { } panel && panel != old, maxSeconds, "the home scene loaded again");
         Game.RunFrames(1);
     }
 

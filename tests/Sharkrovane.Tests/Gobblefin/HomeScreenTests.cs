@@ -91,7 +91,7 @@ public sealed class HomeScreenTests
         Assert.Equal(bought, Db.Where<my_product>(Db.Player, "productid", creature).Count == 1);
         Assert.Equal(bought ? creature : 2808, HomeScreen.Pref(Constants.GF_SelectedProdcutId));
         Assert.Equal(!bought, home.Ui.IsShown("BtnBuyProduct"));
-        Assert.Equal(!bought, home.Ui.IsShown("AdRequestPanel"));
+        Assert.Equal(!bought, home.Ui.IsShown("RewardRequest"));
         Assert.Equal(!bought, home.Ui.IsShown("TxtNotEnoughCoinWarning"));
         Assert.False(home.Ui.IsShown("AlertView"));
         if (bought)

@@ -56,7 +56,13 @@ public sealed class MatchTests
         Assert.Equal("1805", home.Ui.TextOf("Coins"));
         Assert.True(home.Ui.Press("BtnNoThanks"));
         Assert.False(home.Ui.Press("BtnNext"));
-        home.WaitForHome();
+
+        // An interstitial is ready: it plays, and the panel goes home when it closes.
+        Assert.Single(home.Sdk.InterstitialShows);
+        Assert.Contains(home.Sent("rewarded_ad_status"), u => u.Contains("BreachWin", StringComparison.Ordinal));
+        home.Game.RunFrames(5);
+        Assert.NotNull(EngineObject.FindObjectOfType<GF_PanelVictory>());
+        home.WaitForNewHome();
         Assert.True(home.Ui.IsShown("GF_PanelStart"));
         Assert.Equal(1805, home.Coins);
         Assert.Equal(1805, HomeScreen.StoredCoins());
@@ -113,10 +119,12 @@ public sealed class MatchTests
         Assert.Equal(matchNumber + 1, HomeScreen.Pref(GameManager.TotalGameCountKey));
     }
 
-    [Fact]
-    public void The_video_offer_pays_the_score_again_and_goes_home_after_the_coins_have_flown()
+    [Theory]
+    [InlineData(true, 1803)]
+    [InlineData(false, 1802)]
+    public void The_video_offer_pays_the_score_again_twice_over_when_earned_and_goes_home_after_the_coins_have_flown(bool earned, int coins)
     {
-        using var home = HomeScreen.Open();
+        using var home = HomeScreen.Open(ads => ads.Rewarded.GrantsReward = earned);
         home.StartMatch();
         home.Game.RunSeconds(4.5);
         home.SteerAndHold(-Vector2.UnitY);
@@ -129,13 +137,12 @@ public sealed class MatchTests
         Assert.True(home.Ui.Press("BtnNext"));
         Assert.False(home.Ui.IsShown("BtnNext"));
         Assert.False(home.Ui.Press("BtnNoThanks"));
-        home.Game.RunSeconds(1.5);
-        Assert.Equal("Gobblefin", home.Scene);
+        Assert.Single(home.Sdk.RewardedShows);
+        home.Game.RunUntil(() => home.Coins == coins, 3, "the video's coins");
         Assert.NotNull(EngineObject.FindObjectOfType<GF_PanelLevelFailed>());
-        Assert.Equal(1802, home.Coins);
-        home.Game.RunSeconds(0.5);
-        Assert.Null(EngineObject.FindObjectOfType<GF_PanelLevelFailed>());
-        Assert.Equal(1802, HomeScreen.StoredCoins());
+        home.WaitForNewHome(2.5);
+        Assert.Equal(coins, home.Coins);
+        Assert.Equal(coins, HomeScreen.StoredCoins());
     }
 
     [Fact]
@@ -153,7 +160,7 @@ public sealed class MatchTests
         panel.GiverRewardDoubleAndClosePanel(true);
         home.Game.RunSeconds(1);
         Assert.Equal(1815, home.Coins);
-        home.WaitForHome();
+        home.WaitForNewHome();
         panel.GiverRewardDoubleAndClosePanel(true);
         home.Game.RunSeconds(2);
         Assert.Equal(1815, home.Coins);
@@ -163,14 +170,18 @@ public sealed class MatchTests
     [Fact]
     public void A_second_match_after_the_reload_is_run_and_paid_by_the_new_scene()
     {
-        using var home = HomeScreen.Open();
+        using var home = HomeScreen.Open(ads => ads.Interstitial.Fills = false);
         home.StartMatch();
         home.RunUntilTheMatchEnds();
         home.RunUntilPanel<GF_PanelVictory>();
         var firstManager = HomeScreen.Manager;
         home.Game.RunSeconds(3.1);
         Assert.True(home.Ui.Press("BtnNoThanks"));
-        home.WaitForHome();
+
+        // No interstitial to show: home at once, nothing reported.
+        home.WaitForNewHome(0.1);
+        Assert.Empty(home.Sdk.InterstitialShows);
+        Assert.DoesNotContain(home.Sent("rewarded_ad_status"), u => u.Contains("BreachWin", StringComparison.Ordinal));
         Assert.Equal(1805, home.Coins);
 
         Assert.NotSame(firstManager, HomeScreen.Manager);

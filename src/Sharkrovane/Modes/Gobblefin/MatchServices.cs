@@ -32,27 +32,16 @@ internal static class MatchServices
     // Placeholder until the rate prompt is on main: RateGame.Instance.RateGameIfEligibleAtDelay(delay).
     public static void RateGameIfEligibleAtDelay(float delay) => Log.F("Rate prompt in {0} s", delay);
 
-    // Placeholder until the cross-promotion loader is on main: AdLoader.Instance.StopCrossPromoMiniVideo().
-    public static void StopCrossPromoMiniVideo()
-    {
-    }
+    public static void StopCrossPromoMiniVideo() => AdLoader.Instance?.StopCrossPromoMiniVideo();
 
     // Placeholder until quests are on main: QuestData.CheckQuestCompletion(questType, amount, "").
     public static void CheckQuestCompletion(int questType, int amount) => Log.F("Quest {0} +{1}", questType, amount);
 
-    // Placeholder until the ads are on main: AdViewer.Instance.ShowVideoAdOrCrossPromo(callback, source).
-    // No video here: the answer "not earned" comes on a later frame, as an ad's would.
-    public static void ShowVideoAdOrCrossPromo(Action<bool> callback, string source)
-    {
-        Log.L("Rewarded video: " + source);
-        GameEngine.Require().Callbacks.Post(() => callback(false));
-    }
+    public static void ShowVideoAdOrCrossPromo(Action<bool> callback, string source) => AdViewer.Instance.ShowVideoAdOrCrossPromo(callback, source);
 
-    // Placeholder until the ads are on main: MobileAdsManager.GetInstance().IsInterstitialAdAvialable().
-    public static bool IsInterstitialAdAvialable() => false;
+    public static bool IsInterstitialAdAvialable() => MobileAdsManager.GetInstance().IsInterstitialAdAvialable();
 
-    // Placeholder until the ads are on main: MobileAdsManager.GetInstance().ShowInterstitial(callback).
-    public static void ShowInterstitial(Action<bool> callback) => GameEngine.Require().Callbacks.Post(() => callback(false));
+    public static void ShowInterstitial(Action<bool> callback) => MobileAdsManager.GetInstance().ShowInterstitial(callback);
 
     /// <summary>Flies coin icons from one widget to the counter, which counts up while the amount is credited.</summary>
     public static void FlyCoins(int total, Transform? from, Text? counter, Canvas? canvas, int amount, Action? done) =>
