@@ -38,6 +38,19 @@ public sealed class HomeScreenTests
         Assert.Same(home.Panel.productContainer, home.Panel.playerObj.transform.parent);
     }
 
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_returning_player_finds_the_quest_list_open_on_the_first_home_screen_of_the_session_only(int appOpens, bool opened)
+    {
+        using var home = HomeScreen.Open(() => PlayerPrefs.SetInt(Constants.SessionCounter, appOpens));
+        Assert.Equal(opened, home.Ui.IsShown("PanelQuest"));
+
+        Modes.Gobblefin.GameManager.GoTOHome();
+        home.WaitForNewHome();
+        Assert.False(home.Ui.IsShown("PanelQuest"));
+    }
+
     [Fact]
     public void The_carousel_shows_the_players_creatures_then_those_for_sale_and_sells_them_for_their_coin_price()
     {

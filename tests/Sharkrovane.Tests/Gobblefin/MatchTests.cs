@@ -203,6 +203,12 @@ public sealed class MatchTests
         Assert.Equal(2, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(2, HomeScreen.Pref(Constants.totalVictory));
         Assert.Equal(3, HomeScreen.Pref(GameManager.TotalGameCountKey));
+
+        // One sound service served both scenes: home music on each home screen, match music in each match.
+        Assert.Single(EngineObject.FindObjectsOfType<Modes.Gobblefin.SoundManager>(includeInactive: true));
+        var mixer = home.Game.Engine.GetModule<AudioMixer>();
+        Assert.Equal(2, mixer.CountPlays("home-music"));
+        Assert.Equal(2, mixer.CountPlays("match-music"));
     }
 
     [Fact]
