@@ -202,7 +202,11 @@ public sealed class MapData
         return 0;
     }
 
-    /// <summary>The model of the battle just before the current one; none when the current one opens the campaign.</summary>
+    /// <summary>
+    /// The model of the battle just before the current one; none when the current one opens the
+    /// campaign. The walk stops at the current battle: building a later map would open its first
+    /// battle ahead of time.
+    /// </summary>
     public static MapData? getLastCompleteMapData()
     {
         var maps = DBMapInfo.GetAllMapInfo((int)BattleType.Campaign);
@@ -212,7 +216,7 @@ public sealed class MapData
             for (var j = 0; j < battles.Count; j++)
             {
                 var model = Create(maps[i].map_id, battles[j].battle_id);
-                if (model.myBattle is null || !IsRunning(model.myBattle))
+                if (!IsRunning(model.myBattle))
                 {
                     continue;
                 }
@@ -222,14 +226,8 @@ public sealed class MapData
                     return Create(maps[i].map_id, battles[j - 1].battle_id);
                 }
 
-                if (i > 0)
-                {
-                    var previous = DBBattleInfo.GetAllBattleInfo(maps[i - 1].map_id);
-                    if (previous.Count > 0)
-                    {
-                        return Create(maps[i - 1].map_id, previous[^1].battle_id);
-                    }
-                }
+                var previous = i > 0 ? DBBattleInfo.GetAllBattleInfo(maps[i - 1].map_id) : [];
+                return previous.Count > 0 ? Create(maps[i - 1].map_id, previous[^1].battle_id) : null;
             }
         }
 
