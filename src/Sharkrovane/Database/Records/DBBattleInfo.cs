@@ -44,16 +44,8 @@ public sealed class DBBattleInfo
     }
 
     /// <summary>The row of that id in the player file; a fresh record when there is none.</summary>
-    public static DBBattleInfo Create(int primarykey)
-    {
-        var record = new DBBattleInfo();
-        foreach (var row in Db.Where<battle_info>(Db.Player, nameof(battle_info.battle_id), primarykey))
-        {
-            row.GetBattleInfo(record);
-        }
-
-        return record;
-    }
+    public static DBBattleInfo Create(int primarykey) =>
+        RecordLoad.Into<battle_info, DBBattleInfo>(Db.Player, nameof(battle_info.battle_id), primarykey, new DBBattleInfo(), static (row, record) => row.GetBattleInfo(record));
 
     public static List<DBBattleInfo> GetAllBattleInfo() =>
         CatalogueCache<DBBattleInfo>.Fill(static () =>

@@ -30,16 +30,8 @@ public sealed class DBFarmInfo
 
     public static DBFarmInfo Create() => new();
 
-    public static DBFarmInfo Create(int primarykey)
-    {
-        var record = new DBFarmInfo();
-        foreach (var row in Db.Where<farm_info>(Db.Player, nameof(farm_info.farm_id), primarykey))
-        {
-            row.GetDBFarmInfo(record);
-        }
-
-        return record;
-    }
+    public static DBFarmInfo Create(int primarykey) =>
+        RecordLoad.Into<farm_info, DBFarmInfo>(Db.Player, nameof(farm_info.farm_id), primarykey, new DBFarmInfo(), static (row, record) => row.GetDBFarmInfo(record));
 
     public static List<DBFarmInfo> GetAllFarmInfo() =>
         CatalogueCache<DBFarmInfo>.Fill(static () => Db.All<farm_info>(Db.Content).ConvertAll(static row => row.GetDBFarmInfo()));

@@ -41,16 +41,8 @@ public sealed class DBMapInfo
     };
 
     /// <summary>The row of that id in the player file; a fresh record when there is none.</summary>
-    public static DBMapInfo Create(int primarykey)
-    {
-        var record = new DBMapInfo();
-        foreach (var row in Db.Where<map_info>(Db.Player, nameof(map_info.map_id), primarykey))
-        {
-            row.GetMapInfo(record);
-        }
-
-        return record;
-    }
+    public static DBMapInfo Create(int primarykey) =>
+        RecordLoad.Into<map_info, DBMapInfo>(Db.Player, nameof(map_info.map_id), primarykey, new DBMapInfo(), static (row, record) => row.GetMapInfo(record));
 
     public static List<DBMapInfo> GetAllMapInfo() =>
         CatalogueCache<DBMapInfo>.Fill(static () =>

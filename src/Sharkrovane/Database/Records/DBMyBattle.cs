@@ -25,17 +25,8 @@ public sealed class DBMyBattle
     public bool Init() => true;
 
     /// <summary>Loads by <c>my_battleid</c> (flag set) or by <c>battleid</c>; key 0 when there is no row.</summary>
-    public static DBMyBattle Create(int primarykey, bool isMyBattleId)
-    {
-        var record = new DBMyBattle();
-        var column = isMyBattleId ? nameof(my_battle.my_battleid) : nameof(my_battle.battleid);
-        foreach (var row in Db.Where<my_battle>(Db.Player, column, primarykey))
-        {
-            row.GetMyBattle(record);
-        }
-
-        return record;
-    }
+    public static DBMyBattle Create(int primarykey, bool isMyBattleId) =>
+        RecordLoad.Into<my_battle, DBMyBattle>(Db.Player, isMyBattleId ? nameof(my_battle.my_battleid) : nameof(my_battle.battleid), primarykey, new DBMyBattle(), static (row, record) => row.GetMyBattle(record));
 
     public void InsertIntoDatabase() => my_battleid = Db.Insert(Db.Player, my_battle.Create(this));
 

@@ -26,16 +26,8 @@ public sealed class DBMyFarm
 
     public bool Init() => true;
 
-    public static DBMyFarm Create(int primarykey)
-    {
-        var record = new DBMyFarm();
-        foreach (var row in Db.Where<my_farm>(Db.Player, nameof(my_farm.my_farmid), primarykey))
-        {
-            row.GetMyFarm(record);
-        }
-
-        return record;
-    }
+    public static DBMyFarm Create(int primarykey) =>
+        RecordLoad.Into<my_farm, DBMyFarm>(Db.Player, nameof(my_farm.my_farmid), primarykey, new DBMyFarm(), static (row, record) => row.GetMyFarm(record));
 
     public void InsertIntoDatabase() => my_farmid = Db.Insert(Db.Player, my_farm.Create(this));
 

@@ -22,16 +22,8 @@ public sealed class DBMyProductsLand
 
     public bool Init() => true;
 
-    public static DBMyProductsLand Create(int primarykey)
-    {
-        var record = new DBMyProductsLand();
-        foreach (var row in Db.Where<my_products_land>(Db.Player, nameof(my_products_land.my_product_landid), primarykey))
-        {
-            row.GetProductLand(record);
-        }
-
-        return record;
-    }
+    public static DBMyProductsLand Create(int primarykey) =>
+        RecordLoad.Into<my_products_land, DBMyProductsLand>(Db.Player, nameof(my_products_land.my_product_landid), primarykey, new DBMyProductsLand(), static (row, record) => row.GetProductLand(record));
 
     public void InsertIntoDatabase() => my_product_landid = Db.Insert(Db.Player, my_products_land.Create(this));
 

@@ -25,17 +25,8 @@ public sealed class DBMyQuest
     public bool Init() => true;
 
     /// <summary>Loads by <c>my_quest_id</c> (flag set) or by <c>quest_id</c>; key 0 when there is no row.</summary>
-    public static DBMyQuest Create(int primarykey, bool isMyQuestId)
-    {
-        var record = new DBMyQuest();
-        var column = isMyQuestId ? nameof(my_quest.my_quest_id) : nameof(my_quest.quest_id);
-        foreach (var row in Db.Where<my_quest>(Db.Player, column, primarykey))
-        {
-            row.GetMyQuest(record);
-        }
-
-        return record;
-    }
+    public static DBMyQuest Create(int primarykey, bool isMyQuestId) =>
+        RecordLoad.Into<my_quest, DBMyQuest>(Db.Player, isMyQuestId ? nameof(my_quest.my_quest_id) : nameof(my_quest.quest_id), primarykey, new DBMyQuest(), static (row, record) => row.GetMyQuest(record));
 
     public void ShowDBMyQuest()
     {

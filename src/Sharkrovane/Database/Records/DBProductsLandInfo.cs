@@ -31,16 +31,8 @@ public sealed class DBProductsLandInfo
     public static DBProductsLandInfo Create() => new();
 
     /// <summary>Always a fresh read of the player file and a record of its own.</summary>
-    public static DBProductsLandInfo Create(int primarykey)
-    {
-        var record = new DBProductsLandInfo();
-        foreach (var row in Db.Where<products_land>(Db.Player, nameof(products_land.products_landid), primarykey))
-        {
-            row.GetDBProductInfo(record);
-        }
-
-        return record;
-    }
+    public static DBProductsLandInfo Create(int primarykey) =>
+        RecordLoad.Into<products_land, DBProductsLandInfo>(Db.Player, nameof(products_land.products_landid), primarykey, new DBProductsLandInfo(), static (row, record) => row.GetDBProductInfo(record));
 
     public static List<DBProductsLandInfo> AllProductsLand() =>
         CatalogueCache<DBProductsLandInfo>.Fill(static () =>
