@@ -14,6 +14,7 @@ public sealed class CatalogueTests
             player.Execute("UPDATE battle_info SET battle_name = 'player copy', c1 = '9' WHERE battle_id = 3");
             player.Execute("UPDATE map_info SET map_name = 'player copy' WHERE map_id = 2");
             player.Execute("UPDATE farm_info SET farm_name = 'player copy' WHERE farm_id = 1");
+            player.Execute("INSERT INTO map_info (map_id, map_name, category) VALUES (9, 'player only', 1)");
         }
 
         Assert.Equal("Coral Shallows 3", DBBattleInfo.GetBattleFromBattleId(3).battle_name);
@@ -22,6 +23,8 @@ public sealed class CatalogueTests
         Assert.Equal(("player copy", "9"), (byKey.battle_name, byKey.bgNo));
         Assert.Equal("Kelp Labyrinth", DBMapInfo.GetMapInfo(2).map_name);
         Assert.Equal("player copy", DBMapInfo.Create(2).map_name);
+        Assert.Equal("player only", DBMapInfo.GetMapInfo(9).map_name);   // not in the catalogue: the player file answers
+        Assert.DoesNotContain(DBMapInfo.GetAllMapInfo(1), m => m.map_id == 9);
         Assert.NotEqual("player copy", DBFarmInfo.GetFarmInfo(1).farm_name);
         Assert.Equal("player copy", DBFarmInfo.Create(1).farm_name);
     }
