@@ -15,9 +15,9 @@ internal static class WorldTemplates
     {
         var summary = root.AddComponent<QVBMap>();
         summary.textAutoBattle = Ui.Text("AutoBattle", root.transform, "", new Vector2(0f, 700f));
-        summary.textOwnedXP = Ui.Text("Level", root.transform, "", new Vector2(-300f, 860f));
-        summary.textOwnedCoin = Ui.Text("Coins", root.transform, "", new Vector2(0f, 860f));
-        summary.textOwnedFood = Ui.Text("Foods", root.transform, "", new Vector2(300f, 860f));
+        summary.textOwnedXP = Ui.Text("OwnedLevel", root.transform, "", new Vector2(-300f, 860f));
+        summary.textOwnedCoin = Ui.Text("OwnedCoins", root.transform, "", new Vector2(0f, 860f));
+        summary.textOwnedFood = Ui.Text("OwnedFoods", root.transform, "", new Vector2(300f, 860f));
         summary.btnLevelUp = Ui.Button("LevelUp", root.transform, "Level Up", new Vector2(-300f, -700f));
         summary.btnNextBattle = Ui.Button("NextBattle", root.transform, "Next Battle", new Vector2(0f, -700f));
         summary.btnSummon = Ui.Button("Summon", root.transform, "Summon", new Vector2(300f, -700f));

@@ -75,7 +75,7 @@ public sealed class IdleRewardTests
         Assert.True(summary.Ui.Press("Claim"));
         Assert.False(summary.Ui.Press("Claim"));
         Assert.Equal(coins + 1200, summary.Coins);
-        Assert.Equal(StorePanel.GetStringFromValue(summary.Coins), summary.Shown("Coins"));
+        Assert.Equal(StorePanel.GetStringFromValue(summary.Coins), summary.Shown("OwnedCoins"));
         Assert.Equal(("0", "0", "0"), (summary.Shown("RewardCoins"), summary.Shown("RewardFoods"), summary.Shown("RewardXP")));
         Assert.False(summary.Ui.IsShown("Claim"));
         Assert.Equal(1, PlayerPrefs.GetInt(SimAutoReward.autoRewardClaimCountKey));
@@ -120,7 +120,7 @@ public sealed class IdleRewardTests
 
         Assert.Equal(progress, summary.Shown("AutoBattle"));
         Assert.Equal(StorePanel.GetStringFromValue(100 * coinsPerSecond), summary.Shown("RewardCoins"));
-        Assert.Equal(AppDelegate.sharedManager().userInfo!.level.ToString(System.Globalization.CultureInfo.InvariantCulture), summary.Shown("Level"));
+        Assert.Equal(AppDelegate.sharedManager().userInfo!.level.ToString(System.Globalization.CultureInfo.InvariantCulture), summary.Shown("OwnedLevel"));
         Assert.True(summary.Ui.Press("Claim"));
         game.RunSeconds(6);
     }
@@ -157,5 +157,23 @@ public sealed class IdleRewardTests
         });
 
         Assert.Equal(AppDelegate.GetTime(), WorldFiles.Count(game, "SELECT last_time_collect FROM my_battle WHERE battleid = 3"));
+    }
+
+    [Theory]
+    [InlineData("LevelUp", Panel.MyBook)]
+    [InlineData("NextBattle", Panel.MapDesign)]
+    [InlineData("Summon", Panel.BuyProduct)]
+    public void The_summary_leads_on_to_its_panels_and_closes_behind_it(string button, Panel opened)
+    {
+        using var game = HomeStart.InSceneZero();
+        var summary = OpenSummary(game, won: 0);
+        var router = UIManager.sharedInstance!;
+
+        Assert.True(summary.Ui.Press(button));
+        game.RunFrames(1);
+
+        Assert.True(router.GetPanel((int)opened).IsAlive());
+        Assert.Null(SimAutoReward.sharedInstance);
+        Assert.Null(summary.Ui.Find("AutoReward"));
     }
 }
