@@ -19,6 +19,8 @@ public sealed class SimAutoReward : Component
 
     public const float RefreshSeconds = 5f;
 
+    private const int FlyIcons = 10;
+
     public MapData? mapData;
     public RPGRewardData rewardData = RPGRewardData.Create();
     public RectTransform? coinsPos;
@@ -149,7 +151,16 @@ public sealed class SimAutoReward : Component
     /// <summary>The icons fly to the counters for show only: the amounts were credited above.</summary>
     private void FlyClaimedRewards()
     {
+        var flies = ResourceClaimAnimation.SharedManager();
+        var canvas = UIManager.sharedInstance?.Canvas?.transform;
+        flies.PlayResourceClaimAnimation((int)ResourceIndex.coinsIndex, FlyIcons, IconOf(txtRewardCoinValue), coinsPos, canvas, null);
+        flies.PlayResourceClaimAnimation((int)ResourceIndex.foodsIndex, FlyIcons, IconOf(txtRewardFoodValue), foodPos, canvas, null);
+        flies.PlayResourceClaimAnimation((int)ResourceIndex.xpIndex, FlyIcons, IconOf(txtRewardXPValue), xpPos, canvas, null);
     }
+
+    /// <summary>The icon an amount's fly starts from: the first child of its text.</summary>
+    private static Transform? IconOf(Text? amount) =>
+        amount is not null && amount.transform.childCount > 0 ? amount.transform.GetChild(0) : null;
 
     private static void SetText(Text? label, int amount)
     {

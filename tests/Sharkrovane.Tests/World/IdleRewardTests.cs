@@ -80,7 +80,14 @@ public sealed class IdleRewardTests
         Assert.False(summary.Ui.IsShown("Claim"));
         Assert.Equal(1, PlayerPrefs.GetInt(SimAutoReward.autoRewardClaimCountKey));
 
-        game.RunSeconds(5.1);
+        // Coins, foods and experience icons fly to the balances and credit nothing more.
+        game.RunSeconds(0.5);
+        var canvas = UIManager.sharedInstance!.Canvas!.transform;
+        var icons = Enumerable.Range(0, canvas.childCount).Select(i => canvas.GetChild(i).gameObject)
+            .Where(go => go.IsAlive() && go.name.StartsWith("ResourceSprite", StringComparison.Ordinal)).ToList();
+        Assert.True(icons.Count >= 3, $"{icons.Count} icons in flight");
+        game.RunSeconds(4.6);
+        Assert.Equal(coins + 1200, summary.Coins);
         Assert.True(summary.Ui.IsShown("Claim"));
         Assert.Equal("10", summary.Shown("RewardCoins"));
         Assert.True(summary.Ui.Press("Claim"));
