@@ -27,6 +27,7 @@ internal static class Templates
         assets.RegisterTemplate(Panel(Core.Panel.ProductUpdate), BuildProductUpgrade, UiRoot);
         assets.RegisterTemplate(Panel(Core.Panel.ChooseTeam), root => root.AddComponent<NewChooseTeam>(), UiRoot);
         AdTemplates.Register(engine);
+        WorldTemplates.Register(engine);
 
         // Panels whose screens come with their own parts of the game: a named stand-in each.
         foreach (var id in StandInPanels)
@@ -38,7 +39,7 @@ internal static class Templates
     public static readonly Panel[] StandInPanels =
     [
         Core.Panel.Home, Core.Panel.BuyProduct, Core.Panel.MyBook, Core.Panel.MapDesign, Core.Panel.BuyLand,
-        Core.Panel.BuyFarm, Core.Panel.QVB, Core.Panel.Quest, Core.Panel.LandLayout,
+        Core.Panel.BuyFarm, Core.Panel.Quest, Core.Panel.LandLayout,
         Core.Panel.sioGame, Core.Panel.sioGameLeaderBoard, Core.Panel.sioBuyProduct, Core.Panel.Evolve,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
         Core.Panel.PGBoard, Core.Panel.ProductDetail,
