@@ -135,6 +135,14 @@ internal sealed class HomeScreen : IDisposable
     public T RunUntilPanel<T>(double maxSeconds = 10)
         where T : SharkEndPanel => RunUntilPanel<T>(out _, maxSeconds);
 
+    /// <summary>The stored progress row of the quest of that type: its counter and its step states.</summary>
+    public static (int Progress, string? Status) Quest(QuestType type)
+    {
+        var quest = Sharkrovane.Database.Db.Where<Sharkrovane.Database.quest_info>(Sharkrovane.Database.Db.Content, "quest_type", (int)type)[0];
+        var row = Sharkrovane.Database.Db.Where<Sharkrovane.Database.my_quest>(Sharkrovane.Database.Db.Player, "quest_id", quest.quest_id)[0];
+        return (row.quest_current_step, row.quest_status);
+    }
+
     /// <summary>The coins row as stored.</summary>
     public static int StoredCoins() =>
         Sharkrovane.Database.Db.Where<Sharkrovane.Database.resources>(Sharkrovane.Database.Db.Player, "resid", (int)ResourceIndex.coinsIndex)[0].amount;

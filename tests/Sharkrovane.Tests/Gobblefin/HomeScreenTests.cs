@@ -93,6 +93,7 @@ public sealed class HomeScreenTests
         });
         Assert.True(home.Ui.Press("BtnRight"));
         home.Game.RunSeconds(0.5);
+        var collected = HomeScreen.Quest(QuestType.Unlockshark).Progress;
 
         Assert.True(home.Ui.Press("BtnBuyProduct"));
         home.Game.RunFrames(1);
@@ -104,6 +105,7 @@ public sealed class HomeScreenTests
         Assert.Equal(bought, Db.Where<my_product>(Db.Player, "productid", creature).Count == 1);
         Assert.Equal(bought ? creature : 2808, HomeScreen.Pref(Constants.GF_SelectedProdcutId));
         Assert.Equal(!bought, home.Ui.IsShown("BtnBuyProduct"));
+        Assert.Equal(collected + (bought ? 1 : 0), HomeScreen.Quest(QuestType.Unlockshark).Progress);
         Assert.Equal(!bought, home.Ui.IsShown("RewardRequest"));
         Assert.Equal(!bought, home.Ui.IsShown("TxtNotEnoughCoinWarning"));
         Assert.False(home.Ui.IsShown("AlertView"));

@@ -54,6 +54,8 @@ public sealed class MatchTests
 
         home.Game.RunSeconds(2.1);
         Assert.Equal("1805", home.Ui.TextOf("Coins"));
+        Assert.Equal((5, "0;0;0;0;0"), HomeScreen.Quest(QuestType.Score));
+        Assert.Equal((0, "0;0;0;0;0"), HomeScreen.Quest(QuestType.LevelComplete));
         Assert.True(home.Ui.Press("BtnNoThanks"));
         Assert.False(home.Ui.Press("BtnNext"));
 
@@ -63,6 +65,8 @@ public sealed class MatchTests
         home.Game.RunFrames(5);
         Assert.NotNull(EngineObject.FindObjectOfType<GF_PanelVictory>());
         home.WaitForNewHome();
+        Assert.Equal((1, "1;0;0;0;0"), HomeScreen.Quest(QuestType.LevelComplete));
+        Assert.Equal((5, "0;0;0;0;0"), HomeScreen.Quest(QuestType.Score));
         Assert.True(home.Ui.IsShown("GF_PanelStart"));
         Assert.Equal(1805, home.Coins);
         Assert.Equal(1805, HomeScreen.StoredCoins());
@@ -143,6 +147,10 @@ public sealed class MatchTests
         home.WaitForNewHome(2.5);
         Assert.Equal(coins, home.Coins);
         Assert.Equal(coins, HomeScreen.StoredCoins());
+
+        // A loss advances the points quest by one on closing, on top of the fish's point.
+        Assert.Equal(2, HomeScreen.Quest(QuestType.Score).Progress);
+        Assert.Equal(0, HomeScreen.Quest(QuestType.LevelComplete).Progress);
     }
 
     [Fact]

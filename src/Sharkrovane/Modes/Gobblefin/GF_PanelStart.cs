@@ -339,7 +339,7 @@ public sealed class GF_PanelStart : Component
         {
             var sound = SoundManager.Instance;
             sound?.PlaySFX(sound.buySharkSFx);
-            MatchServices.CheckQuestCompletion(101, 1);
+            MatchServices.CheckQuestCompletion(QuestType.Unlockshark, 1);
             wallet.AddResourceToBuy(currntProductBuyPrice);
             CreatureShop.Add(currentProductId);
             NextProductCallBack(0, true);

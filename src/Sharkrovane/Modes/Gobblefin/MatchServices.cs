@@ -34,8 +34,7 @@ internal static class MatchServices
 
     public static void StopCrossPromoMiniVideo() => AdLoader.Instance?.StopCrossPromoMiniVideo();
 
-    // Placeholder until quests are on main: QuestData.CheckQuestCompletion(questType, amount, "").
-    public static void CheckQuestCompletion(int questType, int amount) => Log.F("Quest {0} +{1}", questType, amount);
+    public static void CheckQuestCompletion(QuestType questType, int amount) => QuestData.CheckQuestCompletion(questType, amount);
 
     public static void ShowVideoAdOrCrossPromo(Action<bool> callback, string source) => AdViewer.Instance.ShowVideoAdOrCrossPromo(callback, source);
 

@@ -33,8 +33,8 @@ public abstract class SharkEndPanel : Component
     /// <summary>The source the interstitial is reported under.</summary>
     protected abstract string InterstitialSource { get; }
 
-    /// <summary>The quest type that closing the panel advances by one.</summary>
-    protected abstract int QuestType { get; }
+    /// <summary>The quest that closing the panel advances by one.</summary>
+    protected abstract QuestType ClosingQuest { get; }
 
     /// <summary>Whether the panel plays its taps and coin sounds.</summary>
     protected virtual bool HasSounds => true;
@@ -150,7 +150,7 @@ public abstract class SharkEndPanel : Component
 
         _closed = true;
         OnClosing();
-        MatchServices.CheckQuestCompletion(QuestType, 1);
+        MatchServices.CheckQuestCompletion(ClosingQuest, 1);
         GameManager.GoTOHome();
         Destroy(gameObject);
     }

@@ -11,7 +11,7 @@ public sealed class TC_PanelVictory : SharkEndPanel
 
     protected override string InterstitialSource => "BreachWin";
 
-    protected override int QuestType => 106;
+    protected override QuestType ClosingQuest => QuestType.LevelComplete;
 
     protected override bool HasSounds => false;
 
