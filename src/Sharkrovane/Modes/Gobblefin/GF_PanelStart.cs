@@ -93,16 +93,8 @@ public sealed class GF_PanelStart : Component
         btnPlayB?.gameObject.SetActive(playB);
         btnPlayA?.gameObject.SetActive(!playB);
 
-        btnLeft?.onClick.AddListener(() =>
-        {
-            currentProductIndex--;
-            NextProductCallBack(-1, false);
-        });
-        btnRight?.onClick.AddListener(() =>
-        {
-            currentProductIndex++;
-            NextProductCallBack(1, false);
-        });
+        btnLeft?.onClick.AddListener(BtnLeftCallBack);
+        btnRight?.onClick.AddListener(BtnRightCallBack);
         btnBuyProduct?.onClick.AddListener(BuyProductCallBack);
         btnPlayA?.onClick.AddListener(PlayCallBack);
         btnPlayB?.onClick.AddListener(PlayCallBack);
