@@ -1,0 +1,88 @@
+using System.Text;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Core;
+
+/// <summary>
+/// Texts by key in one language, chosen once: the device language when the table has a column
+/// for it, else English. A key the language lacks shows as itself.
+/// </summary>
+public sealed class LocalizationManager
+{
+    public const string DefaultLanguage = "english";
+    private const string ArabicLanguage = "Arabic";
+
+    public string localeLanguage = DefaultLanguage;
+    public string currentLanguageCode = "";
+    public Dictionary<string, string> valueMap = new(StringComparer.Ordinal);
+    public CSVLoader csvLoader = new();
+
+    private LocalizationManager()
+    {
+    }
+
+    public static LocalizationManager? sharedInstance => ProcessLocal<LocalizationManager>.Value;
+
+    public static LocalizationManager getInstance() => ProcessLocal<LocalizationManager>.GetOrCreate(Create);
+
+    private static LocalizationManager Create()
+    {
+        var manager = new LocalizationManager();
+        manager.csvLoader.LoadCSV();
+        manager.currentLanguageCode = Application.systemLanguage;
+        if (manager.csvLoader.CheckAvailableLanguage(manager.currentLanguageCode))
+        {
+            manager.localeLanguage = manager.currentLanguageCode.ToLowerInvariant();
+        }
+
+        manager.valueMap = manager.csvLoader.GetDictionaryValues(manager.localeLanguage);
+        return manager;
+    }
+
+    /// <summary>The key's text; right-to-left devices get it reversed. A missing key is shown as it stands.</summary>
+    public string getLocalizedString(string key)
+    {
+        if (!valueMap.TryGetValue(key, out var text))
+        {
+            return key;
+        }
+
+        return currentLanguageCode == ArabicLanguage ? GetRTLString(text) : text;
+    }
+
+    public string getLocalizedStringForNumber(string key) => key;
+
+    /// <summary>Turns each "%@" into a numbered placeholder "{0}", "{1}", ... in order.</summary>
+    public static string getParseAbleString(string value)
+    {
+        var pieces = value.Replace("%@", "{}", StringComparison.Ordinal).Split('{', StringSplitOptions.RemoveEmptyEntries);
+        var result = new StringBuilder();
+        var next = 0;
+        foreach (var piece in pieces)
+        {
+            if (piece.StartsWith('}'))
+            {
+                result.Append('{').Append(next.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                next++;
+            }
+
+            result.Append(piece);
+        }
+
+        return result.ToString();
+    }
+
+    /// <summary>The text in reverse order, keeping characters outside the basic plane whole.</summary>
+    public static string GetRTLString(string str)
+    {
+        var runes = str.EnumerateRunes().ToArray();
+        Array.Reverse(runes);
+        var result = new StringBuilder(str.Length);
+        foreach (var rune in runes)
+        {
+            result.Append(rune.ToString());
+        }
+
+        return result.ToString();
+    }
+}
