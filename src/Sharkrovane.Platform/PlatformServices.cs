@@ -1,6 +1,8 @@
 using Sharkrovane.Platform.Analytics;
 using Sharkrovane.Platform.Attribution;
 using Sharkrovane.Platform.Device;
+using Sharkrovane.Platform.Notifications;
+using Sharkrovane.Platform.Review;
 using Sharkrovane.Platform.Social;
 
 namespace Sharkrovane.Platform;
@@ -17,6 +19,8 @@ public sealed class PlatformServices
         Analytics = new AnalyticsSimulator(Delivery);
         RemoteConfig = new RemoteConfigSimulator(Delivery);
         SocialEvents = new SocialEventsSimulator(Delivery);
+        Notifications = new LocalNotificationsSimulator(Delivery);
+        Review = new ReviewSimulator(Delivery);
     }
 
     public PlatformSettings Settings { get; }
@@ -38,4 +42,9 @@ public sealed class PlatformServices
     public IAndroidSystem AndroidSystem { get; set; } = new AndroidSystemSimulator();
 
     public ICountryCodePlugin CountryCodePlugin { get; set; } = new CountryCodePluginSimulator();
+
+    // Local notifications and the store's in-app review flow.
+    public ILocalNotifications Notifications { get; set; }
+
+    public IReviewService Review { get; set; }
 }

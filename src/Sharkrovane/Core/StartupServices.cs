@@ -19,5 +19,6 @@ internal static class StartupServices
     /// <summary>Loading completed, once per process: reminders are armed.</summary>
     public static void OnApplicationLoaded()
     {
+        Services.NotificationManager.Instance.OnApplicationLoaded();
     }
 }

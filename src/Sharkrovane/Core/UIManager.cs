@@ -124,6 +124,7 @@ public sealed partial class UIManager : Component
         }
 
         OXOVScorebar.sharedInstance?.UpdateScoreBar();
+        Services.IDFAAccessController.AskIDFAAccessAtTheBeginning();
     }
 
     /// <summary>
