@@ -39,6 +39,9 @@ using var process = GameProcess.Start(new GameProcessOptions
     Seed = options.Seed,
     StartTime = DateTimeOffset.UtcNow,
     TimeZone = TimeZoneInfo.Local,
+    Language = options.Language,
+    AppVersion = options.AppVersion,
+    Offline = options.Offline,
     FirstScene = null,
 });
 
@@ -46,10 +49,23 @@ var engine = process.Engine;
 var transcript = new Transcript(Console.Out, options.Verbose);
 engine.LogBook.Sink = transcript.OnLog;
 var watcher = new ScreenWatcher(engine, transcript);
+if (options.Verbose)
+{
+    if (process.Platform.Analytics is Sharkrovane.Platform.Analytics.AnalyticsSimulator analytics)
+    {
+        analytics.EventLogged += e => transcript.Line(engine.Time.time, $"analytics: {e}");
+    }
+
+    if (process.Platform.SocialEvents is Sharkrovane.Platform.Social.SocialEventsSimulator social)
+    {
+        social.EventLogged += e => transcript.Line(engine.Time.time, $"social: {e}");
+    }
+}
+
 transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {options.DataFolder}, seed {options.Seed}");
 engine.Scenes.LoadImmediately(0);
 
-var frames = (int)Math.Round(options.Seconds / engine.Time.FrameStep);
+var frames = (int)Math.Round((options.Seconds ?? 10) / engine.Time.FrameStep);
 for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
 {
     engine.RunFrame();
@@ -58,8 +74,9 @@ for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
 
 watcher.AfterFrame();
 
+// The speed-up goes to the error stream, so two runs with the same seed print the same transcript.
 var real = watch.Elapsed.TotalSeconds;
-transcript.Line(engine.Time.time, string.Create(CultureInfo.InvariantCulture,
+Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"played {engine.Time.time:0.0} s of game time in {real:0.00} s ({(real > 0 ? engine.Time.unscaledTime / real : 0):0}x real time)"));
 if (UIManager.StartupFailed)
 {

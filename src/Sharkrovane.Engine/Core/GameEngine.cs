@@ -162,7 +162,7 @@ public sealed class GameEngine : IDisposable
             steps++;
             time.fixedTime += fixedDelta;
             time.inFixedTimeStep = true;
-            CallAll(_fixedUpdates, CallbackMask.FixedUpdate);
+            CallAll(_fixedUpdates, static c => c.CallFixedUpdate());
             for (var i = 0; i < _modules.Count; i++)
             {
                 GuardModule(_modules[i], static (m, dt) => m.FixedStep(dt), fixedDelta);
@@ -177,7 +177,7 @@ public sealed class GameEngine : IDisposable
         }
 
         RunStarts();
-        CallAll(_updates, CallbackMask.Update);
+        CallAll(_updates, static c => c.CallUpdate());
 
         Routines.Run();
         RunDelayedDestroys();
@@ -195,7 +195,7 @@ public sealed class GameEngine : IDisposable
             }
         }
 
-        CallAll(_lateUpdates, CallbackMask.LateUpdate);
+        CallAll(_lateUpdates, static c => c.CallLateUpdate());
         for (var i = 0; i < _modules.Count; i++)
         {
             GuardModule(_modules[i], static (m, _) => m.LateFrame(), 0f);
@@ -249,36 +249,29 @@ public sealed class GameEngine : IDisposable
         }
     }
 
-    private void CallAll(List<Component> list, CallbackMask which)
+    private void CallAll(List<Component> list, Action<Component> callback)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.Started || !c.isActiveAndEnabled)
+            if (c.Started && c.isActiveAndEnabled)
             {
-                continue;
+                Call(c, callback);
             }
+        }
+    }
 
-            try
-            {
-                switch (which)
-                {
-                    case CallbackMask.Update:
-                        c.CallUpdate();
-                        break;
-                    case CallbackMask.LateUpdate:
-                        c.CallLateUpdate();
-                        break;
-                    case CallbackMask.FixedUpdate:
-                        c.CallFixedUpdate();
-                        break;
-                }
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, c);
-            }
+    /// <summary>Runs one callback of a component; an exception is recorded and the frame goes on.</summary>
+    private void Call(Component c, Action<Component> callback)
+    {
+        try
+        {
+            callback(c);
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, c);
         }
     }
 
@@ -299,14 +292,7 @@ public sealed class GameEngine : IDisposable
             }
 
             c.Started = true;
-            try
-            {
-                c.CallStart();
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, c);
-            }
+            Call(c, static x => x.CallStart());
         }
 
         _startingNow.Clear();
@@ -375,14 +361,7 @@ public sealed class GameEngine : IDisposable
         }
 
         c.Awoken = true;
-        try
-        {
-            c.CallAwake();
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, c);
-        }
+        Call(c, static x => x.CallAwake());
 
         if (c.enabled && c.IsAlive() && c.gameObject.activeInHierarchy)
         {
@@ -398,14 +377,7 @@ public sealed class GameEngine : IDisposable
         }
 
         c.EnabledCalled = true;
-        try
-        {
-            c.CallOnEnable();
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, c);
-        }
+        Call(c, static x => x.CallOnEnable());
 
         if (!c.Started)
         {
@@ -421,14 +393,7 @@ public sealed class GameEngine : IDisposable
         }
 
         c.EnabledCalled = false;
-        try
-        {
-            c.CallOnDisable();
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, c);
-        }
+        Call(c, static x => x.CallOnDisable());
     }
 
     internal void RefreshEnabled(Component c)
@@ -842,29 +807,10 @@ public sealed class GameEngine : IDisposable
     private void DestroyComponent(Component c)
     {
         c.Destroyed = true;
-        if (c.EnabledCalled)
-        {
-            c.EnabledCalled = false;
-            try
-            {
-                c.CallOnDisable();
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, c);
-            }
-        }
-
+        Disable(c);
         if (c.Awoken)
         {
-            try
-            {
-                c.CallOnDestroy();
-            }
-            catch (Exception ex)
-            {
-                ReportException(ex, c);
-            }
+            Call(c, static x => x.CallOnDestroy());
         }
 
         for (var i = 0; i < _modules.Count; i++)

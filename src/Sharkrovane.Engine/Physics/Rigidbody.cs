@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     public float mass = 1f;
     public float drag;
     public float angularDrag = 0.05f;
+    public CollisionDetectionMode collisionDetectionMode;
 
     private Vector3 _accumulatedAcceleration;
     private Vector3? _pendingPosition;

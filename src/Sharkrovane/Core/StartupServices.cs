@@ -1,3 +1,5 @@
+using Sharkrovane.Services;
+
 namespace Sharkrovane.Core;
 
 /// <summary>
@@ -9,16 +11,18 @@ internal static class StartupServices
     /// <summary>At once when the loader first runs: analytics (which then fetches remote values) and rewarded videos.</summary>
     public static void StartAnalyticsAndAds()
     {
+        FirebaseManager.GetInstance().Init();
     }
 
     /// <summary>0.2 s later: the social network's SDK and the game-status report.</summary>
     public static void StartSocialAndReports()
     {
+        FacebookManager.GetInstance().Init();
     }
 
     /// <summary>Loading completed, once per process: reminders are armed.</summary>
     public static void OnApplicationLoaded()
     {
-        Services.NotificationManager.Instance.OnApplicationLoaded();
+        NotificationManager.Instance.OnApplicationLoaded();
     }
 }

@@ -101,6 +101,7 @@ public sealed partial class UIManager : Component
             StoreContentVersion();
         }
 
+        ProductData.ReloadProductData();
         if (resourceClaimAnimPrefab is not null)
         {
             Instantiate(resourceClaimAnimPrefab, transform.parent);
@@ -124,6 +125,11 @@ public sealed partial class UIManager : Component
         }
 
         OXOVScorebar.sharedInstance?.UpdateScoreBar();
+        if (GameLoader.loadCompleted && Services.TagManager.GetCrossPromoMiniStatus())
+        {
+            LoadStorePanel((int)Panel.CrossPromoMini);
+        }
+
         Services.IDFAAccessController.AskIDFAAccessAtTheBeginning();
     }
 

@@ -20,6 +20,11 @@ internal static class MainScene
         loader.progressBarImg = Ui.FilledBar("ProgressBar", loaderObject.transform, new Vector2(0f, -700f), new Vector2(800f, 40f));
         loader.loadingText = Ui.Text("LoadingText", loaderObject.transform, "Loading", new Vector2(0f, -760f));
 
+        CreatureTemplates.AddRegistry(engine);
+
+        // Attribution connects when the remote values' fetch ends; it survives scene loads itself.
+        new GameObject("TenjinManager").AddComponent<Services.TenjinManager>();
+
         var canvas = Ui.Canvas("Canvas");
         var animationCanvas = Ui.Canvas("AnimationCanvas", sortingOrder: 10);
         animationCanvas.AddComponent<AnimationCanvas>();

@@ -18,6 +18,7 @@ internal static class Templates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
+        CreatureTemplates.Register(engine);
         assets.RegisterTemplate(AlertView, BuildAlertView, UiRoot);
         assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
         assets.RegisterTemplate(ResourceClaimAnimation, _ => { }, UiRoot);

@@ -8,7 +8,7 @@ namespace Sharkrovane.Services;
 /// built-in default; afterwards the service's current value, and the default again when that
 /// value does not parse.
 /// </summary>
-public static class TagManager
+public static partial class TagManager
 {
     // Declared first: each key below adds itself as it is set up.
     private static readonly List<RemoteValue> _all = [];

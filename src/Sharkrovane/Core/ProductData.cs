@@ -1,0 +1,383 @@
+using System.Globalization;
+using Sharkrovane.Battle;
+using Sharkrovane.Core.Parsing;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+using Sharkrovane.Services;
+
+namespace Sharkrovane.Core;
+
+/// <summary>
+/// One creature with a fighter row: an owned creature (its <c>my_product</c> and ownership 1
+/// fighter rows) or an opponent made for a campaign battle (an ownership 2 fighter row only),
+/// joined with its catalogue records. The class-wide operations keep the player's roster.
+/// </summary>
+public sealed class ProductData
+{
+    /// <summary>Stands in for a catalogue skill id that has no skill row.</summary>
+    public const int FallbackSkillId = 8001;
+
+    /// <summary>The battle type whose team new creatures join.</summary>
+    private const int CampaignBattleType = 1;
+
+    public DBMyFighter myFighter = new();
+    public DBMyProduct? myProduct;
+    public DBFighterInfo fighterInfo = DBFighterInfo.Create();
+    public DBProductInfo productInfo = DBProductInfo.Create();
+    public DBFighterUpdate? fighterUpdateInfo;
+    public DBFighterEvolve? fighterEvolveInfo;
+    public string strFighterUpdatePrice = "";
+
+    private sealed class NotBought
+    {
+        public List<DBProductInfo> Items = [];
+    }
+
+    /// <summary>Catalogue creatures the player owns no copy of.</summary>
+    public static List<DBProductInfo> allNotBuyProduct => ProcessLocal<NotBought>.GetOrCreate(static () => new NotBought()).Items;
+
+    public static ProductData Create() => new();
+
+    public static ProductData Create(int myId, bool isMyProductId)
+    {
+        var data = new ProductData();
+        data.Init(myId, isMyProductId);
+        return data;
+    }
+
+    public bool Init() => true;
+
+    /// <summary>An owned creature by its <c>my_productid</c> (flag set), or an opponent by its <c>my_fighterid</c>.</summary>
+    public bool Init(int myId, bool isMyProductId)
+    {
+        if (isMyProductId)
+        {
+            myProduct = DBMyProduct.Create(myId);
+            myFighter = DBMyFighter.Create(myId, false);
+        }
+        else
+        {
+            myProduct = null;
+            myFighter = DBMyFighter.Create(myId, true);
+        }
+
+        fighterInfo = DBFighterInfo.GetFighterInfo(myFighter.productid);
+        productInfo = DBProductInfo.GetProductInfo(myFighter.productid);
+        if (isMyProductId)
+        {
+            SetUpdateInfo();
+        }
+
+        SetSkillData();
+        return true;
+    }
+
+    public void SetUpdateInfo()
+    {
+        var tier = myProduct?.my_tier ?? 0;
+        fighterUpdateInfo = DBFighterUpdate.Create(tier, productInfo.rarity);
+        fighterEvolveInfo = DBFighterEvolve.Create(tier, productInfo.rarity);
+        setFighterUpdatePrice();
+    }
+
+    /// <summary>The coin pair of the level-up price (the last one when several); the foods are never charged.</summary>
+    public void setFighterUpdatePrice()
+    {
+        strFighterUpdatePrice = "";
+        if (myProduct is null)
+        {
+            return;
+        }
+
+        foreach (var item in ResourceString.Parse(myProduct.getUpdatePrice()))
+        {
+            if (item.FieldCount == 2 && item.IsNumeric && item.Id == (int)ResourceIndex.coinsIndex)
+            {
+                strFighterUpdatePrice = item.Text;
+            }
+        }
+    }
+
+    /// <summary>Keeps a valid skill text; any other is rebuilt from the catalogue skills and saved.</summary>
+    public void SetSkillData()
+    {
+        if (fighterInfo.skills != "0" && SkillText.IsValidFighterText(myFighter.skills))
+        {
+            return;
+        }
+
+        var ids = new List<int>();
+        foreach (var skill in DBSkillInfo.SkillsForProducts(fighterInfo.productid))
+        {
+            if (skill.skillid == 0)
+            {
+                skill.skillid = FallbackSkillId;
+            }
+
+            ids.Add(skill.skillid);
+        }
+
+        myFighter.skills = SkillText.Build(ids);
+        myFighter.UpdateDatabase();
+    }
+
+    /// <summary>Position in the roster of the model with the same <c>my_productid</c>, -1 when absent.</summary>
+    public int getObjectAtIndex(ProductData productData)
+    {
+        var roster = AppDelegate.sharedManager().allProductData;
+        var key = productData.myProduct?.my_productid;
+        return roster.FindIndex(m => m.myProduct?.my_productid == key);
+    }
+
+    /// <summary>Whether the upgrade screen may offer a level-up: below the current tier's cap.</summary>
+    public bool CanLevelUp() => myProduct is not null && myProduct.my_level < (fighterEvolveInfo?.level_capacity ?? 0);
+
+    /// <summary>Whether the upgrade screens may offer an evolve: at the tier's cap and below the creature's highest tier.</summary>
+    public bool CanEvolve() =>
+        myProduct is not null && myProduct.my_level >= (fighterEvolveInfo?.level_capacity ?? 0) && myProduct.my_tier < productInfo.tier;
+
+    /// <summary>One level up: level and fighter level + 1, the tier's increments added, both rows saved.</summary>
+    public void LevelUp()
+    {
+        if (myProduct is null)
+        {
+            return;
+        }
+
+        myProduct.my_level = Saturating.Add(myProduct.my_level, 1);
+        myProduct.UpdateDatabase();
+        myFighter.fighter_level = Saturating.Add(myFighter.fighter_level, 1);
+        var update = fighterUpdateInfo;
+        if (update is not null)
+        {
+            AddStats(update.power, update.attack, update.defence, update.health, update.speed);
+        }
+
+        myFighter.UpdateDatabase();
+        setFighterUpdatePrice();
+    }
+
+    /// <summary>Into the next tier: its evolve gains, its level data, then one free level-up.</summary>
+    public void Evolve()
+    {
+        if (myProduct is null)
+        {
+            return;
+        }
+
+        myProduct.my_tier = Saturating.Add(myProduct.my_tier, 1);
+        myProduct.UpdateDatabase();
+        var evolve = DBFighterEvolve.Create(myProduct.my_tier, productInfo.rarity);
+        AddStats(evolve.power, evolve.attack, evolve.defence, evolve.health, evolve.speed);
+        myFighter.UpdateDatabase();
+        SetUpdateInfo();
+        LevelUp();
+    }
+
+    private void AddStats(int power, int attack, int defence, int health, int speed)
+    {
+        myFighter.power = Saturating.Add(myFighter.power, power);
+        myFighter.attack = Saturating.Add(myFighter.attack, attack);
+        myFighter.defence = Saturating.Add(myFighter.defence, defence);
+        myFighter.health = Saturating.Add(myFighter.health, health);
+        myFighter.speed = Saturating.Add(myFighter.speed, speed);
+    }
+
+    public static void ReloadProductData()
+    {
+        var app = AppDelegate.sharedManager();
+        app.allProductData.Clear();
+        app.allResearchProductData.Clear();
+        foreach (var row in Db.Where<my_product>(Db.Player, nameof(my_product.screenid), 1))
+        {
+            AddProductData(row.my_productid);
+        }
+
+        GetAllNotBuyProduct();
+    }
+
+    /// <summary>Loads an owned creature into the roster, or among the eggs when its level is 0 or below.</summary>
+    public static void AddProductData(int my_productid)
+    {
+        var data = Create(my_productid, true);
+        if (data.productInfo.productid == 0)
+        {
+            return;
+        }
+
+        var app = AppDelegate.sharedManager();
+        (data.myProduct!.my_level <= 0 ? app.allResearchProductData : app.allProductData).Add(data);
+    }
+
+    public static void CreateProductInDatabase(int productId, bool isProductEgg, int level, string? strSlotInfo)
+    {
+        var productInfo = DBProductInfo.GetProductInfo(productId);
+        var fighterInfo = DBFighterInfo.GetFighterInfo(productId);
+
+        var product = DBMyProduct.Create();
+        product.productid = productId;
+        product.screenid = 1;
+        product.my_name = fighterInfo.fighter_name;
+        product.my_tier = 0;
+        product.my_pieces = 0;
+        if (isProductEgg)
+        {
+            product.time_stamp = AppDelegate.GetTime();
+            product.my_level = 0;
+            product.slot_info = string.IsNullOrEmpty(strSlotInfo) ? "0,1" : strSlotInfo;
+        }
+        else
+        {
+            product.time_stamp = 0;
+            product.my_level = 1;
+            product.slot_info = "0";
+        }
+
+        product.InsertIntoDatabase();
+        InsertIntoMyFighter(productInfo, fighterInfo, product.my_productid, level, (int)OwnerShip.owned, 0);
+        AddProductData(product.my_productid);
+        SetNotBuyToBuyProduct(productInfo.productid);
+        if (isProductEgg)
+        {
+            return;
+        }
+
+        var roster = AppDelegate.sharedManager().allProductData;
+        var n = roster.Count;
+        var newest = n > 0 ? roster[n - 1] : null;
+
+        // Only the creature just made takes the place; one that could not be loaded leaves the team alone.
+        if (n >= 1 && n <= TagManager.MaxFighterInTeam(CampaignBattleType) && newest?.myProduct?.my_productid == product.my_productid)
+        {
+            newest.myFighter.AddFighterInTeam(CampaignBattleType, n);
+        }
+    }
+
+    public static DBMyFighter InsertIntoMyFighter(DBProductInfo productInfo, DBFighterInfo fighterInfo, int my_productid, int fighterLevel, int ownerShip, int battleId)
+    {
+        var stats = FighterAttributes.Create(productInfo, fighterInfo, fighterLevel);
+        var fighter = DBMyFighter.Create();
+        fighter.my_productid = my_productid;
+        fighter.productid = productInfo.productid;
+        fighter.battleid = battleId;
+        fighter.fighter_name = Constants.allFighterName[GameRandom.Range(0, Constants.allFighterName.Count)];
+        fighter.fighter_level = fighterLevel;
+        fighter.power = stats.power;
+        fighter.attack = stats.attack;
+        fighter.defence = stats.defence;
+        fighter.health = stats.health;
+        fighter.speed = stats.speed;
+        fighter.skills = SkillText.Build(DBSkillInfo.SkillsForProducts(fighterInfo.productid).Select(static s => s.skillid));
+        fighter.energy = 0;
+        fighter.ownership = ownerShip;
+        fighter.winloose_count = 0;
+        fighter.locked = 0;
+        fighter.InsertIntoDatabase();
+        return fighter;
+    }
+
+    /// <summary>An opponent fighter row for a campaign battle and its model; none when the catalogue has no such creature.</summary>
+    public static ProductData? CreateOpponentFighterInDatabase(int productId, int fighterLevel, int battleId)
+    {
+        var productInfo = DBProductInfo.GetProductInfo(productId);
+        var fighterInfo = DBFighterInfo.GetFighterInfo(productId);
+        Log.L("productInfo " + productInfo.productid.ToString(CultureInfo.InvariantCulture));
+        Log.L("fighterInfo " + fighterInfo.productid.ToString(CultureInfo.InvariantCulture));
+        if (productInfo.productid == 0 || fighterInfo.productid == 0)
+        {
+            return null;
+        }
+
+        var fighter = InsertIntoMyFighter(productInfo, fighterInfo, 0, fighterLevel, (int)OwnerShip.opponent, battleId);
+        return Create(fighter.my_fighterid, false);
+    }
+
+    /// <summary>Buys the creature for its price when the wallet can pay; otherwise offers the free-coins panel.</summary>
+    public static void BuyProductFinal(DBProductInfo productInfo)
+    {
+        var wallet = ResourcesData.sharedManager();
+        if (!wallet.CheckResourceAvailable(productInfo.buy_price, false))
+        {
+            AppDelegate.sharedManager().ProductBuyPrice = productInfo.buy_price;
+            UIManager.sharedInstance?.LoadStorePanel((int)Panel.RewardRequest);
+            return;
+        }
+
+        wallet.AddResourceToBuy(productInfo.buy_price);
+        CreateProductInDatabase(productInfo.productid, false, 1, "");
+
+        var sound = SoundManager.sharedInstance;
+        sound?.PlaySFX(sound.ProductBuyButton);
+        UIManager.sharedInstance?.productHolder?.SetActive(false);
+        StartPanel.sharedInstance?.UpdateScoreBar();
+    }
+
+    public static List<DBProductInfo> GetAllNotBuyProduct()
+    {
+        var slot = ProcessLocal<NotBought>.GetOrCreate(static () => new NotBought());
+        if (slot.Items.Count == 0)
+        {
+            slot.Items = DBProductInfo.GetAllProductInfo().Where(static p => TotalActiveProductCount(p.productid) == 0).ToList();
+        }
+
+        return slot.Items;
+    }
+
+    public static void SetNotBuyToBuyProduct(int productId)
+    {
+        var list = allNotBuyProduct;
+        var index = list.FindIndex(p => p.productid == productId);
+        if (index >= 0)
+        {
+            list.RemoveAt(index);
+        }
+    }
+
+    public static int TotalActiveProductCount(int productId) => AllActiveProductDataForProductId(productId).Count;
+
+    public static bool IsMyProductById(int productId) => GetProductDataForProductId(productId) is not null;
+
+    public static ProductData? GetProductDataForProductId(int productId) =>
+        AppDelegate.sharedManager().allProductData.FirstOrDefault(m => m.myProduct?.productid == productId);
+
+    public static List<ProductData> AllActiveProductDataForProductId(int productId)
+    {
+        var app = AppDelegate.sharedManager();
+        return app.allProductData.Concat(app.allResearchProductData).Where(m => m.myProduct?.productid == productId).ToList();
+    }
+
+    /// <summary>The selected creature's model, else the first of the roster; none for an empty roster.</summary>
+    public static ProductData? GetSelectedProductData() =>
+        GetProductDataForProductId(PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0))
+        ?? AppDelegate.sharedManager().allProductData.FirstOrDefault();
+
+    public static int GetSelectedProductIndex()
+    {
+        var selected = GetSelectedProductData();
+        if (selected?.myProduct is null)
+        {
+            return 0;
+        }
+
+        var shop = AppDelegate.sharedManager().GetAllProduct();
+        for (var i = 0; i < shop.Count; i++)
+        {
+            if (GetProductDataForProductId(shop[i].productid)?.myProduct?.my_productid == selected.myProduct.my_productid)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    public static List<ProductData> GetFighterList(int battleType) =>
+        AppDelegate.sharedManager().allProductData.Where(m => m.myFighter.GetFighterOrder(battleType) != -1).ToList();
+
+    /// <summary>A new model for every opponent row; only one battle's opponents are ever stored, so the id selects nothing.</summary>
+    public static List<ProductData> GetOpponentFighterList(int battleId) =>
+        Db.Where<my_fighter>(Db.Player, nameof(my_fighter.ownership), (int)OwnerShip.opponent)
+            .Select(static row => Create(row.my_fighterid, false))
+            .ToList();
+}
