@@ -39,7 +39,10 @@ public sealed class LocalizationManager
         return manager;
     }
 
-    /// <summary>The key's text; right-to-left devices get it reversed. A missing key is shown as it stands.</summary>
+    /// <summary>
+    /// The key's text. Arabic texts come reversed for the label's left-to-right layout; an Arabic
+    /// device reading the English column gets English as written, and a missing key as it stands.
+    /// </summary>
     public string getLocalizedString(string key)
     {
         if (!valueMap.TryGetValue(key, out var text))
@@ -47,7 +50,7 @@ public sealed class LocalizationManager
             return key;
         }
 
-        return currentLanguageCode == ArabicLanguage ? GetRTLString(text) : text;
+        return currentLanguageCode == ArabicLanguage && localeLanguage != DefaultLanguage ? GetRTLString(text) : text;
     }
 
     public string getLocalizedStringForNumber(string key) => key;

@@ -57,15 +57,31 @@ public sealed class LocalizationTests
     }
 
     [Fact]
-    public void An_arabic_device_shows_found_texts_reversed_and_missing_keys_as_they_stand()
+    public void An_arabic_device_shows_arabic_texts_reversed_and_missing_keys_as_they_stand()
     {
-        using var package = new TablePackage(Table);
+        using var package = new TablePackage("key,english,arabic\nPlay,Play,\u0627\u0644\u0639\u0628\nEnglish only,English only\n");
         using var game = package.Start("Arabic");
 
         var texts = LocalizationManager.getInstance();
 
-        Assert.Equal("yalP", texts.getLocalizedString("Play"));
+        Assert.Equal("\u0628\u0639\u0644\u0627", texts.getLocalizedString("Play"));
+        Assert.Equal("English only", texts.getLocalizedString("English only"));
         Assert.Equal("Missing key", texts.getLocalizedString("Missing key"));
+    }
+
+    [Fact]
+    public void An_arabic_device_without_an_arabic_column_reads_english_as_written()
+    {
+        using var package = new TablePackage(Table);
+        using var game = package.Start("Arabic");
+
+        Assert.Equal("Play", LocalizationManager.getInstance().getLocalizedString("Play"));
+    }
+
+    [Fact]
+    public void Reversing_keeps_characters_outside_the_basic_plane_whole()
+    {
+        Assert.Equal("b\U0001F988a", LocalizationManager.GetRTLString("a\U0001F988b"));
     }
 
     [Fact]
