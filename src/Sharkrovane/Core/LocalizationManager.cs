@@ -1,4 +1,6 @@
 using System.Text;
+using System.Xml;
+using System.Xml.Linq;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Core;
@@ -14,8 +16,13 @@ public sealed class LocalizationManager
 
     public string localeLanguage = DefaultLanguage;
     public string currentLanguageCode = "";
+    public const string PropertyListFile = "localization.plist";
+
     public Dictionary<string, string> valueMap = new(StringComparer.Ordinal);
     public CSVLoader csvLoader = new();
+
+    /// <summary>The property-list source, once read.</summary>
+    public XDocument? xmd;
 
     private LocalizationManager()
     {
@@ -87,5 +94,69 @@ public sealed class LocalizationManager
         }
 
         return result.ToString();
+    }
+
+    /// <summary>
+    /// Adds the texts of the chosen language from the property-list source kept beside the table
+    /// (English when it has no such language). Not part of the start-up: tools call it.
+    /// </summary>
+    public void PopulateValue()
+    {
+        var bytes = GameEngine.Require().App.ReadPackedFile(PropertyListFile);
+        if (bytes is null)
+        {
+            Debug.LogWarning("No " + PropertyListFile + " in the app package.");
+            return;
+        }
+
+        try
+        {
+            using var stream = new MemoryStream(bytes);
+            xmd = XDocument.Load(stream);
+        }
+        catch (XmlException ex)
+        {
+            Debug.LogWarning(PropertyListFile + " is not readable: " + ex.Message);
+            return;
+        }
+
+        if (!AddLanguage(localeLanguage))
+        {
+            setEnglishAsLocalLanguage();
+        }
+    }
+
+    public void setEnglishAsLocalLanguage() => AddLanguage(DefaultLanguage);
+
+    public void CallAfterLoad()
+    {
+    }
+
+    /// <summary>Under "plist", a "dict" of a language name followed by that language's dict of key and text pairs.</summary>
+    private bool AddLanguage(string language)
+    {
+        var languages = xmd?.Root is { Name.LocalName: "plist" } root ? root.Element("dict")?.Elements().ToList() : null;
+        if (languages is null)
+        {
+            return false;
+        }
+
+        for (var i = 0; i + 1 < languages.Count; i += 2)
+        {
+            if (languages[i].Value != language)
+            {
+                continue;
+            }
+
+            var pairs = languages[i + 1].Elements().ToList();
+            for (var k = 0; k + 1 < pairs.Count; k += 2)
+            {
+                valueMap.TryAdd(pairs[k].Value, pairs[k + 1].Value);
+            }
+
+            return true;
+        }
+
+        return false;
     }
 }

@@ -5,7 +5,7 @@ namespace Sharkrovane.Tests.Locale;
 /// <summary>An app package holding only a localization table (and, when given, an asset manifest).</summary>
 internal sealed class TablePackage : IDisposable
 {
-    public TablePackage(string table, string? manifest = null)
+    public TablePackage(string table, string? manifest = null, string? propertyList = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "shk-table-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Folder, "Resources"));
@@ -13,6 +13,11 @@ internal sealed class TablePackage : IDisposable
         if (manifest is not null)
         {
             File.WriteAllText(Path.Combine(Folder, "manifest.txt"), manifest);
+        }
+
+        if (propertyList is not null)
+        {
+            File.WriteAllText(Path.Combine(Folder, "localization.plist"), propertyList);
         }
     }
 
