@@ -38,6 +38,14 @@ public sealed class CsvTableTests
     }
 
     [Fact]
+    public void A_quote_inside_an_unquoted_cell_opens_no_cell_and_a_doubled_quote_keeps_a_cell_open()
+    {
+        var rows = CsvTable.Rows("Inch,5\" screen\nNext,x\nOther,3\" wide\nSaid,\"a \"\"\nb\"\"\"\nLast,y");
+
+        Assert.Equal(new[] { "Inch,5\" screen", "Next,x", "Other,3\" wide", "Said,\"a \"\"\nb\"\"\"", "Last,y" }, rows);
+    }
+
+    [Fact]
     public void The_header_is_cut_at_every_comma_even_inside_quotes()
     {
         Assert.Equal(new[] { "key", "\"english", "french\"" }, CsvTable.HeaderCells("key,\"english,french\""));

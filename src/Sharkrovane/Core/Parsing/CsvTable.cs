@@ -5,7 +5,7 @@ namespace Sharkrovane.Core.Parsing;
 
 /// <summary>
 /// The comma-separated tables the game ships (the localization table). Rows end at line feeds;
-/// a line feed inside a double-quoted cell stays in the cell. A comma cuts a row only when an
+/// a line feed inside a cell that starts with a double quote stays in the cell. A comma cuts a row only when an
 /// even number of double quotes follows it up to the row's end, so commas inside a quoted cell
 /// (doubled quotes included) do not cut it. Each cell loses its leading spaces and quotes and its
 /// trailing carriage returns and quotes; doubled quotes inside a cell stand as they are.
@@ -30,17 +30,44 @@ public static class CsvTable
 
         var start = 0;
         var quoted = false;
+        var cellStart = true;
         for (var i = 0; i < text.Length; i++)
         {
             var c = text[i];
-            if (c == Surround)
+            if (quoted)
             {
-                quoted = !quoted;
+                if (c == Surround)
+                {
+                    // A doubled quote stays inside the cell.
+                    if (i + 1 < text.Length && text[i + 1] == Surround)
+                    {
+                        i++;
+                    }
+                    else
+                    {
+                        quoted = false;
+                    }
+                }
             }
-            else if (c == LineSeparator && !quoted)
+            else if (c == Surround && cellStart)
+            {
+                quoted = true;
+                cellStart = false;
+            }
+            else if (c == LineSeparator)
             {
                 rows.Add(text[start..i]);
                 start = i + 1;
+                cellStart = true;
+            }
+            else if (c == FieldSeparator)
+            {
+                cellStart = true;
+            }
+            else if (c != ' ')
+            {
+                // A quote inside an unquoted cell is an inch mark, not the start of a cell.
+                cellStart = false;
             }
         }
 
