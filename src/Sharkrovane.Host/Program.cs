@@ -33,8 +33,17 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 }
 
 var watch = Stopwatch.StartNew();
+var platform = new Sharkrovane.Platform.PlatformServices();
+using var http = options.Server is null ? null : new Sharkrovane.Platform.Http.HttpClientGet();
+if (http is not null)
+{
+    platform.Settings.Set(Sharkrovane.Services.Networking.ServerBaseUrlSetting, options.Server!);
+    platform.Http = http;
+}
+
 using var process = GameProcess.Start(new GameProcessOptions
 {
+    Platform = platform,
     DataFolder = options.DataFolder,
     Seed = options.Seed,
     StartTime = DateTimeOffset.UtcNow,

@@ -1,6 +1,7 @@
 using Sharkrovane.Platform.Analytics;
 using Sharkrovane.Platform.Attribution;
 using Sharkrovane.Platform.Device;
+using Sharkrovane.Platform.Http;
 using Sharkrovane.Platform.Notifications;
 using Sharkrovane.Platform.Review;
 using Sharkrovane.Platform.Social;
@@ -42,6 +43,9 @@ public sealed class PlatformServices
     public IAndroidSystem AndroidSystem { get; set; } = new AndroidSystemSimulator();
 
     public ICountryCodePlugin CountryCodePlugin { get; set; } = new CountryCodePluginSimulator();
+
+    /// <summary>The game-data reports' GET: a recorder unless a real client is given.</summary>
+    public IHttpGet Http { get; set; } = new HttpGetRecorder();
 
     // Local notifications and the store's in-app review flow.
     public ILocalNotifications Notifications { get; set; }

@@ -18,6 +18,7 @@ internal static class StartupServices
     public static void StartSocialAndReports()
     {
         FacebookManager.GetInstance().Init();
+        Networking.getInstance().SetGameStatus();
     }
 
     /// <summary>Loading completed, once per process: reminders are armed.</summary>

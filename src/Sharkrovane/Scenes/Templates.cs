@@ -21,7 +21,7 @@ internal static class Templates
         CreatureTemplates.Register(engine);
         assets.RegisterTemplate(AlertView, BuildAlertView, UiRoot);
         assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
-        assets.RegisterTemplate(ResourceClaimAnimation, _ => { }, UiRoot);
+        RewardTemplates.Register(engine);
         assets.RegisterTemplate(Panel(Core.Panel.sioStart), root => root.AddComponent<StartPanel>(), UiRoot);
         assets.RegisterTemplate(Panel(Core.Panel.ProductUpdate), BuildProductUpgrade, UiRoot);
         assets.RegisterTemplate(Panel(Core.Panel.ChooseTeam), root => root.AddComponent<NewChooseTeam>(), UiRoot);
