@@ -41,6 +41,14 @@ if (http is not null)
     platform.Http = http;
 }
 
+// The ad network answers as asked: videos watched, skipped or never filled; offline it never starts.
+if (platform.Ads is Sharkrovane.Platform.Ads.AdMediationSimulator ads)
+{
+    ads.Rewarded.GrantsReward = options.Ads != AdsMode.Skip;
+    ads.Rewarded.Fills = options.Ads != AdsMode.NoFill;
+    ads.InitDelayFrames = options.Offline ? -1 : ads.InitDelayFrames;
+}
+
 using var process = GameProcess.Start(new GameProcessOptions
 {
     Platform = platform,

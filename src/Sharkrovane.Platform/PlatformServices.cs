@@ -1,3 +1,4 @@
+using Sharkrovane.Platform.Ads;
 using Sharkrovane.Platform.Analytics;
 using Sharkrovane.Platform.Attribution;
 using Sharkrovane.Platform.Device;
@@ -20,6 +21,7 @@ public sealed class PlatformServices
         Analytics = new AnalyticsSimulator(Delivery);
         RemoteConfig = new RemoteConfigSimulator(Delivery);
         SocialEvents = new SocialEventsSimulator(Delivery);
+        Ads = new AdMediationSimulator(Delivery);
         Notifications = new LocalNotificationsSimulator(Delivery);
         Review = new ReviewSimulator(Delivery);
     }
@@ -35,6 +37,9 @@ public sealed class PlatformServices
     public IRemoteConfigService RemoteConfig { get; set; }
 
     public ISocialEventsService SocialEvents { get; set; }
+
+    /// <summary>The ad mediation SDK: rewarded videos, interstitials and the banner.</summary>
+    public IAdMediationSdk Ads { get; set; }
 
     public IAttributionService Attribution { get; set; } = new AttributionSimulator();
 

@@ -12,6 +12,7 @@ internal static class StartupServices
     public static void StartAnalyticsAndAds()
     {
         FirebaseManager.GetInstance().Init();
+        VideoAdsManager.Instance?.Init();
     }
 
     /// <summary>0.2 s later: the social network's SDK and the game-status report.</summary>

@@ -102,6 +102,7 @@ public sealed partial class UIManager : Component
         }
 
         ProductData.ReloadProductData();
+        QuestData.ReloadQuestData();
         if (resourceClaimAnimPrefab is not null)
         {
             Instantiate(resourceClaimAnimPrefab, transform.parent);

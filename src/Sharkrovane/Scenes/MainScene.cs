@@ -14,6 +14,8 @@ internal static class MainScene
 
     public static void Build(GameEngine engine)
     {
+        MainSceneAds.Build();
+
         var overlay = Ui.Canvas("LoadingOverlay", sortingOrder: 100);
         var loaderObject = Ui.Panel("Loader", overlay.transform);
         var loader = loaderObject.AddComponent<GameLoader>();

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using Sharkrovane.Platform;
+using Sharkrovane.Platform.Ads;
 using Sharkrovane.Platform.Http;
 using Sharkrovane.Services;
 
@@ -45,8 +46,14 @@ internal sealed class NetworkingServerForTests : IDisposable
     public IReadOnlyList<Report> Received => _received.ToArray();
 
     /// <summary>Outside services whose reports go through <paramref name="http"/> to the server at <paramref name="baseUrl"/>.</summary>
-    public static PlatformServices PlatformFor(string baseUrl, IHttpGet http) =>
-        new(new PlatformSettings([new(Networking.ServerBaseUrlSetting, baseUrl)])) { Http = http };
+    public static PlatformServices PlatformFor(string baseUrl, IHttpGet http)
+    {
+        var platform = new PlatformServices(new PlatformSettings([new(Networking.ServerBaseUrlSetting, baseUrl)])) { Http = http };
+
+        // The ad network stays silent, so only the session and match reports go out.
+        ((AdMediationSimulator)platform.Ads).InitDelayFrames = -1;
+        return platform;
+    }
 
     /// <summary>An address where nothing listens: a server that is down.</summary>
     public static string DownUrl() => $"http://127.0.0.1:{FreePort()}";
