@@ -3,6 +3,8 @@ using Sharkrovane.Platform.Analytics;
 using Sharkrovane.Platform.Attribution;
 using Sharkrovane.Platform.Device;
 using Sharkrovane.Platform.Http;
+using Sharkrovane.Platform.Notifications;
+using Sharkrovane.Platform.Review;
 using Sharkrovane.Platform.Social;
 
 namespace Sharkrovane.Platform;
@@ -20,6 +22,8 @@ public sealed class PlatformServices
         RemoteConfig = new RemoteConfigSimulator(Delivery);
         SocialEvents = new SocialEventsSimulator(Delivery);
         Ads = new AdMediationSimulator(Delivery);
+        Notifications = new LocalNotificationsSimulator(Delivery);
+        Review = new ReviewSimulator(Delivery);
     }
 
     public PlatformSettings Settings { get; }
@@ -47,4 +51,9 @@ public sealed class PlatformServices
 
     /// <summary>The game-data reports' GET: a recorder unless a real client is given.</summary>
     public IHttpGet Http { get; set; } = new HttpGetRecorder();
+
+    // Local notifications and the store's in-app review flow.
+    public ILocalNotifications Notifications { get; set; }
+
+    public IReviewService Review { get; set; }
 }

@@ -25,5 +25,6 @@ internal static class StartupServices
     /// <summary>Loading completed, once per process: reminders are armed.</summary>
     public static void OnApplicationLoaded()
     {
+        NotificationManager.Instance.OnApplicationLoaded();
     }
 }

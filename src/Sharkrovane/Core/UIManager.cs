@@ -130,6 +130,8 @@ public sealed partial class UIManager : Component
         {
             LoadStorePanel((int)Panel.CrossPromoMini);
         }
+
+        Services.IDFAAccessController.AskIDFAAccessAtTheBeginning();
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ internal static class Templates
         assets.RegisterTemplate(Panel(Core.Panel.sioStart), root => root.AddComponent<StartPanel>(), UiRoot);
         assets.RegisterTemplate(Panel(Core.Panel.ProductUpdate), BuildProductUpgrade, UiRoot);
         assets.RegisterTemplate(Panel(Core.Panel.ChooseTeam), root => root.AddComponent<NewChooseTeam>(), UiRoot);
+        LocaleTemplates.Register(engine);
         AdTemplates.Register(engine);
         WorldTemplates.Register(engine);
 
