@@ -2,6 +2,7 @@ using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
+using Sharkrovane.Platform.Review;
 
 namespace Sharkrovane.Tests.Gobblefin;
 
@@ -104,6 +105,23 @@ public sealed class MatchTests
         home.Game.RunSeconds(10);
         Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Single(EngineObject.FindObjectsOfType<GF_PanelLevelFailed>());
+    }
+
+    [Fact]
+    public void In_a_session_due_for_a_rating_the_end_of_the_match_asks_for_it_and_the_panel_does_not_ask_again()
+    {
+        using var home = HomeScreen.Open(() => PlayerPrefs.SetInt(Constants.SessionCounter, 2));
+        var review = (ReviewSimulator)home.Platform.Review;
+        home.StartMatch();
+        home.Game.RunSeconds(20);
+        Assert.Equal(0, review.Requests);
+
+        home.RunUntilTheMatchEnds();
+        home.Game.RunFrames(2);
+        Assert.Equal(1, review.Requests);
+        home.RunUntilPanel<GF_PanelVictory>();
+        home.Game.RunSeconds(2);
+        Assert.Equal(1, review.Requests);
     }
 
     [Theory]

@@ -23,14 +23,11 @@ internal static class MatchServices
         reports.sendUserAdStatus(0, 0, 0, 1, 1, 0, 1, source, false);
     }
 
-    // Placeholder until the tracking hook is on main: IDFAAccessController.AskIDFAAccessAtLevel.
-    public static void AskTrackingAtLevel(int gameLevel) => Log.F("Tracking prompt at level {0}", gameLevel);
+    public static void AskTrackingAtLevel(int gameLevel) => IDFAAccessController.AskIDFAAccessAtLevel(gameLevel);
 
-    // Placeholder until the rate prompt is on main: RateGame.Instance.RateGameIfEligible().
-    public static void RateGameIfEligible() => Log.L("Rate prompt");
+    public static void RateGameIfEligible() => RateGame.Instance.RateGameIfEligible();
 
-    // Placeholder until the rate prompt is on main: RateGame.Instance.RateGameIfEligibleAtDelay(delay).
-    public static void RateGameIfEligibleAtDelay(float delay) => Log.F("Rate prompt in {0} s", delay);
+    public static void RateGameIfEligibleAtDelay(float delay) => RateGame.Instance.RateGameIfEligibleAtDelay(delay);
 
     public static void StopCrossPromoMiniVideo() => AdLoader.Instance?.StopCrossPromoMiniVideo();
 
