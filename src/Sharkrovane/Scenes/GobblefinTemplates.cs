@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 
@@ -33,6 +34,13 @@ internal static class GobblefinTemplates
 
     private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
 
+    /// <summary>A fixed label, shown in the player's language.</summary>
+    public static Text Localized(Text text, string key)
+    {
+        text.gameObject.AddComponent<StaticLocalizer>().key = key;
+        return text;
+    }
+
     private static void BuildPopScore(GameObject root)
     {
         Ui.Text("Score", root.transform, "+0");
@@ -43,13 +51,15 @@ internal static class GobblefinTemplates
         where T : SharkEndPanel, new()
     {
         ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
-        Ui.Text("Title", root.transform, title, new Vector2(0f, 600f));
-        Ui.Text("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f));
+        Localized(Ui.Text("Title", root.transform, title, new Vector2(0f, 600f)), title);
+        Localized(Ui.Text("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f)), "TOTAL REWARD");
         var panel = root.AddComponent<T>();
         panel.txtRewardValue = Ui.Text("RewardValue", root.transform, "0", new Vector2(0f, 200f));
         panel.txtResource = Ui.Text("Coins", root.transform, "0", new Vector2(350f, 850f));
         panel.btnNext = Ui.Button("BtnNext", root.transform, "Claim", new Vector2(0f, -300f), new Vector2(500f, 140f));
         panel.txtRewardValueX2 = Ui.Text("RewardValueX2", panel.btnNext.transform, "0", new Vector2(120f, 0f));
         panel.btnNoThanks = Ui.Button("BtnNoThanks", root.transform, "No, thanks", new Vector2(0f, -500f));
+        Localized(panel.btnNext.GetComponentInChildren<Text>()!, "Claim");
+        Localized(panel.btnNoThanks.GetComponentInChildren<Text>()!, "No, thanks");
     }
 }

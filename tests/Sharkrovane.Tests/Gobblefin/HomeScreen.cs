@@ -45,7 +45,13 @@ internal sealed class HomeScreen : IDisposable
     public static HomeScreen Open(Action? prepare = null, params (string Key, string Value)[] remote) => Open(null, prepare, remote);
 
     /// <summary>As <see cref="Open(Action?, ValueTuple{string, string}[])"/>, with the ad network scripted first.</summary>
-    public static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare = null, params (string Key, string Value)[] remote)
+    public static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare = null, params (string Key, string Value)[] remote) =>
+        Open(ads, prepare, null, remote);
+
+    /// <summary>A fresh install on a phone set to another language.</summary>
+    public static HomeScreen OpenIn(string language) => Open(null, null, language, []);
+
+    private static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare, string? language, (string Key, string Value)[] remote)
     {
         var platform = new PlatformServices();
         ads?.Invoke((AdMediationSimulator)platform.Ads);
@@ -55,6 +61,11 @@ internal sealed class HomeScreen : IDisposable
         }
 
         var game = TestGame.Start(platform: platform);
+        if (language is not null)
+        {
+            game.Engine.App.systemLanguage = language;
+        }
+
         game.RunFrames(1);
         prepare?.Invoke();
         var home = new HomeScreen(game, platform);

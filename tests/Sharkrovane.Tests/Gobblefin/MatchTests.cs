@@ -108,6 +108,19 @@ public sealed class MatchTests
     }
 
     [Fact]
+    public void A_french_phone_shows_the_end_panel_in_french()
+    {
+        using var home = HomeScreen.OpenIn("French");
+        home.StartMatch();
+        home.RunUntilTheMatchEnds();
+        home.RunUntilPanel<GF_PanelVictory>();
+        home.Game.RunSeconds(3.1);
+        Assert.Equal("Victoire", home.Ui.TextOf("Title"));
+        Assert.Equal("Non, merci", home.Ui.TextOf("BtnNoThanks"));
+        Assert.Equal("Récupérer", home.Ui.TextOf("BtnNext"));
+    }
+
+    [Fact]
     public void In_a_session_due_for_a_rating_the_end_of_the_match_asks_for_it_and_the_panel_does_not_ask_again()
     {
         using var home = HomeScreen.Open(() => PlayerPrefs.SetInt(Constants.SessionCounter, 2));
