@@ -18,7 +18,7 @@ internal static class GobblefinScene
 
     public static void Build(GameEngine engine)
     {
-        var sound = BuildSound();
+        BuildSound();
         var canvas = Ui.Canvas("GF_Canvas");
         var endCanvas = Ui.Canvas("GF_EndCanvas", sortingOrder: 20);
 
@@ -69,10 +69,9 @@ internal static class GobblefinScene
         player.island = island;
         player.jumpCollider = jump;
         manager.player = player;
-        _ = sound;
     }
 
-    private static Modes.Gobblefin.SoundManager BuildSound()
+    private static void BuildSound()
     {
         var go = new GameObject("GF_SoundManager");
         var s = go.AddComponent<Modes.Gobblefin.SoundManager>();
@@ -106,7 +105,6 @@ internal static class GobblefinScene
         s.tapBtn = Clip("tap");
         s.tapChest = Clip("tap-chest");
         s.rewardBoxOpen = Clip("reward-box-open");
-        return s;
     }
 
     private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Gobblefin/" + name);

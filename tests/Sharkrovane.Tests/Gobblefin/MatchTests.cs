@@ -22,6 +22,7 @@ public sealed class MatchTests
         Assert.Equal("00:29", home.Ui.TextOf("Clock"));
         Assert.False(home.Ui.IsShown("Tutorial"));
         Assert.True(home.Ui.IsShown("CoinBar"));
+        Assert.Equal(["Bot1", "Bot2"], HomeScreen.Manager.spawner!.bots.Select(b => b.name));
 
         var ended = home.RunUntilTheMatchEnds();
         Assert.InRange(ended - started, 29f - (2 * Frame), 29f + (2 * Frame));
