@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Running;
 
 // Runs every benchmark in this assembly, or those the arguments pick (--filter '*Frame*').
-BenchmarkSwitcher.FromAssembly(typeof(Sharkrovane.Benchmarks.FrameBenchmarks).Assembly).Run(args);
+var arguments = args.Length == 0 ? ["--filter", "*"] : args;
+BenchmarkSwitcher.FromAssembly(typeof(Sharkrovane.Benchmarks.FrameBenchmarks).Assembly).Run(arguments);

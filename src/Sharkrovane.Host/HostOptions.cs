@@ -2,6 +2,14 @@ using System.Globalization;
 
 namespace Sharkrovane.Host;
 
+/// <summary>How the end panel's rewarded-video offers are answered.</summary>
+internal enum AdsMode
+{
+    Watch,
+    Skip,
+    NoFill,
+}
+
 /// <summary>The host's command line.</summary>
 internal sealed class HostOptions
 {
@@ -9,25 +17,47 @@ internal sealed class HostOptions
 
     public int Seed { get; private set; } = 1;
 
-    public double Seconds { get; private set; } = 10;
+    /// <summary>Game seconds to play when no match is asked for; otherwise the longest a run may take.</summary>
+    public double? Seconds { get; private set; }
+
+    public int Matches { get; private set; } = 1;
 
     public bool Verbose { get; private set; }
 
+    public bool Quiet { get; private set; }
+
     public bool Fresh { get; private set; }
 
+    public bool Offline { get; private set; }
+
+    public AdsMode Ads { get; private set; } = AdsMode.Watch;
+
+    public string Language { get; private set; } = "English";
+
+    public string AppVersion { get; private set; } = "1.0";
+
+    public string? Server { get; private set; }
+
     public const string Usage = """
-        Plays Sharkrovane headless.
-          --data DIR     data folder (kept between runs)
-          --fresh        start from an empty data folder
-          --seed N       random seed
-          --seconds S    game seconds to play
-          --verbose      print the engine log as well
+        Plays Sharkrovane headless, as a player would, faster than real time.
+          --data DIR          data folder (kept between runs; default: under local application data)
+          --fresh             start from an empty data folder
+          --seed N            random seed (same seed, same inputs: same run)
+          --matches N         matches to play (default 1)
+          --seconds S         play S game seconds instead of counting matches
+          --ads watch|skip|nofill   how rewarded videos answer (default watch)
+          --lang NAME         the device language, as its English name (default English)
+          --app-version TEXT  the app version (try an update)
+          --server URL        the game-data server's base address (default: a local sink)
+          --offline           no network
+          --verbose           also analytics events, server reports, ads and the engine log
+          --quiet             one summary line per match
         """;
 
     public static string DefaultDataFolder() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Sharkrovane");
 
-    /// <summary>Reads the arguments; null with an error message when they are not usable.</summary>
+    /// <summary>Reads the arguments; null with an error message (empty for --help) when they are not usable.</summary>
     public static HostOptions? Parse(string[] args, out string? error)
     {
         var options = new HostOptions();
@@ -35,16 +65,7 @@ internal sealed class HostOptions
         for (var i = 0; i < args.Length; i++)
         {
             var arg = args[i];
-            string? Value()
-            {
-                if (i + 1 >= args.Length)
-                {
-                    return null;
-                }
-
-                i++;
-                return args[i];
-            }
+            string? Value() => i + 1 < args.Length ? args[++i] : null;
 
             switch (arg)
             {
@@ -67,6 +88,15 @@ internal sealed class HostOptions
 
                     options.Seed = seed;
                     break;
+                case "--matches":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var matches) || matches is < 0 or > 10_000)
+                    {
+                        error = "--matches needs a number from 0 to 10000.";
+                        return null;
+                    }
+
+                    options.Matches = matches;
+                    break;
                 case "--seconds":
                     if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0 || seconds > 1e6)
                     {
@@ -76,8 +106,60 @@ internal sealed class HostOptions
 
                     options.Seconds = seconds;
                     break;
+                case "--ads":
+                    var ads = Value();
+                    options.Ads = ads switch
+                    {
+                        "watch" => AdsMode.Watch,
+                        "skip" => AdsMode.Skip,
+                        "nofill" => AdsMode.NoFill,
+                        _ => (AdsMode)(-1),
+                    };
+                    if (!Enum.IsDefined(options.Ads))
+                    {
+                        error = "--ads takes watch, skip or nofill.";
+                        return null;
+                    }
+
+                    break;
+                case "--lang":
+                    var language = Value();
+                    if (string.IsNullOrWhiteSpace(language))
+                    {
+                        error = "--lang needs a language name, such as French.";
+                        return null;
+                    }
+
+                    options.Language = language;
+                    break;
+                case "--app-version":
+                    var version = Value();
+                    if (string.IsNullOrWhiteSpace(version))
+                    {
+                        error = "--app-version needs a version, such as 1.10.";
+                        return null;
+                    }
+
+                    options.AppVersion = version;
+                    break;
+                case "--server":
+                    var server = Value();
+                    if (!Uri.TryCreate(server, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = "--server needs an http or https address.";
+                        return null;
+                    }
+
+                    options.Server = server;
+                    break;
+                case "--offline":
+                    options.Offline = true;
+                    break;
                 case "--verbose":
                     options.Verbose = true;
+                    break;
+                case "--quiet":
+                    options.Quiet = true;
                     break;
                 case "--fresh":
                     options.Fresh = true;
@@ -89,6 +171,12 @@ internal sealed class HostOptions
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
+        }
+
+        if (options.Verbose && options.Quiet)
+        {
+            error = "--verbose and --quiet do not go together.";
+            return null;
         }
 
         return options;

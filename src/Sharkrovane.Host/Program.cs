@@ -33,12 +33,32 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 }
 
 var watch = Stopwatch.StartNew();
+var platform = new Sharkrovane.Platform.PlatformServices();
+using var http = options.Server is null ? null : new Sharkrovane.Platform.Http.HttpClientGet();
+if (http is not null)
+{
+    platform.Settings.Set(Sharkrovane.Services.Networking.ServerBaseUrlSetting, options.Server!);
+    platform.Http = http;
+}
+
+// The ad network answers as asked: videos watched, skipped or never filled; offline it never starts.
+if (platform.Ads is Sharkrovane.Platform.Ads.AdMediationSimulator ads)
+{
+    ads.Rewarded.GrantsReward = options.Ads != AdsMode.Skip;
+    ads.Rewarded.Fills = options.Ads != AdsMode.NoFill;
+    ads.InitDelayFrames = options.Offline ? -1 : ads.InitDelayFrames;
+}
+
 using var process = GameProcess.Start(new GameProcessOptions
 {
+    Platform = platform,
     DataFolder = options.DataFolder,
     Seed = options.Seed,
     StartTime = DateTimeOffset.UtcNow,
     TimeZone = TimeZoneInfo.Local,
+    Language = options.Language,
+    AppVersion = options.AppVersion,
+    Offline = options.Offline,
     FirstScene = null,
 });
 
@@ -62,7 +82,7 @@ if (options.Verbose)
 transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {options.DataFolder}, seed {options.Seed}");
 engine.Scenes.LoadImmediately(0);
 
-var frames = (int)Math.Round(options.Seconds / engine.Time.FrameStep);
+var frames = (int)Math.Round((options.Seconds ?? 10) / engine.Time.FrameStep);
 for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
 {
     engine.RunFrame();
@@ -71,8 +91,9 @@ for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
 
 watcher.AfterFrame();
 
+// The speed-up goes to the error stream, so two runs with the same seed print the same transcript.
 var real = watch.Elapsed.TotalSeconds;
-transcript.Line(engine.Time.time, string.Create(CultureInfo.InvariantCulture,
+Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"played {engine.Time.time:0.0} s of game time in {real:0.00} s ({(real > 0 ? engine.Time.unscaledTime / real : 0):0}x real time)"));
 if (UIManager.StartupFailed)
 {

@@ -1,6 +1,10 @@
+using Sharkrovane.Platform.Ads;
 using Sharkrovane.Platform.Analytics;
 using Sharkrovane.Platform.Attribution;
 using Sharkrovane.Platform.Device;
+using Sharkrovane.Platform.Http;
+using Sharkrovane.Platform.Notifications;
+using Sharkrovane.Platform.Review;
 using Sharkrovane.Platform.Social;
 
 namespace Sharkrovane.Platform;
@@ -17,6 +21,9 @@ public sealed class PlatformServices
         Analytics = new AnalyticsSimulator(Delivery);
         RemoteConfig = new RemoteConfigSimulator(Delivery);
         SocialEvents = new SocialEventsSimulator(Delivery);
+        Ads = new AdMediationSimulator(Delivery);
+        Notifications = new LocalNotificationsSimulator(Delivery);
+        Review = new ReviewSimulator(Delivery);
     }
 
     public PlatformSettings Settings { get; }
@@ -31,6 +38,9 @@ public sealed class PlatformServices
 
     public ISocialEventsService SocialEvents { get; set; }
 
+    /// <summary>The ad mediation SDK: rewarded videos, interstitials and the banner.</summary>
+    public IAdMediationSdk Ads { get; set; }
+
     public IAttributionService Attribution { get; set; } = new AttributionSimulator();
 
     public IVibrator Vibrator { get; set; } = new VibratorSimulator();
@@ -38,4 +48,12 @@ public sealed class PlatformServices
     public IAndroidSystem AndroidSystem { get; set; } = new AndroidSystemSimulator();
 
     public ICountryCodePlugin CountryCodePlugin { get; set; } = new CountryCodePluginSimulator();
+
+    /// <summary>The game-data reports' GET: a recorder unless a real client is given.</summary>
+    public IHttpGet Http { get; set; } = new HttpGetRecorder();
+
+    // Local notifications and the store's in-app review flow.
+    public ILocalNotifications Notifications { get; set; }
+
+    public IReviewService Review { get; set; }
 }

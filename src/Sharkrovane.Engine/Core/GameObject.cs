@@ -145,7 +145,13 @@ public sealed class GameObject : EngineObject
 
         for (var i = 0; i < transform.childCount; i++)
         {
-            var found = transform.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
+            var child = transform.GetChild(i).gameObject;
+            if (child.Destroyed)
+            {
+                continue;
+            }
+
+            var found = child.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -166,7 +172,8 @@ public sealed class GameObject : EngineObject
     private void CollectInChildren<T>(List<T> into, bool includeInactive)
         where T : class
     {
-        if (!includeInactive && !_activeSelf)
+        // Objects on their way out this frame are already absent to searches.
+        if (Destroyed || (!includeInactive && !_activeSelf))
         {
             return;
         }

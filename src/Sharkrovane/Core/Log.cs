@@ -5,7 +5,17 @@ namespace Sharkrovane.Core;
 /// <summary>The game's debug log, silent unless the switch is turned on.</summary>
 public static class Log
 {
-    public static bool LOGGING_ENABLED;
+    private sealed class Switch
+    {
+        public bool On;
+    }
+
+    /// <summary>Off unless a test or a debug session turns it on; kept per process like every other switch.</summary>
+    public static bool LOGGING_ENABLED
+    {
+        get => ProcessLocal<Switch>.Value?.On ?? false;
+        set => ProcessLocal<Switch>.GetOrCreate(static () => new Switch()).On = value;
+    }
 
     public static void L(string message)
     {

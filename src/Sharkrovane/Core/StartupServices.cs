@@ -12,16 +12,19 @@ internal static class StartupServices
     public static void StartAnalyticsAndAds()
     {
         FirebaseManager.GetInstance().Init();
+        VideoAdsManager.Instance?.Init();
     }
 
     /// <summary>0.2 s later: the social network's SDK and the game-status report.</summary>
     public static void StartSocialAndReports()
     {
         FacebookManager.GetInstance().Init();
+        Networking.getInstance().SetGameStatus();
     }
 
     /// <summary>Loading completed, once per process: reminders are armed.</summary>
     public static void OnApplicationLoaded()
     {
+        NotificationManager.Instance.OnApplicationLoaded();
     }
 }

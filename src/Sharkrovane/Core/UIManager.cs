@@ -101,6 +101,8 @@ public sealed partial class UIManager : Component
             StoreContentVersion();
         }
 
+        ProductData.ReloadProductData();
+        QuestData.ReloadQuestData();
         if (resourceClaimAnimPrefab is not null)
         {
             Instantiate(resourceClaimAnimPrefab, transform.parent);
@@ -128,6 +130,8 @@ public sealed partial class UIManager : Component
         {
             LoadStorePanel((int)Panel.CrossPromoMini);
         }
+
+        Services.IDFAAccessController.AskIDFAAccessAtTheBeginning();
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ internal static class GobblefinScene
 
     public static void Build(GameEngine engine)
     {
-        var sound = BuildSound();
+        BuildSound();
         var canvas = Ui.Canvas("GF_Canvas");
         var endCanvas = Ui.Canvas("GF_EndCanvas", sortingOrder: 20);
 
@@ -69,10 +69,9 @@ internal static class GobblefinScene
         player.island = island;
         player.jumpCollider = jump;
         manager.player = player;
-        _ = sound;
     }
 
-    private static Modes.Gobblefin.SoundManager BuildSound()
+    private static void BuildSound()
     {
         var go = new GameObject("GF_SoundManager");
         var s = go.AddComponent<Modes.Gobblefin.SoundManager>();
@@ -106,7 +105,6 @@ internal static class GobblefinScene
         s.tapBtn = Clip("tap");
         s.tapChest = Clip("tap-chest");
         s.rewardBoxOpen = Clip("reward-box-open");
-        return s;
     }
 
     private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Gobblefin/" + name);
@@ -146,14 +144,16 @@ internal static class GobblefinScene
         var root = Ui.Panel("GF_PanelStart", canvas);
         var start = root.AddComponent<GF_PanelStart>();
         start._canvas = canvas;
-        start.adRequestPanel = Resources.Load<GameObject>(GobblefinTemplates.AdRequestPanel);
+        start.adRequestPanel = Resources.Load<GameObject>(Templates.Panel(Core.Panel.RewardRequest));
         start.buyConfettiEffectFX = new GameObject("BuyConfetti").AddComponent<ParticleSystem>();
         start.btnLeft = Ui.Button("BtnLeft", root.transform, "<", new Vector2(-420f, 0f), new Vector2(120f, 120f));
         start.btnRight = Ui.Button("BtnRight", root.transform, ">", new Vector2(420f, 0f), new Vector2(120f, 120f));
         start.btnBuyProduct = Ui.Button("BtnBuyProduct", root.transform, "Buy", new Vector2(0f, -350f), new Vector2(360f, 120f));
+        GobblefinTemplates.Localized(start.btnBuyProduct.GetComponentInChildren<Text>()!, "Buy");
         start.txtBuyPrice = Ui.Text("TxtBuyPrice", start.btnBuyProduct.transform, "", new Vector2(60f, 0f));
         start.btnPlayA = Ui.Button("BtnPlayA", root.transform, "Play", new Vector2(0f, -600f), new Vector2(480f, 160f));
         start.btnPlayB = Ui.Button("BtnPlayB", root.transform, "PLAY", new Vector2(0f, -600f), new Vector2(520f, 180f));
+        GobblefinTemplates.Localized(start.btnPlayB.GetComponentInChildren<Text>()!, "PLAY");
         start.btnQuest = Ui.Button("BtnQuest", root.transform, "Quests", new Vector2(-400f, 700f), new Vector2(160f, 160f));
         start.btnTidecrest = Ui.Button("BtnTidecrest", root.transform, "Tidecrest", new Vector2(-380f, -820f), new Vector2(260f, 140f));
         start.btnFinmorph = Ui.Button("BtnFinmorph", root.transform, "Finmorph", new Vector2(380f, -820f), new Vector2(260f, 140f));
@@ -162,7 +162,7 @@ internal static class GobblefinScene
         start.btnCross = Ui.Button("BtnCross", root.transform, "Finmorph now", new Vector2(380f, -650f), new Vector2(220f, 100f));
         start.btnCross.gameObject.SetActive(false);
         start.txtResourceValue = Ui.Text("TxtResourceValue", root.transform, "", new Vector2(350f, 880f));
-        start.txtNotEnoughCoinWarning = Ui.Text("TxtNotEnoughCoinWarning", root.transform, "Not enough coins!", new Vector2(0f, -250f));
+        start.txtNotEnoughCoinWarning = GobblefinTemplates.Localized(Ui.Text("TxtNotEnoughCoinWarning", root.transform, "Not enough coins!", new Vector2(0f, -250f)), "Not enough coins!");
         start.txtNotEnoughCoinWarning.gameObject.SetActive(false);
         start.txtProductName = Ui.Text("TxtProductName", root.transform, "", new Vector2(0f, 400f));
         start.txtEvolutionActiveStatus = Ui.Text("TxtEvolutionActiveStatus", root.transform, "", new Vector2(380f, -720f));
@@ -181,7 +181,9 @@ internal static class GobblefinScene
         panel.panelKilledInAction = Resources.Load<GameObject>(GobblefinTemplates.PanelLevelFailed);
 
         var clock = Ui.Image("Timer", root.transform, new Vector2(0f, 820f), new Vector2(240f, 90f));
-        var counter = clock.gameObject.AddComponent<TimeCounter>();
+        clock.gameObject.SetActive(false);
+        var counter = new GameObject("Countdown").AddComponent<TimeCounter>();
+        counter.transform.SetParent(root.transform, false);
         counter.totalTime = 30;
         counter.timerObj = clock.gameObject;
         counter.txtTimeCounter = Ui.Text("Clock", clock.transform, "00:30");
@@ -202,7 +204,7 @@ internal static class GobblefinScene
         hunger.mask.fillAmount = 0.5f;
         hunger.healthIcon = Ui.Image("HungerIcon", bar.transform, new Vector2(-340f, 0f), new Vector2(80f, 80f));
         hunger.starveImage = Ui.Image("Starving", bar.transform, new Vector2(0f, -70f), new Vector2(300f, 50f)).gameObject;
-        Ui.Text("Label", hunger.starveImage.transform, "Starving!");
+        GobblefinTemplates.Localized(Ui.Text("Label", hunger.starveImage.transform, "Starving!"), "Starving!");
         hunger.starveImage.SetActive(false);
         return panel;
     }
@@ -239,7 +241,7 @@ internal static class GobblefinScene
         player.popScore = Resources.Load<GameObject>(GobblefinTemplates.PopScore);
 
         var hudRoot = hud.transform;
-        player.tutorial = Ui.Text("Tutorial", hudRoot, "Touch to start", new Vector2(0f, -300f)).gameObject;
+        player.tutorial = GobblefinTemplates.Localized(Ui.Text("Tutorial", hudRoot, "Touch to start", new Vector2(0f, -300f)), "Touch to start").gameObject;
         player.tutorial.SetActive(false);
         var coinBar = Ui.Panel("CoinBar", hudRoot, new Vector2(260f, 90f));
         ((RectTransform)coinBar.transform).anchoredPosition = new Vector2(380f, 820f);

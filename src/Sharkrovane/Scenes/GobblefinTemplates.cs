@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 
@@ -7,7 +8,6 @@ namespace Sharkrovane.Scenes;
 /// <summary>The templates of the shark modes: creature model, score pop-up, effects and end panels.</summary>
 internal static class GobblefinTemplates
 {
-    public const string Creature = CreatureModels.TemplatePath;
     public const string PopScore = "Gobblefin/PopScore";
     public const string Confetti = "Gobblefin/FX/Confetti";
     public const string WaterSplash = "Gobblefin/FX/WaterSplash";
@@ -15,13 +15,11 @@ internal static class GobblefinTemplates
     public const string PanelVictory = "Gobblefin/GF_PanelVictory";
     public const string PanelLevelFailed = "Gobblefin/GF_PanelLevelFailed";
     public const string TidecrestVictory = "Tidecrest/TC_PanelVictory";
-    public const string AdRequestPanel = "Gobblefin/AdRequestPanel";
     public const string QuestPanel = "Gobblefin/PanelQuest";
 
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
-        assets.RegisterTemplate(Creature, BuildCreature);
         assets.RegisterTemplate(PopScore, BuildPopScore, UiRoot);
         assets.RegisterTemplate(Confetti, root => root.AddComponent<ParticleSystem>());
         assets.RegisterTemplate(WaterSplash, root => root.AddComponent<ParticleSystem>());
@@ -30,33 +28,17 @@ internal static class GobblefinTemplates
         assets.RegisterTemplate(PanelLevelFailed, root => BuildEndPanel<GF_PanelLevelFailed>(root, "Killed in Action"), UiRoot);
         assets.RegisterTemplate(TidecrestVictory, root => BuildEndPanel<TC_PanelVictory>(root, "Victory"), UiRoot);
 
-        // Offers whose screens come with their own parts of the game: a named stand-in each.
-        assets.RegisterTemplate(AdRequestPanel, root => Ui.Text("Title", root.transform, "Get more coins"), UiRoot);
+        // The quest list comes with its own part of the game: a named stand-in until then.
         assets.RegisterTemplate(QuestPanel, root => Ui.Text("Title", root.transform, "Quests"), UiRoot);
     }
 
     private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
 
-    /// <summary>
-    /// A creature model: its animator on the root, the mouth at "Visuals/EatCollider" (the
-    /// player's eating trigger), the skinned body and a weapon slot.
-    /// </summary>
-    private static void BuildCreature(GameObject root)
+    /// <summary>A fixed label, shown in the player's language.</summary>
+    public static Text Localized(Text text, string key)
     {
-        root.AddComponent<Animator>();
-        var visuals = new GameObject("Visuals");
-        visuals.transform.SetParent(root.transform, false);
-        var mouth = new GameObject("EatCollider") { tag = "PlayerShark" };
-        mouth.transform.SetParent(visuals.transform, false);
-        mouth.transform.localPosition = new Vector3(0f, 0f, 1f);
-        var bite = mouth.AddComponent<SphereCollider>();
-        bite.isTrigger = true;
-        bite.radius = 0.5f;
-        var body = new GameObject("Body");
-        body.transform.SetParent(root.transform, false);
-        body.AddComponent<SkinnedMeshRenderer>().material = new Material { name = "CreatureSkin" };
-        var weapon = new GameObject("WEAPON");
-        weapon.transform.SetParent(root.transform, false);
+        text.gameObject.AddComponent<StaticLocalizer>().key = key;
+        return text;
     }
 
     private static void BuildPopScore(GameObject root)
@@ -69,13 +51,15 @@ internal static class GobblefinTemplates
         where T : SharkEndPanel, new()
     {
         ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
-        Ui.Text("Title", root.transform, title, new Vector2(0f, 600f));
-        Ui.Text("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f));
+        Localized(Ui.Text("Title", root.transform, title, new Vector2(0f, 600f)), title);
+        Localized(Ui.Text("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f)), "TOTAL REWARD");
         var panel = root.AddComponent<T>();
         panel.txtRewardValue = Ui.Text("RewardValue", root.transform, "0", new Vector2(0f, 200f));
         panel.txtResource = Ui.Text("Coins", root.transform, "0", new Vector2(350f, 850f));
         panel.btnNext = Ui.Button("BtnNext", root.transform, "Claim", new Vector2(0f, -300f), new Vector2(500f, 140f));
         panel.txtRewardValueX2 = Ui.Text("RewardValueX2", panel.btnNext.transform, "0", new Vector2(120f, 0f));
         panel.btnNoThanks = Ui.Button("BtnNoThanks", root.transform, "No, thanks", new Vector2(0f, -500f));
+        Localized(panel.btnNext.GetComponentInChildren<Text>()!, "Claim");
+        Localized(panel.btnNoThanks.GetComponentInChildren<Text>()!, "No, thanks");
     }
 }

@@ -14,11 +14,15 @@ internal static class MainScene
 
     public static void Build(GameEngine engine)
     {
+        MainSceneAds.Build();
+
         var overlay = Ui.Canvas("LoadingOverlay", sortingOrder: 100);
         var loaderObject = Ui.Panel("Loader", overlay.transform);
         var loader = loaderObject.AddComponent<GameLoader>();
         loader.progressBarImg = Ui.FilledBar("ProgressBar", loaderObject.transform, new Vector2(0f, -700f), new Vector2(800f, 40f));
         loader.loadingText = Ui.Text("LoadingText", loaderObject.transform, "Loading", new Vector2(0f, -760f));
+
+        CreatureTemplates.AddRegistry(engine);
 
         // Attribution connects when the remote values' fetch ends; it survives scene loads itself.
         new GameObject("TenjinManager").AddComponent<Services.TenjinManager>();
@@ -79,6 +83,7 @@ internal static class MainScene
 
         BuildSettings(canvas.transform);
         new GameObject("ScreenOrientation").AddComponent<ScreenOrientationManager>();
+        MainSceneServices.Build(engine);
     }
 
     private static GameObject? Template(Panel id) => Resources.Load<GameObject>(Templates.Panel(id));

@@ -18,13 +18,17 @@ internal static class Templates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
+        CreatureTemplates.Register(engine);
         GobblefinTemplates.Register(engine);
         assets.RegisterTemplate(AlertView, BuildAlertView, UiRoot);
         assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
-        assets.RegisterTemplate(ResourceClaimAnimation, _ => { }, UiRoot);
+        RewardTemplates.Register(engine);
         assets.RegisterTemplate(Panel(Core.Panel.sioStart), root => root.AddComponent<StartPanel>(), UiRoot);
         assets.RegisterTemplate(Panel(Core.Panel.ProductUpdate), BuildProductUpgrade, UiRoot);
         assets.RegisterTemplate(Panel(Core.Panel.ChooseTeam), root => root.AddComponent<NewChooseTeam>(), UiRoot);
+        LocaleTemplates.Register(engine);
+        AdTemplates.Register(engine);
+        WorldTemplates.Register(engine);
 
         // Panels whose screens come with their own parts of the game: a named stand-in each.
         foreach (var id in StandInPanels)
@@ -36,9 +40,9 @@ internal static class Templates
     public static readonly Panel[] StandInPanels =
     [
         Core.Panel.Home, Core.Panel.BuyProduct, Core.Panel.MyBook, Core.Panel.MapDesign, Core.Panel.BuyLand,
-        Core.Panel.BuyFarm, Core.Panel.QVB, Core.Panel.Quest, Core.Panel.CrossPromoMini, Core.Panel.LandLayout,
+        Core.Panel.BuyFarm, Core.Panel.Quest, Core.Panel.LandLayout,
         Core.Panel.sioGame, Core.Panel.sioGameLeaderBoard, Core.Panel.sioBuyProduct, Core.Panel.Evolve,
-        Core.Panel.RewardRequest, Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
+        Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
         Core.Panel.PGBoard, Core.Panel.ProductDetail,
     ];
 

@@ -81,6 +81,15 @@ public sealed class LifecycleTests
         Assert.DoesNotContain(recorder.Log, e => e.StartsWith("OnDestroy", StringComparison.Ordinal));
         Assert.Null(GameObject.Find("victim"));
 
+        // Searches from a live parent skip a child that is on its way out.
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform);
+        child.AddComponent<Recorder>();
+        EngineObject.Destroy(child);
+        Assert.Empty(parent.GetComponentsInChildren<Recorder>());
+        Assert.Null(parent.GetComponentInChildren<Recorder>());
+
         engine.RunFrame();
         Assert.Contains("OnDestroy@2", recorder.Log);
         Assert.DoesNotContain("Update@3", recorder.Log);

@@ -42,6 +42,7 @@ public sealed class StartUpTests : IDisposable
         var user = Assert.Single(UsersIn(_data));
         Assert.Equal((1, 1800, 24, 0, 1, "deviceUDID"), (user.level, user.coins, user.bucks, user.experience, user.active_screenid, user.UDID));
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.levelUnderWater));
+        AssertStartCreatureWithItsFreeLevelUp(_data);
         Assert.Equal(2808, PlayerPrefs.GetInt(Constants.SelectedProdcutId));
         Assert.Equal("1.0", PlayerPrefs.GetString(Constants.dbVersionTextString));
 
@@ -53,6 +54,24 @@ public sealed class StartUpTests : IDisposable
         game.RunSeconds(0.2);
         Assert.Equal("Gobblefin", SceneManager.GetActiveScene()!.name);
         Assert.True(GameLoader.loadCompleted);
+    }
+
+    /// <summary>The start creature, one level above its creation level, its fighter raised by one level-up step.</summary>
+    private static void AssertStartCreatureWithItsFreeLevelUp(string folder)
+    {
+        using var db = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile));
+        var product = Assert.Single(db.Query<my_product>("SELECT * FROM my_product"));
+        Assert.Equal((2808, 2), (product.productid, product.my_level));
+        var fighter = Assert.Single(db.Query<my_fighter>("SELECT * FROM my_fighter"));
+        Assert.Equal((product.my_productid, 2, 1), (fighter.my_productid, fighter.fighter_level, fighter.ownership));
+
+        var info = DBProductInfo.Create(2808);
+        var step = DBFighterUpdate.Create(product.my_tier, info.rarity)!;
+        var created = Sharkrovane.Battle.FighterAttributes.Create(info, DBFighterInfo.Create(2808), 1);
+        Assert.Equal(created.attack + step.attack, fighter.attack);
+        Assert.Equal(created.health + step.health, fighter.health);
+        Assert.Equal(created.speed + step.speed, fighter.speed);
+        Assert.Equal(2808, AppDelegate.sharedManager().allProductData.Single().myProduct!.productid);
     }
 
     [Fact]
@@ -101,6 +120,7 @@ public sealed class StartUpTests : IDisposable
         second.RunSeconds(1);
         var after = Assert.Single(UsersIn(_data));
         Assert.Equal(before.uid, after.uid);
+        AssertStartCreatureWithItsFreeLevelUp(_data);
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(Path.Combine(_data, DatabaseManager.ContentFileA)));
     }
 

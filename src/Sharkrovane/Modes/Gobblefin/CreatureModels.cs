@@ -1,32 +1,26 @@
-using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Modes.Gobblefin;
 
-/// <summary>The creature models of the shark modes.</summary>
+/// <summary>The creature models of the shark modes, from the model registry.</summary>
 internal static class CreatureModels
 {
-    /// <summary>The model template the shark modes dress as any creature.</summary>
-    public const string TemplatePath = "Gobblefin/Creature";
-
     /// <summary>The creature's baby model under the parent; an unknown id shows the start creature.</summary>
     public static GameObject? Create(int productId, Transform? parent)
     {
-        // Interim until the model registry is on main: AnimPreFabsList.Instance.GetAnimObject(productId, 1, false, parent).
-        var template = Resources.Load<GameObject>(TemplatePath);
-        if (template is null)
+        var registry = AnimPreFabsList.Instance;
+        if (registry is null)
         {
+            Debug.LogWarning("No creature model registry: the home screen shows no creature.");
             return null;
         }
 
-        var model = EngineObject.Instantiate(template, parent);
-        model.name = productId.ToString(CultureInfo.InvariantCulture);
-        return model;
+        return registry.GetAnimObject(productId, 1, false, parent);
     }
 
-    /// <summary>The model of the creature chosen on the home screen.</summary>
-    public static GameObject? CreateSelected() => Create(PlayerPrefs.GetInt(Constants.GF_SelectedProdcutId, AppDelegate.sharedManager().startProductId), null);
+    /// <summary>The model of the selected creature at its own age, at the scene root.</summary>
+    public static GameObject? CreateSelected() => AnimPreFabsList.Instance?.GetRunningAnimObject(false);
 
     /// <summary>The first of the model and its descendants named "WEAPON" in any letter case.</summary>
     public static GameObject? FindWeapon(GameObject? model)

@@ -1,3 +1,4 @@
+using Sharkrovane.Core;
 using Sharkrovane.Database;
 
 namespace Sharkrovane.Modes.Gobblefin;
@@ -8,20 +9,13 @@ namespace Sharkrovane.Modes.Gobblefin;
 /// </summary>
 internal static class CreatureShop
 {
-    private const int CatalogueLevelLimit = 40;
+    public static List<DBProductInfo> Catalogue() => DBProductInfo.GetAllProductInfo();
 
-    // Interim reads of the shipped rows until the creature model is on main
-    // (DBProductInfo.GetAllProductInfo, AppDelegate.allProductData, ProductData.CreateProductInDatabase).
-    public static List<product_info> Catalogue() =>
-        Db.Ordered<product_info>(Db.Content, nameof(product_info.level)).Where(static p => p.level < CatalogueLevelLimit).ToList();
+    public static List<int> OwnedIds() => AppDelegate.sharedManager().allProductData.Select(static m => m.productInfo.productid).ToList();
 
-    public static List<int> OwnedIds() =>
-        Db.Ordered<my_product>(Db.Player, nameof(my_product.my_productid)).Where(static p => p.my_level > 0).Select(static p => p.productid).ToList();
+    public static bool IsOwned(int productId) => ProductData.IsMyProductById(productId);
 
-    public static bool IsOwned(int productId) => OwnedIds().Contains(productId);
+    public static DBProductInfo Find(int productId) => DBProductInfo.GetProductInfo(productId);
 
-    public static product_info? Find(int productId) => Db.Where<product_info>(Db.Content, nameof(product_info.productid), productId).FirstOrDefault();
-
-    public static void Add(int productId) =>
-        Db.Insert(Db.Player, new my_product { productid = productId, my_level = 1, my_tier = 0, c1 = "0" });
+    public static void Add(int productId) => ProductData.CreateProductInDatabase(productId, false, 1, "");
 }

@@ -7,7 +7,7 @@ public sealed class GF_PanelLevelFailed : SharkEndPanel
 
     protected override string InterstitialSource => "BreachLoose";
 
-    protected override int QuestType => 104;
+    protected override Core.QuestType ClosingQuest => Core.QuestType.Score;
 
     protected override (int Coin, string Reward, string RewardX2) Reward() => ScoreReward(GF_ScoreManager.Instance?.playerScore ?? 0f);
 }

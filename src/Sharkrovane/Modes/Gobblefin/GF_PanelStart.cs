@@ -44,7 +44,7 @@ public sealed class GF_PanelStart : Component
     public Text? txtEvolutionActiveStatus;
     public Sprite? finmorphActive;
     public Sprite? finmorphDeactive;
-    public List<product_info> allProductInfo = [];
+    public List<DBProductInfo> allProductInfo = [];
     public GameObject? playerObj;
     public GameObject? weaponObj;
     public int currentProductId = 2808;
@@ -93,16 +93,8 @@ public sealed class GF_PanelStart : Component
         btnPlayB?.gameObject.SetActive(playB);
         btnPlayA?.gameObject.SetActive(!playB);
 
-        btnLeft?.onClick.AddListener(() =>
-        {
-            currentProductIndex--;
-            NextProductCallBack(-1, false);
-        });
-        btnRight?.onClick.AddListener(() =>
-        {
-            currentProductIndex++;
-            NextProductCallBack(1, false);
-        });
+        btnLeft?.onClick.AddListener(BtnLeftCallBack);
+        btnRight?.onClick.AddListener(BtnRightCallBack);
         btnBuyProduct?.onClick.AddListener(BuyProductCallBack);
         btnPlayA?.onClick.AddListener(PlayCallBack);
         btnPlayB?.onClick.AddListener(PlayCallBack);
@@ -157,10 +149,7 @@ public sealed class GF_PanelStart : Component
         foreach (var id in owned)
         {
             var record = catalogue.Find(p => p.productid == id) ?? CreatureShop.Find(id);
-            if (record is not null)
-            {
-                allProductInfo.Add(record);
-            }
+            allProductInfo.Add(record);
         }
 
         allProductInfo.AddRange(catalogue.Where(p => !owned.Contains(p.productid)));
@@ -301,7 +290,7 @@ public sealed class GF_PanelStart : Component
                 old.transform.TweenLocalMoveZ(-SlideDistance * direction, SlideSeconds).SetLink(old).OnComplete(() => Destroy(old));
             }
 
-            t.TweenLocalMoveZ(restZ, SlideSeconds).SetLink(model).OnComplete(() => model.GetComponent<Animator>()?.SetTrigger("Attack"));
+            t.TweenLocalMoveZ(restZ, SlideSeconds).SetLink(model).OnComplete(() => model.GetComponentInChildren<Animator>(true)?.SetTrigger("Attack"));
         }
         else
         {
@@ -342,7 +331,7 @@ public sealed class GF_PanelStart : Component
         {
             var sound = SoundManager.Instance;
             sound?.PlaySFX(sound.buySharkSFx);
-            MatchServices.CheckQuestCompletion(101, 1);
+            MatchServices.CheckQuestCompletion(QuestType.Unlockshark, 1);
             wallet.AddResourceToBuy(currntProductBuyPrice);
             CreatureShop.Add(currentProductId);
             NextProductCallBack(0, true);

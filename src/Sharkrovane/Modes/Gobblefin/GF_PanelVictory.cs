@@ -7,7 +7,7 @@ public sealed class GF_PanelVictory : SharkEndPanel
 
     protected override string InterstitialSource => "BreachWin";
 
-    protected override int QuestType => 106;
+    protected override Core.QuestType ClosingQuest => Core.QuestType.LevelComplete;
 
     protected override bool CanPay => GF_ScoreManager.Instance is not null;
 

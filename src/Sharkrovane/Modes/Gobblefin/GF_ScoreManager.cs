@@ -1,3 +1,4 @@
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Modes.Gobblefin;
@@ -5,8 +6,6 @@ namespace Sharkrovane.Modes.Gobblefin;
 /// <summary>The match score, paid as coins by the end panels.</summary>
 public sealed class GF_ScoreManager : Component
 {
-    private const int PointsQuestType = 104;
-
     public float fishPoint = 1f;
     public float minPoint = 2f;
     public int fischCount;
@@ -46,7 +45,7 @@ public sealed class GF_ScoreManager : Component
                 break;
         }
 
-        MatchServices.CheckQuestCompletion(PointsQuestType, (int)fishPoint);
+        MatchServices.CheckQuestCompletion(QuestType.Score, (int)fishPoint);
     }
 
     public float getPoint(ScoreType type) => type switch

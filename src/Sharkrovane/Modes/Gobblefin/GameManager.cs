@@ -83,8 +83,8 @@ public sealed class GameManager : Component
             return;
         }
 
-        AddToPref(Constants.totalVictory, 0);
-        AddToPref(Constants.gamePlayCounterSharkRovane, 0);
+        CountOne(Constants.totalVictory);
+        CountOne(Constants.gamePlayCounterSharkRovane);
         gameEnd?.Invoke(resultType);
         isGameOver = true;
         var won = resultType == ResultType.TimeOver;
@@ -278,5 +278,6 @@ public sealed class GameManager : Component
 
     private static void SetVictoryTrigger(GameObject? target) => target?.GetComponent<Animator>()?.SetTrigger("victory");
 
-    private static void AddToPref(string key, int missing) => PlayerPrefs.SetInt(key, Saturating.Add(PlayerPrefs.GetInt(key, missing), 1));
+    /// <summary>One more on a counter of the preference store; a missing counter counts as 0.</summary>
+    internal static void CountOne(string key) => PlayerPrefs.SetInt(key, Saturating.Add(PlayerPrefs.GetInt(key, 0), 1));
 }

@@ -98,12 +98,13 @@ public sealed class PlayerController : Component
         if (mainPalyerObj.IsAlive())
         {
             playerRenderer = mainPalyerObj.GetComponentInChildren<SkinnedMeshRenderer>(true);
-            playerAnimator = mainPalyerObj.GetComponent<Animator>();
-            var mouth = mainPalyerObj.transform.Find("Visuals/EatCollider");
+            playerAnimator = mainPalyerObj.GetComponentInChildren<Animator>(true);
+            var mouth = mainPalyerObj.transform.Find("Visuals/EatCollider") ?? Mouth(mainPalyerObj.transform);
             eatLength = mouth?.position.Z ?? 0f;
         }
 
-        colliders = GetComponentsInChildren<Collider>(true);
+        // The carousel's previous model may still be on its way out this frame.
+        colliders = GetComponentsInChildren<Collider>(true).Where(static c => c.IsAlive()).ToArray();
         if (jumpCollider is not null)
         {
             var p = jumpCollider.transform.position;
@@ -119,6 +120,20 @@ public sealed class PlayerController : Component
         GF_HealthBar.OnDeath += Die;
         jumpUpLimit = 42f;
         jumpDownLimit = 27f;
+    }
+
+    // Models without the usual "Visuals/EatCollider" still have the mouth the player eats with.
+    private static Transform? Mouth(Transform model)
+    {
+        foreach (var collider in model.GetComponentsInChildren<Collider>(true))
+        {
+            if (collider.CompareTag("PlayerShark"))
+            {
+                return collider.transform;
+            }
+        }
+
+        return null;
     }
 
     protected override void Update()

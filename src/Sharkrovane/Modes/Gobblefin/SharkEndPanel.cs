@@ -33,8 +33,8 @@ public abstract class SharkEndPanel : Component
     /// <summary>The source the interstitial is reported under.</summary>
     protected abstract string InterstitialSource { get; }
 
-    /// <summary>The quest type that closing the panel advances by one.</summary>
-    protected abstract int QuestType { get; }
+    /// <summary>The quest that closing the panel advances by one.</summary>
+    protected abstract QuestType ClosingQuest { get; }
 
     /// <summary>Whether the panel plays its taps and coin sounds.</summary>
     protected virtual bool HasSounds => true;
@@ -71,7 +71,7 @@ public abstract class SharkEndPanel : Component
     public void GiveAcquiredReward()
     {
         PlaySound(SoundManager.Instance?.CoinFlyFX);
-        MatchServices.FlyCoins(coin, txtRewardValue?.rectTransform, txtResource, ParentCanvas(), coin, null);
+        MatchServices.FlyCoins(coin, txtRewardValue?.transform, txtResource, ParentCanvas(), coin, null);
     }
 
     public IEnumerator NothanksButtonAssign()
@@ -128,7 +128,7 @@ public abstract class SharkEndPanel : Component
         var amount = Saturating.Multiply(coin, rewardenabled ? 2 : 1);
         SetText(txtResource, amount.ToString(CultureInfo.InvariantCulture));
         PlaySound(SoundManager.Instance?.CoinFlyFX);
-        MatchServices.FlyCoins(VideoCoinIcons, btnNext?.transform as RectTransform, txtResource, ParentCanvas(), amount, null);
+        MatchServices.FlyCoins(VideoCoinIcons, btnNext?.transform, txtResource, ParentCanvas(), amount, null);
         yield return new WaitForSeconds(CloseDelay);
         CrossCallBack();
     }
@@ -150,7 +150,7 @@ public abstract class SharkEndPanel : Component
 
         _closed = true;
         OnClosing();
-        MatchServices.CheckQuestCompletion(QuestType, 1);
+        MatchServices.CheckQuestCompletion(ClosingQuest, 1);
         GameManager.GoTOHome();
         Destroy(gameObject);
     }

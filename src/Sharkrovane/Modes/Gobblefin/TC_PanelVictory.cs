@@ -1,6 +1,5 @@
 using System.Globalization;
 using Sharkrovane.Core;
-using Sharkrovane.Engine;
 
 namespace Sharkrovane.Modes.Gobblefin;
 
@@ -11,7 +10,7 @@ public sealed class TC_PanelVictory : SharkEndPanel
 
     protected override string InterstitialSource => "BreachWin";
 
-    protected override int QuestType => 106;
+    protected override QuestType ClosingQuest => QuestType.LevelComplete;
 
     protected override bool HasSounds => false;
 
@@ -22,8 +21,7 @@ public sealed class TC_PanelVictory : SharkEndPanel
         return (amount, amount.ToString(c), Saturating.Multiply(amount, 2).ToString(c));
     }
 
-    protected override void OnClosing() =>
-        PlayerPrefs.SetInt(Constants.gamePlayCounterSharkRovane, Saturating.Add(PlayerPrefs.GetInt(Constants.gamePlayCounterSharkRovane, 0), 1));
+    protected override void OnClosing() => GameManager.CountOne(Constants.gamePlayCounterSharkRovane);
 
     // Placeholder until the Tidecrest player's shark is on main: its collected coins (PlayerControllerTC.count).
     private static float CollectedCoins() => 0f;

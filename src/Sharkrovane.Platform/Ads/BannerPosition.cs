@@ -1,0 +1,7 @@
+namespace Sharkrovane.Platform.Ads;
+
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}

@@ -1,0 +1,7 @@
+namespace Sharkrovane.Platform.Review;
+
+/// <summary>Makes review-flow clients.</summary>
+public interface IReviewService
+{
+    IReviewClient CreateClient();
+}

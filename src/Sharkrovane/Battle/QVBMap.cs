@@ -1,0 +1,74 @@
+using System.Globalization;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Battle;
+
+/// <summary>The auto-battle summary: campaign progress, the player's level, coins and foods, and the idle reward.</summary>
+public sealed class QVBMap : Component
+{
+    public MapData? currentMapData;
+    public Text? textAutoBattle;
+    public Text? textOwnedXP;
+    public Text? textOwnedCoin;
+    public Text? textOwnedFood;
+    public Button? btnLevelUp;
+    public Button? btnNextBattle;
+    public Button? btnSummon;
+    public Button? btnCross;
+
+    protected override void Awake()
+    {
+        btnLevelUp?.onClick.AddListener(LevelUpCallback);
+        btnNextBattle?.onClick.AddListener(NextBattleCallback);
+        btnSummon?.onClick.AddListener(SummonCallback);
+        btnCross?.onClick.AddListener(CrossCallBack);
+    }
+
+    protected override void Start() => Init();
+
+    public void Init()
+    {
+        currentMapData = MapData.GetCurrentMapData(false);
+        var passed = currentMapData?.myBattle is { } battle ? battle.battleid - 1 : 0;
+        if (textAutoBattle is not null)
+        {
+            textAutoBattle.text = "Auto Battle " + passed.ToString(CultureInfo.InvariantCulture);
+        }
+
+        loadAutoRewardPanel();
+        UpdateScoreBar();
+    }
+
+    public void loadAutoRewardPanel() => SimAutoReward.sharedInstance?.Init();
+
+    public void UpdateScoreBar()
+    {
+        var wallet = ResourcesData.sharedManager();
+        Set(textOwnedXP, AppDelegate.sharedManager().userInfo?.level ?? 0);
+        Set(textOwnedCoin, wallet.AmountOfResources((int)ResourceIndex.coinsIndex));
+        Set(textOwnedFood, wallet.AmountOfResources((int)ResourceIndex.foodsIndex));
+    }
+
+    public void LevelUpCallback() => OpenAndClose(Panel.MyBook);
+
+    public void NextBattleCallback() => OpenAndClose(Panel.MapDesign);
+
+    public void SummonCallback() => OpenAndClose(Panel.BuyProduct);
+
+    public void CrossCallBack() => Destroy(gameObject);
+
+    private void OpenAndClose(Panel panel)
+    {
+        UIManager.sharedInstance?.LoadStorePanel((int)panel);
+        Destroy(gameObject);
+    }
+
+    private static void Set(Text? label, int value)
+    {
+        if (label is not null)
+        {
+            label.text = StorePanel.GetStringFromValue(value);
+        }
+    }
+}

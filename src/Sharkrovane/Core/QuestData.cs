@@ -1,0 +1,173 @@
+using System.Globalization;
+using Sharkrovane.Core.Parsing;
+using Sharkrovane.Database;
+
+namespace Sharkrovane.Core;
+
+/// <summary>
+/// One quest in play: its step targets, the state of each step (0 open, 1 reached, 2 claimed,
+/// stored as "2;1;0" in <c>my_quest.quest_status</c>) and the coins each step pays.
+/// </summary>
+public sealed class QuestData
+{
+    public const int Open = 0;
+    public const int Reached = 1;
+    public const int Claimed = 2;
+
+    /// <summary>What a step pays when the reward text has no entry for it or before it.</summary>
+    public const int DefaultReward = 10;
+
+    public DBQuestInfo questInfo = DBQuestInfo.Create();
+    public DBMyQuest myQuest = DBMyQuest.Create();
+    public int currentIndex = -1;
+    public List<int> questSteps = [];
+    public List<int> currentStatus = [];
+    public List<int> questRewards = [];
+
+    public static QuestData Create() => new();
+
+    public static QuestData Create(int my_quest_id)
+    {
+        var model = new QuestData();
+        model.Init(my_quest_id);
+        return model;
+    }
+
+    public bool Init()
+    {
+        questInfo = DBQuestInfo.Create();
+        myQuest = DBMyQuest.Create();
+        currentIndex = -1;
+        questSteps = [];
+        currentStatus = [];
+        questRewards = [];
+        return true;
+    }
+
+    /// <summary>Builds the model of a progress row, bringing its states to exactly one per step.</summary>
+    public bool Init(int my_quest_id)
+    {
+        Init();
+        myQuest = DBMyQuest.Create(my_quest_id, true);
+        questInfo = DBQuestInfo.GetQuestInfo(myQuest.quest_id);
+
+        questSteps = NumberList.Parse(questInfo.quest_step, ';', "quest step");
+        var states = AppDelegate.ComponentsSeparatedByString(myQuest.quest_status, ";");
+        var rewards = NumberList.Parse(questInfo.quest_reward, ';', "quest reward");
+        for (var i = 0; i < questSteps.Count; i++)
+        {
+            var state = i < states.Length ? TextParsers.IntOr(states[i], Open, "quest step state") : Open;
+            if (currentIndex == -1 && state == Open)
+            {
+                currentIndex = i;
+            }
+
+            currentStatus.Add(state);
+            questRewards.Add(i < rewards.Count ? rewards[i] : i > 0 ? questRewards[i - 1] : DefaultReward);
+        }
+
+        SaveStates();
+        return true;
+    }
+
+    public static void ReloadQuestData()
+    {
+        var quests = AppDelegate.sharedManager().allQuestData;
+        quests.Clear();
+        foreach (var info in DBQuestInfo.GetAllQuestInfo())
+        {
+            var progress = DBMyQuest.Create(info.quest_id, false);
+            if (progress.my_quest_id == 0)
+            {
+                progress = CreateQuestInDatabase(info.quest_id);
+            }
+
+            AddQuestData(progress.my_quest_id);
+        }
+    }
+
+    public static DBMyQuest CreateQuestInDatabase(int questId)
+    {
+        var progress = new DBMyQuest
+        {
+            quest_id = questId,
+            quest_current_step = 0,
+            quest_status = "0",
+        };
+        progress.c1 = progress.c2 = progress.c3 = progress.c4 = progress.c5 = progress.c6 = progress.c7 = progress.c8 = progress.c9 = "0";
+        progress.InsertIntoDatabase();
+        return progress;
+    }
+
+    public static void AddQuestData(int _my_questid) => AppDelegate.sharedManager().allQuestData.Add(Create(_my_questid));
+
+    /// <summary>
+    /// The one way every mode reports quest progress: adds the amount to every quest of that type
+    /// (the counter stops at the bounds of an int) and opens up the steps it reaches.
+    /// </summary>
+    public static void CheckQuestCompletion(int questType, int amount, string productId)
+    {
+        foreach (var quest in AppDelegate.sharedManager().allQuestData)
+        {
+            if (quest.questInfo.quest_type != questType)
+            {
+                continue;
+            }
+
+            quest.myQuest.quest_current_step = Saturating.Add(quest.myQuest.quest_current_step, amount);
+            quest.myQuest.UpdateDatabase();
+            quest.UpdateQuestStatus();
+        }
+    }
+
+    public static void CheckQuestCompletion(QuestType questType, int amount, string productId = "") =>
+        CheckQuestCompletion((int)questType, amount, productId);
+
+    public void UpdateQuestStatus()
+    {
+        currentIndex = -1;
+        for (var i = 0; i < currentStatus.Count; i++)
+        {
+            if (currentStatus[i] != Open)
+            {
+                continue;
+            }
+
+            if (myQuest.quest_current_step >= questSteps[i])
+            {
+                currentStatus[i] = Reached;
+            }
+            else if (currentIndex == -1)
+            {
+                currentIndex = i;
+            }
+        }
+
+        SaveStates();
+    }
+
+    public int GetCurrentClaimIndex() => currentStatus.IndexOf(Reached);
+
+    /// <summary>The claim: the first reached step becomes claimed, one step per call.</summary>
+    public void UpdateQuestStatusFinal()
+    {
+        var claim = currentStatus.IndexOf(Reached);
+        if (claim >= 0)
+        {
+            currentStatus[claim] = Claimed;
+        }
+
+        currentIndex = currentStatus.IndexOf(Open);
+        SaveStates();
+    }
+
+    private void SaveStates()
+    {
+        var text = string.Join(";", currentStatus.Select(static s => s.ToString(CultureInfo.InvariantCulture)));
+        if (text != myQuest.quest_status)
+        {
+            myQuest.quest_status = text;
+            myQuest.UpdateDatabase();
+        }
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Engine.Testing;
+using Sharkrovane.Modes.Gobblefin;
+using Sharkrovane.Platform;
+using Sharkrovane.Platform.Ads;
+using Sharkrovane.Platform.Analytics;
+using Sharkrovane.Platform.Http;
+using Sharkrovane.Tests.Harness;
+
+namespace Sharkrovane.Tests.Gobblefin;
+
+/// <summary>A game started as a player starts it and played on the home screen of the shark modes.</summary>
+internal sealed class HomeScreen : IDisposable
+{
+    public static readonly Vector2 Centre = new(540f, 960f);
+
+    private HomeScreen(TestGame game, PlatformServices platform)
+    {
+        Game = game;
+        Platform = platform;
+        Ui = new UiDriver(game.Engine);
+    }
+
+    public PlatformServices Platform { get; }
+
+    public AnalyticsSimulator Analytics => (AnalyticsSimulator)Platform.Analytics;
+
+    public AdMediationSimulator Sdk => (AdMediationSimulator)Platform.Ads;
+
+    public TestGame Game { get; }
+
+    public UiDriver Ui { get; }
+
+    public string Scene => SceneManager.GetActiveScene()!.name;
+
+    public int Coins => ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);
+
+    /// <summary>
+    /// A fresh install, through scene 0, on the home screen; <paramref name="prepare"/> runs one
+    /// frame into scene 0 (databases open), <paramref name="remote"/> names remote values the
+    /// server sends.
+    /// </summary>
+    public static HomeScreen Open(Action? prepare = null, params (string Key, string Value)[] remote) => Open(null, prepare, remote);
+
+    /// <summary>As <see cref="Open(Action?, ValueTuple{string, string}[])"/>, with the ad network scripted first.</summary>
+    public static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare = null, params (string Key, string Value)[] remote) =>
+        Open(ads, prepare, null, remote);
+
+    /// <summary>A fresh install on a phone set to another language.</summary>
+    public static HomeScreen OpenIn(string language) => Open(null, null, language, []);
+
+    private static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare, string? language, (string Key, string Value)[] remote)
+    {
+        var platform = new PlatformServices();
+        ads?.Invoke((AdMediationSimulator)platform.Ads);
+        foreach (var (key, value) in remote)
+        {
+            ((RemoteConfigSimulator)platform.RemoteConfig).FetchedValues[key] = value;
+        }
+
+        var game = TestGame.Start(platform: platform);
+        if (language is not null)
+        {
+            game.Engine.App.systemLanguage = language;
+        }
+
+        game.RunFrames(1);
+        prepare?.Invoke();
+        var home = new HomeScreen(game, platform);
+        home.WaitForHome();
+        return home;
+    }
+
+    public void WaitForHome()
+    {
+        Game.RunUntil(() => Scene == "Gobblefin" && GF_Panel() is not null, 6, "the home screen");
+        Game.RunFrames(1);
+    }
+
+    /// <summary>Runs until the home scene has been loaded again.</summary>
+    public void WaitForNewHome(double maxSeconds = 6)
+    {
+        var old = GF_Panel();
+        Game.RunUntil(() => Scene == "Gobblefin" && GF_Panel() is { } panel && panel != old, maxSeconds, "the home scene loaded again");
+        Game.RunFrames(1);
+    }
+
+    public static GF_PanelStart? GF_Panel() => EngineObject.FindObjectOfType<GF_PanelStart>(includeInactive: true);
+
+    public GF_PanelStart Panel => GF_Panel()!;
+
+    public void PressPlay() => Assert.True(Ui.Press("BtnPlayB") || Ui.Press("BtnPlayA"), "a Play button");
+
+    /// <summary>Play, then the first touch: the match runs. Answers the game time it started.</summary>
+    public float StartMatch()
+    {
+        PressPlay();
+        return FirstTouch();
+    }
+
+    /// <summary>A tap on the armed match; answers the game time it started.</summary>
+    public float FirstTouch()
+    {
+        Game.Engine.Input.TouchDown(0, Centre);
+        Game.RunFrames(1);
+        var started = GameTime;
+        Game.Engine.Input.TouchUp(0, Centre);
+        Game.RunFrames(1);
+        return started;
+    }
+
+    public void Release() => Game.Driver.Release(Centre + new Vector2(0f, -300f));
+
+    public static int Pref(string key) => PlayerPrefs.GetInt(key, -1);
+
+    /// <summary>The finger goes down and drags far, steering the shark with the stick, and stays down.</summary>
+    public void SteerAndHold(Vector2 direction) => Game.Driver.DragAndHold(Centre, Centre + (direction * 300f), frames: 5);
+
+    /// <summary>The game-data reports of one kind sent so far, decoded, oldest first.</summary>
+    public IReadOnlyList<string> Sent(string report) =>
+        ((HttpGetRecorder)Platform.Http).Urls.Where(u => u.Contains("/" + report + "?", StringComparison.Ordinal)).Select(Uri.UnescapeDataString).ToList();
+
+    public static GameManager Manager => GameManager.Instance!;
+
+    public static float GameTime => Time.time;
+
+    /// <summary>Runs until the match has ended; answers the game time of its end.</summary>
+    public float RunUntilTheMatchEnds(double maxSeconds = 40)
+    {
+        Game.RunUntil(() => GameManager.Instance is { isGameOver: true }, maxSeconds, "the end of the match");
+        return GameTime;
+    }
+
+    /// <summary>Runs until an end panel of that kind is on screen (its game time in <paramref name="shownAt"/>), then one frame more, in which it starts.</summary>
+    public T RunUntilPanel<T>(out float shownAt, double maxSeconds = 10)
+        where T : SharkEndPanel
+    {
+        Game.RunUntil(() => EngineObject.FindObjectOfType<T>() is not null, maxSeconds, typeof(T).Name);
+        shownAt = GameTime;
+        Game.RunFrames(1);
+        return EngineObject.FindObjectOfType<T>()!;
+    }
+
+    public T RunUntilPanel<T>(double maxSeconds = 10)
+        where T : SharkEndPanel => RunUntilPanel<T>(out _, maxSeconds);
+
+    /// <summary>The stored progress row of the quest of that type: its counter and its step states.</summary>
+    public static (int Progress, string? Status) Quest(QuestType type)
+    {
+        var quest = Sharkrovane.Database.Db.Where<Sharkrovane.Database.quest_info>(Sharkrovane.Database.Db.Content, "quest_type", (int)type)[0];
+        var row = Sharkrovane.Database.Db.Where<Sharkrovane.Database.my_quest>(Sharkrovane.Database.Db.Player, "quest_id", quest.quest_id)[0];
+        return (row.quest_current_step, row.quest_status);
+    }
+
+    /// <summary>The coins row as stored.</summary>
+    public static int StoredCoins() =>
+        Sharkrovane.Database.Db.Where<Sharkrovane.Database.resources>(Sharkrovane.Database.Db.Player, "resid", (int)ResourceIndex.coinsIndex)[0].amount;
+
+    public void Dispose() => Game.Dispose();
+}
