@@ -51,8 +51,6 @@ public class GobblefinMatchBenchmarks
         });
 
         // The bots are made from the modes' creature model.
-        var registry = new GameObject("AnimPreFabsList").AddComponent<AnimPreFabsList>();
-        registry.animPrefabs = [Resources.Load<GameObject>(GobblefinTemplates.Creature)!];
         _engine.RunUntil(() => GameManager.Instance is not null, 600);
     }
 

@@ -14,7 +14,7 @@ public sealed class SeaMatchTests
 
     /// <summary>
     /// A fresh install handed over from scene 0 to the Gobblefin home screen, with the full sea in
-    /// its scene and a creature model registry holding the modes' creature model.
+    /// its scene; scene 0's creature model registry, which lives on, makes the bots.
     /// </summary>
     internal static TestGame AtHomeInTheFullSea()
     {
@@ -24,10 +24,12 @@ public sealed class SeaMatchTests
         engine.Scenes.Register(GameScenes.Gobblefin, 2, static e =>
         {
             GobblefinScene.Build(e);
-            SeaScene.Build(e.FindObjectOfType<GameManager>(includeInactive: true));
+            var manager = e.FindObjectOfType<GameManager>(includeInactive: true);
+            if (manager?.smallFish?.GetComponentInChildren<fishSpawner>(true) is null)
+            {
+                SeaScene.Build(manager);
+            }
         });
-        var registry = new GameObject("AnimPreFabsList").AddComponent<AnimPreFabsList>();
-        registry.animPrefabs = [Resources.Load<GameObject>(GobblefinTemplates.Creature)!];
         game.RunUntil(() => GameManager.Instance is not null, 10, "the Gobblefin home screen");
         game.RunFrames(2);
         return game;

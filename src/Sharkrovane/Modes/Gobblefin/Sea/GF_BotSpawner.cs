@@ -17,6 +17,9 @@ public sealed class GF_BotSpawner : Component
     public GameObject? eatFxPrefab;
     public GameObject? healthBarPrefab;
 
+    /// <summary>The bots built for this match, in the order of their start points.</summary>
+    public List<GameObject> bots = [];
+
     private GameManager? _manager;
 
     protected override void Start()
@@ -30,6 +33,8 @@ public sealed class GF_BotSpawner : Component
 
         _manager.gameStart += Init;
     }
+
+    protected override void OnCloned() => bots = [];
 
     protected override void OnDestroy()
     {
@@ -70,7 +75,10 @@ public sealed class GF_BotSpawner : Component
                 continue;
             }
 
-            Build(registry.GetAnimObject(template, 1), positions[i]!);
+            var bot = registry.GetAnimObject(template, 1);
+            bot.name = "Bot" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            Build(bot, positions[i]!);
+            bots.Add(bot);
         }
     }
 
