@@ -17,8 +17,8 @@ internal static class SeaMatch
     }
 
     /// <summary>
-    /// The Tidecrest match, which the fish schools and their spawner also follow. Its manager lives
-    /// with the Tidecrest mode; until that scene has one there is no Tidecrest match to follow.
+    /// The Tidecrest match, which the fish schools and their spawner also follow. Its manager does
+    /// not tell yet whether its match is over; until it does, no Tidecrest match is followed.
     /// </summary>
     public static bool TidecrestRunning => false;
 
