@@ -63,7 +63,7 @@ using var process = GameProcess.Start(new GameProcessOptions
 });
 
 var engine = process.Engine;
-var transcript = new Transcript(Console.Out, options.Verbose);
+var transcript = new Transcript(Console.Out, options.Verbose, options.Quiet);
 engine.LogBook.Sink = transcript.OnLog;
 var watcher = new ScreenWatcher(engine, transcript);
 if (options.Verbose)
@@ -82,11 +82,25 @@ if (options.Verbose)
 transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {options.DataFolder}, seed {options.Seed}");
 engine.Scenes.LoadImmediately(0);
 
-var frames = (int)Math.Round((options.Seconds ?? 10) / engine.Time.FrameStep);
-for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
+var walletBefore = 0;
+var played = true;
+if (options.Seconds is double seconds)
+{
+    var frames = (int)Math.Round(seconds / engine.Time.FrameStep);
+    for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
+    {
+        engine.RunFrame();
+        watcher.AfterFrame();
+    }
+}
+else
 {
     engine.RunFrame();
     watcher.AfterFrame();
+    walletBefore = ScreenWatcher.Coins();
+    var player = new MatchPlayer(engine, transcript, watcher, options);
+    played = UIManager.StartupFailed || player.PlayAll();
+    transcript.Summary(engine.Time.time, $"played {player.MatchesPlayed} match(es); wallet before {walletBefore} coins, after {ScreenWatcher.Coins()} coins");
 }
 
 watcher.AfterFrame();
@@ -99,6 +113,12 @@ if (UIManager.StartupFailed)
 {
     Console.Error.WriteLine("The game could not start: " + UIManager.StartupError);
     return 4;
+}
+
+if (!played)
+{
+    Console.Error.WriteLine("The game stopped before the matches were played.");
+    return 5;
 }
 
 if (engine.Exceptions.Count > 0)

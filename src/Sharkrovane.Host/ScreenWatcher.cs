@@ -43,6 +43,8 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
         }
     }
 
+    public static int Coins() => DatabaseManager.Instance is null ? 0 : ResourcesData.sharedManager().AmountOfResources(1);
+
     /// <summary>The wallet once the databases are open.</summary>
     public static string? Wallet()
     {

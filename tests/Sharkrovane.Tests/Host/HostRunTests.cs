@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Sharkrovane.Tests.Harness;
+
+namespace Sharkrovane.Tests.Host;
+
+public sealed partial class HostRunTests : IDisposable
+{
+    private readonly List<string> _folders = [];
+
+    public void Dispose()
+    {
+        foreach (var folder in _folders)
+        {
+            TestGame.TryDelete(folder);
+        }
+    }
+
+    private string NewFolder()
+    {
+        var folder = TestGame.NewDataFolder();
+        _folders.Add(folder);
+        return folder;
+    }
+
+    private static (int Exit, string Output, string Errors) RunHost(params string[] args)
+    {
+        var host = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Sharkrovane.Host", "bin");
+        var dll = Directory.GetFiles(host, "Sharkrovane.Host.dll", SearchOption.AllDirectories)
+            .OrderByDescending(File.GetLastWriteTimeUtc).First();
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the host did not finish");
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    [GeneratedRegex(@"wallet before (-?\d+) coins, after (-?\d+) coins")]
+    private static partial Regex WalletLine();
+
+    private static (int Before, int After) Wallet(string output)
+    {
+        var match = WalletLine().Matches(output).Last();
+        return (int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value));
+    }
+
+    [Fact]
+    public void A_second_run_on_the_same_folder_starts_with_the_coins_the_first_run_ended_with()
+    {
+        var folder = NewFolder();
+        var first = RunHost("--data", folder, "--matches", "1", "--quiet");
+        Assert.Equal(0, first.Exit);
+        var (before, after) = Wallet(first.Output);
+        Assert.True(after > before, first.Output);
+
+        var second = RunHost("--data", folder, "--matches", "1", "--quiet", "--ads", "skip");
+        Assert.Equal(0, second.Exit);
+        Assert.Equal(after, Wallet(second.Output).Before);
+    }
+
+    [Fact]
+    public void Two_runs_with_the_same_seed_on_fresh_folders_print_the_same_transcript()
+    {
+        var a = RunHost("--data", NewFolder(), "--seed", "7", "--matches", "1");
+        var b = RunHost("--data", NewFolder(), "--seed", "7", "--matches", "1");
+        Assert.Equal(0, a.Exit);
+        Assert.Equal(
+            a.Output.Replace(_folders[0], "DATA", StringComparison.Ordinal),
+            b.Output.Replace(_folders[1], "DATA", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("--matches", "many")]
+    [InlineData("--ads", "sometimes")]
+    [InlineData("--server", "ftp://example")]
+    [InlineData("--nonsense")]
+    public void Bad_options_give_a_clear_message_and_a_nonzero_exit(params string[] args)
+    {
+        var run = RunHost(args);
+        Assert.NotEqual(0, run.Exit);
+        Assert.DoesNotContain("   at ", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("--", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unusable_data_folder_gives_a_clear_message()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "shk-not-a-folder-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(file, "x");
+        try
+        {
+            var run = RunHost("--data", file, "--matches", "1");
+            Assert.Equal(3, run.Exit);
+            Assert.Contains("cannot be used", run.Errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
