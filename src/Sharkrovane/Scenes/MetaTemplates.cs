@@ -34,7 +34,6 @@ internal static class MetaTemplates
 
     private static void BuildQuestPanel(GameObject root)
     {
-        root.name = "PanelQuest";
         ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
         var panel = root.AddComponent<PanelQuest>();
         var bg = Ui.Image("QuestBg", root.transform, Vector2.Zero, new Vector2(1040f, 1700f));
@@ -96,7 +95,6 @@ internal static class MetaTemplates
 
     private static void BuildChestBoard(GameObject root)
     {
-        root.name = "PGBoard";
         ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
         var board = root.AddComponent<PGBoard>();
         board.imgItemsBackBg = Ui.Image("ItemsBack", root.transform, new Vector2(0f, -70f), new Vector2(900f, 900f));
