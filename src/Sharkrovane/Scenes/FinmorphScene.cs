@@ -43,8 +43,9 @@ internal static class FinmorphScene
             spawner.flockPositions.Add(new Vector3(MathF.Sin(angle) * SchoolRingRadius, 0f, MathF.Cos(angle) * SchoolRingRadius));
         }
 
-        BuildEvolveBar(canvas.transform);
+        // The creature settles the chain index first: the bar reads its target from it.
         var player = BuildPlayer(canvas.transform);
+        BuildEvolveBar(canvas.transform);
         var start = BuildStartPanel(canvas.transform, player.GetComponent<PlayerBehaviour>()!, manager);
         player.panelStart = start;
 

@@ -62,10 +62,11 @@ public sealed class PlayerBehaviour : Component
             return;
         }
 
+        // A stored index beyond the chain (an older, longer chain) keeps the player at its end.
         if (index < 0 || index >= playerList.Count)
         {
-            Debug.LogWarning("No Finmorph model at " + index.ToString(CultureInfo.InvariantCulture) + "; showing the first.");
-            index = 0;
+            Debug.LogWarning("No Finmorph model at " + index.ToString(CultureInfo.InvariantCulture) + "; showing the nearest.");
+            index = Math.Clamp(index, 0, playerList.Count - 1);
         }
 
         var position = Vector3.Zero;
