@@ -19,33 +19,16 @@ public sealed class EvolveBar : Component
     public Text? textScoreCount;
     public int targetScore;
 
-    private GameManager? _manager;
+    private StageHooks? _hooks;
 
     protected override void Start()
     {
-        _manager = GameManager.Instance;
-        if (_manager is not null)
-        {
-            _manager.onUpdateScore += OnUpdateScore;
-            _manager.gameStart += OnGameStart;
-            _manager.gameEnd += OnGameEnd;
-            _manager.startNextEvolve += SetTarget;
-        }
-
+        _hooks = StageHooks.Add(gameStart: OnGameStart, gameEnd: OnGameEnd, onUpdateScore: OnUpdateScore, startNextEvolve: SetTarget);
         SetTarget();
         evolveBar?.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_manager is not null)
-        {
-            _manager.onUpdateScore -= OnUpdateScore;
-            _manager.gameStart -= OnGameStart;
-            _manager.gameEnd -= OnGameEnd;
-            _manager.startNextEvolve -= SetTarget;
-        }
-    }
+    protected override void OnDestroy() => _hooks?.Remove();
 
     private static int EvolveState => PlayerPrefs.GetInt(Constants.currentEvolveState, 0);
 
@@ -85,7 +68,7 @@ public sealed class EvolveBar : Component
             analytics.LogAnalyticsEvent("EvolveCompleted_" + stage.ToString(CultureInfo.InvariantCulture));
         }
 
-        var manager = GameManager.Instance;
+        var manager = _hooks?.Manager;
         manager?.RaiseEvolveComplete();
         manager?.EndGame(ResultType.TimeOver);
     }

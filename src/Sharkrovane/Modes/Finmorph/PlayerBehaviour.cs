@@ -28,30 +28,17 @@ public sealed class PlayerBehaviour : Component
     public int scoreValue = 1;
     public int currentPlayerIndex;
 
-    private GameManager? _manager;
+    private StageHooks? _hooks;
 
     protected override void Start()
     {
-        _manager = GameManager.Instance;
-        if (_manager is not null)
-        {
-            _manager.onEvolveComplete += OnEvolveComplete;
-            _manager.startNextEvolve += FindParts;
-        }
-
+        _hooks = StageHooks.Add(onEvolveComplete: OnEvolveComplete, startNextEvolve: FindParts);
         currentPlayerIndex = PlayerPrefs.GetInt(Constants.currentEvolveState, 0);
         SetPlayer(currentPlayerIndex);
         FindParts();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_manager is not null)
-        {
-            _manager.onEvolveComplete -= OnEvolveComplete;
-            _manager.startNextEvolve -= FindParts;
-        }
-    }
+    protected override void OnDestroy() => _hooks?.Remove();
 
     /// <summary>Shows model <paramref name="index"/> of the chain where the shown one stood, and remembers it.</summary>
     public void SetPlayer(int index)
@@ -153,7 +140,7 @@ public sealed class PlayerBehaviour : Component
 
         SetPlayer(currentPlayerIndex);
         yield return new WaitForSeconds(0.5f);
-        _manager?.RaiseStartNextEvolve();
+        _hooks?.Manager?.RaiseStartNextEvolve();
     }
 
     /// <summary>The animator and effects of the model on show.</summary>

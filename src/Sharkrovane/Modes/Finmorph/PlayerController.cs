@@ -20,27 +20,15 @@ public sealed class PlayerController : Component
     public bool isStartPanelDeactive;
     public bool isActivatePC;
 
-    private GameManager? _manager;
+    private StageHooks? _hooks;
 
     protected override void Start()
     {
         joystick?.gameObject.SetActive(false);
-        _manager = GameManager.Instance;
-        if (_manager is not null)
-        {
-            _manager.gameStart += OnGameStart;
-            _manager.gameEnd += OnGameEnd;
-        }
+        _hooks = StageHooks.Add(gameStart: OnGameStart, gameEnd: OnGameEnd);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_manager is not null)
-        {
-            _manager.gameStart -= OnGameStart;
-            _manager.gameEnd -= OnGameEnd;
-        }
-    }
+    protected override void OnDestroy() => _hooks?.Remove();
 
     protected override void Update()
     {

@@ -14,27 +14,15 @@ public sealed class Spawner : Component
     public List<GameObject> flockList = [];
     public int gameCounter;
 
-    private GameManager? _manager;
+    private StageHooks? _hooks;
 
     protected override void Start()
     {
         gameCounter = PlayerPrefs.GetInt(Constants.gamePlayCounterFinmorph, 0);
-        _manager = GameManager.Instance;
-        if (_manager is not null)
-        {
-            _manager.gameStart += OnGameStart;
-            _manager.gameEnd += OnGameEnd;
-        }
+        _hooks = StageHooks.Add(gameStart: OnGameStart, gameEnd: OnGameEnd);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_manager is not null)
-        {
-            _manager.gameStart -= OnGameStart;
-            _manager.gameEnd -= OnGameEnd;
-        }
-    }
+    protected override void OnDestroy() => _hooks?.Remove();
 
     private void OnGameStart()
     {
