@@ -39,17 +39,6 @@ public class GobblefinMatchBenchmarks
         _process = GameProcess.Start(new GameProcessOptions { DataFolder = _folder });
         _engine = _process.Engine;
         _driver = new FrameDriver(_engine);
-        SeaTemplates.Register(_engine);
-        _engine.Scenes.Register(GameScenes.Gobblefin, 2, static e =>
-        {
-            GobblefinScene.Build(e);
-            var manager = e.FindObjectOfType<GameManager>(includeInactive: true);
-            if (manager?.smallFish?.GetComponentInChildren<fishSpawner>(true) is null)
-            {
-                SeaScene.Build(manager);
-            }
-        });
-
         // The bots are made from the modes' creature model.
         _engine.RunUntil(() => GameManager.Instance is not null, 600);
     }

@@ -20,6 +20,8 @@ internal static class Templates
         var assets = engine.Assets;
         CreatureTemplates.Register(engine);
         GobblefinTemplates.Register(engine);
+        FinmorphTemplates.Register(engine);
+        SeaTemplates.Register(engine);
         assets.RegisterTemplate(AlertView, BuildAlertView, UiRoot);
         assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
         RewardTemplates.Register(engine);

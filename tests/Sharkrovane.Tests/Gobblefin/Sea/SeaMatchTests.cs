@@ -19,17 +19,6 @@ public sealed class SeaMatchTests
     internal static TestGame AtHomeInTheFullSea()
     {
         var game = HomeStart.InSceneZero();
-        var engine = game.Engine;
-        SeaTemplates.Register(engine);
-        engine.Scenes.Register(GameScenes.Gobblefin, 2, static e =>
-        {
-            GobblefinScene.Build(e);
-            var manager = e.FindObjectOfType<GameManager>(includeInactive: true);
-            if (manager?.smallFish?.GetComponentInChildren<fishSpawner>(true) is null)
-            {
-                SeaScene.Build(manager);
-            }
-        });
         game.RunUntil(() => GameManager.Instance is not null, 10, "the Gobblefin home screen");
         game.RunFrames(2);
         return game;
