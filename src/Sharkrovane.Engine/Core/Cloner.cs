@@ -104,6 +104,9 @@ internal static class Cloner
                 case Array plainArray when plainArray.GetType().GetElementType()!.IsValueType || plainArray.GetType().GetElementType() == typeof(string):
                     field.SetValue(component, plainArray.Clone());
                     break;
+                case ICopyRemapped remapped:
+                    remapped.RemapCopied(o => map.TryGetValue(o, out var copy) ? copy : null);
+                    break;
                 case IList list when IsListOf(list.GetType()):
                     var listCopy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
                     foreach (var item in list)

@@ -4,7 +4,7 @@ namespace Sharkrovane.Engine;
 /// A widget's notification (a click, a change) with listeners added and removed by code. Every
 /// listener runs, in the order added; one that throws is reported and the rest still run.
 /// </summary>
-public sealed class UiEvent
+public sealed class UiEvent : ICopyRemapped
 {
     private readonly List<Action> _listeners = new();
     private Action[]? _snapshot;
@@ -48,5 +48,16 @@ public sealed class UiEvent
         var copy = new UiEvent();
         copy._listeners.AddRange(_listeners);
         return copy;
+    }
+
+    /// <summary>In a copied widget, listeners bound to components of the copied tree answer for the copies.</summary>
+    public void RemapCopied(Func<EngineObject, EngineObject?> copyOf)
+    {
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            _listeners[i] = DelegateRemap.Remap(_listeners[i], copyOf);
+        }
+
+        _snapshot = null;
     }
 }

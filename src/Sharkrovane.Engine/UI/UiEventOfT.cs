@@ -1,7 +1,7 @@
 namespace Sharkrovane.Engine;
 
 /// <summary>A widget's notification that carries a value (the new state of a toggle, slider or field).</summary>
-public sealed class UiEvent<T>
+public sealed class UiEvent<T> : ICopyRemapped
 {
     private readonly List<Action<T>> _listeners = new();
     private Action<T>[]? _snapshot;
@@ -43,5 +43,16 @@ public sealed class UiEvent<T>
         var copy = new UiEvent<T>();
         copy._listeners.AddRange(_listeners);
         return copy;
+    }
+
+    /// <summary>In a copied widget, listeners bound to components of the copied tree answer for the copies.</summary>
+    public void RemapCopied(Func<EngineObject, EngineObject?> copyOf)
+    {
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            _listeners[i] = DelegateRemap.Remap(_listeners[i], copyOf);
+        }
+
+        _snapshot = null;
     }
 }
