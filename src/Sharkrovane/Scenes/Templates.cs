@@ -20,6 +20,7 @@ internal static class Templates
         var assets = engine.Assets;
         CreatureTemplates.Register(engine);
         GobblefinTemplates.Register(engine);
+        TidecrestTemplates.Register(engine);
         assets.RegisterTemplate(AlertView, BuildAlertView, UiRoot);
         assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
         RewardTemplates.Register(engine);
