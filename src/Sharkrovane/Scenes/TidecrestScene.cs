@@ -18,7 +18,7 @@ internal static class TidecrestScene
     public static readonly Vector3 HunterAt = new(0f, 14f, 70f);
 
     /// <summary>The enemy in the deep near the start: a shark that dives at once meets it small.</summary>
-    public static readonly Vector3 LurkerAt = new(0f, -30f, 12f);
+    public static readonly Vector3 LurkerAt = new(0f, -30f, 2f);
 
     public static readonly Vector3 TimerAt = new(0f, 0f, 50f);
 
@@ -220,7 +220,7 @@ internal static class TidecrestScene
         var coinBar = Ui.Panel("CoinBar", hud, new Vector2(260f, 90f));
         ((RectTransform)coinBar.transform).anchoredPosition = new Vector2(380f, 820f);
         player.coinBar = coinBar;
-        player.coinText = Ui.Text("Coins", coinBar.transform, "0");
+        player.coinText = Ui.Text("Score", coinBar.transform, "0");
         coinBar.SetActive(false);
         player.hitImage = Overlay("HitOverlay", canvas, new Color(1f, 0f, 0f, 0f));
         player.scratchImage = Overlay("ScratchOverlay", canvas, new Color(1f, 1f, 1f, 0f));
