@@ -60,10 +60,10 @@ internal static class TidecrestScene
         s.sfxAuidoSource = go.AddComponent<AudioSource>();
         s.backgroundAudioSource = go.AddComponent<AudioSource>();
         s.backgroundAudioSource.loop = true;
-        s.bg = Clip("match-music");
+        s.bg = Clip("tide-music");
         s.AttackSFX = [Clip("bite-1")!, Clip("bite-2")!];
         s.DeathSFX = Clip("death");
-        s.PlayButton = Clip("play");
+        s.PlayButton = Clip("tide-start");
         s.VictorySFX = Clip("victory");
         s.DefeatSFX = Clip("defeat");
         s.evolveSFX = Clip("evolve");
