@@ -138,7 +138,7 @@ internal sealed class MatchPlayer(GameEngine engine, Transcript transcript, Scre
     private bool CloseHouseAd(ref bool seen)
     {
         var ad = engine.FindObjectOfType<Sharkrovane.Services.AdView>();
-        if (ad is null)
+        if (ad is null || !UiEvents.IsShown(ad.gameObject))
         {
             return false;
         }

@@ -172,8 +172,16 @@ public sealed class Animator : Component
         _stateStartedAt = gameObject.Engine.Time.timeAsDouble;
     }
 
+    /// <summary>How many recent calls the history keeps: enough for any test, bounded for long runs.</summary>
+    public const int HistoryLength = 1024;
+
     private void Record(AnimatorCallKind kind, string name, float value)
     {
+        if (_history.Count >= 2 * HistoryLength)
+        {
+            _history.RemoveRange(0, HistoryLength);
+        }
+
         var frame = GameEngine.Current?.Time.frameCount ?? 0;
         _history.Add(new AnimatorCall(frame, kind, name, value));
     }

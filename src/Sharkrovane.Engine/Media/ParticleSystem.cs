@@ -97,13 +97,28 @@ public sealed class ParticleSystem : Component
         act(this);
         if (withChildren)
         {
-            foreach (var child in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            ForEachBelow(transform, act);
+        }
+    }
+
+    // Walks the children without building a list, so playing an effect allocates nothing.
+    private static void ForEachBelow(Transform parent, Action<ParticleSystem> act)
+    {
+        for (var i = 0; i < parent.childCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.gameObject.Destroyed)
             {
-                if (child != this)
-                {
-                    act(child);
-                }
+                continue;
             }
+
+            var system = child.GetComponent<ParticleSystem>();
+            if (system is not null)
+            {
+                act(system);
+            }
+
+            ForEachBelow(child, act);
         }
     }
 }

@@ -18,6 +18,6 @@ public static class GameScenes
         engine.Scenes.Register(Battle, 1, static _ => { });
         engine.Scenes.Register(Gobblefin, 2, GobblefinScene.Build);
         engine.Scenes.Register(Tidecrest, 3, TidecrestScene.Build);
-        engine.Scenes.Register(Finmorph, 4, static _ => { });
+        engine.Scenes.Register(Finmorph, 4, FinmorphScene.Build);
     }
 }

@@ -13,9 +13,6 @@ internal static class GobblefinScene
 {
     public const string Name = "Gobblefin";
 
-    /// <summary>Fish laid along the shark's first run: a player who swims ahead and eats well outlasts the clock.</summary>
-    public static readonly float[] FishAlongTheRun = [15f, 30f, 45f, 60f, 75f];
-
     public static void Build(GameEngine engine)
     {
         BuildSound();
@@ -58,8 +55,6 @@ internal static class GobblefinScene
         manager.bubbleFXMax.AddComponent<ParticleSystem>().main.loop = true;
 
         new GameObject("GF_ScoreManager").AddComponent<GF_ScoreManager>();
-        manager.spawner = BuildSpawner();
-        manager.smallFish = BuildFish();
 
         var panelStart = BuildStartPanel(canvas.transform);
         router.panelStart = panelStart;
@@ -69,6 +64,9 @@ internal static class GobblefinScene
         player.island = island;
         player.jumpCollider = jump;
         manager.player = player;
+
+        // The sea: its life, the bot spawner and the chaser, handed to the match manager.
+        SeaScene.Build(manager);
     }
 
     private static void BuildSound()
@@ -108,36 +106,6 @@ internal static class GobblefinScene
     }
 
     private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Gobblefin/" + name);
-
-    private static GF_BotSpawner BuildSpawner()
-    {
-        var go = Inactive("GF_BotSpawner", null);
-        var spawner = go.AddComponent<GF_BotSpawner>();
-        spawner.botAmount = 2;
-        spawner.parentHolder = new GameObject("Bots").transform;
-        spawner.positions =
-        [
-            Marker("BotStart1", go.transform, new Vector3(0f, -10f, -60f)),
-            Marker("BotStart2", go.transform, new Vector3(0f, -20f, 60f)),
-        ];
-        return spawner;
-    }
-
-    private static GameObject BuildFish()
-    {
-        var holder = Inactive("SmallFish", null);
-        for (var i = 0; i < FishAlongTheRun.Length; i++)
-        {
-            var fish = new GameObject("Fish" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)) { tag = "SmallFish" };
-            fish.transform.SetParent(holder.transform, false);
-            fish.transform.localPosition = new Vector3(0f, 0f, FishAlongTheRun[i]);
-            var box = fish.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.size = new Vector3(2f);
-        }
-
-        return holder;
-    }
 
     private static GF_PanelStart BuildStartPanel(Transform canvas)
     {

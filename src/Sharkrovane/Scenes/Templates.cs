@@ -21,6 +21,8 @@ internal static class Templates
         CreatureTemplates.Register(engine);
         GobblefinTemplates.Register(engine);
         TidecrestTemplates.Register(engine);
+        FinmorphTemplates.Register(engine);
+        SeaTemplates.Register(engine);
         assets.RegisterTemplate(AlertView, BuildAlertView, UiRoot);
         assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
         RewardTemplates.Register(engine);

@@ -170,7 +170,7 @@ internal static class TidecrestScene
         mouth.radius = 2f;
 
         var pointer = Child("Pointer", go.transform, new Vector3(0f, 0f, 0f));
-        Child("Arrow", pointer.transform, new Vector3(0f, 0f, 4f)).AddComponent<MeshRenderer>();
+        Child("Arrow", pointer.transform, new Vector3(0f, 0f, 4f)).AddComponent<SpriteRenderer>();
         pointer.AddComponent<DistanceCompare>();
         var visual = Child("Visual", go.transform, Vector3.Zero);
 

@@ -61,6 +61,7 @@ internal sealed class HomeScreen : IDisposable
         }
 
         var game = TestGame.Start(platform: platform);
+        CalmTheSea(game.Engine);
         if (language is not null)
         {
             game.Engine.App.systemLanguage = language;
@@ -72,6 +73,38 @@ internal sealed class HomeScreen : IDisposable
         home.WaitForHome();
         return home;
     }
+
+    /// <summary>
+    /// The match-flow tests play in a calm sea: the scene as built, but its sea holds only five fish
+    /// along the shark's first run (and the two bots), so scores and hunger are exact.
+    /// </summary>
+    private static readonly float[] FishAlongTheRun = [15f, 30f, 45f, 60f, 75f];
+
+    private static void CalmTheSea(GameEngine engine) =>
+        engine.Scenes.Register(Scenes.GameScenes.Gobblefin, 2, static e =>
+        {
+            Scenes.GobblefinScene.Build(e);
+            var life = GameManager.Instance?.smallFish ?? e.FindObjectOfType<GameManager>(includeInactive: true)?.smallFish;
+            if (life is null)
+            {
+                return;
+            }
+
+            for (var i = life.transform.childCount - 1; i >= 0; i--)
+            {
+                EngineObject.Destroy(life.transform.GetChild(i).gameObject);
+            }
+
+            foreach (var z in FishAlongTheRun)
+            {
+                var fish = new GameObject("Fish") { tag = "SmallFish" };
+                fish.transform.SetParent(life.transform, false);
+                fish.transform.localPosition = new Vector3(0f, 0f, z);
+                var box = fish.AddComponent<BoxCollider>();
+                box.isTrigger = true;
+                box.size = new Vector3(2f);
+            }
+        });
 
     public void WaitForHome()
     {

@@ -10,8 +10,8 @@ namespace Sharkrovane.Modes.Gobblefin;
 /// </summary>
 internal static class MatchServices
 {
-    public static void SendBattleStatus(int attempt, int win, int loose) =>
-        Networking.getInstance().send_unpaid_user_battle_status(attempt, win, loose, GameType.Breach);
+    public static void SendBattleStatus(int attempt, int win, int loose, GameType gameType = GameType.Breach) =>
+        Networking.getInstance().send_unpaid_user_battle_status(attempt, win, loose, gameType);
 
     public static void SendUserActivity(string activityName) => Networking.getInstance().sendUserActivity(activityName);
 

@@ -15,13 +15,13 @@ public sealed class DistanceCompare : Component
     public Transform? closestTarget;
     public float currentDistance;
     public float closestDistance;
-    public Renderer? s;
+    public SpriteRenderer? s;
 
     private bool _reachedThisFrame;
 
     protected override void Start()
     {
-        s = transform.childCount > 0 ? transform.GetChild(0).GetComponent<Renderer>() : null;
+        s = transform.childCount > 0 ? transform.GetChild(0).GetComponent<SpriteRenderer>() : null;
         CloseTarget = [.. GameObject.FindGameObjectsWithTag(PickupTag)];
     }
 

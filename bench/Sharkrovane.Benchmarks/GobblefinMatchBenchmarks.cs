@@ -1,0 +1,91 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Engine.Testing;
+using Sharkrovane.Modes.Gobblefin;
+using Sharkrovane.Scenes;
+
+namespace Sharkrovane.Benchmarks;
+
+/// <summary>
+/// A Gobblefin match in the scene's full sea (wandering fish, incoming schools, birds, swimmers,
+/// divers, the beach and two bot sharks), played from the first touch with the shark swimming
+/// ahead. Each iteration is a fresh match; the figures are per frame. Goals: under 0.3 ms and
+/// 0 bytes a frame in the steady state (the middle of the match).
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+[WarmupCount(2)]
+[IterationCount(12)]
+public class GobblefinMatchBenchmarks
+{
+    /// <summary>From the first touch to the countdown's end: 29 s of frames.</summary>
+    private const int MatchFrames = 29 * 60;
+
+    /// <summary>Ten seconds in the middle of the match, after the first schools have come in.</summary>
+    private const int SteadyFrames = 10 * 60;
+    private const int SteadyStartFrames = 8 * 60;
+
+    private string _folder = "";
+    private GameProcess _process = null!;
+    private GameEngine _engine = null!;
+    private FrameDriver _driver = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
+        _process = GameProcess.Start(new GameProcessOptions { DataFolder = _folder });
+        _engine = _process.Engine;
+        _driver = new FrameDriver(_engine);
+        // The bots are made from the modes' creature model.
+        _engine.RunUntil(() => GameManager.Instance is not null, 600);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _process.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [IterationSetup(Target = nameof(Whole_match_frame))]
+    public void FreshMatch() => StartMatch();
+
+    [IterationSetup(Target = nameof(Mid_match_frame))]
+    public void MatchUnderWay()
+    {
+        StartMatch();
+        _engine.RunFrames(SteadyStartFrames);
+    }
+
+    [Benchmark(OperationsPerInvoke = MatchFrames)]
+    public void Whole_match_frame() => _engine.RunFrames(MatchFrames);
+
+    [Benchmark(OperationsPerInvoke = SteadyFrames)]
+    public void Mid_match_frame() => _engine.RunFrames(SteadyFrames);
+
+    /// <summary>A fresh Gobblefin scene, Play, and the first touch.</summary>
+    private void StartMatch()
+    {
+        _engine.MakeCurrent();
+
+        // Every third play would go to the Tidecrest scene instead.
+        PlayerPrefs.SetInt(Constants.gamePlayCounterSharkRovane, 0);
+        SceneManager.LoadScene(GameScenes.Gobblefin);
+        _engine.RunFrames(3);
+        var ui = new UiDriver(_engine);
+        if (!ui.Press("BtnPlayB") && !ui.Press("BtnPlayA"))
+        {
+            throw new InvalidOperationException("No Play button on the home screen.");
+        }
+
+        _engine.RunFrames(2);
+        _driver.Tap(new Vector2(540f, 960f));
+        if (GameManager.Instance?.isGameStarted != true)
+        {
+            throw new InvalidOperationException("The first touch did not start the match.");
+        }
+    }
+}

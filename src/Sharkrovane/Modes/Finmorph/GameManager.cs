@@ -1,0 +1,90 @@
+using System.Globalization;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Modes.Gobblefin;
+
+namespace Sharkrovane.Modes.Finmorph;
+
+/// <summary>
+/// The event hub of one Finmorph stage: starts it from the Play button, ends it once when the
+/// stage target is reached, and moves on to the next stage once the creature has evolved.
+/// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The event and its own listener keep the names the stage code shares.")]
+public sealed class GameManager : Component
+{
+    /// <summary>Reports name the stage by battle id only for a player's first stages.</summary>
+    private const int ReportedActivityStages = 15;
+
+    public bool isGameOver;
+    public bool isGameStarted;
+
+    public event Action? gameStart;
+
+    public event Action<ResultType>? gameEnd;
+
+    public event Action? onEvolveComplete;
+
+    public event Action<int>? onUpdateScore;
+
+    public event Action? startNextEvolve;
+
+    public static GameManager? Instance => SceneInstance<GameManager>.Value;
+
+    protected override void Awake() => SceneInstance<GameManager>.KeepFirst(this, surviveSceneLoads: false);
+
+    protected override void Start() => startNextEvolve += StartNextEvolve;
+
+    protected override void OnDestroy() => startNextEvolve -= StartNextEvolve;
+
+    public void StartGame()
+    {
+        gameStart?.Invoke();
+        isGameStarted = true;
+        MatchServices.SendBattleStatus(1, 0, 0, GameType.Evolution);
+        var n = AppDelegate.GetBattleId((int)GameType.Evolution);
+        if (n <= Constants.EvolutionBattleIdStart + ReportedActivityStages)
+        {
+            MatchServices.SendUserActivity("BattleStart_" + n.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Ends the stage once; later calls do nothing.</summary>
+    public void EndGame(ResultType resultType)
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+
+        gameEnd?.Invoke(resultType);
+        isGameOver = true;
+    }
+
+    public void StartNextEvolve()
+    {
+        isGameStarted = false;
+        isGameOver = false;
+        MatchServices.SendBattleStatus(0, 1, 0, GameType.Evolution);
+        MatchServices.SendUserActivity("BattleWin_" + AppDelegate.GetBattleId((int)GameType.Evolution).ToString(CultureInfo.InvariantCulture));
+        AppDelegate.UpdateBattleId((int)GameType.Evolution);
+        UIManager.Instance?.ActiveNextEvolve();
+        Gobblefin.GameManager.CountOne(Constants.gamePlayCounterFinmorph);
+    }
+
+    public void ReloadScene()
+    {
+        var active = SceneManager.GetActiveScene();
+        if (active is not null)
+        {
+            SceneManager.LoadScene(active.buildIndex);
+        }
+    }
+
+    public static void GoTOHome() => SceneManager.LoadScene("Gobblefin");
+
+    internal void RaiseEvolveComplete() => onEvolveComplete?.Invoke();
+
+    internal void RaiseUpdateScore(int total) => onUpdateScore?.Invoke(total);
+
+    internal void RaiseStartNextEvolve() => startNextEvolve?.Invoke();
+}

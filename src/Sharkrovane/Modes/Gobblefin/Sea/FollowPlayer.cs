@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Numerics;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Modes.Gobblefin;
+
+/// <summary>The chaser shark: once set on, it hunts the player down and a catch ends the match.</summary>
+public sealed class FollowPlayer : Component
+{
+    private const string AttackTrigger = "Attack";
+
+    public Transform? Player;
+    public float MoveSpeed = 4f;
+    public float MaxDist = 10f;
+    public float MinDist = 5f;
+    public bool attack;
+    public float attackDelay = 2.5f;
+    public WaitForSeconds? attackDelayTime;
+    public ParticleSystem? eatFx;
+
+    protected override void Start() => attackDelayTime = new WaitForSeconds(attackDelay);
+
+    /// <summary>Sets the chaser on, after its delay, at full speed.</summary>
+    public void Attck() => StartCoroutine(AttackAfterDelay());
+
+    protected override void Update()
+    {
+        if (!attack || !SeaMatch.GobblefinRunning || !Player.IsAlive())
+        {
+            return;
+        }
+
+        var offset = Player.position - transform.position;
+        if (offset.LengthSquared() > 1e-12f)
+        {
+            // It turns faster the longer the app has run.
+            transform.rotation = Rotation.RotateTowards(transform.rotation, Rotation.LookRotation(offset), 0.5f * Time.realtimeSinceStartup);
+        }
+
+        if (Vector3.Distance(Player.position, transform.position) < MinDist)
+        {
+            return;
+        }
+
+        transform.position += transform.forward * (MoveSpeed * Time.deltaTime);
+        if (Vector3.Distance(Player.position, transform.position) <= MaxDist)
+        {
+            Bite();
+            SeaMatch.Player?.Die();
+            GameManager.Instance?.GameOver();
+            attack = false;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(SeaTags.SmallFish) || other.CompareTag(SeaTags.Min))
+        {
+            Bite();
+            Destroy(other.gameObject);
+        }
+    }
+
+    private IEnumerator AttackAfterDelay()
+    {
+        yield return attackDelayTime ??= new WaitForSeconds(attackDelay);
+        attack = true;
+        MoveSpeed = 25f;
+    }
+
+    private void Bite()
+    {
+        var body = transform.childCount > 0 ? transform.GetChild(0) : null;
+        body?.GetComponent<Animator>()?.SetTrigger(AttackTrigger);
+        eatFx?.Play();
+    }
+}

@@ -1,0 +1,256 @@
+using System.Collections;
+using System.Numerics;
+using Sharkrovane.Engine;
+using Sharkrovane.Modes.Gobblefin;
+
+namespace Sharkrovane.Modes.Gobblefin01;
+
+/// <summary>A beach victim: surfers, swimmers, a bather, police, a ball. It panics, flees and is eaten.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The flag 'flee' and the step 'Flee' keep the names the scenes bind.")]
+public sealed class NPC : Component
+{
+    public enum VictimType
+    {
+        Surfer = 0,
+        Surfer_FatLady = 1,
+        Swimmer_Male = 2,
+        Swimmer_Female = 3,
+        Swimmer_Fleeing = 4,
+        Idle = 5,
+        FatLady = 6,
+        Police = 7,
+        Fish = 8,
+    }
+
+    private const string Swim = "Swim";
+    private const string SwimWithoutBall = "swim";
+    private const string FleeFlag = "Flee";
+    private const string Help = "Help";
+
+    public VictimType type;
+    public float currentSpeed;
+    public float normalSpeed;
+    public float panicSpeed;
+    public float rotateSpeed = 0.25f;
+    public int randomDirection;
+    public Vector3 direction;
+    public bool flipped;
+    public bool isPanicked;
+    public WaitForSeconds? panicDelay;
+    public WaitForSeconds? randomDelay;
+    public PlayerController? player;
+    public SpriteRenderer? PanicUI;
+    public Animator? anim;
+    public Camera? mainCam;
+    public bool isDead;
+    public bool flee;
+    public GameObject? ball;
+
+    private static readonly WaitForSeconds SecondScare = new(1f);
+
+    protected override void Start()
+    {
+        mainCam = Camera.main;
+        player = SeaMatch.Player;
+        panicDelay = new WaitForSeconds(2.5f);
+        randomDirection = GameRandom.value > 0.5f ? 1 : -1;
+        currentSpeed = normalSpeed;
+        panicSpeed = 2f * normalSpeed;
+        if (type == VictimType.Idle)
+        {
+            StartCoroutine(IdleAnimation());
+        }
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.deltaTime;
+        if (type == VictimType.Idle)
+        {
+            transform.Rotate(new Vector3(0f, randomDirection * 360f * dt * rotateSpeed, 0f));
+        }
+        else
+        {
+            var axis = type == VictimType.Police ? transform.right : transform.forward;
+            direction = axis * (currentSpeed * dt);
+            transform.position += direction;
+        }
+
+        if (PanicUI.IsAlive() && PanicUI.gameObject.activeSelf && mainCam.IsAlive())
+        {
+            PanicUI.transform.LookAt(mainCam.transform.position);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(SeaTags.Wall) && type != VictimType.Swimmer_Fleeing)
+        {
+            Flip();
+        }
+
+        if ((other.CompareTag(SeaTags.Player) || other.CompareTag(SeaTags.Bot) || other.CompareTag(SeaTags.BotShark))
+            && type is not (VictimType.Swimmer_Fleeing or VictimType.Police) && !isPanicked)
+        {
+            isPanicked = true;
+            StartCoroutine(PanicRoutine());
+            Flip();
+        }
+
+        if (other.CompareTag(SeaTags.PlayerShark) && !isDead)
+        {
+            (player.IsAlive() ? player : SeaMatch.Player)?.Attack();
+            if (CompareTag(SeaTags.NPCBall))
+            {
+                ballBreak();
+            }
+            else
+            {
+                Die();
+            }
+        }
+
+        if (other.CompareTag(SeaTags.Beach) && type == VictimType.Swimmer_Fleeing && !flee)
+        {
+            flee = true;
+            Flee();
+        }
+    }
+
+    /// <summary>Shows (true) or hides (false) the panic icon.</summary>
+    public void Panic(bool panic)
+    {
+        if (panic)
+        {
+            ShowIcon();
+        }
+        else
+        {
+            HideIcon();
+        }
+    }
+
+    /// <summary>Turns about, once between panics.</summary>
+    public void Flip()
+    {
+        if (!flipped)
+        {
+            transform.Rotate(new Vector3(0f, -180f, 0f));
+            flipped = true;
+        }
+    }
+
+    /// <summary>Reached the beach: runs, and now and then takes fright once more.</summary>
+    public void Flee()
+    {
+        anim?.SetBool(FleeFlag, true);
+        if (GameRandom.value <= 0.7f && !isPanicked)
+        {
+            isPanicked = true;
+            if (PanicUI.IsAlive())
+            {
+                PanicUI.transform.localPosition += new Vector3(0f, 2f, 0f);
+            }
+
+            transform.localPosition += new Vector3(0f, 0.5f, 0f);
+            StartCoroutine(PanicRoutine());
+        }
+    }
+
+    public void Die()
+    {
+        isDead = true;
+        Destroy(gameObject);
+    }
+
+    /// <summary>The first bite bursts the ball; a second, a moment later, takes the victim.</summary>
+    public void ballBreak()
+    {
+        ball?.SetActive(false);
+        anim?.SetBool(SwimWithoutBall, true);
+        Invoke(nameof(BecomeVictim), BecomeVictim, 1f);
+    }
+
+    private void BecomeVictim() => tag = SeaTags.NPC;
+
+    private IEnumerator IdleAnimation()
+    {
+        while (true)
+        {
+            randomDelay = new WaitForSeconds(GameRandom.Range(2f, 5f));
+            anim?.SetBool(Swim, GameRandom.value >= 0.5f);
+            yield return randomDelay;
+            anim?.SetBool(Swim, GameRandom.value <= 0.5f);
+            yield return randomDelay;
+        }
+    }
+
+    private IEnumerator PanicRoutine()
+    {
+        Panic(true);
+        currentSpeed = panicSpeed;
+        yield return panicDelay;
+        Panic(false);
+        currentSpeed = normalSpeed;
+        if (type == VictimType.Swimmer_Fleeing)
+        {
+            // Stranded: it stops, faces the sea and calls for help.
+            flee = false;
+            isPanicked = true;
+            currentSpeed = 0f;
+            transform.rotation = Rotation.Euler(0f, 180f, 0f);
+            anim?.SetBool(Help, true);
+            if (GameRandom.value <= 0.7f)
+            {
+                Panic(true);
+                yield return SecondScare;
+                Panic(false);
+            }
+        }
+
+        flipped = false;
+    }
+
+    private void ShowIcon()
+    {
+        if (PanicUI.IsAlive())
+        {
+            var icon = PanicUI.transform;
+            PanicUI.gameObject.SetActive(true);
+            Tweens.Sequence()
+                .Append(icon.TweenPunchScale(new Vector3(0.5f), 0.2f, 7, 0.5f))
+                .Append(icon.TweenPunchScale(new Vector3(0.25f), 0.3f, 2, 0.25f))
+                .AppendCallback(() => icon.localScale = Vector3.One)
+                .SetLink(PanicUI.gameObject);
+        }
+
+        if (type == VictimType.Idle)
+        {
+            anim?.SetBool(Help, true);
+        }
+    }
+
+    private void HideIcon()
+    {
+        var icon = PanicUI;
+        if (!icon.IsAlive())
+        {
+            return;
+        }
+
+        Tweens.To(() => icon.color.a, a => icon.color = icon.color.WithAlpha(a), 0f, 0.25f)
+            .SetLink(icon)
+            .OnComplete(() =>
+            {
+                icon.color = icon.color.WithAlpha(1f);
+                icon.gameObject.SetActive(false);
+            });
+        if (type == VictimType.Idle)
+        {
+            anim?.SetBool(Help, false);
+        }
+
+        icon.sprite = null;
+        isPanicked = false;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Sharkrovane.Modes.Gobblefin;
+
+/// <summary>
+/// How the sea sees the match: only through the match manager of the scene. A scene without one
+/// has no match of that mode, so nothing that waits for a running match acts there.
+/// </summary>
+internal static class SeaMatch
+{
+    /// <summary>A Gobblefin match manager is there and its match has not ended.</summary>
+    public static bool GobblefinRunning
+    {
+        get
+        {
+            var manager = GameManager.Instance;
+            return manager is not null && !manager.isGameOver;
+        }
+    }
+
+    /// <summary>
+    /// The Tidecrest match, which the fish schools and their spawner also follow. Its manager does
+    /// not tell yet whether its match is over; until it does, no Tidecrest match is followed.
+    /// </summary>
+    public static bool TidecrestRunning => false;
+
+    /// <summary>The player shark of the Gobblefin match, when there is one.</summary>
+    public static PlayerController? Player => GameManager.Instance?.player;
+}

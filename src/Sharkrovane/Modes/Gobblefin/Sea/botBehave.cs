@@ -1,0 +1,93 @@
+using System.Collections;
+using System.Numerics;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Modes.Gobblefin;
+
+/// <summary>A bird, swimmer or diver that cruises back and forth and flees from sharks.</summary>
+public sealed class botBehave : Component
+{
+    public enum botType
+    {
+        male = 0,
+        female = 1,
+        scuba = 2,
+        bird = 3,
+    }
+
+    public float speed;
+    public float currentSpeed;
+    public float panicSpeed;
+    public Vector3 direction;
+    public bool panic;
+    public GameObject? panicUi;
+    public botType type;
+
+    private static readonly WaitForSeconds PanicLength = new(2f);
+
+    private SeaTurn _turn;
+
+    protected override void Start()
+    {
+        panic = false;
+        direction = transform.forward;
+        speed = 5f;
+        currentSpeed = 5f;
+        panicSpeed = 25f;
+        StartCoroutine(TurnAbout());
+    }
+
+    protected override void Update()
+    {
+        _turn.Step(transform, Time.deltaTime);
+        if (SeaMatch.GobblefinRunning)
+        {
+            transform.position += direction * (speed * Time.deltaTime);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (panic || !(other.CompareTag(SeaTags.Player) || other.CompareTag(SeaTags.Bot)))
+        {
+            return;
+        }
+
+        panicUi?.SetActive(true);
+        panic = true;
+        StartCoroutine(Panic());
+        var sound = SoundManager.Instance;
+        sound?.PlayRandomSFX(type switch
+        {
+            botType.male => sound.ScreamMaleFXs,
+            botType.female => sound.ScreamFemaleFXs,
+            botType.scuba => sound.panicScubaSFXs,
+            _ => sound.panicBirdSFXs,
+        });
+    }
+
+    private IEnumerator TurnAbout()
+    {
+        while (true)
+        {
+            yield return SeaWaits.Seconds(GameRandom.Range(2, 5));
+            Reverse();
+        }
+    }
+
+    private IEnumerator Panic()
+    {
+        speed = panicSpeed;
+        Reverse();
+        yield return PanicLength;
+        panic = false;
+        panicUi?.SetActive(false);
+        speed = currentSpeed;
+    }
+
+    private void Reverse()
+    {
+        direction = -direction;
+        _turn.Begin(transform, SeaTurns.FacingAlong(direction), 0.2f);
+    }
+}

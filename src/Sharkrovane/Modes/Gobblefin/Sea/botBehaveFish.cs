@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Numerics;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Modes.Gobblefin;
+
+/// <summary>A school of fish that cruises along the arena, bobbing up and down, and turns at its walls.</summary>
+public sealed class botBehaveFish : Component
+{
+    public float speed;
+    public float currentSpeed;
+    public float updowSpeed;
+    public Vector3 direction;
+    public Vector3 directionupDown;
+    public bool dirChangeActive = true;
+
+    private const float WallTurnRest = 0.5f;
+
+    private static readonly WaitForSeconds BobLength = new(2f);
+
+    // The wall turn, kept here rather than in a routine: schools meet walls all match long.
+    private bool _turnPending;
+    private int _touchFrame;
+    private double _rearmAt = double.MaxValue;
+
+    protected override void Start()
+    {
+        AnimSpeedUp(5f);
+        direction = transform.forward;
+        speed = currentSpeed;
+        StartCoroutine(Bob());
+    }
+
+    protected override void Update()
+    {
+        WallTurn();
+
+        // One scene holds one of the two managers, so at most one of these moves the school.
+        if (SeaMatch.GobblefinRunning)
+        {
+            Swim();
+        }
+
+        if (SeaMatch.TidecrestRunning)
+        {
+            Swim();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (dirChangeActive && other.CompareTag(SeaTags.WallGobbleS))
+        {
+            dirChangeActive = false;
+            _turnPending = true;
+            _touchFrame = Time.frameCount;
+        }
+    }
+
+    /// <summary>Plays every animator of the school at the given speed.</summary>
+    public void AnimSpeedUp(float speed)
+    {
+        foreach (var animator in GetComponentsInChildren<Animator>(true))
+        {
+            animator.speed = speed;
+        }
+    }
+
+    private void Swim()
+    {
+        var dt = Time.deltaTime;
+        transform.position += direction * (speed * dt);
+        transform.position += directionupDown * (updowSpeed * dt);
+    }
+
+    private IEnumerator Bob()
+    {
+        var again = true;
+        while (again)
+        {
+            yield return BobLength;
+            directionupDown = -directionupDown;
+            again = SeaMatch.GobblefinRunning || SeaMatch.TidecrestRunning;
+        }
+    }
+
+    /// <summary>A frame after the touch the school turns about; half a second later a wall may turn it again.</summary>
+    private void WallTurn()
+    {
+        if (_turnPending && Time.frameCount > _touchFrame)
+        {
+            _turnPending = false;
+            direction = -direction;
+            transform.eulerAngles = SeaTurns.FacingAlong(direction);
+            _rearmAt = Time.timeAsDouble + WallTurnRest;
+        }
+        else if (!_turnPending && !dirChangeActive && Time.timeAsDouble >= _rearmAt)
+        {
+            dirChangeActive = true;
+            _rearmAt = double.MaxValue;
+        }
+    }
+}

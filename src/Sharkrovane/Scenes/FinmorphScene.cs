@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Sharkrovane.Engine;
+using Sharkrovane.Modes.Finmorph;
+
+namespace Sharkrovane.Scenes;
+
+/// <summary>
+/// The Finmorph scene: a flat sea with ten fish schools around the creature, the stage bar, the
+/// start panel and the stage-complete panel.
+/// </summary>
+internal static class FinmorphScene
+{
+    public const string Name = "Finmorph";
+
+    /// <summary>The chain of models the creature grows through, by creature id.</summary>
+    public static readonly int[] Chain = [2808, 2820, 2810, 2809, 2821, 2815, 2803, 2813, 2817, 2812];
+
+    public const float SchoolRingRadius = 22f;
+    public const float ArenaHalfSize = 40f;
+
+    public static void Build(GameEngine engine)
+    {
+        BuildSound();
+        var canvas = Ui.Canvas("FM_Canvas");
+
+        var ui = new GameObject("FM_UIManager").AddComponent<UIManager>();
+        ui.canvas = canvas.transform;
+        ui.panelEvolutionComplete = BuildEvolutionComplete(canvas.transform);
+
+        var manager = new GameObject("FM_GameManager").AddComponent<GameManager>();
+        var spawner = new GameObject("FM_Spawner").AddComponent<Spawner>();
+        spawner.flockPrefab = Resources.Load<GameObject>(FinmorphTemplates.School);
+        foreach (var (name, unlockLevel, _) in FinmorphTemplates.FishKinds)
+        {
+            spawner.npcDataList.Add(new NPCData { npcPrefab = Resources.Load<GameObject>(FinmorphTemplates.FishFolder + name), unlockLevel = unlockLevel });
+        }
+
+        spawner.numberOfFlock = 10;
+        for (var i = 0; i < spawner.numberOfFlock; i++)
+        {
+            var angle = i * 2f * MathF.PI / spawner.numberOfFlock;
+            spawner.flockPositions.Add(new Vector3(MathF.Sin(angle) * SchoolRingRadius, 0f, MathF.Cos(angle) * SchoolRingRadius));
+        }
+
+        // The creature settles the chain index first: the bar reads its target from it.
+        var player = BuildPlayer(canvas.transform);
+        BuildEvolveBar(canvas.transform);
+        var start = BuildStartPanel(canvas.transform, player.GetComponent<PlayerBehaviour>()!, manager);
+        player.panelStart = start;
+
+        var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>();
+        var follow = camera.AddComponent<CameraController>();
+        follow.target = player.transform;
+        follow.offset = new Vector3(0f, 30f, -20f);
+        follow.smoothFactor = 0.125f;
+        camera.transform.position = follow.offset;
+        camera.transform.rotation = Rotation.Euler(56f, 0f, 0f);
+    }
+
+    private static void BuildSound()
+    {
+        var go = new GameObject("FM_SoundManager");
+        var s = go.AddComponent<SoundManager>();
+        s.sfxAuidoSource = go.AddComponent<AudioSource>();
+        s.backgroundAudioSource = go.AddComponent<AudioSource>();
+        s.backgroundAudioSource.loop = true;
+        s.bg = Clip("music");
+        s.AttackSFX = [Clip("bite-1")!, Clip("bite-2")!];
+        s.btnPlay = Clip("play");
+        s.finmorphSFX = Clip("evolve");
+        s.tapBtn = Clip("tap");
+        s.openPgBoard = Clip("chest-board-open");
+    }
+
+    private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Finmorph/" + name);
+
+    private static Modes.Finmorph.PlayerController BuildPlayer(Transform canvas)
+    {
+        var go = new GameObject("Player") { tag = "Player" };
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
+
+        // The whole head eats, not only the model's small mouth.
+        var mouth = go.AddComponent<SphereCollider>();
+        mouth.isTrigger = true;
+        mouth.radius = 1.5f;
+
+        var gfx = new GameObject("GFX");
+        gfx.transform.SetParent(go.transform, false);
+        var behaviour = go.AddComponent<PlayerBehaviour>();
+        behaviour.gfx = gfx.transform;
+        behaviour.popScore = Resources.Load<GameObject>(FinmorphTemplates.PopScore);
+        foreach (var id in Chain)
+        {
+            var model = Resources.Load<GameObject>(CreatureTemplates.ModelFolder + id.ToString(CultureInfo.InvariantCulture));
+            if (model is not null)
+            {
+                behaviour.playerList.Add(model);
+            }
+        }
+
+        var effects = go.AddComponent<PlayerEffects>();
+        effects.playerEatFx = Effect("EatFx", go.transform);
+        effects.playerEvolveFx01 = Effect("EvolveFx01", go.transform);
+        effects.playerEvolveFx02 = Effect("EvolveFx02", go.transform);
+
+        var controller = go.AddComponent<Modes.Finmorph.PlayerController>();
+        controller.moveSpeed = 12f;
+        controller.turnSmoothTime = 0.1f;
+        controller.clampValue = new Vector3(ArenaHalfSize, 0f, ArenaHalfSize);
+        controller.clampPlayer = true;
+
+        // The stick reads the whole screen.
+        var stick = new GameObject("Joystick");
+        stick.transform.SetParent(canvas, false);
+        var joystick = stick.AddComponent<FloatingJoystick>();
+        joystick.radius = 100f;
+        controller.joystick = joystick;
+        return controller;
+    }
+
+    private static ParticleSystem Effect(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        return go.AddComponent<ParticleSystem>();
+    }
+
+    private static void BuildEvolveBar(Transform canvas)
+    {
+        var holder = Ui.Panel("EvolveBarHolder", canvas, new Vector2(700f, 80f));
+        ((RectTransform)holder.transform).anchoredPosition = new Vector2(0f, 780f);
+        var bar = holder.AddComponent<EvolveBar>();
+        bar.evolveBar = Ui.Panel("EvolveBar", holder.transform, new Vector2(700f, 80f));
+        Ui.Image("Background", bar.evolveBar.transform, Vector2.Zero, new Vector2(700f, 80f)).color = new Color(0f, 0f, 0f, 0.5f);
+        bar.imgFill = Ui.FilledBar("Fill", bar.evolveBar.transform, Vector2.Zero, new Vector2(700f, 80f));
+        bar.textScoreCount = Ui.Text("ScoreCount", bar.evolveBar.transform, "0/0");
+    }
+
+    private static PanelStart BuildStartPanel(Transform canvas, PlayerBehaviour player, GameManager manager)
+    {
+        var root = Ui.Panel("FM_PanelStart", canvas);
+        var start = root.AddComponent<PanelStart>();
+        start.player = player;
+        start.gameManager = manager;
+        start.homePanel = Ui.Panel("HomePanel", root.transform);
+        GobblefinTemplates.Localized(Ui.Text("Title", start.homePanel.transform, "Finmorph", new Vector2(0f, 600f)), "Finmorph");
+        start.btnPlay = Ui.Button("BtnPlay", root.transform, "PLAY", new Vector2(0f, -600f), new Vector2(520f, 180f));
+        GobblefinTemplates.Localized(start.btnPlay.GetComponentInChildren<Text>()!, "PLAY");
+        start.handTutorial = GobblefinTemplates.Localized(Ui.Text("HandTutorial", root.transform, "Swipe to swim", new Vector2(0f, -300f)), "Swipe to swim").gameObject;
+        start.handTutorial.SetActive(false);
+        return start;
+    }
+
+    private static GameObject BuildEvolutionComplete(Transform canvas)
+    {
+        var root = Ui.Panel("PanelEvolutionComplete", canvas);
+        GobblefinTemplates.Localized(Ui.Text("Title", root.transform, "Evolution Complete", new Vector2(0f, 600f)), "Evolution Complete");
+        root.SetActive(false);
+        return root;
+    }
+}
