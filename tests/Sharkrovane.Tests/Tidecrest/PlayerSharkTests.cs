@@ -131,4 +131,35 @@ public sealed class PlayerSharkTests
         Assert.False(player.electricFX.activeSelf);
         Assert.True(player.visual!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_shark_steered_up_leaps_out_falls_back_under_physics_and_splashes_only_on_its_first_return()
+    {
+        using var match = TidecrestMatch.Loaded();
+        var home = match.Home;
+        var player = TidecrestMatch.Player;
+        var bubbles = Camera.main!.transform.GetChild(1).gameObject;
+        match.FirstTouch();
+        home.SteerAndHold(System.Numerics.Vector2.UnitY);
+        home.Game.RunUntil(() => player.jumping, 5, "the leap");
+        Assert.False(player.controlActive);
+        home.Game.RunUntil(() => player.falling, 3, "the top of the leap");
+        Assert.False(player.playerRigidbody!.isKinematic);
+        home.Game.RunUntil(() => !bubbles.activeSelf, 3, "the camera above the waves");
+
+        home.Game.RunUntil(() => player.controlActive, 5, "the return to the water");
+        Assert.True(player.jumped);
+        Assert.True(player.playerRigidbody.isKinematic);
+        Assert.True(bubbles.activeSelf);
+        // The splash at the surface and the one of the first return to the water.
+        var splashes = player.waterDropFx!.playCount;
+        Assert.Equal(2, splashes);
+
+        // A second leap: the first-return splash does not come again.
+        home.Game.RunUntil(() => player.jumping, 5, "the second leap");
+        home.Game.RunUntil(() => player.controlActive, 8, "the second return");
+        var nearSurface = player.waterDropFx.playCount - splashes;
+        Assert.True(nearSurface < splashes, "no first-return splash the second time");
+        Assert.False(TidecrestMatch.Manager.isGameOver);
+    }
 }
