@@ -22,7 +22,7 @@ internal static class GobblefinScene
         var router = new GameObject("GF_UIManager").AddComponent<Modes.Gobblefin.UIManager>();
         router.gameObject.AddComponent<GF_UIManager>();
         router._canvas = canvas.transform;
-        router.panelQuest = Resources.Load<GameObject>(GobblefinTemplates.QuestPanel);
+        router.panelQuest = Resources.Load<GameObject>(MetaTemplates.QuestPanel);
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.transform.position = new Vector3(60f, 0f, 0f);
@@ -113,6 +113,7 @@ internal static class GobblefinScene
         var start = root.AddComponent<GF_PanelStart>();
         start._canvas = canvas;
         start.adRequestPanel = Resources.Load<GameObject>(Templates.Panel(Core.Panel.RewardRequest));
+        start.PgBoardPanel = Resources.Load<GameObject>(MetaTemplates.ChestBoard);
         start.buyConfettiEffectFX = new GameObject("BuyConfetti").AddComponent<ParticleSystem>();
         start.btnLeft = Ui.Button("BtnLeft", root.transform, "<", new Vector2(-420f, 0f), new Vector2(120f, 120f));
         start.btnRight = Ui.Button("BtnRight", root.transform, ">", new Vector2(420f, 0f), new Vector2(120f, 120f));

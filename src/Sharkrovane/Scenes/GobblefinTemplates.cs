@@ -15,7 +15,6 @@ internal static class GobblefinTemplates
     public const string PanelVictory = "Gobblefin/GF_PanelVictory";
     public const string PanelLevelFailed = "Gobblefin/GF_PanelLevelFailed";
     public const string TidecrestVictory = "Tidecrest/TC_PanelVictory";
-    public const string QuestPanel = "Gobblefin/PanelQuest";
 
     public static void Register(GameEngine engine)
     {
@@ -27,9 +26,6 @@ internal static class GobblefinTemplates
         assets.RegisterTemplate(PanelVictory, root => BuildEndPanel<GF_PanelVictory>(root, "Victory"), UiRoot);
         assets.RegisterTemplate(PanelLevelFailed, root => BuildEndPanel<GF_PanelLevelFailed>(root, "Killed in Action"), UiRoot);
         assets.RegisterTemplate(TidecrestVictory, root => BuildEndPanel<TC_PanelVictory>(root, "Victory"), UiRoot);
-
-        // The quest list comes with its own part of the game: a named stand-in until then.
-        assets.RegisterTemplate(QuestPanel, root => Ui.Text("Title", root.transform, "Quests"), UiRoot);
     }
 
     private static Transform UiRoot(GameObject owner) => new RectTransform(owner);

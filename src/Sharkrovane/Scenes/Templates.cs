@@ -32,6 +32,7 @@ internal static class Templates
         LocaleTemplates.Register(engine);
         AdTemplates.Register(engine);
         WorldTemplates.Register(engine);
+        MetaTemplates.Register(engine);
 
         // Panels whose screens come with their own parts of the game: a named stand-in each.
         foreach (var id in StandInPanels)
@@ -43,10 +44,10 @@ internal static class Templates
     public static readonly Panel[] StandInPanels =
     [
         Core.Panel.Home, Core.Panel.BuyProduct, Core.Panel.MyBook, Core.Panel.MapDesign, Core.Panel.BuyLand,
-        Core.Panel.BuyFarm, Core.Panel.Quest, Core.Panel.LandLayout,
+        Core.Panel.BuyFarm, Core.Panel.LandLayout,
         Core.Panel.sioGame, Core.Panel.sioGameLeaderBoard, Core.Panel.sioBuyProduct, Core.Panel.Evolve,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
-        Core.Panel.PGBoard, Core.Panel.ProductDetail,
+        Core.Panel.ProductDetail,
     ];
 
     private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
