@@ -166,4 +166,26 @@ public sealed class WorldTests
         Assert.Single(EngineObject.FindObjectsOfType<SoundManagerTC>());
         Assert.Equal(1, mixer.CountPlays("tide-music"));
     }
+
+    [Fact]
+    public void A_second_match_manager_removes_itself_and_a_second_camera_controller_leaves_the_first_in_charge()
+    {
+        using var match = TidecrestMatch.Loaded();
+        var manager = GameManagerTC.Instance;
+        var controller = Modes.Tidecrest.CameraController.SharedManager();
+        var extra = new GameObject("ExtraManager");
+        extra.AddComponent<GameManagerTC>();
+        var extraCamera = new GameObject("ExtraCamera");
+        extraCamera.AddComponent<Modes.Tidecrest.CameraController>();
+        match.Home.Game.RunFrames(1);
+        Assert.False(extra.IsAlive());
+        Assert.Same(manager, GameManagerTC.Instance);
+        Assert.Same(controller, Modes.Tidecrest.CameraController.Instance);
+        Assert.True(extraCamera.IsAlive());
+
+        match.FirstTouch();
+        Assert.False(manager!.isGameOver);
+        Assert.True(match.Home.Ui.IsShown("Timer"));
+    }
 }
+
