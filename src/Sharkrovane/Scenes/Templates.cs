@@ -20,6 +20,7 @@ internal static class Templates
         var assets = engine.Assets;
         CreatureTemplates.Register(engine);
         GobblefinTemplates.Register(engine);
+        TidecrestTemplates.Register(engine);
         FinmorphTemplates.Register(engine);
         SeaTemplates.Register(engine);
         assets.RegisterTemplate(AlertView, BuildAlertView, UiRoot);

@@ -1,21 +1,311 @@
+using System.Numerics;
 using Sharkrovane.Engine;
+using Sharkrovane.Modes;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Modes.Tidecrest;
 
 namespace Sharkrovane.Scenes;
 
-/// <summary>The Tidecrest scene: its match manager and the match panel that shows its end panel.</summary>
+/// <summary>
+/// The Tidecrest scene: a sea with fish, birds, pickups and two enemy sharks, the player's shark
+/// with its six bodies, the following camera, the match display and the end canvas.
+/// </summary>
 internal static class TidecrestScene
 {
     public const string Name = "Tidecrest";
 
+    /// <summary>The enemy above the first run: meeting it after three meals eats it, before that it kills.</summary>
+    public static readonly Vector3 HunterAt = new(0f, 14f, 70f);
+
+    /// <summary>The enemy in the deep near the start: a shark that dives at once meets it small.</summary>
+    public static readonly Vector3 LurkerAt = new(0f, -30f, 2f);
+
+    public static readonly Vector3 TimerAt = new(0f, 0f, 50f);
+
+    public static readonly Vector3[] PickupsAt = [new(0f, -14f, 35f), new(0f, 8f, 95f)];
+
     public static void Build(GameEngine engine)
     {
+        BuildSound();
         var canvas = Ui.Canvas("TC_Canvas");
         var endCanvas = Ui.Canvas("TC_EndCanvas", sortingOrder: 20);
-        new GameObject("TC_GameManager").AddComponent<GameManagerTC>();
+        var manager = new GameObject("TC_GameManager").AddComponent<GameManagerTC>();
         var panel = Ui.Panel("PanelGame", canvas.transform).AddComponent<PanelGame>();
         panel.panelGameEndCanvas = endCanvas.transform;
         panel.panelVictory = Resources.Load<GameObject>(GobblefinTemplates.TidecrestVictory);
+        manager.PanelGame = panel;
+
+        // The stick comes before the shark, so each frame's finger is read before the shark steers.
+        var joystick = BuildJoystick(panel.transform);
+        var camera = BuildCamera();
+        var world = BuildWorld();
+        var player = BuildPlayer(panel.transform, canvas.transform, joystick);
+        manager.player = player;
+
+        var follow = camera.gameObject.AddComponent<CameraFollowTC>();
+        follow.toFollow = player.gameObject;
+
+        var spawns = new GameObject("TC_SpawnManager").AddComponent<SpawnManager>();
+        spawns.player = player;
+        spawns.spawnerPrefab = Resources.Load<GameObject>(TidecrestTemplates.FishSchool);
+
+        BuildEvolveBar(panel.transform, player);
+        BuildWaypoint(panel.transform, player, world.Find("Hunter")!);
+    }
+
+    private static void BuildSound()
+    {
+        var go = new GameObject("TC_SoundManager");
+        var s = go.AddComponent<SoundManagerTC>();
+        s.sfxAuidoSource = go.AddComponent<AudioSource>();
+        s.backgroundAudioSource = go.AddComponent<AudioSource>();
+        s.backgroundAudioSource.loop = true;
+        s.bg = Clip("tide-music");
+        s.AttackSFX = [Clip("bite-1")!, Clip("bite-2")!];
+        s.DeathSFX = Clip("death");
+        s.PlayButton = Clip("tide-start");
+        s.VictorySFX = Clip("victory");
+        s.DefeatSFX = Clip("defeat");
+        s.evolveSFX = Clip("evolve");
+        s.splash = Clip("splash");
+        s.powerClock = Clip("power-clock");
+        s.timeWarning = Clip("time-warning");
+    }
+
+    private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Tidecrest/" + name);
+
+    private static Modes.Tidecrest.FloatingJoystick BuildJoystick(Transform hud)
+    {
+        var area = Ui.Panel("TC_Joystick", hud);
+        var joystick = area.AddComponent<Modes.Tidecrest.FloatingJoystick>();
+        var pad = Ui.Image("Background", area.transform, Vector2.Zero, new Vector2(240f, 240f));
+        joystick.Background = (RectTransform)pad.transform;
+        joystick.Handle = (RectTransform)Ui.Image("Handle", pad.transform, Vector2.Zero, new Vector2(100f, 100f)).transform;
+        return joystick;
+    }
+
+    private static Camera BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        go.transform.position = new Vector3(60f, 0f, 0f);
+        var cam = go.AddComponent<Camera>();
+        cam.fieldOfView = 60f;
+        var lightRay = Child("LightRay", go.transform, new Vector3(0f, 3f, 10f));
+        lightRay.AddComponent<ParticleSystem>().main.loop = true;
+        var bubbles = Child("Bubbles", go.transform, new Vector3(0f, 0f, 8f));
+        bubbles.AddComponent<ParticleSystem>().main.loop = true;
+        var controller = go.AddComponent<Modes.Tidecrest.CameraController>();
+        controller.mainCam = cam;
+        controller.lightRay = lightRay.transform;
+        return cam;
+    }
+
+    private static Transform BuildWorld()
+    {
+        var world = new GameObject("Sea").transform;
+        Zone("Water", world, new Vector3(0f, -10f, 0f), new Vector3(4f, 74f, 300f));
+        Zone("Jump", world, new Vector3(0f, 24f, 0f), new Vector3(4f, 2f, 300f));
+        Zone("DisableBubble", world, new Vector3(0f, 34f, 0f), new Vector3(4f, 14f, 300f));
+        Zone("Wall", world, new Vector3(0f, -8f, -152f), new Vector3(4f, 80f, 2f));
+        Zone("Wall", world, new Vector3(0f, -8f, 152f), new Vector3(4f, 80f, 2f));
+
+        var timer = Zone("Timer", world, TimerAt, new Vector3(2f));
+        timer.name = "TimeClock";
+        Zone("Jelly", world, new Vector3(0f, -20f, 45f), new Vector3(2f)).name = "Jellyfish";
+        for (var i = 0; i < 3; i++)
+        {
+            Zone("Min", world, new Vector3(0f, 34f, 20f + (i * 30f)), new Vector3(2f)).name = "Gull" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        for (var i = 0; i < PickupsAt.Length; i++)
+        {
+            var pickup = Child("Shell" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), world, PickupsAt[i]);
+            pickup.tag = DistanceCompare.PickupTag;
+            var sphere = pickup.AddComponent<SphereCollider>();
+            sphere.isTrigger = true;
+            sphere.radius = 1.5f;
+        }
+
+        foreach (var z in (float[])[-60f, 40f, 110f])
+        {
+            var buoy = Child("Buoy", world, new Vector3(-6f, 27f, z));
+            buoy.AddComponent<WaterBob>();
+        }
+
+        Enemy("Hunter", world, HunterAt, withWeapon: true);
+        Enemy("Lurker", world, LurkerAt, withWeapon: false);
+        return world;
+    }
+
+    private static void Enemy(string name, Transform world, Vector3 at, bool withWeapon)
+    {
+        var go = Child(name, world, at);
+        go.SetActive(false);
+        go.tag = "BotShark";
+        var body = Child("Body", go.transform, Vector3.Zero);
+        body.AddComponent<Animator>();
+        body.AddComponent<SkinnedMeshRenderer>();
+        var mouth = go.AddComponent<SphereCollider>();
+        mouth.isTrigger = true;
+        mouth.radius = 3f;
+        go.AddComponent<BotShark>();
+        if (withWeapon)
+        {
+            // Its harpoon rig stays in the model; this sea shows the shark without it.
+            var toggler = go.AddComponent<WeaponToggler>();
+            toggler.WeaponsOff = true;
+            toggler.weapon = Child("Harpoon", body.transform, new Vector3(0f, 1f, 2f));
+        }
+
+        go.SetActive(true);
+    }
+
+    private static PlayerControllerTC BuildPlayer(Transform hud, Transform canvas, Modes.Tidecrest.FloatingJoystick joystick)
+    {
+        var go = new GameObject("Player") { tag = "Player" };
+        var body = go.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        var mouth = go.AddComponent<SphereCollider>();
+        mouth.isTrigger = true;
+        mouth.radius = 2f;
+
+        var pointer = Child("Pointer", go.transform, new Vector3(0f, 0f, 0f));
+        Child("Arrow", pointer.transform, new Vector3(0f, 0f, 4f)).AddComponent<SpriteRenderer>();
+        pointer.AddComponent<DistanceCompare>();
+        var visual = Child("Visual", go.transform, Vector3.Zero);
+
+        go.SetActive(false);
+        var player = go.AddComponent<PlayerControllerTC>();
+        player.speed = 0.7f;
+        player.maxDragDistance = 150f;
+        player.joySpeed = 20f;
+        player.fj = joystick;
+        player.visual = visual.transform;
+        player.sharks = new Shark[6];
+        for (var stage = 0; stage < player.sharks.Length; stage++)
+        {
+            var model = Child("Shark" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture), visual.transform, Vector3.Zero);
+            model.AddComponent<Animator>();
+            var shark = model.AddComponent<Shark>();
+            shark.playerRenderer = model.AddComponent<SkinnedMeshRenderer>();
+            shark.eatColliderPos = new Vector3(0f, 0f, 2f + (0.5f * stage));
+            model.SetActive(stage == 0);
+            player.sharks[stage] = shark;
+        }
+
+        player.eatFx = Child("EatFx", visual.transform, new Vector3(0f, 0f, 2f)).AddComponent<ParticleSystem>();
+        player.jumpParticle = Child("JumpSplash", go.transform, Vector3.Zero).AddComponent<ParticleSystem>();
+        player.waterDropFx = Child("WaterDrop", go.transform, Vector3.Zero).AddComponent<ParticleSystem>();
+        player.evolveFx = Child("EvolveFx", go.transform, Vector3.Zero).AddComponent<ParticleSystem>();
+        player.evolveFx02 = Child("EvolveFx02", go.transform, Vector3.Zero).AddComponent<ParticleSystem>();
+        player.electricFX = Inactive("ElectricFX", go.transform);
+        player.skeleton = Inactive("Skeleton", go.transform);
+        player.deathFx = Inactive("DeathFx", null);
+        player.deathFx.AddComponent<ParticleSystem>();
+        player.hitMaterial = new Material { name = "Hit", color = new Color(1f, 0.3f, 0.3f) };
+        player.popScore = Resources.Load<GameObject>(TidecrestTemplates.PopScore);
+        player.popScoreMin = Resources.Load<GameObject>(TidecrestTemplates.PopScoreMin);
+
+        player.timeCounter = BuildCountdown(hud);
+        player.txtGameMode = Localized(Ui.Text("TxtGameMode", hud, "TIDECREST", new Vector2(0f, 0f)), "TIDECREST");
+        player.target = Localized(Ui.Text("TouchToStart", hud, "Touch to start", new Vector2(0f, -300f)), "Touch to start").gameObject;
+        player.tutorial = Localized(Ui.Text("Tutorial", hud, "Eat 30 fish to evolve!", new Vector2(0f, -300f)), "Eat 30 fish to evolve!").gameObject;
+        player.tutorial.SetActive(false);
+        player.titleText = Localized(Ui.Text("TitleText", hud, "Grow and hunt!", new Vector2(0f, 400f)), "Grow and hunt!");
+        player.titleText.gameObject.SetActive(false);
+        player.completeText = Localized(Ui.Text("CompleteText", hud, "Fully evolved!", new Vector2(0f, 400f)), "Fully evolved!");
+        player.completeText.gameObject.SetActive(false);
+        player.evolvedComplatePopUp = Localized(Ui.Text("EvolvedPopUp", hud, "EVOLVED!", new Vector2(0f, 250f)), "EVOLVED!").gameObject;
+
+        var coinBar = Ui.Panel("CoinBar", hud, new Vector2(260f, 90f));
+        ((RectTransform)coinBar.transform).anchoredPosition = new Vector2(380f, 820f);
+        player.coinBar = coinBar;
+        player.coinText = Ui.Text("Score", coinBar.transform, "0");
+        coinBar.SetActive(false);
+        player.hitImage = Overlay("HitOverlay", canvas, new Color(1f, 0f, 0f, 0f));
+        player.scratchImage = Overlay("ScratchOverlay", canvas, new Color(1f, 1f, 1f, 0f));
+        player.killedInActionImage = Overlay("KilledInAction", canvas, new Color(0.5f, 0f, 0f, 0f));
+        Localized(Ui.Text("Label", player.killedInActionImage.transform, "Killed in Action"), "Killed in Action");
+        go.SetActive(true);
+        return player;
+    }
+
+    private static TimeCounter BuildCountdown(Transform hud)
+    {
+        var clock = Ui.Image("Timer", hud, new Vector2(0f, 820f), new Vector2(240f, 90f));
+        clock.gameObject.SetActive(false);
+        var counter = new GameObject("Countdown").AddComponent<TimeCounter>();
+        counter.transform.SetParent(hud, false);
+        counter.totalTime = 30;
+        counter.timerObj = clock.gameObject;
+        counter.txtTimeCounter = Ui.Text("Clock", clock.transform, "00:30");
+        counter.txtWarningTimeCounter = Ui.Text("WarningTime", hud, "", new Vector2(0f, 300f));
+        counter.txtWarningTimeCounter.fontSize = 160;
+        return counter;
+    }
+
+    private static void BuildEvolveBar(Transform hud, PlayerControllerTC player)
+    {
+        var root = Ui.Panel("EvolveBar", hud, new Vector2(600f, 60f));
+        ((RectTransform)root.transform).anchoredPosition = new Vector2(0f, 700f);
+        var content = Ui.Panel("Content", root.transform, new Vector2(600f, 60f));
+        content.AddComponent<HorizontalLayoutGroup>();
+        var bar = root.AddComponent<TC_EvolveBar>();
+        bar.player = player;
+        bar.content = content.transform;
+        bar.imgFillPrefab = Resources.Load<GameObject>(TidecrestTemplates.EvolveSegment);
+        for (var stage = 1; stage <= bar.evolveBarLength; stage++)
+        {
+            var n = stage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            bar.evolveBarIcons.Add(new EvolveBarIcons(
+                Resources.Load<Sprite>("Images/Tidecrest/stage-" + n + "-on"),
+                Resources.Load<Sprite>("Images/Tidecrest/stage-" + n + "-off")));
+        }
+    }
+
+    private static void BuildWaypoint(Transform hud, PlayerControllerTC player, Transform hunter)
+    {
+        var marker = Ui.Image("HunterMarker", hud, Vector2.Zero, new Vector2(90f, 90f));
+        var radar = Child("Radar", player.transform, Vector3.Zero);
+        var waypoint = radar.AddComponent<MissionWaypoints>();
+        waypoint.img = marker;
+        waypoint.target = hunter;
+        waypoint.offset = new Vector3(0f, 4f, 0f);
+        waypoint.meter = Ui.Text("Meter", marker.transform, "", new Vector2(0f, -70f));
+        waypoint.player = hunter.gameObject;
+    }
+
+    private static Image Overlay(string name, Transform canvas, Color color)
+    {
+        var image = Ui.Image(name, canvas, Vector2.Zero, new Vector2(1080f, 1920f));
+        image.color = color;
+        return image;
+    }
+
+    private static Text Localized(Text text, string key) => GobblefinTemplates.Localized(text, key);
+
+    private static GameObject Zone(string tag, Transform parent, Vector3 position, Vector3 size)
+    {
+        var go = Child(tag, parent, position);
+        go.tag = tag;
+        var box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+        return go;
+    }
+
+    private static GameObject Child(string name, Transform? parent, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        return go;
+    }
+
+    private static GameObject Inactive(string name, Transform? parent)
+    {
+        var go = Child(name, parent, Vector3.Zero);
+        go.SetActive(false);
+        return go;
     }
 }

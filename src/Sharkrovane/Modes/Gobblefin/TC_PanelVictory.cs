@@ -23,6 +23,6 @@ public sealed class TC_PanelVictory : SharkEndPanel
 
     protected override void OnClosing() => GameManager.CountOne(Constants.gamePlayCounterSharkRovane);
 
-    // Placeholder until the Tidecrest player's shark is on main: its collected coins (PlayerControllerTC.count).
-    private static float CollectedCoins() => 0f;
+    // The coins the Tidecrest shark collected; none when the panel opens without a match.
+    private static float CollectedCoins() => Tidecrest.GameManagerTC.Instance?.player?.count ?? 0f;
 }

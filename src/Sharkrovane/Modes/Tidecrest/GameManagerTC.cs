@@ -1,13 +1,88 @@
+using System.Globalization;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Modes.Gobblefin;
 
 namespace Sharkrovane.Modes.Tidecrest;
 
-/// <summary>The Tidecrest match manager.</summary>
+/// <summary>
+/// The Tidecrest match manager: starts the match on the first touch and ends it once, always as a
+/// win, showing the end panel two seconds later.
+/// </summary>
 public sealed class GameManagerTC : Component
 {
+    /// <summary>Reports name the match by number only for a player's first matches.</summary>
+    private const int ReportedActivityMatches = 15;
+
+    private const float EndPanelDelay = 2f;
+
+    public PanelGame? PanelGame;
+    public PlayerControllerTC? player;
+    public bool isGameOver;
+
+    public event Action<ResultType>? gameEnd;
+
+    public event Action? gameStart;
+
     public static GameManagerTC? Instance => SceneInstance<GameManagerTC>.Value;
 
-    protected override void Awake() => SceneInstance<GameManagerTC>.Value = this;
+    // A manager on its way out with the previous scene counts as absent.
+    protected override void Awake() => SceneInstance<GameManagerTC>.KeepFirst(this, surviveSceneLoads: false);
+
+    public void StartGame()
+    {
+        gameStart?.Invoke();
+        MatchServices.SendBattleStatus(1, 0, 0);
+        var n = PlayerPrefs.GetInt(Gobblefin.GameManager.TotalGameCountKey, 1);
+        if (n <= ReportedActivityMatches)
+        {
+            MatchServices.SendUserActivity("BattleStart_" + n.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Ends the match once, whatever ended it; later calls do nothing.</summary>
+    public void GameOver()
+    {
+        if (isGameOver)
+        {
+            return;
+        }
+
+        isGameOver = true;
+        Invoke(nameof(ReloadScene), ReloadScene, EndPanelDelay);
+        MatchServices.SendBattleStatus(0, 1, 0);
+        ReportActivity(won: true);
+        UpdateTotalGameCount();
+        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(Gobblefin.GameManager.TotalGameCountKey, 1));
+        MatchServices.RateGameIfEligible();
+    }
+
+    public void ReloadScene() => PanelGame?.TidecrestGameOver();
+
+    /// <summary>The other way to end a match, by result.</summary>
+    public void EndGame(ResultType resultType)
+    {
+        gameEnd?.Invoke(resultType);
+        isGameOver = true;
+        var won = resultType == ResultType.TimeOver;
+        MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1);
+        ReportActivity(won);
+        UpdateTotalBreachGameCount();
+        UpdateTotalGameCount();
+    }
+
+    private static void ReportActivity(bool won)
+    {
+        var n = PlayerPrefs.GetInt(Gobblefin.GameManager.TotalGameCountKey, 1);
+        if (n <= ReportedActivityMatches)
+        {
+            MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + n.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public static int getBreachTotalGameCount() => Gobblefin.GameManager.getBreachTotalGameCount();
+
+    public static void UpdateTotalBreachGameCount() => Gobblefin.GameManager.UpdateTotalBreachGameCount();
 
     public static void UpdateTotalGameCount() => Gobblefin.GameManager.UpdateTotalGameCount();
 }

@@ -1,0 +1,832 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Sharkrovane.Engine;
+using Sharkrovane.Services;
+
+namespace Sharkrovane.Modes.Tidecrest;
+
+/// <summary>
+/// The Tidecrest player's shark: swims and leaps as the Gobblefin shark does, grows with every
+/// meal, collects coins and extra time, evolves every thirty small fish and settles the match when
+/// it meets an enemy shark: eaten when grown enough, killed otherwise.
+/// </summary>
+public sealed class PlayerControllerTC : Component
+{
+    private const float MinY = -45f;
+    private const float MaxY = 28f;
+    private const float MaxAbsZ = 149f;
+    private const float EatsEnemiesFromScale = 1.5f;
+    private const float MaxScale = 2f;
+    private const int Stages = 5;
+    private const float PopLifetime = 1.5f;
+    private const int TimerPickupSeconds = 5;
+
+    public GameObject? popScore;
+    public GameObject? popScoreMin;
+    public ParticleSystem? eatFx;
+    public GameObject? deathFx;
+    public GameObject? coinBar;
+    public GameObject? tutorial;
+    public Image? hitImage;
+    public Image? scratchImage;
+    public Image? killedInActionImage;
+    public Text? coinText;
+    public Text? titleText;
+    public Text? completeText;
+    public Text? txtGameMode;
+    public GameObject? evolvedComplatePopUp;
+    public GameObject? target;
+    public ParticleSystem? jumpParticle;
+    public ParticleSystem? evolveFx;
+    public ParticleSystem? evolveFx02;
+    public ParticleSystem? waterDropFx;
+    public FloatingJoystick? fj;
+    public GameObject? jumpCollider;
+    public GameObject? electricFX;
+    public GameObject? skeleton;
+    public Material? hitMaterial;
+    public Modes.TimeCounter? timeCounter;
+
+    public float speed = 0.7f;
+    public float maxDragDistance = 150f;
+    public float joySpeed;
+    public float movementSmoothing = 0.5f;
+    public float rotationSmoothing = 0.25f;
+    public float turnTreshold = 20f;
+    public float sensitivity = 1000f;
+
+    public Camera? mainCam;
+    public Transform? visual;
+    public Shark[] sharks = [];
+    public Shark? currentSahrk;
+    public float scale = 1f;
+    public float scaleMultiplier = 0.2f;
+    public int numberOfFishToEvolve = 30;
+    public int FoodCount;
+    public float count;
+    public bool hasEvolved;
+    public bool jumped;
+    public bool canMove;
+
+    public Rigidbody? playerRigidbody;
+    public SkinnedMeshRenderer? playerRenderer;
+    public GameObject? mainplayerObj;
+    public Animator? playerAnimator;
+    public Collider[] colliders = [];
+    public float eatLength;
+
+    public bool isDead;
+    public bool isFlipping;
+    public bool controlActive;
+    public bool jumping;
+    public bool falling;
+    public bool started;
+    public bool played;
+    public bool playedAgain;
+    public float jumpUpLimit;
+    public float jumpDownLimit;
+    public Vector2 mouseCurrentPos;
+    public Vector2 mouseStartPos;
+    public float currentDragDistance;
+    public float Zmovement;
+    public float Ymovement;
+    public Vector3 moveDirection;
+
+    private Tween? _turn;
+    private Tween? _bodyTurn;
+    private Modes.TimeCounter? _subscribedCounter;
+
+    /// <summary>The small fish eaten so far, after every small fish.</summary>
+    public event Action<int>? onScoreUpdate;
+
+    private static GameManagerTC? Manager => GameManagerTC.Instance;
+
+    private static SoundManagerTC? Sound => SoundManagerTC.Instance;
+
+    private static bool MatchOver => Manager?.isGameOver ?? false;
+
+    protected override void Start()
+    {
+        jumpUpLimit = 42f;
+        jumpDownLimit = 27f;
+        controlActive = true;
+        jumping = false;
+        falling = false;
+        started = false;
+
+        mainCam = Camera.main;
+        playerRigidbody = GetComponent<Rigidbody>();
+        playerRenderer = GetComponentInChildren<SkinnedMeshRenderer>(true);
+        colliders = GetComponentsInChildren<Collider>(true);
+        evolvedComplatePopUp?.SetActive(false);
+        mainplayerObj = visual?.gameObject;
+
+        _subscribedCounter = timeCounter;
+        if (timeCounter is not null)
+        {
+            timeCounter.onTimerEnd += OnTimerEnd;
+            timeCounter.onWarningTimeStart += OnWarningTimeStart;
+            timeCounter.onWarningTimeStop += OnWarningTimeStop;
+        }
+
+        if (sharks.Length > 0)
+        {
+            currentSahrk = sharks[0];
+            playerAnimator = currentSahrk?.animator;
+        }
+
+        if (txtGameMode?.transform is RectTransform title)
+        {
+            title.TweenAnchorPosY(-280f, 0.25f).SetLink(txtGameMode.gameObject).OnComplete(() =>
+                title.TweenScale(0.8f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetLink(title.gameObject));
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribedCounter is not null)
+        {
+            _subscribedCounter.onTimerEnd -= OnTimerEnd;
+            _subscribedCounter.onWarningTimeStart -= OnWarningTimeStart;
+            _subscribedCounter.onWarningTimeStop -= OnWarningTimeStop;
+        }
+    }
+
+    private void OnTimerEnd() => Manager?.GameOver();
+
+    private void OnWarningTimeStart() => Sound?.PlaySFX(Sound.timeWarning);
+
+    private void OnWarningTimeStop() => Sound?.StopSFX();
+
+    protected override void Update()
+    {
+        var dt = Time.deltaTime;
+        if (jumping)
+        {
+            PlayerJump();
+        }
+
+        if (falling)
+        {
+            PlayerFalling();
+        }
+
+        var y = transform.position.Y;
+        if (y < jumpDownLimit && !jumping)
+        {
+            played = false;
+            if (!controlActive)
+            {
+                controlActive = true;
+                falling = false;
+                SetKinematic(true);
+            }
+        }
+
+        if (y < jumpDownLimit + 1f && !jumping && !controlActive && waterDropFx is not null && !waterDropFx.isPlaying)
+        {
+            waterDropFx.Play();
+        }
+
+        if (controlActive && !jumping)
+        {
+            if (MatchOver)
+            {
+                return;
+            }
+
+            Steer(dt);
+        }
+
+        if (transform.position.Y >= jumpUpLimit)
+        {
+            jumping = false;
+            falling = true;
+            SetKinematic(false);
+        }
+    }
+
+    private void SetKinematic(bool kinematic)
+    {
+        if (playerRigidbody is null)
+        {
+            return;
+        }
+
+        playerRigidbody.isKinematic = kinematic;
+        if (kinematic)
+        {
+            playerRigidbody.velocity = Vector3.Zero;
+        }
+    }
+
+    private void Steer(float dt)
+    {
+        mouseCurrentPos = Input.mousePosition;
+        if (Input.GetMouseButtonDown(0))
+        {
+            mouseStartPos = mouseCurrentPos;
+            if (!started)
+            {
+                FirstTouch();
+            }
+        }
+
+        if (!started || !Input.GetMouseButton(0))
+        {
+            SwimAhead(dt);
+            return;
+        }
+
+        Clamp();
+        currentDragDistance = Vector2.Distance(mouseCurrentPos, mouseStartPos);
+        if (currentDragDistance < maxDragDistance)
+        {
+            SwimAhead(dt);
+        }
+        else if (fj is not null)
+        {
+            fj.ReadTouches();
+            Zmovement = fj.input.X;
+            Ymovement = fj.input.Y;
+            transform.position += new Vector3(0f, Ymovement, Zmovement) * joySpeed * dt;
+            transform.rotation = Rotation.Euler(-MathF.Atan2(Ymovement, Zmovement) * (180f / MathF.PI), 0f, 0f);
+            if (Zmovement > 0f)
+            {
+                TurnBody(0f);
+            }
+            else if (Zmovement < 0f)
+            {
+                TurnBody(180f);
+            }
+        }
+    }
+
+    private void FirstTouch()
+    {
+        started = true;
+        Sound?.PlaySFX(Sound.PlayButton);
+        canMove = true;
+        coinBar?.SetActive(true);
+        target?.SetActive(false);
+        StartCoroutine(StartEndTuts());
+        if (txtGameMode?.transform is RectTransform title)
+        {
+            Tweens.Kill(title);
+            title.TweenAnchorPosY(100f, 0.25f).SetLink(title.gameObject).OnComplete(() => title.gameObject.SetActive(false));
+        }
+
+        Manager?.StartGame();
+        timeCounter?.OnGameStart();
+    }
+
+    public IEnumerator StartEndTuts()
+    {
+        tutorial?.SetActive(true);
+        yield return new WaitForSeconds(1.5f);
+        tutorial?.SetActive(false);
+    }
+
+    // The body rolls over when heading left, so it is never upside down.
+    private void TurnBody(float roll)
+    {
+        if (transform.childCount < 2)
+        {
+            return;
+        }
+
+        _bodyTurn?.Kill();
+        _bodyTurn = transform.GetChild(1).TweenLocalRotate(new Vector3(0f, 0f, roll), 0.2f).SetLink(gameObject);
+    }
+
+    private void SwimAhead(float dt)
+    {
+        transform.position += transform.forward * speed * 5f * dt;
+        Clamp();
+    }
+
+    private void Clamp()
+    {
+        var p = transform.position;
+        transform.position = new Vector3(p.X, Math.Clamp(p.Y, MinY, MaxY), Math.Clamp(p.Z, -MaxAbsZ, MaxAbsZ));
+    }
+
+    public void PlayerJump()
+    {
+        var dt = Time.deltaTime;
+        var p = transform.position;
+        p.Y += joySpeed * dt;
+        if (Zmovement >= 0.1f)
+        {
+            Turn(new Vector3(180f, 180f, 170f));
+            p.Z += 0.25f * joySpeed * dt;
+        }
+
+        if (Zmovement <= 0f)
+        {
+            Turn(new Vector3(-180f, 0f, 10f));
+            p.Z -= 0.25f * joySpeed * dt;
+        }
+
+        transform.position = p;
+    }
+
+    /// <summary>The fall itself is the rigid body's; the shark only drifts sideways.</summary>
+    public void PlayerFalling()
+    {
+        var dt = Time.deltaTime;
+        var p = transform.position;
+        if (Zmovement >= 0.1f)
+        {
+            p.Z += 0.2f * joySpeed * dt;
+        }
+
+        if (Zmovement <= 0f)
+        {
+            p.Z -= 0.2f * joySpeed * dt;
+        }
+
+        transform.position = p;
+    }
+
+    private void Turn(Vector3 euler)
+    {
+        _turn?.Kill();
+        _turn = transform.TweenRotate(euler, 1f).SetLink(gameObject);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (MatchOver || !started)
+        {
+            return;
+        }
+
+        if (other.CompareTag(DistanceCompare.PickupTag))
+        {
+            var sphere = other.GetComponent<SphereCollider>();
+            if (sphere is not null)
+            {
+                sphere.enabled = false;
+            }
+
+            other.gameObject.SetActive(false);
+        }
+        else if (other.CompareTag("Jump"))
+        {
+            CheckForJump();
+        }
+        else if (other.CompareTag("Water"))
+        {
+            if (!jumped)
+            {
+                jumped = true;
+                waterDropFx?.Play();
+            }
+        }
+        else if (other.CompareTag("Wall"))
+        {
+            if (!isFlipping)
+            {
+                Flip();
+            }
+        }
+        else if (other.CompareTag("BotShark") || other.CompareTag("Bot"))
+        {
+            MeetEnemy(other);
+        }
+        else if (other.CompareTag("Jelly"))
+        {
+            Vibration.Vibrate();
+            StartCoroutine(Electricuted());
+            Attack();
+            Destroy(other.gameObject);
+        }
+        else if (other.CompareTag("SmallFish"))
+        {
+            EatSmallFish(other);
+        }
+        else if (other.CompareTag("Min"))
+        {
+            Attack();
+            Pop(popScoreMin, other.transform.position);
+            AddCoins(5f);
+            RefreshScale();
+            Destroy(other.gameObject);
+        }
+        else if (other.CompareTag("Timer"))
+        {
+            Sound?.PlaySFX(Sound.powerClock);
+            Attack();
+            var pop = Pop(popScoreMin, other.transform.position);
+            if (pop?.GetComponentInChildren<Text>(true) is { } label)
+            {
+                label.text = "Time +" + TimerPickupSeconds.ToString(CultureInfo.InvariantCulture);
+                label.color = Color.yellow;
+            }
+
+            timeCounter?.IncreaseTime(TimerPickupSeconds);
+            Destroy(other.gameObject);
+        }
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (other.CompareTag("DisableBubble"))
+        {
+            ShowCameraBubbles(false);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("DisableBubble"))
+        {
+            ShowCameraBubbles(true);
+        }
+    }
+
+    private void ShowCameraBubbles(bool shown)
+    {
+        if (mainCam.IsAlive() && mainCam.transform.childCount > 1)
+        {
+            mainCam.transform.GetChild(1).gameObject.SetActive(shown);
+        }
+    }
+
+    private void MeetEnemy(Collider other)
+    {
+        var enemy = other.GetComponentInParent<BotShark>();
+        if (isDead || enemy is null)
+        {
+            return;
+        }
+
+        if (scale >= EatsEnemiesFromScale)
+        {
+            Attack();
+            enemy.Die();
+        }
+        else
+        {
+            enemy.Attack();
+            Die();
+        }
+
+        Manager?.GameOver();
+    }
+
+    private void EatSmallFish(Collider other)
+    {
+        Attack();
+        Pop(popScore, other.transform.position);
+        AddCoins(0.5f);
+        RefreshScale();
+        Destroy(other.gameObject);
+        FoodCount = Core.Saturating.Add(FoodCount, 1);
+        onScoreUpdate?.Invoke(FoodCount);
+        CheckForEvolve();
+    }
+
+    private static GameObject? Pop(GameObject? template, Vector3 at)
+    {
+        if (template is null)
+        {
+            return null;
+        }
+
+        var pop = Instantiate(template, at, Quaternion.Identity);
+        Destroy(pop, PopLifetime);
+        return pop;
+    }
+
+    private void AddCoins(float coins)
+    {
+        count += coins;
+        if (coinText is not null)
+        {
+            coinText.text = ((long)MathF.Truncate(Math.Clamp(count, 0f, long.MaxValue))).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void CheckForJump()
+    {
+        if (played)
+        {
+            return;
+        }
+
+        var y = transform.position.Y;
+        jumpUpLimit = y + 12f;
+        jumpDownLimit = y - 0.5f;
+        playedAgain = true;
+        Sound?.PlayPlayerSplashSFX();
+        played = true;
+        jumpParticle?.Play();
+        controlActive = false;
+        jumping = true;
+    }
+
+    public void Flip()
+    {
+        isFlipping = true;
+        transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(() => Invoke(nameof(ResetInput), ResetInput, 0.5f));
+    }
+
+    public void ResetInput()
+    {
+        moveDirection = Vector3.Zero;
+        isFlipping = false;
+    }
+
+    /// <summary>The bite: effect, animation and sound, at any time.</summary>
+    public void Attack()
+    {
+        eatFx?.Play();
+        playerAnimator?.Play("atk");
+        playerAnimator?.SetTrigger(hasEvolved ? "EvolveAttack" : "Attack");
+        Sound?.PlaySFX(Sound.GetRandomAttackSFX());
+    }
+
+    /// <summary>One step of growth, up to twice the starting size; each step widens the view a little.</summary>
+    public void RefreshScale()
+    {
+        if (scale >= MaxScale)
+        {
+            scale = MaxScale;
+            return;
+        }
+
+        scale += scaleMultiplier;
+        ScaleVisual(scale, 0.5f, 0.5f);
+    }
+
+    private void ScaleVisual(float to, float duration, float widenView)
+    {
+        if (visual is null)
+        {
+            return;
+        }
+
+        visual.TweenScale(to, duration).SetLink(visual.gameObject).OnComplete(() =>
+        {
+            if (mainCam.IsAlive())
+            {
+                mainCam.fieldOfView += widenView;
+            }
+        });
+    }
+
+    private void CheckForEvolve()
+    {
+        var n = numberOfFishToEvolve;
+        if (n <= 0 || FoodCount % n != 0)
+        {
+            return;
+        }
+
+        var stage = FoodCount / n;
+        if (stage is < 1 or > Stages)
+        {
+            return;
+        }
+
+        currentSahrk?.gameObject.SetActive(false);
+        if (stage < sharks.Length)
+        {
+            currentSahrk = sharks[stage];
+        }
+
+        if (scale < 1f)
+        {
+            scale = 1f;
+            ScaleVisual(1f, 0.25f, stage <= 2 ? 0.5f : 5f);
+        }
+
+        StartCoroutine(EvolveCallBack());
+        if (stage == Stages)
+        {
+            StartCoroutine(ExtraTime());
+        }
+    }
+
+    private IEnumerator EvolveCallBack()
+    {
+        var model = currentSahrk;
+        if (model.IsAlive())
+        {
+            model.gameObject.SetActive(true);
+            playerRenderer = model.playerRenderer;
+            playerAnimator = model.animator;
+            if (eatFx is not null)
+            {
+                eatFx.transform.localPosition = model.eatColliderPos;
+            }
+        }
+
+        evolveFx?.Play();
+        evolveFx02?.Play();
+        waterDropFx?.Play();
+        Sound?.PlayEvolveSFX();
+        playerAnimator?.SetTrigger("Attack");
+        speed += 0.5f;
+        evolvedComplatePopUp?.SetActive(true);
+        yield return new WaitForSeconds(1f);
+        evolvedComplatePopUp?.SetActive(false);
+    }
+
+    private IEnumerator ExtraTime()
+    {
+        yield return new WaitForSeconds(5f);
+        hasEvolved = true;
+        if (currentSahrk.IsAlive())
+        {
+            currentSahrk.animator?.Play("Attack");
+            currentSahrk.transform.localRotation = Quaternion.Identity;
+        }
+
+        Sound?.PlayVictorySFX();
+        if (completeText is not null)
+        {
+            completeText.gameObject.SetActive(true);
+            Punch(completeText);
+        }
+
+        Invoke(nameof(FadeCompleteText), FadeCompleteText, 2f);
+        Manager?.GameOver();
+    }
+
+    private static void Punch(Text text)
+    {
+        var t = text.transform;
+        t.TweenPunchScale(t.localScale * 0.1f, 0.25f, 1, 2f).SetLoops(-1, LoopType.Yoyo).SetLink(text.gameObject);
+    }
+
+    public void FadeCompleteText() => Fade(completeText);
+
+    public void FadeTitleText() => Fade(titleText);
+
+    private static void Fade(Text? text)
+    {
+        if (!text.IsAlive())
+        {
+            return;
+        }
+
+        Tweens.Kill(text.transform);
+        Tweens.Kill(text);
+        text.TweenFade(0f, 0.5f).SetLink(text.gameObject).OnComplete(() => text.gameObject.SetActive(false));
+    }
+
+    public IEnumerator Electricuted()
+    {
+        StartCoroutine(ShockEffect());
+        electricFX?.SetActive(true);
+        speed = 0.2f;
+        yield return new WaitForSeconds(2f);
+        electricFX?.SetActive(false);
+        speed = 1.25f;
+    }
+
+    public IEnumerator ShockEffect()
+    {
+        if (playerAnimator is not null)
+        {
+            playerAnimator.enabled = false;
+        }
+
+        for (var step = 1; step <= 10; step++)
+        {
+            var xray = step is 1 or 3 or 5 or 8 or 10;
+            skeleton?.SetActive(xray);
+            mainplayerObj?.SetActive(!xray);
+            yield return new WaitForSeconds(0.13f);
+        }
+
+        mainplayerObj?.SetActive(true);
+        skeleton?.SetActive(false);
+        if (playerAnimator is not null)
+        {
+            playerAnimator.enabled = true;
+        }
+    }
+
+    /// <summary>The shark is caught: once only; the loss shows a second later and ends the match.</summary>
+    public void Die()
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        isDead = true;
+        Flash(hitImage, 1f, 0.15f, 0.1f);
+        Flash(scratchImage, 0.5f, 0.15f, 0.2f);
+        foreach (var c in colliders)
+        {
+            if (c.IsAlive())
+            {
+                c.enabled = false;
+            }
+        }
+
+        if (playerRenderer.IsAlive() && hitMaterial is not null)
+        {
+            playerRenderer.material = hitMaterial;
+        }
+
+        transform.TweenLocalRotate(new Vector3(0f, 0f, 180f), 0.3f).SetLink(gameObject).OnComplete(() => SetKinematic(false));
+        if (deathFx is not null)
+        {
+            deathFx.transform.position = transform.position;
+            deathFx.SetActive(true);
+        }
+
+        Sound?.PlayPlayerDeathSFX();
+        Invoke(nameof(CheckResult), CheckResult, 1f);
+    }
+
+    private void CheckResult()
+    {
+        if (killedInActionImage is not null)
+        {
+            var shown = killedInActionImage.color;
+            Tweens.Sequence()
+                .Append(killedInActionImage.TweenColor(shown with { a = 1f }, 0.5f))
+                .AppendInterval(0.75f)
+                .Append(killedInActionImage.TweenColor(shown with { a = 0f }, 0.25f))
+                .SetLink(killedInActionImage.gameObject);
+        }
+
+        Sound?.PlayDefeatSFX();
+        Manager?.GameOver();
+    }
+
+    private static void Flash(Image? overlay, float alpha, float rise, float fall)
+    {
+        if (overlay is null)
+        {
+            return;
+        }
+
+        var rest = overlay.color;
+        Tweens.Sequence()
+            .Append(overlay.TweenColor(rest with { a = alpha }, rise))
+            .Append(overlay.TweenColor(rest, fall))
+            .SetLink(overlay.gameObject);
+    }
+
+    /// <summary>A swipe steering: the shark heads where the finger swipes, within the sea's bounds.</summary>
+    public void HandlePlayerMovement()
+    {
+        var pointer = Input.mousePosition;
+        if (Input.GetMouseButtonDown(0))
+        {
+            mouseStartPos = pointer;
+            if (!canMove)
+            {
+                canMove = true;
+                playerAnimator?.SetBool("Move", true);
+                Sound?.PlaySFX(Sound.PlayButton);
+                coinBar?.SetActive(true);
+                target?.SetActive(false);
+                if (titleText is not null)
+                {
+                    titleText.gameObject.SetActive(true);
+                    Punch(titleText);
+                }
+
+                Invoke(nameof(FadeTitleText), FadeTitleText, 1.5f);
+            }
+        }
+
+        if (Input.GetMouseButton(0) && Vector2.Distance(pointer, mouseStartPos) > turnTreshold)
+        {
+            if (Vector2.Distance(pointer, mouseStartPos) > sensitivity)
+            {
+                mouseStartPos = pointer - (new Vector2(moveDirection.Z, moveDirection.Y) * sensitivity);
+            }
+
+            var swipe = Vectors.NormalizedOrZero(pointer - mouseStartPos);
+            moveDirection = new Vector3(
+                0f,
+                moveDirection.Y + ((swipe.Y - moveDirection.Y) * movementSmoothing),
+                moveDirection.Z + ((swipe.X - moveDirection.Z) * movementSmoothing));
+        }
+
+        if (moveDirection != Vector3.Zero && canMove)
+        {
+            var dt = Time.deltaTime;
+            var look = Quaternion.Slerp(transform.rotation, Rotation.LookRotation(moveDirection), rotationSmoothing);
+            transform.rotation = Quaternion.Normalize(look * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 360f * (MathF.PI / 180f) * dt));
+            var p = transform.position + (moveDirection * speed * 20f * dt);
+            transform.position = new Vector3(p.X, Math.Clamp(p.Y, -34f, 25f), Math.Clamp(p.Z, -250f, 250f));
+        }
+
+        if (Input.GetMouseButtonUp(0))
+        {
+            canMove = false;
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using Sharkrovane.Engine;
+using Sharkrovane.Modes.Tidecrest;
+using Sharkrovane.Tests.Gobblefin;
+
+namespace Sharkrovane.Tests.Tidecrest;
+
+public sealed class PlayerSharkTests
+{
+    /// <summary>A started match whose shark lies still, out of the way of the sea's own fish.</summary>
+    private static TidecrestMatch StillShark()
+    {
+        var match = TidecrestMatch.Loaded();
+        match.FirstTouch();
+        var player = TidecrestMatch.Player;
+        player.transform.position = new System.Numerics.Vector3(0f, -40f, -120f);
+        player.speed = 0f;
+        match.Home.Game.RunFrames(1);
+        return match;
+    }
+
+    [Fact]
+    public void Each_meal_grows_the_shark_a_fifth_up_to_twice_its_size_and_each_step_widens_the_view_after_its_tween()
+    {
+        using var match = StillShark();
+        var player = TidecrestMatch.Player;
+        var fov = UnityCamera().fieldOfView;
+        float[] expected = [1.2f, 1.4f, 1.6f, 1.8f, 2f, 2f, 2f];
+        for (var meal = 0; meal < expected.Length; meal++)
+        {
+            match.Feed(1);
+            Assert.Equal(expected[meal], player.scale, 4);
+            match.Home.Game.RunSeconds(0.6);
+            Assert.Equal(expected[meal], player.visual!.localScale.X, 3);
+            Assert.Equal(fov + (0.5f * Math.Min(meal + 1, 5)), UnityCamera().fieldOfView, 3);
+        }
+    }
+
+    private static Camera UnityCamera() => Camera.main!;
+
+    [Fact]
+    public void Small_fish_pay_half_a_coin_and_fill_the_bar_while_birds_pay_five_and_never_advance_it()
+    {
+        using var match = StillShark();
+        var ui = match.Home.Ui;
+        var player = TidecrestMatch.Player;
+        match.Feed(1);
+        Assert.Equal("0", ui.TextOf("TC_Canvas/PanelGame/CoinBar/Score"));
+        match.Feed(1);
+        Assert.Equal("1", ui.TextOf("TC_Canvas/PanelGame/CoinBar/Score"));
+        Assert.Equal(2f / 30f, Segment(0).fillAmount, 4);
+
+        match.Feed(2, "Min");
+        Assert.Equal(11f, player.count);
+        Assert.Equal("11", ui.TextOf("TC_Canvas/PanelGame/CoinBar/Score"));
+        Assert.Equal(2, player.FoodCount);
+        Assert.Equal(2f / 30f, Segment(0).fillAmount, 4);
+        Assert.Equal(1.8f, player.scale, 4);
+    }
+
+    private static Image Segment(int i) =>
+        EngineObject.FindObjectOfType<TC_EvolveBar>()!.imgFillList[i];
+
+    [Fact]
+    public void Every_thirtieth_small_fish_swaps_the_body_for_the_next_stage_and_the_fifth_stage_ends_the_match_five_seconds_later()
+    {
+        using var match = StillShark();
+        var home = match.Home;
+        var player = TidecrestMatch.Player;
+        var bar = EngineObject.FindObjectOfType<TC_EvolveBar>()!;
+        Assert.Equal(Resources.Load<Sprite>("Images/Tidecrest/stage-1-on"), bar.imgFillList[0].transform.GetChild(0).GetComponent<Image>()!.sprite);
+        Assert.Equal(Resources.Load<Sprite>("Images/Tidecrest/stage-2-off"), bar.imgFillList[1].transform.GetChild(0).GetComponent<Image>()!.sprite);
+
+        match.Feed(29);
+        Assert.Same(player.sharks[0], player.currentSahrk);
+        Assert.Equal(29f / 30f, Segment(0).fillAmount, 4);
+        match.Feed(1);
+        Assert.Same(player.sharks[1], player.currentSahrk);
+        Assert.False(player.sharks[0].gameObject.activeSelf);
+        Assert.True(player.sharks[1].gameObject.activeSelf);
+        Assert.Same(player.sharks[1].animator, player.playerAnimator);
+        Assert.Equal(player.sharks[1].eatColliderPos, player.eatFx!.transform.localPosition);
+        Assert.Equal(0.5f, player.speed, 4);
+        Assert.True(home.Ui.IsShown("EvolvedPopUp"));
+        Assert.Equal(29f / 30f, Segment(0).fillAmount, 4);
+        Assert.Equal(0f, Segment(1).fillAmount);
+        Assert.Equal(Resources.Load<Sprite>("Images/Tidecrest/stage-2-on"), bar.imgFillList[1].transform.GetChild(0).GetComponent<Image>()!.sprite);
+        home.Game.RunSeconds(1.1);
+        Assert.False(home.Ui.IsShown("EvolvedPopUp"));
+
+        // The sea restocks once fewer than thirty of its sixty fish are left.
+        var spawns = EngineObject.FindObjectOfType<SpawnManager>()!;
+        Assert.Equal(30, spawns.totalFish);
+        Assert.Equal(1, spawns.transform.childCount);
+        match.Feed(1);
+        Assert.Equal(89, spawns.totalFish);
+        Assert.Equal(2, spawns.transform.childCount);
+
+        for (var stage = 2; stage <= 5; stage++)
+        {
+            match.Feed((stage * 30) - player.FoodCount);
+            Assert.Same(player.sharks[stage], player.currentSahrk);
+            Assert.False(TidecrestMatch.Manager.isGameOver);
+        }
+
+        Assert.Equal(Resources.Load<Sprite>("Images/Tidecrest/stage-5-on"), bar.imgFillList[4].transform.GetChild(1).GetComponent<Image>()!.sprite);
+        Assert.Equal(1f, Segment(4).fillAmount);
+        var fifth = Time.time;
+        home.Game.RunUntil(() => TidecrestMatch.Manager.isGameOver, 6, "the end after the fifth stage");
+        Assert.InRange(Time.time - fifth, 4.9f, 5.1f);
+        Assert.True(player.hasEvolved);
+        Assert.True(home.Ui.IsShown("CompleteText"));
+        Assert.Equal(2, HomeScreen.Pref(Modes.Gobblefin.GameManager.TotalGameCountKey));
+        home.RunUntilPanel<Modes.Gobblefin.TC_PanelVictory>();
+        home.Game.RunSeconds(0.6);
+        Assert.False(home.Ui.IsShown("CompleteText"));
+        Assert.Equal("75", home.Ui.TextOf("RewardValue"));
+    }
+
+    [Fact]
+    public void A_jellyfish_shocks_the_shark_slow_for_two_seconds_and_leaves_it_faster_than_before()
+    {
+        using var match = StillShark();
+        var player = TidecrestMatch.Player;
+        var jelly = TidecrestMatch.PlaceAtShark("Jelly", "Jelly");
+        match.Home.Game.RunFrames(2);
+        Assert.False(jelly.IsAlive());
+        Assert.Equal(0.2f, player.speed, 4);
+        Assert.True(player.electricFX!.activeSelf);
+        match.Home.Game.RunSeconds(2.1);
+        Assert.Equal(1.25f, player.speed, 4);
+        Assert.False(player.electricFX.activeSelf);
+        Assert.True(player.visual!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_shark_steered_up_leaps_out_falls_back_under_physics_and_splashes_only_on_its_first_return()
+    {
+        using var match = TidecrestMatch.Loaded();
+        var home = match.Home;
+        var player = TidecrestMatch.Player;
+        var bubbles = Camera.main!.transform.GetChild(1).gameObject;
+        match.FirstTouch();
+        home.SteerAndHold(System.Numerics.Vector2.UnitY);
+        home.Game.RunUntil(() => player.jumping, 5, "the leap");
+        Assert.False(player.controlActive);
+        home.Game.RunUntil(() => player.falling, 3, "the top of the leap");
+        Assert.False(player.playerRigidbody!.isKinematic);
+        home.Game.RunUntil(() => !bubbles.activeSelf, 3, "the camera above the waves");
+
+        home.Game.RunUntil(() => player.controlActive, 5, "the return to the water");
+        Assert.True(player.jumped);
+        Assert.True(player.playerRigidbody.isKinematic);
+        Assert.True(bubbles.activeSelf);
+        // The splash at the surface and the one of the first return to the water.
+        var splashes = player.waterDropFx!.playCount;
+        Assert.Equal(2, splashes);
+
+        // A second leap: the first-return splash does not come again.
+        home.Game.RunUntil(() => player.jumping, 5, "the second leap");
+        home.Game.RunUntil(() => player.controlActive, 8, "the second return");
+        var nearSurface = player.waterDropFx.playCount - splashes;
+        Assert.True(nearSurface < splashes, "no first-return splash the second time");
+        Assert.False(TidecrestMatch.Manager.isGameOver);
+    }
+}
