@@ -50,22 +50,24 @@ internal sealed class MatchPlayer(GameEngine engine, Transcript transcript, Scre
         _ui.Press(PlayButton()!.transform.GetPath());
         Run(() => SceneManager.GetActiveScene()?.name != "Gobblefin" || GameManager.Instance?.player is { isActiveAndEnabled: true }, 5);
 
-        if (SceneManager.GetActiveScene()?.name == "Tidecrest")
+        // Every Nth play is a Tidecrest match: its own scene, steered the same way.
+        var tidecrest = SceneManager.GetActiveScene()?.name == "Tidecrest";
+        if (tidecrest)
         {
-            // Every Nth play goes to the Tidecrest mode, whose match is not in this build: back home.
-            Say("Tidecrest: its match is not built yet; back to the home screen");
-            GameManager.GoTOHome();
-            engine.RunFrame();
-            return true;
+            Say("screen: Tidecrest match");
+            Run(() => Sharkrovane.Modes.Tidecrest.GameManagerTC.Instance?.player is not null, 5);
         }
 
-        var manager = GameManager.Instance;
-        if (manager?.player is not { } player)
+        Transform? shark = tidecrest
+            ? Sharkrovane.Modes.Tidecrest.GameManagerTC.Instance?.player?.transform
+            : GameManager.Instance?.player?.transform;
+        if (shark is null)
         {
             transcript.Line(engine.Time.time, "no shark to steer; stopping");
             return false;
         }
 
+        var mode = tidecrest ? "Tidecrest" : "match";
         _pilot.TouchToStart();
         var nextReport = engine.Time.time + 5f;
         var ended = Run(
@@ -73,14 +75,14 @@ internal sealed class MatchPlayer(GameEngine engine, Transcript transcript, Scre
             {
                 if (engine.Time.frameCount % 3 == 0)
                 {
-                    _pilot.Steer(player.transform);
+                    _pilot.Steer(shark);
                 }
 
                 if (engine.Time.time >= nextReport && !options.Quiet)
                 {
                     nextReport += 5f;
-                    var hunger = GF_HealthBar.Instance?.current ?? 0f;
-                    Say(string.Create(CultureInfo.InvariantCulture, $"match {match}: clock {_ui.TextOf("Clock")}, hunger {hunger:0.0}, score {_ui.TextOf("Score")}"));
+                    var hunger = GF_HealthBar.Instance is { } bar ? string.Create(CultureInfo.InvariantCulture, $", hunger {bar.current:0.0}") : "";
+                    Say($"{mode} {match}: clock {_ui.TextOf("Clock")}{hunger}, score {_ui.TextOf("Score")}");
                 }
 
                 return EndPanel() is not null;
@@ -105,7 +107,7 @@ internal sealed class MatchPlayer(GameEngine engine, Transcript transcript, Scre
             return false;
         }
 
-        var result = end is GF_PanelVictory ? "won" : "lost";
+        var result = end is GF_PanelVictory or TC_PanelVictory ? "won" : "lost";
         var reward = end.txtRewardValue?.text ?? "0";
         if (!options.Quiet)
         {
@@ -128,7 +130,7 @@ internal sealed class MatchPlayer(GameEngine engine, Transcript transcript, Scre
         ReachHome();
         MatchesPlayed++;
         var coinsAfter = wallet.AmountOfResources(1);
-        transcript.Summary(engine.Time.time, $"match {match} {result}: reward {reward}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
+        transcript.Summary(engine.Time.time, $"{mode} {match} {result}: reward {reward}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
         return true;
     }
 
