@@ -84,6 +84,7 @@ internal static class MainScene
         BuildSettings(canvas.transform);
         new GameObject("ScreenOrientation").AddComponent<ScreenOrientationManager>();
         MainSceneServices.Build(engine);
+        ArenaScene.Build(engine);
     }
 
     private static GameObject? Template(Panel id) => Resources.Load<GameObject>(Templates.Panel(id));

@@ -33,6 +33,7 @@ internal static class Templates
         AdTemplates.Register(engine);
         WorldTemplates.Register(engine);
         MetaTemplates.Register(engine);
+        ArenaTemplates.Register(engine);
 
         // Panels whose screens come with their own parts of the game: a named stand-in each.
         foreach (var id in StandInPanels)
@@ -45,7 +46,7 @@ internal static class Templates
     [
         Core.Panel.Home, Core.Panel.BuyProduct, Core.Panel.MyBook, Core.Panel.MapDesign, Core.Panel.BuyLand,
         Core.Panel.BuyFarm, Core.Panel.LandLayout,
-        Core.Panel.sioGame, Core.Panel.sioGameLeaderBoard, Core.Panel.sioBuyProduct, Core.Panel.Evolve,
+        Core.Panel.sioBuyProduct, Core.Panel.Evolve,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
         Core.Panel.ProductDetail,
     ];
