@@ -266,7 +266,7 @@ public sealed class MatchTests
         Assert.NotSame(manager, HomeScreen.Manager);
         Assert.Equal("Gobblefin", home.Scene);
         Assert.Equal(-1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
-        Assert.Equal(-1, HomeScreen.Pref(Constants.totalVictory));
+        Assert.Equal(0, HomeScreen.Pref(Constants.totalVictory)); // scene 0 starts the counter at 0
         Assert.Equal(-1, HomeScreen.Pref(GameManager.TotalGameCountKey));
     }
 }

@@ -49,7 +49,7 @@ public sealed class TidecrestMatchTests
         Assert.Equal(2, HomeScreen.Pref(Modes.Gobblefin.GameManager.TotalGameCountKey));
         Assert.Equal(TidecrestMatch.TidecrestPlay, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(-1, HomeScreen.Pref(Modes.Gobblefin.GameManager.TotalGameCountBreachKey));
-        Assert.Equal(-1, HomeScreen.Pref(Constants.totalVictory));
+        Assert.Equal(0, HomeScreen.Pref(Constants.totalVictory)); // scene 0 starts the counter at 0
         var battles = home.Sent("send_unpaid_user_battle_status");
         Assert.Equal(2, battles.Count);
         Assert.All(["Attempt=1&", "Loose=0&", "Win=0&"], f => Assert.Contains(f, battles[0]));

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Sharkrovane.Arena;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Engine.Testing;
+using Sharkrovane.Platform;
+using Sharkrovane.Platform.Analytics;
+using Sharkrovane.Platform.Http;
+using Sharkrovane.Platform.Social;
+using Sharkrovane.Tests.Harness;
+
+namespace Sharkrovane.Tests.Arena;
+
+/// <summary>
+/// An arena match entered from scene 0 the way the hub enters it: the arena picked, the newest map
+/// loaded, the environment set up. The loader is taken away first, so scene 0 stays.
+/// </summary>
+internal sealed class ArenaMatch : IDisposable
+{
+    public static readonly Vector2 Centre = new(540f, 960f);
+
+    private ArenaMatch(TestGame game, PlatformServices platform)
+    {
+        Game = game;
+        Platform = platform;
+        Ui = new UiDriver(game.Engine);
+    }
+
+    public TestGame Game { get; }
+
+    public PlatformServices Platform { get; }
+
+    public UiDriver Ui { get; }
+
+    public static GameManager Manager => GameManager.Instance!;
+
+    public PlayerController Player => Manager.playerClone!.GetComponent<PlayerController>()!;
+
+    public static List<PlayerController> Bots =>
+        Manager.botManager!.GetComponent<BotManager>()!.botsList.Where(b => b is not null).Select(b => b!).ToList();
+
+    public IReadOnlyList<SocialEvent> SocialEvents => ((SocialEventsSimulator)Platform.SocialEvents).Events;
+
+    /// <summary>Scene 0 one frame in, the match not yet started; <paramref name="prefs"/> are stored before scene 0 loads.</summary>
+    public static ArenaMatch InHub(Action? prefs = null, params (string Key, string Value)[] remote)
+    {
+        var platform = new PlatformServices();
+        foreach (var (key, value) in remote)
+        {
+            ((RemoteConfigSimulator)platform.RemoteConfig).FetchedValues[key] = value;
+        }
+
+        var game = TestGame.Start(firstScene: null, platform: platform);
+        PlayerPrefs.SetInt(Constants.domainId, 1);
+        prefs?.Invoke();
+        game.Engine.Scenes.LoadImmediately(0);
+        game.RunFrames(1);
+        EngineObject.Destroy(GameLoader.Instance!.gameObject);
+        game.RunFrames(1);
+        if (remote.Length > 0)
+        {
+            game.RunUntil(() => ((RemoteConfigSimulator)platform.RemoteConfig).HasActivatedValues, 3, "the remote values");
+        }
+
+        return new ArenaMatch(game, platform);
+    }
+
+    /// <summary>As the hub's play button: the arena chosen, map 0 loaded, the scene dressed; one frame on.</summary>
+    public static ArenaMatch Started(GameMode mode, Action? prefs = null, params (string Key, string Value)[] remote)
+    {
+        var match = InHub(prefs, remote);
+        match.Play(mode);
+        return match;
+    }
+
+    public void Play(GameMode mode)
+    {
+        Manager.gameMode = mode;
+        MapManager.Instance!.LoadMap(0);
+        Manager.ActivateEnvironment();
+        Game.RunFrames(1);
+    }
+
+    /// <summary>The game-data reports of one kind sent so far, decoded, oldest first.</summary>
+    public IReadOnlyList<string> Sent(string report) =>
+        ((HttpGetRecorder)Platform.Http).Urls.Where(u => u.Contains("/" + report + "?", StringComparison.Ordinal)).Select(Uri.UnescapeDataString).ToList();
+
+    public bool GameOverPanelShown => Ui.IsShown("GameOverTitle");
+
+    public void Dispose() => Game.Dispose();
+}
