@@ -130,6 +130,7 @@ public sealed partial class PlayerController : Component
 
         Tune(speed: 0.7f, drag: 150f, sense: 1000f, turn: 20f, moveSmooth: 0.2f, rotateSmooth: 0.3f, dash: 3f, size: 2f);
         DashParticleFx = Effect(registry?.DashParticleFxPrefab);
+        DashParticleFx?.SetActive(false);      // shown only while dashing
         LevelUpFx = Effect(registry?.LevelUpFxPrefab);
         NPCKillFx = Effect(registry?.NPCKillFxPrefab);
         if (visuals is null)
