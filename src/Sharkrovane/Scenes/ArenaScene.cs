@@ -27,6 +27,7 @@ internal static class ArenaScene
         var arenaCanvas = Ui.Canvas("ArenaCanvas", sortingOrder: 4);
         var playerCanvas = EngineObject.Instantiate(Resources.Load<GameObject>(CreatureTemplates.PlayerCanvas)!, arenaCanvas.transform);
         playerCanvas.name = "PlayerLabel";
+        playerCanvas.SetActive(false);
         var starving = Ui.Text("StarvingText", arenaCanvas.transform, "Starving!", new Vector2(0f, 600f)).gameObject;
         starving.SetActive(false);
         manager.sturveText = starving;

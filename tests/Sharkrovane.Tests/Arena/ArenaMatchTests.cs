@@ -19,6 +19,8 @@ public sealed class ArenaMatchTests
         Assert.Equal("PlayerShark", manager.playerClone!.tag);
         Assert.Equal(PlayerController.PlayerType.Human, player.playerType);
         Assert.StartsWith("2808", manager.playerClone.name, StringComparison.Ordinal);
+        match.Game.RunFrames(1);    // the label shows once the camera has found the shark
+        Assert.True(match.Ui.IsShown("ArenaCanvas/PlayerLabel"));
         Assert.Equal("Lvl. 1", match.Ui.TextOf("ArenaCanvas/PlayerLabel/Level"));
         Assert.Equal("You", match.Ui.TextOf("ArenaCanvas/PlayerLabel/Name"));
 
