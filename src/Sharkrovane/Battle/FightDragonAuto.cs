@@ -50,8 +50,8 @@ public sealed class FightDragonAuto : Component
     /// <summary>The commentary line of each exchange, for the battle display.</summary>
     public event Action<string>? CommentaryShown;
 
-    /// <summary>A hit has landed: the fighter hit and the damage it took.</summary>
-    public event Action<FighterObjects, int>? FighterHit;
+    /// <summary>A hit has landed: the attacker, the fighter hit and the damage it took.</summary>
+    public event Action<FighterObjects, FighterObjects, int>? FighterHit;
 
     /// <summary>The battle is decided: true when the player's team won. The result panel opens from here.</summary>
     public event Action<bool>? BattleEnded;
@@ -400,7 +400,7 @@ public sealed class FightDragonAuto : Component
         var damage = fightAttributes.HpMinusForFight(fighterType, 0, 0);
         target.health = Math.Max(Saturating.Add(target.health, -damage), 0);
         target.fighterNode?.updateProgressBar();
-        FighterHit?.Invoke(target, damage);
+        FighterHit?.Invoke(attacker, target, damage);
         attacker.fighterNode?.SetRotation(!attacker.isOwned);
 
         var back = Tweens.Sequence();
