@@ -33,19 +33,23 @@ public static class BattleStage
         App.selectedBattleType = battleType;
     }
 
-    /// <summary>The shell and the battle object, as the battle scene makes them.</summary>
+    /// <summary>The battle scene with its shell and battle object; the creature models' registry comes along from scene 0.</summary>
     public static FightDragonAuto StartBattle()
     {
+        GameEngine.Require().Scenes.LoadImmediately((int)ScenceIndex.Battle);
         new GameObject("FightManager").AddComponent<FightManager>();
         return new GameObject("FightDragonAuto").AddComponent<FightDragonAuto>();
     }
 
-    public static TestGame Home(int seed = 1)
+    /// <summary>A fresh install in scene 0 whose campaign team is empty, so a test picks every fighter.</summary>
+    public static TestGame Home()
     {
-        var game = TestGame.Start(seed: seed, firstScene: null);
-        PlayerPrefs.SetInt(Constants.domainId, 1);
-        game.Engine.Scenes.LoadImmediately(0);
-        game.RunFrames(1);
+        var game = HomeStart.InSceneZero();
+        foreach (var member in ProductData.GetFighterList(1))
+        {
+            member.myFighter.RemoveFighterFromTeam(1);
+        }
+
         return game;
     }
 }
