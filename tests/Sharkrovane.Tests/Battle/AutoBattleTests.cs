@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sharkrovane.Battle;
 using Sharkrovane.Database;
+using Sharkrovane.Engine;
 using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Battle.BattleStage;
 
@@ -132,17 +133,26 @@ public sealed class AutoBattleTests
         Assert.Equal((2, 0, 1), (battle.selectedSide, opponent.fightSequence, own.fightSequence));
         Assert.Equal(["Reef Pup went for a hit attack."], log.Commentary);
 
-        game.RunSeconds(0.35);   // 0.55 s: attacking
+        game.RunSeconds(0.35);   // 0.55 s: attacking, beside the target, which has stepped back
         Assert.Equal((4, 5, own.maxHealth), (opponent.fightSequence, own.fightSequence, own.health));
+        var ownPlace = own.transform!.position;
+        AssertNear(ownPlace + new Vector3(0.5f, 0f, -0.25f), Model(opponent).position);
+        AssertNear(ownPlace + new Vector3(-0.5f, 0f, 0f), Model(own).position);
 
         game.RunSeconds(0.3);    // 0.85 s: the hit has landed
         Assert.Equal((1, 5), (opponent.fightSequence, own.fightSequence));
         Assert.Equal(own.maxHealth - log.Hits.Single().Damage, own.health);
         Assert.Equal($"{own.health * 10}/{own.maxHealth * 10}", own.fighterNode!.lblHealth!.text);
+        Assert.Equal(90f, Model(opponent).localEulerAngles.Y, 3);   // turned to walk back
 
-        game.RunSeconds(0.3);    // 1.15 s: the player's fighter has the next turn
+        game.RunSeconds(0.2);    // 1.05 s: both back on their places
+        AssertNear(opponent.transform!.position, Model(opponent).position);
+        AssertNear(ownPlace, Model(own).position);
+
+        game.RunSeconds(0.1);    // 1.15 s: the player's fighter has the next turn
         Assert.Equal((1, 0, 1), (battle.selectedSide, own.fightSequence, opponent.fightSequence));
         Assert.Single(log.Hits);
+        Assert.Equal(270f, Model(opponent).localEulerAngles.Y, 3);   // facing the player's team again
     }
 
     [Fact]
@@ -221,14 +231,16 @@ public sealed class AutoBattleTests
         Assert.Equal(stage.ownedFightersPositionList.Take(2), battle.ownedDragon.Select(f => f.transform!.position));
         Assert.Equal(stage.opponentFightersPositionList[0], battle.opponentDragon[0].transform!.position);
         Assert.Equal(["1,0", "1,1", "2,0"], battle.ownedDragon.Concat(battle.opponentDragon).Select(f => f.fighterNode!.bodyFighter!.name));
-        var model = battle.ownedDragon[1].fighterNode!.animFighter;
-        if (model is not null)
-        {
-            Assert.Equal(90f, model.transform.localEulerAngles.Y, 3);
-            Assert.Equal(new Vector3(0.25f), model.transform.localScale);
-            Assert.Equal(270f, battle.opponentDragon[0].fighterNode!.animFighter!.transform.localEulerAngles.Y, 3);
-        }
+        var model = battle.ownedDragon[1].fighterNode!.animFighter!;
+        Assert.Equal(90f, model.transform.localEulerAngles.Y, 3);
+        Assert.Equal(new Vector3(0.25f), model.transform.localScale);   // a baby at scale 1
+        Assert.Equal(270f, battle.opponentDragon[0].fighterNode!.animFighter!.transform.localEulerAngles.Y, 3);
     }
+
+    private static Transform Model(FighterObjects fighter) => fighter.fighterNode!.animFighter!.transform;
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, was {actual}");
 
     private static FightManager FightManagerOf() => FightManager.sharedInstance!;
 }
