@@ -170,32 +170,40 @@ public sealed class FightDragonAuto : Component
         }
 
         selectedSide = side;
-        if (side == OwnedSide)
+        var owned = side == OwnedSide;
+        if (owned)
         {
             selectedOwnedDragon = index;
-            var target = GetOpponentForOwnedHit();
-            if (target == -1)
-            {
-                LoadWinLoose(true);
-                return;
-            }
-
-            selectedOpponentDragon = target;
-            fightAttributes = FightAttributes.Create(ownedDragon[index].fighterAttributes, opponentDragon[target].fighterAttributes);
-            OwnedFight();
         }
         else
         {
             selectedOpponentDragon = index;
-            var target = GetOwnedForOpponentHit();
-            if (target == -1)
-            {
-                LoadWinLoose(false);
-                return;
-            }
+        }
 
+        var target = owned ? GetOpponentForOwnedHit() : GetOwnedForOpponentHit();
+        if (target == -1)
+        {
+            // The acting fighter's side has beaten every enemy.
+            LoadWinLoose(owned);
+            return;
+        }
+
+        if (owned)
+        {
+            selectedOpponentDragon = target;
+        }
+        else
+        {
             selectedOwnedDragon = target;
-            fightAttributes = FightAttributes.Create(ownedDragon[target].fighterAttributes, opponentDragon[index].fighterAttributes);
+        }
+
+        fightAttributes = FightAttributes.Create(ownedDragon[selectedOwnedDragon].fighterAttributes, opponentDragon[selectedOpponentDragon].fighterAttributes);
+        if (owned)
+        {
+            OwnedFight();
+        }
+        else
+        {
             OpponentFight();
         }
     }
