@@ -205,6 +205,32 @@ public sealed class AutoBattleTests
         Assert.Empty(log.Commentary);
     }
 
+    [Theory]
+    [InlineData(FightDragonAuto.ReloadAnimation)]
+    [InlineData("1")]
+    [InlineData("1,0,2")]
+    [InlineData("3,0")]
+    [InlineData("1,9")]
+    [InlineData("x,y")]
+    [InlineData("")]
+    public void Hit_timeline_events_that_name_no_fighter_change_nothing(string sender)
+    {
+        using var game = Home();
+        OwnTeam((2808, 1));
+        Opponents(7, (2808, 1));
+        Select(7);
+        var battle = StartBattle();
+        var log = new Recorder(battle);
+        game.RunSeconds(0.55);   // mid-attack
+        var before = (battle.ownedDragon[0].fightSequence, battle.opponentDragon[0].fightSequence);
+
+        battle.setDragonAnimation(sender);
+
+        Assert.Equal(before, (battle.ownedDragon[0].fightSequence, battle.opponentDragon[0].fightSequence));
+        game.RunSeconds(0.5);
+        Assert.Single(log.Hits);   // the exchange still lands once
+    }
+
     [Fact]
     public void A_battle_with_no_fighters_never_starts_a_turn()
     {
