@@ -38,6 +38,13 @@ internal static class HubTemplates
         hub.txtUpperWater = Localized(Ui.Text("TxtUpperWater", root.transform, "Upper Water", new Vector2(260f, -880f)), "Upper Water");
         hub.btnPlayMultiple = Ui.Button("BtnPlayMultiple", root.transform, "", new Vector2(0f, -780f), new Vector2(500f, 160f));
         hub.txtMultiplePlay = Localized(Ui.Text("TxtMultiplePlay", root.transform, "PLAY", new Vector2(0f, -780f)), "PLAY");
+
+        // The single play button is the layout until remote configuration asks for the arena pair.
+        foreach (var arena in new Component[] { hub.btnPlayUnderWater, hub.txtUnderWater, hub.btnPlayUpperWater, hub.txtUpperWater })
+        {
+            arena.gameObject.SetActive(false);
+        }
+
         hub.btnBuyProduct = Ui.Button("BtnBuyProduct", root.transform, "Sharks", new Vector2(-420f, 300f), new Vector2(160f, 160f));
         hub.btnBookButton = Ui.Button("BtnBook", root.transform, "Book", new Vector2(-420f, 100f), new Vector2(160f, 160f));
         hub.btnQuest = Ui.Button("BtnQuest", root.transform, "Quests", new Vector2(-420f, -100f), new Vector2(160f, 160f));
@@ -76,12 +83,12 @@ internal static class HubTemplates
         ((RectTransform)slider.transform).anchoredPosition = new Vector2(0f, 120f);
         screen.progressSlider = slider;
         screen.imgFill = Ui.FilledBar("Fill", slider.transform, Vector2.Zero, new Vector2(600f, 50f));
-        screen.txtLVL = Ui.Text("Level", upgrade.transform, "", new Vector2(0f, 190f));
+        screen.txtLVL = Ui.Text("ProductLevel", upgrade.transform, "", new Vector2(0f, 190f));
         screen.spriteLevelUp = Sprite("Images/Hub/level-up");
         screen.spriteMaxLevel = Sprite("Images/Hub/max-level");
         screen.btnUpdateButton = Ui.Button("BtnLevelUp", upgrade.transform, "", new Vector2(0f, -40f), new Vector2(420f, 140f));
         screen.btnUpdateButton.image!.sprite = screen.spriteLevelUp;
-        var price = Ui.Panel("Price", screen.btnUpdateButton.transform, new Vector2(300f, 80f));
+        var price = Ui.Panel("LevelUpPrice", screen.btnUpdateButton.transform, new Vector2(300f, 80f));
         screen.imgCostCoin = Ui.Image("CoinIcon", price.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f));
         screen.imgCostCoin.sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
         screen.txtCoinCost = Ui.Text("CoinCost", price.transform, "", new Vector2(40f, 0f));
