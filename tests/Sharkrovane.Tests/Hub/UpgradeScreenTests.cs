@@ -46,7 +46,7 @@ public sealed class UpgradeScreenTests
     [InlineData(5, 0, "5", 1795)]
     [InlineData(6, 0, "7", 1793)]
     [InlineData(11, 1, "10", 1790)]
-    [InlineData(30, 2, "15", 1785)]
+    [InlineData(30, 3, "15", 1785)]
     public void The_level_up_charges_the_price_shown_for_the_current_level(int level, int tier, string price, int coinsAfter)
     {
         using var hub = HubScreen.Open(() => HubScreen.SetProgress(ReefPup, level, tier));
