@@ -143,6 +143,28 @@ public sealed class HubPanelTests
         Assert.Equal(fxBefore, EffectCount(hub));
     }
 
+    [Theory]
+    [InlineData(0, "0", 3, 0, false)]    // the first start: map 0 and never the land layout
+    [InlineData(0, "1", 3, 0, false)]
+    [InlineData(2, "0", 3, 2, false)]    // later: the arena's current level picks the map
+    [InlineData(2, "1", 3, -1, true)]    // later, with the land layout switched on: it opens instead
+    public void Arena_play_picks_the_map_from_the_arena_level_or_opens_the_land_layout(int appStarts, string landLayout, int arenaLevel, int map, bool layoutOpens)
+    {
+        using var hub = HubScreen.Open(
+            () =>
+            {
+                PlayerPrefs.SetInt(Constants.SessionCounter, appStarts - 1);   // start-up counts this one
+                PlayerPrefs.SetInt(Constants.levelUnderWater, arenaLevel);
+            },
+            remote: new Dictionary<string, string> { ["GameShowType"] = "0", ["LandLayoutEnabled"] = landLayout });
+
+        Assert.True(hub.Press("BtnPlayUnderWater"));
+
+        Assert.Equal(map, HubScreen.Panel.requestedMapIndex);
+        Assert.Equal(layoutOpens, UIManager.sharedInstance!.landLayoutPanel.IsAlive());
+        Assert.Equal(-1, Time.sleepTimeout);
+    }
+
     private static int EffectCount(HubScreen hub) =>
         hub.Game.Engine.Objects.Count(o => o.IsAlive() && o.GetComponent<ParticleSystem>() is not null && o.name.Contains("EvolveFX", StringComparison.Ordinal));
 }
