@@ -20,6 +20,7 @@ internal static class HubTemplates
         assets.RegisterTemplate(CarouselCell, BuildCell, UiRoot);
         assets.RegisterTemplate(Templates.Panel(Panel.ProductUpdate), BuildProductUpgrade, UiRoot);
         assets.RegisterTemplate(Templates.Panel(Panel.sioStart), BuildStartPanel, UiRoot);
+        assets.RegisterTemplate(Templates.Panel(Panel.Home), BuildHome, UiRoot);
     }
 
     private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
@@ -54,6 +55,29 @@ internal static class HubTemplates
         hub.EvolveFX = Resources.Load<GameObject>(EvolveFx);
         hub.productUpgradePrefab = Resources.Load<GameObject>(Templates.Panel(Panel.ProductUpdate));
     }
+
+    private static void BuildHome(GameObject root)
+    {
+        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+
+        // Inactive while it is filled in, so the grid wakes with its doors set.
+        root.SetActive(false);
+        var home = root.AddComponent<Home>();
+        var t = root.transform;
+        home.buttonBuyPanel = Door("ButtonBuyPanel", t, "Sharks", 0);
+        home.buttonBookPanel = Door("ButtonBookPanel", t, "Book", 1);
+        home.buttonChooseTeam = Door("ButtonChooseTeam", t, "Team", 2);
+        home.buttonMapDesign = Door("ButtonMapDesign", t, "Campaign", 3);
+        home.buttonBuyLand = Door("ButtonBuyLand", t, "Lands", 4);
+        home.buttonBuyFarm = Door("ButtonBuyFarm", t, "Farms", 5);
+        home.buttonFightDragon = Door("ButtonFightDragon", t, "Fight", 6);
+        home.buttonQVBMap = Door("ButtonQVBMap", t, "Idle Battle", 7);
+        home.buttonEvolveUpdate = Door("ButtonEvolveUpdate", t, "Evolve", 8);
+        root.SetActive(true);
+    }
+
+    private static Button Door(string name, Transform parent, string label, int slot) =>
+        Ui.Button(name, parent, label, new Vector2(-330f + (330f * (slot % 3)), 500f - (330f * (slot / 3))), new Vector2(300f, 300f));
 
     private static void BuildProductUpgrade(GameObject root)
     {

@@ -42,7 +42,7 @@ internal static class Templates
 
     public static readonly Panel[] StandInPanels =
     [
-        Core.Panel.Home, Core.Panel.BuyProduct, Core.Panel.MyBook, Core.Panel.MapDesign, Core.Panel.BuyLand,
+        Core.Panel.BuyProduct, Core.Panel.MyBook, Core.Panel.MapDesign, Core.Panel.BuyLand,
         Core.Panel.BuyFarm, Core.Panel.LandLayout,
         Core.Panel.sioGame, Core.Panel.sioGameLeaderBoard, Core.Panel.sioBuyProduct, Core.Panel.Evolve,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
