@@ -37,9 +37,11 @@ public sealed class Home : Component
     }
 
     /// <summary>Straight into the current campaign battle; the opponents already stored are used as they are.</summary>
-    public void battleCalBack()
+    public void battleCalBack() => EnterBattle(MapData.GetCurrentMapData(false));
+
+    /// <summary>Selects the battle of that map model (none: the selection stays) for a fight of type 1 and loads the auto-battle.</summary>
+    public static void EnterBattle(MapData? current)
     {
-        var current = MapData.GetCurrentMapData(false);
         var app = AppDelegate.sharedManager();
         if (current is not null)
         {

@@ -329,16 +329,7 @@ public sealed class StartPanel : Component
     public void BattleCallBack()
     {
         CrossCallBack();
-        var current = LoadOpponentFighter();
-        var app = AppDelegate.sharedManager();
-        if (current is not null)
-        {
-            app.selectedMap = current.mapId;
-            app.selectedBattle = current.battleId;
-        }
-
-        app.selectedBattleType = 1;
-        UIManager.sharedInstance?.LoadStorePanel((int)Panel.FightDragonAuto);
+        Home.EnterBattle(LoadOpponentFighter());
     }
 
     /// <summary>Rewrites the opponent rows for the current campaign battle; answers that battle's map, none when all are claimed.</summary>
