@@ -67,6 +67,12 @@ public sealed class StartPanel : Component
 
         UpdateScoreBar();
         SoundManager.sharedInstance?.PlayMainMenuAudio();
+
+        // The match counter the battle reports count with is the one the mini video waits for.
+        if (AppDelegate.GetBattleId((int)GameType.Regular) >= TagManager.GetCrossPromoMiniRectEnabledLevel())
+        {
+            AdLoader.Instance?.ShowCrossPromoMiniAd();
+        }
     }
 
     private void ApplyGameShowType(int showType)

@@ -96,6 +96,22 @@ public sealed class UpgradeScreenTests
         Assert.False(hub.Ui.IsShown("BtnEvolve"));
     }
 
+    [Fact]
+    public void Evolving_on_a_coin_debt_offers_coins_for_a_video_instead()
+    {
+        using var hub = HubScreen.Open(() =>
+        {
+            HubScreen.SetProgress(ReefPup, 10);
+            HubScreen.SetCoins(-5);
+        });
+
+        Assert.True(hub.Press("BtnEvolve"));
+
+        Assert.Equal((0, 10), (HubScreen.ProductRow(ReefPup).my_tier, HubScreen.ProductRow(ReefPup).my_level));
+        Assert.True(hub.Ui.IsShown("RewardRequest"));
+        Assert.Equal(-5, HubScreen.StoredCoins());
+    }
+
     [Theory]
     [InlineData(10, 0, "BtnEvolve", true)]     // the free level-up lands on 11: adult
     [InlineData(20, 1, "BtnEvolve", true)]     // ... on 21: legendary
