@@ -1,18 +1,376 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Sharkrovane.Core;
+using Sharkrovane.Database;
 using Sharkrovane.Engine;
+using Sharkrovane.Services;
 
 namespace Sharkrovane.Meta;
 
-/// <summary>The hub start panel (panel 101 of scene 0).</summary>
+/// <summary>
+/// The hub of scene 0 (panel 101): the selected creature's model, the upgrade screen as a child,
+/// and the doors to the modes, the creature screens, the quests and the chest board.
+/// </summary>
 public sealed class StartPanel : Component
 {
+    public const int BabyAge = 1;
+
+    public Button? btnPlayUnderWater;
+    public Text? txtUnderWater;
+    public Button? btnPlayUpperWater;
+    public Text? txtUpperWater;
+    public Button? btnPlayMultiple;
+    public Text? txtMultiplePlay;
+    public Button? btnBuyProduct;
+    public Button? btnBookButton;
+    public Button? btnQuest;
+    public Button? btnSettings;
+    public Button? btnBattle;
+    public Button? btnPGBoard;
+    public int currentAgeLevel = -1;
+    public int gameCounter;
+    public Image? imgBackground;
+    public GameObject? animProduct;
+    public GameObject? EvolveFX;
+    public SettingsLayer? settingslayer;
+    public GameObject? productUpgradePrefab;
+
+    /// <summary>The arena map the last arena play asked for; the arena takes it from here.</summary>
+    public int requestedMapIndex = -1;
+
     public static StartPanel? sharedInstance => SceneInstance<StartPanel>.Value;
+
+    public static StartPanel? SharedManager() => sharedInstance;
 
     protected override void Awake() => SceneInstance<StartPanel>.Value = this;
 
+    protected override void Start()
+    {
+        ApplyGameShowType(TagManager.GetGameShowType());
+        gameCounter = PlayerPrefs.GetInt(Constants.SessionCounter, 0);
+        LoadProduct(0);
+        if (productUpgradePrefab is not null)
+        {
+            Instantiate(productUpgradePrefab, transform);
+        }
+
+        btnPGBoard?.onClick.AddListener(PGBoardCallback);
+        btnBuyProduct?.onClick.AddListener(ProductUnlockCallback);
+        btnPlayUnderWater?.onClick.AddListener(PlayCallbackUnderWater);
+        btnPlayUpperWater?.onClick.AddListener(PlayCallbackUpperWater);
+        btnPlayMultiple?.onClick.AddListener(PlayCallBackGobblefin);
+        btnBookButton?.onClick.AddListener(bookCallback);
+        btnQuest?.onClick.AddListener(QuestCallBack);
+        btnSettings?.onClick.AddListener(btnSettingsCallBack);
+        btnBattle?.onClick.AddListener(BattleCallBack);
+
+        UpdateScoreBar();
+        SoundManager.sharedInstance?.PlayMainMenuAudio();
+
+        // The match counter the battle reports count with is the one the mini video waits for.
+        if (AppDelegate.GetBattleId((int)GameType.Regular) >= TagManager.GetCrossPromoMiniRectEnabledLevel())
+        {
+            AdLoader.Instance?.ShowCrossPromoMiniAd();
+        }
+    }
+
+    private void ApplyGameShowType(int showType)
+    {
+        if (showType is not (0 or 1))
+        {
+            return;
+        }
+
+        var arena = showType == 0;
+        SetShown(btnPlayUnderWater, arena);
+        SetShown(txtUnderWater, arena);
+        SetShown(btnPlayUpperWater, arena);
+        SetShown(txtUpperWater, arena);
+        SetShown(btnPlayMultiple, !arena);
+        SetShown(txtMultiplePlay, !arena);
+    }
+
+    private static void SetShown(Component? widget, bool shown) => widget?.gameObject.SetActive(shown);
+
+    /// <summary>Shows a creature's model: 0 the selected creature at its age, any other id that creature as a baby.</summary>
+    public void LoadProduct(int productId)
+    {
+        if (gameCounter > 1)
+        {
+            SetShown(btnQuest, false);
+        }
+
+        if (animProduct.IsAlive())
+        {
+            Destroy(animProduct);
+        }
+
+        animProduct = null;
+        var registry = AnimPreFabsList.Instance;
+        if (registry is null)
+        {
+            Debug.LogWarning("No creature registry in this scene; the hub shows no model.");
+            return;
+        }
+
+        if (productId != 0)
+        {
+            currentAgeLevel = BabyAge;
+            animProduct = registry.GetAnimObject(productId, BabyAge, true, null);
+            animProduct?.GetComponentInChildren<SkinnedMeshFlareDeformer>(true)?.setdefaultMat();
+        }
+        else
+        {
+            var selected = ProductData.GetSelectedProductData();
+            currentAgeLevel = selected?.myProduct is { } row ? Objects.ProductAgeLevel(row) : BabyAge;
+            animProduct = registry.GetRunningAnimObject(true);
+            var deformer = animProduct?.GetComponentInChildren<SkinnedMeshFlareDeformer>(true);
+            if (deformer is not null && TagManager.GetWaterReflectionAndSharkShaderTexture() == 2)
+            {
+                deformer.setMatBlend();
+            }
+        }
+
+        if (animProduct is not null)
+        {
+            var top = animProduct.transform.root;
+            top.localScale = new Vector3(0.5f);
+            top.TweenScale(1f, 0.5f).SetLink(top.gameObject);
+        }
+    }
+
+    public void UpdateScoreBar() => ProductUpgrade.sharedInstance?.UpdateScoreBar();
+
+    public void btnSettingsCallBack() => settingslayer?.BtnSettingsCallBack();
+
+    public void QuestCallBack()
+    {
+        PlayTap();
+        UIManager.sharedInstance?.LoadStorePanel((int)Panel.Quest);
+        AdLoader.Instance?.StopCrossPromoMiniVideo();
+    }
+
+    public void LoadQuest()
+    {
+        if (PlayerPrefs.GetInt(Constants.SessionCounter, 0) > 1 && AppDelegate.GetAdroidOSVersion() != 11)
+        {
+            Invoke(nameof(QuestCallBack), QuestCallBack, 0.5f);
+        }
+    }
+
+    public void CrossCallBack()
+    {
+        if (animProduct.IsAlive())
+        {
+            Destroy(animProduct);
+        }
+
+        Destroy(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The model lives in the creature holder, outside the hub: it goes with the hub.
+        if (animProduct.IsAlive())
+        {
+            Destroy(animProduct);
+        }
+    }
+
+    public void PGBoardCallback()
+    {
+        UIManager.sharedInstance?.LoadStorePanel((int)Panel.PGBoard);
+        hideAllItems();
+    }
+
+    public void hideAllItems()
+    {
+        AdLoader.Instance?.StopCrossPromoMiniVideo();
+        SetFirstHolderChild(false);
+        gameObject.SetActive(false);
+    }
+
+    public void showAllItems()
+    {
+        var holder = UIManager.sharedInstance?.productHolder;
+        if (holder.IsAlive() && !holder.activeSelf)
+        {
+            holder.SetActive(true);
+        }
+
+        SetFirstHolderChild(true);
+        gameObject.SetActive(true);
+    }
+
+    private static void SetFirstHolderChild(bool shown)
+    {
+        var holder = AnimPreFabsList.Instance?.productHolder;
+        if (holder.IsAlive() && holder.transform.childCount > 0)
+        {
+            holder.transform.GetChild(0).gameObject.SetActive(shown);
+        }
+    }
+
+    public void PlayCallbackUpperWater() => playCallBack();
+
+    public void PlayCallbackUnderWater() => playCallBack();
+
+    /// <summary>Arena play: picks the map and the match type, then hands over to the arena.</summary>
+    public void playCallBack()
+    {
+        Time.sleepTimeout = -1;
+        var mapIndex = 0;
+        if (gameCounter != 0)
+        {
+            if (TagManager.IsLandLayoutEnabled())
+            {
+                UIManager.sharedInstance?.LoadStorePanel((int)Panel.LandLayout);
+                return;
+            }
+
+            mapIndex = PlayerPrefs.GetInt(Constants.levelUnderWater, 1) - 1;
+        }
+
+        requestedMapIndex = mapIndex;
+        LoadGame();
+    }
+
+    public void LoadGame()
+    {
+        // The arena match is not part of this build yet: the hub stays where it is.
+        Debug.LogWarning("Arena map " + requestedMapIndex.ToString(CultureInfo.InvariantCulture) + " was asked for, but this build has no arena.");
+        AdLoader.Instance?.ForceStopCrossPromoMiniVideo();
+    }
+
     /// <summary>Goes to the home scene of the shark modes; reads no state of the panel.</summary>
-    public void PlayCallBackMultiple() => GoToHomeScene();
+    public void PlayCallBackMultiple() => PlayCallBackGobblefin();
+
+    public void PlayCallBackGobblefin() => GoToHomeScene();
 
     public static void GoToHomeScene() => SceneManager.LoadScene("Gobblefin");
 
-    public void UpdateScoreBar() => ProductUpgrade.sharedInstance?.UpdateScoreBar();
+    public void PlayCallBackFinmorph() => SceneManager.LoadScene("Finmorph");
+
+    public void ProductUnlockCallback()
+    {
+        PlayTap();
+        UIManager.sharedInstance?.LoadStorePanel((int)Panel.BuyProduct);
+        hideAllItems();
+        AdLoader.Instance?.StopCrossPromoMiniVideo();
+    }
+
+    public void GoToPanel()
+    {
+        if (AdsLoaderMini.Instance is { } mini)
+        {
+            mini.MakeActive(false);
+        }
+
+        animProduct?.SetActive(false);
+    }
+
+    public void ReturnFromPanel()
+    {
+        if (AdsLoaderMini.Instance is { } mini)
+        {
+            mini.MakeActive(true);
+        }
+
+        animProduct?.SetActive(true);
+    }
+
+    public void bookCallback()
+    {
+        UIManager.sharedInstance?.LoadStorePanel((int)Panel.MyBook);
+        AdLoader.Instance?.StopCrossPromoMiniVideo();
+    }
+
+    public void EvolveFXMethod() => StartCoroutine(UpdateProduct());
+
+    /// <summary>The age-stage effect: plays only when the selected creature's stage differs from the model's.</summary>
+    public IEnumerator UpdateProduct()
+    {
+        var selected = ProductData.GetSelectedProductData();
+        if (selected?.myProduct is null)
+        {
+            yield break;
+        }
+
+        var productId = selected.myProduct.productid;
+        var age = Objects.ProductAgeLevel(selected.myProduct);
+        if (age == currentAgeLevel)
+        {
+            yield break;
+        }
+
+        if (EvolveFX is not null)
+        {
+            var fx = Instantiate(EvolveFX);
+            Destroy(fx, 2.5f);
+        }
+
+        var holder = AnimPreFabsList.Instance?.productHolder;
+        if (holder.IsAlive())
+        {
+            holder.transform.TweenShakeScale(1f, 0.1f, 10, 90f, true).SetLink(holder);
+            holder.transform.TweenRotate(new Vector3(360f, 510f, 360f), 1.5f, RotateMode.FastBeyond360).SetLink(holder);
+        }
+
+        yield return new WaitForSeconds(1.5f);
+
+        if (imgBackground is not null)
+        {
+            imgBackground.TweenColor(new Color(65f / 255f, 70f / 255f, 90f / 255f, 1f), 2f).SetLoops(2, LoopType.Yoyo).SetLink(imgBackground.gameObject);
+        }
+
+        if (animProduct.IsAlive())
+        {
+            AnimPreFabsList.Instance?.SetPlayerTexture(animProduct, productId, age);
+        }
+
+        currentAgeLevel = age;
+    }
+
+    public void BattleCallBack()
+    {
+        CrossCallBack();
+        Home.EnterBattle(LoadOpponentFighter());
+    }
+
+    /// <summary>Rewrites the opponent rows for the current campaign battle; answers that battle's map, none when all are claimed.</summary>
+    public static MapData? LoadOpponentFighter()
+    {
+        DBMyFighter.DeleteOpponentDatabase();
+        var current = MapData.GetCurrentMapData(false);
+        if (current?.battleInfo is null)
+        {
+            return current;
+        }
+
+        var entries = AppDelegate.ComponentsSeparatedByString(current.battleInfo.fighter_info, ";");
+        var count = Math.Min(entries.Length, TagManager.MaxFighterInTeam(1));
+        for (var i = 0; i < count; i++)
+        {
+            var parts = AppDelegate.ComponentsSeparatedByString(entries[i], ",");
+            if (parts.Length == 2
+                && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var creature)
+                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
+            {
+                ProductData.CreateOpponentFighterInDatabase(creature, level, current.battleId);
+            }
+            else
+            {
+                Debug.LogWarning("Opponent entry '" + entries[i] + "' is not a creature id and a level; skipped.");
+            }
+        }
+
+        return current;
+    }
+
+    private static void PlayTap()
+    {
+        var sound = SoundManager.sharedInstance;
+        sound?.PlaySFX(sound.TapButton);
+    }
 }

@@ -49,7 +49,7 @@ internal static class MainScene
         router.GameCanvas = gameCanvas;
         router.LeaderBoardCanvas = leaderBoardCanvas;
         router.resourceClaimAnimPrefab = Resources.Load<GameObject>(Templates.ResourceClaimAnimation);
-        router.productHolder = new GameObject("ProductHolder");
+        router.productHolder = new GameObject("ProductHolder") { tag = AnimPreFabsList.ProductHolderTag };
         router.sioStartPanelPrefabs = Template(Panel.sioStart);
         router.productUpgradePanelPrefab = Template(Panel.ProductUpdate);
         router.chooseTeamPanelPrefab = Template(Panel.ChooseTeam);

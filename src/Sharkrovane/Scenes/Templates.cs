@@ -26,8 +26,7 @@ internal static class Templates
         assets.RegisterTemplate(AlertView, BuildAlertView, UiRoot);
         assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
         RewardTemplates.Register(engine);
-        assets.RegisterTemplate(Panel(Core.Panel.sioStart), root => root.AddComponent<StartPanel>(), UiRoot);
-        assets.RegisterTemplate(Panel(Core.Panel.ProductUpdate), BuildProductUpgrade, UiRoot);
+        HubTemplates.Register(engine);
         assets.RegisterTemplate(Panel(Core.Panel.ChooseTeam), root => root.AddComponent<NewChooseTeam>(), UiRoot);
         LocaleTemplates.Register(engine);
         AdTemplates.Register(engine);
@@ -44,7 +43,7 @@ internal static class Templates
 
     public static readonly Panel[] StandInPanels =
     [
-        Core.Panel.Home, Core.Panel.BuyProduct, Core.Panel.MyBook, Core.Panel.MapDesign, Core.Panel.BuyLand,
+        Core.Panel.BuyProduct, Core.Panel.MyBook, Core.Panel.MapDesign, Core.Panel.BuyLand,
         Core.Panel.BuyFarm, Core.Panel.LandLayout,
         Core.Panel.sioBuyProduct, Core.Panel.Evolve,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
@@ -70,12 +69,5 @@ internal static class Templates
         button.targetGraphic = image;
         root.AddComponent<ButtonAlertView>();
         Ui.Text("Text", root.transform, label);
-    }
-
-    private static void BuildProductUpgrade(GameObject root)
-    {
-        var upgrade = root.AddComponent<ProductUpgrade>();
-        upgrade.txtCoins = Ui.Text("Coins", root.transform, "", new Vector2(-300f, 900f));
-        upgrade.txtBucks = Ui.Text("Bucks", root.transform, "", new Vector2(300f, 900f));
     }
 }

@@ -74,6 +74,7 @@ public sealed class PanelRouterTests
     public void Ids_without_a_route_open_nothing(int id)
     {
         using var game = HomeStart.InSceneZero();
+        game.RunFrames(2);   // the hub builds its upgrade screen on its own first frame
         var objects = game.Engine.Objects.Count;
         UIManager.sharedManager()!.LoadStorePanel(id);
         game.RunFrames(1);

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+
+namespace Sharkrovane.Scenes;
+
+/// <summary>The scene-0 hub, its upgrade screen and the upgrade carousel's cell.</summary>
+internal static class HubTemplates
+{
+    public const string CarouselCell = "Hub/ProductInfoItem";
+    public const string EvolveFx = "Hub/EvolveFX";
+
+    private static readonly Vector2 CellSize = new(200f, 200f);
+
+    public static void Register(GameEngine engine)
+    {
+        var assets = engine.Assets;
+        assets.RegisterTemplate(EvolveFx, root => root.AddComponent<ParticleSystem>());
+        assets.RegisterTemplate(CarouselCell, BuildCell, UiRoot);
+        assets.RegisterTemplate(Templates.Panel(Panel.ProductUpdate), BuildProductUpgrade, UiRoot);
+        assets.RegisterTemplate(Templates.Panel(Panel.sioStart), BuildStartPanel, UiRoot);
+        assets.RegisterTemplate(Templates.Panel(Panel.Home), BuildHome, UiRoot);
+    }
+
+    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
+
+    private static Sprite? Sprite(string path) => Resources.Load<Sprite>(path);
+
+    private static void BuildStartPanel(GameObject root)
+    {
+        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        var hub = root.AddComponent<StartPanel>();
+        hub.imgBackground = Ui.Image("Background", root.transform, Vector2.Zero, new Vector2(1080f, 1920f));
+        hub.imgBackground.sprite = Sprite("Images/Hub/background");
+        hub.btnPlayUnderWater = Ui.Button("BtnPlayUnderWater", root.transform, "", new Vector2(-260f, -780f), new Vector2(400f, 150f));
+        hub.txtUnderWater = Localized(Ui.Text("TxtUnderWater", root.transform, "Under Water", new Vector2(-260f, -880f)), "Under Water");
+        hub.btnPlayUpperWater = Ui.Button("BtnPlayUpperWater", root.transform, "", new Vector2(260f, -780f), new Vector2(400f, 150f));
+        hub.txtUpperWater = Localized(Ui.Text("TxtUpperWater", root.transform, "Upper Water", new Vector2(260f, -880f)), "Upper Water");
+        hub.btnPlayMultiple = Ui.Button("BtnPlayMultiple", root.transform, "", new Vector2(0f, -780f), new Vector2(500f, 160f));
+        hub.txtMultiplePlay = Localized(Ui.Text("TxtMultiplePlay", root.transform, "PLAY", new Vector2(0f, -780f)), "PLAY");
+
+        // The single play button is the layout until remote configuration asks for the arena pair.
+        foreach (var arena in new Component[] { hub.btnPlayUnderWater, hub.txtUnderWater, hub.btnPlayUpperWater, hub.txtUpperWater })
+        {
+            arena.gameObject.SetActive(false);
+        }
+
+        hub.btnBuyProduct = Ui.Button("BtnBuyProduct", root.transform, "Sharks", new Vector2(-420f, 300f), new Vector2(160f, 160f));
+        hub.btnBookButton = Ui.Button("BtnBook", root.transform, "Book", new Vector2(-420f, 100f), new Vector2(160f, 160f));
+        hub.btnQuest = Ui.Button("BtnQuest", root.transform, "Quests", new Vector2(-420f, -100f), new Vector2(160f, 160f));
+        hub.btnPGBoard = Ui.Button("BtnPGBoard", root.transform, "Chests", new Vector2(420f, 300f), new Vector2(160f, 160f));
+        hub.btnBattle = Ui.Button("BtnBattle", root.transform, "Battle", new Vector2(420f, 100f), new Vector2(160f, 160f));
+        hub.btnSettings = Ui.Button("BtnSettings", root.transform, "Settings", new Vector2(420f, 860f), new Vector2(120f, 120f));
+        hub.EvolveFX = Resources.Load<GameObject>(EvolveFx);
+        hub.productUpgradePrefab = Resources.Load<GameObject>(Templates.Panel(Panel.ProductUpdate));
+    }
+
+    private static void BuildHome(GameObject root)
+    {
+        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+
+        // Inactive while it is filled in, so the grid wakes with its doors set.
+        root.SetActive(false);
+        var home = root.AddComponent<Home>();
+        var t = root.transform;
+        home.buttonBuyPanel = Door("ButtonBuyPanel", t, "Sharks", 0);
+        home.buttonBookPanel = Door("ButtonBookPanel", t, "Book", 1);
+        home.buttonChooseTeam = Door("ButtonChooseTeam", t, "Team", 2);
+        home.buttonMapDesign = Door("ButtonMapDesign", t, "Campaign", 3);
+        home.buttonBuyLand = Door("ButtonBuyLand", t, "Lands", 4);
+        home.buttonBuyFarm = Door("ButtonBuyFarm", t, "Farms", 5);
+        home.buttonFightDragon = Door("ButtonFightDragon", t, "Fight", 6);
+        home.buttonQVBMap = Door("ButtonQVBMap", t, "Idle Battle", 7);
+        home.buttonEvolveUpdate = Door("ButtonEvolveUpdate", t, "Evolve", 8);
+        root.SetActive(true);
+    }
+
+    private static Button Door(string name, Transform parent, string label, int slot) =>
+        Ui.Button(name, parent, label, new Vector2(-330f + (330f * (slot % 3)), 500f - (330f * (slot / 3))), new Vector2(300f, 300f));
+
+    private static void BuildProductUpgrade(GameObject root)
+    {
+        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        var screen = root.AddComponent<ProductUpgrade>();
+        var t = root.transform;
+
+        var bar = Ui.Panel("ResourceBar", t, new Vector2(1080f, 120f));
+        ((RectTransform)bar.transform).anchoredPosition = new Vector2(0f, 900f);
+        Ui.Image("CoinIcon", bar.transform, new Vector2(-400f, 0f), new Vector2(70f, 70f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        screen.txtOwnedCoin = Ui.Text("Coins", bar.transform, "", new Vector2(-300f, 0f));
+        Ui.Image("BucksIcon", bar.transform, new Vector2(200f, 0f), new Vector2(70f, 70f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.bucksIndex);
+        screen.txtOwnedBucks = Ui.Text("Bucks", bar.transform, "", new Vector2(300f, 0f));
+        Ui.Image("XpIcon", bar.transform, new Vector2(-40f, 0f), new Vector2(70f, 70f)).sprite = ResourceUtility.ResourceImageGetter(-1);
+        screen.txtUserXp = Ui.Text("UserXp", bar.transform, "", new Vector2(40f, 0f));
+        screen.btnXPSettings = Ui.Button("BtnXPSettings", bar.transform, "", new Vector2(480f, 0f), new Vector2(90f, 90f));
+
+        screen.txtProductName = Ui.Text("ProductName", t, "", new Vector2(0f, -250f));
+        screen.btnLeft = Ui.Button("BtnLeft", t, "<", new Vector2(-440f, 0f), new Vector2(120f, 120f));
+        screen.btnRight = Ui.Button("BtnRight", t, ">", new Vector2(440f, 0f), new Vector2(120f, 120f));
+        screen.txtTrialShark = Localized(Ui.Text("TrialShark", t, "Trying this shark", new Vector2(0f, -420f)), "Trying this shark");
+
+        var upgrade = Ui.Panel("ProductUpgradeHolder", t, new Vector2(1000f, 400f));
+        ((RectTransform)upgrade.transform).anchoredPosition = new Vector2(0f, -450f);
+        screen.ProductUpgradeHolder = upgrade;
+        var slider = Ui.Panel("Progress", upgrade.transform, new Vector2(600f, 50f)).AddComponent<Slider>();
+        ((RectTransform)slider.transform).anchoredPosition = new Vector2(0f, 120f);
+        screen.progressSlider = slider;
+        screen.imgFill = Ui.FilledBar("Fill", slider.transform, Vector2.Zero, new Vector2(600f, 50f));
+        screen.txtLVL = Ui.Text("ProductLevel", upgrade.transform, "", new Vector2(0f, 190f));
+        screen.spriteLevelUp = Sprite("Images/Hub/level-up");
+        screen.spriteMaxLevel = Sprite("Images/Hub/max-level");
+        screen.btnUpdateButton = Ui.Button("BtnLevelUp", upgrade.transform, "", new Vector2(0f, -40f), new Vector2(420f, 140f));
+        screen.btnUpdateButton.image!.sprite = screen.spriteLevelUp;
+        var price = Ui.Panel("LevelUpPrice", screen.btnUpdateButton.transform, new Vector2(300f, 80f));
+        screen.imgCostCoin = Ui.Image("CoinIcon", price.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f));
+        screen.imgCostCoin.sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        screen.txtCoinCost = Ui.Text("CoinCost", price.transform, "", new Vector2(40f, 0f));
+        screen.btnEvolveButton = Ui.Button("BtnEvolve", upgrade.transform, "EVOLVE", new Vector2(0f, -40f), new Vector2(420f, 140f));
+        Localized(screen.btnEvolveButton.GetComponentInChildren<Text>()!, "EVOLVE");
+        screen.btnEvolveButton.gameObject.SetActive(false);
+        screen.starRemarks = Remarks("Stars", upgrade.transform, new Vector2(0f, -160f), 5);
+        screen.foreGorundTierRemarks = Remarks("Tiers", upgrade.transform, new Vector2(0f, -220f), 4);
+        screen.backGroundTierRemarks = Remarks("TopTiers", upgrade.transform, new Vector2(0f, -220f), 4);
+
+        var buy = Ui.Panel("ProductBuyHolder", t, new Vector2(1000f, 400f));
+        ((RectTransform)buy.transform).anchoredPosition = new Vector2(0f, -450f);
+        screen.ProductBuyHolder = buy;
+        screen.btnBuyUnownedProduct = Ui.Button("BtnBuy", buy.transform, "", new Vector2(-230f, 0f), new Vector2(400f, 140f));
+        screen.imgResourceType = Ui.Image("ResourceIcon", screen.btnBuyUnownedProduct.transform, new Vector2(-100f, 0f), new Vector2(60f, 60f));
+        screen.txtPrice = Ui.Text("Price", screen.btnBuyUnownedProduct.transform, "", new Vector2(40f, 0f));
+        screen.btnBuyProductAd = Ui.Button("BtnBuyAd", buy.transform, "", new Vector2(230f, 0f), new Vector2(400f, 140f));
+        Localized(Ui.Text("Label", screen.btnBuyProductAd.transform, "Watch", new Vector2(0f, 30f)), "Watch");
+        screen.txtAdCount = Ui.Text("AdCount", screen.btnBuyProductAd.transform, "", new Vector2(0f, -30f));
+        buy.SetActive(false);
+
+        var locked = Ui.Panel("LockedProduct", t, new Vector2(1000f, 200f));
+        ((RectTransform)locked.transform).anchoredPosition = new Vector2(0f, -450f);
+        screen.lockedProduct = locked;
+        screen.txtRequiredProductLevel = Ui.Text("RequiredLevel", locked.transform, "");
+        locked.SetActive(false);
+
+        screen.LevelupFX = Resources.Load<GameObject>(CreatureTemplates.LevelUpFx);
+        BuildCarousel(t);
+    }
+
+    private static void BuildCarousel(Transform parent)
+    {
+        var window = Ui.Panel("ProductScrollView", parent, new Vector2(1080f, CellSize.Y));
+        ((RectTransform)window.transform).anchoredPosition = new Vector2(0f, -800f);
+
+        // Inactive while it is filled in, so the view wakes with its cell template and content set.
+        window.SetActive(false);
+        var content = (RectTransform)Ui.Panel("Content", window.transform, new Vector2(CellSize.X, CellSize.Y)).transform;
+        var layout = content.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 20f;
+        var view = window.AddComponent<ProductScrollView>();
+        view.content = content;
+        view.productInfoItem = Resources.Load<GameObject>(CarouselCell);
+        window.SetActive(true);
+    }
+
+    private static void BuildCell(GameObject root)
+    {
+        ((RectTransform)root.transform).sizeDelta = CellSize;
+        var item = root.AddComponent<ProductInfoItem>();
+        var background = root.AddComponent<Image>();
+        var button = root.AddComponent<Button>();
+        button.targetGraphic = background;
+        item.btnItem = button;
+        item.lockProduct = Sprite("Images/Hub/cell-locked");
+        item.unLockProduct = Sprite("Images/Hub/cell-unlocked");
+        item.boughtProduct = Sprite("Images/Hub/cell-bought");
+        item.imgProductIcon = Ui.Image("Icon", root.transform, Vector2.Zero, new Vector2(160f, 160f));
+        var shine = item.imgProductIcon.gameObject.AddComponent<ShineEffect>();
+        shine.enabled = false;
+        item.imgNewTag = Ui.Image("NewTag", root.transform, new Vector2(60f, 70f), new Vector2(80f, 40f));
+        item.imgNewTag.sprite = Sprite("Images/Hub/new-tag");
+        item.imgNewTag.gameObject.SetActive(false);
+        item.imgCheckMark = Ui.Image("CheckMark", root.transform, new Vector2(60f, -70f), new Vector2(50f, 50f));
+        item.imgCheckMark.sprite = Sprite("Images/Hub/check-mark");
+        item.imgCheckMark.gameObject.SetActive(false);
+    }
+
+    private static RemarksViewer Remarks(string name, Transform parent, Vector2 position, int marks)
+    {
+        var row = Ui.Panel(name, parent, new Vector2(400f, 50f));
+        ((RectTransform)row.transform).anchoredPosition = position;
+        for (var i = 0; i < marks; i++)
+        {
+            Ui.Image("Mark", row.transform, new Vector2(-150f + (75f * i), 0f), new Vector2(50f, 50f));
+        }
+
+        return row.AddComponent<RemarksViewer>();
+    }
+
+    private static Text Localized(Text text, string key) => GobblefinTemplates.Localized(text, key);
+}

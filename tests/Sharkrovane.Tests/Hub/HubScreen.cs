@@ -1,0 +1,114 @@
+using Sharkrovane.Core;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Engine.Testing;
+using Sharkrovane.Meta;
+using Sharkrovane.Platform.Ads;
+using Sharkrovane.Platform.Analytics;
+using Sharkrovane.Tests.Ads;
+using Sharkrovane.Tests.Harness;
+
+namespace Sharkrovane.Tests.Hub;
+
+/// <summary>
+/// A fresh install kept in scene 0 (the loader is taken away before it hands over), with the hub
+/// and its upgrade screen open and the first rewarded video loaded.
+/// </summary>
+internal sealed class HubScreen : IDisposable
+{
+    private HubScreen(AdsGame ads) => Ads = ads;
+
+    public AdsGame Ads { get; }
+
+    public TestGame Game => Ads.Game;
+
+    public UiDriver Ui => Ads.Ui;
+
+    public static StartPanel Panel => StartPanel.sharedInstance!;
+
+    public static ProductUpgrade Screen => ProductUpgrade.sharedInstance!;
+
+    public static ResourcesData Wallet => ResourcesData.sharedManager();
+
+    public static int Coins => Wallet.AmountOfResources((int)ResourceIndex.coinsIndex);
+
+    /// <summary>
+    /// Opens the hub; <paramref name="prepare"/> runs in scene 0 with the databases open, before
+    /// the hub's first frame; <paramref name="remote"/> are remote values that arrive at start-up.
+    /// </summary>
+    public static HubScreen Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null, IReadOnlyDictionary<string, string>? remote = null)
+    {
+        var game = AdsGame.Start(ads, platform =>
+        {
+            ((AnalyticsSimulator)platform.Analytics).DependencyCheckDelayFrames = 0;
+            var config = (RemoteConfigSimulator)platform.RemoteConfig;
+            config.FetchDelayFrames = 0;
+            config.ActivateDelayFrames = 0;
+            foreach (var (key, value) in remote ?? new Dictionary<string, string>())
+            {
+                config.FetchedValues[key] = value;
+            }
+        });
+        prepare?.Invoke();
+        game.RunFrames(5);
+
+        // Taken away after the services started, so the hub stays instead of handing over.
+        EngineObject.Destroy(GameLoader.Instance!.gameObject);
+        game.RunFrames(1);
+        return new HubScreen(game);
+    }
+
+    public static void SetCoins(int amount) =>
+        Wallet.AddResource((int)ResourceIndex.coinsIndex, amount - Coins, false);
+
+    /// <summary>Lets the player's arena progress reach that XP (10 plays a map).</summary>
+    public static void SetXp(int xp)
+    {
+        var level = ((xp - 1) / 10) + 1;
+        PlayerPrefs.SetInt(Constants.levelUnderWater, level);
+        PlayerPrefs.SetInt(Constants.GetMapIndexKey(level - 1), xp - 1 - (10 * (level - 1)));
+    }
+
+    /// <summary>Puts an owned creature straight at a level and tier, as saved progress would.</summary>
+    public static void SetProgress(int productId, int level, int tier = 0)
+    {
+        var model = ProductData.GetProductDataForProductId(productId)!;
+        model.myProduct!.my_level = level;
+        model.myProduct.my_tier = tier;
+        model.myProduct.UpdateDatabase();
+        model.SetUpdateInfo();
+    }
+
+    public static my_product ProductRow(int productId) =>
+        Db.Where<my_product>(Db.Player, nameof(my_product.productid), productId).Single();
+
+    public static my_fighter FighterRow(int productId) =>
+        Db.Where<my_fighter>(Db.Player, nameof(my_fighter.productid), productId).Single(f => f.ownership == (int)OwnerShip.owned);
+
+    public static int StoredCoins() =>
+        Db.Where<resources>(Db.Player, nameof(resources.resid), (int)ResourceIndex.coinsIndex).Single().amount;
+
+    public string? Shown(string name) => Ui.IsShown(name) ? Ui.TextOf(name) : null;
+
+    /// <summary>Presses a button and lets the screen settle.</summary>
+    public bool Press(string name)
+    {
+        var pressed = Ui.Press(name);
+        Game.RunFrames(2);
+        return pressed;
+    }
+
+    /// <summary>Browses the carousel with its arrows until the creature is on show.</summary>
+    public void BrowseTo(int productId)
+    {
+        var target = AppDelegate.sharedManager().GetProductIndex(productId);
+        for (var guard = 0; Screen.selectedIndex != target && guard < 100; guard++)
+        {
+            Assert.True(Press(Screen.selectedIndex < target ? "BtnRight" : "BtnLeft"));
+        }
+
+        Assert.Equal(productId, Screen.productInfo!.productid);
+    }
+
+    public void Dispose() => Ads.Dispose();
+}
