@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
@@ -212,9 +213,19 @@ public sealed class StartPanel : Component
         }
     }
 
-    public void PlayCallbackUpperWater() => playCallBack();
+    public void PlayCallbackUpperWater() => PlayInArena(GameMode.UpperWater);
 
-    public void PlayCallbackUnderWater() => playCallBack();
+    public void PlayCallbackUnderWater() => PlayInArena(GameMode.UnderWater);
+
+    private void PlayInArena(GameMode mode)
+    {
+        if (Arena.GameManager.Instance is { } arena)
+        {
+            arena.gameMode = mode;
+        }
+
+        playCallBack();
+    }
 
     /// <summary>Arena play: picks the map and the match type, then hands over to the arena.</summary>
     public void playCallBack()
@@ -230,16 +241,43 @@ public sealed class StartPanel : Component
             }
 
             mapIndex = PlayerPrefs.GetInt(Constants.levelUnderWater, 1) - 1;
+            var playCount = Math.Min(PlayerPrefs.GetInt(Constants.GetMapIndexKey(mapIndex), 0), AppDelegate.sharedManager().gameCountToNextLevel);
+            if (playCount == AppDelegate.sharedManager().gameCountToNextLevel && Arena.GameManager.Instance is { } arena)
+            {
+                arena.gameType = TagManager.IsBonusLevelEnabled() ? GameType.Bonus : GameType.Regular;
+            }
         }
 
         requestedMapIndex = mapIndex;
+        Arena.MapManager.Instance?.LoadMap(mapIndex);
         LoadGame();
     }
 
+    /// <summary>Hands over to the arena match: its environment on, the hub closed, the arena's music.</summary>
     public void LoadGame()
     {
-        // The arena match is not part of this build yet: the hub stays where it is.
-        Debug.LogWarning("Arena map " + requestedMapIndex.ToString(CultureInfo.InvariantCulture) + " was asked for, but this build has no arena.");
+        var arena = Arena.GameManager.Instance;
+        if (arena is null)
+        {
+            Debug.LogWarning("Arena map " + requestedMapIndex.ToString(CultureInfo.InvariantCulture) + " was asked for, but scene 0 has no arena.");
+            return;
+        }
+
+        arena.ActivateEnvironment();
+        var hub = UIManager.sharedInstance?.sioStartPanel?.GetComponent<StartPanel>();
+        hub?.CrossCallBack();
+        var sound = Core.SoundManager.sharedInstance;
+        if (arena.gameMode == GameMode.UpperWater)
+        {
+            arena.projectorBubbles?.SetActive(false);
+            sound?.PlaySharkAttackBackGroundAudio();
+        }
+        else
+        {
+            sound?.PlayBackGroundAudio();
+        }
+
+        sound?.PlaySFX(sound.PlayButton);
         AdLoader.Instance?.ForceStopCrossPromoMiniVideo();
     }
 
