@@ -158,9 +158,11 @@ public sealed class HubPanelTests
             },
             remote: new Dictionary<string, string> { ["GameShowType"] = "0", ["LandLayoutEnabled"] = landLayout });
 
+        var panel = HubScreen.Panel;
         Assert.True(hub.Press("BtnPlayUnderWater"));
 
-        Assert.Equal(map, HubScreen.Panel.requestedMapIndex);
+        // The hub hands over to the arena and closes; it had asked for this map.
+        Assert.Equal(map, panel.requestedMapIndex);
         Assert.Equal(layoutOpens, UIManager.sharedInstance!.landLayoutPanel.IsAlive());
         Assert.Equal(-1, Time.sleepTimeout);
     }
