@@ -526,28 +526,7 @@ public sealed class PlayerController : Component
         speed = 1.25f;
     }
 
-    public IEnumerator ShockEffect()
-    {
-        if (playerAnimator is not null)
-        {
-            playerAnimator.enabled = false;
-        }
-
-        for (var step = 1; step <= 10; step++)
-        {
-            var xray = step is 1 or 3 or 5 or 8 or 10;
-            skeleton?.SetActive(xray);
-            mainPalyerObj?.SetActive(!xray);
-            yield return new WaitForSeconds(0.1f);
-        }
-
-        mainPalyerObj?.SetActive(true);
-        skeleton?.SetActive(false);
-        if (playerAnimator is not null)
-        {
-            playerAnimator.enabled = true;
-        }
-    }
+    public IEnumerator ShockEffect() => SharkEffects.Shock(playerAnimator, skeleton, mainPalyerObj, 0.1f);
 
     /// <summary>The shark starves (or is caught): once only, whoever calls.</summary>
     public void Die()
@@ -558,8 +537,8 @@ public sealed class PlayerController : Component
         }
 
         isDead = true;
-        Flash(hitImage, 1f, 0.15f, 0.1f);
-        Flash(scratchImage, 0.5f, 0.15f, 0.2f);
+        SharkEffects.Flash(hitImage, 1f, 0.15f, 0.1f);
+        SharkEffects.Flash(scratchImage, 0.5f, 0.15f, 0.2f);
         foreach (var c in colliders)
         {
             if (c.IsAlive())
@@ -586,19 +565,6 @@ public sealed class PlayerController : Component
         Invoke(nameof(PlayDefeatFX), PlayDefeatFX, 1f);
     }
 
-    private static void Flash(Image? overlay, float alpha, float rise, float fall)
-    {
-        if (overlay is null)
-        {
-            return;
-        }
-
-        var rest = overlay.color;
-        Tweens.Sequence()
-            .Append(overlay.TweenColor(rest with { a = alpha }, rise))
-            .Append(overlay.TweenColor(rest, fall))
-            .SetLink(overlay.gameObject);
-    }
 
     public void SetDeathMaterial() => SetMaterial(hitMaterial);
 

@@ -689,28 +689,7 @@ public sealed class PlayerControllerTC : Component
         speed = 1.25f;
     }
 
-    public IEnumerator ShockEffect()
-    {
-        if (playerAnimator is not null)
-        {
-            playerAnimator.enabled = false;
-        }
-
-        for (var step = 1; step <= 10; step++)
-        {
-            var xray = step is 1 or 3 or 5 or 8 or 10;
-            skeleton?.SetActive(xray);
-            mainplayerObj?.SetActive(!xray);
-            yield return new WaitForSeconds(0.13f);
-        }
-
-        mainplayerObj?.SetActive(true);
-        skeleton?.SetActive(false);
-        if (playerAnimator is not null)
-        {
-            playerAnimator.enabled = true;
-        }
-    }
+    public IEnumerator ShockEffect() => SharkEffects.Shock(playerAnimator, skeleton, mainplayerObj, 0.13f);
 
     /// <summary>The shark is caught: once only; the loss shows a second later and ends the match.</summary>
     public void Die()
@@ -721,8 +700,8 @@ public sealed class PlayerControllerTC : Component
         }
 
         isDead = true;
-        Flash(hitImage, 1f, 0.15f, 0.1f);
-        Flash(scratchImage, 0.5f, 0.15f, 0.2f);
+        SharkEffects.Flash(hitImage, 1f, 0.15f, 0.1f);
+        SharkEffects.Flash(scratchImage, 0.5f, 0.15f, 0.2f);
         foreach (var c in colliders)
         {
             if (c.IsAlive())
@@ -763,19 +742,6 @@ public sealed class PlayerControllerTC : Component
         Manager?.GameOver();
     }
 
-    private static void Flash(Image? overlay, float alpha, float rise, float fall)
-    {
-        if (overlay is null)
-        {
-            return;
-        }
-
-        var rest = overlay.color;
-        Tweens.Sequence()
-            .Append(overlay.TweenColor(rest with { a = alpha }, rise))
-            .Append(overlay.TweenColor(rest, fall))
-            .SetLink(overlay.gameObject);
-    }
 
     /// <summary>A swipe steering: the shark heads where the finger swipes, within the sea's bounds.</summary>
     public void HandlePlayerMovement()
