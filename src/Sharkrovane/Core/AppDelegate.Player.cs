@@ -22,22 +22,29 @@ public sealed partial class AppDelegate
         }
         else
         {
-            var fresh = DBUserInfo.Create();
-            fresh.level = 1;
-            fresh.coins = 1800;
-            fresh.bucks = 24;
-            fresh.experience = 0;
-            fresh.active_screenid = 1;
-            fresh.UDID = "deviceUDID";
-            fresh.last_visited = GetTime();
-            fresh.uid = fresh.InsertIntoDatabase();
-            userInfo = DBUserInfo.Create(fresh.uid);
-            AddDefaultObjects();
+            // The first player and the start creature are written together: a start cut short in
+            // between must not leave a player without a creature.
+            Db.Player.RunInTransaction(WriteFirstPlayer);
         }
 
         if (PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0) == 0)
         {
             PlayerPrefs.SetInt(Constants.SelectedProdcutId, startProductId);
         }
+    }
+
+    private void WriteFirstPlayer()
+    {
+        var fresh = DBUserInfo.Create();
+        fresh.level = 1;
+        fresh.coins = 1800;
+        fresh.bucks = 24;
+        fresh.experience = 0;
+        fresh.active_screenid = 1;
+        fresh.UDID = "deviceUDID";
+        fresh.last_visited = GetTime();
+        fresh.uid = fresh.InsertIntoDatabase();
+        userInfo = DBUserInfo.Create(fresh.uid);
+        AddDefaultObjects();
     }
 }

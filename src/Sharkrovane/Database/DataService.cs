@@ -36,6 +36,16 @@ public sealed class DataService
         _connection = new SQLiteConnection(new SQLiteConnectionString(dbPath, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false));
     }
 
+    /// <summary>
+    /// Keeps every commit durable with one sync of the write-ahead log instead of the three of a
+    /// rollback journal: the player's file is written at every change, often inside a frame.
+    /// </summary>
+    public void UseWriteAheadLog()
+    {
+        _connection.ExecuteScalar<string>("PRAGMA journal_mode=WAL");
+        _connection.Execute("PRAGMA synchronous=FULL");
+    }
+
     /// <summary>Whether this opening copied the file out of the app package.</summary>
     public bool Copied { get; }
 

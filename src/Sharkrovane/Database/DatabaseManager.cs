@@ -23,6 +23,7 @@ public sealed class DatabaseManager
         dataServiceLocal = new DataService(contentFile, replaceDBFile);
         databaseBinary = dataServiceLocal._connection;
         dataService = new DataService(PlayerFile, false);
+        dataService.UseWriteAheadLog();
         databaseDocument = dataService._connection;
     }
 
