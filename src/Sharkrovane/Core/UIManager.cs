@@ -102,7 +102,8 @@ public sealed partial class UIManager : Component
         }
 
         ProductData.ReloadProductData();
-        QuestData.ReloadQuestData();
+        // A first start writes a row per quest: one commit for all of them.
+        Db.Player.RunInTransaction(QuestData.ReloadQuestData);
         if (resourceClaimAnimPrefab is not null)
         {
             Instantiate(resourceClaimAnimPrefab, transform.parent);
