@@ -174,7 +174,16 @@ public sealed class FightWinLoose : Component
     {
         Tweens.Kill(gameObject);
         Destroy(gameObject);
-        FightManager.sharedManager()?.CrossCallBack();
+        var shell = FightManager.sharedManager();
+        if (shell is not null)
+        {
+            shell.CrossCallBack();
+        }
+        else
+        {
+            // A panel outside the battle scene still leads home rather than leaving the player stuck.
+            SceneManager.LoadSceneAsync((int)ScenceIndex.Game);
+        }
     }
 
     private void LeaveTo(int panel)

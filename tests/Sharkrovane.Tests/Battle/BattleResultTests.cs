@@ -184,6 +184,18 @@ public sealed class BattleResultTests
     }
 
     [Theory]
+    [InlineData(1, 10, "1,300;2,120;-1,60;4,2")]
+    [InlineData(1, 1, "1,75;2,30;-1,15")]
+    [InlineData(2, 10, "1,100")]
+    [InlineData(3, 1, "1,100")]
+    public void A_campaign_battle_pays_its_own_reward_without_bucks_and_any_other_battle_100_coins(int battleType, int battle, string expected)
+    {
+        using var game = Home();
+        Select(battle, battleType, battle > 10 ? 2 : 1);
+        Assert.Equal(expected, StartBattle().ResourcesRewardAmount());
+    }
+
+    [Theory]
     [InlineData("1,500;3,20;2,40", "1,500;2,40")]
     [InlineData("3,5", "")]
     [InlineData("-1,30;4,2;3,5", "-1,30;4,2")]
