@@ -9,7 +9,7 @@ namespace Sharkrovane.Battle;
 /// Plays one auto-battle: both teams in one speed-ordered turn list, each living fighter in turn
 /// hitting a living enemy picked by weight, until a fighter finds no enemy left to hit.
 /// </summary>
-public sealed class FightDragonAuto : Component
+public sealed partial class FightDragonAuto : Component
 {
     public const int IdealAnimationSequence = 1;
 
@@ -310,7 +310,7 @@ public sealed class FightDragonAuto : Component
 
     public void ResetOpponent() => ResetFighter(opponentDragon[selectedOpponentDragon]);
 
-    /// <summary>Ends the battle; the result panel listens to <see cref="BattleEnded"/>.</summary>
+    /// <summary>Ends the battle and opens its result panel.</summary>
     public void LoadWinLoose(bool isWin)
     {
         if (isBattleOver)
@@ -321,6 +321,7 @@ public sealed class FightDragonAuto : Component
         isBattleOver = true;
         Log.L("battle " + (isWin ? "won" : "lost"));
         BattleEnded?.Invoke(isWin);
+        OpenResultPanel(isWin);
     }
 
     private void LoadTeam(List<ProductData> creatures, bool isOwned, List<FighterObjects> team)

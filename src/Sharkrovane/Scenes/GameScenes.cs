@@ -15,7 +15,7 @@ public static class GameScenes
     {
         Templates.Register(engine);
         engine.Scenes.Register(Main, 0, MainScene.Build);
-        engine.Scenes.Register(Battle, 1, static _ => { });
+        engine.Scenes.Register(Battle, 1, BattleScene.Build);
         engine.Scenes.Register(Gobblefin, 2, GobblefinScene.Build);
         engine.Scenes.Register(Tidecrest, 3, TidecrestScene.Build);
         engine.Scenes.Register(Finmorph, 4, FinmorphScene.Build);

@@ -33,6 +33,7 @@ internal static class Templates
         WorldTemplates.Register(engine);
         MetaTemplates.Register(engine);
         ArenaTemplates.Register(engine);
+        BattleTemplates.Register(engine);
 
         // Panels whose screens come with their own parts of the game: a named stand-in each.
         foreach (var id in StandInPanels)

@@ -1,0 +1,250 @@
+using Sharkrovane.Core;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+
+namespace Sharkrovane.Battle;
+
+/// <summary>
+/// The battle's result panel. A win credits the reward, shows it node by node and advances the
+/// campaign as the panel opens, so leaving it by any button (or closing the app) keeps all of it.
+/// </summary>
+public sealed class FightWinLoose : Component
+{
+    public const string NewUnlockingBattleIndex = "newUnlockingBattleIndex";
+    public const string NewBattleUnlocked = "newBattleUnlocked";
+    public const string RewardIconName = "imgRewardIcon";
+    public const string RewardValueName = "txtValue";
+
+    /// <summary>The panel router's creature book and creature roulette shop, opened when scene 0 starts.</summary>
+    private const int LevelUpPanel = 4;
+    private const int SummonPanel = 104;
+
+    public FightDragonAuto? fightDragonAuto;
+    public MapData? fightMapData;
+    public bool isWin = true;
+    public Text? txtCoins;
+    public Text? txtFoods;
+    public Text? txtBucks;
+    public Transform? coinPos;
+    public Transform? foodPos;
+    public Transform? xpPos;
+    public Button? btnCross;
+    public Button? btnCollect;
+    public Button? btnRetry;
+    public Button? btnLevelUp;
+    public Button? btnSummon;
+    public Transform? menuReward;
+    public GameObject? rewardNodeTemplate;
+    public string resourcesRewardAmount = "";
+
+    protected override void Start()
+    {
+        btnCross?.onClick.AddListener(CrossCallBack);
+        btnCollect?.onClick.AddListener(btnCollectCallBack);
+        btnRetry?.onClick.AddListener(btnRetryCallBack);
+        btnLevelUp?.onClick.AddListener(btnLevelUpCallBack);
+        btnSummon?.onClick.AddListener(btnSummonCallBack);
+    }
+
+    public void AssignValues(FightDragonAuto battle, bool win)
+    {
+        fightDragonAuto = battle;
+        isWin = win;
+        fightMapData = battle.mapData;
+        updateScoreBar();
+        if (!isWin)
+        {
+            return;
+        }
+
+        ClaimReward();
+        LoadBattleCampaignWin();
+    }
+
+    /// <summary>The wallet before this win's reward.</summary>
+    public void updateScoreBar()
+    {
+        var wallet = ResourcesData.sharedManager();
+        SetAmount(txtCoins, wallet.AmountOfResources((int)ResourceIndex.coinsIndex));
+        SetAmount(txtFoods, wallet.AmountOfResources((int)ResourceIndex.foodsIndex));
+        SetAmount(txtBucks, wallet.AmountOfResources((int)ResourceIndex.bucksIndex));
+    }
+
+    public void ClaimReward()
+    {
+        resourcesRewardAmount = fightDragonAuto?.ResourcesRewardAmount() ?? "";
+        ResourcesData.sharedManager().AddResource(resourcesRewardAmount);
+    }
+
+    public void LoadBattleCampaignWin()
+    {
+        var nodes = new List<(GameObject Node, int Type, int Amount)>();
+        foreach (var (type, amount) in RPGRewardData.ResourceReward(resourcesRewardAmount))
+        {
+            var node = CreateRewardNode(type, amount);
+            if (node is not null)
+            {
+                nodes.Add((node, type, amount));
+            }
+        }
+
+        var canvas = FightManager.sharedInstance?.canvas;
+        foreach (var (node, type, amount) in nodes)
+        {
+            var target = FlyTarget(type);
+            if (target is null)
+            {
+                continue;
+            }
+
+            var start = node.transform.childCount > 0 ? node.transform.GetChild(0) : node.transform;
+            ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimation(target.Value.Type, amount, start, target.Value.Pos, canvas.IsAlive() ? canvas!.transform : null, null);
+        }
+
+        updateBattleCampaign();
+    }
+
+    public void updateBattleCampaign()
+    {
+        var map = fightMapData;
+        if (map?.myBattle is null)
+        {
+            Debug.LogWarning("A won battle without campaign records; nothing advanced.");
+            return;
+        }
+
+        map.myBattle.is_claim = 1;
+        map.myBattle.UpdateDatabase();
+        var next = map.allMyBattle.FindIndex(static b => b.is_unlock == 0);
+        if (next >= 0)
+        {
+            var battle = map.allMyBattle[next];
+            battle.is_unlock = 1;
+            battle.last_time_collect = AppDelegate.GetTime();
+            battle.UpdateDatabase();
+            PlayerPrefs.SetInt(NewUnlockingBattleIndex, next);
+            PlayerPrefs.SetInt(NewBattleUnlocked, 1);
+            MapData.GetCurrentMapData(true);
+        }
+        else
+        {
+            map.myMap.is_unlock = 1;
+            map.myMap.is_claim = 1;
+            map.myMap.UpdateDatabase();
+            MapData.GetCurrentMapData(true);
+            var nextMap = DBMyMap.GetNextUnlockMyMap();
+            if (nextMap is not null)
+            {
+                MapData.Create(nextMap.map_id);
+            }
+        }
+
+        AppDelegate.sharedManager().userInfo?.UpdateLevel(Saturating.Add(MapData.GetLastCompleteBattleNumber(), 1), true);
+    }
+
+    public static string GetNodeRewardName(int rewardType) => rewardType switch
+    {
+        (int)ResourceIndex.xpIndex => "XP",
+        (int)ResourceIndex.foodsIndex => "Foods",
+        (int)ResourceIndex.bucksIndex => "Bucks",
+        (int)ResourceIndex.evoMatarialsIndex => "Evo",
+        _ => "Coins",
+    };
+
+    public static string GetNodeReardIcon(int rewardType) => Constants.folderResourcesImagesFightWinLoose + rewardType switch
+    {
+        (int)ResourceIndex.xpIndex => "win-resource-xp",
+        (int)ResourceIndex.foodsIndex => "win-resource-food",
+        (int)ResourceIndex.bucksIndex => "win-resource-gems",
+        (int)ResourceIndex.evoMatarialsIndex => "win-resource-evo",
+        _ => "win-resource-coin",
+    };
+
+    public void btnCollectCallBack() => RemoveFromPrarent();
+
+    public void btnRetryCallBack() => RemoveFromPrarent();
+
+    public void CrossCallBack() => RemoveFromPrarent();
+
+    public void btnLevelUpCallBack() => LeaveTo(LevelUpPanel);
+
+    public void btnSummonCallBack() => LeaveTo(SummonPanel);
+
+    public void RemoveFromPrarent()
+    {
+        Tweens.Kill(gameObject);
+        Destroy(gameObject);
+        var shell = FightManager.sharedManager();
+        if (shell is not null)
+        {
+            shell.CrossCallBack();
+        }
+        else
+        {
+            // A panel outside the battle scene still leads home rather than leaving the player stuck.
+            SceneManager.LoadSceneAsync((int)ScenceIndex.Game);
+        }
+    }
+
+    private void LeaveTo(int panel)
+    {
+        AppDelegate.sharedManager().startPanelIndex = panel;
+        RemoveFromPrarent();
+    }
+
+    private (int Type, Transform Pos)? FlyTarget(int rewardType)
+    {
+        Transform? pos;
+        int type;
+        switch (rewardType)
+        {
+            case (int)ResourceIndex.xpIndex:
+                (pos, type) = (xpPos, (int)ResourceIndex.xpIndex);
+                break;
+            case (int)ResourceIndex.foodsIndex:
+                (pos, type) = (foodPos, (int)ResourceIndex.foodsIndex);
+                break;
+            case (int)ResourceIndex.bucksIndex:
+            case (int)ResourceIndex.evoMatarialsIndex:
+                return null;
+            default:
+                (pos, type) = (coinPos, (int)ResourceIndex.coinsIndex);
+                break;
+        }
+
+        return pos is null ? null : (type, pos);
+    }
+
+    private GameObject? CreateRewardNode(int type, int amount)
+    {
+        if (rewardNodeTemplate is null || menuReward is null)
+        {
+            return null;
+        }
+
+        var node = Instantiate(rewardNodeTemplate, menuReward);
+        node.name = GetNodeRewardName(type);
+        var icon = node.transform.Find(RewardIconName)?.GetComponent<Image>();
+        if (icon is not null)
+        {
+            icon.sprite = Resources.Load<Sprite>(GetNodeReardIcon(type));
+            icon.SetNativeSize();
+        }
+
+        var value = node.transform.Find(RewardValueName)?.GetComponent<Text>();
+        if (value is not null)
+        {
+            value.text = StorePanel.GetStringFromValue(amount);
+        }
+
+        return node;
+    }
+
+    private static void SetAmount(Text? label, int amount)
+    {
+        if (label is not null)
+        {
+            label.text = StorePanel.GetStringFromValue(amount);
+        }
+    }
+}

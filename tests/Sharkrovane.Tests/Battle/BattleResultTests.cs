@@ -1,0 +1,206 @@
+using Sharkrovane.Battle;
+using Sharkrovane.Core;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Engine.Testing;
+using Sharkrovane.Tests.Harness;
+using static Sharkrovane.Tests.Battle.BattleStage;
+
+namespace Sharkrovane.Tests.Battle;
+
+public sealed class BattleResultTests
+{
+    private static int Stored(ResourceIndex id) =>
+        Db.Where<resources>(Db.Player, nameof(resources.resid), (int)id).Single().amount;
+
+    private static my_battle BattleRow(int battleId) =>
+        Db.Where<my_battle>(Db.Player, nameof(my_battle.battleid), battleId).Single();
+
+    /// <summary>The hub of a fresh install with an empty campaign team, kept on screen instead of handed over.</summary>
+    private static TestGame Hub()
+    {
+        var game = Home();
+        EngineObject.Destroy(GameLoader.Instance!.gameObject);
+        game.RunFrames(1);
+        return game;
+    }
+
+    private static int ActiveScene => SceneManager.GetActiveScene()!.buildIndex;
+
+    /// <summary>A campaign team far above the first maps' opponents, so the battle is the player's.</summary>
+    private static void StrongTeam() => OwnTeam((2808, 20), (2809, 20), (2810, 20));
+
+    /// <summary>Presses the hub's battle button and plays scene 1 until the result panel is up.</summary>
+    private static FightWinLoose PlayFromHub(TestGame game, UiDriver ui)
+    {
+        Assert.True(ui.Press("BtnBattle"), "the hub's battle button");
+        game.RunUntil(() => ActiveScene == (int)ScenceIndex.Battle && FightManager.sharedInstance?.GetFightDragonAuto() is not null, 5, "scene 1 to start its battle");
+        var battle = FightManager.sharedInstance!.GetFightDragonAuto()!;
+        game.RunUntil(() => battle.isBattleOver, 900, "the battle to end");
+        game.RunFrames(2);
+        return Assert.Single(FightManager.sharedInstance!.canvas!.GetComponentsInChildren<FightWinLoose>());
+    }
+
+    private static void BackHome(TestGame game) =>
+        game.RunUntil(() => ActiveScene == (int)ScenceIndex.Game && StartPanelShown(), 5, "scene 0 to come back");
+
+    private static bool StartPanelShown() => Sharkrovane.Meta.StartPanel.sharedInstance.IsAlive();
+
+    [Fact]
+    public void Winning_the_first_campaign_battle_from_the_hub_pays_once_unlocks_the_second_and_raises_the_level()
+    {
+        using var game = Hub();
+        var ui = new UiDriver(game.Engine);
+        StrongTeam();
+        var coins = Stored(ResourceIndex.coinsIndex);
+        var foods = Stored(ResourceIndex.foodsIndex);
+        var bucks = Stored(ResourceIndex.bucksIndex);
+
+        var panel = PlayFromHub(game, ui);
+
+        Assert.True(panel.isWin);
+        Assert.Equal(StorePanel.GetStringFromValue(coins), panel.txtCoins!.text);
+        Assert.Equal(coins + 75, Stored(ResourceIndex.coinsIndex));
+        Assert.Equal(foods + 30, Stored(ResourceIndex.foodsIndex));
+        Assert.Equal(bucks, Stored(ResourceIndex.bucksIndex));
+        var nodes = Enumerable.Range(0, panel.menuReward!.childCount).Select(i => panel.menuReward.GetChild(i)).ToList();
+        Assert.Equal(["Coins", "Foods", "XP"], nodes.Select(n => n.name));
+        Assert.Equal(["75", "30", "15"], nodes.Select(n => n.Find(FightWinLoose.RewardValueName)!.GetComponent<Text>()!.text));
+
+        Assert.Equal(1, BattleRow(1).is_claim);
+        Assert.Equal(1, BattleRow(2).is_unlock);
+        Assert.InRange(BattleRow(2).last_time_collect, game.Engine.Clock.EpochSeconds - 5, game.Engine.Clock.EpochSeconds);
+        Assert.Equal(0, BattleRow(2).is_claim);
+        Assert.Equal(1, PlayerPrefs.GetInt(FightWinLoose.NewUnlockingBattleIndex, -1));
+        Assert.Equal(1, PlayerPrefs.GetInt(FightWinLoose.NewBattleUnlocked, -1));
+        Assert.Equal(2, MapData.GetCurrentMapData(false)!.battleId);
+        Assert.Equal(2, Db.All<users>(Db.Player).Single().level);
+
+        Assert.True(ui.Press("btnCollect"));
+        BackHome(game);
+        game.RunSeconds(3);
+        Assert.Equal(coins + 75, Stored(ResourceIndex.coinsIndex));
+        Assert.Equal(-1, App.startPanelIndex);
+    }
+
+    [Theory]
+    [InlineData("btnLevelUp", (int)Panel.MyBook)]
+    [InlineData("btnSummon", (int)Panel.sioBuyProduct)]
+    [InlineData("btnCross", -1)]
+    public void A_result_button_leads_back_to_scene_zero_and_hands_its_panel_to_the_router(string button, int panelId)
+    {
+        using var game = Hub();
+        var ui = new UiDriver(game.Engine);
+        StrongTeam();
+        var panel = PlayFromHub(game, ui);
+
+        Assert.True(ui.Press(button), "the panel's " + button);
+        Assert.Equal(panelId, App.startPanelIndex);
+        Assert.NotNull(FightManager.sharedInstance!.goPanelLoading);
+        BackHome(game);
+
+        Assert.Equal(-1, App.startPanelIndex);
+        if (panelId != -1)
+        {
+            Assert.True(ui.IsShown(((Panel)panelId).ToString()) || ui.VisibleTexts().Contains(((Panel)panelId).ToString()), "the queued panel opens in scene 0");
+        }
+    }
+
+    [Fact]
+    public void A_lost_battle_shows_the_loss_panel_and_changes_no_wallet_record_or_preference()
+    {
+        using var game = Hub();
+        var ui = new UiDriver(game.Engine);
+        var coins = Stored(ResourceIndex.coinsIndex);
+        MapData.GetCurrentMapData(false);
+        var battles = Db.All<my_battle>(Db.Player).Select(b => (b.battleid, b.is_unlock, b.is_claim)).ToList();
+
+        // An empty team: the opponent's first turn finds no one to hit.
+        var panel = PlayFromHub(game, ui);
+
+        Assert.False(panel.isWin);
+        Assert.Null(panel.menuReward);
+        Assert.Equal(coins, Stored(ResourceIndex.coinsIndex));
+        Assert.Equal(battles, Db.All<my_battle>(Db.Player).Select(b => (b.battleid, b.is_unlock, b.is_claim)).ToList());
+        Assert.False(PlayerPrefs.HasKey(FightWinLoose.NewBattleUnlocked));
+        Assert.Equal(1, Db.All<users>(Db.Player).Single().level);
+
+        Assert.True(ui.Press("btnRetry"));
+        BackHome(game);
+        Assert.Equal(coins, Stored(ResourceIndex.coinsIndex));
+    }
+
+    [Fact]
+    public void Closing_the_battle_mid_exchange_abandons_it_after_the_first_commentary_slid_in()
+    {
+        using var game = Hub();
+        var ui = new UiDriver(game.Engine);
+        StrongTeam();
+        var coins = Stored(ResourceIndex.coinsIndex);
+        Assert.True(ui.Press("BtnBattle"));
+        game.RunUntil(() => ActiveScene == (int)ScenceIndex.Battle && FightManager.sharedInstance?.GetFightDragonHud() is not null, 5, "scene 1");
+        var hud = FightManager.sharedInstance!.GetFightDragonHud()!;
+
+        Assert.Equal("", hud.lblComentry!.text);
+        game.RunSeconds(0.7);
+        Assert.EndsWith("went for a hit attack.", hud.lblComentry.text, StringComparison.Ordinal);
+        var label = hud.lblComentry.transform.position;
+        Assert.Equal(Screen.width / 2f, label.X, 1);
+        Assert.Equal(50f, label.Y, 1);
+
+        Assert.True(ui.Press("btnHudCross"));
+        BackHome(game);
+        game.RunSeconds(2);
+        Assert.Equal(coins, Stored(ResourceIndex.coinsIndex));
+        Assert.Equal(0, BattleRow(1).is_claim);
+        Assert.Equal(-1, App.startPanelIndex);
+    }
+
+    [Fact]
+    public void Winning_the_last_battle_of_a_map_completes_the_map_opens_the_next_and_pays_no_bucks()
+    {
+        using var game = Hub();
+        var ui = new UiDriver(game.Engine);
+        OwnTeam((2808, 40), (2809, 40), (2810, 40), (2811, 40));
+        MapData.SetCompleteMapDataToBattle(9);
+        PlayerPrefs.DeleteKey(FightWinLoose.NewUnlockingBattleIndex);
+        var bucks = Stored(ResourceIndex.bucksIndex);
+        var evo = Stored(ResourceIndex.evoMatarialsIndex);
+
+        var panel = PlayFromHub(game, ui);
+
+        Assert.True(panel.isWin);
+        Assert.Equal(bucks, Stored(ResourceIndex.bucksIndex));
+        Assert.Equal(evo + 2, Stored(ResourceIndex.evoMatarialsIndex));
+        var names = Enumerable.Range(0, panel.menuReward!.childCount).Select(i => panel.menuReward.GetChild(i).name);
+        Assert.Equal(["Coins", "Foods", "XP", "Evo"], names);
+        Assert.Equal(1, BattleRow(10).is_claim);
+        var map = Db.Where<my_map>(Db.Player, nameof(my_map.map_id), 1).Single();
+        Assert.Equal((1, 1), (map.is_unlock, map.is_claim));
+        Assert.False(PlayerPrefs.HasKey(FightWinLoose.NewUnlockingBattleIndex));
+        Assert.Equal(1, BattleRow(11).is_unlock);
+        Assert.Equal(11, MapData.GetCurrentMapData(false)!.battleId);
+        Assert.Equal(11, Db.All<users>(Db.Player).Single().level);
+    }
+
+    [Theory]
+    [InlineData(1, 10, "1,300;2,120;-1,60;4,2")]
+    [InlineData(1, 1, "1,75;2,30;-1,15")]
+    [InlineData(2, 10, "1,100")]
+    [InlineData(3, 1, "1,100")]
+    public void A_campaign_battle_pays_its_own_reward_without_bucks_and_any_other_battle_100_coins(int battleType, int battle, string expected)
+    {
+        using var game = Home();
+        Select(battle, battleType, battle > 10 ? 2 : 1);
+        Assert.Equal(expected, StartBattle().ResourcesRewardAmount());
+    }
+
+    [Theory]
+    [InlineData("1,500;3,20;2,40", "1,500;2,40")]
+    [InlineData("3,5", "")]
+    [InlineData("-1,30;4,2;3,5", "-1,30;4,2")]
+    [InlineData("", "")]
+    [InlineData(null, "")]
+    public void A_battle_reward_loses_every_bucks_pair(string? reward, string expected) =>
+        Assert.Equal(expected, FightDragonAuto.RemoveBucksFromReward(reward));
+}
