@@ -39,6 +39,16 @@ internal static class ArenaContacts
         return victim;
     }
 
+    /// <summary>One victim at the shark's mouth each couple of frames.</summary>
+    public static void Feed(ArenaMatch match, PlayerController shark, int victims)
+    {
+        for (var i = 0; i < victims; i++)
+        {
+            Victim(MouthOf(shark));
+            match.Game.RunFrames(2);
+        }
+    }
+
     public static GameObject Missile(Vector3 at)
     {
         var missile = new GameObject("Missile") { tag = PlayerController.MissileTag };

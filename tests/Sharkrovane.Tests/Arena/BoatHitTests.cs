@@ -52,11 +52,7 @@ public sealed class BoatHitTests
         using var match = ArenaMatch.Started(GameMode.UpperWater);
         var player = match.Player;
         HoldStill(player);
-        for (var i = 0; i < 44; i++)
-        {
-            Victim(MouthOf(player));
-            match.Game.RunFrames(2);
-        }
+        Feed(match, player, 44);
 
         Assert.Equal(9, player.level);
         var coins = ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);

@@ -10,15 +10,6 @@ public sealed class EatingTests
 {
     private static int Coins => ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);
 
-    private static void Feed(ArenaMatch match, PlayerController shark, int victims)
-    {
-        for (var i = 0; i < victims; i++)
-        {
-            Victim(MouthOf(shark));
-            match.Game.RunFrames(2);
-        }
-    }
-
     [Theory]
     [InlineData(GameMode.UpperWater, 1, 1, 1)]
     [InlineData(GameMode.UpperWater, 4, 4, 1)]
