@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
+using Sharkrovane.Engine;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 
 namespace Sharkrovane.Tests.Arena;
@@ -148,5 +149,44 @@ public sealed class FightTests
         Assert.False(bot.isKilled);
         Assert.True(missile.activeSelf);
         Assert.False(ArenaMatch.Manager.isGameOver);
+    }
+
+    [Fact]
+    public void Two_bots_touching_never_fight()
+    {
+        using var match = ArenaMatch.Started(GameMode.UnderWater);
+        HoldStill(match.Player);
+        var (a, b) = (ArenaMatch.Bots[0], ArenaMatch.Bots[1]);
+        a.level = 3;
+
+        PutMouthAt(b, MouthOf(a));
+        match.Game.RunFrames(3);
+
+        Assert.False(a.isKilled);
+        Assert.False(b.isKilled);
+        Assert.False(a.isFlipped || b.isFlipped);
+    }
+
+    [Fact]
+    public void At_a_wall_a_bot_turns_about_and_the_players_shark_turns_away()
+    {
+        using var match = ArenaMatch.Started(GameMode.UnderWater);
+        var player = match.Player;
+        HoldStill(player);
+        var bot = ArenaMatch.Bots[0];
+        var heading = bot.moveDirection;
+
+        foreach (var shark in new[] { bot, player })
+        {
+            var wall = new GameObject("Wall") { tag = PlayerController.WallTag };
+            wall.transform.position = MouthOf(shark);
+            wall.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 1f);
+        }
+
+        match.Game.RunFrames(2);
+
+        Assert.True(bot.isFlipped);
+        Assert.Equal(-heading, bot.moveDirection);
+        Assert.True(player.isCollidingWall);
     }
 }
