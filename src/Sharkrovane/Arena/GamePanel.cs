@@ -10,7 +10,7 @@ namespace Sharkrovane.Arena;
 /// The arena's match display: its countdown ends the match at time-out, and after the match's
 /// end delay it opens the end panel.
 /// </summary>
-public sealed class GamePanel : Component
+public sealed partial class GamePanel : Component
 {
     public int totalTime = 90;
     public GameObject? goTimeCounter;

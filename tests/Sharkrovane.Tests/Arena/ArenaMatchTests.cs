@@ -101,6 +101,7 @@ public sealed class ArenaMatchTests
         var manager = ArenaMatch.Manager;
         if (result == ResultType.TimeOver)
         {
+            ArenaContacts.HoldStill(match.Player);     // no bot may bite the player before the time is up
             match.Game.RunUntil(() => manager.isGameOver, 31, "the countdown to end the match");
             Assert.True(GamePanel.sharedInstance!.isTimeOver);
         }
