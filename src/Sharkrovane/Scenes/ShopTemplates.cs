@@ -171,9 +171,9 @@ internal static class ShopTemplates
         panel.numberOfProductInCell = RouletteSlots;
         panel.myScroller = List("Pages", t, PageSize, new Vector2(0f, 100f));
         panel.SIOBuyProductCellPrefabs = Resources.Load<GameObject>(RoulettePage)!.GetComponent<SIOBuyProductItemCell>();
-        panel.btnBuyProduct = Ui.Button("BtnBuyProduct", t, "Buy", new Vector2(0f, -600f), new Vector2(420f, 150f));
+        panel.btnBuyProduct = Ui.Button("BtnSpin", t, "Buy", new Vector2(0f, -600f), new Vector2(420f, 150f));
         Localized(panel.btnBuyProduct.GetComponentInChildren<Text>()!, "Buy");
-        panel.btnNotBuyProduct = Ui.Button("BtnNotBuyProduct", t, "Buy", new Vector2(0f, -600f), new Vector2(420f, 150f));
+        panel.btnNotBuyProduct = Ui.Button("BtnSpinDisabled", t, "Buy", new Vector2(0f, -600f), new Vector2(420f, 150f));
         Localized(panel.btnNotBuyProduct.GetComponentInChildren<Text>()!, "Buy");
         panel.btnNotBuyProduct.interactable = false;
         CoinIcon(t, new Vector2(-80f, -720f));
