@@ -165,4 +165,19 @@ public sealed class CreatureListTests
         Assert.Null(PanelProductDetail.Instance);
         Assert.Equal(0, ShopScreen.OwnedRows(FrillHatchling));
     }
+    [Theory]
+    [InlineData(true, ScrollDirection.Vertical, 260f)]
+    [InlineData(false, ScrollDirection.Horizontal, 1000f)]
+    public void Both_lists_scroll_along_the_screens_long_side_and_measure_their_cells_that_way(bool portrait, ScrollDirection direction, float cellSize)
+    {
+        using var hub = OpenList(() => AppDelegate.sharedManager().isPortraitEnable = portrait);
+        Assert.Equal(direction, List.myScroller!.scrollDirection);
+        Assert.Equal(cellSize, List.GetCellViewSize(List.myScroller, 0));
+
+        Assert.True(hub.Press("BtnCross"));
+        Assert.True(hub.Press("BtnBook"));
+        var book = EngineObject.FindObjectOfType<BookProduct>()!;
+        Assert.Equal(direction, book.myScroller!.scrollDirection);
+        Assert.Equal(portrait ? 320f : 1000f, book.GetCellViewSize(book.myScroller, 0));
+    }
 }
