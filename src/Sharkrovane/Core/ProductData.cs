@@ -306,11 +306,14 @@ public sealed class ProductData
 
         wallet.AddResourceToBuy(productInfo.buy_price);
         CreateProductInDatabase(productInfo.productid, false, 1, "");
+        PanelProductDetail.Instance?.CrossCallBack();
 
         var sound = SoundManager.sharedInstance;
         sound?.PlaySFX(sound.ProductBuyButton);
+        ProductUpgrade.sharedInstance?.Initialize(GetSelectedProductIndex());
         UIManager.sharedInstance?.productHolder?.SetActive(false);
         StartPanel.sharedInstance?.UpdateScoreBar();
+        BuyProduct.Instance?.CrossCallback();
     }
 
     public static List<DBProductInfo> GetAllNotBuyProduct()

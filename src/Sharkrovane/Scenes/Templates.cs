@@ -34,6 +34,7 @@ internal static class Templates
         MetaTemplates.Register(engine);
         ArenaTemplates.Register(engine);
         BattleTemplates.Register(engine);
+        ShopTemplates.Register(engine);
 
         // Panels whose screens come with their own parts of the game: a named stand-in each.
         foreach (var id in StandInPanels)
@@ -44,11 +45,10 @@ internal static class Templates
 
     public static readonly Panel[] StandInPanels =
     [
-        Core.Panel.BuyProduct, Core.Panel.MyBook, Core.Panel.MapDesign, Core.Panel.BuyLand,
+        Core.Panel.MapDesign, Core.Panel.BuyLand,
         Core.Panel.BuyFarm, Core.Panel.LandLayout,
-        Core.Panel.sioBuyProduct, Core.Panel.Evolve,
+        Core.Panel.Evolve,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
-        Core.Panel.ProductDetail,
     ];
 
     private static Transform UiRoot(GameObject owner) => new RectTransform(owner);

@@ -70,11 +70,11 @@ public sealed class HubPanelTests
     }
 
     [Theory]
-    [InlineData("BtnQuest", Panel.Quest, true)]
-    [InlineData("BtnPGBoard", Panel.PGBoard, false)]
-    [InlineData("BtnBuyProduct", Panel.BuyProduct, false)]
-    [InlineData("BtnBook", Panel.MyBook, true)]
-    public void The_hub_buttons_open_their_screens_and_the_list_and_chests_cover_the_hub(string button, Panel panel, bool hubStays)
+    [InlineData("BtnQuest", Panel.Quest, true, true)]
+    [InlineData("BtnPGBoard", Panel.PGBoard, false, false)]
+    [InlineData("BtnBuyProduct", Panel.BuyProduct, false, false)]
+    [InlineData("BtnBook", Panel.MyBook, true, false)]
+    public void The_hub_buttons_open_their_screens_and_the_list_and_chests_cover_the_hub(string button, Panel panel, bool hubStays, bool modelStays)
     {
         using var hub = HubScreen.Open();
 
@@ -83,7 +83,7 @@ public sealed class HubPanelTests
         var opened = hub.Game.Engine.Objects.Where(o => o.IsAlive() && o.name == panel.ToString() && o.activeInHierarchy).ToList();
         Assert.Single(opened);
         Assert.Equal(hubStays, HubScreen.Panel.gameObject.activeInHierarchy);
-        Assert.Equal(hubStays, HubScreen.Panel.animProduct!.activeInHierarchy);
+        Assert.Equal(modelStays, HubScreen.Panel.animProduct!.activeInHierarchy);
     }
 
     [Fact]
