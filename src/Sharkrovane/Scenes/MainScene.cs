@@ -41,6 +41,19 @@ internal static class MainScene
         manager.sfxAuidoSource = sound.AddComponent<AudioSource>();
         manager.backgroundAudioSource = sound.AddComponent<AudioSource>();
         manager.backgroundAudioSource.loop = true;
+        manager.menubgm = Clip("menu-music");
+        manager.bg = Clip("arena-music");
+        manager.SharkAttackbg = Clip("shark-attack-music");
+        manager.TapButton = Clip("tap");
+        manager.PlayButton = Clip("play");
+        manager.CoinFlyFX = Clip("coin-fly");
+        manager.LevelUpSFX = Clip("level-up");
+        manager.DeathSFX = Clip("death");
+        manager.VictorySFX = Clip("victory");
+        manager.DefeatSFX = Clip("defeat");
+        manager.ProductBuyButton = Clip("buy");
+        manager.CountdownSFX = Clip("countdown");
+        manager.SharkUpgrade = Clip("upgrade");
 
         var routerObject = Ui.Panel("UIManager", canvas.transform);
         var router = routerObject.AddComponent<UIManager>();
@@ -86,6 +99,8 @@ internal static class MainScene
         MainSceneServices.Build(engine);
         ArenaScene.Build(engine);
     }
+
+    private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Main/" + name);
 
     private static GameObject? Template(Panel id) => Resources.Load<GameObject>(Templates.Panel(id));
 
