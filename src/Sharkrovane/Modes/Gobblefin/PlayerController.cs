@@ -10,11 +10,8 @@ namespace Sharkrovane.Modes.Gobblefin;
 /// The player's shark: swims ahead, steers by the joystick once the finger has dragged far enough,
 /// leaps at the surface, eats and is hurt by what it touches (told apart by tag).
 /// </summary>
-public sealed class PlayerController : Component
+public sealed class PlayerController : SharkSwimmer
 {
-    private const float MinY = -45f;
-    private const float MaxY = 28f;
-    private const float MaxAbsZ = 149f;
 
     public GF_PanelStart? panelStart;
     public GameObject? popScore;
@@ -35,9 +32,7 @@ public sealed class PlayerController : Component
     public GameObject? skeleton;
     public Material? hitMaterial;
 
-    public float speed = 0.7f;
     public float maxDragDistance = 150f;
-    public float joySpeed;
 
     public Rigidbody? playerRigidbody;
     public SkinnedMeshRenderer? playerRenderer;
@@ -62,12 +57,7 @@ public sealed class PlayerController : Component
     public Vector2 mouseCurrentPos;
     public Vector2 mouseStartPos;
     public float currentDragDistance;
-    public float Zmovement;
-    public float Ymovement;
     public Vector3 moveDirection;
-
-    private Tween? _turn;
-    private Tween? _bodyTurn;
 
     public static event Action<float>? OnEat
     {
@@ -233,50 +223,6 @@ public sealed class PlayerController : Component
         }
     }
 
-    // The body rolls over when heading left, so it is never upside down.
-    private void TurnBody(float roll)
-    {
-        if (transform.childCount < 2)
-        {
-            return;
-        }
-
-        _bodyTurn?.Kill();
-        _bodyTurn = transform.GetChild(1).TweenLocalRotate(new Vector3(0f, 0f, roll), 0.2f).SetLink(gameObject);
-    }
-
-    private void SwimAhead(float dt)
-    {
-        transform.position += transform.forward * speed * 5f * dt;
-        Clamp();
-    }
-
-    private void Clamp()
-    {
-        var p = transform.position;
-        transform.position = new Vector3(p.X, Math.Clamp(p.Y, MinY, MaxY), Math.Clamp(p.Z, -MaxAbsZ, MaxAbsZ));
-    }
-
-    public void PlayerJump()
-    {
-        var dt = Time.deltaTime;
-        var p = transform.position;
-        p.Y += joySpeed * dt;
-        if (Zmovement >= 0.1f)
-        {
-            Turn(new Vector3(180f, 180f, 170f));
-            p.Z += 0.25f * joySpeed * dt;
-        }
-
-        if (Zmovement <= 0f)
-        {
-            Turn(new Vector3(-180f, 0f, 10f));
-            p.Z -= 0.25f * joySpeed * dt;
-        }
-
-        transform.position = p;
-    }
-
     public void PlayerFalling()
     {
         var dt = Time.deltaTime;
@@ -293,12 +239,6 @@ public sealed class PlayerController : Component
         }
 
         transform.position = p;
-    }
-
-    private void Turn(Vector3 euler)
-    {
-        _turn?.Kill();
-        _turn = transform.TweenRotate(euler, 1f).SetLink(gameObject);
     }
 
     public void PlayerOntheSurfaceOfWater()
@@ -564,7 +504,6 @@ public sealed class PlayerController : Component
         SoundManager.Instance?.PlayPlayerDeathSFX();
         Invoke(nameof(PlayDefeatFX), PlayDefeatFX, 1f);
     }
-
 
     public void SetDeathMaterial() => SetMaterial(hitMaterial);
 

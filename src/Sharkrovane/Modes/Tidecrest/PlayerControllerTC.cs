@@ -11,11 +11,8 @@ namespace Sharkrovane.Modes.Tidecrest;
 /// meal, collects coins and extra time, evolves every thirty small fish and settles the match when
 /// it meets an enemy shark: eaten when grown enough, killed otherwise.
 /// </summary>
-public sealed class PlayerControllerTC : Component
+public sealed class PlayerControllerTC : SharkSwimmer
 {
-    private const float MinY = -45f;
-    private const float MaxY = 28f;
-    private const float MaxAbsZ = 149f;
     private const float EatsEnemiesFromScale = 1.5f;
     private const float MaxScale = 2f;
     private const int Stages = 5;
@@ -48,9 +45,7 @@ public sealed class PlayerControllerTC : Component
     public Material? hitMaterial;
     public Modes.TimeCounter? timeCounter;
 
-    public float speed = 0.7f;
     public float maxDragDistance = 150f;
-    public float joySpeed;
     public float movementSmoothing = 0.5f;
     public float rotationSmoothing = 0.25f;
     public float turnTreshold = 20f;
@@ -89,12 +84,8 @@ public sealed class PlayerControllerTC : Component
     public Vector2 mouseCurrentPos;
     public Vector2 mouseStartPos;
     public float currentDragDistance;
-    public float Zmovement;
-    public float Ymovement;
     public Vector3 moveDirection;
 
-    private Tween? _turn;
-    private Tween? _bodyTurn;
     private Modes.TimeCounter? _subscribedCounter;
 
     /// <summary>The small fish eaten so far, after every small fish.</summary>
@@ -288,50 +279,6 @@ public sealed class PlayerControllerTC : Component
         tutorial?.SetActive(false);
     }
 
-    // The body rolls over when heading left, so it is never upside down.
-    private void TurnBody(float roll)
-    {
-        if (transform.childCount < 2)
-        {
-            return;
-        }
-
-        _bodyTurn?.Kill();
-        _bodyTurn = transform.GetChild(1).TweenLocalRotate(new Vector3(0f, 0f, roll), 0.2f).SetLink(gameObject);
-    }
-
-    private void SwimAhead(float dt)
-    {
-        transform.position += transform.forward * speed * 5f * dt;
-        Clamp();
-    }
-
-    private void Clamp()
-    {
-        var p = transform.position;
-        transform.position = new Vector3(p.X, Math.Clamp(p.Y, MinY, MaxY), Math.Clamp(p.Z, -MaxAbsZ, MaxAbsZ));
-    }
-
-    public void PlayerJump()
-    {
-        var dt = Time.deltaTime;
-        var p = transform.position;
-        p.Y += joySpeed * dt;
-        if (Zmovement >= 0.1f)
-        {
-            Turn(new Vector3(180f, 180f, 170f));
-            p.Z += 0.25f * joySpeed * dt;
-        }
-
-        if (Zmovement <= 0f)
-        {
-            Turn(new Vector3(-180f, 0f, 10f));
-            p.Z -= 0.25f * joySpeed * dt;
-        }
-
-        transform.position = p;
-    }
-
     /// <summary>The fall itself is the rigid body's; the shark only drifts sideways.</summary>
     public void PlayerFalling()
     {
@@ -348,12 +295,6 @@ public sealed class PlayerControllerTC : Component
         }
 
         transform.position = p;
-    }
-
-    private void Turn(Vector3 euler)
-    {
-        _turn?.Kill();
-        _turn = transform.TweenRotate(euler, 1f).SetLink(gameObject);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -741,7 +682,6 @@ public sealed class PlayerControllerTC : Component
         Sound?.PlayDefeatSFX();
         Manager?.GameOver();
     }
-
 
     /// <summary>A swipe steering: the shark heads where the finger swipes, within the sea's bounds.</summary>
     public void HandlePlayerMovement()
