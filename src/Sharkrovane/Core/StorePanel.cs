@@ -27,4 +27,23 @@ public static class StorePanel
 
     public static Sprite? GetLandImage(int products_landid) =>
         Resources.Load<Sprite>(Constants.folderResourcesProductLand + "l" + products_landid.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Shows <paramref name="spriteNormal"/> on the object's image and <paramref name="spriteSelected"/> on its
+    /// button while pressed; the button gets no highlighted, selected or disabled image.
+    /// </summary>
+    public static void SetButtonSprite(GameObject gameObject, Sprite? spriteNormal, Sprite? spriteSelected)
+    {
+        if (!gameObject.IsAlive())
+            return;
+        var image = gameObject.GetComponent<Image>();
+        if (image is not null)
+            image.sprite = spriteNormal;
+        var button = gameObject.GetComponent<Button>();
+        if (button is not null)
+        {
+            button.transition = Selectable.TransitionMode.SpriteSwap;
+            button.spriteState = new SpriteState(null, spriteSelected, null, null);
+        }
+    }
 }
