@@ -258,9 +258,9 @@ public sealed class GameManager : Component
             return;
         }
 
-        foreach (var renderer in NPCContainer.GetComponentsInChildren<Renderer>(true))
+        foreach (var victim in NPCContainer.GetComponentsInChildren<NPC>(true))
         {
-            renderer.enabled = true;
+            victim.UpdateSMR(true);
         }
     }
 
