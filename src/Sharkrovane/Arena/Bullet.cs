@@ -81,7 +81,15 @@ public sealed class Bullet : Component
         CameraController.Instance?.BlastShake();
     }
 
-    // The match's shark; any object with its tag when there is no match.
-    private static GameObject? PlayerShark() =>
-        GameManager.Instance?.playerClone is { } clone && clone.IsAlive() ? clone : GameObject.FindWithTag(GameManager.PlayerSharkTag);
+    // In a match its shark, and no stand-in: the hub's creature model carries the same tag.
+    private static GameObject? PlayerShark()
+    {
+        var manager = GameManager.Instance;
+        if (manager is null)
+        {
+            return GameObject.FindWithTag(GameManager.PlayerSharkTag);
+        }
+
+        return manager.playerClone.IsAlive() ? manager.playerClone : null;
+    }
 }
