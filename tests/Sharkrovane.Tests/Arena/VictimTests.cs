@@ -151,10 +151,16 @@ public sealed class VictimTests
         Assert.Equal(5f, swimmer.currentSpeed);
         Assert.True(Vector3.Dot(swimmer.transform.forward, -heading) > 0.999f, "it turned about");
         Assert.True(swimmer.fastSwimAnim!.startPanic);
+        match.Game.RunSeconds(0.3);
+        Assert.Equal(PanicUI.LabelHeight, swimmer.PanicUI.transform.position.Y, 0.01f);
+
+        // The label turns after the camera has moved in the frame before: a frame behind it.
+        var view = Camera.main!.transform;
+        Assert.True(Rotation.Angle(Rotation.LookRotation(view.forward, view.up), swimmer.PanicUI.transform.rotation) < 3f, "the label faces the camera");
         Assert.Equal(screams, mixer.played.Count(p => p.clip.StartsWith("scream", StringComparison.Ordinal)));
         var from = swimmer.transform.position;
-        match.Game.RunSeconds(1);
-        Assert.Equal(5f, Vector3.Dot(swimmer.transform.position - from, -heading), 0.15f);
+        match.Game.RunSeconds(0.7);
+        Assert.Equal(3.5f, Vector3.Dot(swimmer.transform.position - from, -heading), 0.15f);
         Assert.Equal(2f, swimmer.fastSwimAnim.anim!.speed);
 
         match.Game.RunSeconds(3);
