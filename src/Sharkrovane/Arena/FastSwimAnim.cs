@@ -26,9 +26,10 @@ public sealed class FastSwimAnim : Component
 
     public void Normal() => SetSpeed(1f);
 
+    // Set only on a change: every frame's same speed would be an animator call for nothing.
     private void SetSpeed(float speed)
     {
-        if (anim is not null)
+        if (anim is not null && anim.speed != speed)
         {
             anim.speed = speed;
         }

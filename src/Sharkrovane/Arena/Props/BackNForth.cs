@@ -23,34 +23,32 @@ public sealed class BackNForth : Component
         }
     }
 
+    // One routine for ever, turning by hand: a glider allocates nothing once it is under way.
     private IEnumerator Glide()
     {
         var pointA = transform.position;
+        var facingB = Quaternion.Identity;
+        var facingA = Rotation.Euler(0f, 180f, 0f);
+        var leg = 0;
         while (true)
         {
-            yield return Travel(pointA, pointB);
-            yield return Turn(Vector3.Zero);
-            yield return Travel(pointB, pointA);
-            yield return Turn(new Vector3(0f, 180f, 0f));
+            var (from, to, facing) = leg % 2 == 0 ? (pointA, pointB, facingB) : (pointB, pointA, facingA);
+            leg++;
+            var progress = 0f;
+            while (progress < 1f)
+            {
+                progress += Time.deltaTime / GlideSeconds * increaseRate;
+                transform.position = Vector3.Lerp(from, to, Math.Min(progress, 1f));
+                yield return null;
+            }
+
+            var turnFrom = transform.rotation;
+            for (var turned = 0f; turned < TurnSeconds;)
+            {
+                turned += Time.deltaTime;
+                transform.rotation = Quaternion.Slerp(turnFrom, facing, Math.Min(turned / TurnSeconds, 1f));
+                yield return null;
+            }
         }
-    }
-
-    private IEnumerator Travel(Vector3 from, Vector3 to)
-    {
-        var progress = 0f;
-        while (progress < 1f)
-        {
-            progress += Time.deltaTime / GlideSeconds * increaseRate;
-            transform.position = Vector3.Lerp(from, to, Math.Min(progress, 1f));
-            yield return null;
-        }
-
-        transform.position = to;
-    }
-
-    private IEnumerator Turn(Vector3 euler)
-    {
-        transform.TweenRotate(euler, TurnSeconds).SetLink(gameObject);
-        yield return new WaitForSeconds(TurnSeconds);
     }
 }
