@@ -2,6 +2,7 @@ using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Arena.Props;
 using Sharkrovane.Engine;
+using static Sharkrovane.Scenes.SceneParts;
 using VictimType = Sharkrovane.Arena.NPC.VictimType;
 
 namespace Sharkrovane.Scenes;
@@ -220,28 +221,5 @@ internal static class ArenaVictimTemplates
         Effect(blast, playOnAwake: true);
         blast.SetActive(false);
         missile.BlastFX = blast;
-    }
-
-    private static void Effect(GameObject root, bool playOnAwake)
-    {
-        var particles = root.AddComponent<ParticleSystem>();
-        particles.main.loop = false;
-        particles.main.duration = 1f;
-        particles.main.playOnAwake = playOnAwake;
-    }
-
-    private static void Trigger(GameObject owner, float radius)
-    {
-        var ball = owner.AddComponent<SphereCollider>();
-        ball.isTrigger = true;
-        ball.radius = radius;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, false);
-        child.transform.localPosition = localPosition;
-        return child;
     }
 }

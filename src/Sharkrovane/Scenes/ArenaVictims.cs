@@ -3,6 +3,7 @@ using Sharkrovane.Arena;
 using Sharkrovane.Arena.Props;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using static Sharkrovane.Scenes.SceneParts;
 using Dissolve = Sharkrovane.Arena.Props.Destroy;
 using T = Sharkrovane.Scenes.ArenaVictimTemplates;
 
@@ -52,12 +53,13 @@ internal static class ArenaVictims
 
     private static void BuildWalls(GameObject arena)
     {
-        var walls = Child("ArenaWalls", arena, Vector3.Zero);
+        var walls = Child(arena, "ArenaWalls", Vector3.Zero).transform;
         var span = new Vector3(2f, 10f, (2f * WallDistance) + 10f);
-        Wall("WallEast", walls, new Vector3(WallDistance, 0f, 0f), span);
-        Wall("WallWest", walls, new Vector3(-WallDistance, 0f, 0f), span);
-        Wall("WallNorth", walls, new Vector3(0f, 0f, WallDistance), new Vector3(span.Z, span.Y, span.X));
-        Wall("WallSouth", walls, new Vector3(0f, 0f, -WallDistance), new Vector3(span.Z, span.Y, span.X));
+        var across = new Vector3(span.Z, span.Y, span.X);
+        Zone("WallEast", walls, PlayerController.WallTag, new Vector3(WallDistance, 0f, 0f), span);
+        Zone("WallWest", walls, PlayerController.WallTag, new Vector3(-WallDistance, 0f, 0f), span);
+        Zone("WallNorth", walls, PlayerController.WallTag, new Vector3(0f, 0f, WallDistance), across);
+        Zone("WallSouth", walls, PlayerController.WallTag, new Vector3(0f, 0f, -WallDistance), across);
     }
 
     private static void BuildBeach(GameManager manager, GameObject beach)
@@ -79,13 +81,13 @@ internal static class ArenaVictims
         planned.upperWaterPrefabs = [Template(T.SwimmerMale), Template(T.SwimmerFemale), Template(T.Surfer), Template(T.Idler), Template(T.FatLady), Template(T.Police)];
         planned.underWaterPrefabs = [Template(T.Fish), Template(T.FastFish), Template(T.DiverMale), Template(T.DiverFemale)];
 
-        var boats = Child("Boats", beach, Vector3.Zero);
+        var boats = Child(beach, "Boats", Vector3.Zero);
         var firstPolice = Place(T.PoliceBoat, boats, new Vector3(0f, 0f, 70f), 0f);
         Place(T.PoliceBoat, boats, new Vector3(20f, 0f, -88f), 180f);
         Place(T.SmallBoat, boats, new Vector3(60f, 0f, 40f), 90f);
         Place(T.SmallBoat, boats, new Vector3(-60f, 0f, -40f), -90f);
 
-        var hunters = Child("Hunters", beach, Vector3.Zero);
+        var hunters = Child(beach, "Hunters", Vector3.Zero);
         foreach (var post in HunterPosts)
         {
             // Each hunter rests looking in toward the middle of the beach.
@@ -131,57 +133,57 @@ internal static class ArenaVictims
 
     private static void BuildBeachProps(GameObject beach, GameObject followed)
     {
-        var props = Child("Props", beach, Vector3.Zero);
+        var props = Child(beach, "Props", Vector3.Zero);
 
         // A pool float drifting to and fro with its rider.
-        var float1 = Child("PoolFloat", props, new Vector3(-30f, 0f, -55f));
+        var float1 = Child(props, "PoolFloat", new Vector3(-30f, 0f, -55f));
         float1.transform.rotation = Rotation.Euler(0f, 180f, 0f);
         float1.AddComponent<MeshRenderer>();
         float1.AddComponent<BackNForth>().pointB = new Vector3(-30f, 0f, -80f);
-        var rider = Child("Rider", float1, new Vector3(0f, 0.5f, 0f));
+        var rider = Child(float1, "Rider", new Vector3(0f, 0.5f, 0f));
         rider.AddComponent<BoxCollider>().isTrigger = true;
         var cry = rider.AddComponent<AudioSource>();
         cry.clip = Resources.Load<AudioClip>("Sounds/Gobblefin/scream-female");
         cry.enabled = false;
         var panic = rider.AddComponent<Panic>();
-        var turn = Child("Turn", rider, Vector3.Zero);
+        var turn = Child(rider, "Turn", Vector3.Zero);
         turn.AddComponent<SkinnedMeshRenderer>();
         panic.child = turn.transform;
-        var fear = Child("FearSign", rider, new Vector3(0f, 1.5f, 0f));
+        var fear = Child(rider, "FearSign", new Vector3(0f, 1.5f, 0f));
         fear.AddComponent<SpriteRenderer>().sprite = Resources.Load<Sprite>("Sea/PanicIcon");
         fear.SetActive(false);
         panic.fearEmo = fear;
 
-        Child("BeachBall", props, new Vector3(15f, 0.5f, 30f)).AddComponent<RotateBall>().speed = 2f;
-        var windmill = Child("Windmill", props, new Vector3(0f, 8f, 112f));
+        Child(props, "BeachBall", new Vector3(15f, 0.5f, 30f)).AddComponent<RotateBall>().speed = 2f;
+        var windmill = Child(props, "Windmill", new Vector3(0f, 8f, 112f));
         windmill.AddComponent<MeshRenderer>();
         windmill.AddComponent<Rotator>().roationSpeed = 2f;
-        var sign = Child("WelcomeSign", props, new Vector3(0f, 5f, 100f));
+        var sign = Child(props, "WelcomeSign", new Vector3(0f, 5f, 100f));
         sign.AddComponent<SpriteRenderer>();
         sign.AddComponent<Lookat>();
 
-        var castle = Child("Sandcastle", props, new Vector3(-40f, 0.5f, 97f));
+        var castle = Child(props, "Sandcastle", new Vector3(-40f, 0.5f, 97f));
         castle.AddComponent<MeshRenderer>().sharedMaterial = new Material { name = "Sandcastle" };
         castle.AddComponent<BoxCollider>().isTrigger = true;
         castle.AddComponent<Dissolve>();
 
-        var lane = Child("SurfLane", props, Vector3.Zero);
+        var lane = Child(props, "SurfLane", Vector3.Zero);
         lane.AddComponent<WayPointsRenamer>().WpName = "SurfLane";
         foreach (var z in new[] { -60f, -20f, 20f, 60f })
         {
-            Child("Point", lane, new Vector3(70f, 0f, z));
+            Child(lane, "Point", new Vector3(70f, 0f, z));
         }
 
-        var finder = Child("PickupArrow", props, new Vector3(0f, 2f, 0f));
-        Child("Arrow", finder, Vector3.Zero).AddComponent<SpriteRenderer>();
+        var finder = Child(props, "PickupArrow", new Vector3(0f, 2f, 0f));
+        Child(finder, "Arrow", Vector3.Zero).AddComponent<SpriteRenderer>();
         finder.AddComponent<Modes.Tidecrest.DistanceCompare>();
         finder.AddComponent<TargetIndicator>();
 
-        var waves = Child("Waves", beach, Vector3.Zero).AddComponent<AudioSource>();
+        var waves = Child(beach, "Waves", Vector3.Zero).AddComponent<AudioSource>();
         waves.loop = true;
 
         // The trailer tools: off in play, where every touch steers the shark.
-        var capture = Child("TrailerCapture", props, new Vector3(0f, 20f, 0f));
+        var capture = Child(props, "TrailerCapture", new Vector3(0f, 20f, 0f));
         capture.SetActive(false);
         capture.AddComponent<SlowMo>().audios = [waves];
         var rig = capture.AddComponent<CameraFollowZ>();
@@ -192,18 +194,18 @@ internal static class ArenaVictims
     /// <summary>A sea environment's life: a shoal of victims, a school of free fish and a shark crossing it.</summary>
     private static void DressSea(GameObject environment, int index)
     {
-        var spawner = Child("FishSpawner", environment, Vector3.Zero).AddComponent<Spawner>();
+        var spawner = Child(environment, "FishSpawner", Vector3.Zero).AddComponent<Spawner>();
         spawner.spawnPrefabs = [Template(T.Fish), Template(T.FastFish), Template(T.Fish), Template(T.DiverMale), Template(T.DiverFemale)];
         spawner.max = SeaSpawnCount;
         (spawner.spawnXRange, spawner.spawnYRange, spawner.spawnZRange) = (SpawnRange, 0f, SpawnRange);
 
-        var school = Child("FishSchool", environment, new Vector3(0f, -10f - (5f * index), 0f));
+        var school = Child(environment, "FishSchool", new Vector3(0f, -10f - (5f * index), 0f));
         for (var i = 0; i < 8; i++)
         {
             Place(T.SchoolFish, school, new Vector3(0f, -10f - (5f * index), (i - 4) * 6f), 0f);
         }
 
-        var patrol = Child("PatrolShark", environment, new Vector3(0f, -8f, 60f));
+        var patrol = Child(environment, "PatrolShark", new Vector3(0f, -8f, 60f));
         patrol.transform.rotation = Rotation.Euler(0f, 180f, 0f);
         patrol.AddComponent<SkinnedMeshRenderer>();
         patrol.AddComponent<Animator>();
@@ -222,8 +224,8 @@ internal static class ArenaVictims
             return;
         }
 
-        var horizon = Child("HorizonDown", camera.transform.parent!.gameObject, new Vector3(0f, -30f, 150f)).AddComponent<MeshRenderer>();
-        var tint = Child("UnderwaterTint", camera, Vector3.Zero);
+        var horizon = Child(camera.transform.parent!.gameObject, "HorizonDown", new Vector3(0f, -30f, 150f)).AddComponent<MeshRenderer>();
+        var tint = Child(camera, "UnderwaterTint", Vector3.Zero);
         var look = camera.AddComponent<Underwater>();
         look.underwater = tint;
         look.horizenDown = horizon;
@@ -238,32 +240,5 @@ internal static class ArenaVictims
         {
             clips.Add(clip);
         }
-    }
-
-    private static GameObject Template(string path) =>
-        Resources.Load<GameObject>(path) ?? throw new InvalidOperationException("The arena's template '" + path + "' is not registered.");
-
-    private static GameObject Place(string path, GameObject parent, Vector3 position, float yaw)
-    {
-        var copy = EngineObject.Instantiate(Template(path), parent.transform);
-        copy.transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
-        return copy;
-    }
-
-    private static void Wall(string name, GameObject parent, Vector3 position, Vector3 size)
-    {
-        var wall = Child(name, parent, position);
-        wall.tag = PlayerController.WallTag;
-        var box = wall.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
-    }
-
-    private static GameObject Child(string name, GameObject parent, Vector3 localPosition)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        child.transform.localPosition = localPosition;
-        return child;
     }
 }
