@@ -136,11 +136,11 @@ internal static class ArenaVictims
         var props = Child(beach, "Props", Vector3.Zero);
 
         // A pool float drifting to and fro with its rider.
-        var float1 = Child(props, "PoolFloat", new Vector3(-30f, 0f, -55f));
-        float1.transform.rotation = Rotation.Euler(0f, 180f, 0f);
-        float1.AddComponent<MeshRenderer>();
-        float1.AddComponent<BackNForth>().pointB = new Vector3(-30f, 0f, -80f);
-        var rider = Child(float1, "Rider", new Vector3(0f, 0.5f, 0f));
+        var poolFloat = Child(props, "PoolFloat", new Vector3(-30f, 0f, -55f));
+        poolFloat.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+        poolFloat.AddComponent<MeshRenderer>();
+        poolFloat.AddComponent<BackNForth>().pointB = new Vector3(-30f, 0f, -80f);
+        var rider = Child(poolFloat, "Rider", new Vector3(0f, 0.5f, 0f));
         rider.AddComponent<BoxCollider>().isTrigger = true;
         var cry = rider.AddComponent<AudioSource>();
         cry.clip = Resources.Load<AudioClip>("Sounds/Gobblefin/scream-female");
