@@ -11,8 +11,9 @@ namespace Sharkrovane.Benchmarks;
 /// An arena match of scene 0 with its full population, entered as the hub enters it: at the beach
 /// 59 bathers, four boats, two hunter posts and the props; under water 60 fish and divers, a
 /// free-swimming school and a scenery shark; in both the player's shark (swimming ahead) and four
-/// bots. Each iteration is a fresh match; the figures are per frame. Goals: under 0.3 ms and 0
-/// bytes a frame in the steady state (the middle of the match).
+/// bots. Each iteration is a fresh match; the figures are per frame in the steady state (the
+/// middle of the match). Goals: under 0.3 ms a frame, and only the few bytes of the timed routines
+/// that a victim's flight or a bot's new aim starts now and then.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
