@@ -49,6 +49,13 @@ public sealed class SkinnedMeshFlareDeformer : Component
     public float curveValue;
     public bool ISkinned = true;
 
+    private Vector3[] _offsetVertices = [];
+    private float[] _curveFactors = [];
+    private AnimationCurve? _factorsCurve;
+    private int _factorsVersion;
+    private Axis _factorsAxis;
+    private bool _deforms;
+
     protected override void Awake()
     {
         defaultMat = GetComponent<SkinnedMeshRenderer>()?.sharedMaterial;
@@ -135,11 +142,15 @@ public sealed class SkinnedMeshFlareDeformer : Component
         var count = originalVertices.Length;
         normalVerts = new Vector3[count];
         displacedVertices = new Vector3[count];
+        _offsetVertices = new Vector3[count];
+        _curveFactors = new float[count];
+        _factorsCurve = null;
         smallestX = largestX = smallestY = largestY = smallestZ = largestZ = 0f;
         for (var i = 0; i < count; i++)
         {
             var v = originalVertices[i];
             normalVerts[i] = i < normals.Length ? Vectors.NormalizedOrZero(normals[i]) : Vector3.Zero;
+            _offsetVertices[i] = v + (normalVerts[i] / NormalOffset);
             displacedVertices[i] = v;
             smallestX = MathF.Min(smallestX, v.X);
             largestX = MathF.Max(largestX, v.X);
@@ -157,6 +168,49 @@ public sealed class SkinnedMeshFlareDeformer : Component
             return;
         }
 
+        var deforms = RefreshCurveFactors();
+        var axis = DeformAxis;
+        var m = Multiplier;
+        for (var i = 0; i < originalVertices.Length; i++)
+        {
+            var v = originalVertices[i];
+            if (!deforms)
+            {
+                displacedVertices[i] = v;
+                continue;
+            }
+
+            // c × (M × (v + n / 100000)) across the axis; the coordinate along it stays.
+            var moved = _curveFactors[i] * (m * _offsetVertices[i]);
+            moved = axis switch
+            {
+                Axis.X => moved with { X = v.X },
+                Axis.Y => moved with { Y = v.Y },
+                _ => moved with { Z = v.Z },
+            };
+
+            // A factor or curve gone wild must not put NaN or infinity into a mesh others draw.
+            displacedVertices[i] = float.IsFinite(moved.X) && float.IsFinite(moved.Y) && float.IsFinite(moved.Z) ? moved : v;
+        }
+
+        deformingMesh.SetVertices(displacedVertices);
+    }
+
+    /// <summary>
+    /// The curve's value at each vertex's height depends only on the curve and the axis, so it is
+    /// read again only when one of them changed. False when the vertices are not to move.
+    /// </summary>
+    private bool RefreshCurveFactors()
+    {
+        var curve = Refinecurve;
+        if (curve is not null && curve == _factorsCurve && curve.version == _factorsVersion && DeformAxis == _factorsAxis)
+        {
+            return _deforms;
+        }
+
+        _factorsCurve = curve;
+        _factorsVersion = curve?.version ?? 0;
+        _factorsAxis = DeformAxis;
         var (smallest, largest) = DeformAxis switch
         {
             Axis.X => (smallestX, largestX),
@@ -167,36 +221,20 @@ public sealed class SkinnedMeshFlareDeformer : Component
         var range = largest - smallest;
 
         // A model flat along its axis has no heights to read the curve at: it keeps its shape.
-        var deforms = (DeformAxis is Axis.X or Axis.Y or Axis.Z) && range > 0f && float.IsFinite(range);
-        var curve = Refinecurve;
-        var m = Multiplier;
-        float t = normalized, c = curveValue;
-        for (var i = 0; i < originalVertices.Length; i++)
+        _deforms = curve is not null && (DeformAxis is Axis.X or Axis.Y or Axis.Z) && range > 0f && float.IsFinite(range);
+        if (!_deforms)
         {
-            var v = originalVertices[i];
-            if (!deforms)
-            {
-                displacedVertices[i] = v;
-                continue;
-            }
-
-            var n = normalVerts[i];
-            t = (Along(v) - smallest) / range;
-            c = curve.Evaluate(t);
-            var moved = DeformAxis switch
-            {
-                Axis.Y => new Vector3(c * (m * (v.X + (n.X / NormalOffset))), v.Y, c * (m * (v.Z + (n.Z / NormalOffset)))),
-                Axis.X => new Vector3(v.X, c * (m * (v.Y + (n.Y / NormalOffset))), c * (m * (v.Z + (n.Z / NormalOffset)))),
-                _ => new Vector3(c * (m * (v.X + (n.X / NormalOffset))), c * (m * (v.Y + (n.Y / NormalOffset))), v.Z),
-            };
-
-            // A factor or curve gone wild must not put NaN or infinity into a mesh others draw.
-            displacedVertices[i] = float.IsFinite(moved.X) && float.IsFinite(moved.Y) && float.IsFinite(moved.Z) ? moved : v;
+            return false;
         }
 
-        normalized = t;
-        curveValue = c;
-        deformingMesh.SetVertices(displacedVertices);
+        for (var i = 0; i < originalVertices.Length; i++)
+        {
+            normalized = (Along(originalVertices[i]) - smallest) / range;
+            curveValue = curve!.Evaluate(normalized);
+            _curveFactors[i] = curveValue;
+        }
+
+        return true;
     }
 
     private float Along(Vector3 v) => DeformAxis switch

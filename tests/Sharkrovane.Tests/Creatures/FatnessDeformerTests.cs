@@ -114,6 +114,37 @@ public sealed class FatnessDeformerTests
     }
 
     [Theory]
+    [InlineData("keys")]
+    [InlineData("axis")]
+    public void A_curve_or_axis_changed_after_the_first_frame_reshapes_the_model_at_the_next_step(string change)
+    {
+        using var game = TestGame.Start(firstScene: null);
+        var (deformer, mesh) = Model(game, Body, Axis.Y, AnimationCurve.Linear(0f, 0f, 1f, 1f));
+        Fatten(game, deformer, 2f);
+
+        if (change == "keys")
+        {
+            deformer.Refinecurve.keys = AnimationCurve.Constant(0f, 1f, 0.5f).keys;     // the same curve, new keys
+        }
+        else
+        {
+            deformer.DeformAxis = Axis.X;
+        }
+
+        game.RunFrames(3);
+
+        // Body's x runs from -1 to 1: along x the ramp reads (x + 1) / 2.
+        var axis = change == "keys" ? Axis.Y : Axis.X;
+        var shown = mesh.vertices;
+        for (var i = 0; i < Body.Length; i++)
+        {
+            var factor = change == "keys" ? 1f : 2f * (Body[i].X + 1f) / 2f;
+            Assert.Equal(Along(Body[i], axis), Along(shown[i], axis));
+            Assert.True(Vector3.Distance(Across(Body[i], axis) * factor, Across(shown[i], axis)) < 1e-4f, $"vertex {i}: {shown[i]}");
+        }
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Reset_and_quitting_bring_the_shared_mesh_back_to_its_undeformed_shape(bool quit)
