@@ -83,6 +83,7 @@ internal static class ArenaScene
         manager.waterTileCollection = tiles;
         var light = Child("DirectionalLight", root).AddComponent<Light>();
         manager.directionalLight = light;
+        ArenaDisplay.Build(root, manager);
     }
 
     private static GameObject Child(string name, GameObject parent)

@@ -46,7 +46,7 @@ internal static class Templates
     public static readonly Panel[] StandInPanels =
     [
         Core.Panel.MapDesign, Core.Panel.BuyLand,
-        Core.Panel.BuyFarm, Core.Panel.LandLayout,
+        Core.Panel.BuyFarm,
         Core.Panel.Evolve,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
     ];
