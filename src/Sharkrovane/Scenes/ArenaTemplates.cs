@@ -43,7 +43,7 @@ internal static class ArenaTemplates
         Ui.Image("BiteIcon", kills.transform, new Vector2(-60f, 0f), new Vector2(60f, 60f));
         panel.txtKilledScore = Ui.Text("Killed", kills.transform, "0", new Vector2(30f, 0f));
 
-        var coins = Ui.Panel("ResourceBar", root.transform, new Vector2(260f, 100f));
+        var coins = Ui.Panel("MatchCoinBar", root.transform, new Vector2(260f, 100f));
         Place(coins, -380f, 850f);
         panel.resourceBar = coins;
         Ui.Image("CoinIcon", coins.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);

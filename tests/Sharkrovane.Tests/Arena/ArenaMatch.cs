@@ -94,5 +94,7 @@ internal sealed class ArenaMatch : IDisposable
 
     public bool GameOverPanelShown => Ui.IsShown("GameOverTitle");
 
+    public AdMediationSimulator Sdk() => (AdMediationSimulator)Platform.Ads;
+
     public void Dispose() => Game.Dispose();
 }
