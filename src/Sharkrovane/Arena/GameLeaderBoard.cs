@@ -83,11 +83,19 @@ public sealed class GameLeaderBoard : Component
     public void GameEndSetUpEntry(int index, string playerName, int score, bool isPlayer) =>
         arrLeaderBoardEntry[index].GameEndSetUpEntry(playerName, score, isPlayer);
 
+    /// <summary>
+    /// The sharks still in the match, best first: a bot that was eaten (and is gone) is out; the
+    /// player's shark always counts, even while an ending hides it.
+    /// </summary>
+    public List<PlayerController> InTheMatch() =>
+        [.. playersList.Where(static shark => shark.IsAlive() && (shark.playerType == PlayerController.PlayerType.Human || shark.gameObject.activeInHierarchy))];
+
     public void RefreshLeaderboardUI()
     {
-        for (var i = 0; i < arrLeaderBoardEntry.Count && i < playersList.Count; i++)
+        var ranked = InTheMatch();
+        for (var i = 0; i < arrLeaderBoardEntry.Count && i < ranked.Count; i++)
         {
-            var shark = playersList[i];
+            var shark = ranked[i];
             var isPlayer = shark.playerType == PlayerController.PlayerType.Human;
             if (isPlayer)
             {

@@ -71,7 +71,7 @@ public sealed partial class GamePanel
 
         MoveMainCamera(manager.endUnderWaterCameraPosition, 2f)?.OnComplete(ThrowConfetti);
 
-        var ranking = GameLeaderBoard.Instance?.playersList ?? [];
+        var ranking = GameLeaderBoard.Instance?.InTheMatch() ?? [];
         var places = Math.Min(Math.Min(3, ranking.Count), manager.endSharksPositions.Length);
         for (var i = 0; i < places; i++)
         {

@@ -89,7 +89,7 @@ public sealed partial class PanelGameOver : Component
         // The ranking stops with its panel, so the list keeps the order the match ended in.
         if (GameLeaderBoard.Instance is { } ranking)
         {
-            rankingList = [.. ranking.playersList.Where(static shark => shark.IsAlive())];
+            rankingList = ranking.InTheMatch();
             ranking.gameObject.SetActive(false);
         }
     }
@@ -136,7 +136,8 @@ public sealed partial class PanelGameOver : Component
                 total.anchoredPosition = new Vector2(-30f, -160f);
             }
 
-            var newestMap = maps is not null && maps.currentMapIndex + 1 == PlayerPrefs.GetInt(Constants.levelUnderWater, 1);
+            // Counts of an older version may stand beyond the last map; the last map is the newest then.
+            var newestMap = maps is not null && maps.currentMapIndex == MapManager.Bounded(PlayerPrefs.GetInt(Constants.levelUnderWater, 1) - 1);
             if (type == 0 && newestMap)
             {
                 mapProgressionPanel?.gameObject.SetActive(true);
