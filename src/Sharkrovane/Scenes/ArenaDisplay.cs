@@ -139,19 +139,9 @@ internal static class ArenaDisplay
         return mark;
     }
 
-    private static GameObject Child(string name, GameObject parent)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        return child;
-    }
+    private static GameObject Child(string name, GameObject parent) => ArenaScene.Child(name, parent);
 
-    private static GameObject Inactive(string name, GameObject parent)
-    {
-        var child = Child(name, parent);
-        child.SetActive(false);
-        return child;
-    }
+    private static GameObject Inactive(string name, GameObject parent) => ArenaScene.Inactive(name, parent);
 
     private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Arena/" + name);
 }

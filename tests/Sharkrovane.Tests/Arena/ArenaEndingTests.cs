@@ -283,4 +283,23 @@ public sealed class ArenaEndingTests
         Assert.Equal(StartCoins + 3, StoredCoins());
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.GetMapIndexKey(0)));
     }
+
+    [Fact]
+    public void With_no_interstitial_after_the_ending_declining_shows_one_before_leaving()
+    {
+        using var match = FromHub(GameMode.UnderWater, ads => ads.Interstitial.Fills = true, null, ("InterstitialAfterCutscene", "0"));
+        var manager = ArenaMatch.Manager;
+        BiteThePlayer(match);
+        RunUntilGameOverPanel(match, 4.2);
+        Assert.Empty(match.Sdk().InterstitialShows);
+
+        match.Game.RunSeconds(3);
+        Assert.True(match.Ui.Press("BtnCrossCallBack"));
+        Assert.Single(match.Sdk().InterstitialShows);
+        Assert.Contains(match.Sent("rewarded_ad_status"), u => u.Contains(GamePanel.LoseSource, StringComparison.Ordinal));
+        match.Game.RunSeconds(0.3);
+        Assert.Same(manager, GameManager.Instance);
+        RunUntilSceneReloads(match, manager, 2);
+        Assert.Equal(StartCoins, StoredCoins());
+    }
 }

@@ -222,4 +222,51 @@ public sealed class RankingTests
         Assert.True(pooler.crown.activeSelf);
         Assert.Equal(0, int.Parse(Rows[0].txtPlayerScore!.text, CultureInfo.InvariantCulture));
     }
+
+    [Fact]
+    public void A_ranking_set_up_over_listed_sharks_moves_their_own_crowns_and_fills_its_end_view_once_the_match_is_over()
+    {
+        using var match = FromHub(GameMode.UpperWater);
+        var player = match.Player;
+        HoldStill(player);
+        var bots = ArenaMatch.Bots;
+        var sharks = new List<PlayerController> { bots[0], bots[1], player };
+        foreach (var shark in sharks)
+        {
+            shark.CrownFx = new GameObject("CrownFx");
+        }
+
+        var row = Resources.Load<GameObject>(Sharkrovane.Scenes.ArenaTemplates.RankingRow)!;
+        LeaderboardUI View(string name)
+        {
+            var view = new GameObject(name).AddComponent<LeaderboardUI>();
+            view.leaderboardList.AddRange(Enumerable.Range(0, 3).Select(_ => EngineObject.Instantiate(row, view.transform).GetComponent<LeaderboardEntry>()!));
+            return view;
+        }
+
+        var board = new GameObject("Leaderboard").AddComponent<Leaderboard>();
+        board.PlayersList.AddRange(sharks);
+        board.leaderboardUI = View("Live");
+        board.leaderboardUITimeOver = View("TimeOver");
+        match.Game.RunFrames(1);
+        Assert.Equal(sharks.Select(s => (s.gameObject.name, 0)), board.PlayerScoreList.Select(p => (p.Name, p.Score)));
+
+        Feed(match, player, 3);
+        bots[1].score = 2;
+        match.Game.RunSeconds(0.15);
+
+        Assert.Equal([player, bots[1], bots[0]], board.PlayersList);
+        Assert.Same(board, board.leaderboardUI.leaderboard);
+        Assert.Equal([true, false, false], board.PlayersList.Select(s => s.CrownFx!.activeSelf));
+        Assert.Equal(["3", "2", "0"], board.leaderboardUI.leaderboardList.Select(r => r.txtPlayerScore!.text));
+        Assert.Equal(["", "", ""], board.leaderboardUITimeOver.leaderboardList.Select(r => r.txtPlayerName!.text));     // not until the match is over
+
+        BiteThePlayer(match);
+        match.Game.RunSeconds(0.15);
+        var end = board.leaderboardUITimeOver.leaderboardList[0];
+        Assert.Equal("You", end.txtPlayerName!.text);
+        Assert.Equal(Color.yellow, end.txtPlayerName.transform.parent!.GetComponent<Image>()!.color);
+        Assert.Equal(80, end.txtPlayerName.fontSize);
+        Assert.Equal(Color.white, board.leaderboardUITimeOver.leaderboardList[1].txtPlayerName!.transform.parent!.GetComponent<Image>()!.color);
+    }
 }
