@@ -188,7 +188,7 @@ internal static class FinmorphScene
     private static GameObject BuildEvolutionComplete(Transform canvas, PlayerBehaviour player)
     {
         var root = Ui.Panel("PanelEvolutionComplete", canvas);
-        root.AddComponent<CanvasGroup>();
+        root.AddComponent<CanvasGroup>().alpha = 0f;   // it fades in when it opens
         Ui.Image("Shade", root.transform, Vector2.Zero, new Vector2(1080f, 1920f)).color = new Color(0f, 0f, 0f, 0.7f);
         var panel = root.AddComponent<PanelEvolutionComplete>();
         panel.player = player;
