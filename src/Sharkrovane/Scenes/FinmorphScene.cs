@@ -7,7 +7,7 @@ namespace Sharkrovane.Scenes;
 
 /// <summary>
 /// The Finmorph scene: a flat sea with ten fish schools around the creature, the stage bar, the
-/// start panel and the stage-complete panel.
+/// start panel, the cross button home and the stage-complete panel.
 /// </summary>
 internal static class FinmorphScene
 {
@@ -162,9 +162,9 @@ internal static class FinmorphScene
         Ui.Text("Arrow", home.transform, ">", new Vector2(0f, 300f));
         start.ImgNextPlayer = Ui.Image("ImgNextPlayer", home.transform, new Vector2(220f, 300f), new Vector2(260f, 260f));
 
-        var coin = Ui.Image("CoinIcon", home.transform, new Vector2(250f, 860f), new Vector2(70f, 70f));
+        var coin = Ui.Image("CoinIcon", home.transform, new Vector2(120f, 860f), new Vector2(70f, 70f));
         coin.sprite = Core.ResourceUtility.ResourceImageGetter((int)Core.ResourceIndex.coinsIndex);
-        start.txtCoinValue = Ui.Text("TxtCoinValue", home.transform, "", new Vector2(350f, 860f));
+        start.txtCoinValue = Ui.Text("TxtCoinValue", home.transform, "", new Vector2(220f, 860f));
         start.btnPgBoard = Ui.Button("BtnPgBoard", home.transform, "Chests", new Vector2(-400f, 700f), new Vector2(160f, 160f));
         GobblefinTemplates.Localized(start.btnPgBoard.GetComponentInChildren<Text>()!, "Chests");
 
