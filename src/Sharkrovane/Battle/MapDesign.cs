@@ -136,7 +136,7 @@ public sealed class MapDesign : Component
     public void startBattle(float dt)
     {
         _ = dt;
-        if (mapData is null || _closed)
+        if (mapData?.battleInfo is not { } battle || _closed)
         {
             return;
         }
@@ -145,7 +145,7 @@ public sealed class MapDesign : Component
         loadFighterData();
         var app = AppDelegate.sharedManager();
         app.selectedMap = mapData.mapInfo.map_id;
-        app.selectedBattle = mapData.battleInfo?.battle_id ?? mapData.battleId;
+        app.selectedBattle = battle.battle_id;
         app.selectedBattleType = CampaignBattleType;
         UIManager.sharedInstance?.OnClickChooseTeam();
     }

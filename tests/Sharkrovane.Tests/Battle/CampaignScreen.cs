@@ -128,8 +128,12 @@ internal sealed class CampaignScreen : IDisposable
         return Assert.Single(FightManager.sharedInstance!.canvas!.GetComponentsInChildren<FightWinLoose>());
     }
 
-    public void BackHome() =>
+    /// <summary>Until scene 0 is back with its hub, and one frame more for the hub's buttons to be wired.</summary>
+    public void BackHome()
+    {
         Game.RunUntil(() => ActiveScene == (int)ScenceIndex.Game && Sharkrovane.Meta.StartPanel.sharedInstance.IsAlive(), 5, "scene 0 to come back");
+        Game.RunFrames(1);
+    }
 
     public void Dispose() => Hub.Dispose();
 }
