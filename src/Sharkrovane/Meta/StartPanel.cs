@@ -370,11 +370,10 @@ public sealed class StartPanel : Component
         currentAgeLevel = age;
     }
 
-    /// <summary>The battle button opens the campaign map over the hub; the map leads on to team selection and the fight.</summary>
     public void BattleCallBack()
     {
-        PlayTap();
-        UIManager.sharedInstance?.LoadStorePanel((int)Panel.MapDesign);
+        CrossCallBack();
+        Home.EnterBattle(LoadOpponentFighter());
     }
 
     /// <summary>Rewrites the opponent rows for the current campaign battle; answers that battle's map, none when all are claimed.</summary>

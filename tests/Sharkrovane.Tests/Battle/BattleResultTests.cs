@@ -24,7 +24,7 @@ public sealed class BattleResultTests
     /// <summary>A campaign team far above the first maps' opponents, so the battle is the player's.</summary>
     private static void StrongTeam() => OwnTeam((2808, 20), (2809, 20), (2810, 20));
 
-    /// <summary>From the hub's battle button through the map and team selection, then scene 1 until the result panel is up.</summary>
+    /// <summary>From the hub through the campaign map and team selection, then scene 1 until the result panel is up.</summary>
     private static FightWinLoose PlayFromHub(CampaignScreen campaign)
     {
         campaign.OpenTeam();

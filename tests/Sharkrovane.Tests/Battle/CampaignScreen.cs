@@ -11,7 +11,7 @@ namespace Sharkrovane.Tests.Battle;
 
 /// <summary>
 /// The hub of a fresh install kept on screen, with the way into the campaign a player takes: the
-/// hub's battle button to the map, the battle still to fight to team selection, its fight button
+/// hub's menu door to the home grid and its campaign door to the map, the battle still to fight to team selection, its fight button
 /// to scene 1.
 /// </summary>
 internal sealed class CampaignScreen : IDisposable
@@ -79,7 +79,8 @@ internal sealed class CampaignScreen : IDisposable
 
     public MapDesign OpenMap()
     {
-        Assert.True(Press("BtnBattle"), "the hub's battle button");
+        Assert.True(Press("BtnMenu"), "the hub's menu door");
+        Assert.True(Press("ButtonMapDesign"), "the home grid's campaign door");
         Assert.True(MapDesign.sharedInstance.IsAlive(), "the campaign map opens");
         return Map;
     }

@@ -104,7 +104,7 @@ public sealed class HubPanelTests
     [InlineData("2809,3;2803,4", 2)]
     [InlineData("2809,1;2803,2;2812,3;2813,4;2817,5;2823,6;2809,7;2803,8", 6)]   // a team holds six
     [InlineData("2809;2803,2,9;2812,3;abc,1", 1)]                               // only id-and-level entries count
-    public void The_battle_button_opens_the_campaign_map_over_the_hub_with_the_current_battles_opponents_written(string team, int opponents)
+    public void The_battle_button_writes_the_current_battles_opponents_and_starts_the_auto_battle(string team, int opponents)
     {
         using var hub = HubScreen.Open();
         var current = MapData.GetCurrentMapData(false)!;
@@ -117,9 +117,9 @@ public sealed class HubPanelTests
         var rows = Db.Where<my_fighter>(Db.Player, nameof(my_fighter.ownership), (int)OwnerShip.opponent);
         Assert.Equal(opponents, rows.Count);
         Assert.DoesNotContain(rows, r => r.fighter_level == 99);
-        Assert.True(UIManager.sharedInstance!.GetPanel((int)Panel.MapDesign).IsAlive());
-        Assert.True(HubScreen.Panel.IsAlive());
-        Assert.Equal(0, SceneManager.GetActiveScene()!.buildIndex);
+        var app = AppDelegate.sharedManager();
+        Assert.Equal((current.mapId, current.battleId, 1), (app.selectedMap, app.selectedBattle, app.selectedBattleType));
+        Assert.Equal(1, SceneManager.GetActiveScene()!.buildIndex);
     }
 
     [Fact]
