@@ -381,26 +381,9 @@ public sealed class StartPanel : Component
     {
         DBMyFighter.DeleteOpponentDatabase();
         var current = MapData.GetCurrentMapData(false);
-        if (current?.battleInfo is null)
+        if (current is not null)
         {
-            return current;
-        }
-
-        var entries = AppDelegate.ComponentsSeparatedByString(current.battleInfo.fighter_info, ";");
-        var count = Math.Min(entries.Length, TagManager.MaxFighterInTeam(1));
-        for (var i = 0; i < count; i++)
-        {
-            var parts = AppDelegate.ComponentsSeparatedByString(entries[i], ",");
-            if (parts.Length == 2
-                && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var creature)
-                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
-            {
-                ProductData.CreateOpponentFighterInDatabase(creature, level, current.battleId);
-            }
-            else
-            {
-                Debug.LogWarning("Opponent entry '" + entries[i] + "' is not a creature id and a level; skipped.");
-            }
+            Battle.MapDesign.WriteOpponents(current);
         }
 
         return current;

@@ -52,6 +52,10 @@ internal static class HubTemplates
         hub.btnPGBoard = Ui.Button("BtnPGBoard", root.transform, "Chests", new Vector2(420f, 300f), new Vector2(160f, 160f));
         hub.btnBattle = Ui.Button("BtnBattle", root.transform, "Battle", new Vector2(420f, 100f), new Vector2(160f, 160f));
         hub.btnSettings = Ui.Button("BtnSettings", root.transform, "Settings", new Vector2(420f, 860f), new Vector2(120f, 120f));
+
+        // Nothing in the hub's own code opens the home grid (campaign map, team, shops); this door does.
+        var menu = Ui.Button("BtnMenu", root.transform, "Menu", new Vector2(420f, -100f), new Vector2(160f, 160f));
+        menu.onClick.AddListener(() => UIManager.sharedInstance?.LoadStorePanel((int)Panel.Home));
         hub.EvolveFX = Resources.Load<GameObject>(EvolveFx);
         hub.productUpgradePrefab = Resources.Load<GameObject>(Templates.Panel(Panel.ProductUpdate));
     }
