@@ -29,7 +29,7 @@ public sealed class ProductEvolve : Component
     public Image? imgResourceButtonImage;
     public Button? btnEvolve;
     public Button? btncrossCall;
-    public StatsText[] statsText = [];
+    public StatsText?[] statsText = [];
     public ProductData? productData;
     public DBFighterEvolve? nextFighterEvolveInfo;
     public GameObject? animCurentProduct;
@@ -146,13 +146,13 @@ public sealed class ProductEvolve : Component
 
     public void LoadEvolveInfo(int index, int CurrentValue, int NextValue)
     {
-        if (index < 0 || index >= statsText.Length)
+        if (index < 0 || index >= statsText.Length || statsText[index] is not { } row)
         {
             return;
         }
 
-        SetText(statsText[index].txtCurrentValue, Number(CurrentValue));
-        SetText(statsText[index].txtNextValue, Number(NextValue));
+        SetText(row.txtCurrentValue, Number(CurrentValue));
+        SetText(row.txtNextValue, Number(NextValue));
     }
 
     public void LoadResource(int resourcetype) => SetText(txtOwnedBucks, StorePanel.GetStringFromValue(GetResource(resourcetype)));

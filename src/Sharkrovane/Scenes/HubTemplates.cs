@@ -51,12 +51,11 @@ internal static class HubTemplates
             var row = Ui.Panel("Stat" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), t, new Vector2(800f, 90f));
             ((RectTransform)row.transform).anchoredPosition = new Vector2(0f, -260f - (100f * i));
             Localized(Ui.Text("Name", row.transform, names[i], new Vector2(-300f, 0f)), names[i]);
-            panel.statsText[i] = new StatsText
-            {
-                Name = names[i],
-                txtCurrentValue = Ui.Text("Current", row.transform, "", new Vector2(-60f, 0f)),
-                txtNextValue = Ui.Text("Next", row.transform, "", new Vector2(200f, 0f)),
-            };
+            var stat = row.AddComponent<StatsText>();
+            stat.Name = names[i];
+            stat.txtCurrentValue = Ui.Text("Current", row.transform, "", new Vector2(-60f, 0f));
+            stat.txtNextValue = Ui.Text("Next", row.transform, "", new Vector2(200f, 0f));
+            panel.statsText[i] = stat;
         }
 
         panel.btnEvolve = Ui.Button("BtnEvolvePanel", t, "", new Vector2(0f, -820f), new Vector2(420f, 140f));
