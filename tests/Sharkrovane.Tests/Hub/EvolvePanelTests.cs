@@ -188,14 +188,25 @@ public sealed class EvolvePanelTests
     }
 
     [Fact]
-    public void A_panel_over_the_hub_hides_the_beach_map_only_while_it_is_open()
+    public void A_panel_over_the_hub_stops_the_turntable_and_hides_the_beach_map_only_while_it_is_open()
     {
-        using var hub = OpenPanel(10);
-        var beach = Sharkrovane.Arena.GameManager.Instance!.upperWaterMap!;
+        using var hub = OpenHome(10);
+        var arena = Sharkrovane.Arena.GameManager.Instance!;
+        var beach = arena.upperWaterMap!;
+        arena.productHolder = AnimPreFabsList.Instance!.productHolder;
+        arena.PlayProductViewAnim();
+        hub.Game.RunSeconds(1);
+
+        Assert.True(hub.Press("ButtonEvolveUpdate"));
+        Assert.Equal(140f, arena.productHolder!.transform.eulerAngles.Y, 2);
+        hub.Game.RunSeconds(1);
+        Assert.Equal(140f, arena.productHolder.transform.eulerAngles.Y, 2);
         Assert.False(beach.activeSelf);
 
         Assert.True(hub.Press(Panel105 + "BtnCross"));
         Assert.False(beach.activeSelf);   // hidden in the hub before: it stays hidden
+        hub.Game.RunSeconds(1);
+        Assert.NotEqual(140f, arena.productHolder.transform.eulerAngles.Y, 2);
 
         beach.SetActive(true);
         Assert.True(hub.Press("ButtonEvolveUpdate"));
