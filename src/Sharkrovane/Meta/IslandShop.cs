@@ -16,8 +16,8 @@ internal static class IslandShop
         }
 
         list.Delegate = shop;
-        list.ReloadData(0f);
         list.scrollDirection = AppDelegate.sharedManager().isPortraitEnable ? ScrollDirection.Vertical : ScrollDirection.Horizontal;
+        list.ReloadData(0f);
     }
 
     public static int PlayerLevel => AppDelegate.sharedManager().userInfo?.level ?? 0;
