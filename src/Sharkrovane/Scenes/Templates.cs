@@ -45,9 +45,7 @@ internal static class Templates
 
     public static readonly Panel[] StandInPanels =
     [
-        Core.Panel.BuyLand,
-        Core.Panel.BuyFarm, Core.Panel.LandLayout,
-        Core.Panel.Evolve,
+        Core.Panel.LandLayout,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
     ];
 
