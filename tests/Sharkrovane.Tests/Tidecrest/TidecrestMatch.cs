@@ -44,6 +44,18 @@ internal sealed class TidecrestMatch : IDisposable
         Home.Game.RunUntil(() => Home.Scene == "Tidecrest" && GameManagerTC.Instance is { player.jumpUpLimit: > 0f }, 2, "the Tidecrest scene");
     }
 
+    /// <summary>A started match whose shark lies still, by default out of the way of the sea's own fish.</summary>
+    public static TidecrestMatch StillShark(Vector3? at = null)
+    {
+        var match = Loaded();
+        match.FirstTouch();
+        var player = Player;
+        player.transform.position = at ?? new Vector3(0f, -40f, -120f);
+        player.speed = 0f;
+        match.Home.Game.RunFrames(1);
+        return match;
+    }
+
     /// <summary>The first touch: a tap. Answers the game time the match started.</summary>
     public float FirstTouch() => Home.FirstTouch();
 
