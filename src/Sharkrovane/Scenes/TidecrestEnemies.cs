@@ -99,15 +99,11 @@ internal static class TidecrestEnemies
         var rigidbody = go.AddComponent<Rigidbody>();
         rigidbody.isKinematic = kinematic;
         rigidbody.useGravity = kinematic;
-        var hit = go.AddComponent<SphereCollider>();
-        hit.isTrigger = true;
-        hit.radius = 3f;
+        Ball(go, 3f);
 
         // The mouth reaches past the body, so what the shark swims into is bitten by the mouth.
         var mouth = Child("Mouth", go.transform, new Vector3(0f, 0f, 4f));
-        var bite = mouth.AddComponent<SphereCollider>();
-        bite.isTrigger = true;
-        bite.radius = 1.5f;
+        Ball(mouth, 1.5f);
         var eatFx = EngineObject.Instantiate(Template(SeaTemplates.BotEatFx), mouth.transform).GetComponent<ParticleSystem>();
         var eat = mouth.AddComponent<EatTC>();
         eat.pop = Template(TidecrestTemplates.EnemyPop);
@@ -158,9 +154,7 @@ internal static class TidecrestEnemies
             var own = fish.AddComponent<Rigidbody>();
             own.isKinematic = true;
             own.useGravity = false;
-            var ball = fish.AddComponent<SphereCollider>();
-            ball.isTrigger = true;
-            ball.radius = 0.7f;
+            Ball(fish, 0.7f);
         }
 
         Waypoints(world, "ShoalWp", ShoalLoop);
@@ -172,6 +166,11 @@ internal static class TidecrestEnemies
     {
         var rigidbody = go.AddComponent<Rigidbody>();
         rigidbody.useGravity = false;
+        Ball(go, radius);
+    }
+
+    private static void Ball(GameObject go, float radius)
+    {
         var ball = go.AddComponent<SphereCollider>();
         ball.isTrigger = true;
         ball.radius = radius;

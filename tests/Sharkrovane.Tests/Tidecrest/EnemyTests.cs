@@ -63,10 +63,7 @@ public sealed class EnemyTests
         // Back, facing home: the match ending meanwhile stops nothing.
         game.RunSeconds(0.6);
         Assert.True(shark.forward.Z > 0.99f);
-        match.FirstTouch();
-        TidecrestMatch.World("Hunter").position = TidecrestMatch.Player.transform.position + new Vector3(0f, 0f, 2f);
-        game.RunFrames(3);
-        Assert.True(TidecrestMatch.Manager.isGameOver);
+        match.EndByMeetingTheHunter();
         game.RunUntil(() => Vector3.Distance(shark.position, home) < 0.05f, 6, "the way home");
         game.RunSeconds(0.5);
         Assert.True(shark.forward.Z < -0.99f);
@@ -294,9 +291,7 @@ public sealed class EnemyTests
         game.RunSeconds(2.1);
         Assert.Equal(2, schools.childCount);
 
-        match.FirstTouch();
-        TidecrestMatch.World("Hunter").position = TidecrestMatch.Player.transform.position + new Vector3(0f, 0f, 2f);
-        match.RunUntilOver(1);
+        match.EndByMeetingTheHunter();
         var frozen = Positions(schools, row);
         game.RunSeconds(4);
         Assert.Equal(frozen, Positions(schools, row));

@@ -66,6 +66,18 @@ internal sealed class TidecrestMatch : IDisposable
         return Time.time;
     }
 
+    /// <summary>Starts the match, if it has not started, and ends it: the hunter swims into the shark's way.</summary>
+    public void EndByMeetingTheHunter()
+    {
+        if (!Player.started)
+        {
+            FirstTouch();
+        }
+
+        World("Hunter").position = Player.transform.position + new Vector3(0f, 0f, 2f);
+        RunUntilOver(0.2);
+    }
+
     /// <summary>Puts something the shark meets where its mouth is; the next physics step brings the contact.</summary>
     public static GameObject PlaceAtShark(string tag, string name = "Meal")
     {
