@@ -11,6 +11,7 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
     private string? _scene;
     private string? _loadingCaption;
     private string? _wallet;
+    private readonly TidecrestWatch _tidecrest = new(engine, transcript);
 
     public void AfterFrame()
     {
@@ -36,6 +37,7 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
             transcript.Line(time, $"wallet: {wallet}");
         }
 
+        _tidecrest.AfterFrame();
         if (UIManager.StartupError is { } error && _scene is not null && _loadingCaption != error)
         {
             _loadingCaption = error;

@@ -11,6 +11,10 @@ namespace Sharkrovane.Core;
 /// </summary>
 public sealed class ResourcesData
 {
+    /// <summary>The tags of the wallet's two dialogs: not enough of a resource ("BUY" is button 1), not enough level.</summary>
+    public const int ResourceAlertTag = 1;
+    public const int LevelAlertTag = 2;
+
     public readonly List<DBResourceInfo> allResourceInfo = new();
 
     private ResourcesData()
@@ -143,7 +147,7 @@ public sealed class ResourcesData
 
         if (isShow)
         {
-            ShowDialog(1, "Can't Purchase!", "You do not have enough resource to buy this item.", "BUY", "LATER");
+            ShowDialog(ResourceAlertTag, "Can't Purchase!", "You do not have enough resource to buy this item.", "BUY", "LATER");
         }
 
         return false;
@@ -157,7 +161,7 @@ public sealed class ResourcesData
             return true;
         }
 
-        ShowDialog(2, "Can't Purchase!", "You do not have enough level to buy this item.", "CLOSE");
+        ShowDialog(LevelAlertTag, "Can't Purchase!", "You do not have enough level to buy this item.", "CLOSE");
         return false;
     }
 

@@ -76,6 +76,16 @@ public sealed partial class HostRunTests : IDisposable
             b.Output.Replace(_folders[1], "DATA", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_hosts_tidecrest_match_meets_an_enemy_shark_on_the_move_and_the_transcript_tells_the_fight()
+    {
+        // Every third play is a Tidecrest match: after three Gobblefin matches the fourth is one.
+        var run = RunHost("--data", NewFolder(), "--matches", "4", "--ads", "skip");
+        Assert.Equal(0, run.Exit);
+        Assert.Matches(@"Tidecrest: the shark (ate the enemy|was eaten by the enemy) (Hunter|Patroller|Prowler)", run.Output);
+        Assert.Contains("Tidecrest 4 won", run.Output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--matches", "many")]
     [InlineData("--ads", "sometimes")]
