@@ -45,7 +45,6 @@ internal static class Templates
 
     public static readonly Panel[] StandInPanels =
     [
-        Core.Panel.LandLayout,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
     ];
 
