@@ -16,6 +16,9 @@ namespace Sharkrovane.Engine;
 public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "preferences.journal";
+
+    /// <summary>Where a damaged journal is copied at load, for a later look.</summary>
+    public const string DamagedCopyName = FileName + ".damaged";
     private const int CompactAfterLines = 256;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
@@ -201,7 +204,7 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            File.Copy(_path!, _path + ".damaged", overwrite: true);
+            File.Copy(_path!, Path.Combine(Path.GetDirectoryName(_path)!, DamagedCopyName), overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -145,7 +145,7 @@ public sealed partial class UIManager : Component
         {
             var reason = ex is DatabaseUnavailableException
                 ? ex.Message
-                : $"the player file '{DatabaseManager.PlayerFile}' could not be loaded ({ex.Message}); it is left as it was";
+                : $"the player file '{DatabaseManager.PlayerFile}' could not be read or written ({ex.Message}); it is left as it was";
             if (firstStart)
             {
                 return Stop(reason);

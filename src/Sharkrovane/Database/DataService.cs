@@ -162,10 +162,12 @@ public sealed class DataService
     /// <summary>A sound file holds every table the game reads, with every column its row type maps.</summary>
     private static string? Check(SQLiteConnection db, IReadOnlyList<Type> tables)
     {
-        var check = db.QueryScalars<string>("PRAGMA quick_check");
-        if (check.Count != 1 || check[0] != "ok")
+        var check = string.Join("\n", db.QueryScalars<string>("PRAGMA quick_check"));
+        if (check != "ok")
         {
-            return $"is damaged ({check.FirstOrDefault()})";
+            // The first finding names the damage well enough; the rest is for a repair tool.
+            var first = check.Split('\n').FirstOrDefault(static line => line.Length > 0 && !line.StartsWith("***", StringComparison.Ordinal));
+            return $"is damaged ({first ?? "the integrity check failed"})";
         }
 
         foreach (var type in tables)
