@@ -28,6 +28,7 @@ public sealed class DamagedFileTests : IDisposable
         HeaderOverwritten,
         TableDropped,
         FolderInItsPlace,
+        TakesNoWrite,
     }
 
     private void Inflict(Damage damage, string file, string table)
@@ -65,6 +66,14 @@ public sealed class DamagedFileTests : IDisposable
                 Directory.CreateDirectory(path);
                 File.WriteAllText(Path.Combine(path, "a note"), "mine");
                 break;
+            case Damage.TakesNoWrite:
+                // As a read-only file or a full disk answers the start's first write, that of the profile.
+                using (var db = new SQLiteConnection(path))
+                {
+                    db.Execute("CREATE TRIGGER readonly BEFORE UPDATE ON users BEGIN SELECT RAISE(ABORT, 'attempt to write a readonly database'); END");
+                }
+
+                break;
         }
     }
 
@@ -79,6 +88,7 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData(Damage.HeaderOverwritten, "is not a database")]
     [InlineData(Damage.TableDropped, "lacks its 'resources' table")]
     [InlineData(Damage.FolderInItsPlace, "is a folder")]
+    [InlineData(Damage.TakesNoWrite, "attempt to write a readonly database")]
     public void A_damaged_player_file_stops_the_start_clearly_and_is_left_as_it_is(Damage damage, string reason)
     {
         PlayedOnce();
@@ -90,28 +100,6 @@ public sealed class DamagedFileTests : IDisposable
             Assert.True(UIManager.StartupFailed);
             Assert.Contains("the player file 'scores.sqlite'", UIManager.StartupError, StringComparison.Ordinal);
             Assert.Contains(reason, UIManager.StartupError, StringComparison.Ordinal);
-            game.RunSeconds(5);
-            Assert.Equal("Main", SceneManager.GetActiveScene()!.name);
-        }
-
-        Assert.Equal(before, Snapshot(DatabaseManager.PlayerFile));
-    }
-
-    [Fact]
-    public void A_player_file_that_takes_no_write_at_start_stops_the_start_and_keeps_its_rows()
-    {
-        PlayedOnce();
-        using (var db = new SQLiteConnection(PathOf(DatabaseManager.PlayerFile)))
-        {
-            // As a read-only file or a full disk answers the start's first write.
-            db.Execute("CREATE TRIGGER readonly BEFORE UPDATE ON users BEGIN SELECT RAISE(ABORT, 'attempt to write a readonly database'); END");
-        }
-
-        var before = Snapshot(DatabaseManager.PlayerFile);
-        using (var game = HomeStart.InSceneZero(dataFolder: _data))
-        {
-            Assert.True(UIManager.StartupFailed);
-            Assert.Contains("attempt to write a readonly database", UIManager.StartupError, StringComparison.Ordinal);
             game.RunSeconds(5);
             Assert.Equal("Main", SceneManager.GetActiveScene()!.name);
         }
