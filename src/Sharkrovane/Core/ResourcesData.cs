@@ -11,15 +11,6 @@ namespace Sharkrovane.Core;
 /// </summary>
 public sealed class ResourcesData
 {
-    /// <summary>The resources the wallet keeps a row for, under the names the shipped rows carry.</summary>
-    private static readonly (ResourceIndex Id, string Name, string DisplayName)[] OwnRows =
-    [
-        (ResourceIndex.coinsIndex, "coins", "Coins"),
-        (ResourceIndex.foodsIndex, "foods", "Foods"),
-        (ResourceIndex.bucksIndex, "bucks", "Bucks"),
-        (ResourceIndex.evoMatarialsIndex, "evo_materials", "Evolution Materials"),
-    ];
-
     public readonly List<DBResourceInfo> allResourceInfo = new();
 
     private ResourcesData()
@@ -47,6 +38,15 @@ public sealed class ResourcesData
 
         RestoreMissingRows();
     }
+
+    /// <summary>The resources the wallet keeps a row for, under the names the shipped rows carry.</summary>
+    private static readonly (ResourceIndex Id, string Name, string DisplayName)[] OwnRows =
+    [
+        (ResourceIndex.coinsIndex, "coins", "Coins"),
+        (ResourceIndex.foodsIndex, "foods", "Foods"),
+        (ResourceIndex.bucksIndex, "bucks", "Bucks"),
+        (ResourceIndex.evoMatarialsIndex, "evo_materials", "Evolution Materials"),
+    ];
 
     /// <summary>A lost wallet row comes back at 0, so no credit is dropped for want of it.</summary>
     private void RestoreMissingRows()
