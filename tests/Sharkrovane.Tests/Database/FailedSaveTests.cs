@@ -10,7 +10,7 @@ namespace Sharkrovane.Tests.Database;
 public sealed class FailedSaveTests
 {
     /// <summary>From now on every write to the table fails, as on a full disk.</summary>
-    internal static void FailWritesTo(string table)
+    private static void FailWritesTo(string table)
     {
         using var db = new SQLiteConnection(Path.Combine(Application.persistentDataPath, DatabaseManager.PlayerFile));
         foreach (var change in new[] { "INSERT", "UPDATE", "DELETE" })
