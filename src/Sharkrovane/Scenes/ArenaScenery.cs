@@ -27,19 +27,19 @@ internal static class ArenaScenery
         var waterMaterials = Waters.Select(Named).ToList();
 
         // The beach's sea: its surface and its tiles take each match's water material.
-        var sea = Child("Sea", beach);
+        var sea = ArenaScene.Child("Sea", beach);
         sea.AddComponent<WaterSurface>().sharedMaterial = waterMaterials[0];
-        Child("SeaTileNear", sea).AddComponent<MeshRenderer>().sharedMaterial = waterMaterials[0];
-        Child("SeaTileFar", sea).AddComponent<MeshRenderer>().sharedMaterial = waterMaterials[0];
+        ArenaScene.Child("SeaTileNear", sea).AddComponent<MeshRenderer>().sharedMaterial = waterMaterials[0];
+        ArenaScene.Child("SeaTileFar", sea).AddComponent<MeshRenderer>().sharedMaterial = waterMaterials[0];
 
         var water = sea.AddComponent<RandomWaterColor>();
         water.mats = [.. waterMaterials];
 
-        var seaBeach = Child("SeaBeachManager", root).AddComponent<SeaBeachManager>();
+        var seaBeach = ArenaScene.Child("SeaBeachManager", root).AddComponent<SeaBeachManager>();
         seaBeach.waterColor = water;
         foreach (var theme in BeachThemes)
         {
-            seaBeach.SeaBeachList.Add(new SeaBeach { seaBeah = Child(theme, beach) });
+            seaBeach.SeaBeachList.Add(new SeaBeach { seaBeah = ArenaScene.Child(theme, beach) });
         }
 
         seaBeach.watermats.AddRange(waterMaterials);
@@ -47,17 +47,17 @@ internal static class ArenaScenery
         seaBeach.previousWaterMats.AddRange(Waters.Select(w => Named(w + "Low")));
         seaBeach.skymats.AddRange(Skies.Select(Named));
 
-        var furniture = Child("BeachFurniture", beach).AddComponent<EnvironmentSwitch>();
+        var furniture = ArenaScene.Child("BeachFurniture", beach).AddComponent<EnvironmentSwitch>();
         foreach (var set in BeachFurniture)
         {
-            furniture.environments.Add(Child(set, furniture.gameObject));
+            furniture.environments.Add(ArenaScene.Child(set, furniture.gameObject));
         }
 
-        var coral = Child("GlowingCoral", underWater);
+        var coral = ArenaScene.Child("GlowingCoral", underWater);
         coral.AddComponent<MeshRenderer>().sharedMaterial = Named("CoralGlow");
         coral.AddComponent<LightAnimation>().lightMaterial = coral;
 
-        var lamp = Child("LighthouseLamp", beach);
+        var lamp = ArenaScene.Child("LighthouseLamp", beach);
         lamp.AddComponent<MeshRenderer>().sharedMaterial = Named("LampGlow");
         var glow = lamp.AddComponent<MaterialGlow>();
         glow.lightMaterial = lamp;
@@ -67,11 +67,4 @@ internal static class ArenaScenery
     }
 
     private static Material Named(string name) => new() { name = name };
-
-    private static GameObject Child(string name, GameObject parent)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        return child;
-    }
 }

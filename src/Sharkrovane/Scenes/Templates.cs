@@ -27,13 +27,13 @@ internal static class Templates
         assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
         RewardTemplates.Register(engine);
         HubTemplates.Register(engine);
-        assets.RegisterTemplate(Panel(Core.Panel.ChooseTeam), root => root.AddComponent<NewChooseTeam>(), UiRoot);
         LocaleTemplates.Register(engine);
         AdTemplates.Register(engine);
         WorldTemplates.Register(engine);
         MetaTemplates.Register(engine);
         ArenaTemplates.Register(engine);
         BattleTemplates.Register(engine);
+        CampaignTemplates.Register(engine);
         ShopTemplates.Register(engine);
 
         // Panels whose screens come with their own parts of the game: a named stand-in each.
@@ -45,9 +45,6 @@ internal static class Templates
 
     public static readonly Panel[] StandInPanels =
     [
-        Core.Panel.MapDesign, Core.Panel.BuyLand,
-        Core.Panel.BuyFarm, Core.Panel.LandLayout,
-        Core.Panel.Evolve,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
     ];
 
