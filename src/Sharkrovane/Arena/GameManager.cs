@@ -233,6 +233,7 @@ public sealed partial class GameManager : Component
             LightRays?.SetActive(false);
             RenderSettings.fog = false;
             upperWaterMap?.SetActive(true);
+            SeaBeachManager.Instance?.ActivateSeaBeach();
             return;
         }
 

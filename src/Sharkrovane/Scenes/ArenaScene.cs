@@ -84,6 +84,7 @@ internal static class ArenaScene
         var light = Child("DirectionalLight", root).AddComponent<Light>();
         manager.directionalLight = light;
         ArenaDisplay.Build(root, manager);
+        ArenaScenery.Build(manager);
     }
 
     internal static GameObject Child(string name, GameObject parent)
