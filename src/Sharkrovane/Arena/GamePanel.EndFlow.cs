@@ -1,6 +1,7 @@
 using System.Collections;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 using Sharkrovane.Services;
 
@@ -60,17 +61,23 @@ public sealed partial class GamePanel
         {
             goLeaderBoard?.SetActive(false);
             router?.LoadStorePanel((int)Panel.Victory);
-            return;
         }
-
-        if (panelGameOverPrefabs is null)
+        else if (panelGameOverPrefabs is null)
         {
             Debug.LogError("The arena display has no game-over panel to show.");
-            return;
+        }
+        else
+        {
+            goGameOver = Instantiate(panelGameOverPrefabs, router?.GameCanvas?.transform);
+            goGameOver.GetComponent<PanelGameOver>()?.AssignMyValues(gameOverType);
         }
 
-        goGameOver = Instantiate(panelGameOverPrefabs, router?.GameCanvas?.transform);
-        goGameOver.GetComponent<PanelGameOver>()?.AssignMyValues(gameOverType);
+        // The upgrade screen's model shares its mesh with the match's shark, which ended the match fat or thin.
+        var shown = ProductUpgrade.sharedInstance?.selectedShark;
+        if (shown.IsAlive())
+        {
+            shown.GetComponentInChildren<SkinnedMeshFlareDeformer>(includeInactive: true)?.setDefault();
+        }
     }
 
     /// <summary>Leaves the end panels: to the creature offer when it is switched on, else a fresh scene 0.</summary>
