@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sharkrovane.Engine;
+using Sharkrovane.Modes.Tidecrest;
 
 namespace Sharkrovane.Host;
 
@@ -12,6 +13,9 @@ internal sealed class Autopilot(GameEngine engine)
     private const int Finger = 0;
     private const float DragLength = 260f;
     private static readonly string[] FoodTags = ["SmallFish", "Bird", "NPC", "Victim", "Fish"];
+
+    // A Tidecrest shark grown big enough goes after the enemy sharks too.
+    private static readonly string[] HunterTags = [.. FoodTags, "BotShark"];
     private readonly Vector2 _thumbHome = new(540f, 700f);
     private bool _down;
 
@@ -40,7 +44,7 @@ internal sealed class Autopilot(GameEngine engine)
 
         var at = shark.position;
         var heading = Vector2.Zero;
-        var food = Nearest(at, FoodTags);
+        var food = Nearest(at, GameManagerTC.Instance?.player is { scale: >= PlayerControllerTC.EatsEnemiesFromScale } ? HunterTags : FoodTags);
         if (food is { } target)
         {
             heading = Vectors.NormalizedOrZero(new Vector2(target.Z - at.Z, target.Y - at.Y));

@@ -32,6 +32,7 @@ public sealed class GameEngine : IDisposable
     private bool _listsDirty;
     private double _fixedAccumulator;
     private bool _disposed;
+    private readonly DataFolderLock? _folderLock;
 
     public GameEngine(EngineOptions options)
     {
@@ -55,6 +56,7 @@ public sealed class GameEngine : IDisposable
         if (options.DataFolder is not null)
         {
             Directory.CreateDirectory(options.DataFolder);
+            _folderLock = DataFolderLock.Acquire(options.DataFolder);
         }
 
         MakeCurrent();
@@ -908,6 +910,7 @@ public sealed class GameEngine : IDisposable
 
         _disposed = true;
         Preferences.Dispose();
+        _folderLock?.Dispose();
         if (CurrentEngine.Value == this)
         {
             CurrentEngine.Value = null;

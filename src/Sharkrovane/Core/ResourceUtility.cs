@@ -34,7 +34,14 @@ public static class ResourceUtility
     public static Sprite? GetIcon(int sharkId) =>
         Resources.Load<Sprite>(Constants.folderResourcesAnimalIcon + "i" + sharkId.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>Keeps the id and amount of the string's first item.</summary>
+    /// <summary>One resource pair as a resource string, "id,amount".</summary>
+    public static string Pair(int id, int amount) =>
+        id.ToString(CultureInfo.InvariantCulture) + "," + amount.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Keeps the id and amount of the string's first item; a first item that does not read leaves
+    /// 0 and 0, so no earlier price is taken for this one.
+    /// </summary>
     public static void StringParser(string? Utility)
     {
         var last = ProcessLocal<LastParsed>.GetOrCreate(static () => new LastParsed());
@@ -46,6 +53,8 @@ public static class ResourceUtility
         }
         else
         {
+            last.Id1 = 0;
+            last.Currency1 = 0;
             TextParsers.Malformed("resource string", Utility);
         }
     }

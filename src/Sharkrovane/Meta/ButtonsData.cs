@@ -11,5 +11,5 @@ public sealed class ButtonsData
     public Sprite? spriteDefault;
     public Sprite? spriteSelected;
     public Color colorDefault = Color.white;
-    public Color colorSelected = Color.white;
+    public Color colorSelected = Color.yellow;
 }

@@ -82,11 +82,7 @@ public sealed class BuyProduct : Component, IListViewSource
         _closed = true;
         ShopSounds.Tap();
         StartPanel.sharedInstance?.showAllItems();
-        if (Arena.GameManager.Instance is { } arena && arena.TotalGameCount >= TagManager.GetCrossPromoMiniRectEnabledLevel())
-        {
-            AdLoader.Instance?.ShowCrossPromoMiniAd();
-        }
-
+        MiniCrossPromo.ShowAfterPanel();
         Destroy(gameObject);
     }
 

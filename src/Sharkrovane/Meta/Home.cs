@@ -34,6 +34,7 @@ public sealed class Home : Component
         buttonBuyFarm?.onClick.AddListener(() => router.LoadStorePanel((int)Panel.BuyFarm));
         buttonFightDragon?.onClick.AddListener(battleCalBack);
         buttonQVBMap?.onClick.AddListener(() => router.LoadStorePanel((int)Panel.QVB));
+        buttonEvolveUpdate?.onClick.AddListener(() => ProductEvolve.OpenForSelectedProduct(router));
     }
 
     /// <summary>Straight into the current campaign battle; the opponents already stored are used as they are.</summary>

@@ -51,17 +51,16 @@ public sealed class ProductInfoItem : Component
             return;
         }
 
-        // Videos may have paid the creature off on another screen: the tap hands it over, and the
-        // creature moves among the owned ones, so the screen follows it there.
-        var position = index;
+        // Videos may have paid the creature off on another screen: the tap hands it over.
         if (!ProductData.IsMyProductById(productInfo.productid)
             && ProductUpgrade.GetAdViewCount(productInfo.productid) >= ProductUpgrade.NeededViews(productInfo))
         {
             ProductData.CreateProductInDatabase(productInfo.productid, false, 1, "");
-            position = AppDelegate.sharedManager().GetProductIndex(productInfo.productid);
         }
 
+        // A purchase elsewhere moves creatures along the carousel: the tap selects the creature
+        // this cell shows, wherever it stands now.
         StartPanel.sharedInstance?.LoadProduct(productInfo.productid);
-        ProductUpgrade.sharedInstance?.Initialize(position);
+        ProductUpgrade.sharedInstance?.Initialize(AppDelegate.sharedManager().GetProductIndex(productInfo.productid));
     }
 }

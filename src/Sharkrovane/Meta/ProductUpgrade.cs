@@ -55,6 +55,8 @@ public sealed class ProductUpgrade : Component
     public RemarksViewer? foreGorundTierRemarks;
     public RemarksViewer? backGroundTierRemarks;
 
+    private bool _snapOnReturn;
+
     private sealed class Divisor
     {
         public int Value = Constants.adViewCountDivisor;
@@ -120,6 +122,7 @@ public sealed class ProductUpgrade : Component
         var hub = StartPanel.sharedInstance;
         if (owned is not null)
         {
+            LightArena(true);
             productData = owned;
             PlayerPrefs.SetInt(Constants.SelectedProdcutId, productInfo.productid);
             hub?.LoadProduct(0);
@@ -128,28 +131,54 @@ public sealed class ProductUpgrade : Component
         else
         {
             var unlocked = xp >= productInfo.level;
+            LightArena(unlocked);
             hub?.LoadProduct(productInfo.productid);
             Darken(hub?.animProduct, unlocked);
             AssignProductBuyValues(unlocked);
         }
 
         UpdateButtonVisuals();
-        StartCoroutine(SnapAfterLayout());
+        if (isActiveAndEnabled)
+        {
+            StartCoroutine(SnapAfterLayout());
+        }
+        else
+        {
+            // Called while the hub is hidden (a purchase on the creature list): no routine runs on a
+            // hidden screen, so the cells follow the roster now and the scroll waits for the return.
+            ProductScrollView.Instance?.ReFreshAllItems();
+            _snapOnReturn = true;
+        }
     }
 
-    /// <summary>A creature not owned stands in shadow: black while locked, dark grey once its level is reached.</summary>
-    private static void Darken(GameObject? model, bool unlocked)
+    protected override void OnEnable()
     {
-        var material = model?.GetComponentInChildren<SkinnedMeshRenderer>(true)?.material;
-        if (material is null)
+        if (_snapOnReturn)
+        {
+            _snapOnReturn = false;
+            StartCoroutine(SnapAfterLayout());
+        }
+    }
+
+    /// <summary>The arena's light and water: full for a creature the player has or can buy, dimmed for a locked one.</summary>
+    private static void LightArena(bool full)
+    {
+        if (Arena.GameManager.Instance is not { } arena)
         {
             return;
         }
 
-        material.shader = Shader.Find("Standard");
-        material.color = unlocked ? new Color(60f / 255f, 60f / 255f, 60f / 255f, 1f / 255f) : Color.black;
-        material.SetFloat("_Glossiness", 0.5f);
+        if (arena.directionalLight is not null)
+        {
+            arena.directionalLight.intensity = full ? 1f : 0.75f;
+        }
+
+        arena.WaterLight(full);
     }
+
+    /// <summary>A creature not owned stands in shadow: black while locked, dark grey once its level is reached.</summary>
+    private static void Darken(GameObject? model, bool unlocked) =>
+        CreatureShade.Paint(model, unlocked ? new Color(60f / 255f, 60f / 255f, 60f / 255f, 1f / 255f) : Color.black, 0.5f);
 
     private IEnumerator SnapAfterLayout()
     {
@@ -368,7 +397,7 @@ public sealed class ProductUpgrade : Component
     {
         var info = AppDelegate.sharedManager().GetProductInfo(selectedIndex);
         var remaining = RemainingPrice(info);
-        var price = "1," + remaining.ToString(CultureInfo.InvariantCulture);
+        var price = ResourceUtility.Pair((int)ResourceIndex.coinsIndex, remaining);
         var wallet = ResourcesData.sharedManager();
         if (!isFreeProduct && !wallet.CheckResourceAvailable(price, false))
         {
@@ -517,7 +546,10 @@ public sealed class ProductUpgrade : Component
 
     public void CrossCallback() => Destroy(gameObject);
 
-    public void LoadAndAssignRewardPanel()
+    public void LoadAndAssignRewardPanel() => OfferCoinsForVideo();
+
+    /// <summary>The offer of the creature screens when coins run short: 20 coins for a video.</summary>
+    internal static void OfferCoinsForVideo()
     {
         UIManager.sharedInstance?.LoadStorePanel((int)Panel.RewardRequest);
         if (AdRequestPanel.sharedInstance is { } offer)

@@ -40,6 +40,8 @@ public sealed class StartPanel : Component
     /// <summary>The arena map the last arena play asked for; the arena takes it from here.</summary>
     public int requestedMapIndex = -1;
 
+    private bool _beachShownBeforePanel;
+
     public static StartPanel? sharedInstance => SceneInstance<StartPanel>.Value;
 
     public static StartPanel? SharedManager() => sharedInstance;
@@ -298,6 +300,7 @@ public sealed class StartPanel : Component
         AdLoader.Instance?.StopCrossPromoMiniVideo();
     }
 
+    /// <summary>A panel opens over the hub: the model, its turntable, the beach map and the small ad step aside.</summary>
     public void GoToPanel()
     {
         if (AdsLoaderMini.Instance is { } mini)
@@ -306,8 +309,15 @@ public sealed class StartPanel : Component
         }
 
         animProduct?.SetActive(false);
+        if (Arena.GameManager.Instance is { } arena)
+        {
+            arena.ProductViewAnim(0);
+            _beachShownBeforePanel |= arena.upperWaterMap.IsAlive() && arena.upperWaterMap.activeSelf;
+            arena.upperWaterMap?.SetActive(false);
+        }
     }
 
+    /// <summary>The panel closed: everything <see cref="GoToPanel"/> put aside comes back as it was.</summary>
     public void ReturnFromPanel()
     {
         if (AdsLoaderMini.Instance is { } mini)
@@ -316,6 +326,15 @@ public sealed class StartPanel : Component
         }
 
         animProduct?.SetActive(true);
+        if (Arena.GameManager.Instance is { } arena)
+        {
+            arena.ProductViewAnim(1);
+
+            // The beach map is hidden in the hub until an arena match needs it: only one that was
+            // on before the panel comes back on.
+            arena.upperWaterMap?.SetActive(_beachShownBeforePanel);
+            _beachShownBeforePanel = false;
+        }
     }
 
     public void bookCallback()
@@ -348,6 +367,7 @@ public sealed class StartPanel : Component
             Destroy(fx, 2.5f);
         }
 
+        Arena.GameManager.Instance?.ProductViewAnim(0);
         var holder = AnimPreFabsList.Instance?.productHolder;
         if (holder.IsAlive())
         {
@@ -361,6 +381,8 @@ public sealed class StartPanel : Component
         {
             imgBackground.TweenColor(new Color(65f / 255f, 70f / 255f, 90f / 255f, 1f), 2f).SetLoops(2, LoopType.Yoyo).SetLink(imgBackground.gameObject);
         }
+
+        Arena.GameManager.Instance?.ProductViewAnim(1);
 
         if (animProduct.IsAlive())
         {
@@ -381,26 +403,9 @@ public sealed class StartPanel : Component
     {
         DBMyFighter.DeleteOpponentDatabase();
         var current = MapData.GetCurrentMapData(false);
-        if (current?.battleInfo is null)
+        if (current is not null)
         {
-            return current;
-        }
-
-        var entries = AppDelegate.ComponentsSeparatedByString(current.battleInfo.fighter_info, ";");
-        var count = Math.Min(entries.Length, TagManager.MaxFighterInTeam(1));
-        for (var i = 0; i < count; i++)
-        {
-            var parts = AppDelegate.ComponentsSeparatedByString(entries[i], ",");
-            if (parts.Length == 2
-                && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var creature)
-                && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
-            {
-                ProductData.CreateOpponentFighterInDatabase(creature, level, current.battleId);
-            }
-            else
-            {
-                Debug.LogWarning("Opponent entry '" + entries[i] + "' is not a creature id and a level; skipped.");
-            }
+            Battle.MapDesign.WriteOpponents(current);
         }
 
         return current;

@@ -83,17 +83,19 @@ internal static class ArenaScene
         manager.waterTileCollection = tiles;
         var light = Child("DirectionalLight", root).AddComponent<Light>();
         manager.directionalLight = light;
+        ArenaDisplay.Build(root, manager);
+        ArenaScenery.Build(manager);
         ArenaVictims.Build(manager);
     }
 
-    private static GameObject Child(string name, GameObject parent)
+    internal static GameObject Child(string name, GameObject parent)
     {
         var child = new GameObject(name);
         child.transform.SetParent(parent.transform, worldPositionStays: false);
         return child;
     }
 
-    private static GameObject Inactive(string name, GameObject parent)
+    internal static GameObject Inactive(string name, GameObject parent)
     {
         var child = Child(name, parent);
         child.SetActive(false);

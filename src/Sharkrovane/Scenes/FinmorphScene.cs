@@ -7,7 +7,7 @@ namespace Sharkrovane.Scenes;
 
 /// <summary>
 /// The Finmorph scene: a flat sea with ten fish schools around the creature, the stage bar, the
-/// start panel and the stage-complete panel.
+/// start panel, the cross button home and the stage-complete panel.
 /// </summary>
 internal static class FinmorphScene
 {
@@ -26,7 +26,6 @@ internal static class FinmorphScene
 
         var ui = new GameObject("FM_UIManager").AddComponent<UIManager>();
         ui.canvas = canvas.transform;
-        ui.panelEvolutionComplete = BuildEvolutionComplete(canvas.transform);
 
         var manager = new GameObject("FM_GameManager").AddComponent<GameManager>();
         var spawner = new GameObject("FM_Spawner").AddComponent<Spawner>();
@@ -46,8 +45,15 @@ internal static class FinmorphScene
         // The creature settles the chain index first: the bar reads its target from it.
         var player = BuildPlayer(canvas.transform);
         BuildEvolveBar(canvas.transform);
-        var start = BuildStartPanel(canvas.transform, player.GetComponent<PlayerBehaviour>()!, manager);
+        var creature = player.GetComponent<PlayerBehaviour>()!;
+        var start = BuildStartPanel(canvas.transform, creature, manager);
         player.panelStart = start;
+
+        // Over the start panel, under the stage-complete panel, which covers it.
+        ui.btnCross = Ui.Button("BtnCross", canvas.transform, "X", new Vector2(460f, 860f), new Vector2(110f, 110f));
+        ui.btnCross.gameObject.SetActive(false);
+        ui.panelEvolutionComplete = BuildEvolutionComplete(canvas.transform, creature);
+        BuildUnusedPanels(canvas.transform);
 
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>();
@@ -146,8 +152,32 @@ internal static class FinmorphScene
         var start = root.AddComponent<PanelStart>();
         start.player = player;
         start.gameManager = manager;
-        start.homePanel = Ui.Panel("HomePanel", root.transform);
-        GobblefinTemplates.Localized(Ui.Text("Title", start.homePanel.transform, "Finmorph", new Vector2(0f, 600f)), "Finmorph");
+        start.pgBoardPrefab = Resources.Load<GameObject>(MetaTemplates.ChestBoard);
+        var home = Ui.Panel("HomePanel", root.transform);
+        start.homePanel = home;
+        GobblefinTemplates.Localized(Ui.Text("Title", home.transform, "Finmorph", new Vector2(0f, 600f)), "Finmorph");
+
+        // The creature now and the one it grows into.
+        start.ImgCurrentPlayer = Ui.Image("ImgCurrentPlayer", home.transform, new Vector2(-220f, 300f), new Vector2(260f, 260f));
+        Ui.Text("Arrow", home.transform, ">", new Vector2(0f, 300f));
+        start.ImgNextPlayer = Ui.Image("ImgNextPlayer", home.transform, new Vector2(220f, 300f), new Vector2(260f, 260f));
+
+        var coin = Ui.Image("CoinIcon", home.transform, new Vector2(120f, 860f), new Vector2(70f, 70f));
+        coin.sprite = Core.ResourceUtility.ResourceImageGetter((int)Core.ResourceIndex.coinsIndex);
+        start.txtCoinValue = Ui.Text("TxtCoinValue", home.transform, "", new Vector2(220f, 860f));
+        start.btnPgBoard = Ui.Button("BtnPgBoard", home.transform, "Chests", new Vector2(-400f, 700f), new Vector2(160f, 160f));
+        GobblefinTemplates.Localized(start.btnPgBoard.GetComponentInChildren<Text>()!, "Chests");
+
+        start.btnPlaySharkRovane = Ui.Button("BtnGobblefin", home.transform, "Gobblefin", new Vector2(0f, -820f), new Vector2(260f, 140f));
+        start.btnPlaySharkRovane.gameObject.AddComponent<ShineEffect>();
+        start.txtRovaneActiveStatus = Ui.Text("TxtRovaneActiveStatus", home.transform, "", new Vector2(0f, -720f));
+        start.finmorphActive = Resources.Load<Sprite>("Images/Gobblefin/finmorph-open");
+        start.finmorphDeactive = Resources.Load<Sprite>("Images/Gobblefin/finmorph-locked");
+
+        // The ribbon of the first content variant; the start panel puts it away.
+        start.domainA = Ui.Panel("DomainA", home.transform, new Vector2(600f, 90f));
+        ((RectTransform)start.domainA.transform).anchoredPosition = new Vector2(0f, 480f);
+
         start.btnPlay = Ui.Button("BtnPlay", root.transform, "PLAY", new Vector2(0f, -600f), new Vector2(520f, 180f));
         GobblefinTemplates.Localized(start.btnPlay.GetComponentInChildren<Text>()!, "PLAY");
         start.handTutorial = GobblefinTemplates.Localized(Ui.Text("HandTutorial", root.transform, "Swipe to swim", new Vector2(0f, -300f)), "Swipe to swim").gameObject;
@@ -155,11 +185,43 @@ internal static class FinmorphScene
         return start;
     }
 
-    private static GameObject BuildEvolutionComplete(Transform canvas)
+    private static GameObject BuildEvolutionComplete(Transform canvas, PlayerBehaviour player)
     {
         var root = Ui.Panel("PanelEvolutionComplete", canvas);
+        root.AddComponent<CanvasGroup>().alpha = 0f;   // it fades in when it opens
+        Ui.Image("Shade", root.transform, Vector2.Zero, new Vector2(1080f, 1920f)).color = new Color(0f, 0f, 0f, 0.7f);
+        var panel = root.AddComponent<PanelEvolutionComplete>();
+        panel.player = player;
         GobblefinTemplates.Localized(Ui.Text("Title", root.transform, "Evolution Complete", new Vector2(0f, 600f)), "Evolution Complete");
+
+        var coin = Ui.Image("CoinIcon", root.transform, new Vector2(250f, 860f), new Vector2(70f, 70f));
+        coin.sprite = Core.ResourceUtility.ResourceImageGetter((int)Core.ResourceIndex.coinsIndex);
+        panel.coinflyposto = (RectTransform)coin.transform;
+        panel.txtCoin = Ui.Text("TxtCoin", root.transform, "0", new Vector2(350f, 860f));
+
+        GobblefinTemplates.Localized(Ui.Text("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f)), "TOTAL REWARD");
+        panel.txtReward = Ui.Text("TxtReward", root.transform, "0", new Vector2(0f, 200f));
+        panel.coinflyposfrom = (RectTransform)panel.txtReward.transform;
+
+        panel.btnNextEvolve = Ui.Button("BtnNextEvolve", root.transform, "VIDEO", new Vector2(0f, -300f), new Vector2(500f, 140f));
+        GobblefinTemplates.Localized(panel.btnNextEvolve.GetComponentInChildren<Text>()!, "VIDEO");
+        panel.txtReward2x = Ui.Text("TxtReward2x", panel.btnNextEvolve.transform, "0", new Vector2(140f, 0f));
+        panel.btnNext = Ui.Button("BtnNext", root.transform, "Claim", new Vector2(0f, -500f));
+        GobblefinTemplates.Localized(panel.btnNext.GetComponentInChildren<Text>()!, "Claim");
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The victory and match panels that the stages never show.</summary>
+    private static void BuildUnusedPanels(Transform canvas)
+    {
+        var victory = Ui.Panel("FM_PanelVictory", canvas);
+        GobblefinTemplates.Localized(Ui.Text("Title", victory.transform, "Victory", new Vector2(0f, 600f)), "Victory");
+        victory.AddComponent<PanelVictory>().btnNext = Ui.Button("BtnVictoryNext", victory.transform, "Go", new Vector2(0f, -500f));
+        victory.SetActive(false);
+
+        var game = Ui.Panel("FM_PanelGame", canvas);
+        game.AddComponent<PanelGame>();
+        game.SetActive(false);
     }
 }

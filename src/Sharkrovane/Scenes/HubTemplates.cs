@@ -21,6 +21,47 @@ internal static class HubTemplates
         assets.RegisterTemplate(Templates.Panel(Panel.ProductUpdate), BuildProductUpgrade, UiRoot);
         assets.RegisterTemplate(Templates.Panel(Panel.sioStart), BuildStartPanel, UiRoot);
         assets.RegisterTemplate(Templates.Panel(Panel.Home), BuildHome, UiRoot);
+        assets.RegisterTemplate(Templates.Panel(Panel.Evolve), BuildEvolve, UiRoot);
+    }
+
+    /// <summary>The evolve panel: the comparison rows, the balance, the price and the two buttons; the models come at run time.</summary>
+    private static void BuildEvolve(GameObject root)
+    {
+        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        var panel = root.AddComponent<ProductEvolve>();
+        var t = root.transform;
+        Localized(Ui.Text("Title", t, "EVOLVE", new Vector2(0f, 850f)), "EVOLVE");
+        panel.btncrossCall = Ui.Button("BtnCross", t, "X", new Vector2(470f, 850f), new Vector2(100f, 100f));
+
+        var bar = Ui.Panel("ResourceBar", t, new Vector2(500f, 100f));
+        ((RectTransform)bar.transform).anchoredPosition = new Vector2(-250f, 720f);
+        panel.imgResourcebarImage = Ui.Image("ResourceIcon", bar.transform, new Vector2(-150f, 0f), new Vector2(70f, 70f));
+        panel.txtOwnedBucks = Ui.Text("OwnedCoins", bar.transform, "", new Vector2(20f, 0f));
+
+        var levels = Ui.Panel("Levels", t, new Vector2(800f, 100f));
+        ((RectTransform)levels.transform).anchoredPosition = new Vector2(0f, -150f);
+        Localized(Ui.Text("LevelLabel", levels.transform, "Level", new Vector2(-300f, 0f)), "Level");
+        panel.txtCurrentLevel = Ui.Text("CurrentLevel", levels.transform, "", new Vector2(-60f, 0f));
+        panel.txtNextLevel = Ui.Text("NextLevel", levels.transform, "", new Vector2(200f, 0f));
+
+        string[] names = ["Level Cap", "Power", "Health", "Attack", "Defence"];
+        panel.statsText = new StatsText[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var row = Ui.Panel("Stat" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), t, new Vector2(800f, 90f));
+            ((RectTransform)row.transform).anchoredPosition = new Vector2(0f, -260f - (100f * i));
+            Localized(Ui.Text("Name", row.transform, names[i], new Vector2(-300f, 0f)), names[i]);
+            var stat = row.AddComponent<StatsText>();
+            stat.Name = names[i];
+            stat.txtCurrentValue = Ui.Text("Current", row.transform, "", new Vector2(-60f, 0f));
+            stat.txtNextValue = Ui.Text("Next", row.transform, "", new Vector2(200f, 0f));
+            panel.statsText[i] = stat;
+        }
+
+        panel.btnEvolve = Ui.Button("BtnEvolvePanel", t, "", new Vector2(0f, -820f), new Vector2(420f, 140f));
+        Localized(Ui.Text("Label", panel.btnEvolve.transform, "EVOLVE", new Vector2(0f, 30f)), "EVOLVE");
+        panel.imgResourceButtonImage = Ui.Image("ResourceIcon", panel.btnEvolve.transform, new Vector2(-80f, -30f), new Vector2(60f, 60f));
+        panel.txtBucksCost = Ui.Text("Price", panel.btnEvolve.transform, "", new Vector2(40f, -30f));
     }
 
     private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
@@ -52,6 +93,10 @@ internal static class HubTemplates
         hub.btnPGBoard = Ui.Button("BtnPGBoard", root.transform, "Chests", new Vector2(420f, 300f), new Vector2(160f, 160f));
         hub.btnBattle = Ui.Button("BtnBattle", root.transform, "Battle", new Vector2(420f, 100f), new Vector2(160f, 160f));
         hub.btnSettings = Ui.Button("BtnSettings", root.transform, "Settings", new Vector2(420f, 860f), new Vector2(120f, 120f));
+
+        // Nothing in the hub's own code opens the home grid (campaign map, team, shops); this door does.
+        var menu = Ui.Button("BtnMenu", root.transform, "Menu", new Vector2(420f, -100f), new Vector2(160f, 160f));
+        menu.onClick.AddListener(() => UIManager.sharedInstance?.LoadStorePanel((int)Panel.Home));
         hub.EvolveFX = Resources.Load<GameObject>(EvolveFx);
         hub.productUpgradePrefab = Resources.Load<GameObject>(Templates.Panel(Panel.ProductUpdate));
     }

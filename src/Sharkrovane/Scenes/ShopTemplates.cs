@@ -30,6 +30,8 @@ internal static class ShopTemplates
         assets.RegisterTemplate(Templates.Panel(Panel.ProductDetail), BuildProductDetail, UiRoot);
         assets.RegisterTemplate(Templates.Panel(Panel.MyBook), BuildBook, UiRoot);
         assets.RegisterTemplate(Templates.Panel(Panel.sioBuyProduct), BuildRoulette, UiRoot);
+        IslandShopTemplates.Register(engine);
+        PromptTemplates.Register(engine);
     }
 
     private static Transform UiRoot(GameObject owner) => new RectTransform(owner);

@@ -27,7 +27,6 @@ internal static class Templates
         assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
         RewardTemplates.Register(engine);
         HubTemplates.Register(engine);
-        assets.RegisterTemplate(Panel(Core.Panel.ChooseTeam), root => root.AddComponent<NewChooseTeam>(), UiRoot);
         LocaleTemplates.Register(engine);
         AdTemplates.Register(engine);
         WorldTemplates.Register(engine);
@@ -35,6 +34,7 @@ internal static class Templates
         ArenaTemplates.Register(engine);
         ArenaVictimTemplates.Register(engine);
         BattleTemplates.Register(engine);
+        CampaignTemplates.Register(engine);
         ShopTemplates.Register(engine);
 
         // Panels whose screens come with their own parts of the game: a named stand-in each.
@@ -46,9 +46,6 @@ internal static class Templates
 
     public static readonly Panel[] StandInPanels =
     [
-        Core.Panel.MapDesign, Core.Panel.BuyLand,
-        Core.Panel.BuyFarm, Core.Panel.LandLayout,
-        Core.Panel.Evolve,
         Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
     ];
 

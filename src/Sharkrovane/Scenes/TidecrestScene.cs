@@ -7,18 +7,12 @@ using Sharkrovane.Modes.Tidecrest;
 namespace Sharkrovane.Scenes;
 
 /// <summary>
-/// The Tidecrest scene: a sea with fish, birds, pickups and two enemy sharks, the player's shark
-/// with its six bodies, the following camera, the match display and the end canvas.
+/// The Tidecrest scene: a sea with fish, birds, pickups, enemy sharks and patrollers, the player's
+/// shark with its six bodies, the following camera, the match display and the end canvas.
 /// </summary>
 internal static class TidecrestScene
 {
     public const string Name = "Tidecrest";
-
-    /// <summary>The enemy above the first run: meeting it after three meals eats it, before that it kills.</summary>
-    public static readonly Vector3 HunterAt = new(0f, 14f, 70f);
-
-    /// <summary>The enemy in the deep near the start: a shark that dives at once meets it small.</summary>
-    public static readonly Vector3 LurkerAt = new(0f, -30f, 2f);
 
     public static readonly Vector3 TimerAt = new(0f, 0f, 50f);
 
@@ -42,12 +36,15 @@ internal static class TidecrestScene
         var player = BuildPlayer(panel.transform, canvas.transform, joystick);
         manager.player = player;
 
+        // After the shark, so that a patroller meeting it is the shark's meal first, and scores.
+        TidecrestEnemies.Build(world, player);
+
         var follow = camera.gameObject.AddComponent<CameraFollowTC>();
         follow.toFollow = player.gameObject;
 
         var spawns = new GameObject("TC_SpawnManager").AddComponent<SpawnManager>();
         spawns.player = player;
-        spawns.spawnerPrefab = Resources.Load<GameObject>(TidecrestTemplates.FishSchool);
+        spawns.spawnerPrefab = Resources.Load<GameObject>(TidecrestTemplates.FishSpawner);
 
         BuildEvolveBar(panel.transform, player);
         BuildWaypoint(panel.transform, player, world.Find("Hunter")!);
@@ -109,6 +106,10 @@ internal static class TidecrestScene
         Zone("Wall", world, new Vector3(0f, -8f, -152f), new Vector3(4f, 80f, 2f));
         Zone("Wall", world, new Vector3(0f, -8f, 152f), new Vector3(4f, 80f, 2f));
 
+        // The schools turn a little short of the shark's walls.
+        Zone(SeaTags.WallGobbleS, world, new Vector3(0f, -8f, -150f), new Vector3(4f, 80f, 2f));
+        Zone(SeaTags.WallGobbleS, world, new Vector3(0f, -8f, 150f), new Vector3(4f, 80f, 2f));
+
         var timer = Zone("Timer", world, TimerAt, new Vector3(2f));
         timer.name = "TimeClock";
         Zone("Jelly", world, new Vector3(0f, -20f, 45f), new Vector3(2f)).name = "Jellyfish";
@@ -132,37 +133,12 @@ internal static class TidecrestScene
             buoy.AddComponent<WaterBob>();
         }
 
-        Enemy("Hunter", world, HunterAt, withWeapon: true);
-        Enemy("Lurker", world, LurkerAt, withWeapon: false);
         return world;
-    }
-
-    private static void Enemy(string name, Transform world, Vector3 at, bool withWeapon)
-    {
-        var go = Child(name, world, at);
-        go.SetActive(false);
-        go.tag = "BotShark";
-        var body = Child("Body", go.transform, Vector3.Zero);
-        body.AddComponent<Animator>();
-        body.AddComponent<SkinnedMeshRenderer>();
-        var mouth = go.AddComponent<SphereCollider>();
-        mouth.isTrigger = true;
-        mouth.radius = 3f;
-        go.AddComponent<BotShark>();
-        if (withWeapon)
-        {
-            // Its harpoon rig stays in the model; this sea shows the shark without it.
-            var toggler = go.AddComponent<WeaponToggler>();
-            toggler.WeaponsOff = true;
-            toggler.weapon = Child("Harpoon", body.transform, new Vector3(0f, 1f, 2f));
-        }
-
-        go.SetActive(true);
     }
 
     private static PlayerControllerTC BuildPlayer(Transform hud, Transform canvas, Modes.Tidecrest.FloatingJoystick joystick)
     {
-        var go = new GameObject("Player") { tag = "Player" };
+        var go = new GameObject("Player") { tag = SeaTags.PlayerShark };
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
         var mouth = go.AddComponent<SphereCollider>();

@@ -70,7 +70,15 @@ public sealed class AdLoader : Component
     public void ShowAd(Action<bool>? callback)
     {
         RewardedAdCompleteCallback = callback ?? (static _ => { });
-        selectedAdView?.SetComponentsON("rewarded", 10, bundleId);
+        if (!selectedAdView.IsAlive())
+        {
+            // Nothing could ever close an ad without its view: the caller hears "not shown" now.
+            Debug.LogWarning("The house ad has no view to open; the rewarded request is not shown.");
+            RewardedCrossPromoComplete(false);
+            return;
+        }
+
+        selectedAdView.SetComponentsON("rewarded", 10, bundleId);
         StartCoroutine(PlayAdRoutine());
         Analytics.LogAnalyticsEvent("gView_" + selectedAdEventString);
         Analytics.LogAnalyticsEvent(crossPromoEventString + "Clicked" + CrossPromoCatalog.OnlineWord(isNetworkAvailable));

@@ -54,6 +54,7 @@ public sealed class BoatHitTests
         Feed(match, player, 44);
 
         Assert.Equal(9, player.level);
+        match.Game.RunSeconds(0.5);     // the coin counter credits each victim a moment after it is eaten
         var coins = ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);
 
         Ram(match, player, Boat.BoatType.PoliceBoat, dash: true);

@@ -17,46 +17,31 @@ public sealed class BattleResultTests
         Db.Where<my_battle>(Db.Player, nameof(my_battle.battleid), battleId).Single();
 
     /// <summary>The hub of a fresh install with an empty campaign team, kept on screen instead of handed over.</summary>
-    private static TestGame Hub()
-    {
-        var game = Home();
-        EngineObject.Destroy(GameLoader.Instance!.gameObject);
-        game.RunFrames(1);
-        return game;
-    }
+    private static CampaignScreen Hub() => CampaignScreen.Open(CampaignScreen.EmptyTeam);
 
-    private static int ActiveScene => SceneManager.GetActiveScene()!.buildIndex;
+    private static int ActiveScene => CampaignScreen.ActiveScene;
 
     /// <summary>A campaign team far above the first maps' opponents, so the battle is the player's.</summary>
     private static void StrongTeam() => OwnTeam((2808, 20), (2809, 20), (2810, 20));
 
-    /// <summary>Presses the hub's battle button and plays scene 1 until the result panel is up.</summary>
-    private static FightWinLoose PlayFromHub(TestGame game, UiDriver ui)
+    /// <summary>From the hub through the campaign map and team selection, then scene 1 until the result panel is up.</summary>
+    private static FightWinLoose PlayFromHub(CampaignScreen campaign)
     {
-        Assert.True(ui.Press("BtnBattle"), "the hub's battle button");
-        game.RunUntil(() => ActiveScene == (int)ScenceIndex.Battle && FightManager.sharedInstance?.GetFightDragonAuto() is not null, 5, "scene 1 to start its battle");
-        var battle = FightManager.sharedInstance!.GetFightDragonAuto()!;
-        game.RunUntil(() => battle.isBattleOver, 900, "the battle to end");
-        game.RunFrames(2);
-        return Assert.Single(FightManager.sharedInstance!.canvas!.GetComponentsInChildren<FightWinLoose>());
+        campaign.OpenTeam();
+        return campaign.Fight();
     }
-
-    private static void BackHome(TestGame game) =>
-        game.RunUntil(() => ActiveScene == (int)ScenceIndex.Game && StartPanelShown(), 5, "scene 0 to come back");
-
-    private static bool StartPanelShown() => Sharkrovane.Meta.StartPanel.sharedInstance.IsAlive();
 
     [Fact]
     public void Winning_the_first_campaign_battle_from_the_hub_pays_once_unlocks_the_second_and_raises_the_level()
     {
-        using var game = Hub();
-        var ui = new UiDriver(game.Engine);
+        using var campaign = Hub();
+        var ui = campaign.Hub.Ui;
         StrongTeam();
         var coins = Stored(ResourceIndex.coinsIndex);
         var foods = Stored(ResourceIndex.foodsIndex);
         var bucks = Stored(ResourceIndex.bucksIndex);
 
-        var panel = PlayFromHub(game, ui);
+        var panel = PlayFromHub(campaign);
 
         Assert.True(panel.isWin);
         Assert.Equal(StorePanel.GetStringFromValue(coins), panel.txtCoins!.text);
@@ -69,7 +54,7 @@ public sealed class BattleResultTests
 
         Assert.Equal(1, BattleRow(1).is_claim);
         Assert.Equal(1, BattleRow(2).is_unlock);
-        Assert.InRange(BattleRow(2).last_time_collect, game.Engine.Clock.EpochSeconds - 5, game.Engine.Clock.EpochSeconds);
+        Assert.InRange(BattleRow(2).last_time_collect, campaign.Game.Engine.Clock.EpochSeconds - 5, campaign.Game.Engine.Clock.EpochSeconds);
         Assert.Equal(0, BattleRow(2).is_claim);
         Assert.Equal(1, PlayerPrefs.GetInt(FightWinLoose.NewUnlockingBattleIndex, -1));
         Assert.Equal(1, PlayerPrefs.GetInt(FightWinLoose.NewBattleUnlocked, -1));
@@ -77,8 +62,8 @@ public sealed class BattleResultTests
         Assert.Equal(2, Db.All<users>(Db.Player).Single().level);
 
         Assert.True(ui.Press("btnCollect"));
-        BackHome(game);
-        game.RunSeconds(3);
+        campaign.BackHome();
+        campaign.Game.RunSeconds(3);
         Assert.Equal(coins + 75, Stored(ResourceIndex.coinsIndex));
         Assert.Equal(-1, App.startPanelIndex);
     }
@@ -89,15 +74,15 @@ public sealed class BattleResultTests
     [InlineData("btnCross", -1)]
     public void A_result_button_leads_back_to_scene_zero_and_hands_its_panel_to_the_router(string button, int panelId)
     {
-        using var game = Hub();
-        var ui = new UiDriver(game.Engine);
+        using var campaign = Hub();
+        var ui = campaign.Hub.Ui;
         StrongTeam();
-        var panel = PlayFromHub(game, ui);
+        var panel = PlayFromHub(campaign);
 
         Assert.True(ui.Press(button), "the panel's " + button);
         Assert.Equal(panelId, App.startPanelIndex);
         Assert.NotNull(FightManager.sharedInstance!.goPanelLoading);
-        BackHome(game);
+        campaign.BackHome();
 
         Assert.Equal(-1, App.startPanelIndex);
         if (panelId != -1)
@@ -109,48 +94,50 @@ public sealed class BattleResultTests
     [Fact]
     public void A_lost_battle_shows_the_loss_panel_and_changes_no_wallet_record_or_preference()
     {
-        using var game = Hub();
-        var ui = new UiDriver(game.Engine);
+        using var campaign = Hub();
+        var ui = campaign.Hub.Ui;
         var coins = Stored(ResourceIndex.coinsIndex);
-        MapData.GetCurrentMapData(false);
+        // Two babies against the tenth battle of the map.
+        OwnTeam((2820, 1), (2810, 1));
+        MapData.SetCompleteMapDataToBattle(9);
         var battles = Db.All<my_battle>(Db.Player).Select(b => (b.battleid, b.is_unlock, b.is_claim)).ToList();
 
-        // An empty team: the opponent's first turn finds no one to hit.
-        var panel = PlayFromHub(game, ui);
+        var panel = PlayFromHub(campaign);
 
         Assert.False(panel.isWin);
         Assert.Null(panel.menuReward);
         Assert.Equal(coins, Stored(ResourceIndex.coinsIndex));
         Assert.Equal(battles, Db.All<my_battle>(Db.Player).Select(b => (b.battleid, b.is_unlock, b.is_claim)).ToList());
-        Assert.False(PlayerPrefs.HasKey(FightWinLoose.NewBattleUnlocked));
+        Assert.Equal(0, PlayerPrefs.GetInt(FightWinLoose.NewBattleUnlocked, -1));   // as the map left it
         Assert.Equal(1, Db.All<users>(Db.Player).Single().level);
 
         Assert.True(ui.Press("btnRetry"));
-        BackHome(game);
+        campaign.BackHome();
         Assert.Equal(coins, Stored(ResourceIndex.coinsIndex));
     }
 
     [Fact]
     public void Closing_the_battle_mid_exchange_abandons_it_after_the_first_commentary_slid_in()
     {
-        using var game = Hub();
-        var ui = new UiDriver(game.Engine);
+        using var campaign = Hub();
+        var ui = campaign.Hub.Ui;
         StrongTeam();
         var coins = Stored(ResourceIndex.coinsIndex);
-        Assert.True(ui.Press("BtnBattle"));
-        game.RunUntil(() => ActiveScene == (int)ScenceIndex.Battle && FightManager.sharedInstance?.GetFightDragonHud() is not null, 5, "scene 1");
+        campaign.OpenTeam();
+        Assert.True(campaign.Tap(CampaignScreen.Team.btnFight));
+        campaign.Game.RunUntil(() => ActiveScene == (int)ScenceIndex.Battle && FightManager.sharedInstance?.GetFightDragonHud() is not null, 5, "scene 1");
         var hud = FightManager.sharedInstance!.GetFightDragonHud()!;
 
         Assert.Equal("", hud.lblComentry!.text);
-        game.RunSeconds(0.7);
+        campaign.Game.RunSeconds(0.7);
         Assert.EndsWith("went for a hit attack.", hud.lblComentry.text, StringComparison.Ordinal);
         var label = hud.lblComentry.transform.position;
         Assert.Equal(Screen.width / 2f, label.X, 1);
         Assert.Equal(50f, label.Y, 1);
 
         Assert.True(ui.Press("btnHudCross"));
-        BackHome(game);
-        game.RunSeconds(2);
+        campaign.BackHome();
+        campaign.Game.RunSeconds(2);
         Assert.Equal(coins, Stored(ResourceIndex.coinsIndex));
         Assert.Equal(0, BattleRow(1).is_claim);
         Assert.Equal(-1, App.startPanelIndex);
@@ -159,15 +146,15 @@ public sealed class BattleResultTests
     [Fact]
     public void Winning_the_last_battle_of_a_map_completes_the_map_opens_the_next_and_pays_no_bucks()
     {
-        using var game = Hub();
-        var ui = new UiDriver(game.Engine);
+        using var campaign = Hub();
+        var ui = campaign.Hub.Ui;
         OwnTeam((2808, 40), (2809, 40), (2810, 40), (2811, 40));
         MapData.SetCompleteMapDataToBattle(9);
         PlayerPrefs.DeleteKey(FightWinLoose.NewUnlockingBattleIndex);
         var bucks = Stored(ResourceIndex.bucksIndex);
         var evo = Stored(ResourceIndex.evoMatarialsIndex);
 
-        var panel = PlayFromHub(game, ui);
+        var panel = PlayFromHub(campaign);
 
         Assert.True(panel.isWin);
         Assert.Equal(bucks, Stored(ResourceIndex.bucksIndex));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Finmorph;
+using Sharkrovane.Platform.Ads;
 using Sharkrovane.Platform.Device;
 using Sharkrovane.Tests.Gobblefin;
 
@@ -27,10 +28,13 @@ internal sealed class FinmorphStage : IDisposable
 
     public static Modes.Finmorph.GameManager Manager => Modes.Finmorph.GameManager.Instance!;
 
-    /// <summary>Through the home screen's open Finmorph door; <paramref name="prepare"/> runs in scene 0, before the home screen.</summary>
-    public static FinmorphStage Open(Action? prepare = null)
+    /// <summary>
+    /// Through the home screen's open Finmorph door; <paramref name="prepare"/> runs in scene 0,
+    /// before the home screen, and <paramref name="ads"/> scripts the ad network first.
+    /// </summary>
+    public static FinmorphStage Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null)
     {
-        var home = HomeScreen.Open(() =>
+        var home = HomeScreen.Open(ads, () =>
         {
             PlayerPrefs.SetInt(Constants.gamePlayCounterSharkRovane, 5);
             prepare?.Invoke();
@@ -52,6 +56,19 @@ internal sealed class FinmorphStage : IDisposable
     }
 
     public void PressPlay() => Assert.True(Ui.Press("BtnPlay"), "the Play button");
+
+    /// <summary>Play, one meal to the target, and the stage-complete panel opened and set up.</summary>
+    public PanelEvolutionComplete CompleteStage()
+    {
+        PressPlay();
+        Feed(int.MaxValue);
+        Home.Game.RunUntil(() => Ui.IsShown("PanelEvolutionComplete"), 3, "the stage-complete panel");
+        Home.Game.RunFrames(1);
+        return EngineObject.FindObjectOfType<PanelEvolutionComplete>()!;
+    }
+
+    /// <summary>Runs until the scene has been loaded again for the next stage.</summary>
+    public void WaitForNextStage() => WaitForNewStage(Creature);
 
     /// <summary>The finger on the stick, dragged from where it went down toward a flat world direction.</summary>
     public void Steer(Vector3 direction)

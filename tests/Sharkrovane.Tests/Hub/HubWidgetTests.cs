@@ -20,7 +20,8 @@ public sealed class HubWidgetTests
             var button = image.gameObject.AddComponent<Button>();
             button.targetGraphic = image;
             var caption = RectTransform.CreateObject("Caption", image.transform).AddComponent<Text>();
-            strip.buttonsData.Add(new ButtonsData { index = 9, button = button, txtLower = caption, spriteDefault = normal, spriteSelected = chosen, colorDefault = Color.white, colorSelected = Color.yellow });
+            // No colours given: a tab is white, and yellow while selected.
+            strip.buttonsData.Add(new ButtonsData { index = 9, button = button, txtLower = caption, spriteDefault = normal, spriteSelected = chosen });
         }
 
         game.RunFrames(1);

@@ -305,6 +305,22 @@ public sealed class UpgradeScreenTests
         Assert.True(hub.Ui.IsShown("BtnLevelUp"));
     }
 
+    [Theory]
+    [InlineData(ReefPup, 1f, "Water")]             // owned
+    [InlineData(FrillHatchling, 1f, "Water")]      // for sale
+    [InlineData(TideRunner, 0.75f, "WaterLowLight")]   // beyond the player's XP: the arena dims
+    public void The_arena_light_and_water_follow_the_creature_on_show(int productId, float intensity, string water)
+    {
+        using var hub = HubScreen.Open();
+        hub.BrowseTo(TideRunner);
+
+        hub.BrowseTo(productId);
+
+        var arena = Sharkrovane.Arena.GameManager.Instance!;
+        Assert.Equal(intensity, arena.directionalLight!.intensity);
+        Assert.All(arena.waterTileCollection, tile => Assert.Equal(water, tile!.sharedMaterial!.name));
+    }
+
     [Fact]
     public void The_trial_creature_shows_only_its_trial_notice()
     {

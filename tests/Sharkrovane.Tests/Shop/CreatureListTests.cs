@@ -150,6 +150,30 @@ public sealed class CreatureListTests
     }
 
     [Fact]
+    public void After_a_purchase_on_the_list_the_upgrade_carousel_follows_the_roster_and_a_tap_selects_the_creature_shown()
+    {
+        using var hub = OpenList(() => HubScreen.SetCoins(1000));
+        Assert.True(ShopScreen.Tap(hub, Cell(FrillHatchling).btnBuyProduct));
+        Assert.True(ShopScreen.Tap(hub, PanelProductDetail.Instance!.btnBuy));
+        hub.Game.RunSeconds(0.6);
+
+        // The purchase moved the creature among the owned ones: every cell shows its new place.
+        var cells = ProductScrollView.Instance!.allProductInfoItems;
+        var order = AppDelegate.sharedManager().GetAllProduct().Select(p => p.productid).ToList();
+        Assert.Equal(order, cells.Select(c => c.productInfo!.productid));
+        Assert.Equal("cell-bought", cells.Single(c => c.productInfo!.productid == FrillHatchling).btnItem!.image!.sprite!.name);
+
+        cells.Single(c => c.productInfo!.productid == FrillHatchling).btnItem!.OnPointerClick();
+        hub.Game.RunFrames(2);
+
+        Assert.Equal(FrillHatchling, PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0));
+        Assert.Equal("Frill Hatchling", hub.Ui.TextOf("ProductName"));
+        Assert.Equal(FrillHatchling, HubScreen.Screen.productInfo!.productid);
+        Assert.True(hub.Ui.IsShown("BtnLevelUp"));
+        Assert.True(cells.Single(c => c.productInfo!.productid == FrillHatchling).imgCheckMark!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_creature_only_won_from_chests_shows_just_the_chest_button_which_closes_the_detail()
     {
         using var hub = OpenList(() => ShopScreen.Catalogue(FrillHatchling).level = PanelProductDetail.ChestOnlyLevel);

@@ -6,22 +6,10 @@ namespace Sharkrovane.Tests.Tidecrest;
 
 public sealed class PlayerSharkTests
 {
-    /// <summary>A started match whose shark lies still, out of the way of the sea's own fish.</summary>
-    private static TidecrestMatch StillShark()
-    {
-        var match = TidecrestMatch.Loaded();
-        match.FirstTouch();
-        var player = TidecrestMatch.Player;
-        player.transform.position = new System.Numerics.Vector3(0f, -40f, -120f);
-        player.speed = 0f;
-        match.Home.Game.RunFrames(1);
-        return match;
-    }
-
     [Fact]
     public void Each_meal_grows_the_shark_a_fifth_up_to_twice_its_size_and_each_step_widens_the_view_after_its_tween()
     {
-        using var match = StillShark();
+        using var match = TidecrestMatch.StillShark();
         var player = TidecrestMatch.Player;
         var fov = UnityCamera().fieldOfView;
         float[] expected = [1.2f, 1.4f, 1.6f, 1.8f, 2f, 2f, 2f];
@@ -40,7 +28,7 @@ public sealed class PlayerSharkTests
     [Fact]
     public void Small_fish_pay_half_a_coin_and_fill_the_bar_while_birds_pay_five_and_never_advance_it()
     {
-        using var match = StillShark();
+        using var match = TidecrestMatch.StillShark();
         var ui = match.Home.Ui;
         var player = TidecrestMatch.Player;
         match.Feed(1);
@@ -63,7 +51,7 @@ public sealed class PlayerSharkTests
     [Fact]
     public void Every_thirtieth_small_fish_swaps_the_body_for_the_next_stage_and_the_fifth_stage_ends_the_match_five_seconds_later()
     {
-        using var match = StillShark();
+        using var match = TidecrestMatch.StillShark();
         var home = match.Home;
         var player = TidecrestMatch.Player;
         var bar = EngineObject.FindObjectOfType<TC_EvolveBar>()!;
@@ -119,7 +107,7 @@ public sealed class PlayerSharkTests
     [Fact]
     public void A_jellyfish_shocks_the_shark_slow_for_two_seconds_and_leaves_it_faster_than_before()
     {
-        using var match = StillShark();
+        using var match = TidecrestMatch.StillShark();
         var player = TidecrestMatch.Player;
         var jelly = TidecrestMatch.PlaceAtShark("Jelly", "Jelly");
         match.Home.Game.RunFrames(2);

@@ -44,6 +44,18 @@ internal sealed class TidecrestMatch : IDisposable
         Home.Game.RunUntil(() => Home.Scene == "Tidecrest" && GameManagerTC.Instance is { player.jumpUpLimit: > 0f }, 2, "the Tidecrest scene");
     }
 
+    /// <summary>A started match whose shark lies still, by default out of the way of the sea's own fish.</summary>
+    public static TidecrestMatch StillShark(Vector3? at = null)
+    {
+        var match = Loaded();
+        match.FirstTouch();
+        var player = Player;
+        player.transform.position = at ?? new Vector3(0f, -40f, -120f);
+        player.speed = 0f;
+        match.Home.Game.RunFrames(1);
+        return match;
+    }
+
     /// <summary>The first touch: a tap. Answers the game time the match started.</summary>
     public float FirstTouch() => Home.FirstTouch();
 
@@ -52,6 +64,18 @@ internal sealed class TidecrestMatch : IDisposable
     {
         Home.Game.RunUntil(() => GameManagerTC.Instance is { isGameOver: true }, maxSeconds, "the end of the Tidecrest match");
         return Time.time;
+    }
+
+    /// <summary>Starts the match, if it has not started, and ends it: the hunter swims into the shark's way.</summary>
+    public void EndByMeetingTheHunter()
+    {
+        if (!Player.started)
+        {
+            FirstTouch();
+        }
+
+        World("Hunter").position = Player.transform.position + new Vector3(0f, 0f, 2f);
+        RunUntilOver(0.2);
     }
 
     /// <summary>Puts something the shark meets where its mouth is; the next physics step brings the contact.</summary>

@@ -91,7 +91,7 @@ public sealed class TidecrestMatchTests
         var player = TidecrestMatch.Player;
         Assert.True(player.isDead);
         Assert.Equal(0, player.FoodCount);
-        Assert.False(TidecrestMatch.World("Lurker").GetComponent<BotShark>()!.isDied);
+        Assert.False(TidecrestMatch.World("Lurker").GetComponent<BotShark>()!.isDead);
         Assert.All(player.colliders, c => Assert.False(c.enabled));
         Assert.All(["Attempt=0&", "Loose=0&", "Win=1&"], f => Assert.Contains(f, home.Sent("send_unpaid_user_battle_status")[^1]));
         Assert.Contains("BattleWin_1", string.Join("\n", home.Sent("send_unpaid_user_session_activity")));
@@ -132,7 +132,7 @@ public sealed class TidecrestMatchTests
         home.Game.RunFrames(3);
         Assert.True(TidecrestMatch.Manager.isGameOver);
         Assert.Equal(playerDies, TidecrestMatch.Player.isDead);
-        Assert.Equal(!playerDies, hunter.GetComponent<BotShark>()!.isDied);
+        Assert.Equal(!playerDies, hunter.GetComponent<BotShark>()!.isDead);
         home.RunUntilPanel<TC_PanelVictory>();
         Assert.Equal(((int)(meals * 0.5f)).ToString(System.Globalization.CultureInfo.InvariantCulture), home.Ui.TextOf("RewardValue"));
     }

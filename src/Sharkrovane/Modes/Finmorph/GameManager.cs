@@ -71,7 +71,10 @@ public sealed class GameManager : Component
         Gobblefin.GameManager.CountOne(Constants.gamePlayCounterFinmorph);
     }
 
-    public void ReloadScene()
+    public void ReloadScene() => LoadActiveSceneAgain();
+
+    /// <summary>The next stage starts from a fresh scene.</summary>
+    internal static void LoadActiveSceneAgain()
     {
         var active = SceneManager.GetActiveScene();
         if (active is not null)

@@ -49,11 +49,10 @@ public sealed class PlayerBehaviour : Component
             return;
         }
 
-        // A stored index beyond the chain (an older, longer chain) keeps the player at its end.
-        if (index < 0 || index >= playerList.Count)
+        if (index != ClampToChain(index))
         {
             Debug.LogWarning("No Finmorph model at " + index.ToString(CultureInfo.InvariantCulture) + "; showing the nearest.");
-            index = Math.Clamp(index, 0, playerList.Count - 1);
+            index = ClampToChain(index);
         }
 
         var position = Vector3.Zero;
@@ -76,6 +75,15 @@ public sealed class PlayerBehaviour : Component
         currentPlayerIndex = index;
         PlayerPrefs.SetInt(Constants.currentEvolveState, index);
     }
+
+    /// <summary>
+    /// The nearest index of this chain: a stored index beyond it (an older, longer chain) keeps
+    /// the player at its end.
+    /// </summary>
+    public int ClampToChain(int index) => Math.Clamp(index, 0, Math.Max(playerList.Count - 1, 0));
+
+    /// <summary>The stored model index, kept within the chain.</summary>
+    public int StoredModelIndex() => ClampToChain(PlayerPrefs.GetInt(Constants.currentEvolveState, 0));
 
     protected override void OnTriggerEnter(Collider other)
     {

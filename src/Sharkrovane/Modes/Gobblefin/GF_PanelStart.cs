@@ -15,7 +15,6 @@ namespace Sharkrovane.Modes.Gobblefin;
 public sealed class GF_PanelStart : Component
 {
     public const string FinmorphGameCountKey = "FinmorphGameCount";
-    private const int FinmorphUnlockPlays = 5;
     private const int SlideDistance = 8;
     private const float SlideSeconds = 0.45f;
 
@@ -86,8 +85,8 @@ public sealed class GF_PanelStart : Component
         LoadProduct(0, false);
 
         gamePlayCount = PlayerPrefs.GetInt(Constants.gamePlayCounterSharkRovane, 0);
-        isFinmorphActve = gamePlayCount >= FinmorphUnlockPlays;
-        SetFinmorphDoor();
+        isFinmorphActve = gamePlayCount >= ModeDoor.UnlockPlays;
+        ModeDoor.SetLook(btnFinmorph, isFinmorphActve, isFinmorphActve && PlayerPrefs.GetInt(FinmorphGameCountKey, 0) == 0, finmorphActive, finmorphDeactive);
 
         var playB = TagManager.GetPlayBtnType() != 0;
         btnPlayB?.gameObject.SetActive(playB);
@@ -389,7 +388,7 @@ public sealed class GF_PanelStart : Component
         if (!isFinmorphActve)
         {
             sound?.PlaySFX(sound.tapEvolutionLocked);
-            ShowLockMessage();
+            ModeDoor.BlinkLockHint(txtEvolutionActiveStatus, ModeDoor.UnlockPlays - gamePlayCount, hideAsFadeStarts: false);
             return;
         }
 
@@ -397,56 +396,5 @@ public sealed class GF_PanelStart : Component
         PlayerPrefs.SetInt(FinmorphGameCountKey, 1);
         FirebaseManager.GetInstance().LogAnalyticsEvent("EvolutionBtnClicked");
         SceneManager.LoadScene("Finmorph");
-    }
-
-    private void ShowLockMessage()
-    {
-        var message = txtEvolutionActiveStatus;
-        if (message is null)
-        {
-            return;
-        }
-
-        var left = FinmorphUnlockPlays - gamePlayCount;
-        message.text = "Play " + left.ToString(CultureInfo.InvariantCulture) + " " + (left == 1 ? "Match" : "Matches") + " to Unlock";
-        message.gameObject.SetActive(true);
-        Tweens.Kill(message);
-        message.color = message.color with { a = 0f };
-        var blink = Tweens.Sequence();
-        for (var i = 0; i < 3; i++)
-        {
-            blink.AppendCallback(() => message.color = message.color with { a = 0f }).Append(message.TweenFade(1f, 0.25f));
-        }
-
-        blink.Append(message.TweenFade(0f, 0.25f))
-            .AppendCallback(() => message.gameObject.SetActive(false))
-            .SetLink(message.gameObject);
-    }
-
-    private void SetFinmorphDoor()
-    {
-        if (btnFinmorph is null)
-        {
-            return;
-        }
-
-        var door = btnFinmorph.image;
-        var shine = btnFinmorph.GetComponentInChildren<ShineEffect>(true);
-        if (door is not null)
-        {
-            door.sprite = isFinmorphActve ? finmorphActive : finmorphDeactive;
-        }
-
-        var fresh = isFinmorphActve && PlayerPrefs.GetInt(FinmorphGameCountKey, 0) == 0;
-        if (shine is not null)
-        {
-            shine.enabled = fresh;
-        }
-
-        if (fresh)
-        {
-            var t = btnFinmorph.transform;
-            t.TweenScale(t.localScale * 0.9f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetLink(btnFinmorph.gameObject);
-        }
     }
 }

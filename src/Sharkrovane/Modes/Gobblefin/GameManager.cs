@@ -43,10 +43,18 @@ public sealed class GameManager : Component
 
     public event Action<ResultType>? gameEnd;
 
+    // The cut-scene slows the whole process; whoever stops it early must not leave it slow.
+    private bool _timeSlowed;
+
     public static GameManager? Instance => SceneInstance<GameManager>.Value;
 
     // A manager destroyed by a scene load counts as absent, so the new scene's own one registers.
     protected override void Awake() => SceneInstance<GameManager>.KeepFirst(this, surviveSceneLoads: false);
+
+    // Switched off or gone (a scene load destroys it) before the cut-scene's routine could speed time up again.
+    protected override void OnDisable() => RestoreTime();
+
+    protected override void OnDestroy() => RestoreTime();
 
     /// <summary>Arms the match: the shark waits for its first touch.</summary>
     public void TapToPlay()
@@ -178,13 +186,13 @@ public sealed class GameManager : Component
             mainCam?.transform.TweenLookAt(model.transform.position, 0.2f).SetLink(mainCam.gameObject);
         }
 
-        Time.timeScale = 0.5f;
+        SlowTime(0.5f);
         Splash(model);
         SetVictoryTrigger(dirLight);
         SetVictoryTrigger(sky);
         SoundManager.Instance?.PlaySFX(SoundManager.Instance.victoryBreachSFX);
         yield return new WaitForSeconds(0.75f);
-        Time.timeScale = 1f;
+        RestoreTime();
         yield return new WaitForSeconds(0.5f);
         bubbleFXMax?.SetActive(true);
         yield return new WaitForSeconds(6f);
@@ -206,10 +214,25 @@ public sealed class GameManager : Component
             mainCam.transform.TweenShakeRotation(1f, 5f, 10, 90f, true).SetLink(mainCam.gameObject);
         }
 
-        Time.timeScale = 0.4f;
+        SlowTime(0.4f);
         Splash(model);
         yield return new WaitForSeconds(1f);
-        Time.timeScale = 1f;
+        RestoreTime();
+    }
+
+    private void SlowTime(float scale)
+    {
+        Time.timeScale = scale;
+        _timeSlowed = true;
+    }
+
+    private void RestoreTime()
+    {
+        if (_timeSlowed)
+        {
+            _timeSlowed = false;
+            Time.timeScale = 1f;
+        }
     }
 
     private GameObject? Model() => player?.playerAnimator is { } animator && animator.IsAlive() ? animator.gameObject : null;

@@ -41,6 +41,10 @@ internal static class MatchServices
 
     /// <summary>Flies coin icons from one widget to the counter, which counts up while the amount is credited.</summary>
     public static void FlyCoins(int total, Transform? from, Text? counter, Canvas? canvas, int amount, Action? done) =>
+        FlyCoins(total, from, counter?.transform, counter, canvas?.transform, amount, done);
+
+    /// <summary>As above, with the icons landing on <paramref name="to"/> rather than on the counter itself.</summary>
+    public static void FlyCoins(int total, Transform? from, Transform? to, Text? counter, Transform? canvas, int amount, Action? done) =>
         ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationModified(
-            (int)ResourceIndex.coinsIndex, total, from, counter?.transform, canvas?.transform, counter?.gameObject, amount, done, true, false);
+            (int)ResourceIndex.coinsIndex, total, from, to, canvas, counter?.gameObject, amount, done, true, false);
 }

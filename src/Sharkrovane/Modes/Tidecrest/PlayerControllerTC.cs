@@ -13,7 +13,8 @@ namespace Sharkrovane.Modes.Tidecrest;
 /// </summary>
 public sealed class PlayerControllerTC : SharkSwimmer
 {
-    private const float EatsEnemiesFromScale = 1.5f;
+    /// <summary>From this size on the shark eats the enemy sharks it meets; below it, they eat it.</summary>
+    public const float EatsEnemiesFromScale = 1.5f;
     private const float MaxScale = 2f;
     private const int Stages = 5;
     private const float PopLifetime = 1.5f;
@@ -398,8 +399,9 @@ public sealed class PlayerControllerTC : SharkSwimmer
 
     private void MeetEnemy(Collider other)
     {
+        // A shark already dead, or on its way out, is no fight: it neither bites nor ends the match.
         var enemy = other.GetComponentInParent<BotShark>();
-        if (isDead || enemy is null)
+        if (isDead || !enemy.IsAlive() || enemy.isDead)
         {
             return;
         }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Modes.Gobblefin;
@@ -30,20 +29,7 @@ public sealed class FollowPlayer : Component
             return;
         }
 
-        var offset = Player.position - transform.position;
-        if (offset.LengthSquared() > 1e-12f)
-        {
-            // It turns faster the longer the app has run.
-            transform.rotation = Rotation.RotateTowards(transform.rotation, Rotation.LookRotation(offset), 0.5f * Time.realtimeSinceStartup);
-        }
-
-        if (Vector3.Distance(Player.position, transform.position) < MinDist)
-        {
-            return;
-        }
-
-        transform.position += transform.forward * (MoveSpeed * Time.deltaTime);
-        if (Vector3.Distance(Player.position, transform.position) <= MaxDist)
+        if (SeaChase.Step(transform, Player, MoveSpeed, MinDist, MaxDist))
         {
             Bite();
             SeaMatch.Player?.Die();

@@ -16,11 +16,15 @@ internal static class SeaMatch
         }
     }
 
-    /// <summary>
-    /// The Tidecrest match, which the fish schools and their spawner also follow. Its manager does
-    /// not tell yet whether its match is over; until it does, no Tidecrest match is followed.
-    /// </summary>
-    public static bool TidecrestRunning => false;
+    /// <summary>The Tidecrest match, which the fish schools and their spawner also follow: its manager is there and its match has not ended.</summary>
+    public static bool TidecrestRunning
+    {
+        get
+        {
+            var manager = Tidecrest.GameManagerTC.Instance;
+            return manager is not null && !manager.isGameOver;
+        }
+    }
 
     /// <summary>The player shark of the Gobblefin match, when there is one.</summary>
     public static PlayerController? Player => GameManager.Instance?.player;

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Sharkrovane.Core;
+using Sharkrovane.Database;
+using static Sharkrovane.Tests.Battle.CampaignScreen;
+
+namespace Sharkrovane.Tests.Battle;
+
+public sealed class CampaignPlayTests
+{
+    private static readonly int[] Fighters = [2809, 2810, 2811, 2813];
+
+    private static my_battle BattleRow(int battleId) =>
+        Db.Where<my_battle>(Db.Player, nameof(my_battle.battleid), battleId).Single();
+
+    private static int StoredCoins() =>
+        Db.Where<resources>(Db.Player, nameof(resources.resid), (int)ResourceIndex.coinsIndex).Single().amount;
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void The_first_map_is_played_from_its_first_battle_to_its_last_by_pressing_buttons_only()
+    {
+        using var campaign = Open(() => Own(40, Fighters));
+        var coins = StoredCoins();
+
+        for (var battle = 1; battle <= 10; battle++)
+        {
+            var map = campaign.OpenMap();
+            Assert.Equal(Number(battle), Label(map.allBtnBattles[battle - 1]));
+            Assert.Equal(Number(battle - 1), map.btnFight!.name);
+            Assert.Equal(3 * (battle - 1), map.allImgDot.Count);
+            Assert.True(campaign.Tap(map.btnFight), $"battle {battle}: the map's fight button");
+
+            if (battle == 1)
+            {
+                foreach (var id in Fighters)
+                {
+                    Assert.True(campaign.TapCell(id));
+                }
+            }
+
+            Assert.Equal([1, 2, 3, 4], FilledSlots());
+            var result = campaign.Fight();
+            Assert.True(result.isWin, $"battle {battle} is won");
+            Assert.Equal(battle, App.selectedBattle);
+            Assert.True(campaign.Press("btnCollect"), $"battle {battle}: collect");
+            campaign.BackHome();
+            Assert.Equal((1, 1), (BattleRow(battle).is_unlock, BattleRow(battle).is_claim));
+        }
+
+        // Map 1 is won: the map opens on the second map's first battle.
+        var next = campaign.OpenMap();
+        Assert.Equal(2, next.mapData!.mapId);
+        Assert.Equal("11", Label(next.allBtnBattles[0]));
+        Assert.Equal("0", next.btnFight!.name);
+        Assert.Equal(["Images/Fight/MapDesign/bg-map-design-3", "Images/Fight/MapDesign/bg-map-design-4"], new[] { next.imgMapBackground1!.sprite!.path, next.imgMapBackground2!.sprite!.path });
+        var map1 = Db.Where<my_map>(Db.Player, nameof(my_map.map_id), 1).Single();
+        Assert.Equal((1, 1), (map1.is_unlock, map1.is_claim));
+        Assert.Equal(11, Db.All<users>(Db.Player).Single().level);
+        Assert.Equal(coins + 1875, StoredCoins());   // 75, 100, ... 300: each battle paid its coins once
+        Assert.True(campaign.Press("BtnMapCross"));
+        Assert.Equal("Auto Battle 10", campaign.Hub.Shown("AutoBattle"));
+    }
+}

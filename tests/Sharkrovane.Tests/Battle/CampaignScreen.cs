@@ -1,0 +1,140 @@
+using System.Numerics;
+using Sharkrovane.Battle;
+using Sharkrovane.Core;
+using Sharkrovane.Core.Parsing;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Tests.Harness;
+using Sharkrovane.Tests.Hub;
+
+namespace Sharkrovane.Tests.Battle;
+
+/// <summary>
+/// The hub of a fresh install kept on screen, with the way into the campaign a player takes: the
+/// hub's menu door to the home grid and its campaign door to the map, the battle still to fight to team selection, its fight button
+/// to scene 1.
+/// </summary>
+internal sealed class CampaignScreen : IDisposable
+{
+    private CampaignScreen(HubScreen hub) => Hub = hub;
+
+    public HubScreen Hub { get; }
+
+    public TestGame Game => Hub.Game;
+
+    public static MapDesign Map => MapDesign.sharedInstance!;
+
+    public static NewChooseTeam Team => UIManager.sharedInstance!.GetPanel((int)Panel.ChooseTeam)!.GetComponent<NewChooseTeam>()!;
+
+    public static AppDelegate App => AppDelegate.sharedManager();
+
+    public static int ActiveScene => SceneManager.GetActiveScene()!.buildIndex;
+
+    /// <summary>Opens the hub; <paramref name="prepare"/> runs with the databases open, before anything of the campaign is read.</summary>
+    public static CampaignScreen Open(Action? prepare = null) => new(HubScreen.Open(prepare));
+
+    /// <summary>A fresh install's team taken apart, so that a test picks every member itself.</summary>
+    public static void EmptyTeam()
+    {
+        foreach (var member in ProductData.GetFighterList(1))
+        {
+            member.myFighter.RemoveFighterFromTeam(1);
+        }
+    }
+
+    /// <summary>Owned creatures at a level, in the order given, outside the team.</summary>
+    public static void Own(int level, params int[] productIds)
+    {
+        foreach (var id in productIds)
+        {
+            ProductData.CreateProductInDatabase(id, false, level, "");
+        }
+
+        EmptyTeam();
+    }
+
+    public static List<my_fighter> OpponentRows() =>
+        Db.Where<my_fighter>(Db.Player, nameof(my_fighter.ownership), (int)OwnerShip.opponent);
+
+    public static Vector2 Position(Component widget) => ((RectTransform)widget.transform).anchoredPosition;
+
+    public static string Label(Button button) => button.GetComponentInChildren<Text>(includeInactive: true)!.text;
+
+    public static bool Shown(Component? widget) => widget.IsAlive() && widget!.gameObject.activeInHierarchy;
+
+    /// <summary>Taps a button as a player does and lets the screen settle; false when it cannot be tapped.</summary>
+    public bool Tap(Button? button)
+    {
+        if (!button.IsAlive() || !button!.CanBeClicked)
+        {
+            return false;
+        }
+
+        button.OnPointerClick();
+        Game.RunFrames(2);
+        return true;
+    }
+
+    public bool Press(string name) => Hub.Press(name);
+
+    public MapDesign OpenMap()
+    {
+        Assert.True(Press("BtnMenu"), "the hub's menu door");
+        Assert.True(Press("ButtonMapDesign"), "the home grid's campaign door");
+        Assert.True(MapDesign.sharedInstance.IsAlive(), "the campaign map opens");
+        return Map;
+    }
+
+    /// <summary>From the hub through the map's fight button into team selection.</summary>
+    public NewChooseTeam OpenTeam()
+    {
+        Assert.True(Tap(OpenMap().btnFight), "the map's fight button");
+        Assert.True(Team.IsAlive(), "team selection opens");
+        return Team;
+    }
+
+    /// <summary>The roster's cell of a creature, scrolled into view.</summary>
+    public ChooseFighterItem Cell(int productId)
+    {
+        var list = Team.myScroller!;
+        var index = App.allProductData.FindIndex(m => m.productInfo.productid == productId);
+        Assert.True(index >= 0, $"creature {productId} is owned");
+        if (list.GetCellViewAtDataIndex(index) is null)
+        {
+            list.JumpToDataIndex(index);
+            Game.RunFrames(1);
+        }
+
+        return (ChooseFighterItem)list.GetCellViewAtDataIndex(index)!;
+    }
+
+    public bool TapCell(int productId) => Tap(Cell(productId).selectFigtherButton);
+
+    /// <summary>The slot numbers whose image is on, in slot order.</summary>
+    public static int[] FilledSlots() =>
+        Team.selectedFighters.Where(s => s.enabled).Select(s => s.GetComponent<SelectedFighterItem>()!.fighterOrder).ToArray();
+
+    /// <summary>The campaign team place stored in the creature's own fighter row.</summary>
+    public static int StoredOrder(int productId) =>
+        TeamInfo.GetOrder(Db.Where<my_fighter>(Db.Player, nameof(my_fighter.productid), productId).Single(f => f.ownership == (int)OwnerShip.owned).team_info, 1);
+
+    /// <summary>Team selection's fight button through scene 1 until the result panel is up.</summary>
+    public FightWinLoose Fight()
+    {
+        Assert.True(Tap(Team.btnFight), "team selection's fight button");
+        Game.RunUntil(() => ActiveScene == (int)ScenceIndex.Battle && FightManager.sharedInstance?.GetFightDragonAuto() is not null, 5, "scene 1 to start its battle");
+        var battle = FightManager.sharedInstance!.GetFightDragonAuto()!;
+        Game.RunUntil(() => battle.isBattleOver, 900, "the battle to end");
+        Game.RunFrames(2);
+        return Assert.Single(FightManager.sharedInstance!.canvas!.GetComponentsInChildren<FightWinLoose>());
+    }
+
+    /// <summary>Until scene 0 is back with its hub, and one frame more for the hub's buttons to be wired.</summary>
+    public void BackHome()
+    {
+        Game.RunUntil(() => ActiveScene == (int)ScenceIndex.Game && Sharkrovane.Meta.StartPanel.sharedInstance.IsAlive(), 5, "scene 0 to come back");
+        Game.RunFrames(1);
+    }
+
+    public void Dispose() => Hub.Dispose();
+}
