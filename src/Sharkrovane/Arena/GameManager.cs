@@ -259,9 +259,9 @@ public sealed partial class GameManager : Component
             return;
         }
 
-        foreach (var renderer in NPCContainer.GetComponentsInChildren<Renderer>(true))
+        foreach (var victim in NPCContainer.GetComponentsInChildren<NPC>(true))
         {
-            renderer.enabled = true;
+            victim.UpdateSMR(true);
         }
     }
 

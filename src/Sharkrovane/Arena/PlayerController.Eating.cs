@@ -77,8 +77,9 @@ public sealed partial class PlayerController
             return;
         }
 
+        // A boat whose health is already gone takes no more bites before it sinks.
         var boat = collision.gameObject.GetComponentInParent<Boat>();
-        if (boat is null)
+        if (boat is null || !boat.IsAfloat)
         {
             return;
         }
@@ -221,6 +222,8 @@ public sealed partial class PlayerController
 
     private void EatVictim(Collider other)
     {
+        // The touched collider goes too: a victim with more than one is still eaten once.
+        other.enabled = false;
         var body = other.GetComponentInChildren<Collider>();
         if (body is not null)
         {

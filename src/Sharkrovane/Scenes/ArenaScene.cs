@@ -85,6 +85,7 @@ internal static class ArenaScene
         manager.directionalLight = light;
         ArenaDisplay.Build(root, manager);
         ArenaScenery.Build(manager);
+        ArenaVictims.Build(manager);
     }
 
     internal static GameObject Child(string name, GameObject parent)

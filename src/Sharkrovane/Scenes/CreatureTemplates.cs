@@ -106,6 +106,11 @@ internal static class CreatureTemplates
         var bite = mouth.AddComponent<SphereCollider>();
         bite.isTrigger = true;
         bite.radius = 0.6f;
+
+        // The solid hull is what bumps into boats; the mouth alone only ever overlaps.
+        var hull = new GameObject("Hull");
+        hull.transform.SetParent(body.transform, worldPositionStays: false);
+        hull.AddComponent<SphereCollider>().radius = 0.5f;
     }
 
     /// <summary>The girth along the body from tail to snout: slim tail, full belly, a narrower head.</summary>

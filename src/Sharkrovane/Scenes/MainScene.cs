@@ -54,6 +54,7 @@ internal static class MainScene
         manager.ProductBuyButton = Clip("buy");
         manager.CountdownSFX = Clip("countdown");
         manager.SharkUpgrade = Clip("upgrade");
+        ArenaVictims.DressScreams(manager);
 
         var routerObject = Ui.Panel("UIManager", canvas.transform);
         var router = routerObject.AddComponent<UIManager>();

@@ -32,6 +32,7 @@ internal static class Templates
         WorldTemplates.Register(engine);
         MetaTemplates.Register(engine);
         ArenaTemplates.Register(engine);
+        ArenaVictimTemplates.Register(engine);
         BattleTemplates.Register(engine);
         CampaignTemplates.Register(engine);
         ShopTemplates.Register(engine);

@@ -16,6 +16,8 @@ public sealed class ArenaCameraTests
         var camera = CameraController.Instance!;
         var player = match.Player;
         Assert.Same(player, camera.playerController);
+        ArenaContacts.HoldSharks(player);     // the bots wait in the corners: none may bite the player before the time is up
+        player.speed = player.originalSpeed = 0.7f;
 
         match.Game.RunSeconds(2);
         Assert.Same(player.transform, camera.target);
