@@ -33,6 +33,8 @@ internal sealed class HostOptions
 
     public AdsMode Ads { get; private set; } = AdsMode.Watch;
 
+    public HostMode Mode { get; private set; } = HostMode.Road;
+
     public string Language { get; private set; } = "English";
 
     public string AppVersion { get; private set; } = "1.0";
@@ -41,11 +43,17 @@ internal sealed class HostOptions
 
     public const string Usage = """
         Plays Sharkrovane headless, as a player would, faster than real time.
+          --mode road|arena|battle|finmorph|all
+                              what to play (default road): the home screen's matches
+                              (every few plays a Tidecrest match), arena matches from the
+                              hub, campaign battles, Finmorph stages after the matches that
+                              open its door, or one of each in that order
           --data DIR          data folder (kept between runs; default: under local application data)
           --fresh             start afresh: remove the game's files from the data folder
                               (refused when it holds anything else)
           --seed N            random seed (same seed, same inputs: same run)
-          --matches N         matches to play (default 1)
+          --matches N         matches, battles or Finmorph stages to play (default 1;
+                              with --mode all, N of each)
           --seconds S         play S game seconds instead of counting matches
           --ads watch|skip|nofill   how rewarded videos answer (default watch)
           --lang NAME         the device language, as its English name (default English)
@@ -111,6 +119,24 @@ internal sealed class HostOptions
                     }
 
                     options.Seconds = seconds;
+                    break;
+                case "--mode":
+                    var mode = Value();
+                    options.Mode = mode switch
+                    {
+                        "road" => HostMode.Road,
+                        "arena" => HostMode.Arena,
+                        "battle" => HostMode.Battle,
+                        "finmorph" => HostMode.Finmorph,
+                        "all" => HostMode.All,
+                        _ => (HostMode)(-1),
+                    };
+                    if (!Enum.IsDefined(options.Mode))
+                    {
+                        error = "--mode takes road, arena, battle, finmorph or all.";
+                        return null;
+                    }
+
                     break;
                 case "--ads":
                     var ads = Value();
@@ -182,6 +208,12 @@ internal sealed class HostOptions
         if (options.Verbose && options.Quiet)
         {
             error = "--verbose and --quiet do not go together.";
+            return null;
+        }
+
+        if (options.Seconds is not null && options.Mode != HostMode.Road)
+        {
+            error = "--seconds lets the start-up run on the road of play only; it does not go with --mode.";
             return null;
         }
 
