@@ -85,6 +85,13 @@ internal sealed class GameSession : IDisposable
             {
                 remote.FetchedValues[key] = value;
             }
+
+            remote.FetchDelayFrames = 0;
+            remote.ActivateDelayFrames = 0;
+            if (platform.Analytics is Sharkrovane.Platform.Analytics.AnalyticsSimulator analytics)
+            {
+                analytics.DependencyCheckDelayFrames = 0;
+            }
         }
 
         try

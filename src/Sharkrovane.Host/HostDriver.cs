@@ -61,10 +61,10 @@ internal sealed class HostDriver(GameEngine engine, Transcript transcript, Scree
     /// <summary>Lets the game run for a while, as a player who reads the screen.</summary>
     public void Wait(double seconds) => Run(static () => false, seconds);
 
-    /// <summary>Taps the button once it takes taps; stops the mode when it is not there.</summary>
+    /// <summary>Taps the button once it has taken taps for a frame; stops the mode when it is not there.</summary>
     public void Tap(Func<Button?> button, string what)
     {
-        if (!Run(() => button() is { CanBeClicked: true } b && b.IsAlive(), ButtonWait))
+        if (!Settled(() => button() is { } b && b.IsAlive() && b.CanBeClicked))
         {
             throw new ModeStoppedException($"the {what} is not there");
         }
@@ -75,10 +75,17 @@ internal sealed class HostDriver(GameEngine engine, Transcript transcript, Scree
     /// <summary>Taps the widget found by path or name, as <see cref="Tap"/>.</summary>
     public void Press(string pathOrName, string what)
     {
-        if (!Run(() => Ui.IsInteractable(pathOrName), ButtonWait) || !Ui.Press(pathOrName))
+        if (!Settled(() => Ui.IsInteractable(pathOrName)) || !Ui.Press(pathOrName))
         {
             throw new ModeStoppedException($"the {what} ({pathOrName}) is not there");
         }
+    }
+
+    // A panel wires its buttons on its first frame: a thumb is never quicker than that.
+    private bool Settled(Func<bool> ready)
+    {
+        var frames = 0;
+        return Run(() => ready() ? ++frames > 1 : (frames = 0) > 0, ButtonWait);
     }
 
     /// <summary>The texts shown under an object, one line.</summary>
@@ -88,7 +95,8 @@ internal sealed class HostDriver(GameEngine engine, Transcript transcript, Scree
     public bool CloseHouseAd(ref bool seen)
     {
         var ad = engine.FindObjectOfType<Sharkrovane.Services.AdView>();
-        if (ad is null || !UiEvents.IsShown(ad.gameObject))
+        // The view waits on screen, empty, between ads: only an open one is playing.
+        if (ad is null || !ad.IsOpen || !UiEvents.IsShown(ad.gameObject))
         {
             return false;
         }

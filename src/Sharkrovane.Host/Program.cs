@@ -36,6 +36,7 @@ string? stopped = null;
 int? firstWallet = null;
 var lastWallet = 0;
 var totalPlayed = 0;
+var lastTime = 0f;
 try
 {
     foreach (var mode in modes)
@@ -125,6 +126,7 @@ try
             }
 
             session.Watcher.AfterFrame();
+            lastTime = engine.Time.time;
             gameTime += engine.Time.time;
             realTime += engine.Time.unscaledTime;
             errors += engine.Exceptions.Count;
@@ -139,7 +141,7 @@ try
 
     if (modes.Length > 1 && firstWallet is int before && startupError is null)
     {
-        transcript.Summary(0, $"all modes: played {totalPlayed} match(es); wallet before {before} coins, after {lastWallet} coins");
+        transcript.Summary(lastTime, $"all modes: played {totalPlayed} match(es); wallet before {before} coins, after {lastWallet} coins");
     }
 }
 catch (OutputFailedException ex)
