@@ -74,7 +74,8 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : I
     {
         var creature = WaitForStage(previous);
         var coinsBefore = ScreenWatcher.Coins();
-        driver.Say($"Finmorph stage {stage}: {ModelName(creature.player!)} on the start panel, target {driver.Ui.TextOf("ScoreCount")}; pressing BtnPlay");
+        var model = $"{ModelName(creature.player!)}, evolution {creature.StoredModelIndex() + 1}";
+        driver.Say($"Finmorph stage {stage}: {model} on the start panel, target {driver.Ui.TextOf("ScoreCount")}; pressing BtnPlay");
         driver.Press("BtnPlay", "Finmorph start panel's Play button");
 
         _finger.TouchToStart();
@@ -132,7 +133,7 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : I
             "the next Finmorph stage");
         StagesPlayed++;
         var coinsAfter = ScreenWatcher.Coins();
-        driver.Tell($"Finmorph stage {stage} complete: reward {reward}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
+        driver.Tell($"Finmorph stage {stage} ({model}) complete: reward {reward}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
         return creature;
     }
 

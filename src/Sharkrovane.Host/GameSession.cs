@@ -79,13 +79,15 @@ internal sealed class GameSession : IDisposable
             ads.InitDelayFrames = options.Offline ? -1 : ads.InitDelayFrames;
         }
 
-        if (mode == HostMode.Arena && platform.RemoteConfig is Sharkrovane.Platform.Analytics.RemoteConfigSimulator remote)
+        var values = (mode == HostMode.Arena ? ArenaRemoteValues.Concat(options.Remote) : options.Remote).ToList();
+        if (values.Count > 0 && platform.RemoteConfig is Sharkrovane.Platform.Analytics.RemoteConfigSimulator remote)
         {
-            foreach (var (key, value) in ArenaRemoteValues)
+            foreach (var (key, value) in values)
             {
                 remote.FetchedValues[key] = value;
             }
 
+            // The values are there before the first screen reads them, as on a quick network.
             remote.FetchDelayFrames = 0;
             remote.ActivateDelayFrames = 0;
             if (platform.Analytics is Sharkrovane.Platform.Analytics.AnalyticsSimulator analytics)

@@ -41,6 +41,11 @@ internal sealed class HostOptions
 
     public string? Server { get; private set; }
 
+    /// <summary>Remote configuration values the server sends, as given with --remote, in order.</summary>
+    public IReadOnlyList<(string Key, string Value)> Remote => _remote;
+
+    private readonly List<(string Key, string Value)> _remote = [];
+
     public const string Usage = """
         Plays Sharkrovane headless, as a player would, faster than real time.
           --mode road|arena|battle|finmorph|all
@@ -59,6 +64,8 @@ internal sealed class HostOptions
           --lang NAME         the device language, as its English name (default English)
           --app-version TEXT  the app version (try an update)
           --server URL        the game-data server's base address (default: a local sink)
+          --remote KEY=VALUE  a remote configuration value the server sends (repeatable;
+                              the arena mode sends GameShowType=0 unless given)
           --offline           no network
           --verbose           also analytics events, server reports, ads and the engine log
           --quiet             one summary line per match
@@ -183,6 +190,18 @@ internal sealed class HostOptions
                     }
 
                     options.Server = server;
+                    break;
+                case "--remote":
+                    var pair = Value() ?? "";
+                    var equals = pair.IndexOf('=', StringComparison.Ordinal);
+                    var key = equals > 0 ? pair[..equals] : "";
+                    if (!Sharkrovane.Services.TagManager.All.Any(v => v.Key == key))
+                    {
+                        error = "--remote needs KEY=VALUE with one of the game's remote keys, such as GameEndPanelType=1.";
+                        return null;
+                    }
+
+                    options._remote.Add((key, pair[(equals + 1)..]));
                     break;
                 case "--offline":
                     options.Offline = true;
