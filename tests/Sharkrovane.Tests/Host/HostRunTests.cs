@@ -66,6 +66,10 @@ public sealed class HostRunTests : IDisposable
     [InlineData("--server", "ftp://example")]
     [InlineData("--nonsense")]
     [InlineData("--seconds", "NaN")]
+    [InlineData("--mode", "sideways")]
+    [InlineData("--mode", "arena", "--seconds", "5")]     // idle seconds are the road's start-up only
+    [InlineData("--remote", "NoSuchKey=1")]
+    [InlineData("--remote", "GameShowType")]
     public void Bad_options_give_a_clear_message_and_a_nonzero_exit(params string[] args)
     {
         var run = RunHost(args);
