@@ -35,6 +35,7 @@ internal sealed class ArenaEndPanels(HostDriver driver, HostOptions options)
         var taken = new HashSet<GameObject>();
         var houseAd = false;
         var deadline = driver.Now + ComeWithin;
+        var since = "the match's end";
         while (GameManager.Instance == match)
         {
             var screen = Array.Find(Screens, s => s.OnScreen() is { } go && go.IsAlive() && UiEvents.IsShown(go) && !taken.Contains(go));
@@ -42,7 +43,7 @@ internal sealed class ArenaEndPanels(HostDriver driver, HostOptions options)
             {
                 if (driver.Now > deadline)
                 {
-                    throw new ModeStoppedException(FormattableString.Invariant($"no end panel the host knows came within {ComeWithin:0} s of the match's end (on screen: {OnScreenNow()})"));
+                    throw new ModeStoppedException(FormattableString.Invariant($"neither an end panel the host knows nor the hub came within {ComeWithin:0} s of {since} (on screen: {OnScreenNow()})"));
                 }
 
                 driver.CloseHouseAd(ref houseAd);
@@ -60,6 +61,7 @@ internal sealed class ArenaEndPanels(HostDriver driver, HostOptions options)
             taken.Add(shown);
             screen.Take(shown);
             deadline = driver.Now + ComeWithin;
+            since = screen.Name + " was taken";
         }
     }
 

@@ -11,26 +11,16 @@ namespace Sharkrovane.Host;
 /// arena, steers through the match, watches the ending, takes the end panel and comes back to the
 /// hub, telling the transcript the display every few seconds and what each match paid.
 /// </summary>
-internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : IModePlayer
+internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : ModePlayer(options)
 {
     private const double MatchTimeout = 150;
     private const float ReportEvery = 5f;
     private readonly ArenaPilot _pilot = new(driver.Engine);
     private readonly ArenaEndPanels _end = new(driver, options);
 
-    public int MatchesPlayed { get; private set; }
+    protected override void End() => Hub.Reach(driver);
 
-    public void PlayAll()
-    {
-        for (var match = 1; match <= options.Matches; match++)
-        {
-            PlayOne(match);
-        }
-
-        Hub.Reach(driver);
-    }
-
-    private void PlayOne(int match)
+    public override void PlayOne(int match)
     {
         var hub = Hub.Reach(driver);
         var coinsBefore = ScreenWatcher.Coins();
@@ -62,7 +52,7 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : IMod
                     _pilot.Steer(shark);
                 }
 
-                if (driver.Now >= nextReport && !options.Quiet)
+                if (driver.Now >= nextReport && !Options.Quiet)
                 {
                     nextReport += ReportEvery;
                     driver.Say($"arena {match}: clock {driver.Ui.TextOf("Time")}, victims eaten {shark.humanKillCount}, score {shark.score}, level {shark.level}, coins {driver.Ui.TextOf("MatchCoins")}, ranking {Ranking()}");
@@ -81,7 +71,6 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : IMod
         driver.Say($"ending: {Ending(manager, won)}; victims eaten {shark.humanKillCount}, {_pilot.Dashes} dash(es), score {shark.score}, level {shark.level}, ranking {Ranking()}");
         _end.TakeUntilSceneZero(manager);
         Hub.Reach(driver);
-        MatchesPlayed++;
         var coinsAfter = ScreenWatcher.Coins();
         var plays = PlayerPrefs.GetInt(Constants.GetMapIndexKey(map - 1), 0);
         driver.Tell(string.Create(CultureInfo.InvariantCulture,

@@ -12,7 +12,7 @@ namespace Sharkrovane.Host;
 /// strongest owned creatures picked in team selection, the fight in brief, the result panel and
 /// its reward, and back to the hub.
 /// </summary>
-internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : IModePlayer
+internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : ModePlayer(options)
 {
     private const double ScreenTimeout = 10;
     private const double BattleTimeout = 600;
@@ -21,19 +21,9 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : IMo
     // Team selection's fight button asks for two creatures at least.
     private const int SmallestTeam = 2;
 
-    public int MatchesPlayed { get; private set; }
+    protected override void End() => Hub.Reach(driver);
 
-    public void PlayAll()
-    {
-        for (var battle = 1; battle <= options.Matches; battle++)
-        {
-            PlayOne(battle);
-        }
-
-        Hub.Reach(driver);
-    }
-
-    private void PlayOne(int number)
+    public override void PlayOne(int number)
     {
         Hub.Reach(driver);
         BuyUntilATeam();
@@ -70,7 +60,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : IMo
         driver.Until(
             () =>
             {
-                while (turns.TryDequeue(out var turn) && !options.Quiet)
+                while (turns.TryDequeue(out var turn) && !Options.Quiet)
                 {
                     driver.Say(turn);
                 }
@@ -90,7 +80,6 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : IMo
         driver.Tap(() => result.isWin ? result.btnCollect : result.btnCross, result.isWin ? "result panel's Collect button" : "result panel's cross");
 
         Hub.Reach(driver);
-        MatchesPlayed++;
         var coinsAfter = ScreenWatcher.Coins();
         driver.Tell($"battle {number} {outcome} (map {mapId}, battle {battleId}) in {hits} hit(s): reward {(reward.Length > 0 ? reward : "none")}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
     }
@@ -129,7 +118,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : IMo
             }
 
             var (index, (price, name)) = (affordable[0].Key, affordable[0].Value);
-            driver.Say(FormattableString.Invariant($"creature list: buying {name} for {price} coins, the cheapest"));
+            driver.Tell(FormattableString.Invariant($"creature list: buying {name} for {price} coins, the cheapest, for a team of {SmallestTeam}"));
             list.JumpToDataIndex(index);
             driver.Step();
             driver.Tap(() => (list.GetCellViewAtDataIndex(index) as ProductItem)?.btnBuyProduct, $"creature list's cell of {name}");

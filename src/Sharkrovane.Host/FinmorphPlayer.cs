@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Finmorph;
-using Sharkrovane.Modes.Gobblefin;
 
 namespace Sharkrovane.Host;
 
@@ -10,7 +9,7 @@ namespace Sharkrovane.Host;
 /// door, the stages (each hunted to its target, its reward taken as --ads says), and back to the
 /// home screen by the cross button.
 /// </summary>
-internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : IModePlayer
+internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : ModePlayer(options)
 {
     private const string Scene = "Finmorph";
     private const double StageTimeout = 120;
@@ -23,22 +22,22 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : I
     private readonly MatchPlayer _matches = new(driver, options);
     private readonly Autopilot _finger = new(driver.Engine);
 
-    public int MatchesPlayed => _matches.MatchesPlayed + StagesPlayed;
+    private int _doorMatches;
+    private PlayerBehaviour? _previous;
 
-    private int StagesPlayed { get; set; }
+    /// <summary>The stages, and the home-screen matches played to open the door.</summary>
+    public override int MatchesPlayed => base.MatchesPlayed + _doorMatches;
 
-    public void PlayAll()
+    protected override void Begin()
     {
         OpenTheDoor();
         driver.Say("home: the Finmorph door is open; pressing BtnFinmorph");
         driver.Press("BtnFinmorph", "home screen's Finmorph door");
-        PlayerBehaviour? previous = null;
-        for (var stage = 1; stage <= options.Matches; stage++)
-        {
-            previous = PlayStage(stage, previous);
-        }
+    }
 
-        WaitForStage(previous);
+    protected override void End()
+    {
+        WaitForStage(_previous);
         driver.Say("Finmorph: pressing the cross (BtnCross) to go home");
         driver.Press("BtnCross", "Finmorph's cross button");
         _matches.ReachHome();
@@ -48,20 +47,19 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : I
     private void OpenTheDoor()
     {
         _matches.ReachHome();
-        for (var match = 1; MatchPlayer.Home() is not { isFinmorphActve: true } home; match++)
+        for (var match = 1; MatchPlayer.Home() is not { isFinmorphActve: true }; match++)
         {
             if (match > MostMatchesForTheDoor)
             {
                 throw new ModeStoppedException($"the Finmorph door did not open after {MostMatchesForTheDoor} matches");
             }
 
-            driver.Say($"home: the Finmorph door is locked ({ModePlays(MatchPlayer.Home())} play(s) so far); playing a match to open it");
+            driver.Say($"home: the Finmorph door is locked ({MatchPlayer.Home()?.gamePlayCount ?? 0} play(s) so far); playing a match to open it");
             _matches.PlayOne(match);
+            _doorMatches++;
             _matches.ReachHome();
         }
     }
-
-    private static int ModePlays(GF_PanelStart? home) => home?.gamePlayCount ?? 0;
 
     /// <summary>A Finmorph stage other than the one of <paramref name="previous"/>, its creature ready.</summary>
     private PlayerBehaviour WaitForStage(PlayerBehaviour? previous)
@@ -70,9 +68,10 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : I
         return Creature()!;
     }
 
-    private PlayerBehaviour PlayStage(int stage, PlayerBehaviour? previous)
+    /// <summary>One stage: played to its target, its reward taken, until the next stage is on its start panel.</summary>
+    public override void PlayOne(int stage)
     {
-        var creature = WaitForStage(previous);
+        var creature = WaitForStage(_previous);
         var coinsBefore = ScreenWatcher.Coins();
         var model = $"{ModelName(creature.player!)}, evolution {creature.StoredModelIndex() + 1}";
         driver.Say($"Finmorph stage {stage}: {model} on the start panel, target {driver.Ui.TextOf("ScoreCount")}; pressing BtnPlay");
@@ -97,7 +96,7 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : I
                     bar = driver.Ui.TextOf("ScoreCount") ?? "";
                 }
 
-                if (driver.Now >= nextReport && !options.Quiet)
+                if (driver.Now >= nextReport && !Options.Quiet)
                 {
                     nextReport += ReportEvery;
                     driver.Say($"Finmorph stage {stage}: evolve bar {bar}");
@@ -117,7 +116,7 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : I
         var panel = driver.Engine.FindObjectOfType<PanelEvolutionComplete>()!;
         var reward = panel.rewardAmount;
         driver.Say($"stage complete panel: {driver.Texts(panel.transform)}");
-        var video = options.Ads != AdsMode.Skip;
+        var video = Options.Ads != AdsMode.Skip;
         driver.Say(video ? "pressing the video (BtnNextEvolve, the reward doubled)" : "pressing Claim (BtnNext)");
         driver.Press(video ? "BtnNextEvolve" : "BtnNext", video ? "stage complete panel's video button" : "stage complete panel's Claim button");
 
@@ -131,10 +130,9 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : I
             },
             90,
             "the next Finmorph stage");
-        StagesPlayed++;
         var coinsAfter = ScreenWatcher.Coins();
         driver.Tell($"Finmorph stage {stage} ({model}) complete: reward {reward}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
-        return creature;
+        _previous = creature;
     }
 
     /// <summary>A stage's model is named by its creature's id.</summary>

@@ -85,7 +85,13 @@ internal sealed class HostDriver(GameEngine engine, Transcript transcript, Scree
     private bool Settled(Func<bool> ready)
     {
         var frames = 0;
-        return Run(() => ready() ? ++frames > 1 : (frames = 0) > 0, ButtonWait);
+        return Run(
+            () =>
+            {
+                frames = ready() ? frames + 1 : 0;
+                return frames > 1;
+            },
+            ButtonWait);
     }
 
     /// <summary>The texts shown under an object, one line.</summary>

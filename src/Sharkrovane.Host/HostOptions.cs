@@ -128,38 +128,20 @@ internal sealed class HostOptions
                     options.Seconds = seconds;
                     break;
                 case "--mode":
-                    var mode = Value();
-                    options.Mode = mode switch
+                    if (!TryChoose(Value(), out HostMode mode, out error, "--mode"))
                     {
-                        "road" => HostMode.Road,
-                        "arena" => HostMode.Arena,
-                        "battle" => HostMode.Battle,
-                        "finmorph" => HostMode.Finmorph,
-                        "all" => HostMode.All,
-                        _ => (HostMode)(-1),
-                    };
-                    if (!Enum.IsDefined(options.Mode))
-                    {
-                        error = "--mode takes road, arena, battle, finmorph or all.";
                         return null;
                     }
 
+                    options.Mode = mode;
                     break;
                 case "--ads":
-                    var ads = Value();
-                    options.Ads = ads switch
+                    if (!TryChoose(Value(), out AdsMode ads, out error, "--ads"))
                     {
-                        "watch" => AdsMode.Watch,
-                        "skip" => AdsMode.Skip,
-                        "nofill" => AdsMode.NoFill,
-                        _ => (AdsMode)(-1),
-                    };
-                    if (!Enum.IsDefined(options.Ads))
-                    {
-                        error = "--ads takes watch, skip or nofill.";
                         return null;
                     }
 
+                    options.Ads = ads;
                     break;
                 case "--lang":
                     var language = Value();
@@ -237,5 +219,16 @@ internal sealed class HostOptions
         }
 
         return options;
+    }
+
+    /// <summary>The choice named by the text, its name in lower case ("nofill" for NoFill); else the option's error.</summary>
+    private static bool TryChoose<T>(string? text, out T choice, out string? error, string option)
+        where T : struct, Enum
+    {
+        var spelled = Enum.GetNames<T>().Select(static name => name.ToLowerInvariant()).ToList();
+        var index = spelled.IndexOf(text ?? "");
+        choice = index >= 0 ? Enum.GetValues<T>()[index] : default;
+        error = index >= 0 ? null : $"{option} takes {string.Join(", ", spelled[..^1])} or {spelled[^1]}.";
+        return index >= 0;
     }
 }

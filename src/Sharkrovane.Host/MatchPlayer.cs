@@ -9,38 +9,28 @@ namespace Sharkrovane.Host;
 /// Plays matches from the home screen as a player does: presses Play, touches to start, steers,
 /// takes the end panel, and tells the transcript what was on screen.
 /// </summary>
-internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : IModePlayer
+internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : ModePlayer(options)
 {
     private const double HomeTimeout = 15;
     private const double MatchTimeout = 120;
     private readonly GameEngine _engine = driver.Engine;
     private readonly Autopilot _pilot = new(driver.Engine);
 
-    public int MatchesPlayed { get; private set; }
-
-    /// <summary>Plays the asked number of matches and comes back to the home screen.</summary>
-    public void PlayAll()
-    {
-        for (var match = 1; match <= options.Matches; match++)
-        {
-            PlayOne(match);
-        }
-
-        ReachHome();
-    }
+    protected override void End() => ReachHome();
 
     /// <summary>The home screen of the shark modes, its Play button ready.</summary>
     public void ReachHome() =>
         driver.Until(() => SceneManager.GetActiveScene()?.name == "Gobblefin" && Home() is not null && PlayButton() is not null, HomeTimeout, "the home screen");
 
-    public void PlayOne(int match)
+    public override void PlayOne(int match)
     {
         ReachHome();
         var wallet = ResourcesData.sharedManager();
         var coinsBefore = wallet.AmountOfResources(1);
         var home = Home()!;
         driver.Say($"home: {home.txtProductName?.text ?? "?"} on the carousel, {coinsBefore} coins; pressing Play");
-        driver.Tap(PlayButton, "home screen's Play button");
+        // Waited for above with its Play button ready, so the tap comes at once.
+        driver.Ui.Press(PlayButton()!.transform.GetPath());
         driver.Run(() => SceneManager.GetActiveScene()?.name != "Gobblefin" || GameManager.Instance?.player is { isActiveAndEnabled: true }, 5);
 
         // Every Nth play is a Tidecrest match: its own scene, steered the same way.
@@ -70,7 +60,7 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : IMod
                     _pilot.Steer(shark);
                 }
 
-                if (_engine.Time.time >= nextReport && !options.Quiet)
+                if (_engine.Time.time >= nextReport && !Options.Quiet)
                 {
                     nextReport += 5f;
                     var hunger = GF_HealthBar.Instance is { } bar ? string.Create(CultureInfo.InvariantCulture, $", hunger {bar.current:0.0}") : "";
@@ -89,7 +79,7 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : IMod
         // A player reads the panel for a moment, and can only tap a button once it is shown.
         var end = EndPanel()!;
         // Without a network video (no fill, or offline) the house ad plays instead; declining skips the video.
-        var watch = options.Ads != AdsMode.Skip;
+        var watch = Options.Ads != AdsMode.Skip;
         var choice = watch ? end.btnNext : end.btnNoThanks;
         var shownAt = _engine.Time.time;
         if (choice is null || !driver.Run(() => _engine.Time.time - shownAt >= 1f && choice.CanBeClicked, 10))
@@ -99,7 +89,7 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : IMod
 
         var result = end is GF_PanelVictory or TC_PanelVictory ? "won" : "lost";
         var reward = end.txtRewardValue?.text ?? "0";
-        if (!options.Quiet)
+        if (!Options.Quiet)
         {
             driver.Say($"end panel: {driver.Texts(end)}");
             driver.Say(watch ? "pressing Claim (more coins for a video)" : "pressing No, thanks");
@@ -113,7 +103,6 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : IMod
         }
 
         driver.Run(() => SceneManager.GetActiveScene()?.name == "Gobblefin" && Home() is not null && PlayButton() is not null, HomeTimeout);
-        MatchesPlayed++;
         var coinsAfter = wallet.AmountOfResources(1);
         driver.Tell($"{mode} {match} {result}: reward {reward}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
     }

@@ -101,7 +101,7 @@ try
                 {
                     var walletBefore = ScreenWatcher.Coins();
                     firstWallet ??= walletBefore;
-                    IModePlayer player = mode switch
+                    ModePlayer player = mode switch
                     {
                         HostMode.Arena => new ArenaPlayer(driver, options),
                         HostMode.Battle => new BattlePlayer(driver, options),

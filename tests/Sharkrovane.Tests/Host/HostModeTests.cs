@@ -1,25 +1,12 @@
-using Sharkrovane.Tests.Harness;
-
 namespace Sharkrovane.Tests.Host;
 
 public sealed class HostModeTests : IDisposable
 {
-    private readonly List<string> _folders = [];
+    private readonly DataFolders _folders = new();
 
-    public void Dispose()
-    {
-        foreach (var folder in _folders)
-        {
-            TestGame.TryDelete(folder);
-        }
-    }
+    public void Dispose() => _folders.Dispose();
 
-    private string NewFolder()
-    {
-        var folder = TestGame.NewDataFolder();
-        _folders.Add(folder);
-        return folder;
-    }
+    private string NewFolder() => _folders.New();
 
     [Fact]
     public async Task All_plays_every_mode_to_its_end_the_same_for_a_seed_and_a_second_run_goes_on_from_the_first()

@@ -1,25 +1,12 @@
-using Sharkrovane.Tests.Harness;
-
 namespace Sharkrovane.Tests.Host;
 
 public sealed class HostRunTests : IDisposable
 {
-    private readonly List<string> _folders = [];
+    private readonly DataFolders _folders = new();
 
-    public void Dispose()
-    {
-        foreach (var folder in _folders)
-        {
-            TestGame.TryDelete(folder);
-        }
-    }
+    public void Dispose() => _folders.Dispose();
 
-    private string NewFolder()
-    {
-        var folder = TestGame.NewDataFolder();
-        _folders.Add(folder);
-        return folder;
-    }
+    private string NewFolder() => _folders.New();
 
     private static (int Exit, string Output, string Errors) RunHost(params string[] args) => HostRun.Run(args);
 
