@@ -12,7 +12,7 @@ public sealed class HostModeTests : IDisposable
     public async Task All_plays_every_mode_to_its_end_the_same_for_a_seed_and_a_second_run_goes_on_from_the_first()
     {
         var (a, b) = (NewFolder(), NewFolder());
-        var runs = await Task.WhenAll(new[] { a, b }.Select(f => Task.Run(() => HostRun.Run("--data", f, "--mode", "all", "--seed", "3"))));
+        var runs = await Task.WhenAll(HostRun.RunAsync("--data", a, "--mode", "all", "--seed", "3"), HostRun.RunAsync("--data", b, "--mode", "all", "--seed", "3"));
         var (first, twin) = (runs[0], runs[1]);
         Assert.Equal(0, first.Exit);
         Assert.Equal(first.Output.Replace(a, "DATA", StringComparison.Ordinal), twin.Output.Replace(b, "DATA", StringComparison.Ordinal));
