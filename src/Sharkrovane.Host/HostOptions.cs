@@ -59,7 +59,7 @@ internal sealed class HostOptions
           --seed N            random seed (same seed, same inputs: same run)
           --matches N         matches, battles or Finmorph stages to play (default 1;
                               with --mode all, N of each)
-          --seconds S         play S game seconds instead of counting matches
+          --seconds S         let the start-up run S game seconds instead of playing (road only)
           --ads watch|skip|nofill   how rewarded videos answer (default watch)
           --lang NAME         the device language, as its English name (default English)
           --app-version TEXT  the app version (try an update)
