@@ -12,7 +12,7 @@ namespace Sharkrovane.Scenes;
 /// </summary>
 internal static class ArenaFinale
 {
-    /// <summary>The full-screen touch target shown while taps fill the gauge; any tap (finger 0 down and up) counts.</summary>
+    /// <summary>The tap prompt at the screen's centre, shown while taps fill the gauge; a tap anywhere (finger 0 down and up) counts.</summary>
     public const string TapTarget = "TapFast";
 
     private static readonly string[] PrizeBoards = ["x1.2", "x1.4", "x1.7", "x1.9"];
@@ -134,8 +134,8 @@ internal static class ArenaFinale
     private static void BuildGauge(FatLadyFly fly, BonusDetection landing)
     {
         var canvas = Ui.Canvas("FinaleCanvas", sortingOrder: 7);
-        var tap = Ui.Image(TapTarget, canvas.transform, Vector2.Zero, new Vector2(1080f, 1920f));
-        tap.color = new Color(1f, 1f, 1f, 0f);
+        var tap = Ui.Image(TapTarget, canvas.transform, Vector2.Zero, new Vector2(300f, 300f));
+        tap.sprite = Resources.Load<Sprite>("Images/Arena/tap-hand");
         tap.gameObject.SetActive(false);
         fly.tapfast = tap.gameObject;
 
