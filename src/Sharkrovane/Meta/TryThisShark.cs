@@ -103,7 +103,7 @@ public sealed class TryThisShark : Component
     {
         SharkId = PlayerPrefs.GetInt(Constants.tryThisSharkID, 0);
         var info = DBProductInfo.GetProductInfo(SharkId);
-        if (info.productid == 0)
+        if (info.productid != SharkId)
         {
             Debug.LogWarning("The creature on trial, " + SharkId.ToString(CultureInfo.InvariantCulture) + ", is not in the catalogue; no offer to keep it.");
             TrySharkPanel?.SetActive(false);

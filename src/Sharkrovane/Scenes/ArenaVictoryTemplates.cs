@@ -14,8 +14,8 @@ namespace Sharkrovane.Scenes;
 /// </summary>
 internal static class ArenaVictoryTemplates
 {
-    /// <summary>The creature whose three age skins are the skin display's stages.</summary>
-    public const int SkinCreature = 2808;
+    /// <summary>The creature whose three age skins are the skin display's stages; its model has no texture blend of its own to fight the fade.</summary>
+    public const int SkinCreature = 2809;
 
     public static void Register(GameEngine engine)
     {

@@ -2,6 +2,7 @@ using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Platform.Ads;
+using Sharkrovane.Services;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 
 namespace Sharkrovane.Tests.Arena;
@@ -16,6 +17,9 @@ internal static class ArenaOffers
 
     /// <summary>The videos of a flow that watches them: answered at once, so a sequence of them is quick.</summary>
     public static void QuickVideos(AdMediationSimulator ads) => ads.Rewarded.WatchFrames = 2;
+
+    /// <summary>Stored before scene 0 loads: every video comes from the network, none is forced to be the house ad.</summary>
+    public static void NetworkVideosOnly() => PlayerPrefs.SetInt(AdViewer.KeyLastForcedCrossPromoIndex, int.MaxValue);
 
     /// <summary>The player's shark bitten in the match under way; the game-over panel shown and its no-thanks button pressed.</summary>
     public static void LoseAndDecline(ArenaMatch match)
@@ -42,6 +46,14 @@ internal static class ArenaOffers
         Assert.True(match.Ui.Press(button), "the offer panel's " + button);
         RunUntilSceneReloads(match, manager, 1);
         PressPlay(match, GameMode.UnderWater);
+    }
+
+    /// <summary>Presses a button that asks for a video and waits until its answer has been given.</summary>
+    public static void WatchVideo(ArenaMatch match, string button)
+    {
+        Assert.True(match.Ui.Press(button), button);
+        match.Game.RunUntil(() => AdViewer.Instance.adViewCompleteCallback is null, 3, "the video of " + button);
+        match.Game.RunFrames(1);
     }
 
     public static int MapPlays(int map = 0) => PlayerPrefs.GetInt(Constants.GetMapIndexKey(map), 0);
