@@ -61,6 +61,7 @@ public sealed partial class GamePanel
         {
             goLeaderBoard?.SetActive(false);
             router?.LoadStorePanel((int)Panel.Victory);
+            router?.GetPanel((int)Panel.Victory)?.GetComponent<VictoryPanel>()?.AssignValues(gameOverType);
         }
         else if (panelGameOverPrefabs is null)
         {

@@ -1,7 +1,6 @@
-using System.Globalization;
 using Sharkrovane.Core;
-using Sharkrovane.Core.Parsing;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 using Sharkrovane.Services;
 
 namespace Sharkrovane.Arena;
@@ -10,7 +9,6 @@ namespace Sharkrovane.Arena;
 public sealed partial class PanelGameOver
 {
     public const int NoAdsDialogTag = 102;
-    private const string RewardPrefix = "getProduct";
 
     public List<int> sharkForRewardPIDList = [];
     public bool isFoundForGiving;
@@ -61,44 +59,47 @@ public sealed partial class PanelGameOver
         UIManager.sharedInstance?.LoadStorePanel((int)Panel.buyProductByPlay);
     }
 
-    /// <summary>Whether a creature of the reward list is still to be offered; owned ones are marked claimed on the way.</summary>
+    /// <summary>Whether a creature of the reward list is still to be offered (or a lost one to start again); owned ones are marked claimed on the way.</summary>
     public void CheckItemForGivingReward()
     {
         sharkForRewardPIDList.Clear();
-        isFoundForGiving = false;
-        var ids = RewardPairs.Parse(ProductForRewad.productList).Select(static p => p.Type).ToList();
-        foreach (var id in ids)
-        {
-            var key = RewardPrefix + id.ToString(CultureInfo.InvariantCulture);
-            sharkForRewardPIDList.Add(id);
-            if (PlayerPrefs.HasKey(key))
-            {
-                if (PlayerPrefs.GetInt(key + "Ignored", 0) == 1 || PlayerPrefs.GetInt(key + "Claimed", 0) == 1)
-                {
-                    continue;
-                }
-            }
-            else if (IsMyproduct(id))
-            {
-                PlayerPrefs.SetInt(key + "Claimed", 1);
-                continue;
-            }
-
-            isFoundForGiving = true;
-            return;
-        }
-
-        isFoundForGiving = ids.Any(static id => PlayerPrefs.GetInt(RewardPrefix + id.ToString(CultureInfo.InvariantCulture) + "Ignored", 0) == 1);
+        isFoundForGiving = RewardCreatures.FirstOnOffer(IsMyproduct, sharkForRewardPIDList) is not null
+            || sharkForRewardPIDList.Exists(RewardCreatures.IsLost);
     }
 
     public bool IsMyproduct(int productID)
     {
         allProductData ??= [.. AppDelegate.sharedManager().allProductData];
-        return allProductData.Any(p => p.productInfo.productid == productID);
+        return RewardCreatures.Owns(allProductData, productID);
+    }
+
+    /// <summary>The way to the reward-creature panel: a choice of its own, taken instead of the coins' offer.</summary>
+    public void RewardCreatureCallBack()
+    {
+        if (!Choose())
+        {
+            return;
+        }
+
+        LoadBuyProductByPlayPanel();
+        Destroy(gameObject);
     }
 
     public void GiveAcquiredReward()
     {
+    }
+
+    // The button is there only while a reward creature is on offer.
+    private void ShowRewardCreatureOffer()
+    {
+        if (btnRewardCreature is null)
+        {
+            return;
+        }
+
+        CheckItemForGivingReward();
+        btnRewardCreature.gameObject.SetActive(isFoundForGiving);
+        btnRewardCreature.onClick.AddListener(RewardCreatureCallBack);
     }
 
     private void VideoDone(bool complete, string eventName)

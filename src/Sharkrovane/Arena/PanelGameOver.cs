@@ -52,6 +52,7 @@ public sealed partial class PanelGameOver : Component
     public Button? btnRewardMultiplierB;
     public Button? btnCrossCallBack;
     public Button? btnNextB;
+    public Button? btnRewardCreature;
     public GameObject? btnCrossTextNoThanks;
     public GameObject? btnCrossTextTapToContinue;
 
@@ -173,6 +174,7 @@ public sealed partial class PanelGameOver : Component
         btnRewardMultiplierB?.onClick.AddListener(RewardMultiplierCallBack);
         btnCrossCallBack?.onClick.AddListener(NoThanksBtnCallback);
         btnNextB?.onClick.AddListener(NoThanksBtnCallback);
+        ShowRewardCreatureOffer();
         _alerts = AlertViewManager.sharedManager();
         if (_alerts is not null)
         {
@@ -394,7 +396,7 @@ public sealed partial class PanelGameOver : Component
 
         _chosen = true;
         KillRewardTweens();
-        foreach (var button in new[] { btnCrossCallBack, btnRewardMultiplier, btnNextB, btnRewardMultiplierB })
+        foreach (var button in new[] { btnCrossCallBack, btnRewardMultiplier, btnNextB, btnRewardMultiplierB, btnRewardCreature })
         {
             button?.gameObject.SetActive(false);
         }

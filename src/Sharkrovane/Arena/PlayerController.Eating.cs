@@ -66,7 +66,7 @@ public sealed partial class PlayerController
 
         if (IsHuman && tag == JumpWallTag)
         {
-            JumpFromWall();
+            Jump();
         }
     }
 
@@ -363,16 +363,6 @@ public sealed partial class PlayerController
     {
         var q = boat.rotation;
         return boat.TweenPunchRotation(new Vector3(q.X, q.Y, q.Z) + offset, duration, vibrato, 1f).SetLink(boat.gameObject);
-    }
-
-    private void JumpFromWall()
-    {
-        HapticController.PlaySharkJumpStartHaptic();
-        camEnabled = true;
-        if (skd is not null)
-        {
-            fatLevel = (int)skd.Multiplier;
-        }
     }
 
     private void Earn(int amount)

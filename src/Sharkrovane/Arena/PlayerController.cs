@@ -209,6 +209,11 @@ public sealed partial class PlayerController : Component
 
         if (over)
         {
+            if (IsHuman && manager is { canJump: true })
+            {
+                FinaleStep(manager);
+            }
+
             return;
         }
 

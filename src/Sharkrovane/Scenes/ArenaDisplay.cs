@@ -8,7 +8,7 @@ namespace Sharkrovane.Scenes;
 
 /// <summary>
 /// Scene 0's stage for the arena's endings (the beach and barbecue scenes, the podium, the hook,
-/// the confetti, the spot lights and the slide ramps), their sounds, and the effect pooler with
+/// the confetti and the spot lights), their sounds, and the effect pooler with
 /// the leader's crown.
 /// </summary>
 internal static class ArenaDisplay
@@ -31,7 +31,6 @@ internal static class ArenaDisplay
         BuildBeachEnding(manager);
         BuildBarbecue(arena, manager);
         BuildPodium(arena, manager);
-        BuildSlideRamps(manager);
         manager.gameEndConfetti = Resources.Load<GameObject>(ArenaEndTemplates.ConfettiFx);
         manager.fishingHookPrefab = Resources.Load<GameObject>(ArenaEndTemplates.FishingHook);
 
@@ -115,20 +114,6 @@ internal static class ArenaDisplay
             spot.AddComponent<Light>().type = LightType.Spot;
             manager.spotLights.Add(spot);
         }
-    }
-
-    /// <summary>The slide finale's ramps, hidden on the beach until the finale raises them.</summary>
-    private static void BuildSlideRamps(GameManager manager)
-    {
-        var beach = manager.upperWaterMap!;
-        manager.fatlady = Inactive("FatLady", beach);
-        manager.poolFloat = Inactive("PoolFloat", beach);
-        manager.poolFloat.transform.localPosition = new Vector3(0f, -3f, 60f);
-        manager.jumpPoint = Inactive("JumpPoint", beach);
-        manager.jumpPoint.transform.localPosition = new Vector3(0f, -3f, 40f);
-        manager.jumpPoint1 = Inactive("JumpPoint1", beach);
-        manager.finishBoxes = Inactive("FinishBoxes", beach);
-        manager.finishBoxes.transform.localPosition = new Vector3(0f, 0f, 90f);
     }
 
     private static Transform Mark(string name, GameObject parent, Vector3 position, Vector3 euler)

@@ -85,6 +85,11 @@ internal static class ArenaEndTemplates
         panelB.gameObject.SetActive(false);
 
         panel.mapProgressionPanel = BuildMapProgression(root.transform);
+
+        // Shown by the panel while a reward creature is on offer.
+        panel.btnRewardCreature = Ui.Button("BtnRewardCreature", root.transform, "", new Vector2(0f, -880f), new Vector2(420f, 110f));
+        GobblefinTemplates.Localized(panel.btnRewardCreature.GetComponentInChildren<Text>()!, "Free shark!");
+        panel.btnRewardCreature.gameObject.SetActive(false);
     }
 
     private static void CoinCounter(string name, Transform parent, Vector2 position, out Text? counter)

@@ -68,7 +68,6 @@ internal static class ArenaScene
         manager.upperWaterMap = beach;
         manager.border1 = Child("Border1", beach);
         manager.border2 = Child("Border2", beach);
-        manager.landingZone = Child("LandingZone", beach).transform;
 
         manager.defaultMat = new Material { name = "Water" };
         manager.lowLoghtMat = new Material { name = "WaterLowLight" };
@@ -86,6 +85,7 @@ internal static class ArenaScene
         ArenaDisplay.Build(root, manager);
         ArenaScenery.Build(manager);
         ArenaVictims.Build(manager);
+        ArenaFinale.Build(manager);
     }
 
     internal static GameObject Child(string name, GameObject parent)

@@ -9,7 +9,9 @@ public sealed class HttpSenderTests
     public void Against_a_server_that_never_answers_only_a_few_reports_are_in_flight_the_next_wait_and_the_rest_are_dropped_with_one_log_line()
     {
         using var server = new NetworkingServerForTests(holding: true);
-        using var http = new HttpClientGet();
+
+        // A timeout well past the test's own waits, so a slow machine cannot end the held reports early.
+        using var http = new HttpClientGet(timeout: TimeSpan.FromSeconds(120));
         var log = new ConcurrentQueue<string>();
         http.Log = log.Enqueue;
         var replies = new ConcurrentQueue<HttpReply>();
