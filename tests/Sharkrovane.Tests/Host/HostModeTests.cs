@@ -39,26 +39,39 @@ public sealed class HostModeTests : IDisposable
         Assert.Equal(1800, before);
         Assert.True(after > before, output);
 
-        var next = HostRun.Run("--data", a, "--mode", "all", "--quiet", "--ads", "skip");
+        var next = HostRun.Run("--data", a, "--mode", "all", "--ads", "skip");
         Assert.Equal(0, next.Exit);
         Assert.Equal(after, HostRun.Wallet(next.Output).Before);
         Assert.Matches(@"arena 1 (won|lost) \(the beach, map 1\): .*; map 1 played 2 time\(s\)", next.Output);
+
+        // Untapped, the gauge gives the lowest prize, x1.2.
+        Assert.Matches(@"finale: launched after \d+ tap\(s\) at gauge \d\.\d\d: prize x1\.[4-9]", next.Output);
         Assert.Matches(@"battle 1 (won|lost) \(map 1, battle 2\)", next.Output);
         Assert.Matches(@"Finmorph stage 1 \(.+, evolution 2\) complete", next.Output);
         Assert.Contains("Finmorph: played 1 match(es)", next.Output, StringComparison.Ordinal);
     }
 
     [Theory]
-    [InlineData("GameShowType=1", "the hub's play button BtnPlayUnderWater is not there")]       // the hub shows the home-screen door instead
-    [InlineData("GameEndPanelType=1", "the victory panel (151) came up, which the host cannot take yet")]
-    [InlineData("VictoryIapEnabled=1", "the creature offer (150) came up, which the host cannot take yet")]
-    public void An_arena_screen_the_host_cannot_go_on_from_stops_it_at_once_with_the_reason_and_a_nonzero_exit(string remote, string reason)
+    [InlineData("GameEndPanelType=1", "pressing the video offer (the coins doubled)")]    // the victory panel instead of the game-over panel
+    [InlineData("VictoryIapEnabled=1", "; pressing the cross")]                           // the creature offer after the game-over panel
+    public void The_arenas_other_end_panels_are_taken_when_the_servers_values_switch_them_on(string remote, string told)
     {
         var run = HostRun.Run("--data", NewFolder(), "--mode", "arena", "--remote", remote);
+        Assert.Equal(0, run.Exit);
+        Assert.Contains(told, run.Output, StringComparison.Ordinal);
+        Assert.Matches(@"arena 1 won \(under water, map 1\): coins credited [1-9]", run.Output);
+    }
+
+    [Fact]
+    public void A_hub_without_its_arena_buttons_stops_the_arena_at_once_with_the_reason_and_a_nonzero_exit()
+    {
+        // The server's values show the home screen's door in place of the two arena buttons.
+        const string Reason = "the hub's play button BtnPlayUnderWater is not there";
+        var run = HostRun.Run("--data", NewFolder(), "--mode", "arena", "--remote", "GameShowType=1");
         Assert.Equal(5, run.Exit);
-        Assert.Contains("The arena stopped: " + reason + ".", run.Errors, StringComparison.Ordinal);
-        Assert.Contains("stopping: " + reason, run.Output, StringComparison.Ordinal);
-        Assert.Matches(@"played 0 match\(es\); wallet before 1800 coins, after \d+ coins", run.Output);
+        Assert.Contains("The arena stopped: " + Reason + ".", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("stopping: " + Reason, run.Output, StringComparison.Ordinal);
+        Assert.Contains("played 0 match(es); wallet before 1800 coins, after 1800 coins", run.Output, StringComparison.Ordinal);
         HostRun.AssertNoStackTrace(run);
     }
 }
