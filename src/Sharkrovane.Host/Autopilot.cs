@@ -19,6 +19,8 @@ internal sealed class Autopilot(GameEngine engine)
     private readonly Vector2 _thumbHome = new(540f, 700f);
     private bool _down;
 
+    public bool IsDown => _down;
+
     public void TouchToStart()
     {
         engine.Input.TouchDown(Finger, _thumbHome);
@@ -67,24 +69,33 @@ internal sealed class Autopilot(GameEngine engine)
             heading = new Vector2(1f, 0f);
         }
 
-        engine.Input.TouchMove(Finger, _thumbHome + (Vectors.NormalizedOrZero(heading) * DragLength));
+        Point(heading);
     }
 
-    private static Vector3? Nearest(Vector3 from, string[] tags)
+    /// <summary>Drags the held finger from where it went down the way the shark should swim.</summary>
+    public void Point(Vector2 heading)
+    {
+        if (_down)
+        {
+            engine.Input.TouchMove(Finger, _thumbHome + (Vectors.NormalizedOrZero(heading) * DragLength));
+        }
+    }
+
+    private static Vector3? Nearest(Vector3 from, string[] tags) =>
+        Nearest(from, tags.SelectMany(static tag => GameObject.FindGameObjectsWithTag(tag)).Select(static go => go.transform.position));
+
+    /// <summary>The point closest to <paramref name="from"/>; the first of equals, so a run with the same seed steers the same.</summary>
+    public static Vector3? Nearest(Vector3 from, IEnumerable<Vector3> points)
     {
         Vector3? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var tag in tags)
+        foreach (var p in points)
         {
-            foreach (var candidate in GameObject.FindGameObjectsWithTag(tag))
+            var d = Vector3.DistanceSquared(p, from);
+            if (d < bestDistance)
             {
-                var p = candidate.transform.position;
-                var d = Vector3.DistanceSquared(p, from);
-                if (d < bestDistance)
-                {
-                    bestDistance = d;
-                    best = p;
-                }
+                bestDistance = d;
+                best = p;
             }
         }
 

@@ -33,24 +33,39 @@ internal sealed class HostOptions
 
     public AdsMode Ads { get; private set; } = AdsMode.Watch;
 
+    public HostMode Mode { get; private set; } = HostMode.Road;
+
     public string Language { get; private set; } = "English";
 
     public string AppVersion { get; private set; } = "1.0";
 
     public string? Server { get; private set; }
 
+    /// <summary>Remote configuration values the server sends, as given with --remote, in order.</summary>
+    public IReadOnlyList<(string Key, string Value)> Remote => _remote;
+
+    private readonly List<(string Key, string Value)> _remote = [];
+
     public const string Usage = """
         Plays Sharkrovane headless, as a player would, faster than real time.
+          --mode road|arena|battle|finmorph|all
+                              what to play (default road): the home screen's matches
+                              (every few plays a Tidecrest match), arena matches from the
+                              hub, campaign battles, Finmorph stages after the matches that
+                              open its door, or one of each in that order
           --data DIR          data folder (kept between runs; default: under local application data)
           --fresh             start afresh: remove the game's files from the data folder
                               (refused when it holds anything else)
           --seed N            random seed (same seed, same inputs: same run)
-          --matches N         matches to play (default 1)
-          --seconds S         play S game seconds instead of counting matches
+          --matches N         matches, battles or Finmorph stages to play (default 1;
+                              with --mode all, N of each)
+          --seconds S         let the start-up run S game seconds instead of playing (road only)
           --ads watch|skip|nofill   how rewarded videos answer (default watch)
           --lang NAME         the device language, as its English name (default English)
           --app-version TEXT  the app version (try an update)
           --server URL        the game-data server's base address (default: a local sink)
+          --remote KEY=VALUE  a remote configuration value the server sends (repeatable;
+                              the arena mode sends GameShowType=0 unless given)
           --offline           no network
           --verbose           also analytics events, server reports, ads and the engine log
           --quiet             one summary line per match
@@ -112,21 +127,21 @@ internal sealed class HostOptions
 
                     options.Seconds = seconds;
                     break;
-                case "--ads":
-                    var ads = Value();
-                    options.Ads = ads switch
+                case "--mode":
+                    if (!TryChoose(Value(), out HostMode mode, out error, "--mode"))
                     {
-                        "watch" => AdsMode.Watch,
-                        "skip" => AdsMode.Skip,
-                        "nofill" => AdsMode.NoFill,
-                        _ => (AdsMode)(-1),
-                    };
-                    if (!Enum.IsDefined(options.Ads))
-                    {
-                        error = "--ads takes watch, skip or nofill.";
                         return null;
                     }
 
+                    options.Mode = mode;
+                    break;
+                case "--ads":
+                    if (!TryChoose(Value(), out AdsMode ads, out error, "--ads"))
+                    {
+                        return null;
+                    }
+
+                    options.Ads = ads;
                     break;
                 case "--lang":
                     var language = Value();
@@ -158,6 +173,18 @@ internal sealed class HostOptions
 
                     options.Server = server;
                     break;
+                case "--remote":
+                    var pair = Value() ?? "";
+                    var equals = pair.IndexOf('=', StringComparison.Ordinal);
+                    var key = equals > 0 ? pair[..equals] : "";
+                    if (!Sharkrovane.Services.TagManager.All.Any(v => v.Key == key))
+                    {
+                        error = "--remote needs KEY=VALUE with one of the game's remote keys, such as GameEndPanelType=1.";
+                        return null;
+                    }
+
+                    options._remote.Add((key, pair[(equals + 1)..]));
+                    break;
                 case "--offline":
                     options.Offline = true;
                     break;
@@ -185,6 +212,23 @@ internal sealed class HostOptions
             return null;
         }
 
+        if (options.Seconds is not null && options.Mode != HostMode.Road)
+        {
+            error = "--seconds lets the start-up run on the road of play only; it does not go with --mode.";
+            return null;
+        }
+
         return options;
+    }
+
+    /// <summary>The choice named by the text, its name in lower case ("nofill" for NoFill); else the option's error.</summary>
+    private static bool TryChoose<T>(string? text, out T choice, out string? error, string option)
+        where T : struct, Enum
+    {
+        var spelled = Enum.GetNames<T>().Select(static name => name.ToLowerInvariant()).ToList();
+        var index = spelled.IndexOf(text ?? "");
+        choice = index >= 0 ? Enum.GetValues<T>()[index] : default;
+        error = index >= 0 ? null : $"{option} takes {string.Join(", ", spelled[..^1])} or {spelled[^1]}.";
+        return index >= 0;
     }
 }

@@ -26,121 +26,123 @@ if (dataFolder is null)
 }
 
 var watch = Stopwatch.StartNew();
-var platform = new Sharkrovane.Platform.PlatformServices();
-using var http = options.Server is null ? null : new Sharkrovane.Platform.Http.HttpClientGet();
-if (http is not null)
-{
-    platform.Settings.Set(Sharkrovane.Services.Networking.ServerBaseUrlSetting, options.Server!);
-    platform.Http = http;
-}
-
-// The ad network answers as asked: videos watched, skipped or never filled; offline it never starts.
-if (platform.Ads is Sharkrovane.Platform.Ads.AdMediationSimulator ads)
-{
-    ads.Rewarded.GrantsReward = options.Ads != AdsMode.Skip;
-    ads.Rewarded.Fills = options.Ads != AdsMode.NoFill;
-    ads.InitDelayFrames = options.Offline ? -1 : ads.InitDelayFrames;
-}
-
-GameProcess process;
-try
-{
-    Directory.CreateDirectory(dataFolder);
-    if (options.Fresh)
-    {
-        // Under the folder's lock: a running game's files are never removed from under it.
-        using (DataFolderLock.Acquire(dataFolder))
-        {
-            if (GameProcess.ClearDataFolder(dataFolder) is { } foreign)
-            {
-                Console.Error.WriteLine($"--fresh refused: the data folder '{dataFolder}' holds '{foreign}', which is not the game's; nothing was removed.");
-                return 3;
-            }
-        }
-    }
-
-    process = GameProcess.Start(new GameProcessOptions
-    {
-        Platform = platform,
-        DataFolder = dataFolder,
-        Seed = options.Seed,
-        StartTime = DateTimeOffset.UtcNow,
-        TimeZone = TimeZoneInfo.Local,
-        Language = options.Language,
-        AppVersion = options.AppVersion,
-        Offline = options.Offline,
-        FirstScene = null,
-    });
-}
-catch (DataFolderInUseException ex)
-{
-    Console.Error.WriteLine(ex.Message);
-    return 3;
-}
-catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"The data folder '{dataFolder}' cannot be used: {ex.Message}");
-    return 3;
-}
-
-using var running = process;
-var engine = process.Engine;
 var transcript = new Transcript(Transcript.StandardOutput(), options.Verbose, options.Quiet);
-
-// What the engine logged while it started (a damaged preference journal, say) is printed first.
-foreach (var entry in engine.LogBook.Entries)
-{
-    transcript.OnLog(entry);
-}
-
-engine.LogBook.Sink = transcript.OnLog;
-if (http is not null)
-{
-    http.Log = engine.LogWarning;
-}
-
-var watcher = new ScreenWatcher(engine, transcript);
-if (options.Verbose)
-{
-    if (process.Platform.Analytics is Sharkrovane.Platform.Analytics.AnalyticsSimulator analytics)
-    {
-        analytics.EventLogged += e => transcript.Line(engine.Time.time, $"analytics: {e}");
-    }
-
-    if (process.Platform.SocialEvents is Sharkrovane.Platform.Social.SocialEventsSimulator social)
-    {
-        social.EventLogged += e => transcript.Line(engine.Time.time, $"social: {e}");
-    }
-}
-
-var played = true;
+HostMode[] modes = options.Mode == HostMode.All ? [HostMode.Road, HostMode.Arena, HostMode.Battle, HostMode.Finmorph] : [options.Mode];
+var gameTime = 0.0;
+var realTime = 0.0;
+var errors = 0;
+string? startupError = null;
+string? stopped = null;
+int? firstWallet = null;
+var lastWallet = 0;
+var totalPlayed = 0;
+var lastTime = 0f;
 try
 {
-    transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {dataFolder}, seed {options.Seed}");
-    engine.Scenes.LoadImmediately(0);
-    if (options.Seconds is double seconds)
+    foreach (var mode in modes)
     {
-        var frames = (int)Math.Round(seconds / engine.Time.FrameStep);
-        for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
+        GameSession session;
+        try
         {
-            engine.RunFrame();
-            watcher.AfterFrame();
+            Directory.CreateDirectory(dataFolder);
+            if (options.Fresh && mode == modes[0])
+            {
+                // Under the folder's lock: a running game's files are never removed from under it.
+                using (DataFolderLock.Acquire(dataFolder))
+                {
+                    if (GameProcess.ClearDataFolder(dataFolder) is { } foreign)
+                    {
+                        Console.Error.WriteLine($"--fresh refused: the data folder '{dataFolder}' holds '{foreign}', which is not the game's; nothing was removed.");
+                        return 3;
+                    }
+                }
+            }
+
+            session = GameSession.Start(options, dataFolder, transcript, mode);
         }
-    }
-    else
-    {
-        engine.RunFrame();
-        watcher.AfterFrame();
-        if (!UIManager.StartupFailed)
+        catch (DataFolderInUseException ex)
         {
-            var walletBefore = ScreenWatcher.Coins();
-            var player = new MatchPlayer(engine, transcript, watcher, options);
-            played = player.PlayAll();
-            transcript.Summary(engine.Time.time, $"played {player.MatchesPlayed} match(es); wallet before {walletBefore} coins, after {ScreenWatcher.Coins()} coins");
+            Console.Error.WriteLine(ex.Message);
+            return 3;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder '{dataFolder}' cannot be used: {ex.Message}");
+            return 3;
+        }
+
+        using (session)
+        {
+            var engine = session.Engine;
+            var driver = session.Driver;
+            if (mode == modes[0])
+            {
+                transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {dataFolder}, seed {options.Seed}");
+            }
+
+            if (modes.Length > 1)
+            {
+                transcript.Summary(0, $"playing {ModeName(mode)}");
+            }
+
+            engine.Scenes.LoadImmediately(0);
+            if (options.Seconds is double seconds)
+            {
+                var frames = (int)Math.Round(seconds / engine.Time.FrameStep);
+                for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
+                {
+                    driver.Step();
+                }
+            }
+            else
+            {
+                driver.Step();
+                if (!UIManager.StartupFailed)
+                {
+                    var walletBefore = ScreenWatcher.Coins();
+                    firstWallet ??= walletBefore;
+                    ModePlayer player = mode switch
+                    {
+                        HostMode.Arena => new ArenaPlayer(driver, options),
+                        HostMode.Battle => new BattlePlayer(driver, options),
+                        HostMode.Finmorph => new FinmorphPlayer(driver, options),
+                        _ => new MatchPlayer(driver, options),
+                    };
+                    try
+                    {
+                        player.PlayAll();
+                    }
+                    catch (ModeStoppedException ex)
+                    {
+                        stopped = $"{ModeName(mode)} stopped: {ex.Message}.";
+                        driver.Tell("stopping: " + ex.Message);
+                    }
+
+                    lastWallet = ScreenWatcher.Coins();
+                    totalPlayed += player.MatchesPlayed;
+                    var prefix = modes.Length > 1 ? ModeName(mode) + ": " : "";
+                    driver.Tell($"{prefix}played {player.MatchesPlayed} match(es); wallet before {walletBefore} coins, after {lastWallet} coins");
+                }
+            }
+
+            session.Watcher.AfterFrame();
+            lastTime = engine.Time.time;
+            gameTime += engine.Time.time;
+            realTime += engine.Time.unscaledTime;
+            errors += engine.Exceptions.Count;
+            startupError = UIManager.StartupFailed ? UIManager.StartupError : null;
+        }
+
+        if (startupError is not null || stopped is not null)
+        {
+            break;
         }
     }
 
-    watcher.AfterFrame();
+    if (modes.Length > 1 && firstWallet is int before && startupError is null)
+    {
+        transcript.Summary(lastTime, $"all modes: played {totalPlayed} match(es); wallet before {before} coins, after {lastWallet} coins");
+    }
 }
 catch (OutputFailedException ex)
 {
@@ -152,26 +154,34 @@ catch (OutputFailedException ex)
 // The speed-up goes to the error stream, so two runs with the same seed print the same transcript.
 var real = watch.Elapsed.TotalSeconds;
 TryTell(string.Create(CultureInfo.InvariantCulture,
-    $"played {engine.Time.time:0.0} s of game time in {real:0.00} s ({(real > 0 ? engine.Time.unscaledTime / real : 0):0}x real time)"));
-if (UIManager.StartupFailed)
+    $"played {gameTime:0.0} s of game time in {real:0.00} s ({(real > 0 ? realTime / real : 0):0}x real time)"));
+if (startupError is not null)
 {
-    TryTell("The game could not start: " + UIManager.StartupError);
+    TryTell("The game could not start: " + startupError);
     return 4;
 }
 
-if (!played)
+if (stopped is not null)
 {
-    TryTell("The game stopped before the matches were played.");
+    TryTell(char.ToUpperInvariant(stopped[0]) + stopped[1..]);
     return 5;
 }
 
-if (engine.Exceptions.Count > 0)
+if (errors > 0)
 {
-    TryTell($"{engine.Exceptions.Count} error(s) in the game's callbacks; see the log above.");
+    TryTell($"{errors} error(s) in the game's callbacks; see the log above.");
     return 1;
 }
 
 return transcript.Failure is null ? 0 : 6;
+
+static string ModeName(HostMode mode) => mode switch
+{
+    HostMode.Arena => "the arena",
+    HostMode.Battle => "the campaign",
+    HostMode.Finmorph => "Finmorph",
+    _ => "the road of play",
+};
 
 static void TryTell(string line)
 {

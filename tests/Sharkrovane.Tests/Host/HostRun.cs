@@ -61,6 +61,26 @@ internal static partial class HostRun
 
     public static (int Exit, string Output, string Errors) Run(params string[] args) => Run(args, null);
 
+    /// <summary>As <see cref="Run(string[])"/>, waiting without holding a thread, so that runs can go side by side.</summary>
+    public static async Task<(int Exit, string Output, string Errors)> RunAsync(params string[] args)
+    {
+        using var process = Process.Start(StartInfo(args))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill();
+            Assert.Fail("the host did not finish");
+        }
+
+        return (process.ExitCode, await output, await errors);
+    }
+
     [GeneratedRegex(@"wallet before (-?\d+) coins, after (-?\d+) coins")]
     private static partial Regex WalletLine();
 

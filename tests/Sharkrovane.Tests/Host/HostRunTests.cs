@@ -1,25 +1,12 @@
-using Sharkrovane.Tests.Harness;
-
 namespace Sharkrovane.Tests.Host;
 
 public sealed class HostRunTests : IDisposable
 {
-    private readonly List<string> _folders = [];
+    private readonly DataFolders _folders = new();
 
-    public void Dispose()
-    {
-        foreach (var folder in _folders)
-        {
-            TestGame.TryDelete(folder);
-        }
-    }
+    public void Dispose() => _folders.Dispose();
 
-    private string NewFolder()
-    {
-        var folder = TestGame.NewDataFolder();
-        _folders.Add(folder);
-        return folder;
-    }
+    private string NewFolder() => _folders.New();
 
     private static (int Exit, string Output, string Errors) RunHost(params string[] args) => HostRun.Run(args);
 
@@ -66,6 +53,10 @@ public sealed class HostRunTests : IDisposable
     [InlineData("--server", "ftp://example")]
     [InlineData("--nonsense")]
     [InlineData("--seconds", "NaN")]
+    [InlineData("--mode", "sideways")]
+    [InlineData("--mode", "arena", "--seconds", "5")]     // idle seconds are the road's start-up only
+    [InlineData("--remote", "NoSuchKey=1")]
+    [InlineData("--remote", "GameShowType")]
     public void Bad_options_give_a_clear_message_and_a_nonzero_exit(params string[] args)
     {
         var run = RunHost(args);

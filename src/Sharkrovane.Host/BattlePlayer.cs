@@ -1,0 +1,173 @@
+using System.Globalization;
+using Sharkrovane.Battle;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+
+namespace Sharkrovane.Host;
+
+/// <summary>
+/// Plays campaign battles from scene 0's hub as a player does: the hub's menu door to the home
+/// grid, its campaign door to the map, the map's fight button for the battle still to fight, the
+/// strongest owned creatures picked in team selection, the fight in brief, the result panel and
+/// its reward, and back to the hub.
+/// </summary>
+internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : ModePlayer(options)
+{
+    private const double ScreenTimeout = 10;
+    private const double BattleTimeout = 600;
+    private const int CampaignTeam = (int)BattleType.Campaign;
+
+    // Team selection's fight button asks for two creatures at least.
+    private const int SmallestTeam = 2;
+
+    protected override void End() => Hub.Reach(driver);
+
+    public override void PlayOne(int number)
+    {
+        Hub.Reach(driver);
+        BuyUntilATeam();
+        var coinsBefore = ScreenWatcher.Coins();
+        driver.Say($"hub: {Hub.SelectedCreature()} selected, {coinsBefore} coins; pressing BtnMenu, then the home grid's ButtonMapDesign");
+        driver.Press("BtnMenu", "hub's menu door");
+        driver.Press("ButtonMapDesign", "home grid's campaign door");
+        driver.Until(() => MapDesign.sharedInstance is { } shown && shown.gameObject.activeInHierarchy, ScreenTimeout, "the campaign map");
+
+        var map = MapDesign.sharedInstance!;
+        var current = MapData.GetCurrentMapData(false) ?? throw new ModeStoppedException("every campaign battle is won; there is none left to fight");
+        var (mapId, battleId) = (current.mapId, current.battleId);
+        var won = current.allMyBattle.Count(static b => b.is_claim == 1);
+        driver.Say($"campaign map: map {mapId}, {won} of {current.allMyBattle.Count} battles won; battle {battleId} to fight, pressing the map's fight button");
+        driver.Tap(() => map.btnFight, "campaign map's fight button");
+        driver.Until(() => Team() is not null, ScreenTimeout, "team selection");
+
+        var team = Team()!;
+        ChooseStrongest(team);
+        driver.Say($"team selection: {string.Join(", ", ProductData.GetFighterList(CampaignTeam).OrderBy(static m => m.myFighter.GetFighterOrder(CampaignTeam)).Select(Fighter))}; pressing Fight");
+        driver.Tap(() => team.btnFight, "team selection's fight button");
+        driver.Until(() => SceneManager.GetActiveScene()?.buildIndex == (int)ScenceIndex.Battle && FightManager.sharedInstance?.GetFightDragonAuto() is not null, ScreenTimeout, "the battle scene");
+
+        var fight = FightManager.sharedInstance!.GetFightDragonAuto()!;
+        // Told after the frame, not from inside the game's callback.
+        var turns = new Queue<string>();
+        var hits = 0;
+        fight.FighterHit += (attacker, target, damage) =>
+        {
+            hits++;
+            turns.Enqueue(string.Create(CultureInfo.InvariantCulture, $"turn {hits}: {Side(attacker)} {Name(attacker)} hits {Side(target)} {Name(target)} for {damage} ({target.health} of {target.maxHealth} left)"));
+        };
+        driver.Say($"battle {battleId}: {string.Join(", ", fight.ownedDragon.Select(Name))} against {string.Join(", ", fight.opponentDragon.Select(Name))}");
+        driver.Until(
+            () =>
+            {
+                while (turns.TryDequeue(out var turn) && !Options.Quiet)
+                {
+                    driver.Say(turn);
+                }
+
+                return fight.isBattleOver;
+            },
+            BattleTimeout,
+            "the battle's end");
+        driver.Until(() => Result() is not null, ScreenTimeout, "the result panel");
+
+        var result = Result()!;
+        driver.Wait(1);
+        driver.Say($"result panel: {driver.Texts(result.transform)}");
+        var reward = string.Join(", ", RPGRewardData.ResourceReward(result.resourcesRewardAmount).Select(static r => $"{r.Amount} {FightWinLoose.GetNodeRewardName(r.Type)}"));
+        var outcome = result.isWin ? "won" : "lost";
+        driver.Say(result.isWin ? $"reward: {reward}; pressing Collect" : "pressing the cross");
+        driver.Tap(() => result.isWin ? result.btnCollect : result.btnCross, result.isWin ? "result panel's Collect button" : "result panel's cross");
+
+        Hub.Reach(driver);
+        var coinsAfter = ScreenWatcher.Coins();
+        driver.Tell($"battle {number} {outcome} (map {mapId}, battle {battleId}) in {hits} hit(s): reward {(reward.Length > 0 ? reward : "none")}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
+    }
+
+    /// <summary>
+    /// A fresh install owns one creature, too few for a team: the cheapest ones the coins can buy
+    /// are bought from the hub's creature list, read cell by cell as a thumb scrolls it.
+    /// </summary>
+    private void BuyUntilATeam()
+    {
+        while (AppDelegate.sharedManager().allProductData.Count < SmallestTeam)
+        {
+            var coins = ScreenWatcher.Coins();
+            driver.Say($"{AppDelegate.sharedManager().allProductData.Count} creature(s) owned, a team takes {SmallestTeam}; pressing BtnBuyProduct");
+            driver.Press("BtnBuyProduct", "hub's creature list button");
+            driver.Until(() => BuyProduct.Instance is { myScroller.ActiveCells.Count: > 0 }, ScreenTimeout, "the creature list");
+            var list = BuyProduct.Instance!.myScroller!;
+            var offers = new SortedDictionary<int, (int Price, string Name)>();
+            for (var i = 0; i < list.NumberOfCells; i++)
+            {
+                if (!offers.ContainsKey(i))
+                {
+                    list.JumpToDataIndex(i);
+                    driver.Step();
+                    foreach (var cell in list.ActiveCells.OfType<ProductItem>().Where(static c => c.resourceIndex == (int)ResourceIndex.coinsIndex))
+                    {
+                        offers.TryAdd(cell.dataIndex, (cell.price, cell.productInfo?.product_name ?? "?"));
+                    }
+                }
+            }
+
+            var affordable = offers.Where(o => o.Value.Price <= coins).OrderBy(static o => o.Value.Price).ThenBy(static o => o.Key).ToList();
+            if (affordable.Count == 0)
+            {
+                throw new ModeStoppedException(FormattableString.Invariant($"a team takes {SmallestTeam} creatures, and {coins} coins buy none from the creature list"));
+            }
+
+            var (index, (price, name)) = (affordable[0].Key, affordable[0].Value);
+            driver.Tell(FormattableString.Invariant($"creature list: buying {name} for {price} coins, the cheapest, for a team of {SmallestTeam}"));
+            list.JumpToDataIndex(index);
+            driver.Step();
+            driver.Tap(() => (list.GetCellViewAtDataIndex(index) as ProductItem)?.btnBuyProduct, $"creature list's cell of {name}");
+            driver.Until(() => PanelProductDetail.Instance is not null, ScreenTimeout, "the creature's detail");
+            driver.Tap(() => PanelProductDetail.Instance?.btnBuy, "creature detail's Buy button");
+            driver.Until(() => BuyProduct.Instance is null && Hub.Shown(), ScreenTimeout, "the hub after buying");
+        }
+    }
+
+    /// <summary>Taps creatures in and out until the team's slots hold the strongest owned ones.</summary>
+    private void ChooseStrongest(NewChooseTeam team)
+    {
+        var roster = AppDelegate.sharedManager().allProductData;
+        var strongest = roster.OrderByDescending(static m => m.myFighter.power).ThenBy(roster.IndexOf).Take(Math.Max(team.maxSlot, 0)).ToHashSet();
+        foreach (var member in ProductData.GetFighterList(CampaignTeam).Where(m => !strongest.Contains(m)).ToList())
+        {
+            TapCell(team, roster.IndexOf(member), member);
+        }
+
+        foreach (var member in strongest.Where(static m => m.myFighter.GetFighterOrder(CampaignTeam) == -1).ToList())
+        {
+            TapCell(team, roster.IndexOf(member), member);
+        }
+    }
+
+    /// <summary>Scrolls the roster to the creature's cell, as a thumb would, and taps it.</summary>
+    private void TapCell(NewChooseTeam team, int index, ProductData member)
+    {
+        var list = team.myScroller ?? throw new ModeStoppedException("team selection shows no roster");
+        if (list.GetCellViewAtDataIndex(index) is null)
+        {
+            list.JumpToDataIndex(index);
+            driver.Step();
+        }
+
+        driver.Tap(() => (list.GetCellViewAtDataIndex(index) as ChooseFighterItem)?.selectFigtherButton, $"roster's cell of {Fighter(member)}");
+        driver.Step();
+    }
+
+    private static NewChooseTeam? Team() =>
+        UIManager.sharedInstance?.GetPanel((int)Panel.ChooseTeam)?.GetComponent<NewChooseTeam>() is { } team && team.IsAlive() && team.gameObject.activeInHierarchy ? team : null;
+
+    private static FightWinLoose? Result() =>
+        FightManager.sharedInstance?.canvas?.GetComponentsInChildren<FightWinLoose>().FirstOrDefault();
+
+    private static string Fighter(ProductData member) =>
+        string.Create(CultureInfo.InvariantCulture, $"{member.productInfo.product_name} (power {member.myFighter.power})");
+
+    private static string Name(FighterObjects fighter) => fighter.productData?.productInfo.product_name ?? "?";
+
+    private static string Side(FighterObjects fighter) => fighter.isOwned ? "your" : "their";
+}

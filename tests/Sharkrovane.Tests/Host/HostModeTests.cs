@@ -1,0 +1,77 @@
+namespace Sharkrovane.Tests.Host;
+
+public sealed class HostModeTests : IDisposable
+{
+    private readonly DataFolders _folders = new();
+
+    public void Dispose() => _folders.Dispose();
+
+    private string NewFolder() => _folders.New();
+
+    [Fact]
+    public async Task All_plays_every_mode_to_its_end_the_same_for_a_seed_and_a_second_run_goes_on_from_the_first()
+    {
+        var (a, b) = (NewFolder(), NewFolder());
+        var runs = await Task.WhenAll(HostRun.RunAsync("--data", a, "--mode", "all", "--seed", "3"), HostRun.RunAsync("--data", b, "--mode", "all", "--seed", "3"));
+        var (first, twin) = (runs[0], runs[1]);
+        Assert.Equal(0, first.Exit);
+        Assert.Equal(first.Output.Replace(a, "DATA", StringComparison.Ordinal), twin.Output.Replace(b, "DATA", StringComparison.Ordinal));
+
+        var output = first.Output;
+        Assert.Matches(@"match 1 (won|lost): reward \d+", output);
+        Assert.Matches(@"arena 1: clock 00:\d\d, victims eaten \d+, score \d+, level \d+, coins \d+, ranking 1\. ", output);
+        Assert.Matches(@"ending: (won|killed) .*, \d+ dash\(es\)", output);
+        Assert.Matches(@"end panel: (Victory|Killed in Action) \| TOTAL REWARD \+ \d+", output);
+        Assert.Matches(@"arena 1 (won|lost) \(under water, map 1\): coins credited \d+, .*; map 1 played 1 time\(s\)", output);
+        Assert.Matches(@"team selection: .*\(power \d+\), .*\(power \d+\); pressing Fight", output);
+        Assert.Matches(@"turn 1: (your|their) ", output);
+        Assert.Matches(@"battle 1 (won|lost) \(map 1, battle 1\)", output);
+        Assert.Matches(@"Finmorph stage 1 \(.+, evolution 1\) complete: reward \d+, coins credited [1-9]", output);
+        Assert.Contains("home: back from Finmorph by the cross", output, StringComparison.Ordinal);
+        foreach (var mode in new[] { "the road of play", "the arena", "the campaign" })
+        {
+            Assert.Contains(mode + ": played 1 match(es); wallet before", output, StringComparison.Ordinal);
+        }
+
+        // Four matches open the Finmorph door, the one of the road before them the fifth.
+        Assert.Contains("Finmorph: played 5 match(es)", output, StringComparison.Ordinal);
+        var (before, after) = HostRun.Wallet(output);
+        Assert.Equal(1800, before);
+        Assert.True(after > before, output);
+
+        var next = HostRun.Run("--data", a, "--mode", "all", "--ads", "skip");
+        Assert.Equal(0, next.Exit);
+        Assert.Equal(after, HostRun.Wallet(next.Output).Before);
+        Assert.Matches(@"arena 1 (won|lost) \(the beach, map 1\): .*; map 1 played 2 time\(s\)", next.Output);
+
+        // Untapped, the gauge gives the lowest prize, x1.2.
+        Assert.Matches(@"finale: launched after \d+ tap\(s\) at gauge \d\.\d\d: prize x1\.[4-9]", next.Output);
+        Assert.Matches(@"battle 1 (won|lost) \(map 1, battle 2\)", next.Output);
+        Assert.Matches(@"Finmorph stage 1 \(.+, evolution 2\) complete", next.Output);
+        Assert.Contains("Finmorph: played 1 match(es)", next.Output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("GameEndPanelType=1", "pressing the video offer (the coins doubled)")]    // the victory panel instead of the game-over panel
+    [InlineData("VictoryIapEnabled=1", "; pressing the cross")]                           // the creature offer after the game-over panel
+    public void The_arenas_other_end_panels_are_taken_when_the_servers_values_switch_them_on(string remote, string told)
+    {
+        var run = HostRun.Run("--data", NewFolder(), "--mode", "arena", "--remote", remote);
+        Assert.Equal(0, run.Exit);
+        Assert.Contains(told, run.Output, StringComparison.Ordinal);
+        Assert.Matches(@"arena 1 won \(under water, map 1\): coins credited [1-9]", run.Output);
+    }
+
+    [Fact]
+    public void A_hub_without_its_arena_buttons_stops_the_arena_at_once_with_the_reason_and_a_nonzero_exit()
+    {
+        // The server's values show the home screen's door in place of the two arena buttons.
+        const string Reason = "the hub's play button BtnPlayUnderWater is not there";
+        var run = HostRun.Run("--data", NewFolder(), "--mode", "arena", "--remote", "GameShowType=1");
+        Assert.Equal(5, run.Exit);
+        Assert.Contains("The arena stopped: " + Reason + ".", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("stopping: " + Reason, run.Output, StringComparison.Ordinal);
+        Assert.Contains("played 0 match(es); wallet before 1800 coins, after 1800 coins", run.Output, StringComparison.Ordinal);
+        HostRun.AssertNoStackTrace(run);
+    }
+}
