@@ -6,19 +6,22 @@ namespace Sharkrovane.Engine;
 /// A behaviour attached to a scene object. The engine calls the overridden callbacks on its frame
 /// loop in the order of the frame's phases; within a phase, in creation order.
 /// </summary>
-public abstract class Component : EngineObject
+public abstract partial class Component : EngineObject
 {
     private GameObject? _gameObject;
     private bool _enabled = true;
 
     internal long CreationOrder { get; private set; }
 
-    internal bool Awoken { get; set; }
+    /// <summary>The one record of which callbacks have run; the engine moves it, a copy starts over.</summary>
+    internal LifecycleStage Stage { get; private set; }
 
-    internal bool Started { get; set; }
+    internal bool Awoken => Stage != LifecycleStage.Created;
+
+    internal bool Started => Stage is LifecycleStage.Running or LifecycleStage.Stopped;
 
     /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
-    internal bool EnabledCalled { get; set; }
+    internal bool EnabledCalled => Stage is LifecycleStage.Waiting or LifecycleStage.Running;
 
     internal CallbackMask Callbacks { get; private set; }
 
@@ -69,9 +72,7 @@ public abstract class Component : EngineObject
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
         copy.Destroyed = false;
-        copy.Awoken = false;
-        copy.Started = false;
-        copy.EnabledCalled = false;
+        copy.Stage = LifecycleStage.Created;
         copy.OnCloned();
         return copy;
     }
@@ -86,8 +87,18 @@ public abstract class Component : EngineObject
         _gameObject = owner;
         Owner = owner.Engine;
         CreationOrder = owner.Engine.NextCreationOrder();
-        Callbacks = CallbackMaskCache.For(GetType());
+        Callbacks = CallbackMaskCache.For(this);
     }
+
+    // ---- lifecycle moves, called by the engine right before the callback they name ----
+
+    internal void MarkWoken() => Stage = LifecycleStage.Woken;
+
+    internal void MarkEnabled() => Stage = Started ? LifecycleStage.Running : LifecycleStage.Waiting;
+
+    internal void MarkDisabled() => Stage = Started ? LifecycleStage.Stopped : LifecycleStage.Woken;
+
+    internal void MarkStarted() => Stage = EnabledCalled ? LifecycleStage.Running : LifecycleStage.Stopped;
 
     public T? GetComponent<T>()
         where T : class => gameObject.GetComponent<T>();
@@ -134,98 +145,4 @@ public abstract class Component : EngineObject
     public bool IsInvoking(string name) => _gameObject?.Engine.Routines.IsInvoking(this, name) ?? false;
 
     public bool IsInvoking() => _gameObject?.Engine.Routines.IsInvoking(this, null) ?? false;
-
-    // ---- dispatch: the engine calls the callbacks through these ----
-
-    internal void CallAwake() => Awake();
-
-    internal void CallOnEnable() => OnEnable();
-
-    internal void CallOnDisable() => OnDisable();
-
-    internal void CallStart() => Start();
-
-    internal void CallUpdate() => Update();
-
-    internal void CallLateUpdate() => LateUpdate();
-
-    internal void CallFixedUpdate() => FixedUpdate();
-
-    internal void CallOnDestroy() => OnDestroy();
-
-    internal void CallOnApplicationQuit() => OnApplicationQuit();
-
-    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
-
-    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
-
-    internal void CallOnTriggerStay(Collider other) => OnTriggerStay(other);
-
-    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
-
-    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
-
-    internal void CallOnCollisionExit(Collision collision) => OnCollisionExit(collision);
-
-    // ---- callbacks (override what the component needs) ----
-
-    protected virtual void Awake()
-    {
-    }
-
-    protected virtual void OnEnable()
-    {
-    }
-
-    protected virtual void OnDisable()
-    {
-    }
-
-    protected virtual void Start()
-    {
-    }
-
-    protected virtual void Update()
-    {
-    }
-
-    protected virtual void LateUpdate()
-    {
-    }
-
-    protected virtual void FixedUpdate()
-    {
-    }
-
-    protected virtual void OnDestroy()
-    {
-    }
-
-    protected virtual void OnApplicationPause(bool paused)
-    {
-    }
-
-    protected virtual void OnApplicationQuit()
-    {
-    }
-
-    protected virtual void OnTriggerEnter(Collider other)
-    {
-    }
-
-    protected virtual void OnTriggerStay(Collider other)
-    {
-    }
-
-    protected virtual void OnTriggerExit(Collider other)
-    {
-    }
-
-    protected virtual void OnCollisionEnter(Collision collision)
-    {
-    }
-
-    protected virtual void OnCollisionExit(Collision collision)
-    {
-    }
 }

@@ -291,7 +291,7 @@ public sealed class GameEngine : IDisposable
                 continue;
             }
 
-            c.Started = true;
+            c.MarkStarted();
             Call(c, static x => x.CallStart());
         }
 
@@ -360,7 +360,7 @@ public sealed class GameEngine : IDisposable
             return;
         }
 
-        c.Awoken = true;
+        c.MarkWoken();
         Call(c, static x => x.CallAwake());
 
         if (c.enabled && c.IsAlive() && c.gameObject.activeInHierarchy)
@@ -376,7 +376,7 @@ public sealed class GameEngine : IDisposable
             return;
         }
 
-        c.EnabledCalled = true;
+        c.MarkEnabled();
         Call(c, static x => x.CallOnEnable());
 
         if (!c.Started)
@@ -392,7 +392,7 @@ public sealed class GameEngine : IDisposable
             return;
         }
 
-        c.EnabledCalled = false;
+        c.MarkDisabled();
         Call(c, static x => x.CallOnDisable());
     }
 
