@@ -4,8 +4,27 @@ namespace Sharkrovane.Engine;
 
 /// <summary>
 /// A behaviour attached to a scene object. The engine calls the overridden callbacks on its frame
-/// loop in the order of the frame's phases; within a phase, in creation order.
+/// loop in the order of the frame's phases (see <see cref="GameEngine.RunFrame"/>); within a phase,
+/// in creation order, so the scene builder's order fixes who wakes first.
 /// </summary>
+/// <remarks>
+/// <para>Wake: Awake, then OnEnable, run inside creation: inside AddComponent, and for a copy
+/// inside Instantiate, once the whole copied tree exists. On an inactive object they wait for its
+/// first activation. A scene's objects wake after the whole scene is built.</para>
+/// <para>Enable: OnEnable follows Awake and every re-activation or re-enable; OnDisable comes
+/// when the component or its object turns off, and before OnDestroy.</para>
+/// <para>First run: Start runs once, before the component's first Update, at the first-run phase
+/// of the next frame when it was created during one.</para>
+/// <para>Destroy: deferred to the end of the frame, but from the call on the object or component
+/// counts as absent everywhere (<see cref="LivenessExtensions.IsAlive"/> is false, searches skip
+/// it, a static instance slot clears); calls on it then do nothing rather than throw.</para>
+/// <para>Routines: the first step runs inside <see cref="StartCoroutine"/>; waits are in game time
+/// unless real time is asked, and a wait of 0 s lasts one frame; a routine stops when its object is
+/// destroyed or deactivated. Delayed calls (<see cref="Invoke(Action, float)"/>) run in game time,
+/// survive deactivation, stop with destruction, and can be cancelled by name.</para>
+/// <para>Scene loads take effect at the end of the frame; callbacks that arrive for a destroyed
+/// receiver are dropped.</para>
+/// </remarks>
 public abstract partial class Component : EngineObject
 {
     private GameObject? _gameObject;

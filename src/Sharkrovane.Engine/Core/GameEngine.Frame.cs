@@ -6,6 +6,25 @@ public sealed partial class GameEngine
     private const int MaxFixedStepsPerFrame = 8;
     private double _fixedAccumulator;
 
+    /// <summary>
+    /// Plays one frame: game time moves by <see cref="TimeState.FrameStep"/> times the time scale,
+    /// then the phases run in this order, each over components in creation order:
+    /// <list type="number">
+    /// <item>input sampled; outside callbacks that arrived are delivered;</item>
+    /// <item>fixed steps, 0 or more from the accumulator (at most 8), each the fixed-step calls,
+    /// then the modules' step (physics, which reports that step's contacts);</item>
+    /// <item>first-run calls (Start) of components enabled since the last frame;</item>
+    /// <item>per-frame calls (Update);</item>
+    /// <item>resumed routines and due delayed calls, by due time, equal ones in the order they were
+    /// set; then delayed destroys that fell due are marked;</item>
+    /// <item>tweens and the other modules' animation;</item>
+    /// <item>late per-frame calls (LateUpdate), then the modules' end of frame;</item>
+    /// <item>destruction: what was destroyed during the frame gets OnDisable and OnDestroy and
+    /// leaves; last, a pending scene load (every object not kept across loads is destroyed, with
+    /// its routines, delayed calls and tweens, then the new scene is built and woken).</item>
+    /// </list>
+    /// An exception in a callback is logged and recorded in <see cref="Exceptions"/>; the frame goes on.
+    /// </summary>
     public void RunFrame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);

@@ -5,6 +5,11 @@ namespace Sharkrovane.Engine;
 /// accessors (Time, PlayerPrefs, SceneManager, ...) reach the engine that is current on the
 /// calling flow, so many engines can run side by side in one test run.
 /// </summary>
+/// <remarks>
+/// Split by concern: the frame's phases in GameEngine.Frame.cs, objects coming to life (wake,
+/// enable, activation, instantiate) in .Lifecycle.cs, searches in .Finding.cs, deferred destroy in
+/// .Destruction.cs, pause and quit in .Application.cs; construction, modules, errors and the log here.
+/// </remarks>
 public sealed partial class GameEngine : IDisposable
 {
     private static readonly AsyncLocal<GameEngine?> CurrentEngine = new();
