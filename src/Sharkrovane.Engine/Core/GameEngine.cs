@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sharkrovane.Engine;
 
 /// <summary>
@@ -13,6 +15,15 @@ namespace Sharkrovane.Engine;
 public sealed partial class GameEngine : IDisposable
 {
     private static readonly AsyncLocal<GameEngine?> CurrentEngine = new();
+
+    // The engine a flow sees is fixed for one execution context (setting it makes a new context),
+    // so an answer kept beside its context stays true. The last one looked up is kept for the
+    // whole process, so most calls cost a comparison; each thread keeps its own too, so flows on
+    // several threads at once each find theirs without a look-up and without writing a shared field.
+    private static FlowEngine? s_lastFound;
+
+    [ThreadStatic]
+    private static FlowEngine? t_lastFound;
 
     private readonly List<GameObject> _objects = new(256);
     private readonly List<Component> _updates = new(256);
@@ -54,10 +65,51 @@ public sealed partial class GameEngine : IDisposable
         Preferences = new PreferenceStore(options.DataFolder, LogWarning);
     }
 
-    public static GameEngine? Current => CurrentEngine.Value;
+    public static GameEngine? Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            var context = ExecutionContext.Capture();
+            var found = s_lastFound;
+            if (found is null || !ReferenceEquals(found.Context, context))
+            {
+                found = t_lastFound;
+                if (found is null || !ReferenceEquals(found.Context, context))
+                {
+                    return LookUpCurrent(context);
+                }
+            }
 
-    public static GameEngine Require() =>
-        CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running on this flow.");
+            return found.Engine;
+        }
+    }
+
+    public static GameEngine Require() => Current ?? throw NoEngine();
+
+    private static GameEngine? LookUpCurrent(ExecutionContext? context)
+    {
+        var engine = CurrentEngine.Value;
+
+        // No context means its flow is suppressed: nothing to key the answer on.
+        if (context is not null)
+        {
+            var found = new FlowEngine(context, engine);
+            t_lastFound = found;
+            s_lastFound = found;
+        }
+
+        return engine;
+    }
+
+    private static InvalidOperationException NoEngine() => new("No engine is running on this flow.");
+
+    private sealed class FlowEngine(ExecutionContext context, GameEngine? engine)
+    {
+        public ExecutionContext Context { get; } = context;
+
+        public GameEngine? Engine { get; } = engine;
+    }
 
     public EngineOptions Options { get; }
 
@@ -98,7 +150,7 @@ public sealed partial class GameEngine : IDisposable
     /// <summary>Makes this engine the one static accessors reach on the calling flow.</summary>
     public void MakeCurrent()
     {
-        if (CurrentEngine.Value != this)
+        if (Current != this)
         {
             CurrentEngine.Value = this;
         }
@@ -165,6 +217,18 @@ public sealed partial class GameEngine : IDisposable
         if (CurrentEngine.Value == this)
         {
             CurrentEngine.Value = null;
+        }
+
+        // Kept answers would only hold a finished engine in memory.
+        if (t_lastFound?.Engine == this)
+        {
+            t_lastFound = null;
+        }
+
+        var last = s_lastFound;
+        if (last?.Engine == this)
+        {
+            Interlocked.CompareExchange(ref s_lastFound, null, last);
         }
     }
 }
