@@ -143,13 +143,30 @@ public sealed partial class GameEngine
 
     private void CallAll(List<Component> list, Action<Component> callback)
     {
+        // One guard around the loop rather than one per call, as this runs for every component in
+        // every frame; a callback that throws is reported and the loop goes on after it.
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        while (next < count)
         {
-            var c = list[i];
-            if (c.Started && c.isActiveAndEnabled)
+            Component? calling = null;
+            try
             {
-                Call(c, callback);
+                for (; next < count; next++)
+                {
+                    var c = list[next];
+                    if (c.Started && c.isActiveAndEnabled)
+                    {
+                        calling = c;
+                        callback(c);
+                        calling = null;
+                    }
+                }
+            }
+            catch (Exception ex) when (calling is not null)
+            {
+                ReportException(ex, calling);
+                next++;
             }
         }
     }

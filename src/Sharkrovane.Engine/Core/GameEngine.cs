@@ -20,10 +20,10 @@ public sealed partial class GameEngine : IDisposable
     // so an answer kept beside its context stays true. The last one looked up is kept for the
     // whole process, so most calls cost a comparison; each thread keeps its own too, so flows on
     // several threads at once each find theirs without a look-up and without writing a shared field.
-    private static FlowEngine? s_lastFound;
+    private static FlowEngine? _lastFound;
 
     [ThreadStatic]
-    private static FlowEngine? t_lastFound;
+    private static FlowEngine? _lastFoundOnThread;
 
     private readonly List<GameObject> _objects = new(256);
     private readonly List<Component> _updates = new(256);
@@ -71,10 +71,10 @@ public sealed partial class GameEngine : IDisposable
         get
         {
             var context = ExecutionContext.Capture();
-            var found = s_lastFound;
+            var found = _lastFound;
             if (found is null || !ReferenceEquals(found.Context, context))
             {
-                found = t_lastFound;
+                found = _lastFoundOnThread;
                 if (found is null || !ReferenceEquals(found.Context, context))
                 {
                     return LookUpCurrent(context);
@@ -95,8 +95,8 @@ public sealed partial class GameEngine : IDisposable
         if (context is not null)
         {
             var found = new FlowEngine(context, engine);
-            t_lastFound = found;
-            s_lastFound = found;
+            _lastFoundOnThread = found;
+            _lastFound = found;
         }
 
         return engine;
@@ -220,15 +220,15 @@ public sealed partial class GameEngine : IDisposable
         }
 
         // Kept answers would only hold a finished engine in memory.
-        if (t_lastFound?.Engine == this)
+        if (_lastFoundOnThread?.Engine == this)
         {
-            t_lastFound = null;
+            _lastFoundOnThread = null;
         }
 
-        var last = s_lastFound;
+        var last = _lastFound;
         if (last?.Engine == this)
         {
-            Interlocked.CompareExchange(ref s_lastFound, null, last);
+            Interlocked.CompareExchange(ref _lastFound, null, last);
         }
     }
 }

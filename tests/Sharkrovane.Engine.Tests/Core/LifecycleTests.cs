@@ -143,6 +143,33 @@ public sealed class LifecycleTests
         Assert.Contains("Update@1", after.Log);
     }
 
+    [Fact]
+    public void Callbacks_that_throw_side_by_side_each_cost_only_themselves()
+    {
+        using var test = TestEngine.Start(out var engine);
+        test.ExpectCallbackExceptions(3);
+        var log = new List<string>();
+        foreach (var label in new[] { "bad", "bad", "a:", "bad", "b:" })
+        {
+            if (label == "bad")
+            {
+                new GameObject(label).AddComponent<Thrower>();
+            }
+            else
+            {
+                var r = new GameObject(label).AddComponent<Recorder>();
+                r.Label = label;
+                r.Log = log;
+            }
+        }
+
+        log.Clear();
+        engine.RunFrame();
+
+        Assert.Equal(3, engine.Exceptions.Count);
+        Assert.Equal(["a:Start@1", "b:Start@1", "a:Update@1", "b:Update@1"], log);
+    }
+
     private sealed class Thrower : Component
     {
         protected override void Update() => throw new InvalidOperationException("boom");
