@@ -13,7 +13,8 @@ internal enum AdsMode
 /// <summary>The host's command line.</summary>
 internal sealed class HostOptions
 {
-    public string DataFolder { get; private set; } = DefaultDataFolder();
+    /// <summary>The folder given with --data; null for the default one.</summary>
+    public string? DataFolder { get; private set; }
 
     public int Seed { get; private set; } = 1;
 
@@ -41,7 +42,8 @@ internal sealed class HostOptions
     public const string Usage = """
         Plays Sharkrovane headless, as a player would, faster than real time.
           --data DIR          data folder (kept between runs; default: under local application data)
-          --fresh             start from an empty data folder
+          --fresh             start afresh: remove the game's files from the data folder
+                              (refused when it holds anything else)
           --seed N            random seed (same seed, same inputs: same run)
           --matches N         matches to play (default 1)
           --seconds S         play S game seconds instead of counting matches
@@ -54,8 +56,12 @@ internal sealed class HostOptions
           --quiet             one summary line per match
         """;
 
-    public static string DefaultDataFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Sharkrovane");
+    /// <summary>The folder under the local application data; null when this machine has none to offer.</summary>
+    public static string? DefaultDataFolder()
+    {
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(local) ? null : Path.Combine(local, "Sharkrovane");
+    }
 
     /// <summary>Reads the arguments; null with an error message (empty for --help) when they are not usable.</summary>
     public static HostOptions? Parse(string[] args, out string? error)
@@ -98,7 +104,7 @@ internal sealed class HostOptions
                     options.Matches = matches;
                     break;
                 case "--seconds":
-                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || seconds < 0 || seconds > 1e6)
+                    if (!double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) || !(seconds is >= 0 and <= 1e6))
                     {
                         error = "--seconds needs a number of seconds from 0 to 1000000.";
                         return null;

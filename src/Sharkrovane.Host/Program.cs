@@ -17,18 +17,11 @@ if (options is null)
     return string.IsNullOrEmpty(error) ? 0 : 2;
 }
 
-try
+// The default folder is worked out only when no --data is given.
+var dataFolder = options.DataFolder ?? HostOptions.DefaultDataFolder();
+if (dataFolder is null)
 {
-    if (options.Fresh && Directory.Exists(options.DataFolder))
-    {
-        Directory.Delete(options.DataFolder, recursive: true);
-    }
-
-    Directory.CreateDirectory(options.DataFolder);
-}
-catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"The data folder '{options.DataFolder}' cannot be used: {ex.Message}");
+    Console.Error.WriteLine("This machine has no local application data folder to keep the game in; give one with --data.");
     return 3;
 }
 
@@ -49,22 +42,63 @@ if (platform.Ads is Sharkrovane.Platform.Ads.AdMediationSimulator ads)
     ads.InitDelayFrames = options.Offline ? -1 : ads.InitDelayFrames;
 }
 
-using var process = GameProcess.Start(new GameProcessOptions
+GameProcess process;
+try
 {
-    Platform = platform,
-    DataFolder = options.DataFolder,
-    Seed = options.Seed,
-    StartTime = DateTimeOffset.UtcNow,
-    TimeZone = TimeZoneInfo.Local,
-    Language = options.Language,
-    AppVersion = options.AppVersion,
-    Offline = options.Offline,
-    FirstScene = null,
-});
+    Directory.CreateDirectory(dataFolder);
+    if (options.Fresh)
+    {
+        // Under the folder's lock: a running game's files are never removed from under it.
+        using (DataFolderLock.Acquire(dataFolder))
+        {
+            if (GameProcess.ClearDataFolder(dataFolder) is { } foreign)
+            {
+                Console.Error.WriteLine($"--fresh refused: the data folder '{dataFolder}' holds '{foreign}', which is not the game's; nothing was removed.");
+                return 3;
+            }
+        }
+    }
 
+    process = GameProcess.Start(new GameProcessOptions
+    {
+        Platform = platform,
+        DataFolder = dataFolder,
+        Seed = options.Seed,
+        StartTime = DateTimeOffset.UtcNow,
+        TimeZone = TimeZoneInfo.Local,
+        Language = options.Language,
+        AppVersion = options.AppVersion,
+        Offline = options.Offline,
+        FirstScene = null,
+    });
+}
+catch (DataFolderInUseException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 3;
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"The data folder '{dataFolder}' cannot be used: {ex.Message}");
+    return 3;
+}
+
+using var running = process;
 var engine = process.Engine;
-var transcript = new Transcript(Console.Out, options.Verbose, options.Quiet);
+var transcript = new Transcript(Transcript.StandardOutput(), options.Verbose, options.Quiet);
+
+// What the engine logged while it started (a damaged preference journal, say) is printed first.
+foreach (var entry in engine.LogBook.Entries)
+{
+    transcript.OnLog(entry);
+}
+
 engine.LogBook.Sink = transcript.OnLog;
+if (http is not null)
+{
+    http.Log = engine.LogWarning;
+}
+
 var watcher = new ScreenWatcher(engine, transcript);
 if (options.Verbose)
 {
@@ -79,52 +113,74 @@ if (options.Verbose)
     }
 }
 
-transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {options.DataFolder}, seed {options.Seed}");
-engine.Scenes.LoadImmediately(0);
-
-var walletBefore = 0;
 var played = true;
-if (options.Seconds is double seconds)
+try
 {
-    var frames = (int)Math.Round(seconds / engine.Time.FrameStep);
-    for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
+    transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {dataFolder}, seed {options.Seed}");
+    engine.Scenes.LoadImmediately(0);
+    if (options.Seconds is double seconds)
+    {
+        var frames = (int)Math.Round(seconds / engine.Time.FrameStep);
+        for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
+        {
+            engine.RunFrame();
+            watcher.AfterFrame();
+        }
+    }
+    else
     {
         engine.RunFrame();
         watcher.AfterFrame();
+        if (!UIManager.StartupFailed)
+        {
+            var walletBefore = ScreenWatcher.Coins();
+            var player = new MatchPlayer(engine, transcript, watcher, options);
+            played = player.PlayAll();
+            transcript.Summary(engine.Time.time, $"played {player.MatchesPlayed} match(es); wallet before {walletBefore} coins, after {ScreenWatcher.Coins()} coins");
+        }
     }
-}
-else
-{
-    engine.RunFrame();
-    watcher.AfterFrame();
-    walletBefore = ScreenWatcher.Coins();
-    var player = new MatchPlayer(engine, transcript, watcher, options);
-    played = UIManager.StartupFailed || player.PlayAll();
-    transcript.Summary(engine.Time.time, $"played {player.MatchesPlayed} match(es); wallet before {walletBefore} coins, after {ScreenWatcher.Coins()} coins");
-}
 
-watcher.AfterFrame();
+    watcher.AfterFrame();
+}
+catch (OutputFailedException ex)
+{
+    // Everything was saved as it happened; only the telling is lost.
+    TryTell($"Stopped: the output could not be written ({ex.Message}).");
+    return 6;
+}
 
 // The speed-up goes to the error stream, so two runs with the same seed print the same transcript.
 var real = watch.Elapsed.TotalSeconds;
-Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+TryTell(string.Create(CultureInfo.InvariantCulture,
     $"played {engine.Time.time:0.0} s of game time in {real:0.00} s ({(real > 0 ? engine.Time.unscaledTime / real : 0):0}x real time)"));
 if (UIManager.StartupFailed)
 {
-    Console.Error.WriteLine("The game could not start: " + UIManager.StartupError);
+    TryTell("The game could not start: " + UIManager.StartupError);
     return 4;
 }
 
 if (!played)
 {
-    Console.Error.WriteLine("The game stopped before the matches were played.");
+    TryTell("The game stopped before the matches were played.");
     return 5;
 }
 
 if (engine.Exceptions.Count > 0)
 {
-    Console.Error.WriteLine($"{engine.Exceptions.Count} error(s) in the game's callbacks; see the log above.");
+    TryTell($"{engine.Exceptions.Count} error(s) in the game's callbacks; see the log above.");
     return 1;
 }
 
-return 0;
+return transcript.Failure is null ? 0 : 6;
+
+static void TryTell(string line)
+{
+    try
+    {
+        Console.Error.WriteLine(line);
+    }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+    {
+        // Nowhere left to tell it; the exit code says enough.
+    }
+}

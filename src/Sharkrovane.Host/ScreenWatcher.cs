@@ -45,12 +45,12 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
         }
     }
 
-    public static int Coins() => DatabaseManager.Instance is null ? 0 : ResourcesData.sharedManager().AmountOfResources(1);
+    public static int Coins() => Started ? ResourcesData.sharedManager().AmountOfResources(1) : 0;
 
     /// <summary>The wallet once the databases are open.</summary>
     public static string? Wallet()
     {
-        if (DatabaseManager.Instance is null)
+        if (!Started)
         {
             return null;
         }
@@ -59,4 +59,7 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
         var c = CultureInfo.InvariantCulture;
         return string.Create(c, $"{w.AmountOfResources(1)} coins, {w.AmountOfResources(2)} foods, {w.AmountOfResources(3)} bucks, {w.AmountOfResources(4)} evolution materials");
     }
+
+    // A start that stopped leaves its files alone; looking at the wallet would read them.
+    private static bool Started => DatabaseManager.Instance is not null && !UIManager.StartupFailed;
 }

@@ -9,7 +9,7 @@ namespace Sharkrovane;
 /// platform services and settings. All process-wide state of the game (singletons, scene
 /// instances, catalogue caches) lives in the engine's slots, so every process starts fresh.
 /// </summary>
-public sealed class GameProcess : IDisposable
+public sealed partial class GameProcess : IDisposable
 {
     private GameProcess(GameProcessOptions options)
     {

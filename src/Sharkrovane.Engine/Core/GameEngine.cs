@@ -36,6 +36,7 @@ public sealed partial class GameEngine : IDisposable
     private readonly Dictionary<Type, EngineModule> _modulesByType = new();
     private readonly List<Exception> _exceptions = new();
     private bool _disposed;
+    private readonly DataFolderLock? _folderLock;
 
     public GameEngine(EngineOptions options)
     {
@@ -59,6 +60,7 @@ public sealed partial class GameEngine : IDisposable
         if (options.DataFolder is not null)
         {
             Directory.CreateDirectory(options.DataFolder);
+            _folderLock = DataFolderLock.Acquire(options.DataFolder);
         }
 
         MakeCurrent();
@@ -214,6 +216,7 @@ public sealed partial class GameEngine : IDisposable
 
         _disposed = true;
         Preferences.Dispose();
+        _folderLock?.Dispose();
         if (CurrentEngine.Value == this)
         {
             CurrentEngine.Value = null;

@@ -17,8 +17,15 @@ public sealed class AnimationCurve
     public Keyframe[] keys
     {
         get => (Keyframe[])_keys.Clone();
-        set => _keys = Sorted(value);
+        set
+        {
+            _keys = Sorted(value);
+            version++;
+        }
     }
+
+    /// <summary>Counts changes of the keys, so a reader can keep values it evaluated until the curve changes.</summary>
+    public int version { get; private set; }
 
     public int length => _keys.Length;
 
@@ -42,6 +49,7 @@ public sealed class AnimationCurve
     {
         var list = new List<Keyframe>(_keys) { key };
         _keys = Sorted(list.ToArray());
+        version++;
         return Array.IndexOf(_keys, key);
     }
 

@@ -16,6 +16,7 @@ public sealed class Material : Asset, IMaterialPropertyTarget
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Matrix4x4> _matrices = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
     private Shader? _shader;
 
@@ -83,9 +84,15 @@ public sealed class Material : Asset, IMaterialPropertyTarget
 
     public Texture? GetTexture(string property) => _textures.GetValueOrDefault(property);
 
+    public void SetMatrix(string property, Matrix4x4 value) => _matrices[property] = value;
+
+    /// <summary>The matrix under the name, or all zero when never set.</summary>
+    public Matrix4x4 GetMatrix(string property) => _matrices.GetValueOrDefault(property);
+
     /// <summary>Whether anything was set under the name.</summary>
     public bool HasProperty(string property) =>
-        _floats.ContainsKey(property) || _colors.ContainsKey(property) || _vectors.ContainsKey(property) || _textures.ContainsKey(property);
+        _floats.ContainsKey(property) || _colors.ContainsKey(property) || _vectors.ContainsKey(property) || _textures.ContainsKey(property)
+        || _matrices.ContainsKey(property);
 
     public void EnableKeyword(string keyword) => _keywords.Add(keyword);
 
@@ -101,6 +108,7 @@ public sealed class Material : Asset, IMaterialPropertyTarget
         CopyInto(source._colors, _colors);
         CopyInto(source._vectors, _vectors);
         CopyInto(source._textures, _textures);
+        CopyInto(source._matrices, _matrices);
         _keywords.Clear();
         _keywords.UnionWith(source._keywords);
     }

@@ -7,20 +7,27 @@ namespace Sharkrovane.Engine;
 
 /// <summary>
 /// The key-value preference store (int, float, text), kept in the data folder as a journal: one
-/// line per change, synced to disk before the call returns, so a write costs one sync and a torn
-/// last line loses only that change. Damaged lines give their keys' defaults and a log line; the
-/// journal is compacted when it is loaded.
+/// line per change, appended whole and synced to disk before the call returns, so a write costs
+/// one sync and a torn last line loses only that change. Damaged lines give their keys' defaults
+/// and a warning; the journal is compacted when it is loaded. A journal that cannot be read or
+/// written at load is left alone and named in <see cref="Problem"/>; a write that fails later is
+/// logged once and the values live on in memory.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "preferences.journal";
+
+    /// <summary>Where a damaged journal is copied at load, for a later look.</summary>
+    public const string DamagedCopyName = FileName + ".damaged";
     private const int CompactAfterLines = 256;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Action<string> _log;
-    private FileStream? _journal;
+    private AppendOnlyFile? _journal;
     private int _lines;
+    private bool _unsaved;
+    private bool _failing;
 
     public PreferenceStore(string? dataFolder, Action<string> log)
     {
@@ -31,11 +38,18 @@ public sealed class PreferenceStore : IDisposable
         }
 
         _path = Path.Combine(dataFolder, FileName);
+        DurableFile.RemoveLeftovers(_path);
         Load();
     }
 
     /// <summary>Counts the synced writes, so tests and benchmarks can see how often the store saves.</summary>
     public int Writes { get; private set; }
+
+    /// <summary>
+    /// Why the journal cannot be read or written, or null. The store then keeps its values in
+    /// memory only and never touches the file, so a journal it could not read is not overwritten.
+    /// </summary>
+    public string? Problem { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
@@ -94,19 +108,34 @@ public sealed class PreferenceStore : IDisposable
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path))
+        var path = _path!;
+        string[] lines = [];
+        try
         {
+            if (Directory.Exists(path))
+            {
+                Problem = $"the preferences file '{path}' is a folder, not a file";
+                return;
+            }
+
+            if (File.Exists(path))
+            {
+                lines = File.ReadAllLines(path, Encoding.UTF8);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Problem = $"the preferences file '{path}' cannot be read ({ex.Message})";
             return;
         }
 
-        string[] lines;
         try
         {
-            lines = File.ReadAllLines(_path, Encoding.UTF8);
+            _journal = AppendOnlyFile.Open(path);
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log($"Preferences file '{_path}' cannot be read ({ex.Message}); starting from defaults.");
+            Problem = $"the preferences file '{path}' cannot be written ({ex.Message})";
             return;
         }
 
@@ -121,7 +150,7 @@ public sealed class PreferenceStore : IDisposable
 
         if (damaged > 0)
         {
-            _log($"Preferences file '{_path}' is damaged ({damaged} unreadable line(s)); their keys read as defaults.");
+            _log($"Preferences file '{path}' is damaged ({damaged} unreadable line(s)); their keys read as defaults.");
             TryKeepDamagedCopy();
         }
 
@@ -175,9 +204,9 @@ public sealed class PreferenceStore : IDisposable
     {
         try
         {
-            File.Copy(_path!, _path + ".damaged", overwrite: true);
+            File.Copy(_path!, Path.Combine(Path.GetDirectoryName(_path)!, DamagedCopyName), overwrite: true);
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // The copy is only for a later look; losing it loses nothing of the player's.
         }
@@ -185,28 +214,34 @@ public sealed class PreferenceStore : IDisposable
 
     private void Append(JsonObject entry)
     {
-        if (_path is null)
+        if (_path is null || Problem is not null)
         {
             return;
         }
 
-        if (_lines >= CompactAfterLines)
+        if (_unsaved || _lines >= CompactAfterLines)
         {
             Rewrite();
             return;
         }
 
-        _journal ??= new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, 4096);
-        _journal.Write(Encoding.UTF8.GetBytes(entry.ToJsonString() + "\n"));
-        _journal.Flush(flushToDisk: true);
-        _lines++;
-        Writes++;
+        try
+        {
+            _journal ??= AppendOnlyFile.Open(_path);
+            _journal.Write(Encoding.UTF8.GetBytes(entry.ToJsonString() + "\n"));
+            _lines++;
+            Saved();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Failed(ex);
+        }
     }
 
     /// <summary>Writes the whole store as a fresh journal, atomically.</summary>
     private void Rewrite()
     {
-        if (_path is null)
+        if (_path is null || Problem is not null)
         {
             return;
         }
@@ -219,9 +254,36 @@ public sealed class PreferenceStore : IDisposable
             text.Append(Entry(key, value).ToJsonString()).Append('\n');
         }
 
-        DurableFile.WriteAllText(_path, text.ToString());
-        _lines = _values.Count;
+        try
+        {
+            DurableFile.WriteAllText(_path, text.ToString());
+            _lines = _values.Count;
+            Saved();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Failed(ex);
+        }
+    }
+
+    private void Saved()
+    {
         Writes++;
+        _unsaved = false;
+        _failing = false;
+    }
+
+    /// <summary>The change stays in memory; the next write saves the whole store, this change with it.</summary>
+    private void Failed(Exception ex)
+    {
+        _journal?.Dispose();
+        _journal = null;
+        _unsaved = true;
+        if (!_failing)
+        {
+            _failing = true;
+            _log($"Preferences could not be saved ({ex.Message}); changes are kept for this run and saved with the next one that can be written.");
+        }
     }
 }
 

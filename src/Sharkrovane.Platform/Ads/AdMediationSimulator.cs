@@ -12,11 +12,11 @@ public sealed class AdMediationSimulator : IAdMediationSdk
     private readonly CallbackDelivery _delivery;
     private readonly HashSet<string> _readyRewarded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _readyInterstitials = new(StringComparer.Ordinal);
-    private readonly List<string> _rewardedLoads = new();
-    private readonly List<string> _rewardedShows = new();
-    private readonly List<string> _interstitialLoads = new();
-    private readonly List<string> _interstitialShows = new();
-    private readonly List<BannerCall> _banners = new();
+    private readonly RecentRecords<string> _rewardedLoads = new();
+    private readonly RecentRecords<string> _rewardedShows = new();
+    private readonly RecentRecords<string> _interstitialLoads = new();
+    private readonly RecentRecords<string> _interstitialShows = new();
+    private readonly RecentRecords<BannerCall> _banners = new();
 
     public AdMediationSimulator(CallbackDelivery delivery) => _delivery = delivery;
 

@@ -1,13 +1,13 @@
 namespace Sharkrovane.Platform.Analytics;
 
 /// <summary>
-/// Stands in for the analytics service: records every event and switch the game sent, and answers
+/// Stands in for the analytics service: records the events (the latest ones) and switches the game sent, and answers
 /// the dependency check as scripted, on a later frame by default.
 /// </summary>
 public sealed class AnalyticsSimulator : IAnalyticsService
 {
     private readonly CallbackDelivery _delivery;
-    private readonly List<AnalyticsEvent> _events = new();
+    private readonly RecentRecords<AnalyticsEvent> _events = new();
 
     public AnalyticsSimulator(CallbackDelivery delivery) => _delivery = delivery;
 

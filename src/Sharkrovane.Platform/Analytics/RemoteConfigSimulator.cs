@@ -12,8 +12,8 @@ public sealed class RemoteConfigSimulator : IRemoteConfigService
     private readonly CallbackDelivery _delivery;
     private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _active = new(StringComparer.Ordinal);
-    private readonly List<IReadOnlyDictionary<string, object>> _registrations = new();
-    private readonly List<TimeSpan> _fetches = new();
+    private readonly RecentRecords<IReadOnlyDictionary<string, object>> _registrations = new();
+    private readonly RecentRecords<TimeSpan> _fetches = new();
     private Dictionary<string, string>? _fetched;
 
     public RemoteConfigSimulator(CallbackDelivery delivery) => _delivery = delivery;

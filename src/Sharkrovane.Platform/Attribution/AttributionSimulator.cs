@@ -9,7 +9,7 @@ public sealed class AttributionSimulator : IAttributionService
     /// <summary>The API key of each connection, in order (kept in memory only, for tests).</summary>
     public IReadOnlyList<string> ConnectedKeys => _connectedKeys;
 
-    private readonly List<string> _connectedKeys = new();
+    private readonly RecentRecords<string> _connectedKeys = new();
 
     public IAttributionClient GetInstance(string apiKey)
     {

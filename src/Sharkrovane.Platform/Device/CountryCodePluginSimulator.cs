@@ -6,7 +6,7 @@ namespace Sharkrovane.Platform.Device;
 /// </summary>
 public sealed class CountryCodePluginSimulator : ICountryCodePlugin
 {
-    private readonly List<string> _created = new();
+    private readonly RecentRecords<string> _created = new();
 
     public bool Present { get; set; } = true;
 

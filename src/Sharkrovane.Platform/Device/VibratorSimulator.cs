@@ -3,7 +3,7 @@ namespace Sharkrovane.Platform.Device;
 /// <summary>Stands in for the vibrator: records every vibration and cancel.</summary>
 public sealed class VibratorSimulator : IVibrator
 {
-    private readonly List<VibrationCall> _calls = new();
+    private readonly RecentRecords<VibrationCall> _calls = new();
 
     public bool Present { get; set; } = true;
 

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Sharkrovane.Platform.Http;
 
 /// <summary>
@@ -8,9 +6,13 @@ namespace Sharkrovane.Platform.Http;
 /// </summary>
 public sealed class HttpGetRecorder : IHttpGet
 {
-    private readonly ConcurrentQueue<string> _urls = new();
+    private readonly RecentRecords<string> _urls = new();
 
-    public int Capacity { get; set; } = 1000;
+    public int Capacity
+    {
+        get => _urls.Capacity;
+        set => _urls.Capacity = value;
+    }
 
     /// <summary>The status every request is answered with; null answers none (a server that never replies).</summary>
     public int? ReplyStatus { get; set; } = 200;
@@ -20,10 +22,7 @@ public sealed class HttpGetRecorder : IHttpGet
     public void Get(string url, Action<HttpReply> onReply)
     {
         ArgumentNullException.ThrowIfNull(onReply);
-        _urls.Enqueue(url);
-        while (_urls.Count > Capacity && _urls.TryDequeue(out _))
-        {
-        }
+        _urls.Add(url);
 
         if (ReplyStatus is int status)
         {

@@ -8,8 +8,8 @@ public sealed class LocalNotificationsSimulator : ILocalNotifications
 {
     private readonly CallbackDelivery _delivery;
     private readonly List<NotificationChannel> _channels = new();
-    private readonly List<SentNotification> _sent = new();
-    private readonly List<NotificationCancellation> _cancellations = new();
+    private readonly RecentRecords<SentNotification> _sent = new();
+    private readonly RecentRecords<NotificationCancellation> _cancellations = new();
     private readonly SortedDictionary<int, SentNotification> _scheduled = new();
     private readonly SortedDictionary<int, SentNotification> _displayed = new();
     private Action<SentNotification>? _received;

@@ -26,7 +26,7 @@ public sealed class ReviewSimulator : IReviewService, IReviewClient
     public int Requests { get; private set; }
 
     /// <summary>The tickets launched, in order.</summary>
-    public List<ReviewInfo> Launches { get; } = new();
+    public RecentRecords<ReviewInfo> Launches { get; } = new();
 
     public IReviewClient CreateClient()
     {

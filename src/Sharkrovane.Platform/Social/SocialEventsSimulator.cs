@@ -7,7 +7,7 @@ namespace Sharkrovane.Platform.Social;
 public sealed class SocialEventsSimulator : ISocialEventsService
 {
     private readonly CallbackDelivery _delivery;
-    private readonly List<SocialEvent> _events = new();
+    private readonly RecentRecords<SocialEvent> _events = new();
     private Action<bool>? _visibility;
 
     public SocialEventsSimulator(CallbackDelivery delivery) => _delivery = delivery;

@@ -1,36 +1,150 @@
+using System.Numerics;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Arena;
 
-/// <summary>Pools of ready effect copies, one pool per index; a copy is free while it is hidden.</summary>
+/// <summary>
+/// The leader's spinning crown and the pools of the sharks' effects (0 death, 1 magic circle); a
+/// copy is free while it is hidden. The first pooler lives across scene loads, and at every load
+/// it takes its copies back and makes again what went with the old scene.
+/// </summary>
 public sealed class FXObjectPooler : Component
 {
-    public List<List<GameObject>> pools = [];
+    private const float CrownTurnSeconds = 4f;
 
-    public static FXObjectPooler? Instance
+    public GameObject? crownPrefab;
+    public GameObject? crown;
+    public List<BotFX> BotFxList = [];
+
+    private bool _listening;
+
+    public static FXObjectPooler? Instance => SceneInstance<FXObjectPooler>.Value;
+
+    public static FXObjectPooler? SharedManager() => Instance;
+
+    protected override void Start()
     {
-        get => SceneInstance<FXObjectPooler>.Value;
-        private set => SceneInstance<FXObjectPooler>.Value = value;
-    }
+        if (!SceneInstance<FXObjectPooler>.KeepFirst(this))
+        {
+            return;
+        }
 
-    protected override void Awake() => Instance = this;
+        CreateCrown();
+        FillPools();
+        SceneManager.sceneLoaded += TakeBack;
+        _listening = true;
+    }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        if (_listening)
         {
-            Instance = null;
+            SceneManager.sceneLoaded -= TakeBack;
         }
     }
 
-    /// <summary>A hidden copy from the pool of that index, or none when the pool is used up or unknown.</summary>
-    public GameObject? GetPooledObject(int index)
+    /// <summary>Puts the crown over a shark; once the match has ended it stays where it was.</summary>
+    public void SetCrownPosition(PlayerController player)
     {
-        if (index < 0 || index >= pools.Count)
+        ArgumentNullException.ThrowIfNull(player);
+        if (GamePanel.sharedInstance is { isTimeOver: true } || player.visuals is not { } visuals)
+        {
+            return;
+        }
+
+        if (!crown.IsAlive())
+        {
+            CreateCrown();
+        }
+
+        if (crown is null)
+        {
+            return;
+        }
+
+        crown.SetActive(true);
+        crown.transform.SetParent(visuals, worldPositionStays: false);
+        var steps = (player.scale - 1.05f) / 0.15f;
+        var s = steps >= 0f ? steps : 1f;
+        crown.transform.localPosition = new Vector3(0f, visuals.position.Y + 1.5f + (0.025f * s), 2.5f);
+    }
+
+    /// <summary>A free copy of a pool, or none when every copy is in use.</summary>
+    public GameObject? GetPooledObject(int type)
+    {
+        if (type < 0 || type >= BotFxList.Count)
         {
             return null;
         }
 
-        return pools[index].FirstOrDefault(static o => o.IsAlive() && !o.activeInHierarchy);
+        return BotFxList[type].pooledObjects.FirstOrDefault(static o => o.IsAlive() && !o.activeInHierarchy);
+    }
+
+    public void ReturnToPool(int type, GameObject pooled)
+    {
+        if (type >= 0 && type < BotFxList.Count && BotFxList[type].pooledObjects.Contains(pooled) && pooled.IsAlive())
+        {
+            pooled.transform.SetParent(transform, worldPositionStays: false);
+        }
+    }
+
+    private void CreateCrown()
+    {
+        if (crownPrefab is null)
+        {
+            return;
+        }
+
+        crown = Instantiate(crownPrefab, transform);
+        crown.SetActive(false);
+        crown.transform.TweenRotateBy(new Vector3(0f, 360f, 0f), CrownTurnSeconds)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Incremental)
+            .SetLink(crown);
+    }
+
+    /// <summary>Tops every pool up to its size with hidden copies.</summary>
+    private void FillPools()
+    {
+        foreach (var pool in BotFxList)
+        {
+            pool.pooledObjects.RemoveAll(static o => !o.IsAlive());
+            while (pool.FxPrefab is not null && pool.pooledObjects.Count < pool.amountToPool)
+            {
+                var copy = Instantiate(pool.FxPrefab, transform);
+                copy.SetActive(false);
+                pool.pooledObjects.Add(copy);
+            }
+        }
+    }
+
+    // The routines that would have hidden the copies died with the old scene.
+    private void TakeBack(Scene loaded)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+
+        for (var type = 0; type < BotFxList.Count; type++)
+        {
+            foreach (var pooled in BotFxList[type].pooledObjects.Where(static o => o.IsAlive()))
+            {
+                Tweens.Kill(pooled.transform);
+                ReturnToPool(type, pooled);
+                pooled.SetActive(false);
+            }
+        }
+
+        FillPools();
+        if (crown.IsAlive())
+        {
+            crown!.transform.SetParent(transform, worldPositionStays: false);
+            crown.SetActive(false);
+        }
+        else
+        {
+            CreateCrown();
+        }
     }
 }

@@ -12,7 +12,7 @@ namespace Sharkrovane.Arena;
 /// (none in a bonus match), sets up the chosen arena and ends the match with its result, leaving
 /// the end flow to the match display after a delay per result and arena.
 /// </summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     public const string PlayerSharkTag = "PlayerShark";
     public const string GameTypeKey = "GameType";
@@ -233,6 +233,7 @@ public sealed class GameManager : Component
             LightRays?.SetActive(false);
             RenderSettings.fog = false;
             upperWaterMap?.SetActive(true);
+            SeaBeachManager.Instance?.ActivateSeaBeach();
             return;
         }
 
@@ -258,9 +259,9 @@ public sealed class GameManager : Component
             return;
         }
 
-        foreach (var renderer in NPCContainer.GetComponentsInChildren<Renderer>(true))
+        foreach (var victim in NPCContainer.GetComponentsInChildren<NPC>(true))
         {
-            renderer.enabled = true;
+            victim.UpdateSMR(true);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Services;
@@ -8,10 +9,15 @@ namespace Sharkrovane.Arena;
 public sealed class MapManager : Component
 {
     public const string GameCountKey = "GameCount";
+    public const string RegularGameType = "Regular";
+
+    /// <summary>The arena has ten maps; no count opens an eleventh.</summary>
+    public const int MapCount = 10;
 
     public int currentMapIndex;
     public int GameCountUnderWater;
     public int GameCount;
+    public Color waterColor;
 
     public event Action? OnNewMapLoaded;
 
@@ -27,11 +33,19 @@ public sealed class MapManager : Component
         }
     }
 
+    /// <summary>A map index inside the ten maps.</summary>
+    public static int Bounded(int mapIndex) => Math.Clamp(mapIndex, 0, MapCount - 1);
+
     /// <summary>Starts the arena match on the map and opens its display.</summary>
     public void LoadMap(int mapIndex)
     {
-        currentMapIndex = mapIndex;
-        GameCountUnderWater = PlayerPrefs.GetInt(Constants.GetMapIndexKey(mapIndex), 0);
+        if (mapIndex != Bounded(mapIndex))
+        {
+            Debug.LogWarning(string.Format(CultureInfo.InvariantCulture, "Arena map {0} does not exist; map {1} is played.", mapIndex, Bounded(mapIndex)));
+        }
+
+        currentMapIndex = Bounded(mapIndex);
+        GameCountUnderWater = PlayerPrefs.GetInt(Constants.GetMapIndexKey(currentMapIndex), 0);
         GameManager.Instance?.StartGame();
         UIManager.sharedInstance?.LoadStorePanel((int)Panel.sioGame);
         OnNewMapLoaded?.Invoke();
@@ -40,6 +54,8 @@ public sealed class MapManager : Component
     /// <summary>Counts one play of the current map.</summary>
     public void SetGameCount()
     {
+        var manager = GameManager.Instance;
+        var bonusMatch = manager is { gameType: GameType.Bonus };
         var needed = AppDelegate.sharedManager().gameCountToNextLevel;
         GameCountUnderWater = Math.Min(Saturating.Add(GameCountUnderWater, 1), needed + 1);
         PlayerPrefs.SetInt(GameCountKey, GameCountUnderWater);
@@ -50,7 +66,14 @@ public sealed class MapManager : Component
         if (GameCountUnderWater == opening)
         {
             ResetGameCount();
-            PlayerPrefs.SetInt(Constants.levelUnderWater, Saturating.Add(PlayerPrefs.GetInt(Constants.levelUnderWater, 1), 1));
+            var open = PlayerPrefs.GetInt(Constants.levelUnderWater, 1);
+            PlayerPrefs.SetInt(Constants.levelUnderWater, Math.Min(Saturating.Add(open, 1), MapCount));
+        }
+
+        // A bonus match is one match: once it has counted, the next load of the arena is regular again.
+        if (bonusMatch)
+        {
+            PlayerPrefs.SetString(GameManager.GameTypeKey, RegularGameType);
         }
     }
 

@@ -66,7 +66,7 @@ public sealed partial class PlayerController
 
         if (IsHuman && tag == JumpWallTag)
         {
-            JumpFromWall();
+            Jump();
         }
     }
 
@@ -77,8 +77,9 @@ public sealed partial class PlayerController
             return;
         }
 
+        // A boat whose health is already gone takes no more bites before it sinks.
         var boat = collision.gameObject.GetComponentInParent<Boat>();
-        if (boat is null)
+        if (boat is null || !boat.IsAfloat)
         {
             return;
         }
@@ -221,6 +222,8 @@ public sealed partial class PlayerController
 
     private void EatVictim(Collider other)
     {
+        // The touched collider goes too: a victim with more than one is still eaten once.
+        other.enabled = false;
         var body = other.GetComponentInChildren<Collider>();
         if (body is not null)
         {
@@ -360,16 +363,6 @@ public sealed partial class PlayerController
     {
         var q = boat.rotation;
         return boat.TweenPunchRotation(new Vector3(q.X, q.Y, q.Z) + offset, duration, vibrato, 1f).SetLink(boat.gameObject);
-    }
-
-    private void JumpFromWall()
-    {
-        HapticController.PlaySharkJumpStartHaptic();
-        camEnabled = true;
-        if (skd is not null)
-        {
-            fatLevel = (int)skd.Multiplier;
-        }
     }
 
     private void Earn(int amount)

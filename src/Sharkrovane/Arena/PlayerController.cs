@@ -105,14 +105,23 @@ public sealed partial class PlayerController : Component
     public int fatLevel;
 
     private Coroutine? _reAim;
+    private bool _valuesAssigned;
 
     private bool IsHuman => playerType == PlayerType.Human;
 
-    protected override void Awake() => AssignValues();
+    // The registry tunes a bot it has just made while the bot is still inactive; its wake must not do it again.
+    protected override void Awake()
+    {
+        if (!_valuesAssigned)
+        {
+            AssignValues();
+        }
+    }
 
-    /// <summary>Applies the tuning of the current type; the model registry calls it again after making a bot.</summary>
+    /// <summary>Applies the tuning of the current type: at wake, or by the model registry for a bot it has just made.</summary>
     public void AssignValues()
     {
+        _valuesAssigned = true;
         if (transform.childCount > 0)
         {
             visuals = transform.GetChild(0);
@@ -200,6 +209,11 @@ public sealed partial class PlayerController : Component
 
         if (over)
         {
+            if (IsHuman && manager is { canJump: true })
+            {
+                FinaleStep(manager);
+            }
+
             return;
         }
 

@@ -27,6 +27,7 @@ public sealed class textureTransition : Component
 
     protected override void Start()
     {
+        textureBlend = 0.5f;
         renderer = GetComponent<Renderer>();
         var material = renderer?.material;
         if (material is null)
@@ -41,13 +42,23 @@ public sealed class textureTransition : Component
 
     protected override void Update() => SetSliderValue(textureBlend);
 
-    /// <summary>Shows the mix of the two textures around the value; the last texture holds beyond the end.</summary>
+    /// <summary>
+    /// Shows the mix of the two textures around the value. Past the last texture that texture holds
+    /// and the blend stays within 0 to 1, so a value out of range never reads outside the list.
+    /// </summary>
     public void SetSliderValue(float value)
     {
         var material = renderer?.material;
         var n = textures.Count;
-        if (material is null || n < 2)
+        if (material is null || n == 0)
         {
+            return;
+        }
+
+        if (n == 1)
+        {
+            material.SetTexture(MainTexture, textures[0]);
+            material.SetFloat(Blend, 0f);
             return;
         }
 
@@ -59,6 +70,6 @@ public sealed class textureTransition : Component
             material.SetTexture(SecondTexture, textures[index + 1]);
         }
 
-        material.SetFloat(Blend, (value - (step * index)) / step);
+        material.SetFloat(Blend, Mathf.Clamp01((value - (step * index)) / step));
     }
 }

@@ -45,6 +45,15 @@ public sealed partial class AppDelegate
         fresh.last_visited = GetTime();
         fresh.uid = fresh.InsertIntoDatabase();
         userInfo = DBUserInfo.Create(fresh.uid);
-        AddDefaultObjects();
+
+        // A profile row lost from a played file must not bring a second start creature.
+        if (ProductData.AnyOwnedInDatabase())
+        {
+            Debug.LogWarning("The player profile was missing; it is written again with its first-run values, and the creatures are kept.");
+        }
+        else
+        {
+            AddDefaultObjects();
+        }
     }
 }

@@ -49,6 +49,12 @@ public sealed class GameLoader : Component
 
     protected override void Start()
     {
+        // A start that stopped reaches for no service: they would only read the files it left alone.
+        if (UIManager.StartupFailed)
+        {
+            return;
+        }
+
         StartCoroutine(InitRoutine());
         if (loadCompleted)
         {

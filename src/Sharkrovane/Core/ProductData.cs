@@ -189,13 +189,18 @@ public sealed class ProductData
         var app = AppDelegate.sharedManager();
         app.allProductData.Clear();
         app.allResearchProductData.Clear();
-        foreach (var row in Db.Where<my_product>(Db.Player, nameof(my_product.screenid), 1))
+        foreach (var row in RosterRows())
         {
             AddProductData(row.my_productid);
         }
 
         GetAllNotBuyProduct();
     }
+
+    /// <summary>Whether the player's file holds a creature of the roster (level 1 or more).</summary>
+    public static bool AnyOwnedInDatabase() => RosterRows().Exists(static row => row.my_level > 0);
+
+    private static List<my_product> RosterRows() => Db.Where<my_product>(Db.Player, nameof(my_product.screenid), 1);
 
     /// <summary>Loads an owned creature into the roster, or among the eggs when its level is 0 or below.</summary>
     public static void AddProductData(int my_productid)

@@ -26,9 +26,80 @@ public sealed class ResourcesData
             alerts.callBack += static (_, _) => { };
         }
 
+        var stored = Db.Player.Query<StoredAmount>(
+                "SELECT resid AS Resid, typeof(amount) AS Kind, CAST(amount AS INTEGER) AS Whole, CAST(amount AS TEXT) AS Text FROM resources")
+            .ToDictionary(static a => a.Resid);
         foreach (var row in Db.All<resources>(Db.Player))
         {
-            allResourceInfo.Add(row.GetDBResourceInfo());
+            var info = row.GetDBResourceInfo();
+            if (stored.TryGetValue(row.resid, out var amount))
+            {
+                info.amount = amount.Read(info);
+            }
+
+            allResourceInfo.Add(info);
+        }
+
+        RestoreMissingRows();
+    }
+
+    /// <summary>The resources the wallet keeps a row for, under the names the shipped rows carry.</summary>
+    private static readonly (ResourceIndex Id, string Name, string DisplayName)[] OwnRows =
+    [
+        (ResourceIndex.coinsIndex, "coins", "Coins"),
+        (ResourceIndex.foodsIndex, "foods", "Foods"),
+        (ResourceIndex.bucksIndex, "bucks", "Bucks"),
+        (ResourceIndex.evoMatarialsIndex, "evo_materials", "Evolution Materials"),
+    ];
+
+    /// <summary>A lost wallet row comes back at 0, so no credit is dropped for want of it.</summary>
+    private void RestoreMissingRows()
+    {
+        foreach (var (id, name, displayName) in OwnRows)
+        {
+            if (allResourceInfo.Exists(r => r.resid == (int)id))
+            {
+                continue;
+            }
+
+            var info = new DBResourceInfo { resid = (int)id, res_name = name, display_name = displayName };
+            info.challenge_time_info = info.challenge_time_stamp = info.c3 = info.c4 = info.c5 = "0";
+            Db.InsertWithKey(Db.Player, resources.Create(info));
+            allResourceInfo.Add(info);
+            Debug.LogWarning($"The wallet had no row for {name}; it is written again at 0.");
+        }
+    }
+
+    /// <summary>How a row's amount is stored: SQLite keeps any kind of value in any column.</summary>
+    private sealed class StoredAmount
+    {
+        public int Resid { get; set; }
+
+        public string Kind { get; set; } = "";
+
+        public long Whole { get; set; }
+
+        public string? Text { get; set; }
+
+        /// <summary>
+        /// A number stops at the bounds of an int; anything else is no amount at all and counts as
+        /// 0, with a warning, rather than being read as some number and overwritten silently.
+        /// </summary>
+        public int Read(DBResourceInfo row)
+        {
+            if (Kind is "integer" or "real")
+            {
+                return Saturating.ToInt(Whole);
+            }
+
+            var stored = Kind switch
+            {
+                "text" => $"the text '{(Text is { Length: > 40 } ? Text[..40] + "..." : Text)}'",
+                "blob" => "a blob",
+                _ => "NULL",
+            };
+            Debug.LogWarning($"The wallet's {row.res_name ?? "resource " + Resid} amount is stored as {stored}, not a number; it counts as 0.");
+            return 0;
         }
     }
 

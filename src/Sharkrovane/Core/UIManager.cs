@@ -3,6 +3,7 @@ using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using SQLite;
 
 namespace Sharkrovane.Core;
 
@@ -72,7 +73,7 @@ public sealed partial class UIManager : Component
 
     public static UIManager? sharedInstance => SceneInstance<UIManager>.Value;
 
-    /// <summary>Set when no usable database could be opened: start-up stops there.</summary>
+    /// <summary>Set when the preferences or a database could not be used: start-up stops there.</summary>
     public static bool StartupFailed => ProcessLocal<StartupState>.Value?.Error is not null;
 
     public static string? StartupError => ProcessLocal<StartupState>.Value?.Error;
@@ -82,28 +83,12 @@ public sealed partial class UIManager : Component
     protected override void Awake()
     {
         SceneInstance<UIManager>.Value = this;
-        var app = AppDelegate.sharedManager();
-        var replace = CanReplaceDBFile();
-        try
+        if (!OpenPlayerState())
         {
-            app.LoadUserInfo(replace);
-        }
-        catch (DatabaseUnavailableException ex)
-        {
-            ProcessLocal<StartupState>.GetOrCreate(static () => new StartupState()).Error = ex.Message;
-            Debug.LogError("Start-up stopped: " + ex.Message);
             enabled = false;
             return;
         }
 
-        if (replace && DatabaseManager.sharedManager().ContentFileCopied)
-        {
-            StoreContentVersion();
-        }
-
-        ProductData.ReloadProductData();
-        // A first start writes a row per quest: one commit for all of them.
-        Db.Player.RunInTransaction(QuestData.ReloadQuestData);
         if (resourceClaimAnimPrefab is not null)
         {
             Instantiate(resourceClaimAnimPrefab, transform.parent);
@@ -113,6 +98,69 @@ public sealed partial class UIManager : Component
         {
             PlayerPrefs.SetInt(Constants.levelUnderWater, 1);
         }
+    }
+
+    /// <summary>
+    /// Opens the databases, then loads the player, the roster and the quests in one transaction.
+    /// The process's first start is all or nothing: a preference journal or a database that cannot
+    /// be opened, checked or written stops it with the reason, and the files stay as they were. A
+    /// later entry logs a failure and goes on with what is in memory.
+    /// </summary>
+    private static bool OpenPlayerState()
+    {
+        var firstStart = DatabaseManager.Instance is null;
+        try
+        {
+            if (firstStart && GameEngine.Require().Preferences.Problem is { } preferences)
+            {
+                return Stop(preferences);
+            }
+
+            var replace = CanReplaceDBFile();
+            var player = DatabaseManager.sharedManager(replace).databaseDocument;
+            void Load() => player.RunInTransaction(() =>
+            {
+                AppDelegate.sharedManager().LoadUserInfo(replace);
+                ProductData.ReloadProductData();
+                QuestData.ReloadQuestData();
+            });
+
+            if (firstStart)
+            {
+                SaveGuard.Strictly(Load);
+            }
+            else
+            {
+                Load();
+            }
+
+            if (replace && DatabaseManager.sharedManager().ContentFileCopied)
+            {
+                StoreContentVersion();
+            }
+
+            return true;
+        }
+        catch (Exception ex) when (ex is DatabaseUnavailableException or SQLiteException or IOException or UnauthorizedAccessException)
+        {
+            var reason = ex is DatabaseUnavailableException
+                ? ex.Message
+                : $"the player file '{DatabaseManager.PlayerFile}' could not be read or written ({ex.Message}); it is left as it was";
+            if (firstStart)
+            {
+                return Stop(reason);
+            }
+
+            Debug.LogError("Loading the player again failed: " + reason + "; play goes on with what is in memory.");
+            return true;
+        }
+    }
+
+    private static bool Stop(string reason)
+    {
+        ProcessLocal<StartupState>.GetOrCreate(static () => new StartupState()).Error = reason;
+        Debug.LogError("Start-up stopped: " + reason);
+        return false;
     }
 
     protected override void Start()

@@ -7,7 +7,7 @@ namespace Sharkrovane.Database;
 
 /// <summary>
 /// One database file in the data folder: copied out of the app package when it is missing (or
-/// when asked to replace it), then opened read-write for the life of the process.
+/// when asked to replace it), checked, then opened read-write for the life of the process.
 /// </summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The connection lives as long as the process; DatabaseManager.Close ends it.")]
 public sealed class DataService
@@ -19,21 +19,53 @@ public sealed class DataService
     public readonly SQLiteConnection _connection;
 
     public DataService(string DatabaseName, bool replaceDBFile)
+        : this(DatabaseName, replaceDBFile, [], isPackageCopy: false)
+    {
+    }
+
+    /// <summary>
+    /// Opens the file after checking it is a sound database holding the tables and columns of
+    /// <paramref name="tables"/>. A file that is only a copy of the app package's
+    /// (<paramref name="isPackageCopy"/>, no player data in it) is copied again when it fails the
+    /// check; any other file that fails is left as it is. A file that cannot be used stops with
+    /// <see cref="DatabaseUnavailableException"/>, whose message names what failed.
+    /// </summary>
+    public DataService(string DatabaseName, bool replaceDBFile, IReadOnlyList<Type> tables, bool isPackageCopy)
     {
         filepath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Application.persistentDataPath, DatabaseName);
+        dbPath = filepath;
+        var what = (isPackageCopy ? "the content file '" : "the player file '") + DatabaseName + "'";
+        if (Directory.Exists(filepath))
+        {
+            throw new DatabaseUnavailableException($"{what} in the data folder is a folder, not a database; it is left as it is");
+        }
+
+        DurableFile.RemoveLeftovers(filepath);
+        string? copyProblem = null;
         if (!File.Exists(filepath) || replaceDBFile)
         {
             Log.L("Database not in Persistent path: " + filepath);
-            Copied = CopyFromPackage(DatabaseName, filepath);
+            copyProblem = CopyFromPackage(DatabaseName, filepath);
+            Copied = copyProblem is null;
         }
 
-        if (!IsUsable(filepath))
+        var problem = TryOpen(tables, out var connection);
+        if (problem is not null && isPackageCopy && copyProblem is null && !Copied)
         {
-            throw new DatabaseUnavailableException($"The database '{DatabaseName}' is missing or damaged in the data folder and could not be copied from the app package.");
+            Debug.LogWarning($"The content file '{DatabaseName}' {problem}; copying it again from the app package.");
+            copyProblem = CopyFromPackage(DatabaseName, filepath);
+            Copied = copyProblem is null;
+            problem = Copied ? TryOpen(tables, out connection) : problem;
         }
 
-        dbPath = filepath;
-        _connection = new SQLiteConnection(new SQLiteConnectionString(dbPath, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false));
+        if (problem is not null)
+        {
+            throw new DatabaseUnavailableException(copyProblem is null
+                ? $"{what} {problem}{(isPackageCopy ? "" : "; it is left as it is")}"
+                : $"{what} {problem}, and the app package's copy {copyProblem}");
+        }
+
+        _connection = connection!;
     }
 
     /// <summary>
@@ -50,39 +82,110 @@ public sealed class DataService
     public bool Copied { get; }
 
     /// <summary>
-    /// Copies the packed file into place through a temporary file. A packed file that cannot be read
-    /// or is not a database leaves the existing file as it was.
+    /// Copies the packed file into place through a temporary file; null when it did, else what is
+    /// wrong with the packed file or the write. A failed copy leaves the existing file as it was.
     /// </summary>
-    private static bool CopyFromPackage(string name, string target)
+    private static string? CopyFromPackage(string name, string target)
     {
         var bytes = GameEngine.Require().App.ReadPackedFile(name);
         if (bytes is null || !HasHeader(bytes))
         {
             Debug.LogError($"The packed database '{name}' is missing or not a database; keeping the file in the data folder.");
-            return false;
+            return bytes is null ? "is missing" : "is not a database";
         }
 
-        DurableFile.WriteAllBytes(target, bytes);
-        return true;
+        try
+        {
+            DurableFile.WriteAllBytes(target, bytes);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"could not be written to the data folder ({ex.Message})";
+        }
     }
 
     private static bool HasHeader(ReadOnlySpan<byte> bytes) => bytes.Length >= 100 && bytes[..SqliteHeader.Length].SequenceEqual(SqliteHeader);
 
-    private static bool IsUsable(string path)
+    /// <summary>Opens the file when it passes the checks; else null and what is wrong with it.</summary>
+    private string? TryOpen(IReadOnlyList<Type> tables, out SQLiteConnection? connection)
     {
+        connection = null;
+        if (HeaderProblem(filepath) is { } header)
+        {
+            return header;
+        }
+
+        SQLiteConnection? opened = null;
+        try
+        {
+            opened = new SQLiteConnection(new SQLiteConnectionString(dbPath, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false));
+            var problem = Check(opened, tables);
+            if (problem is null)
+            {
+                (connection, opened) = (opened, null);
+            }
+
+            return problem;
+        }
+        catch (SQLiteException ex)
+        {
+            return ex.Result is SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile ? $"is damaged ({ex.Message})" : $"cannot be opened ({ex.Message})";
+        }
+        finally
+        {
+            opened?.Close();
+        }
+    }
+
+    private static string? HeaderProblem(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return "is missing";
+        }
+
         try
         {
             using var stream = File.OpenRead(path);
             var header = new byte[100];
-            return stream.Read(header, 0, header.Length) == header.Length && HasHeader(header);
+            return stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length ? "is cut short"
+                : HasHeader(header) ? null
+                : "is not a database";
         }
-        catch (IOException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return $"cannot be read ({ex.Message})";
         }
-        catch (UnauthorizedAccessException)
+    }
+
+    /// <summary>A sound file holds every table the game reads, with every column its row type maps.</summary>
+    private static string? Check(SQLiteConnection db, IReadOnlyList<Type> tables)
+    {
+        var check = string.Join("\n", db.QueryScalars<string>("PRAGMA quick_check"));
+        if (check != "ok")
         {
-            return false;
+            // The first finding names the damage well enough; the rest is for a repair tool.
+            var first = check.Split('\n').FirstOrDefault(static line => line.Length > 0 && !line.StartsWith("***", StringComparison.Ordinal));
+            return $"is damaged ({first ?? "the integrity check failed"})";
         }
+
+        foreach (var type in tables)
+        {
+            var mapping = db.GetMapping(type);
+            var columns = db.GetTableInfo(mapping.TableName);
+            if (columns.Count == 0)
+            {
+                return $"lacks its '{mapping.TableName}' table";
+            }
+
+            var missing = mapping.Columns.FirstOrDefault(c => !columns.Exists(i => string.Equals(i.Name, c.Name, StringComparison.OrdinalIgnoreCase)));
+            if (missing is not null)
+            {
+                return $"lacks the column '{missing.Name}' of its '{mapping.TableName}' table";
+            }
+        }
+
+        return null;
     }
 }

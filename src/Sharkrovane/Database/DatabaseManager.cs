@@ -11,6 +11,20 @@ public sealed class DatabaseManager
     public const string ContentFileA = "scores-A.sqlite";
     public const string ContentFileB = "scores-B.sqlite";
 
+    /// <summary>The tables the game reads from each file; a file without one of them is not used.</summary>
+    private static readonly Type[] ContentTables =
+    [
+        typeof(product_info), typeof(fighter_info), typeof(fighter_update), typeof(fighter_evolve),
+        typeof(element_factor), typeof(battle_info), typeof(map_info), typeof(farm_info), typeof(quest_info),
+    ];
+
+    private static readonly Type[] PlayerTables =
+    [
+        typeof(skills), typeof(element_factor), typeof(battle_info), typeof(map_info), typeof(farm_info), typeof(products_land),
+        typeof(levels), typeof(users), typeof(resources), typeof(screens), typeof(my_product), typeof(my_fighter),
+        typeof(my_battle), typeof(my_map), typeof(my_quest), typeof(my_farm), typeof(my_products_land),
+    ];
+
     public readonly SQLiteConnection databaseDocument;
     public readonly SQLiteConnection databaseBinary;
     public readonly DataService dataService;
@@ -20,11 +34,26 @@ public sealed class DatabaseManager
     {
         Log.L("Domin id -> " + PlayerPrefs.GetInt(Constants.domainId));
         var contentFile = AppDelegate.GetDomainType() == (int)DomainType.B ? ContentFileB : ContentFileA;
-        dataServiceLocal = new DataService(contentFile, replaceDBFile);
+        dataServiceLocal = new DataService(contentFile, replaceDBFile, ContentTables, isPackageCopy: true);
         databaseBinary = dataServiceLocal._connection;
-        dataService = new DataService(PlayerFile, false);
-        dataService.UseWriteAheadLog();
-        databaseDocument = dataService._connection;
+
+        // No manager comes of a failed opening, so nothing may be left holding the files.
+        try
+        {
+            dataService = new DataService(PlayerFile, false, PlayerTables, isPackageCopy: false);
+            databaseDocument = dataService._connection;
+            dataService.UseWriteAheadLog();
+        }
+        catch (SQLiteException ex)
+        {
+            Close(databaseBinary, databaseDocument);
+            throw new DatabaseUnavailableException($"the player file '{PlayerFile}' cannot be written ({ex.Message}); it is left as it is", ex);
+        }
+        catch
+        {
+            Close(databaseBinary, databaseDocument);
+            throw;
+        }
     }
 
     /// <summary>Whether opening copied the content file out of the app package.</summary>
@@ -36,9 +65,11 @@ public sealed class DatabaseManager
     public static DatabaseManager sharedManager(bool replaceDBFile = false) =>
         ProcessLocal<DatabaseManager>.GetOrCreate(() => new DatabaseManager(replaceDBFile));
 
-    public void Close()
+    public void Close() => Close(databaseBinary, databaseDocument);
+
+    private static void Close(SQLiteConnection? content, SQLiteConnection? player)
     {
-        databaseBinary.Close();
-        databaseDocument.Close();
+        content?.Close();
+        player?.Close();
     }
 }

@@ -36,21 +36,25 @@ public static class Db
             : db.Query<T>($"SELECT * FROM \"{table}\" WHERE \"{Column<T>(db, whereColumn)}\" = ? ORDER BY {order}, rowid", value);
     }
 
-    /// <summary>Inserts the row and answers the key the database gave it.</summary>
+    /// <summary>Inserts the row and answers the key the database gave it (0 when the write failed).</summary>
     public static int Insert<T>(SQLiteConnection db, T row)
-        where T : notnull
-    {
-        db.Insert(row);
-        return (int)db.ExecuteScalar<long>("SELECT last_insert_rowid()");
-    }
+        where T : notnull => SaveGuard.Write(Table<T>(db), () =>
+        {
+            db.Insert(row);
+            return (int)db.ExecuteScalar<long>("SELECT last_insert_rowid()");
+        }, 0);
+
+    /// <summary>Writes the row under the key it carries, replacing any row with that key.</summary>
+    public static void InsertWithKey<T>(SQLiteConnection db, T row)
+        where T : notnull => SaveGuard.Write(Table<T>(db), () => db.InsertOrReplace(row));
 
     /// <summary>Writes every column of the row with the same key; a row that does not exist is not created.</summary>
     public static void Update<T>(SQLiteConnection db, T row)
-        where T : notnull => db.Update(row);
+        where T : notnull => SaveGuard.Write(Table<T>(db), () => db.Update(row));
 
-    public static void Delete<T>(SQLiteConnection db, int key) => db.Delete<T>(key);
+    public static void Delete<T>(SQLiteConnection db, int key) => SaveGuard.Write(Table<T>(db), () => db.Delete<T>(key));
 
-    public static void DeleteAll<T>(SQLiteConnection db) => db.DeleteAll<T>();
+    public static void DeleteAll<T>(SQLiteConnection db) => SaveGuard.Write(Table<T>(db), () => db.DeleteAll<T>());
 
     private static string Table<T>(SQLiteConnection db) => db.GetMapping<T>().TableName;
 

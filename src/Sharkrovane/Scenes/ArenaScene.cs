@@ -68,7 +68,6 @@ internal static class ArenaScene
         manager.upperWaterMap = beach;
         manager.border1 = Child("Border1", beach);
         manager.border2 = Child("Border2", beach);
-        manager.landingZone = Child("LandingZone", beach).transform;
 
         manager.defaultMat = new Material { name = "Water" };
         manager.lowLoghtMat = new Material { name = "WaterLowLight" };
@@ -83,16 +82,20 @@ internal static class ArenaScene
         manager.waterTileCollection = tiles;
         var light = Child("DirectionalLight", root).AddComponent<Light>();
         manager.directionalLight = light;
+        ArenaDisplay.Build(root, manager);
+        ArenaScenery.Build(manager);
+        ArenaVictims.Build(manager);
+        ArenaFinale.Build(manager);
     }
 
-    private static GameObject Child(string name, GameObject parent)
+    internal static GameObject Child(string name, GameObject parent)
     {
         var child = new GameObject(name);
         child.transform.SetParent(parent.transform, worldPositionStays: false);
         return child;
     }
 
-    private static GameObject Inactive(string name, GameObject parent)
+    internal static GameObject Inactive(string name, GameObject parent)
     {
         var child = Child(name, parent);
         child.SetActive(false);

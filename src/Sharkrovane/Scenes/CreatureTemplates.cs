@@ -90,9 +90,9 @@ internal static class CreatureTemplates
         renderer.sharedMaterial = material;
         body.AddComponent<Animator>();
         var deformer = body.AddComponent<SkinnedMeshFlareDeformer>();
-        deformer.rend = renderer;
+        deformer.DeformAxis = SkinnedMeshFlareDeformer.Axis.Z;
+        deformer.Refinecurve = BodyProfile();
         deformer.changingMat = blend;
-        deformer.defaultMat = material;
         if (withBlend)
         {
             var transition = body.AddComponent<textureTransition>();
@@ -106,7 +106,16 @@ internal static class CreatureTemplates
         var bite = mouth.AddComponent<SphereCollider>();
         bite.isTrigger = true;
         bite.radius = 0.6f;
+
+        // The solid hull is what bumps into boats; the mouth alone only ever overlaps.
+        var hull = new GameObject("Hull");
+        hull.transform.SetParent(body.transform, worldPositionStays: false);
+        hull.AddComponent<SphereCollider>().radius = 0.5f;
     }
+
+    /// <summary>The girth along the body from tail to snout: slim tail, full belly, a narrower head.</summary>
+    private static AnimationCurve BodyProfile() =>
+        new(new Keyframe(0f, 0.7f), new Keyframe(0.45f, 1f), new Keyframe(1f, 0.85f));
 
     private static Mesh CreatureMesh()
     {

@@ -54,6 +54,9 @@ internal static class MainScene
         manager.ProductBuyButton = Clip("buy");
         manager.CountdownSFX = Clip("countdown");
         manager.SharkUpgrade = Clip("upgrade");
+        manager.rewardProgress = Clip("reward-progress");
+        manager.rewardProgressDone = Clip("reward-progress-done");
+        ArenaVictims.DressScreams(manager);
 
         var routerObject = Ui.Panel("UIManager", canvas.transform);
         var router = routerObject.AddComponent<UIManager>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -120,9 +121,9 @@ internal static class SeaScene
     private static void BuildBeach(Transform parent)
     {
         var beach = Child("Beach", parent, Vector3.Zero);
-        Wall("BeachWallSea", beach.transform, SeaTags.Wall, new Vector3(0f, 30f, 52f), new Vector3(20f, 4f, 2f));
-        Wall("BeachWallShore", beach.transform, SeaTags.Wall, new Vector3(0f, 30f, 146f), new Vector3(20f, 4f, 2f));
-        Wall("Shore", beach.transform, SeaTags.Beach, new Vector3(0f, 30f, 142f), new Vector3(20f, 4f, 4f));
+        Zone("BeachWallSea", beach.transform, SeaTags.Wall, new Vector3(0f, 30f, 52f), new Vector3(20f, 4f, 2f));
+        Zone("BeachWallShore", beach.transform, SeaTags.Wall, new Vector3(0f, 30f, 146f), new Vector3(20f, 4f, 2f));
+        Zone("Shore", beach.transform, SeaTags.Beach, new Vector3(0f, 30f, 142f), new Vector3(20f, 4f, 4f));
         Place(SeaTemplates.Surfer, beach, new Vector3(0f, 28.5f, 70f), 0f);
         Place(SeaTemplates.SurferFatLady, beach, new Vector3(0f, 28.5f, 120f), 180f);
         Place(SeaTemplates.BeachSwimmer, beach, new Vector3(0f, 28.5f, 90f), 0f);
@@ -149,25 +150,7 @@ internal static class SeaScene
         return follow;
     }
 
-    private static GameObject Template(string path) =>
-        Resources.Load<GameObject>(path) ?? throw new InvalidOperationException("The sea's template '" + path + "' is not registered.");
-
     private static GameObject Instantiate(string path, Transform parent) => EngineObject.Instantiate(Template(path), parent);
-
-    private static void Place(string path, GameObject parent, Vector3 position, float yaw)
-    {
-        var copy = Instantiate(path, parent.transform);
-        copy.transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
-    }
-
-    private static void Wall(string name, Transform parent, string tag, Vector3 position, Vector3 size)
-    {
-        var wall = Child(name, parent, position);
-        wall.tag = tag;
-        var box = wall.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
-    }
 
     private static Transform Point(string name, GameObject parent, Vector3 position) => Child(name, parent.transform, position).transform;
 

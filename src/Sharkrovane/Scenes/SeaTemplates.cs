@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
+using static Sharkrovane.Scenes.SceneParts;
 using Victim = Sharkrovane.Modes.Gobblefin01.NPC;
 
 namespace Sharkrovane.Scenes;
@@ -150,29 +151,5 @@ internal static class SeaTemplates
         bar.imgProgress = fill;
         bar.hitMaterial = Resources.Load<Material>(BotHitMaterial);
         bar.deathFx = Resources.Load<GameObject>(BotDeathFx);
-    }
-
-    private static void Effect(GameObject root, bool playOnAwake)
-    {
-        var particles = root.AddComponent<ParticleSystem>();
-        particles.main.loop = false;
-        particles.main.duration = 1f;
-        particles.main.startLifetime = 0.5f;
-        particles.main.playOnAwake = playOnAwake;
-    }
-
-    private static void Trigger(GameObject owner, float radius)
-    {
-        var ball = owner.AddComponent<SphereCollider>();
-        ball.isTrigger = true;
-        ball.radius = radius;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, false);
-        child.transform.localPosition = localPosition;
-        return child;
     }
 }

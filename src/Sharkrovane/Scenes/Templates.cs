@@ -32,22 +32,12 @@ internal static class Templates
         WorldTemplates.Register(engine);
         MetaTemplates.Register(engine);
         ArenaTemplates.Register(engine);
+        ArenaVictimTemplates.Register(engine);
         BattleTemplates.Register(engine);
         CampaignTemplates.Register(engine);
         ShopTemplates.Register(engine);
-
-        // Panels whose screens come with their own parts of the game: a named stand-in each.
-        foreach (var id in StandInPanels)
-        {
-            assets.RegisterTemplate(Panel(id), root => Ui.Text("Title", root.transform, id.ToString()), UiRoot);
-        }
+        ArenaVictoryTemplates.Register(engine);
     }
-
-    public static readonly Panel[] StandInPanels =
-    [
-        Core.Panel.LandLayout,
-        Core.Panel.buyProductByPlay, Core.Panel.VictoryIAP, Core.Panel.Victory,
-    ];
 
     private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
 

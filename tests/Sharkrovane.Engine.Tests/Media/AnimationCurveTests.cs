@@ -42,4 +42,19 @@ public class AnimationCurveTests
         Assert.Equal(1f, curve.Evaluate(0.4f), 5);
         Assert.Equal(2, curve.length);
     }
+
+    [Fact]
+    public void Every_change_of_the_keys_counts_and_reading_them_does_not()
+    {
+        var curve = AnimationCurve.Constant(0f, 1f, 1f);
+        Assert.Equal(0, curve.version);
+
+        curve.AddKey(0.5f, 2f);
+        var keys = curve.keys;
+        keys[0] = new Keyframe(0f, 3f);     // a copy: the curve is unchanged
+        Assert.Equal((1, 1f), (curve.version, curve.Evaluate(0f)));
+
+        curve.keys = keys;
+        Assert.Equal((2, 3f), (curve.version, curve.Evaluate(0f)));
+    }
 }

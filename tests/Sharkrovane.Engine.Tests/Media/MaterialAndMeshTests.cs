@@ -42,12 +42,17 @@ public class MaterialAndMeshTests
         material.color = Color.green;
         material.EnableKeyword("_EMISSION");
         material.SetVector("_FrustumDir", new Vector4(1f, 2f, 3f, 0f));
+        var rays = new Matrix4x4(1f, 0f, 0f, 0f, 0f, 2f, 0f, 0f, 0f, 0f, 3f, 0f, 0f, 0f, 0f, 0f);
+        material.SetMatrix("_Corners", rays);
 
         Assert.Same(skin, material.GetTexture("_Texture2"));
         Assert.Same(skin, material.GetTexture("_MainTex"));
         Assert.Equal(Color.green, material.GetColor("_Color"));
         Assert.True(material.IsKeywordEnabled("_EMISSION"));
         Assert.True(material.HasProperty("_FrustumDir"));
+        Assert.Equal(rays, material.GetMatrix("_Corners"));
+        Assert.Equal(rays, new Material(material).GetMatrix("_Corners"));     // a renderer's copy keeps it
+        Assert.Equal(default, material.GetMatrix("_Missing"));
         Assert.False(material.HasProperty("_Blend"));
         Assert.Null(material.GetTexture("_Missing"));
         Assert.Same(Shader.Find("Blend"), material.shader);

@@ -8,7 +8,7 @@ namespace Sharkrovane.Tests.Arena;
 public sealed class ArenaCameraTests
 {
     [Fact]
-    public void The_game_camera_follows_the_players_shark_with_its_label_until_the_time_is_over()
+    public void The_game_camera_follows_the_players_shark_with_its_label_until_the_time_is_over_then_flies_to_the_podium()
     {
         using var match = ArenaMatch.InHub();
         Assert.False(match.Ui.IsShown("ArenaCanvas/PlayerLabel"));
@@ -16,6 +16,8 @@ public sealed class ArenaCameraTests
         var camera = CameraController.Instance!;
         var player = match.Player;
         Assert.Same(player, camera.playerController);
+        ArenaContacts.HoldSharks(player);     // the bots wait in the corners: none may bite the player before the time is up
+        player.speed = player.originalSpeed = 0.7f;
 
         match.Game.RunSeconds(2);
         Assert.Same(player.transform, camera.target);
@@ -25,9 +27,11 @@ public sealed class ArenaCameraTests
         Assert.True(Vector3.Dot(camera.transform.forward, Vector3.Normalize(player.transform.position - camera.transform.position)) > 0.999f);
 
         match.Game.RunUntil(() => ArenaMatch.Manager.isGameOver, 30, "the countdown to end the match");
-        var at = camera.transform.position;
+        var podium = ArenaMatch.Manager.endUnderWaterCameraPosition!;
+        match.Game.RunSeconds(2.1);
+        Assert.True(Vector3.Distance(podium.position, camera.transform.position) < 0.01f, "the ending's camera mark: " + camera.transform.position);
         match.Game.RunSeconds(1);
-        Assert.Equal(at, camera.transform.position);
+        Assert.True(Vector3.Distance(podium.position, camera.transform.position) < 0.01f, "no longer following: " + camera.transform.position);
     }
 
     [Fact]

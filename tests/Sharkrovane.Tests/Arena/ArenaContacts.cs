@@ -1,17 +1,28 @@
 using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Engine;
+using Sharkrovane.Scenes;
 
 namespace Sharkrovane.Tests.Arena;
 
-/// <summary>Small stand-ins for what an arena shark meets: victims, missiles, boats, and sharks held still.</summary>
+/// <summary>What an arena shark meets, made from the arena's own templates, and sharks held still.</summary>
 internal static class ArenaContacts
 {
     public static Vector3 MouthOf(PlayerController shark) =>
         shark.GetComponentsInChildren<Collider>(true).First(c => c.isTrigger && c.enabled).transform.position;
 
-    /// <summary>Every shark stops swimming; the bots wait in the far corners, away from the player.</summary>
+    /// <summary>
+    /// Every shark stops swimming, the bots wait in the far corners, and the arena's own victims,
+    /// boats and hunters are taken away: only what the test brings touches the player.
+    /// </summary>
     public static void HoldStill(PlayerController player)
+    {
+        HoldSharks(player);
+        ClearArena();
+    }
+
+    /// <summary>The sharks stop where they are and the bots go to the far corners; the arena's life goes on.</summary>
+    public static void HoldSharks(PlayerController player)
     {
         player.speed = 0f;
         player.originalSpeed = 0f;
@@ -24,20 +35,31 @@ internal static class ArenaContacts
         }
     }
 
+    /// <summary>Takes away every victim, boat and hunter post the arena holds.</summary>
+    public static void ClearArena()
+    {
+        var engine = GameEngine.Current!;
+        IEnumerable<Component> population = [
+            .. engine.FindObjectsOfType<NPC>(includeInactive: true),
+            .. engine.FindObjectsOfType<Boat>(includeInactive: true),
+            .. engine.FindObjectsOfType<StartFiring>(includeInactive: true),
+        ];
+        foreach (var member in population)
+        {
+            EngineObject.Destroy(member.gameObject);
+        }
+    }
+
     /// <summary>Moves the shark so that its mouth sits on the given point.</summary>
     public static void PutMouthAt(PlayerController shark, Vector3 point) =>
         shark.transform.position += point - MouthOf(shark);
 
-    /// <summary>A victim as the arena has them: the tagged collider on a child of the victim's object.</summary>
-    public static GameObject Victim(Vector3 at)
-    {
-        var victim = new GameObject("Swimmer");
-        victim.transform.position = at;
-        var body = new GameObject("Body") { tag = PlayerController.NpcTag };
-        body.transform.SetParent(victim.transform, worldPositionStays: false);
-        body.AddComponent<SphereCollider>().radius = 0.3f;
-        return victim;
-    }
+    public static GameObject Spawn(string template, Vector3 at, float yaw = 0f) =>
+        EngineObject.Instantiate(Resources.Load<GameObject>(template)!, at, Rotation.Euler(0f, yaw, 0f));
+
+    /// <summary>A victim of the arena being played: a swimmer at the beach, a fish under water.</summary>
+    public static GameObject Victim(Vector3 at) =>
+        Spawn(ArenaMatch.Manager.gameMode == GameMode.UpperWater ? ArenaVictimTemplates.SwimmerFemale : ArenaVictimTemplates.Fish, at);
 
     /// <summary>One victim at the shark's mouth each couple of frames.</summary>
     public static void Feed(ArenaMatch match, PlayerController shark, int victims)
@@ -49,22 +71,8 @@ internal static class ArenaContacts
         }
     }
 
-    public static GameObject Missile(Vector3 at)
-    {
-        var missile = new GameObject("Missile") { tag = PlayerController.MissileTag };
-        missile.transform.position = at;
-        missile.AddComponent<SphereCollider>().radius = 0.3f;
-        return missile;
-    }
+    public static GameObject Missile(Vector3 at) => Spawn(ArenaVictimTemplates.Missile, at);
 
-    public static Boat Boat(Vector3 at, int type, int health)
-    {
-        var go = new GameObject("Boat") { tag = Sharkrovane.Arena.Boat.BoatTag };
-        go.transform.position = at;
-        go.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 2f);
-        var boat = go.AddComponent<Boat>();
-        boat.boatType = type;
-        boat.boatHealth = health;
-        return boat;
-    }
+    public static Boat BoatAt(Vector3 at, Boat.BoatType type) =>
+        Spawn(type == Boat.BoatType.PoliceBoat ? ArenaVictimTemplates.PoliceBoat : ArenaVictimTemplates.SmallBoat, at).GetComponent<Boat>()!;
 }

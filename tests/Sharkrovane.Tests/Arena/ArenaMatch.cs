@@ -4,6 +4,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
 using Sharkrovane.Platform;
+using Sharkrovane.Platform.Ads;
 using Sharkrovane.Platform.Analytics;
 using Sharkrovane.Platform.Http;
 using Sharkrovane.Platform.Social;
@@ -42,9 +43,15 @@ internal sealed class ArenaMatch : IDisposable
     public IReadOnlyList<SocialEvent> SocialEvents => ((SocialEventsSimulator)Platform.SocialEvents).Events;
 
     /// <summary>Scene 0 one frame in, the match not yet started; <paramref name="prefs"/> are stored before scene 0 loads.</summary>
-    public static ArenaMatch InHub(Action? prefs = null, params (string Key, string Value)[] remote)
+    public static ArenaMatch InHub(Action? prefs = null, params (string Key, string Value)[] remote) => InHubWithAds(null, prefs, remote);
+
+    /// <summary>As <see cref="InHub"/>; no interstitial is ready unless <paramref name="ads"/> scripts one.</summary>
+    public static ArenaMatch InHubWithAds(Action<AdMediationSimulator>? ads, Action? prefs, params (string Key, string Value)[] remote)
     {
         var platform = new PlatformServices();
+        var sdk = (AdMediationSimulator)platform.Ads;
+        sdk.Interstitial.Fills = false;
+        ads?.Invoke(sdk);
         foreach (var (key, value) in remote)
         {
             ((RemoteConfigSimulator)platform.RemoteConfig).FetchedValues[key] = value;
@@ -86,6 +93,8 @@ internal sealed class ArenaMatch : IDisposable
         ((HttpGetRecorder)Platform.Http).Urls.Where(u => u.Contains("/" + report + "?", StringComparison.Ordinal)).Select(Uri.UnescapeDataString).ToList();
 
     public bool GameOverPanelShown => Ui.IsShown("GameOverTitle");
+
+    public AdMediationSimulator Sdk() => (AdMediationSimulator)Platform.Ads;
 
     public void Dispose() => Game.Dispose();
 }

@@ -8,9 +8,8 @@ namespace Sharkrovane.Tests.Arena;
 
 public sealed class BoatHitTests
 {
-    private static Boat Ram(ArenaMatch match, PlayerController shark, int type, int health, bool dash)
+    private static Boat Ram(ArenaMatch match, PlayerController shark, Boat.BoatType type, bool dash)
     {
-        shark.gameObject.AddComponent<SphereCollider>().radius = 1f;
         if (dash)
         {
             match.Game.Driver.Tap(ArenaMatch.Centre);
@@ -20,28 +19,28 @@ public sealed class BoatHitTests
             Assert.True(shark.isDashing);
         }
 
-        var boat = Boat(shark.transform.position + new Vector3(0f, 0f, 1.5f), type, health);
+        var boat = BoatAt(shark.transform.position + new Vector3(0f, 0f, 1.5f), type);
         match.Game.RunFrames(1);
         return boat;
     }
 
     [Theory]
-    [InlineData(0, false, 1)]
-    [InlineData(1, false, 1)]
-    [InlineData(0, true, 2)]
-    [InlineData(1, true, 2)]    // a dash takes two from a small boat too
-    public void The_players_shark_bounces_off_a_boat_scoring_and_knocking_its_health_down(int type, bool dash, int hit)
+    [InlineData(Boat.BoatType.PoliceBoat, false, 1)]
+    [InlineData(Boat.BoatType.smallBoat, false, 1)]
+    [InlineData(Boat.BoatType.PoliceBoat, true, 2)]
+    [InlineData(Boat.BoatType.smallBoat, true, 2)]    // a dash takes two from a small boat too
+    public void The_players_shark_bounces_off_a_boat_scoring_and_knocking_its_health_down(Boat.BoatType type, bool dash, int hit)
     {
         using var match = ArenaMatch.Started(GameMode.UpperWater);
         var player = match.Player;
         HoldStill(player);
         var start = player.transform.position;
 
-        var boat = Ram(match, player, type, 5, dash);
+        var boat = Ram(match, player, type, dash);
         match.Game.RunSeconds(0.5);
 
         Assert.Equal(hit, player.score);
-        Assert.Equal(5 - hit, boat.boatHealth);
+        Assert.Equal(MaxHealth(boat) - hit, boat.boatHealth);
         Assert.Equal(start.Z - 3f, player.transform.position.Z, 0.05f);
         Assert.Equal(start.X, player.transform.position.X, 0.05f);
     }
@@ -55,9 +54,10 @@ public sealed class BoatHitTests
         Feed(match, player, 44);
 
         Assert.Equal(9, player.level);
+        match.Game.RunSeconds(0.5);     // the coin counter credits each victim a moment after it is eaten
         var coins = ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);
 
-        Ram(match, player, 0, 5, dash: true);
+        Ram(match, player, Boat.BoatType.PoliceBoat, dash: true);
         match.Game.RunSeconds(1);
 
         Assert.Equal(46, player.score);
@@ -73,10 +73,10 @@ public sealed class BoatHitTests
         var bot = ArenaMatch.Bots[0];
         var start = bot.transform.position;
 
-        var boat = Ram(match, bot, 1, 5, dash: false);
+        var boat = Ram(match, bot, Boat.BoatType.smallBoat, dash: false);
         match.Game.RunSeconds(0.5);
 
-        Assert.Equal(4, boat.boatHealth);
+        Assert.Equal(MaxHealth(boat) - 1, boat.boatHealth);
         Assert.Equal(0, bot.score);
         Assert.Equal(start.Z - 3f, bot.transform.position.Z, 0.05f);
     }
@@ -90,11 +90,13 @@ public sealed class BoatHitTests
         ArenaMatch.Manager.GameOver(ResultType.TimeOver);
         var start = player.transform.position;
 
-        var boat = Ram(match, player, 0, 5, dash: false);
+        var boat = Ram(match, player, Boat.BoatType.PoliceBoat, dash: false);
         match.Game.RunSeconds(0.5);
 
-        Assert.Equal(5, boat.boatHealth);
+        Assert.Equal(MaxHealth(boat), boat.boatHealth);
         Assert.Equal(0, player.score);
         Assert.Equal(start, player.transform.position);
     }
+
+    private static int MaxHealth(Boat boat) => boat.boatType == Boat.BoatType.PoliceBoat ? boat.PoliceBoatMaxHealth : boat.smallBoatMaxHealth;
 }

@@ -58,7 +58,7 @@ public sealed class FightTests
         }
 
         Assert.Equal(0, player.score);    // eating a bot scores nothing
-        Assert.Equal(outcome == Outcome.BotDies ? 1 : 0, GamePanel.sharedInstance!.killedScore);
+        Assert.Equal(outcome == Outcome.BotDies ? 1 : 0, GamePanel.sharedInstance!.botKilledCount);
     }
 
     [Theory]

@@ -153,7 +153,8 @@ public sealed class SteeringTests
     [Fact]
     public void Bots_swim_toward_a_new_random_point_every_five_to_nine_seconds_within_the_arena()
     {
-        using var match = ArenaMatch.Started(GameMode.UnderWater);
+        // A match long enough to watch them a minute before the podium takes them away.
+        using var match = ArenaMatch.Started(GameMode.UnderWater, remote: ("GamePlayTime", "90"));
         var bots = ArenaMatch.Bots;
         var first = bots[0];
         var heading = first.moveDirection;

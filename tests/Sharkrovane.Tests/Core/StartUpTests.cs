@@ -124,6 +124,26 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(Path.Combine(_data, DatabaseManager.ContentFileA)));
     }
 
+    [Fact]
+    public void A_lost_profile_row_is_written_again_with_its_first_run_values_and_brings_no_second_start_creature()
+    {
+        using (var first = StartWithDomain(1))
+        {
+            first.RunSeconds(0.5);
+        }
+
+        using (var db = new SQLiteConnection(Path.Combine(_data, DatabaseManager.PlayerFile)))
+        {
+            db.Execute("DELETE FROM users");
+        }
+
+        using var second = StartWithDomain(1);
+        var user = Assert.Single(UsersIn(_data));
+        Assert.Equal((1, 1800, 24, 0, 1, "deviceUDID"), (user.level, user.coins, user.bucks, user.experience, user.active_screenid, user.UDID));
+        AssertStartCreatureWithItsFreeLevelUp(_data);
+        Assert.Contains(second.Engine.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The player profile was missing", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("1.9", "1.10", true)]    // component by component, 1.10 is the later version
     [InlineData("1.10", "1.9", false)]

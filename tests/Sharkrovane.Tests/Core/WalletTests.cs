@@ -139,6 +139,72 @@ public sealed class WalletTests
         Assert.Single(presses);
     }
 
+    /// <summary>A played installation whose player file was changed behind the game's back, started again.</summary>
+    private static TestGame RestartedAfter(string folder, string sql)
+    {
+        using (HomeStart.InSceneZero(dataFolder: folder))
+        {
+        }
+
+        using (var db = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile)))
+        {
+            db.Execute(sql);
+        }
+
+        return HomeStart.InSceneZero(dataFolder: folder);
+    }
+
+    [Theory]
+    [InlineData("1099511627776", int.MaxValue, false)]     // beyond the int: stops at its bound
+    [InlineData("-1099511627776", int.MinValue, false)]
+    [InlineData("4294967295", int.MaxValue, false)]        // not the -1 its low bits read as
+    [InlineData("1e12", int.MaxValue, false)]              // a real number is still a number
+    [InlineData("'lots'", 0, true)]                        // not a number: counts as 0, with a warning
+    [InlineData("NULL", 0, true)]
+    [InlineData("x'00ff'", 0, true)]
+    public void A_stored_amount_is_read_saturating_and_a_non_number_counts_as_zero_with_a_warning(string stored, int read, bool warns)
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            using var game = RestartedAfter(folder, $"UPDATE resources SET amount = {stored} WHERE resid = 1");
+            var wallet = ResourcesData.sharedManager();
+            Assert.Equal(read, wallet.AmountOfResources(1));
+            Assert.Equal(warns, game.Engine.LogBook.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("coins amount is stored as", StringComparison.Ordinal)));
+
+            wallet.AddResource(1, 5, true);
+            using var db = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile));
+            Assert.Equal(("integer", (long)Saturating.Add(read, 5)), (db.ExecuteScalar<string>("SELECT typeof(amount) FROM resources WHERE resid = 1"), db.ExecuteScalar<long>("SELECT amount FROM resources WHERE resid = 1")));
+        }
+        finally
+        {
+            TestGame.TryDelete(folder);
+        }
+    }
+
+    [Fact]
+    public void Lost_wallet_rows_come_back_at_zero_with_a_warning_and_take_credits_again()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            using var game = RestartedAfter(folder, "DELETE FROM resources");
+            var wallet = ResourcesData.sharedManager();
+            Assert.Equal(0, wallet.AmountOfResources(1));
+            Assert.Equal(4, game.Engine.LogBook.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("The wallet had no row for", StringComparison.Ordinal)));
+
+            wallet.AddResource("1,25;4,2");
+            using var db = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile));
+            Assert.Equal(
+                [(1, "coins", 25), (2, "foods", 0), (3, "bucks", 0), (4, "evo_materials", 2)],
+                db.Query<resources>("SELECT * FROM resources ORDER BY resid").Select(r => (r.resid, r.res_name, r.amount)));
+        }
+        finally
+        {
+            TestGame.TryDelete(folder);
+        }
+    }
+
     private static bool PressButtonLabelled(UiDriver ui, string label)
     {
         foreach (var button in GameEngine.Require().FindObjectsOfType<Button>())

@@ -1,10 +1,8 @@
-using System.Diagnostics;
-using System.Text.RegularExpressions;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Host;
 
-public sealed partial class HostRunTests : IDisposable
+public sealed class HostRunTests : IDisposable
 {
     private readonly List<string> _folders = [];
 
@@ -23,33 +21,9 @@ public sealed partial class HostRunTests : IDisposable
         return folder;
     }
 
-    private static (int Exit, string Output, string Errors) RunHost(params string[] args)
-    {
-        var host = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Sharkrovane.Host", "bin");
-        var dll = Directory.GetFiles(host, "Sharkrovane.Host.dll", SearchOption.AllDirectories)
-            .OrderByDescending(File.GetLastWriteTimeUtc).First();
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(dll);
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
+    private static (int Exit, string Output, string Errors) RunHost(params string[] args) => HostRun.Run(args);
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(120_000), "the host did not finish");
-        return (process.ExitCode, output.Result, errors.Result);
-    }
-
-    [GeneratedRegex(@"wallet before (-?\d+) coins, after (-?\d+) coins")]
-    private static partial Regex WalletLine();
-
-    private static (int Before, int After) Wallet(string output)
-    {
-        var match = WalletLine().Matches(output).Last();
-        return (int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value));
-    }
+    private static (int Before, int After) Wallet(string output) => HostRun.Wallet(output);
 
     [Fact]
     public void A_second_run_on_the_same_folder_starts_with_the_coins_the_first_run_ended_with()
@@ -91,11 +65,12 @@ public sealed partial class HostRunTests : IDisposable
     [InlineData("--ads", "sometimes")]
     [InlineData("--server", "ftp://example")]
     [InlineData("--nonsense")]
+    [InlineData("--seconds", "NaN")]
     public void Bad_options_give_a_clear_message_and_a_nonzero_exit(params string[] args)
     {
         var run = RunHost(args);
         Assert.NotEqual(0, run.Exit);
-        Assert.DoesNotContain("   at ", run.Errors, StringComparison.Ordinal);
+        HostRun.AssertNoStackTrace(run);
         Assert.Contains("--", run.Errors, StringComparison.Ordinal);
     }
 

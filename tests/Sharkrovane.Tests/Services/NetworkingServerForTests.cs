@@ -40,6 +40,9 @@ internal sealed class NetworkingServerForTests : IDisposable
 
     public bool Holding { get; }
 
+    /// <summary>When set, every request for another path is answered with a redirect to this one.</summary>
+    public string? RedirectTo { get; set; }
+
     /// <summary>Requests received and not yet answered.</summary>
     public int Unanswered => Volatile.Read(ref _unanswered);
 
@@ -118,7 +121,16 @@ internal sealed class NetworkingServerForTests : IDisposable
 
         try
         {
-            context.Response.StatusCode = Status;
+            if (RedirectTo is { } target && context.Request.Url?.AbsolutePath != target)
+            {
+                context.Response.StatusCode = 302;
+                context.Response.RedirectLocation = target;
+            }
+            else
+            {
+                context.Response.StatusCode = Status;
+            }
+
             context.Response.Close();
         }
         catch (Exception ex) when (ex is HttpListenerException or ObjectDisposedException or InvalidOperationException)

@@ -1,0 +1,83 @@
+using BenchmarkDotNet.Attributes;
+using Sharkrovane.Arena;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Platform;
+using Sharkrovane.Platform.Analytics;
+
+namespace Sharkrovane.Benchmarks;
+
+/// <summary>
+/// An arena match of scene 0 with its full population, entered as the hub enters it: at the beach
+/// 59 bathers, four boats, two hunter posts and the props; under water 60 fish and divers, a
+/// free-swimming school and a scenery shark; in both the player's shark (swimming ahead) and four
+/// bots. Each iteration is a fresh match; the figures are per frame in the steady state (the
+/// middle of the match). Goals: under 0.3 ms a frame, and only the few bytes of the timed routines
+/// that a victim's flight or a bot's new aim starts now and then.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(1)]
+[WarmupCount(2)]
+[IterationCount(12)]
+public class ArenaMatchBenchmarks
+{
+    /// <summary>Ten seconds in the middle of the 30 s match, its victims long scattered.</summary>
+    private const int SteadyFrames = 10 * 60;
+    private const int SteadyStartFrames = 8 * 60;
+
+    private string _folder = "";
+    private GameProcess _process = null!;
+    private GameEngine _engine = null!;
+
+    [Params(GameMode.UpperWater, GameMode.UnderWater)]
+    public GameMode Arena { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
+        // Sharks of one level turn away from each other: a bot's bite must not end the match being measured.
+        var platform = new PlatformServices();
+        ((RemoteConfigSimulator)platform.RemoteConfig).FetchedValues["SamelvlHitCondition"] = "0";
+        _process = GameProcess.Start(new GameProcessOptions { DataFolder = _folder, FirstScene = null, Platform = platform });
+        _engine = _process.Engine;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _process.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [IterationSetup(Target = nameof(Mid_match_frame))]
+    public void MatchUnderWay()
+    {
+        _engine.MakeCurrent();
+        _engine.Scenes.LoadImmediately(0);
+        _engine.RunFrames(1);
+
+        // Scene 0 would hand over to the home screen: without its loader it stays.
+        EngineObject.Destroy(GameLoader.Instance!.gameObject);
+        _engine.RunFrames(1);
+        var manager = GameManager.Instance ?? throw new InvalidOperationException("Scene 0 has no arena.");
+        manager.gameMode = Arena;
+        MapManager.Instance!.LoadMap(0);
+        manager.ActivateEnvironment();
+        _engine.RunFrames(SteadyStartFrames);
+        if (!manager.isGameStarted || manager.isGameOver)
+        {
+            throw new InvalidOperationException("The match is not under way.");
+        }
+    }
+
+    [Benchmark(OperationsPerInvoke = SteadyFrames)]
+    public void Mid_match_frame()
+    {
+        _engine.RunFrames(SteadyFrames);
+        if (GameManager.Instance?.isGameOver != false)
+        {
+            throw new InvalidOperationException("The match ended inside the measured frames.");
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Sharkrovane.Core;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+
+namespace Sharkrovane.Arena;
+
+/// <summary>
+/// The creature offer after an arena end panel: it hosts the try-a-creature offer, keeps the
+/// books of a creature on trial (the offer panel after the one it was taken on keeps it, the one
+/// after that takes it away again) and leaves for a fresh scene 0.
+/// </summary>
+public sealed class PanelVictoryIAP : Component
+{
+    private static readonly Vector3 UiCameraPosition = new(0f, 15f, -50f);
+
+    public TryThisShark? trythisshark;
+    public Button? btnNext;
+    public Button? btnCross;
+
+    /// <summary>Creatures the offer never draws; set by the scene, may be empty.</summary>
+    public List<int> excludedProductIds = [];
+
+    private bool _left;
+
+    protected override void Start()
+    {
+        UIManager.sharedInstance?.SwitchAnimCanvas(1);
+        if (GameManager.Instance?.uiCamera is { } uiCamera)
+        {
+            uiCamera.transform.SetPositionAndRotation(UiCameraPosition, Quaternion.Identity);
+        }
+
+        btnNext?.onClick.AddListener(GoTOStartPanel);
+        btnCross?.onClick.AddListener(GoTOStartPanel);
+
+        if (PlayerPrefs.GetInt(Constants.tryingSharkBool, 0) == 1)
+        {
+            var shown = Saturating.Add(PlayerPrefs.GetInt(Constants.tryThisSharkCount, 0), 1);
+            PlayerPrefs.SetInt(Constants.tryThisSharkCount, shown);
+            if (shown > 1)
+            {
+                RemoveTrialProduct();
+            }
+        }
+
+        InitTryThisSharkItem();
+    }
+
+    public void InitTryThisSharkItem() => trythisshark?.InitializeTrySHark();
+
+    public void NextCallBack() => GoTOStartPanel();
+
+    /// <summary>Leaves for a fresh scene 0, once.</summary>
+    public void GoTOStartPanel()
+    {
+        if (_left)
+        {
+            return;
+        }
+
+        _left = true;
+        SceneManager.LoadScene(0);
+    }
+
+    public void LevelUp()
+    {
+    }
+
+    /// <summary>
+    /// Takes the creature on trial away: exactly the player's row it was lent as and that row's own
+    /// fighter, never an opponent's fighter or another copy of the creature. The trial ends even
+    /// when there is nothing left to delete.
+    /// </summary>
+    public static void RemoveTrialProduct()
+    {
+        var id = PlayerPrefs.GetInt(Constants.tryThisSharkID, 0);
+        var product = TrialRow(id);
+        if (product.my_productid != 0)
+        {
+            var fighter = DBMyFighter.Create(product.my_productid, false);
+            DBMyProduct.DeleteDatabase(product.my_productid);
+            if (fighter.my_fighterid != 0)
+            {
+                DBMyFighter.DeleteDatabase(fighter.my_fighterid);
+            }
+
+            // The screens of this scene see the roster without it, and it may be drawn again.
+            AppDelegate.sharedManager().allProductData.RemoveAll(p => p.myProduct?.my_productid == product.my_productid);
+            ProductData.allNotBuyProduct.Clear();
+        }
+
+        PlayerPrefs.SetInt(Constants.tryingSharkBool, 0);
+        PlayerPrefs.DeleteKey(TryThisShark.TrialRowKey);
+    }
+
+    // The row the trial made; a trial begun before its row was recorded takes the creature's newest row.
+    private static DBMyProduct TrialRow(int productId)
+    {
+        if (PlayerPrefs.HasKey(TryThisShark.TrialRowKey))
+        {
+            var recorded = DBMyProduct.Create(PlayerPrefs.GetInt(TryThisShark.TrialRowKey, 0));
+            return recorded.productid == productId ? recorded : DBMyProduct.Create();
+        }
+
+        return DBMyProduct.CreateByProductId(productId);
+    }
+}

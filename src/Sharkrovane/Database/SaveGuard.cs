@@ -1,0 +1,58 @@
+using Sharkrovane.Engine;
+using SQLite;
+
+namespace Sharkrovane.Database;
+
+/// <summary>
+/// What a failed write meets. In play the change stays in memory, the failure is logged with its
+/// reason (once per table and reason) and the game goes on, so a full disk or a locked file never
+/// leaves a meal or a credit half done; the next save of the same row writes it whole. While the
+/// first start opens the player's state, a failure is thrown instead, so that start stops cleanly.
+/// </summary>
+public static class SaveGuard
+{
+    private sealed class State
+    {
+        public int StrictDepth;
+        public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    }
+
+    public static T Write<T>(string table, Func<T> write, T failed)
+    {
+        try
+        {
+            return write();
+        }
+        catch (SQLiteException ex) when (ProcessLocal<State>.Value is not { StrictDepth: > 0 })
+        {
+            var state = ProcessLocal<State>.GetOrCreate(static () => new State());
+            if (state.Reported.Add(table + "\n" + ex.Message))
+            {
+                Debug.LogError($"Could not save to '{table}': {ex.Message}. The change is kept for this run and play goes on.");
+            }
+
+            return failed;
+        }
+    }
+
+    public static void Write(string table, Action write) => Write(table, () =>
+    {
+        write();
+        return true;
+    }, false);
+
+    /// <summary>Runs <paramref name="action"/> with failed writes thrown to its caller.</summary>
+    public static void Strictly(Action action)
+    {
+        var state = ProcessLocal<State>.GetOrCreate(static () => new State());
+        state.StrictDepth++;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            state.StrictDepth--;
+        }
+    }
+}

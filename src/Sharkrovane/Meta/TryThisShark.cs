@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Numerics;
+using Sharkrovane.Arena;
+using Sharkrovane.Core;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Services;
+
+namespace Sharkrovane.Meta;
+
+/// <summary>
+/// The try-a-creature offer of the arena's offer panel: a creature the player does not own, lent
+/// for one video; while the trial runs, the next offer panel offers to keep it for a number of
+/// videos in a row on that panel. Each button acts once, and a video's answer only counts for the
+/// request that asked for it.
+/// </summary>
+public sealed class TryThisShark : Component
+{
+    public const string VideoPlacement = "BramblecoveProductReward";
+
+    /// <summary>The player's row the trial lent, so that exactly that row goes when the trial ends.</summary>
+    public const string TrialRowKey = "TryThisSharkRowId";
+
+    /// <summary>A remote count or a catalogue star beyond reason still asks for a number of videos one can watch.</summary>
+    public const int MaxAdsInARow = 100;
+
+    private static readonly Vector3 ModelPosition = new(0f, 9f, -15f);
+    private static readonly Vector3 ModelEuler = new(0f, 110f, 0f);
+
+    public PanelVictoryIAP? panelvictoryiap;
+    public int SharkId;
+    public int totalAdsToSee;
+    public int currentAdNumber;
+    public GameObject? TrySharkPanel;
+    public Text? trythisshark;
+    public Button? btnTrythisShark;
+    public Button? btnAdSequence;
+    public Text? numberOfAdsToWatch;
+    public Button? btnPlay;
+    public GameObject? txtCongratulations;
+    public GameObject? tryThisProduct;
+
+    private bool _initialized;
+    private bool _tryPending;
+    private bool _sequencePending;
+    private bool _granted;
+
+    private static string Localized(string key) => LocalizationManager.getInstance().getLocalizedString(key);
+
+    /// <summary>Sets the offer up when the host panel first runs, after the host has kept the trial's books.</summary>
+    public void InitializeTrySHark()
+    {
+        if (_initialized)
+        {
+            return;
+        }
+
+        _initialized = true;
+        if (PlayerPrefs.GetInt(Constants.tryingSharkBool, 0) != 1)
+        {
+            TrySharkPanel?.SetActive(true);
+            InitializeNewAd();
+        }
+        else if (TagManager.IsProductGetAdShowEnabled())
+        {
+            InitializeExistingAdPrompt();
+        }
+        else
+        {
+            TrySharkPanel?.SetActive(false);
+        }
+
+        btnPlay?.onClick.AddListener(OnbtnPlayClick);
+        PanelTexts.Set(btnTrythisShark?.GetComponentInChildren<Text>(), "1 " + Localized("VIDEO"));
+        PanelTexts.Show(btnPlay, false);
+        txtCongratulations?.SetActive(false);
+    }
+
+    /// <summary>A creature the player does not own, drawn at random; with none left to draw the offer is not shown.</summary>
+    public void InitializeNewAd()
+    {
+        PanelTexts.Show(btnAdSequence, false);
+        var candidates = ProductData.GetAllNotBuyProduct().Select(static p => p.productid).ToList();
+        foreach (var excluded in panelvictoryiap?.excludedProductIds ?? [])
+        {
+            candidates.Remove(excluded);
+        }
+
+        if (candidates.Count == 0)
+        {
+            TrySharkPanel?.SetActive(false);
+            return;
+        }
+
+        SharkId = candidates[GameRandom.Range(0, candidates.Count)];
+        LoadProduct(SharkId);
+        PanelTexts.Set(trythisshark, Localized("TRY THIS") + " " + DBProductInfo.GetProductInfo(SharkId).product_name + "?");
+        btnTrythisShark?.onClick.AddListener(AdClick);
+    }
+
+    /// <summary>The creature on trial, to keep for good for its videos watched in a row on this panel.</summary>
+    public void InitializeExistingAdPrompt()
+    {
+        SharkId = PlayerPrefs.GetInt(Constants.tryThisSharkID, 0);
+        var info = DBProductInfo.GetProductInfo(SharkId);
+        if (info.productid != SharkId)
+        {
+            Debug.LogWarning("The creature on trial, " + SharkId.ToString(CultureInfo.InvariantCulture) + ", is not in the catalogue; no offer to keep it.");
+            TrySharkPanel?.SetActive(false);
+            return;
+        }
+
+        TrySharkPanel?.SetActive(true);
+        LoadProduct(SharkId);
+        totalAdsToSee = Math.Clamp(Saturating.Multiply(TagManager.returnValue_ad_count_byStar(), info.star), 1, MaxAdsInARow);
+        currentAdNumber = 0;
+        PanelTexts.Show(btnPlay, false);
+        PanelTexts.Show(btnTrythisShark, false);
+        PanelTexts.Show(btnAdSequence, true);
+        btnAdSequence?.onClick.AddListener(OnbtnAdSequenceClick);
+        PanelTexts.Set(trythisshark, Localized("OWN THIS") + " " + (info.product_name ?? "").ToUpperInvariant() + " " + Localized("NOW! OR MISS it!"));
+        AdSequenceUpdate();
+    }
+
+    public void LoadProduct(int sharkId)
+    {
+        Destroy(tryThisProduct);
+        tryThisProduct = AnimPreFabsList.Instance?.GetAnimObject(sharkId, 1, false, null);
+        if (tryThisProduct is not null)
+        {
+            tryThisProduct.transform.localPosition = ModelPosition;
+            tryThisProduct.transform.rotation = Rotation.Euler(ModelEuler);
+        }
+    }
+
+    public void AdSequenceUpdate()
+    {
+        var remaining = (totalAdsToSee - currentAdNumber).ToString(CultureInfo.InvariantCulture);
+        PanelTexts.Set(numberOfAdsToWatch, Localized("To own this watch") + " " + remaining + " " + Localized("ads now in a row"));
+        PanelTexts.Set(btnAdSequence?.GetComponentInChildren<Text>(), "  " + remaining + " Videos");
+    }
+
+    public void OnbtnClick() => AdClick();
+
+    /// <summary>Try: one video lends the creature.</summary>
+    public void AdClick()
+    {
+        if (_tryPending || _granted)
+        {
+            return;
+        }
+
+        var sound = SoundManager.sharedInstance;
+        sound?.PlaySFX(sound.TapButton);
+        PanelTexts.Show(btnTrythisShark, false);
+        _tryPending = true;
+        AdViewer.Instance.ShowVideoAdOrCrossPromo(AdviewCompleteCallBack, VideoPlacement);
+    }
+
+    public void AdviewCompleteCallBack(bool complete)
+    {
+        if (!_tryPending || !this.IsAlive())
+        {
+            return;
+        }
+
+        _tryPending = false;
+        if (!complete)
+        {
+            return;
+        }
+
+        _granted = true;
+        PanelTexts.Show(btnPlay, true);
+        txtCongratulations?.SetActive(true);
+        ProductData.CreateProductInDatabase(SharkId, false, 1, "");
+        PlayerPrefs.SetInt(TrialRowKey, DBMyProduct.CreateByProductId(SharkId).my_productid);
+        PlayerPrefs.SetInt(Constants.tryingSharkBool, 1);
+        PlayerPrefs.SetInt(Constants.tryThisSharkCount, 0);
+        PlayerPrefs.SetInt(Constants.tryThisSharkID, SharkId);
+        PlayerPrefs.SetInt(Constants.SelectedProdcutId, SharkId);
+    }
+
+    /// <summary>Own it: one more video of the sequence.</summary>
+    public void OnbtnAdSequenceClick()
+    {
+        if (_sequencePending || _granted)
+        {
+            return;
+        }
+
+        _sequencePending = true;
+        AdViewer.Instance.ShowVideoAdOrCrossPromo(AdSequenceAdviewCompleteCallback, VideoPlacement);
+    }
+
+    public void AdSequenceAdviewCompleteCallback(bool complete)
+    {
+        if (!_sequencePending || !this.IsAlive())
+        {
+            return;
+        }
+
+        _sequencePending = false;
+        if (!complete)
+        {
+            return;
+        }
+
+        currentAdNumber++;
+        AdSequnceClickChecker();
+    }
+
+    /// <summary>The last video of the sequence swaps the lent creature for one of the player's own.</summary>
+    public void AdSequnceClickChecker()
+    {
+        if (currentAdNumber < totalAdsToSee)
+        {
+            AdSequenceUpdate();
+            return;
+        }
+
+        _granted = true;
+        PanelTexts.Show(btnAdSequence, false);
+        PanelTexts.Show(numberOfAdsToWatch, false);
+        PanelVictoryIAP.RemoveTrialProduct();
+        ProductData.CreateProductInDatabase(SharkId, false, 1, "");
+        PanelTexts.Show(btnPlay, true);
+        txtCongratulations?.SetActive(true);
+    }
+
+    public void OnbtnPlayClick() => panelvictoryiap?.NextCallBack();
+
+    protected override void OnDestroy() => Destroy(tryThisProduct);
+}

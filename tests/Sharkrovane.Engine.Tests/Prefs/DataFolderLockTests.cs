@@ -1,0 +1,25 @@
+namespace Sharkrovane.Engine.Tests.Prefs;
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "shk-lock-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_second_engine_on_a_folder_in_use_is_refused_and_the_folder_is_free_again_once_the_first_ends()
+    {
+        using (var first = new GameEngine(new EngineOptions { DataFolder = _folder }))
+        {
+            PlayerPrefs.SetInt("coins", 42);
+            var refused = Assert.Throws<DataFolderInUseException>(() => new GameEngine(new EngineOptions { DataFolder = _folder }));
+            Assert.Contains(_folder, refused.Message, StringComparison.Ordinal);
+            Assert.Contains("in use", refused.Message, StringComparison.Ordinal);
+            Assert.Same(first, GameEngine.Current);
+            PlayerPrefs.SetInt("coins", 43);
+        }
+
+        using var second = new GameEngine(new EngineOptions { DataFolder = _folder });
+        Assert.Equal(43, PlayerPrefs.GetInt("coins"));
+    }
+}

@@ -1,0 +1,106 @@
+using Sharkrovane.Arena;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+using static Sharkrovane.Tests.Arena.ArenaEnd;
+
+namespace Sharkrovane.Tests.Arena;
+
+public sealed class LandLayoutTests
+{
+    /// <summary>The hub's play opens the map list; map 0 has 14 plays, map 1 (the newest) 12.</summary>
+    private static ArenaMatch MapList(int openMaps = 2, int map0Plays = 14, int map1Plays = 12)
+    {
+        var match = ArenaMatch.InHub(
+            () =>
+            {
+                PlayerPrefs.SetInt(Constants.SessionCounter, 1);
+                PlayerPrefs.SetInt(Constants.levelUnderWater, openMaps);
+                PlayerPrefs.SetInt(Constants.GetMapIndexKey(0), map0Plays);
+                PlayerPrefs.SetInt(Constants.GetMapIndexKey(1), map1Plays);
+            },
+            ("GameShowType", "0"),
+            ("LandLayoutEnabled", "1"));
+        UIManager.sharedInstance!.LoadStorePanel((int)Panel.sioStart);
+        match.Game.RunFrames(2);
+        Assert.True(match.Ui.Press("BtnPlayUnderWater"));
+        match.Game.RunFrames(2);
+        return match;
+    }
+
+    private static LandLayoutItem Cell(int map)
+    {
+        var list = EngineObject.FindObjectOfType<PanelLandLayout>()!.myScoller!;
+        list.JumpToDataIndex(map);
+        return (LandLayoutItem)list.GetCellViewAtDataIndex(map)!;
+    }
+
+    [Fact]
+    public void The_map_list_shows_every_open_map_with_its_plays_and_the_rest_locked()
+    {
+        using var match = MapList();
+        Assert.True(match.Ui.IsShown("LandLayout"));
+        Assert.False(ArenaMatch.Manager.isGameStarted);
+        Assert.False(StartPanel.sharedInstance!.animProduct!.activeSelf);     // the hub's creature steps aside
+
+        Assert.Equal("13", Cell(0).txtCount!.text);         // an old map past its ten
+        Assert.Equal("10/10", Cell(1).txtCount!.text);      // the newest map shows no more than ten
+        Assert.Equal("Images/Store/Island/LandLayout-2", Cell(1).buttonLandLayout!.image!.sprite!.path);
+        for (var map = 2; map < 10; map++)
+        {
+            Assert.True(Cell(map).imgLock!.activeSelf);
+            Assert.False(Cell(map).imgWinCount!.activeSelf);
+        }
+
+        Assert.True(match.Ui.Press("GameCanvas/LandLayout/BtnCross"));
+        match.Game.RunFrames(1);
+        Assert.Null(EngineObject.FindObjectOfType<PanelLandLayout>());
+        Assert.True(StartPanel.sharedInstance.animProduct.activeSelf);
+    }
+
+    [Fact]
+    public void On_a_first_start_only_map_0_is_open_with_no_plays()
+    {
+        using var match = MapList(openMaps: 1, map0Plays: 0, map1Plays: 0);
+        Assert.Equal("0/10", Cell(0).txtCount!.text);
+        Assert.False(Cell(0).imgLock!.activeSelf);
+        Assert.All(Enumerable.Range(1, 9), map => Assert.True(Cell(map).imgLock!.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(0, GameType.Regular)]
+    [InlineData(1, GameType.Bonus)]      // ten of ten: a bonus match, whatever the switch says
+    public void Tapping_an_open_map_starts_its_match_and_closes_the_list_and_the_hub(int map, GameType type)
+    {
+        using var match = MapList();
+        var cell = Cell(map);
+        Assert.True(cell.buttonLandLayout!.CanBeClicked);
+        cell.buttonLandLayout.OnPointerClick();
+        cell.buttonLandLayout.OnPointerClick();        // a second tap starts nothing more
+        match.Game.RunFrames(2);
+
+        var manager = ArenaMatch.Manager;
+        Assert.True(manager.isGameStarted);
+        Assert.Equal(map, MapManager.Instance!.currentMapIndex);
+        Assert.Equal(type, manager.gameType);
+        Assert.Equal(type == GameType.Regular, manager.botManager!.activeSelf);
+        Assert.Single(EngineObject.FindObjectsOfType<GamePanel>());
+        Assert.Single(EngineObject.FindObjectsOfType<PlayerController>(), p => p.playerType == PlayerController.PlayerType.Human);
+        Assert.Null(EngineObject.FindObjectOfType<PanelLandLayout>());
+        Assert.True(HubClosed);
+        Assert.Single(manager.underWaterEnvironmentList, e => e.activeSelf);
+    }
+
+    [Fact]
+    public void Tapping_a_locked_map_does_nothing()
+    {
+        using var match = MapList();
+        var cell = Cell(5);
+        cell.buttonLandLayout!.OnPointerClick();
+        match.Game.RunFrames(2);
+
+        Assert.False(ArenaMatch.Manager.isGameStarted);
+        Assert.NotNull(EngineObject.FindObjectOfType<PanelLandLayout>());
+        Assert.False(HubClosed);
+    }
+}

@@ -1,0 +1,122 @@
+using Sharkrovane.Arena;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using static Sharkrovane.Tests.Arena.ArenaContacts;
+using static Sharkrovane.Tests.Arena.ArenaEnd;
+
+namespace Sharkrovane.Tests.Arena;
+
+public sealed class MapProgressTests
+{
+    private static int PlayCount(int map) => PlayerPrefs.GetInt(Constants.GetMapIndexKey(map), 0);
+
+    private static int OpenMaps => PlayerPrefs.GetInt(Constants.levelUnderWater, 0);
+
+    /// <summary>Scene 0 after the app's first start, with the counted plays before this one stored.</summary>
+    private static Action Before(int openMaps, int map0Plays, int map1Plays = 0) => () =>
+    {
+        PlayerPrefs.SetInt(Constants.SessionCounter, 1);
+        PlayerPrefs.SetInt(Constants.levelUnderWater, openMaps);
+        PlayerPrefs.SetInt(Constants.GetMapIndexKey(0), map0Plays);
+        PlayerPrefs.SetInt(Constants.GetMapIndexKey(1), map1Plays);
+    };
+
+    [Theory]
+    //          switch  play  open p0  p1  map bonus  open p0  p1  GameCount next-is-bonus
+    [InlineData("0", 1, 1, 0, 0, 0, false, 1, 1, 0, 1, false)]
+    [InlineData("0", 10, 1, 9, 0, 0, false, 2, 10, 0, 0, false)]     // the tenth play opens map 1
+    [InlineData("0", 11, 2, 10, 0, 1, false, 2, 10, 1, 1, false)]
+    [InlineData("1", 1, 1, 0, 0, 0, false, 1, 1, 0, 1, false)]
+    [InlineData("1", 10, 1, 9, 0, 0, false, 1, 10, 0, 10, true)]      // ten plays make the next one a bonus match
+    [InlineData("1", 11, 1, 10, 0, 0, true, 2, 11, 0, 11, false)]     // whose count opens map 1
+    public void Each_counted_play_is_counted_once_and_ten_open_the_next_map_with_a_bonus_match_between_when_it_is_on(
+        string bonusSwitch, int play, int openBefore, int map0Before, int map1Before, int map, bool bonus,
+        int openAfter, int map0After, int map1After, int gameCount, bool nextIsBonus)
+    {
+        using var match = FromHub(GameMode.UnderWater, null, Before(openBefore, map0Before, map1Before), ("BonusLevelEnabled", bonusSwitch));
+        var manager = ArenaMatch.Manager;
+        var player = match.Player;
+        Assert.Equal(map, MapManager.Instance!.currentMapIndex);
+        Assert.Equal(bonus ? GameType.Bonus : GameType.Regular, manager.gameType);
+        Assert.Equal(bonus, !manager.botManager!.activeSelf);
+        if (bonus)
+        {
+            // The bots wait hidden: the ranking reads the player's shark alone.
+            match.Game.RunSeconds(0.25);
+            Assert.Equal([player], GameLeaderBoard.Instance!.playersList);
+            Assert.Same(player.visuals, FXObjectPooler.Instance!.crown!.transform.parent);
+        }
+
+        HoldStill(player);
+        match.Game.RunUntil(() => manager.isGameOver, 30, "the countdown to end the match");
+        var panel = RunUntilGameOverPanel(match, 7);
+        var progress = panel.mapProgressionPanel!;
+        Assert.Equal(!bonus, progress.gameObject.activeSelf);
+        if (!bonus)
+        {
+            // The plays counted before fill at once; this one's segment fills after a moment.
+            var segments = progress.progressFillBars;
+            var before = map == 0 ? map0Before : map1Before;
+            Assert.All(segments.Take(before), s => Assert.Equal(1f, s.progressImage!.fillAmount));
+            Assert.All(segments.Skip(before), s => Assert.Equal(0f, s.progressImage!.fillAmount));
+            match.Game.RunSeconds(0.35);
+            Assert.InRange(segments[before].progressImage!.fillAmount, 0.2f, 0.9f);
+            Assert.Equal("Images/Store/Island/Thumbnails/island-thumbnails-" + (map + 1), match.Ui.SpriteOf("CurrentMap"));
+            Assert.Equal("Images/Store/Island/Thumbnails/island-thumbnails-" + (map + 2), match.Ui.SpriteOf("NextMap"));
+        }
+
+        match.Game.RunSeconds(3);
+        Assert.True(match.Ui.Press("BtnCrossCallBack"));
+        var next = RunUntilSceneReloads(match, manager, 1);
+        Assert.Equal((openAfter, map0After, map1After), (OpenMaps, PlayCount(0), PlayCount(1)));
+        Assert.Equal(play, PlayCount(0) + PlayCount(1));
+        Assert.Equal(gameCount, PlayerPrefs.GetInt(MapManager.GameCountKey, -1));
+
+        // The next match, on the newest map, is a bonus match only when the plays made it one.
+        Assert.Equal(GameType.Regular, next.gameType);
+        PressPlay(match, GameMode.UnderWater);
+        Assert.Equal(openAfter - 1, MapManager.Instance!.currentMapIndex);
+        Assert.Equal(nextIsBonus ? GameType.Bonus : GameType.Regular, next.gameType);
+        Assert.Equal(nextIsBonus ? 0 : Sharkrovane.Scenes.ArenaScene.BotCount, ArenaMatch.Bots.Count(b => b.gameObject.activeInHierarchy));
+        Assert.Equal((openAfter, map0After, map1After), (OpenMaps, PlayCount(0), PlayCount(1)));
+    }
+
+    [Fact]
+    public void A_bonus_match_left_stored_by_a_count_is_one_match_and_the_one_after_it_is_regular()
+    {
+        using var match = FromHub(GameMode.UnderWater, null, () => PlayerPrefs.SetString(GameManager.GameTypeKey, GameManager.BonusGameType));
+        var manager = ArenaMatch.Manager;
+        Assert.Equal(GameType.Bonus, manager.gameType);
+        HoldStill(match.Player);
+        match.Game.RunUntil(() => manager.isGameOver, 30, "the countdown to end the match");
+        RunUntilGameOverPanel(match, 2);
+        match.Game.RunSeconds(3);
+        Assert.True(match.Ui.Press("BtnCrossCallBack"));
+
+        var next = RunUntilSceneReloads(match, manager, 1);
+        Assert.Equal(GameType.Regular, next.gameType);
+        Assert.Equal(1, PlayCount(0));
+    }
+
+    [Theory]
+    [InlineData(10, 9, 10)]      // the tenth play of the last map opens no eleventh
+    [InlineData(12, 3, 12)]      // counts of an older version beyond the last map: the last map is played
+    public void The_last_map_is_the_last(int openBefore, int map9Before, int openAfter)
+    {
+        using var match = FromHub(GameMode.UnderWater, null, () =>
+        {
+            PlayerPrefs.SetInt(Constants.SessionCounter, 1);
+            PlayerPrefs.SetInt(Constants.levelUnderWater, openBefore);
+            PlayerPrefs.SetInt(Constants.GetMapIndexKey(9), map9Before);
+        });
+        Assert.Equal(9, MapManager.Instance!.currentMapIndex);
+        HoldStill(match.Player);
+        match.Game.RunUntil(() => ArenaMatch.Manager.isGameOver, 30, "the countdown to end the match");
+        var panel = RunUntilGameOverPanel(match, 7);
+        Assert.True(panel.mapProgressionPanel!.gameObject.activeSelf);
+        Assert.Equal("Images/Store/Island/Thumbnails/island-thumbnails-10", match.Ui.SpriteOf("CurrentMap"));
+        Assert.Equal("Images/Store/Island/Thumbnails/island-thumbnails-1", match.Ui.SpriteOf("NextMap"));
+        Assert.Equal(map9Before + 1, PlayCount(9));
+        Assert.Equal(openAfter, OpenMaps);
+    }
+}

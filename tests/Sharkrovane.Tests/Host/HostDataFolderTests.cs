@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Tests.Harness;
+
+namespace Sharkrovane.Tests.Host;
+
+public sealed class HostDataFolderTests : IDisposable
+{
+    private readonly string _folder = TestGame.NewDataFolder();
+
+    public void Dispose() => TestGame.TryDelete(_folder);
+
+    [Fact]
+    public void A_folder_in_use_by_a_running_game_is_refused_and_its_wallet_is_untouched()
+    {
+        int coins;
+        using (HomeStart.InSceneZero(dataFolder: _folder))
+        {
+            var wallet = Sharkrovane.Core.ResourcesData.sharedManager();
+            coins = wallet.AmountOfResources(1);
+
+            var run = HostRun.Run("--data", _folder, "--matches", "1", "--quiet");
+            Assert.Equal(3, run.Exit);
+            Assert.Contains($"The data folder '{_folder}' is in use by another running process", run.Errors, StringComparison.Ordinal);
+            HostRun.AssertNoStackTrace(run);
+            wallet.AddResource(1, 5, true);
+        }
+
+        using var db = new SQLite.SQLiteConnection(Path.Combine(_folder, DatabaseManager.PlayerFile));
+        Assert.Equal(coins + 5, db.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = 1"));
+    }
+
+    [Fact]
+    public void A_host_killed_in_the_middle_leaves_the_folder_free_for_the_next_run()
+    {
+        using (var killed = Process.Start(HostRun.StartInfo(["--data", _folder, "--matches", "5"]))!)
+        {
+            while (killed.StandardOutput.ReadLine() is { } line && !line.Contains("match 1 won", StringComparison.Ordinal) && !line.Contains("match 1 lost", StringComparison.Ordinal))
+            {
+            }
+
+            killed.Kill();
+            killed.WaitForExit();
+        }
+
+        var next = HostRun.Run("--data", _folder, "--matches", "1", "--quiet");
+        Assert.Equal(0, next.Exit);
+        Assert.True(HostRun.Wallet(next.Output).Before > 1800, next.Output);
+    }
+
+    [Theory]
+    [InlineData("notes.txt", false)]
+    [InlineData("photos", true)]
+    [InlineData("scores.sqlite.bak", false)]   // near the game's own names is not the game's
+    public void Fresh_refuses_a_folder_that_holds_anything_else_and_removes_nothing(string foreign, bool isFolder)
+    {
+        Assert.Equal(0, HostRun.Run("--data", _folder, "--matches", "0", "--quiet").Exit);
+        var path = Path.Combine(_folder, foreign);
+        if (isFolder)
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            File.WriteAllText(path, "mine");
+        }
+
+        var before = Directory.GetFileSystemEntries(_folder).Order().ToArray();
+        var run = HostRun.Run("--data", _folder, "--fresh", "--matches", "1");
+        Assert.Equal(3, run.Exit);
+        Assert.Contains($"holds '{foreign}', which is not the game's; nothing was removed", run.Errors, StringComparison.Ordinal);
+        HostRun.AssertNoStackTrace(run);
+        Assert.Equal(before, Directory.GetFileSystemEntries(_folder).Order());
+    }
+
+    [Fact]
+    public void Fresh_on_a_played_folder_removes_the_games_files_and_leftovers_and_starts_over()
+    {
+        var first = HostRun.Run("--data", _folder, "--matches", "1", "--quiet");
+        Assert.True(HostRun.Wallet(first.Output).After > 1800);
+        var leftover = Path.Combine(_folder, "." + PreferenceStore.FileName + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        File.WriteAllText(leftover, "{");
+        File.WriteAllText(Path.Combine(_folder, PreferenceStore.DamagedCopyName), "{");
+
+        var fresh = HostRun.Run("--data", _folder, "--fresh", "--matches", "1", "--quiet");
+        Assert.Equal(0, fresh.Exit);
+        Assert.Equal(1800, HostRun.Wallet(fresh.Output).Before);
+        Assert.False(File.Exists(leftover));
+        Assert.False(File.Exists(Path.Combine(_folder, PreferenceStore.DamagedCopyName)));
+    }
+
+    /// <summary>A home whose local application data cannot be made: it lies under a file.</summary>
+    private Dictionary<string, string> BrokenDefaultFolder()
+    {
+        var file = _folder + "-home";
+        File.WriteAllText(file, "not a folder");
+        return new() { ["HOME"] = file, ["XDG_DATA_HOME"] = Path.Combine(file, "share") };
+    }
+
+    [Fact]
+    public void With_data_given_the_default_folder_is_never_worked_out_or_made()
+    {
+        var environment = BrokenDefaultFolder();
+        try
+        {
+            var run = HostRun.Run(["--data", _folder, "--matches", "0", "--quiet"], environment);
+            Assert.Equal(0, run.Exit);
+            HostRun.AssertNoStackTrace(run);
+
+            var none = HostRun.Run(["--matches", "0", "--quiet"], environment);
+            Assert.Equal(3, none.Exit);
+            Assert.Contains("cannot be used", none.Errors, StringComparison.Ordinal);
+            HostRun.AssertNoStackTrace(none);
+        }
+        finally
+        {
+            File.Delete(environment["HOME"]);
+        }
+    }
+}

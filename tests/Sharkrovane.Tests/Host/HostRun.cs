@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Sharkrovane.Tests.Host;
+
+/// <summary>The host run as its own process, as a player runs it from a shell.</summary>
+internal static partial class HostRun
+{
+    public static ProcessStartInfo StartInfo(string[] args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var host = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Sharkrovane.Host", "bin");
+        var dll = Directory.GetFiles(host, "Sharkrovane.Host.dll", SearchOption.AllDirectories)
+            .OrderByDescending(File.GetLastWriteTimeUtc).First();
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(dll);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
+        return start;
+    }
+
+    /// <summary>
+    /// Runs the host to its end. With <paramref name="closedOutput"/> its standard output is a pipe
+    /// nobody reads; with <paramref name="outputTo"/> it goes to that file, as a shell sends it.
+    /// </summary>
+    public static (int Exit, string Output, string Errors) Run(
+        string[] args, IReadOnlyDictionary<string, string>? environment = null, bool closedOutput = false, string? outputTo = null)
+    {
+        var start = StartInfo(args, environment);
+        if (outputTo is not null)
+        {
+            var host = start.ArgumentList.ToArray();
+            start.FileName = "bash";
+            start.ArgumentList.Clear();
+            foreach (var arg in new[] { "-c", "exec dotnet \"$@\" > \"$HOST_OUTPUT\"", "bash" }.Concat(host))
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            start.Environment["HOST_OUTPUT"] = outputTo;
+        }
+
+        using var process = Process.Start(start)!;
+        var output = closedOutput ? Task.FromResult("") : process.StandardOutput.ReadToEndAsync();
+        if (closedOutput)
+        {
+            process.StandardOutput.Close();
+        }
+
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(120_000), "the host did not finish");
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    public static (int Exit, string Output, string Errors) Run(params string[] args) => Run(args, null);
+
+    [GeneratedRegex(@"wallet before (-?\d+) coins, after (-?\d+) coins")]
+    private static partial Regex WalletLine();
+
+    public static (int Before, int After) Wallet(string output)
+    {
+        var match = WalletLine().Matches(output).Last();
+        return (int.Parse(match.Groups[1].Value), int.Parse(match.Groups[2].Value));
+    }
+
+    /// <summary>What a runtime prints when an exception escapes: the host never lets one.</summary>
+    public static void AssertNoStackTrace((int Exit, string Output, string Errors) run)
+    {
+        Assert.DoesNotContain("   at ", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Errors, StringComparison.Ordinal);
+    }
+}

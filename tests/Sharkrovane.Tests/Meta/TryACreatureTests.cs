@@ -1,0 +1,179 @@
+using Sharkrovane.Arena;
+using Sharkrovane.Core;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+using Sharkrovane.Services;
+using Sharkrovane.Tests.Arena;
+using static Sharkrovane.Tests.Arena.ArenaEnd;
+using static Sharkrovane.Tests.Arena.ArenaOffers;
+
+namespace Sharkrovane.Tests.Meta;
+
+/// <summary>
+/// The creature offer after arena matches with "VictoryIapEnabled" on: a creature lent for one
+/// video on offer panel N, offered for keeps on panel N + 1, taken back on panel N + 2.
+/// </summary>
+public sealed class TryACreatureTests
+{
+    private const string Panel150 = "AnimationCanvas/" + OfferPanel + "/";
+    private const string Offer = Panel150 + "TrySharkPanel/";
+
+    private static List<my_product> ProductRows(int id) => Db.Where<my_product>(Db.Player, nameof(my_product.productid), id);
+
+    private static List<my_fighter> FighterRows(int id, OwnerShip owner) =>
+        Db.Where<my_fighter>(Db.Player, nameof(my_fighter.productid), id).Where(f => f.ownership == (int)owner).ToList();
+
+    private static List<(int, int)> AllFighterRows() =>
+        Db.Ordered<my_fighter>(Db.Player, nameof(my_fighter.my_fighterid)).Select(f => (f.my_fighterid, f.my_productid)).ToList();
+
+    private static string Name(int id) => DBProductInfo.GetProductInfo(id).product_name!;
+
+    /// <summary>Offer panel N: the offer drawn and tried; the lent creature's id.</summary>
+    private static int TryOnPanelN(ArenaMatch match)
+    {
+        var panel = LoseToOfferPanel(match);
+        var offer = panel.trythisshark!;
+        var id = offer.SharkId;
+        Assert.Empty(ProductRows(id));
+        Assert.Equal("TRY THIS " + Name(id) + "?", match.Ui.TextOf(Offer + "TryThisSharkTitle"));
+        Assert.Equal("1 VIDEO", match.Ui.TextOf(Offer + "BtnTryThisShark"));
+        Assert.False(match.Ui.IsShown(Offer + "BtnAdSequence"));
+        Assert.False(match.Ui.IsShown(Offer + "BtnPlay"));
+        Assert.NotNull(offer.tryThisProduct);
+
+        WatchVideo(match, Offer + "BtnTryThisShark");
+        Assert.False(match.Ui.IsShown(Offer + "BtnTryThisShark"));
+        Assert.True(match.Ui.IsShown(Offer + "BtnPlay"));
+        Assert.True(match.Ui.IsShown(Offer + "Congratulations"));
+        offer.AdviewCompleteCallBack(true);       // a second answer lends nothing more
+        Assert.Single(ProductRows(id));
+        Assert.Single(FighterRows(id, OwnerShip.owned));
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.tryingSharkBool, 0));
+        Assert.Equal(0, PlayerPrefs.GetInt(Constants.tryThisSharkCount, -1));
+        Assert.Equal(id, PlayerPrefs.GetInt(Constants.tryThisSharkID, 0));
+        Assert.Equal(id, PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0));
+        return id;
+    }
+
+    [Fact]
+    public void A_creature_tried_on_panel_N_is_kept_on_N_plus_1_and_taken_back_on_N_plus_2_without_touching_an_opponent_or_another_creature()
+    {
+        using var match = FromHub(GameMode.UnderWater, QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"));
+        var id = TryOnPanelN(match);
+        var trialRow = ProductRows(id)[0].my_productid;
+
+        // A campaign opponent of the same creature, as a battle writes it, and the player's start creature.
+        ProductData.CreateOpponentFighterInDatabase(id, 7, 42);
+        var opponents = FighterRows(id, OwnerShip.opponent).Select(f => f.my_fighterid).ToList();
+        Assert.Single(opponents);
+        var start = AppDelegate.sharedManager().startProductId;
+        var others = AllFighterRows().Where(f => f.Item2 != trialRow).ToList();
+
+        NextMatch(match, Offer + "BtnPlay");
+        Assert.Equal(id.ToString(System.Globalization.CultureInfo.InvariantCulture), ArenaMatch.Manager.playerClone!.name.Split('(')[0].Trim());
+
+        // Panel N + 1: the trial goes on, with the offer to keep it for a video per star, four times over.
+        var prompt = LoseToOfferPanel(match).trythisshark!;
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.tryThisSharkCount, 0));
+        Assert.Single(ProductRows(id));
+        var videos = 4 * DBProductInfo.GetProductInfo(id).star;
+        Assert.Equal(videos, prompt.totalAdsToSee);
+        Assert.Equal("OWN THIS " + Name(id).ToUpperInvariant() + " NOW! OR MISS it!", match.Ui.TextOf(Offer + "TryThisSharkTitle"));
+        Assert.Equal("  " + videos + " Videos", match.Ui.TextOf(Offer + "BtnAdSequence/Text"));
+        Assert.Equal("To own this watch " + videos + " ads now in a row", match.Ui.TextOf(Offer + "BtnAdSequence/NumberOfAdsToWatch"));
+        Assert.False(match.Ui.IsShown(Offer + "BtnTryThisShark"));
+        Assert.False(match.Ui.IsShown(Offer + "BtnPlay"));
+        NextMatch(match, Panel150 + "BtnNext");
+
+        // Panel N + 2: exactly the lent rows go; the opponent, the start creature and every other row stay.
+        var panel = LoseToOfferPanel(match);
+        Assert.Equal(0, PlayerPrefs.GetInt(Constants.tryingSharkBool, 1));
+        Assert.Empty(ProductRows(id));
+        Assert.Empty(FighterRows(id, OwnerShip.owned));
+        Assert.Equal(opponents, FighterRows(id, OwnerShip.opponent).Select(f => f.my_fighterid));
+        Assert.Equal(others, AllFighterRows());
+        Assert.Single(ProductRows(start));
+        Assert.DoesNotContain(AppDelegate.sharedManager().allProductData, p => p.productInfo.productid == id);
+
+        // And a new offer is drawn.
+        var fresh = panel.trythisshark!.SharkId;
+        Assert.Equal("TRY THIS " + Name(fresh) + "?", match.Ui.TextOf(Offer + "TryThisSharkTitle"));
+        Assert.True(match.Ui.IsShown(Offer + "BtnTryThisShark"));
+        Assert.Empty(ProductRows(fresh));
+    }
+
+    [Fact]
+    public void Watching_the_whole_sequence_on_panel_N_plus_1_keeps_the_creature_and_panel_N_plus_2_counts_and_removes_nothing()
+    {
+        using var match = FromHub(GameMode.UnderWater, QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"), ("adcountbystar", "1"));
+        var id = TryOnPanelN(match);
+        var trialRow = ProductRows(id)[0].my_productid;
+        NextMatch(match, Offer + "BtnPlay");
+
+        var prompt = LoseToOfferPanel(match).trythisshark!;
+        var videos = DBProductInfo.GetProductInfo(id).star;
+        Assert.Equal(videos, prompt.totalAdsToSee);
+
+        // A video not watched to the end does not count.
+        match.Sdk().Rewarded.GrantsReward = false;
+        WatchVideo(match, Offer + "BtnAdSequence");
+        Assert.Equal(0, prompt.currentAdNumber);
+        match.Sdk().Rewarded.GrantsReward = true;
+        for (var watched = 1; watched <= videos; watched++)
+        {
+            WatchVideo(match, Offer + "BtnAdSequence");
+            Assert.Equal(watched, prompt.currentAdNumber);
+        }
+
+        Assert.False(match.Ui.IsShown(Offer + "BtnAdSequence"));
+        Assert.True(match.Ui.IsShown(Offer + "BtnPlay"));
+        Assert.True(match.Ui.IsShown(Offer + "Congratulations"));
+        Assert.Equal(0, PlayerPrefs.GetInt(Constants.tryingSharkBool, 1));
+        var kept = Assert.Single(ProductRows(id));
+        Assert.NotEqual(trialRow, kept.my_productid);
+        Assert.Single(FighterRows(id, OwnerShip.owned));
+        Assert.Equal(kept.my_productid, FighterRows(id, OwnerShip.owned)[0].my_productid);
+
+        NextMatch(match, Offer + "BtnPlay");
+        var panel = LoseToOfferPanel(match);
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.tryThisSharkCount, 0));
+        Assert.Equal(kept.my_productid, Assert.Single(ProductRows(id)).my_productid);
+        Assert.NotEqual(id, panel.trythisshark!.SharkId);
+        Assert.True(match.Ui.IsShown(Offer + "BtnTryThisShark"));
+    }
+
+    [Theory]
+    [InlineData("0", 1)]                  // none would keep it for nothing: one video at least
+    [InlineData("2000000000", TryThisShark.MaxAdsInARow)]
+    public void The_videos_asked_to_keep_the_creature_are_bounded(string perStar, int videos)
+    {
+        using var match = FromHub(GameMode.UnderWater, QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"), ("adcountbystar", perStar));
+        TryOnPanelN(match);
+        NextMatch(match, Offer + "BtnPlay");
+
+        Assert.Equal(videos, LoseToOfferPanel(match).trythisshark!.totalAdsToSee);
+        Assert.Equal("  " + videos + " Videos", match.Ui.TextOf(Offer + "BtnAdSequence/Text"));
+    }
+
+    [Fact]
+    public void With_every_creature_owned_the_offer_is_not_shown_and_next_still_leads_home()
+    {
+        using var match = ArenaMatch.InHubWithAds(QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"), ("GameShowType", "0"));
+        foreach (var info in ProductData.GetAllNotBuyProduct().ToList())
+        {
+            ProductData.CreateProductInDatabase(info.productid, false, 1, "");
+        }
+
+        PressPlay(match, GameMode.UnderWater);
+        var panel = LoseToOfferPanel(match);
+        Assert.False(match.Ui.IsShown(Offer.TrimEnd('/')));
+        Assert.Null(panel.trythisshark!.tryThisProduct);
+        Assert.Empty(match.Sdk().RewardedShows);
+
+        var manager = ArenaMatch.Manager;
+        Assert.True(match.Ui.Press(Panel150 + "BtnCross"));
+        match.Ui.Press(Panel150 + "BtnNext");
+        RunUntilSceneReloads(match, manager, 1);
+    }
+}
