@@ -4,21 +4,43 @@ namespace Sharkrovane.Engine;
 
 /// <summary>
 /// A behaviour attached to a scene object. The engine calls the overridden callbacks on its frame
-/// loop in the order of the frame's phases; within a phase, in creation order.
+/// loop in the order of the frame's phases (see <see cref="GameEngine.RunFrame"/>); within a phase,
+/// in creation order, so the scene builder's order fixes who wakes first.
 /// </summary>
-public abstract class Component : EngineObject
+/// <remarks>
+/// <para>Wake: Awake, then OnEnable, run inside creation: inside AddComponent, and for a copy
+/// inside Instantiate, once the whole copied tree exists. On an inactive object they wait for its
+/// first activation. A scene's objects wake after the whole scene is built.</para>
+/// <para>Enable: OnEnable follows Awake and every re-activation or re-enable; OnDisable comes
+/// when the component or its object turns off, and before OnDestroy.</para>
+/// <para>First run: Start runs once, before the component's first Update, at the first-run phase
+/// of the next frame when it was created during one.</para>
+/// <para>Destroy: deferred to the end of the frame, but from the call on the object or component
+/// counts as absent everywhere (<see cref="LivenessExtensions.IsAlive"/> is false, searches skip
+/// it, a static instance slot clears); calls on it then do nothing rather than throw.</para>
+/// <para>Routines: the first step runs inside <see cref="StartCoroutine"/>; waits are in game time
+/// unless real time is asked, and a wait of 0 s lasts one frame; a routine stops when its object is
+/// destroyed or deactivated. Delayed calls (<see cref="Invoke(Action, float)"/>) run in game time,
+/// survive deactivation, stop with destruction, and can be cancelled by name.</para>
+/// <para>Scene loads take effect at the end of the frame; callbacks that arrive for a destroyed
+/// receiver are dropped.</para>
+/// </remarks>
+public abstract partial class Component : EngineObject
 {
     private GameObject? _gameObject;
     private bool _enabled = true;
 
     internal long CreationOrder { get; private set; }
 
-    internal bool Awoken { get; set; }
+    /// <summary>The one record of which callbacks have run; the engine moves it, a copy starts over.</summary>
+    internal LifecycleStage Stage { get; private set; }
 
-    internal bool Started { get; set; }
+    internal bool Awoken => Stage != LifecycleStage.Created;
+
+    internal bool Started => Stage is LifecycleStage.Running or LifecycleStage.Stopped;
 
     /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
-    internal bool EnabledCalled { get; set; }
+    internal bool EnabledCalled => Stage is LifecycleStage.Waiting or LifecycleStage.Running;
 
     internal CallbackMask Callbacks { get; private set; }
 
@@ -69,9 +91,7 @@ public abstract class Component : EngineObject
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
         copy.Destroyed = false;
-        copy.Awoken = false;
-        copy.Started = false;
-        copy.EnabledCalled = false;
+        copy.Stage = LifecycleStage.Created;
         copy.OnCloned();
         return copy;
     }
@@ -86,8 +106,18 @@ public abstract class Component : EngineObject
         _gameObject = owner;
         Owner = owner.Engine;
         CreationOrder = owner.Engine.NextCreationOrder();
-        Callbacks = CallbackMaskCache.For(GetType());
+        Callbacks = CallbackMaskCache.For(this);
     }
+
+    // ---- lifecycle moves, called by the engine right before the callback they name ----
+
+    internal void MarkWoken() => Stage = LifecycleStage.Woken;
+
+    internal void MarkEnabled() => Stage = Started ? LifecycleStage.Running : LifecycleStage.Waiting;
+
+    internal void MarkDisabled() => Stage = Started ? LifecycleStage.Stopped : LifecycleStage.Woken;
+
+    internal void MarkStarted() => Stage = EnabledCalled ? LifecycleStage.Running : LifecycleStage.Stopped;
 
     public T? GetComponent<T>()
         where T : class => gameObject.GetComponent<T>();
@@ -134,98 +164,4 @@ public abstract class Component : EngineObject
     public bool IsInvoking(string name) => _gameObject?.Engine.Routines.IsInvoking(this, name) ?? false;
 
     public bool IsInvoking() => _gameObject?.Engine.Routines.IsInvoking(this, null) ?? false;
-
-    // ---- dispatch: the engine calls the callbacks through these ----
-
-    internal void CallAwake() => Awake();
-
-    internal void CallOnEnable() => OnEnable();
-
-    internal void CallOnDisable() => OnDisable();
-
-    internal void CallStart() => Start();
-
-    internal void CallUpdate() => Update();
-
-    internal void CallLateUpdate() => LateUpdate();
-
-    internal void CallFixedUpdate() => FixedUpdate();
-
-    internal void CallOnDestroy() => OnDestroy();
-
-    internal void CallOnApplicationQuit() => OnApplicationQuit();
-
-    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
-
-    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
-
-    internal void CallOnTriggerStay(Collider other) => OnTriggerStay(other);
-
-    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
-
-    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
-
-    internal void CallOnCollisionExit(Collision collision) => OnCollisionExit(collision);
-
-    // ---- callbacks (override what the component needs) ----
-
-    protected virtual void Awake()
-    {
-    }
-
-    protected virtual void OnEnable()
-    {
-    }
-
-    protected virtual void OnDisable()
-    {
-    }
-
-    protected virtual void Start()
-    {
-    }
-
-    protected virtual void Update()
-    {
-    }
-
-    protected virtual void LateUpdate()
-    {
-    }
-
-    protected virtual void FixedUpdate()
-    {
-    }
-
-    protected virtual void OnDestroy()
-    {
-    }
-
-    protected virtual void OnApplicationPause(bool paused)
-    {
-    }
-
-    protected virtual void OnApplicationQuit()
-    {
-    }
-
-    protected virtual void OnTriggerEnter(Collider other)
-    {
-    }
-
-    protected virtual void OnTriggerStay(Collider other)
-    {
-    }
-
-    protected virtual void OnTriggerExit(Collider other)
-    {
-    }
-
-    protected virtual void OnCollisionEnter(Collision collision)
-    {
-    }
-
-    protected virtual void OnCollisionExit(Collision collision)
-    {
-    }
 }

@@ -10,6 +10,10 @@ public class Transform : Component
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
+
+    // A rotation set from outside is normalized when it is first read rather than when it is
+    // written: many are written every frame and read by nobody, and the value read is the same.
+    private bool _rotationToNormalize;
     private Vector3 _localScale = Vector3.One;
 
     protected internal Transform(GameObject owner)
@@ -52,8 +56,26 @@ public class Transform : Component
 
     public Quaternion localRotation
     {
-        get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        get => LocalRotation;
+        set
+        {
+            _localRotation = value;
+            _rotationToNormalize = true;
+        }
+    }
+
+    private Quaternion LocalRotation
+    {
+        get
+        {
+            if (_rotationToNormalize)
+            {
+                _localRotation = Quaternion.Normalize(_localRotation);
+                _rotationToNormalize = false;
+            }
+
+            return _localRotation;
+        }
     }
 
     public Vector3 localScale
@@ -64,8 +86,8 @@ public class Transform : Component
 
     public Vector3 localEulerAngles
     {
-        get => Rotation.ToEuler(_localRotation);
-        set => _localRotation = Rotation.Euler(value);
+        get => Rotation.ToEuler(LocalRotation);
+        set => SetLocalRotation(Rotation.Euler(value));
     }
 
     public Vector3 position
@@ -76,10 +98,10 @@ public class Transform : Component
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.rotation * _localRotation);
-        set => _localRotation = _parent is null
+        get => _parent is null ? LocalRotation : Quaternion.Normalize(_parent.rotation * LocalRotation);
+        set => SetLocalRotation(_parent is null
             ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value);
+            : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value));
     }
 
     public Vector3 eulerAngles
@@ -154,14 +176,14 @@ public class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
+        var p = Vector3.Transform(local * _localScale, LocalRotation) + _localPosition;
         return _parent is null ? p : _parent.TransformPoint(p);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = _parent is null ? world : _parent.InverseTransformPoint(world);
-        p = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
+        p = Vector3.Transform(p - _localPosition, Quaternion.Inverse(LocalRotation));
         return new Vector3(
             _localScale.X == 0f ? 0f : p.X / _localScale.X,
             _localScale.Y == 0f ? 0f : p.Y / _localScale.Y,
@@ -187,7 +209,7 @@ public class Transform : Component
         }
         else
         {
-            localRotation = _localRotation * delta;
+            localRotation = LocalRotation * delta;
         }
     }
 
@@ -303,10 +325,16 @@ public class Transform : Component
     /// <summary>The transform of a copy of this object; special kinds copy their own state too.</summary>
     protected internal virtual Transform CreateCloneFor(GameObject owner) => new(owner);
 
+    private void SetLocalRotation(Quaternion normalized)
+    {
+        _localRotation = normalized;
+        _rotationToNormalize = false;
+    }
+
     internal void CopyLocalFrom(Transform source)
     {
         _localPosition = source._localPosition;
-        _localRotation = source._localRotation;
+        SetLocalRotation(source.LocalRotation);
         _localScale = source._localScale;
     }
 }

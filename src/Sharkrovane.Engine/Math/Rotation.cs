@@ -10,13 +10,31 @@ public static class Rotation
 {
     public static Quaternion Euler(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
+        var turnsX = Turns(x);
+        var turnsY = Turns(y);
+        var turnsZ = Turns(z);
+        var qx = turnsX ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad) : Quaternion.Identity;
+        var qy = turnsY ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad) : Quaternion.Identity;
+        var qz = turnsZ ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad) : Quaternion.Identity;
 
-        // Hamilton product: the rightmost factor applies first.
-        return Quaternion.Normalize(qy * qx * qz);
+        if ((turnsX ? 1 : 0) + (turnsY ? 1 : 0) + (turnsZ ? 1 : 0) > 1)
+        {
+            // Hamilton product: the rightmost factor applies first.
+            return Quaternion.Normalize(qy * qx * qz);
+        }
+
+        // Most turns are about one axis, and these shortcuts give the same bits as the product.
+        // A product with identities only turns -0 components into +0, which adding +0 does too.
+        // Two components are 0, so the squared length is the same sum in any order, and where it
+        // is exactly 1 (most angles) normalizing would divide by 1 and change nothing.
+        // A test holds the shortcuts to the full product.
+        var single = (turnsX ? qx : turnsY ? qy : qz) + Quaternion.Zero;
+        return Quaternion.Dot(single, single) == 1f ? single : Quaternion.Normalize(single);
     }
+
+    // An angle of exactly +0 makes exactly the identity (sine +0, cosine 1), so its sine and cosine
+    // are skipped; -0 is not the identity (its sine is -0) and is turned like any other angle.
+    private static bool Turns(float degrees) => BitConverter.SingleToUInt32Bits(degrees) != 0u;
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 

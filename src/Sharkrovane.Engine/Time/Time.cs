@@ -49,7 +49,14 @@ public static class Time
 {
     private static TimeState State => GameEngine.Require().Time;
 
-    public static float deltaTime => InFixed ? State.fixedDeltaTime : State.deltaTime;
+    public static float deltaTime
+    {
+        get
+        {
+            var state = State;
+            return state.inFixedTimeStep ? state.fixedDeltaTime : state.deltaTime;
+        }
+    }
 
     public static float unscaledDeltaTime => State.unscaledDeltaTime;
 
@@ -90,6 +97,4 @@ public static class Time
         get => State.sleepTimeout;
         set => State.sleepTimeout = value;
     }
-
-    private static bool InFixed => State.inFixedTimeStep;
 }

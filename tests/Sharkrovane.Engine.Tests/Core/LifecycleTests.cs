@@ -7,7 +7,7 @@ public sealed class LifecycleTests
     [Fact]
     public void An_active_object_wakes_inside_creation_and_an_inactive_one_on_first_activation()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var active = new GameObject("a").AddComponent<Recorder>();
         Assert.Equal(["Awake@0", "OnEnable@0"], active.Log);
 
@@ -30,7 +30,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_template_copy_wakes_inside_instantiate_with_the_values_the_template_set()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         engine.Assets.RegisterTemplate("Fish", root =>
         {
             var r = root.AddComponent<Recorder>();
@@ -53,7 +53,7 @@ public sealed class LifecycleTests
     [Fact]
     public void First_run_comes_before_the_first_per_frame_call_and_on_the_next_frame_when_created_mid_frame()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var spawner = new GameObject("spawner").AddComponent<SpawnerDuringUpdate>();
 
         engine.RunFrame();
@@ -67,7 +67,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_destroyed_object_is_absent_at_once_and_its_callbacks_run_at_the_end_of_the_frame()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var go = new GameObject("victim");
         var holder = go.AddComponent<SceneInstanceHolder>();
         var recorder = go.AddComponent<Recorder>();
@@ -105,7 +105,7 @@ public sealed class LifecycleTests
     [Fact]
     public void A_delayed_destroy_happens_after_its_game_seconds()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var go = new GameObject("later");
         EngineObject.Destroy(go, 0.5f);
         engine.RunFrames(29);
@@ -117,7 +117,7 @@ public sealed class LifecycleTests
     [Fact]
     public void Components_run_in_creation_order_within_each_phase()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         foreach (var label in new[] { "a:", "b:", "c:" })
         {
@@ -134,12 +134,40 @@ public sealed class LifecycleTests
     [Fact]
     public void An_exception_in_one_callback_is_recorded_and_the_frame_goes_on()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
+        test.ExpectCallbackExceptions(1);
         new GameObject("bad").AddComponent<Thrower>();
         var after = new GameObject("good").AddComponent<Recorder>();
         engine.RunFrame();
         Assert.Single(engine.Exceptions);
         Assert.Contains("Update@1", after.Log);
+    }
+
+    [Fact]
+    public void Callbacks_that_throw_side_by_side_each_cost_only_themselves()
+    {
+        using var test = TestEngine.Start(out var engine);
+        test.ExpectCallbackExceptions(3);
+        var log = new List<string>();
+        foreach (var label in new[] { "bad", "bad", "a:", "bad", "b:" })
+        {
+            if (label == "bad")
+            {
+                new GameObject(label).AddComponent<Thrower>();
+            }
+            else
+            {
+                var r = new GameObject(label).AddComponent<Recorder>();
+                r.Label = label;
+                r.Log = log;
+            }
+        }
+
+        log.Clear();
+        engine.RunFrame();
+
+        Assert.Equal(3, engine.Exceptions.Count);
+        Assert.Equal(["a:Start@1", "b:Start@1", "a:Update@1", "b:Update@1"], log);
     }
 
     private sealed class Thrower : Component

@@ -18,7 +18,7 @@ public sealed class ProcessStateTests : IDisposable
     [Fact]
     public void Preference_writes_survive_a_restart_of_the_process()
     {
-        using (var first = new GameEngine(new EngineOptions { DataFolder = _folder }))
+        using (TestEngine.Start(new EngineOptions { DataFolder = _folder }, out _))
         {
             PlayerPrefs.SetInt("coins", 42);
             PlayerPrefs.SetFloat("volume", 0.25f);
@@ -27,7 +27,7 @@ public sealed class ProcessStateTests : IDisposable
             PlayerPrefs.DeleteKey("gone");
         }
 
-        using var second = new GameEngine(new EngineOptions { DataFolder = _folder });
+        using var test = TestEngine.Start(new EngineOptions { DataFolder = _folder }, out _);
         Assert.Equal(42, PlayerPrefs.GetInt("coins"));
         Assert.Equal(0.25f, PlayerPrefs.GetFloat("volume"));
         Assert.Equal("Fin \"the\" shark", PlayerPrefs.GetString("name"));
@@ -45,7 +45,7 @@ public sealed class ProcessStateTests : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, PreferenceStore.FileName), "{\"k\":\"sound\",\"t\":\"i\",\"v\":0}\n" + damagedLine + "\n");
 
-        using (var engine = new GameEngine(new EngineOptions { DataFolder = _folder }))
+        using (TestEngine.Start(new EngineOptions { DataFolder = _folder }, out var engine))
         {
             Assert.Equal(5, PlayerPrefs.GetInt("coins", 5));
             Assert.Equal(0, PlayerPrefs.GetInt("sound", 1));
@@ -53,7 +53,7 @@ public sealed class ProcessStateTests : IDisposable
             PlayerPrefs.SetInt("coins", 9);
         }
 
-        using var again = new GameEngine(new EngineOptions { DataFolder = _folder });
+        using var test = TestEngine.Start(new EngineOptions { DataFolder = _folder }, out var again);
         Assert.Equal(9, PlayerPrefs.GetInt("coins"));
         Assert.Equal(0, PlayerPrefs.GetInt("sound", 1));
         Assert.False(again.LogBook.Contains("damaged"));
@@ -62,7 +62,7 @@ public sealed class ProcessStateTests : IDisposable
     [Fact]
     public void A_long_journal_is_compacted_and_keeps_the_last_value_of_every_key()
     {
-        using (var engine = new GameEngine(new EngineOptions { DataFolder = _folder }))
+        using (TestEngine.Start(new EngineOptions { DataFolder = _folder }, out _))
         {
             for (var i = 0; i < 600; i++)
             {
@@ -71,7 +71,7 @@ public sealed class ProcessStateTests : IDisposable
         }
 
         Assert.True(File.ReadAllLines(Path.Combine(_folder, PreferenceStore.FileName)).Length < 300);
-        using var again = new GameEngine(new EngineOptions { DataFolder = _folder });
+        using var test = TestEngine.Start(new EngineOptions { DataFolder = _folder }, out _);
         Assert.Equal(599, PlayerPrefs.GetInt("counter"));
     }
 
@@ -80,7 +80,7 @@ public sealed class ProcessStateTests : IDisposable
     {
         static List<float> Run(int seed)
         {
-            using var engine = new GameEngine(new EngineOptions { Seed = seed });
+            using var test = TestEngine.Start(new EngineOptions { Seed = seed }, out var engine);
             var values = new List<float>();
             for (var i = 0; i < 50; i++)
             {
@@ -98,7 +98,7 @@ public sealed class ProcessStateTests : IDisposable
     [Fact]
     public void Random_ranges_exclude_the_integer_maximum_and_stay_inside_float_bounds()
     {
-        using var engine = new GameEngine(new EngineOptions { Seed = 3 });
+        using var test = TestEngine.Start(new EngineOptions { Seed = 3 }, out var engine);
         var seen = new HashSet<int>();
         for (var i = 0; i < 2000; i++)
         {
@@ -115,9 +115,9 @@ public sealed class ProcessStateTests : IDisposable
     [Fact]
     public void Two_engines_on_one_flow_each_keep_their_own_state()
     {
-        using var a = new GameEngine(new EngineOptions());
+        using var testA = TestEngine.Start(out var a);
         a.Slots.Set(new List<int> { 1 });
-        using var b = new GameEngine(new EngineOptions());
+        using var testB = TestEngine.Start(out _);
         Assert.Null(ProcessLocal<List<int>>.Value);
         a.MakeCurrent();
         Assert.Equal([1], ProcessLocal<List<int>>.Value!);
@@ -150,7 +150,7 @@ public sealed class ProcessStateTests : IDisposable
     [Fact]
     public void Look_rotation_and_world_local_conversions_agree()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var parent = new GameObject("parent").transform;
         parent.position = new Vector3(1, 2, 3);
         parent.eulerAngles = new Vector3(0, 90, 0);

@@ -20,7 +20,7 @@ public sealed class RoutineTests
     [Fact]
     public void The_first_step_runs_inside_the_start_call()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         new GameObject("host").AddComponent<RoutineHost>().Run(Steps(log, [null]));
         Assert.Equal(["step0@0"], log);
@@ -34,7 +34,7 @@ public sealed class RoutineTests
     [InlineData(1.0, 60)]
     public void Waits_last_whole_frames(double seconds, int frames)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         engine.RunFrames(7);
         var log = new List<string>();
         new GameObject("host").AddComponent<RoutineHost>().Run(Steps(log, new WaitForSeconds((float)seconds)));
@@ -47,7 +47,7 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_waiting_one_second_resumes_after_two_seconds_at_half_speed_unless_it_waits_in_real_time()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var scaled = new List<string>();
         var real = new List<string>();
         var host = new GameObject("host").AddComponent<RoutineHost>();
@@ -67,7 +67,7 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_stops_when_its_object_is_deactivated_or_destroyed()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var deactivated = new List<string>();
         var destroyed = new List<string>();
         var a = new GameObject("a").AddComponent<RoutineHost>();
@@ -89,7 +89,7 @@ public sealed class RoutineTests
     [Fact]
     public void Equal_due_times_resume_in_the_order_they_were_set()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         var first = new GameObject("first").AddComponent<RoutineHost>();
         var second = new GameObject("second").AddComponent<RoutineHost>();
@@ -111,7 +111,7 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_can_wait_for_a_condition_and_for_another_routine()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         var flag = false;
         var host = new GameObject("host").AddComponent<RoutineHost>();
@@ -144,7 +144,7 @@ public sealed class RoutineTests
     [Fact]
     public void Delayed_calls_survive_deactivation_die_with_destruction_and_cancel_by_name()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var calls = new List<string>();
         var inactive = new GameObject("inactive").AddComponent<RoutineHost>();
         var doomed = new GameObject("doomed").AddComponent<RoutineHost>();

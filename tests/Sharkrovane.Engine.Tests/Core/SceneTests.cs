@@ -4,9 +4,9 @@ namespace Sharkrovane.Engine.Tests.Core;
 
 public sealed class SceneTests
 {
-    private static GameEngine WithTwoScenes(List<string> log)
+    private static TestEngine WithTwoScenes(List<string> log, out GameEngine engine)
     {
-        var engine = new GameEngine(new EngineOptions());
+        var test = TestEngine.Start(out engine);
         engine.Scenes.Register("First", 0, _ =>
         {
             var r = new GameObject("first-object").AddComponent<Recorder>();
@@ -21,14 +21,14 @@ public sealed class SceneTests
             r.Log = log;
             new GameObject("singleton").AddComponent<Singleton>();
         });
-        return engine;
+        return test;
     }
 
     [Fact]
     public void A_scene_load_takes_effect_at_the_end_of_the_frame_keeping_survivors()
     {
         var log = new List<string>();
-        using var engine = WithTwoScenes(log);
+        using var test = WithTwoScenes(log, out var engine);
         engine.Scenes.LoadImmediately(0);
         var survivor = new GameObject("survivor");
         EngineObject.DontDestroyOnLoad(survivor);
@@ -50,7 +50,7 @@ public sealed class SceneTests
     public void An_asynchronous_load_completes_on_a_later_frame()
     {
         var log = new List<string>();
-        using var engine = WithTwoScenes(log);
+        using var test = WithTwoScenes(log, out var engine);
         engine.Scenes.LoadImmediately(0);
         var operation = SceneManager.LoadSceneAsync(1);
         engine.RunFrame();
@@ -64,7 +64,7 @@ public sealed class SceneTests
     public void The_first_singleton_is_kept_across_two_loads_and_later_copies_are_destroyed()
     {
         var log = new List<string>();
-        using var engine = WithTwoScenes(log);
+        using var test = WithTwoScenes(log, out var engine);
         engine.Scenes.LoadImmediately(0);
         var first = Singleton.Instance;
         Assert.NotNull(first);

@@ -7,7 +7,7 @@ public class AnimatorAndParticleTests
     [Fact]
     public void An_animator_keeps_its_parameters_and_records_every_call_in_order()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var animator = new GameObject("Shark").AddComponent<Animator>();
 
         animator.SetTrigger("Attack");
@@ -31,7 +31,7 @@ public class AnimatorAndParticleTests
     [Fact]
     public void An_override_controller_swaps_a_clip_and_the_state_runs_at_the_animator_speed()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var baseController = new RuntimeAnimatorController("Shark", new AnimationClip("atk", 1f), new AnimationClip("swim", 2f));
         var overrides = new AnimatorOverrideController(baseController) { ["atk"] = new AnimationClip("bigBite", 0.5f) };
         var animator = new GameObject("Shark").AddComponent<Animator>();
@@ -51,7 +51,7 @@ public class AnimatorAndParticleTests
     [Fact]
     public void A_destroyed_animator_ignores_calls()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var animator = new GameObject("Shark").AddComponent<Animator>();
         EngineObject.Destroy(animator.gameObject);
 
@@ -64,7 +64,7 @@ public class AnimatorAndParticleTests
     [Fact]
     public void A_single_burst_plays_for_its_duration_and_lifetime_and_a_loop_until_stopped()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var burst = new GameObject("Splash").AddComponent<ParticleSystem>();
         burst.main.loop = false;
         burst.main.duration = 1f;
@@ -89,7 +89,7 @@ public class AnimatorAndParticleTests
     [Fact]
     public void Playing_and_stopping_reach_the_child_systems_unless_asked_not_to()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var crown = new GameObject("Crown");
         var parent = crown.AddComponent<ParticleSystem>();
         parent.main.playOnAwake = false;
@@ -110,7 +110,7 @@ public class AnimatorAndParticleTests
     [Fact]
     public void A_copied_effect_has_its_own_settings()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var original = new GameObject("Fx").AddComponent<ParticleSystem>();
 
         var copy = EngineObject.Instantiate(original);

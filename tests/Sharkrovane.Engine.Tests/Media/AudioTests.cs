@@ -4,19 +4,19 @@ namespace Sharkrovane.Engine.Tests.Media;
 
 public class AudioTests
 {
-    private static GameEngine Start()
+    private static TestEngine Start(out GameEngine engine)
     {
-        var engine = new GameEngine(new EngineOptions());
+        var test = TestEngine.Start(out engine);
         engine.Assets.Manifest.Add("clip", "Sounds/bite", 0.5f);
         engine.Assets.Manifest.Add("clip", "Sounds/music", 10f);
         engine.Assets.Manifest.Add("clip", "Sounds/unlisted-length");
-        return engine;
+        return test;
     }
 
     [Fact]
     public void A_clip_plays_for_its_listed_length_and_a_looping_one_until_stopped()
     {
-        using var engine = Start();
+        using var test = Start(out var engine);
         var bite = Resources.Load<AudioClip>("Sounds/bite")!;
         var source = new GameObject("Sfx").AddComponent<AudioSource>();
         source.clip = bite;
@@ -40,7 +40,7 @@ public class AudioTests
     [Fact]
     public void One_shots_overlap_without_touching_the_main_clip_and_stop_ends_them_all()
     {
-        using var engine = Start();
+        using var test = Start(out var engine);
         var bite = Resources.Load<AudioClip>("Sounds/bite")!;
         var source = new GameObject("Sfx").AddComponent<AudioSource>();
         source.volume = 0.5f;
@@ -64,7 +64,7 @@ public class AudioTests
     [Fact]
     public void A_source_plays_on_awake_with_its_clip_an_unknown_length_plays_until_stopped_and_a_switched_off_source_is_silent()
     {
-        using var engine = Start();
+        using var test = Start(out var engine);
         engine.Assets.RegisterTemplate("Audio/Music", root =>
         {
             var s = root.AddComponent<AudioSource>();
@@ -86,7 +86,7 @@ public class AudioTests
     [Fact]
     public void Audio_keeps_real_time_when_the_game_slows_down()
     {
-        using var engine = Start();
+        using var test = Start(out var engine);
         var source = new GameObject("Sfx").AddComponent<AudioSource>();
         source.clip = Resources.Load<AudioClip>("Sounds/bite");
         engine.Time.timeScale = 0.25f;
@@ -100,7 +100,7 @@ public class AudioTests
     [Fact]
     public void The_listener_volume_stays_between_silence_and_full()
     {
-        using var engine = Start();
+        using var test = Start(out var engine);
 
         AudioListener.volume = 3f;
         Assert.Equal(1f, AudioListener.volume);

@@ -16,7 +16,7 @@ public class CameraTests
     [Fact]
     public void A_point_straight_ahead_lands_on_the_screen_centre_at_its_depth()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var camera = MakeCamera(engine);
         var ahead = camera.transform.position + (camera.transform.forward * 7f);
 
@@ -34,7 +34,7 @@ public class CameraTests
     [InlineData(90f, 900f, 100f)]
     public void A_ray_from_a_screen_point_passes_through_the_world_point_drawn_there(float fieldOfView, float x, float y)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var camera = MakeCamera(engine);
         camera.fieldOfView = fieldOfView;
 
@@ -51,7 +51,7 @@ public class CameraTests
     [Fact]
     public void A_wider_field_of_view_draws_the_same_point_nearer_the_centre()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var camera = MakeCamera(engine);
         var point = camera.transform.TransformPoint(new Vector3(2f, 0f, 10f));
 
@@ -66,7 +66,7 @@ public class CameraTests
     [Fact]
     public void A_tap_on_a_drawn_object_ray_casts_onto_its_collider()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var camera = MakeCamera(engine);
         var chest = new GameObject("Chest");
         chest.transform.position = new Vector3(3f, 0f, 5f);
@@ -82,7 +82,7 @@ public class CameraTests
     [Fact]
     public void The_main_camera_is_the_first_enabled_one_tagged_main()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var side = MakeCamera(engine, "Untagged");
         var first = MakeCamera(engine);
         var second = MakeCamera(engine);

@@ -27,7 +27,7 @@ public class FlockTests
     [Fact]
     public void A_school_spawns_its_fish_under_itself_and_keeps_them_near_its_bounds()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var flock = MakeSchool(engine, 12);
         var start = flock.members.Select(m => m.transform.position).ToArray();
 
@@ -54,7 +54,7 @@ public class FlockTests
     [Fact]
     public void An_eaten_fish_leaves_the_school_and_a_new_start_replaces_the_fish()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var flock = MakeSchool(engine, 5);
         var eaten = flock.members[2];
 
@@ -75,7 +75,7 @@ public class FlockTests
     [Fact]
     public void A_school_without_templates_stays_empty_and_says_why()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var flock = new GameObject("School").AddComponent<Flock>();
 
         flock.Initialize();

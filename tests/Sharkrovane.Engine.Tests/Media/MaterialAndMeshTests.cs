@@ -8,7 +8,7 @@ public class MaterialAndMeshTests
     [Fact]
     public void A_renderer_own_material_is_a_copy_and_the_shared_one_stays_shared()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var shared = new Material(Shader.Find("Standard")) { name = "Skin" };
         shared.SetFloat("_Glossiness", 0.2f);
         var first = new GameObject("First").AddComponent<MeshRenderer>();
@@ -33,7 +33,7 @@ public class MaterialAndMeshTests
     [Fact]
     public void Material_properties_keep_floats_colours_textures_and_keywords_by_name()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var material = new Material(Shader.Find("Blend"));
         var skin = new Texture2D { name = "Shark_2" };
 
@@ -66,7 +66,7 @@ public class MaterialAndMeshTests
     [Fact]
     public void Copies_of_a_model_share_one_mesh_so_a_deformed_shape_shows_on_all()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var mesh = new Mesh { vertices = [new Vector3(1f, 0f, 0f), new Vector3(0f, 1f, 0f)] };
         var skin = new Material { name = "Skin" };
         engine.Assets.RegisterTemplate("Sharks/Hammer", root =>
@@ -99,7 +99,7 @@ public class MaterialAndMeshTests
     [Fact]
     public void A_mesh_filter_own_mesh_is_a_copy_that_leaves_the_shared_one_alone()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var shared = new Mesh { vertices = [Vector3.One] };
         var filter = new GameObject("Rock").AddComponent<MeshFilter>();
         filter.sharedMesh = shared;

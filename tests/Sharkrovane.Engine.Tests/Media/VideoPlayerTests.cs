@@ -4,9 +4,9 @@ namespace Sharkrovane.Engine.Tests.Media;
 
 public class VideoPlayerTests
 {
-    private static (GameEngine Engine, VideoPlayer Player, List<string> Events) Start(bool looping = false)
+    private static (TestEngine Test, VideoPlayer Player, List<string> Events) Start(bool looping = false)
     {
-        var engine = new GameEngine(new EngineOptions());
+        var test = TestEngine.Start(out var engine);
         engine.Assets.Manifest.Add("video", "Ads/promo", 2f);
         var player = new GameObject("Promo").AddComponent<VideoPlayer>();
         player.playOnAwake = false;
@@ -15,14 +15,15 @@ public class VideoPlayerTests
         var events = new List<string>();
         player.prepareCompleted += p => events.Add($"prepared {engine.Time.frameCount}");
         player.loopPointReached += p => events.Add($"end {p.frame}");
-        return (engine, player, events);
+        return (test, player, events);
     }
 
     [Fact]
     public void Preparing_takes_a_frame_then_the_clip_plays_to_its_end_and_stops_on_the_last_frame()
     {
-        var (engine, player, events) = Start();
-        using var _ = engine;
+        var (test, player, events) = Start();
+        using var _ = test;
+        var engine = test.Engine;
 
         player.Play();
         Assert.False(player.isPlaying);
@@ -45,8 +46,9 @@ public class VideoPlayerTests
     [Fact]
     public void The_clip_runs_in_game_time_so_half_speed_takes_twice_as_long()
     {
-        var (engine, player, events) = Start();
-        using var _ = engine;
+        var (test, player, events) = Start();
+        using var _ = test;
+        var engine = test.Engine;
         engine.Time.timeScale = 0.5f;
 
         player.Play();
@@ -60,8 +62,9 @@ public class VideoPlayerTests
     [Fact]
     public void A_looping_clip_reports_each_end_and_goes_on_from_the_start()
     {
-        var (engine, player, events) = Start(looping: true);
-        using var _ = engine;
+        var (test, player, events) = Start(looping: true);
+        using var _ = test;
+        var engine = test.Engine;
 
         player.Play();
         engine.RunSeconds(4.5);
@@ -74,8 +77,9 @@ public class VideoPlayerTests
     [Fact]
     public void Pause_holds_the_frame_stop_rewinds_and_a_rewound_paused_clip_stays_at_frame_zero()
     {
-        var (engine, player, events) = Start();
-        using var _ = engine;
+        var (test, player, events) = Start();
+        using var _ = test;
+        var engine = test.Engine;
         player.Prepare();
         engine.RunFrame();
         player.Play();

@@ -8,7 +8,7 @@ public class ContactTests
     [Fact]
     public void A_trigger_touch_begins_stays_and_ends_in_that_order_on_both_sides()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         Spawn.Ball("Shark", Vector3.Zero, log);
         var (fish, _) = Spawn.Ball("Fish", new Vector3(5f, 0f, 0f), log);
@@ -35,7 +35,7 @@ public class ContactTests
     [Fact]
     public void Pairs_report_in_creation_order_whatever_their_positions()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
 
         // Created right to left, so the sweep along x meets them in the opposite order.
@@ -53,7 +53,7 @@ public class ContactTests
     [Fact]
     public void A_child_collider_reports_to_its_own_object_and_to_the_owner_of_its_rigid_body()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         var shark = new GameObject("Shark");
         shark.AddComponent<Rigidbody>().useGravity = false;
@@ -74,7 +74,7 @@ public class ContactTests
     [InlineData("deactivate object")]
     public void A_fish_touched_by_two_mouths_in_one_step_is_eaten_by_the_first_only(string howEaten)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         var (_, firstProbe) = Spawn.Ball("Mouth1", new Vector3(-0.4f, 0f, 0f), log);
         var (_, secondProbe) = Spawn.Ball("Mouth2", new Vector3(0.4f, 0f, 0f), log);
@@ -113,7 +113,7 @@ public class ContactTests
     [Fact]
     public void A_disabled_collider_reports_nothing_and_a_re_enabled_one_begins_again()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         Spawn.Ball("Shark", Vector3.Zero, log);
         var (fish, _) = Spawn.Ball("Fish", new Vector3(0.5f, 0f, 0f), log);
@@ -140,7 +140,7 @@ public class ContactTests
     [InlineData(true, new[] { "Shark enter Fish", "Shark enter Fish", "Fish enter Shark" })]
     public void Contacts_skip_disabled_components_unless_the_world_is_told_to_reach_them(bool reachDisabled, string[] expected)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         engine.GetModule<PhysicsWorld>().contactsReachDisabledComponents = reachDisabled;
         var log = new List<string>();
         var (shark, sharkProbe) = Spawn.Ball("Shark", Vector3.Zero, log);
@@ -158,7 +158,7 @@ public class ContactTests
     [Fact]
     public void A_ball_bounces_off_a_wall_on_the_contact_normal()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         var wall = new GameObject("Wall");
         wall.transform.position = new Vector3(0f, 0f, 3f);
@@ -181,7 +181,7 @@ public class ContactTests
     [Fact]
     public void Solid_scenery_touching_solid_scenery_says_nothing()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         Spawn.Ball("Rock", Vector3.Zero, log, trigger: false);
         Spawn.Ball("Reef", new Vector3(0.5f, 0f, 0f), log, trigger: false);
@@ -204,7 +204,7 @@ public class ContactTests
     [InlineData("scaled sphere", 1.6f, false)]
     public void Shapes_touch_a_ball_exactly_where_their_size_and_turn_reach(string shape, float ballX, bool touches)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
         var target = Spawn.Target(shape);
         target.GetComponent<Collider>()!.isTrigger = true;
@@ -218,7 +218,7 @@ public class ContactTests
     [Fact]
     public void The_sweep_finds_exactly_the_pairs_that_a_check_of_every_pair_finds()
     {
-        using var engine = new GameEngine(new EngineOptions { Seed = 7 });
+        using var test = TestEngine.Start(new EngineOptions { Seed = 7 }, out var engine);
         var log = new List<string>();
         var balls = new List<(GameObject Go, float Radius)>();
         for (var i = 0; i < 150; i++)

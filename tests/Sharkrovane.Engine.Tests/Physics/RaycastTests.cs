@@ -14,7 +14,7 @@ public class RaycastTests
     [InlineData("long box", 8f)]
     public void A_ray_meets_a_shape_at_its_near_surface_with_the_normal_facing_back(string shape, float distance)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var target = Spawn.Target(shape);
 
         var hit = Sharkrovane.Engine.Physics.Raycast(new Vector3(0f, 0f, -10f), Vector3.UnitZ, out var info, 100f);
@@ -28,7 +28,7 @@ public class RaycastTests
     [Fact]
     public void A_ray_takes_the_nearest_collider_and_can_look_past_triggers()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var far = new GameObject("Far");
         far.transform.position = new Vector3(0f, 0f, 10f);
         far.AddComponent<BoxCollider>();
@@ -48,7 +48,7 @@ public class RaycastTests
     [Fact]
     public void A_ray_misses_what_is_beside_it_behind_it_or_switched_off()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var beside = new GameObject("Beside");
         beside.transform.position = new Vector3(2f, 0f, 5f);
         beside.AddComponent<SphereCollider>();

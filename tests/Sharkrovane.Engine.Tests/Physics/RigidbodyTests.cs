@@ -8,7 +8,7 @@ public class RigidbodyTests
     [Fact]
     public void A_body_with_gravity_falls_half_g_t_squared_in_one_second_of_fixed_steps()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var rock = new GameObject("Rock");
         rock.transform.position = new Vector3(0f, 100f, 0f);
         var body = rock.AddComponent<Rigidbody>();
@@ -28,7 +28,7 @@ public class RigidbodyTests
     [InlineData(true, true, 0f)]         // kinematic: only its moves move it
     public void Gravity_moves_only_bodies_that_use_it_and_are_not_kinematic(bool useGravity, bool kinematic, float expectedY)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var body = new GameObject("Body").AddComponent<Rigidbody>();
         body.useGravity = useGravity;
         body.isKinematic = kinematic;
@@ -45,7 +45,7 @@ public class RigidbodyTests
     [InlineData(ForceMode.Acceleration, 50f, 1f)]    // 50 m/s² for one step
     public void Forces_change_velocity_by_their_mode(ForceMode mode, float push, float expectedSpeed)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var body = new GameObject("Body").AddComponent<Rigidbody>();
         body.useGravity = false;
         body.mass = 2f;
@@ -59,7 +59,7 @@ public class RigidbodyTests
     [Fact]
     public void A_kinematic_body_moves_and_turns_where_it_is_told_at_the_next_fixed_step()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var body = new GameObject("Body").AddComponent<Rigidbody>();
         body.isKinematic = true;
 
@@ -75,7 +75,7 @@ public class RigidbodyTests
     [Fact]
     public void Drag_slows_a_body_and_angular_velocity_turns_it()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var body = new GameObject("Body").AddComponent<Rigidbody>();
         body.useGravity = false;
         body.drag = 1f;

@@ -9,17 +9,17 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void A_second_engine_on_a_folder_in_use_is_refused_and_the_folder_is_free_again_once_the_first_ends()
     {
-        using (var first = new GameEngine(new EngineOptions { DataFolder = _folder }))
+        using (TestEngine.Start(new EngineOptions { DataFolder = _folder }, out var first))
         {
             PlayerPrefs.SetInt("coins", 42);
-            var refused = Assert.Throws<DataFolderInUseException>(() => new GameEngine(new EngineOptions { DataFolder = _folder }));
+            var refused = Assert.Throws<DataFolderInUseException>(() => TestEngine.Start(new EngineOptions { DataFolder = _folder }, out _));
             Assert.Contains(_folder, refused.Message, StringComparison.Ordinal);
             Assert.Contains("in use", refused.Message, StringComparison.Ordinal);
             Assert.Same(first, GameEngine.Current);
             PlayerPrefs.SetInt("coins", 43);
         }
 
-        using var second = new GameEngine(new EngineOptions { DataFolder = _folder });
+        using var test = TestEngine.Start(new EngineOptions { DataFolder = _folder }, out _);
         Assert.Equal(43, PlayerPrefs.GetInt("coins"));
     }
 }

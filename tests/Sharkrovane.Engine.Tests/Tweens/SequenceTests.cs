@@ -7,7 +7,7 @@ public class SequenceTests
     [Fact]
     public void A_sequence_plays_its_parts_and_callbacks_in_timeline_order()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.125 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.125 }, out var engine);
         var t = new GameObject("Icon").transform;
         var log = new List<(string What, float At)>();
         void Note(string what) => log.Add((what, engine.Time.time));
@@ -40,7 +40,7 @@ public class SequenceTests
     [Fact]
     public void A_later_tween_goes_on_from_where_the_earlier_one_left_the_value()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var t = new GameObject("Drawer").transform;
 
         var seq = Tweens.Sequence();
@@ -56,7 +56,7 @@ public class SequenceTests
     public void A_restarting_sequence_jumps_back_to_its_first_values_each_loop()
     {
         // The turntable: turn to one side, wait, turn back, wait, for ever.
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.5 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.5 }, out var engine);
         var holder = new GameObject("Holder").transform;
         holder.eulerAngles = new Vector3(0f, 135f, 0f);
         var seq = Tweens.Sequence();
@@ -75,7 +75,7 @@ public class SequenceTests
     [Fact]
     public void A_back_and_forth_sequence_runs_its_callbacks_on_the_way_back_too()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var value = 0f;
         var log = new List<string>();
         var seq = Tweens.Sequence();
@@ -96,7 +96,7 @@ public class SequenceTests
     [Fact]
     public void An_incremental_sequence_goes_on_from_where_the_last_loop_ended()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var t = new GameObject("Ring").transform;
         var seq = Tweens.Sequence();
         seq.Append(t.TweenMoveX(1f, 1f).SetRelative().SetEase(Ease.Linear));
@@ -112,7 +112,7 @@ public class SequenceTests
     [Fact]
     public void The_loading_ring_turns_full_circles_loop_after_loop()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var ring = new GameObject("Ring").transform;
         var seq = Tweens.Sequence();
         seq.Append(ring.TweenLocalRotate(new Vector3(0f, 180f, 0f), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear));
@@ -132,7 +132,7 @@ public class SequenceTests
     [Fact]
     public void A_paused_sequence_whose_object_is_destroyed_does_not_linger()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var holder = new GameObject("Holder");
         var seq = Tweens.Sequence();
         seq.Append(holder.transform.TweenRotate(new Vector3(0f, 90f, 0f), 3f)).SetLoops(-1);
@@ -149,7 +149,7 @@ public class SequenceTests
     [Fact]
     public void Killing_by_target_stops_the_sequence_and_its_pending_callbacks()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var icon = new GameObject("Icon").transform;
         var other = new GameObject("Other").transform;
         var calls = new List<string>();
@@ -174,7 +174,7 @@ public class SequenceTests
     [Fact]
     public void Killing_by_the_object_also_kills_tweens_of_its_components()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var go = new GameObject("Bot");
         go.transform.TweenMoveX(3f, 1f);
         go.transform.TweenScale(3f, 1f);
@@ -187,7 +187,7 @@ public class SequenceTests
     [Fact]
     public void A_sequence_stops_silently_when_an_object_it_animates_is_destroyed()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var icon = new GameObject("Icon");
         var calls = 0;
         var seq = Tweens.Sequence();
@@ -208,7 +208,7 @@ public class SequenceTests
     [Fact]
     public void A_linked_sequence_of_callbacks_dies_with_its_owner()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var owner = new GameObject("Panel");
         var calls = 0;
         Tweens.Sequence().AppendInterval(1f).AppendCallback(() => calls++).SetLink(owner);
@@ -222,7 +222,7 @@ public class SequenceTests
     [Fact]
     public void Restart_and_rewind_of_a_kept_sequence()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var t = new GameObject("Holder").transform;
         var completes = 0;
         var seq = Tweens.Sequence();

@@ -5,7 +5,7 @@ public class TweenControlTests
     [Fact]
     public void Pause_play_complete_rewind_restart_and_kill_through_the_handle()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var value = 0f;
         var completes = 0;
         var kills = 0;
@@ -48,7 +48,7 @@ public class TweenControlTests
     [Fact]
     public void Kill_with_complete_jumps_to_the_end_first()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var value = 0f;
         var completes = 0;
         var tween = Tweens.To(() => value, v => value = v, 3f, 5f).OnComplete(() => completes++);
@@ -63,7 +63,7 @@ public class TweenControlTests
     [Fact]
     public void A_tween_whose_target_is_destroyed_stops_without_error_or_callbacks()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var go = new GameObject("Icon");
         var image = go.AddComponent<Image>();
         var calls = 0;
@@ -82,7 +82,7 @@ public class TweenControlTests
     [Fact]
     public void A_callback_into_a_destroyed_component_is_dropped()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var receiver = new GameObject("Panel").AddComponent<Counter>();
         var value = 0f;
         Tweens.To(() => value, v => value = v, 1f, 1f).OnComplete(receiver.Count);
@@ -97,7 +97,8 @@ public class TweenControlTests
     [Fact]
     public void A_throwing_callback_is_reported_and_the_other_tweens_go_on()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
+        test.ExpectCallbackExceptions(1);
         var a = 0f;
         var b = 0f;
         Tweens.To(() => a, v => a = v, 1f, 0.25f).OnComplete(() => throw new InvalidOperationException("boom"));
@@ -112,7 +113,7 @@ public class TweenControlTests
     [Fact]
     public void A_tween_made_in_a_completion_callback_starts_on_the_next_frame()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var value = 0f;
         Tweens.To(() => value, v => value = v, 1f, 0.25f).SetEase(Ease.Linear)
             .OnComplete(() => Tweens.To(() => value, v => value = v, 0f, 1f).SetEase(Ease.Linear));

@@ -20,7 +20,7 @@ public class TweenTimingTests
     [MemberData(nameof(AllEases))]
     public void Every_ease_lands_exactly_on_the_end_value(Ease ease)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var go = new GameObject("Mover");
         go.transform.position = new Vector3(2f, 0f, 0f);
         var ended = 0;
@@ -67,7 +67,7 @@ public class TweenTimingTests
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
     public void Eases_shape_the_middle_of_a_tween(Ease ease, float at, float expected)
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.125 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.125 }, out var engine);
         var value = 0f;
         Tweens.To(() => value, v => value = v, 10f, 1f).SetEase(ease);
 
@@ -79,7 +79,7 @@ public class TweenTimingTests
     [Fact]
     public void A_tween_without_an_ease_uses_the_default_out_quad()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var value = 0f;
         Tweens.To(() => value, v => value = v, 1f, 1f);
 
@@ -91,7 +91,7 @@ public class TweenTimingTests
     [Fact]
     public void A_delayed_tween_waits_and_then_starts_from_where_the_value_stands()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var go = new GameObject("Mover");
         var started = 0;
         go.transform.TweenMoveX(10f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnStart(() => started++);
@@ -113,7 +113,7 @@ public class TweenTimingTests
     [InlineData(LoopType.Incremental, 12.5f, 20f)]
     public void Two_loops_of_each_kind(LoopType type, float atOneAndAQuarter, float atEnd)
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var value = 0f;
         var steps = 0;
         var completes = 0;
@@ -134,7 +134,7 @@ public class TweenTimingTests
     [Fact]
     public void An_endless_loop_keeps_going_and_counts_each_loop()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var value = 0f;
         var steps = 0;
         var tween = Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental)
@@ -152,7 +152,7 @@ public class TweenTimingTests
     [Fact]
     public void A_tween_of_no_duration_applies_at_once_and_completes_once_in_the_tween_phase()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var go = new GameObject("Shark");
         var log = new List<string>();
         go.transform.TweenRotate(new Vector3(0f, 180f, 0f), 0f).OnStart(() => log.Add("start")).OnComplete(() => log.Add("complete"));
@@ -170,7 +170,7 @@ public class TweenTimingTests
     [Fact]
     public void A_tween_of_no_duration_waits_when_it_is_delayed_or_placed_in_a_sequence()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var a = new GameObject("A").transform;
         var b = new GameObject("B").transform;
         var c = new GameObject("C").transform;
@@ -195,7 +195,7 @@ public class TweenTimingTests
     [Fact]
     public void Real_time_tweens_run_while_game_time_stands_still()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var gameValue = 0f;
         var realValue = 0f;
         Tweens.To(() => gameValue, v => gameValue = v, 1f, 1f).SetEase(Ease.Linear);
@@ -211,7 +211,7 @@ public class TweenTimingTests
     [Fact]
     public void Game_time_tweens_stretch_with_the_time_scale()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var value = 0f;
         Tweens.To(() => value, v => value = v, 1f, 1f).SetEase(Ease.Linear);
         engine.Time.timeScale = 0.5f;
@@ -224,7 +224,7 @@ public class TweenTimingTests
     [Fact]
     public void A_routine_waiting_for_a_tween_resumes_once_it_is_complete()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var host = new GameObject("Host").AddComponent<TweenWaiter>();
 
         engine.RunFrames(4);

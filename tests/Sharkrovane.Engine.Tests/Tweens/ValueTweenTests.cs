@@ -9,7 +9,7 @@ public class ValueTweenTests
     [InlineData(RotateMode.FastBeyond360, 135f)]   // angle by angle, the long way round
     public void Rotation_modes_choose_the_way_round(RotateMode mode, float halfwayYaw)
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var t = new GameObject("Shark").transform;
         t.TweenRotate(new Vector3(0f, 270f, 0f), 1f, mode).SetEase(Ease.Linear);
 
@@ -22,7 +22,7 @@ public class ValueTweenTests
     [Fact]
     public void An_endless_spin_turns_on_from_each_full_turn()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var t = new GameObject("Spinner").transform;
         t.TweenLocalRotate(new Vector3(0f, 0f, 360f), 2f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
 
@@ -34,7 +34,7 @@ public class ValueTweenTests
     [Fact]
     public void Rotate_by_adds_full_turns_to_where_it_stands()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var t = new GameObject("Holder").transform;
         t.localEulerAngles = new Vector3(0f, 30f, 0f);
         t.TweenRotateBy(new Vector3(0f, 510f, 0f), 1f).SetEase(Ease.Linear);
@@ -48,7 +48,7 @@ public class ValueTweenTests
     [Fact]
     public void Look_at_ends_facing_the_point()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var t = new GameObject("Camera").transform;
         t.TweenLookAt(new Vector3(10f, 0f, 0f), 0.5f);
 
@@ -60,7 +60,7 @@ public class ValueTweenTests
     [Fact]
     public void Punches_swing_and_come_back_to_rest_exactly()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 1.0 / 120 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 1.0 / 120 }, out var engine);
         var t = new GameObject("Model").transform;
         var largest = 0f;
         t.TweenPunchScale(new Vector3(0.3f), 0.5f, vibrato: 5, elasticity: 1f)
@@ -81,7 +81,7 @@ public class ValueTweenTests
     {
         static List<Vector3> Shake(int seed)
         {
-            using var engine = new GameEngine(new EngineOptions { Seed = seed });
+            using var test = TestEngine.Start(new EngineOptions { Seed = seed }, out var engine);
             var t = new GameObject("Camera").transform;
             t.localPosition = new Vector3(1f, 2f, 3f);
             var path = new List<Vector3>();
@@ -106,7 +106,7 @@ public class ValueTweenTests
     [Fact]
     public void A_jump_hops_over_the_way_and_lands_on_the_end()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var t = new GameObject("Shark").transform;
         t.TweenJump(new Vector3(8f, 0f, 0f), power: 3f, jumps: 1, duration: 1f).SetEase(Ease.Linear);
 
@@ -119,7 +119,7 @@ public class ValueTweenTests
     [Fact]
     public void Ui_colours_alpha_fill_and_groups_tween_to_their_ends()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var go = RectTransform.CreateObject("Overlay");
         var image = go.AddComponent<Image>();
         image.color = new Color(1f, 0f, 0f, 0f);
@@ -144,7 +144,7 @@ public class ValueTweenTests
     [Fact]
     public void Material_properties_and_the_field_of_view_tween_through_their_targets()
     {
-        using var engine = new GameEngine(new EngineOptions { FrameStep = 0.25 });
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.25 }, out var engine);
         var material = new FakeMaterial();
         var lens = new FakeLens { fieldOfView = 60f };
         material.TweenFloat("_Blend", 1f, 1f).SetEase(Ease.Linear)

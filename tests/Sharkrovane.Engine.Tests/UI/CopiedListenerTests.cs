@@ -14,7 +14,7 @@ public sealed class CopiedListenerTests
     [Fact]
     public void A_button_wired_in_a_template_answers_for_each_copy_and_not_for_the_template()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         engine.Assets.RegisterTemplate("Panel", root =>
         {
             var counter = root.AddComponent<Counter>();

@@ -7,7 +7,7 @@ public class FloatingJoystickTests
     [Fact]
     public void A_drag_from_where_the_touch_began_sets_the_axes_and_letting_go_clears_them()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var stick = Build(engine, out var pad);
         var reader = new GameObject("Shark").AddComponent<AxisReader>();
         reader.stick = stick;
@@ -37,7 +37,7 @@ public class FloatingJoystickTests
     [Fact]
     public void A_touch_that_begins_outside_the_area_does_not_grab_the_stick()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var stick = Build(engine, out _);
 
         engine.Input.TouchDown(0, new Vector2(500f, 1500f));             // the top half of the screen
@@ -51,7 +51,7 @@ public class FloatingJoystickTests
     [Fact]
     public void Tests_can_hold_the_axes_at_a_value()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var stick = Build(engine, out _);
 
         stick.SetAxes(0.3f, -0.4f);

@@ -7,7 +7,7 @@ public class RectTransformTests
     [Fact]
     public void A_scaled_canvas_spans_the_screen_and_corners_come_out_in_screen_pixels()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var canvasObject = RectTransform.CreateObject("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var scaler = canvasObject.AddComponent<CanvasScaler>();
@@ -30,7 +30,7 @@ public class RectTransformTests
     [Fact]
     public void A_screen_change_lays_the_canvas_over_the_new_screen()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var canvasObject = RectTransform.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var corner = (RectTransform)RectTransform.CreateObject("TopRight", canvasObject.transform).transform;
@@ -58,7 +58,7 @@ public class RectTransformTests
     [InlineData(0f, 0f, 1f, 0f, 200f, 10f)]      // stretched across only
     public void The_rectangle_grows_with_what_the_anchors_span(float minX, float minY, float maxX, float maxY, float width, float height)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var parent = (RectTransform)RectTransform.CreateObject("Parent").transform;
         parent.sizeDelta = new Vector2(200f, 100f);
         var child = (RectTransform)RectTransform.CreateObject("Child", parent).transform;
@@ -72,7 +72,7 @@ public class RectTransformTests
     [Fact]
     public void A_copy_keeps_anchors_pivot_size_and_place_and_sibling_order_can_change()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var parent = (RectTransform)RectTransform.CreateObject("Parent").transform;
         var original = (RectTransform)RectTransform.CreateObject("Cell", parent).transform;
         original.anchorMin = new Vector2(0f, 1f);
@@ -95,7 +95,7 @@ public class RectTransformTests
     [Fact]
     public void Native_size_and_the_shine_switch()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var door = RectTransform.CreateObject("Door");
         var image = door.AddComponent<Image>();
         var shine = door.AddComponent<ShineEffect>();

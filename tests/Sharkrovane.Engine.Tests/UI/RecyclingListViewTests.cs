@@ -8,7 +8,7 @@ public class RecyclingListViewTests
     [Fact]
     public void Scrolling_re_binds_recycled_cells_and_only_their_new_handlers_answer_a_press()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var (list, source) = BuildList(engine, bindProperly: true);
         var ui = new UiDriver(engine);
         var firstCells = list.ActiveCells.Select(c => c.gameObject).ToArray();
@@ -29,7 +29,7 @@ public class RecyclingListViewTests
     public void A_cell_that_adds_a_listener_at_every_bind_answers_with_its_stale_handler_too()
     {
         // The list must not hide the fault by handing out fresh cells.
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var (list, source) = BuildList(engine, bindProperly: false);
         var ui = new UiDriver(engine);
         var recycled = list.GetCellViewAtDataIndex(0)!.gameObject;
@@ -46,7 +46,7 @@ public class RecyclingListViewTests
     [Fact]
     public void Visible_cells_sit_at_their_offsets_and_jumps_stop_at_the_ends()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var (list, _) = BuildList(engine, bindProperly: true);
 
         Assert.Equal(new Vector2(0f, -200f), ((RectTransform)list.GetCellViewAtDataIndex(2)!.transform).anchoredPosition);
@@ -68,7 +68,7 @@ public class RecyclingListViewTests
     [Fact]
     public void A_reload_asks_the_owner_again_and_pools_what_it_no_longer_needs()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var (list, source) = BuildList(engine, bindProperly: true);
 
         source.Count = 2;
@@ -86,7 +86,7 @@ public class RecyclingListViewTests
     [Fact]
     public void A_horizontal_list_lays_cells_out_left_to_right()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var (list, _) = BuildList(engine, bindProperly: true);
         list.scrollDirection = ScrollDirection.Horizontal;
         ((RectTransform)list.transform).sizeDelta = new Vector2(250f, 100f);
@@ -103,7 +103,8 @@ public class RecyclingListViewTests
     [Fact]
     public void An_owner_that_throws_costs_one_cell_not_the_list()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
+        test.ExpectCallbackExceptions(1);
         var (list, source) = BuildList(engine, bindProperly: true);
         source.ThrowAt = 11;
 
@@ -116,7 +117,7 @@ public class RecyclingListViewTests
     [Fact]
     public void Two_panels_made_from_one_template_keep_their_own_cells()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var (list, _) = BuildList(engine, bindProperly: true);
         var row = list.GetCellViewAtDataIndex(0)!.GetComponent<QuestRow>()!;
         var template = list.gameObject;

@@ -8,7 +8,7 @@ public class WidgetTests
     [Fact]
     public void A_button_calls_its_listeners_until_they_are_removed()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var button = Panel().Find("Buy")!.GetComponent<Button>()!;
         var ui = new UiDriver(engine);
         var log = new List<string>();
@@ -31,7 +31,7 @@ public class WidgetTests
     [InlineData("destroyed")]
     public void A_press_on_a_button_a_player_cannot_use_does_nothing(string why)
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var panel = Panel();
         var button = panel.Find("Buy")!.GetComponent<Button>()!;
         var presses = 0;
@@ -64,7 +64,7 @@ public class WidgetTests
     [Fact]
     public void The_driver_reads_what_a_player_sees()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var panel = Panel();
         var ui = new UiDriver(engine);
         var title = panel.Find("Title")!.GetComponent<Text>()!;
@@ -93,7 +93,7 @@ public class WidgetTests
     [Fact]
     public void A_copied_button_has_listeners_of_its_own()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var template = Panel().Find("Buy")!.GetComponent<Button>()!;
         var log = new List<string>();
         template.onClick.AddListener(() => log.Add("wired in the template"));
@@ -109,7 +109,7 @@ public class WidgetTests
     [Fact]
     public void Toggles_sliders_and_fields_keep_their_values_in_range_and_notify_changes()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var panel = Panel();
         var ui = new UiDriver(engine);
         var changes = new List<string>();
@@ -141,7 +141,7 @@ public class WidgetTests
     [Fact]
     public void Layout_groups_stack_their_active_children()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var column = RectTransform.CreateObject("Column", Panel());
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 10f;
@@ -164,7 +164,7 @@ public class WidgetTests
     [Fact]
     public void A_scroll_view_reads_and_sets_its_normalized_position()
     {
-        using var engine = new GameEngine(new EngineOptions());
+        using var test = TestEngine.Start(out var engine);
         var view = RectTransform.CreateObject("Map", Panel());
         ((RectTransform)view.transform).sizeDelta = new Vector2(400f, 300f);
         var content = (RectTransform)RectTransform.CreateObject("Content", view.transform).transform;

@@ -1,0 +1,38 @@
+namespace Sharkrovane.Engine;
+
+// Application events: pause and quit, delivered to the components that listen for them.
+public sealed partial class GameEngine
+{
+    public void SetApplicationPause(bool paused)
+    {
+        MakeCurrent();
+        Paused = paused;
+        foreach (var c in _pauseListeners.ToArray())
+        {
+            if (c.isActiveAndEnabled)
+            {
+                Guard(() => c.CallOnApplicationPause(paused), c);
+            }
+        }
+    }
+
+    public void Quit()
+    {
+        MakeCurrent();
+        if (App.Quitting)
+        {
+            return;
+        }
+
+        App.Quitting = true;
+        foreach (var c in _pauseListeners.ToArray())
+        {
+            if (c.isActiveAndEnabled)
+            {
+                Guard(c.CallOnApplicationQuit, c);
+            }
+        }
+
+        App.isPlaying = false;
+    }
+}

@@ -1,0 +1,162 @@
+namespace Sharkrovane.Engine;
+
+// Deferred destroy: marked at once, callbacks and removal at the end of the frame.
+public sealed partial class GameEngine
+{
+    private readonly List<EngineObject> _destroyQueue = new(32);
+    private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
+    private bool _listsDirty;
+
+    internal void MarkDestroyed(EngineObject target)
+    {
+        if (target.Destroyed)
+        {
+            return;
+        }
+
+        switch (target)
+        {
+            case GameObject go:
+                MarkTree(go);
+                break;
+            case Transform t:
+                MarkTree(t.gameObject);
+                target = t.gameObject;
+                break;
+            default:
+                target.Destroyed = true;
+                break;
+        }
+
+        _destroyQueue.Add(target);
+    }
+
+    private static void MarkTree(GameObject go)
+    {
+        go.Destroyed = true;
+        foreach (var child in go.transform.Children)
+        {
+            MarkTree(child.gameObject);
+        }
+    }
+
+    internal void DestroyLater(EngineObject target, float delay) =>
+        _delayedDestroys.Add((target, Time.timeAsDouble + delay));
+
+    private void RunDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _delayedDestroys[i];
+            if (Time.timeAsDouble + 1e-6 >= due || target.Destroyed)
+            {
+                _delayedDestroys.RemoveAt(i);
+                if (!target.Destroyed)
+                {
+                    MarkDestroyed(target);
+                }
+            }
+        }
+    }
+
+    private void ProcessDestruction()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var target in batch)
+            {
+                if (target is GameObject go)
+                {
+                    DestroyTree(go);
+                    go.transform.parent?.Children.Remove(go.transform);
+                }
+                else if (target is Component c)
+                {
+                    DestroyComponent(c);
+                    c.gameObject.Detach(c);
+                }
+            }
+
+            _listsDirty = true;
+        }
+
+        if (_listsDirty)
+        {
+            _listsDirty = false;
+            Compact(_updates);
+            Compact(_lateUpdates);
+            Compact(_fixedUpdates);
+            Compact(_pauseListeners);
+            _objects.RemoveAll(static go => go.Destroyed);
+        }
+    }
+
+    private static void Compact(List<Component> list)
+    {
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            var c = list[read];
+            if (c.IsAlive())
+            {
+                list[write++] = c;
+            }
+        }
+
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is not Transform)
+            {
+                DestroyComponent(c);
+            }
+        }
+
+        foreach (var child in go.transform.Children.ToArray())
+        {
+            DestroyTree(child.gameObject);
+        }
+
+        go.ActiveInHierarchyCached = false;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        c.Destroyed = true;
+        Disable(c);
+        if (c.Awoken)
+        {
+            Call(c, static x => x.CallOnDestroy());
+        }
+
+        for (var i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].ComponentDestroyed(c);
+        }
+    }
+
+    /// <summary>Destroys every object that does not survive scene loads, running their destroy callbacks now.</summary>
+    internal void UnloadSceneObjects()
+    {
+        foreach (var go in _objects.ToArray())
+        {
+            if (!go.Destroyed && go.transform.parent is null && !go.SurvivesSceneLoad)
+            {
+                MarkDestroyed(go);
+            }
+        }
+
+        ProcessDestruction();
+    }
+}

@@ -1,0 +1,275 @@
+using System.Numerics;
+
+namespace Sharkrovane.Engine;
+
+// Objects and components coming to life: registration, wake, enable and disable, activation, deferred wake, instantiate.
+public sealed partial class GameEngine
+{
+    private readonly List<Component> _deferredWake = new(64);
+    private long _creationCounter;
+    private int _wakeDeferral;
+    private int _assetDepth;
+
+    internal bool BuildingAsset => _assetDepth > 0;
+
+    internal long NextCreationOrder() => ++_creationCounter;
+
+    internal void Register(GameObject go)
+    {
+        if (go.IsAsset)
+        {
+            return;
+        }
+
+        go.OwningScene = go.SurvivesSceneLoad ? null : Scenes.Active;
+        go.ActiveInHierarchyCached = go.activeSelf;
+        _objects.Add(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        var go = c.gameObject;
+        if (go.IsAsset)
+        {
+            return;
+        }
+
+        var mask = c.Callbacks;
+        if ((mask & CallbackMask.Update) != 0)
+        {
+            _updates.Add(c);
+        }
+
+        if ((mask & CallbackMask.LateUpdate) != 0)
+        {
+            _lateUpdates.Add(c);
+        }
+
+        if ((mask & CallbackMask.FixedUpdate) != 0)
+        {
+            _fixedUpdates.Add(c);
+        }
+
+        if ((mask & CallbackMask.Pause) != 0)
+        {
+            _pauseListeners.Add(c);
+        }
+
+        if (_wakeDeferral > 0)
+        {
+            _deferredWake.Add(c);
+        }
+        else if (go.activeInHierarchy)
+        {
+            Wake(c);
+        }
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.Awoken || !c.IsAlive())
+        {
+            return;
+        }
+
+        c.MarkWoken();
+        Call(c, static x => x.CallAwake());
+
+        if (c.enabled && c.IsAlive() && c.gameObject.activeInHierarchy)
+        {
+            Enable(c);
+        }
+    }
+
+    private void Enable(Component c)
+    {
+        if (c.EnabledCalled)
+        {
+            return;
+        }
+
+        c.MarkEnabled();
+        Call(c, static x => x.CallOnEnable());
+
+        if (!c.Started)
+        {
+            _pendingStart.Add(c);
+        }
+    }
+
+    private void Disable(Component c)
+    {
+        if (!c.EnabledCalled)
+        {
+            return;
+        }
+
+        c.MarkDisabled();
+        Call(c, static x => x.CallOnDisable());
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (c.Destroyed || c.gameObject.IsAsset)
+        {
+            return;
+        }
+
+        if (c.enabled && c.gameObject.activeInHierarchy && c.Awoken)
+        {
+            Enable(c);
+        }
+        else if (!c.enabled)
+        {
+            Disable(c);
+        }
+    }
+
+    internal void OnParentChanged(GameObject go)
+    {
+        if (!go.IsAsset)
+        {
+            RefreshActivation(go);
+        }
+    }
+
+    internal void RefreshActivation(GameObject go)
+    {
+        if (go.IsAsset)
+        {
+            return;
+        }
+
+        var parentActive = go.transform.parent is null || go.transform.parent.gameObject.ActiveInHierarchyCached;
+        Propagate(go, parentActive && go.activeSelf);
+    }
+
+    private void Propagate(GameObject go, bool active)
+    {
+        if (go.Destroyed)
+        {
+            return;
+        }
+
+        var was = go.ActiveInHierarchyCached;
+        go.ActiveInHierarchyCached = active;
+        if (was != active)
+        {
+            var components = go.Components;
+            if (active)
+            {
+                for (var i = 0; i < components.Count; i++)
+                {
+                    var c = components[i];
+                    if (c is Transform)
+                    {
+                        continue;
+                    }
+
+                    if (!c.Awoken)
+                    {
+                        if (_wakeDeferral == 0)
+                        {
+                            Wake(c);
+                        }
+                    }
+                    else if (c.enabled)
+                    {
+                        Enable(c);
+                    }
+                }
+            }
+            else
+            {
+                for (var i = 0; i < components.Count; i++)
+                {
+                    Disable(components[i]);
+                }
+
+                Routines.StopRoutinesOf(go);
+            }
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            Propagate(child, active && child.activeSelf);
+        }
+    }
+
+    /// <summary>Creates objects with their wake held back until <paramref name="build"/> is done, then wakes them in creation order.</summary>
+    public void WithDeferredWake(Action build)
+    {
+        _wakeDeferral++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _wakeDeferral--;
+            if (_wakeDeferral == 0)
+            {
+                FlushDeferredWake();
+            }
+        }
+    }
+
+    private void FlushDeferredWake()
+    {
+        // Wakes may create more objects; those wake inside their own creation.
+        var batch = _deferredWake.ToArray();
+        _deferredWake.Clear();
+        foreach (var c in batch)
+        {
+            if (c.IsAlive() && c.gameObject.activeInHierarchy)
+            {
+                Wake(c);
+            }
+        }
+    }
+
+    internal GameObject BuildAsset(string name, Action<GameObject> build, Func<GameObject, Transform>? transformFactory = null)
+    {
+        _assetDepth++;
+        try
+        {
+            var root = new GameObject(name, this, transformFactory);
+            build(root);
+            return root;
+        }
+        finally
+        {
+            _assetDepth--;
+        }
+    }
+
+    internal void BuildScene(Scene scene, Action<GameEngine> build) => WithDeferredWake(() => build(this));
+
+    /// <summary>Copies an object (a template or a live one); the copy wakes inside this call when active.</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null)
+    {
+        GameObject? copy = null;
+        WithDeferredWake(() =>
+        {
+            copy = Cloner.Clone(this, original, parent);
+            if (original.IsAsset && copy.transform.parent is null)
+            {
+                copy.OwningScene = Scenes.Active;
+            }
+        });
+        return copy!;
+    }
+
+    public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject? copy = null;
+        WithDeferredWake(() =>
+        {
+            copy = Cloner.Clone(this, original, parent);
+            copy.transform.SetPositionAndRotation(position, rotation);
+        });
+        return copy!;
+    }
+}
