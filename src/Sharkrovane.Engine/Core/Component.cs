@@ -117,6 +117,8 @@ public abstract partial class Component : EngineObject
 
     internal void MarkDisabled() => Stage = Started ? LifecycleStage.Stopped : LifecycleStage.Woken;
 
+    internal void MarkGone() => Stage = LifecycleStage.Gone;
+
     internal void MarkStarted() => Stage = EnabledCalled ? LifecycleStage.Running : LifecycleStage.Stopped;
 
     public T? GetComponent<T>()

@@ -133,6 +133,12 @@ public sealed partial class GameEngine
 
     private void DestroyComponent(Component c)
     {
+        // A component can be queued on its own and with its object in one frame: tear it down once.
+        if (c.Stage == LifecycleStage.Gone)
+        {
+            return;
+        }
+
         c.Destroyed = true;
         Disable(c);
         if (c.Awoken)
@@ -144,6 +150,8 @@ public sealed partial class GameEngine
         {
             _modules[i].ComponentDestroyed(c);
         }
+
+        c.MarkGone();
     }
 
     /// <summary>Destroys every object that does not survive scene loads, running their destroy callbacks now.</summary>

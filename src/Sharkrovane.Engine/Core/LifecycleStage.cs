@@ -5,7 +5,7 @@ namespace Sharkrovane.Engine;
 /// lifecycle; whether it has been destroyed is the liveness flag every engine object has.
 /// </summary>
 /// <remarks>
-/// Created → Woken → Waiting → Running, and Running ⇄ Stopped after that. Disabling a component
+/// Created → Woken → Waiting → Running, and Running ⇄ Stopped after that; Gone once destroyed. Disabling a component
 /// that is still Waiting takes it back to Woken; enabling it again makes it Waiting again.
 /// </remarks>
 internal enum LifecycleStage : byte
@@ -24,4 +24,7 @@ internal enum LifecycleStage : byte
 
     /// <summary>Start ran, then OnDisable.</summary>
     Stopped,
+
+    /// <summary>Its destroy callbacks ran; nothing runs on it again, however often it is destroyed.</summary>
+    Gone,
 }

@@ -115,6 +115,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_component_whose_delayed_destroy_falls_due_with_its_object_hears_OnDestroy_once()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var go = new GameObject("doomed");
+        var recorder = go.AddComponent<Recorder>();
+        engine.RunFrame();
+        EngineObject.Destroy(recorder, 0.5f);
+        engine.RunFrames(29);
+        EngineObject.Destroy(go);
+        engine.RunFrame();
+
+        Assert.False(recorder.IsAlive());
+        Assert.Single(recorder.Log, e => e.StartsWith("OnDestroy", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Components_run_in_creation_order_within_each_phase()
     {
         using var test = TestEngine.Start(out var engine);

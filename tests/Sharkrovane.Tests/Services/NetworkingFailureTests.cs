@@ -79,7 +79,9 @@ public sealed class NetworkingFailureTests
         }
 
         using var server = new NetworkingServerForTests(status: state == ServerState.Answers500 ? 500 : 200, holding: state == ServerState.Slow);
-        using var http = new HttpClientGet();
+
+        // A timeout well past the test's own waits, so a loaded machine cannot end the held reports early.
+        using var http = new HttpClientGet(timeout: TimeSpan.FromSeconds(120));
         var watch = new ReplyWatch(http);
         var url = state == ServerState.Down ? NetworkingServerForTests.DownUrl() : server.BaseUrl;
 
