@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Sharkrovane.Engine;
 
@@ -13,8 +14,6 @@ public sealed class PhysicsWorld : EngineModule
 {
     private readonly List<Collider> _colliders = new(256);
     private readonly List<Rigidbody> _bodies = new(64);
-    // A cached delegate: sorting through an IComparer would wrap it in a new one every step.
-    private static readonly Comparison<Contact> ContactOrder = CompareContacts;
     private Proxy[] _proxies = new Proxy[256];
     private int[] _sweep = new int[256];
     private List<Contact> _current = new(256);
@@ -143,6 +142,10 @@ public sealed class PhysicsWorld : EngineModule
             _setChanged = false;
         }
 
+        // The sweep runs along the axis on which the shapes lie farthest apart: a sea laid out in
+        // one plane would otherwise put every shape in one slab of the sweep.
+        Vector3 sum = default, sumOfSquares = default;
+        var live = 0;
         for (var i = 0; i < count; i++)
         {
             var collider = _colliders[i];
@@ -152,15 +155,25 @@ public sealed class PhysicsWorld : EngineModule
             {
                 proxy.Shape = collider.ComputeWorldShape();
                 proxy.Body = collider.attachedRigidbody;
-                proxy.MinX = proxy.Shape.Min.X;
                 proxy.Live = true;
+                var middle = (proxy.Shape.Min + proxy.Shape.Max) * 0.5f;
+                sum += middle;
+                sumOfSquares += middle * middle;
+                live++;
             }
             else
             {
                 proxy.Body = null;
-                proxy.MinX = float.MaxValue;
                 proxy.Live = false;
             }
+        }
+
+        var axis = SweepAxis(sum, sumOfSquares, live);
+
+        for (var i = 0; i < count; i++)
+        {
+            ref var proxy = ref _proxies[i];
+            proxy.MinKey = proxy.Live ? Component(proxy.Shape.Min, axis) : float.MaxValue;
         }
 
         SortSweep(count);
@@ -173,11 +186,11 @@ public sealed class PhysicsWorld : EngineModule
                 break;
             }
 
-            var maxX = a.Shape.Max.X;
+            var maxKey = Component(a.Shape.Max, axis);
             for (var jj = ii + 1; jj < count; jj++)
             {
                 ref var b = ref _proxies[_sweep[jj]];
-                if (b.MinX > maxX)
+                if (b.MinKey > maxKey)
                 {
                     break;
                 }
@@ -189,8 +202,35 @@ public sealed class PhysicsWorld : EngineModule
             }
         }
 
-        _current.Sort(ContactOrder);
+        // The reports go pair by pair in creation order, whatever order the sweep found them in.
+        CollectionsMarshal.AsSpan(_current).Sort();
     }
+
+    /// <summary>The axis (0 x, 1 y, 2 z) along which the shapes' middles spread the most; x when none does.</summary>
+    private static int SweepAxis(Vector3 sum, Vector3 sumOfSquares, int count)
+    {
+        if (count < 2)
+        {
+            return 0;
+        }
+
+        var mean = sum / count;
+        var spread = (sumOfSquares / count) - (mean * mean);
+        var axis = 0;
+        if (spread.Y > spread.X)
+        {
+            axis = 1;
+        }
+
+        if (spread.Z > Component(spread, axis))
+        {
+            axis = 2;
+        }
+
+        return axis;
+    }
+
+    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     /// <summary>Insertion sort: the order barely changes between steps, so this is close to one pass.</summary>
     private void SortSweep(int count)
@@ -199,9 +239,9 @@ public sealed class PhysicsWorld : EngineModule
         for (var i = 1; i < count; i++)
         {
             var slot = sweep[i];
-            var key = _proxies[slot].MinX;
+            var key = _proxies[slot].MinKey;
             var j = i - 1;
-            while (j >= 0 && _proxies[sweep[j]].MinX > key)
+            while (j >= 0 && _proxies[sweep[j]].MinKey > key)
             {
                 sweep[j + 1] = sweep[j];
                 j--;
@@ -434,7 +474,7 @@ public sealed class PhysicsWorld : EngineModule
         return found.ToArray();
     }
 
-    private static int CompareContacts(Contact x, Contact y)
+    private static int CompareContacts(in Contact x, in Contact y)
     {
         var first = x.OrderA.CompareTo(y.OrderA);
         return first != 0 ? first : x.OrderB.CompareTo(y.OrderB);
@@ -449,11 +489,14 @@ public sealed class PhysicsWorld : EngineModule
         public Collider Collider;
         public WorldShape Shape;
         public Rigidbody? Body;
-        public float MinX;
+
+        /// <summary>The shape's least value along the sweep's axis.</summary>
+        public float MinKey;
         public bool Live;
     }
 
-    private struct Contact
+    /// <summary>A touching pair; pairs order by creation, the older collider first (a sort through the comparable allocates nothing).</summary>
+    private struct Contact : IComparable<Contact>
     {
         public Collider A;
         public Collider B;
@@ -468,6 +511,8 @@ public sealed class PhysicsWorld : EngineModule
         /// <summary>From B towards A.</summary>
         public Vector3 Normal;
         public Vector3 Point;
+
+        public readonly int CompareTo(Contact other) => CompareContacts(this, other);
     }
 
     private enum ContactEvent

@@ -50,6 +50,37 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
+    /// <summary>
+    /// A sea laid out in one plane: the sweep must find every touching pair whichever axis the
+    /// shapes spread along, and the ones that touch nothing (the far ball) must stay silent.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0f, 0.6f, 0.8f)]
+    public void A_row_of_touching_balls_reports_each_neighbour_pair_along_any_axis(float x, float y, float z)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var along = new Vector3(x, y, z);
+
+        // Out of order along the row, with two balls side by side across it.
+        foreach (var (name, step) in new[] { ("C", 1.6f), ("A", 0f), ("D", 2.4f), ("B", 0.8f), ("Far", 20f) })
+        {
+            Spawn.Ball(name, along * step, log).Probe.enabled = name == "A" || name == "C";
+        }
+
+        var across = x == 1f ? Vector3.UnitY : Vector3.UnitX;
+        var (beside, _) = Spawn.Ball("Beside", (along * 0.4f) + (across * 0.7f), log);
+        beside.GetComponent<ContactProbe>()!.enabled = false;
+
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(["C enter D", "C enter B", "A enter B", "A enter Beside"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
     [Fact]
     public void A_child_collider_reports_to_its_own_object_and_to_the_owner_of_its_rigid_body()
     {
