@@ -7,12 +7,16 @@ public sealed partial class GameEngine
 {
     private readonly List<Component> _deferredWake = new(64);
     private long _creationCounter;
+    private long _transformChanges;
     private int _wakeDeferral;
     private int _assetDepth;
 
     internal bool BuildingAsset => _assetDepth > 0;
 
     internal long NextCreationOrder() => ++_creationCounter;
+
+    /// <summary>Stamps a change of a transform's place, turn, scale or parent; later changes get larger stamps.</summary>
+    internal long NextTransformChange() => ++_transformChanges;
 
     internal void Register(GameObject go)
     {
