@@ -8,6 +8,7 @@ public sealed partial class GameEngine
     private readonly List<Component> _deferredWake = new(64);
     private long _creationCounter;
     private long _transformChanges;
+    private long _makeUp;
     private int _wakeDeferral;
     private int _assetDepth;
 
@@ -17,6 +18,15 @@ public sealed partial class GameEngine
 
     /// <summary>Stamps a change of a transform's place, turn, scale or parent; later changes get larger stamps.</summary>
     internal long NextTransformChange() => ++_transformChanges;
+
+    /// <summary>
+    /// Counts changes to which components exist where: one added or taken off, an object or
+    /// component destroyed, an object given another parent. What is looked up in the hierarchy
+    /// can be kept while this stays the same.
+    /// </summary>
+    internal long MakeUp => _makeUp;
+
+    internal void MakeUpChanged() => _makeUp++;
 
     internal void Register(GameObject go)
     {
@@ -131,6 +141,7 @@ public sealed partial class GameEngine
 
     internal void OnParentChanged(GameObject go)
     {
+        MakeUpChanged();
         if (!go.IsAsset)
         {
             RefreshActivation(go);

@@ -90,10 +90,15 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         _components.Add(component);
+        Engine.MakeUpChanged();
         Engine.OnComponentAdded(component);
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        _components.Remove(component);
+        Engine.MakeUpChanged();
+    }
 
     public T? GetComponent<T>()
         where T : class

@@ -372,11 +372,12 @@ public sealed class PhysicsWorld : EngineModule
 
     private void DeliverTo(GameObject receiver, Collider self, Collider other, ContactEvent kind, Collision? collision)
     {
+        var heard = (CallbackMask)((int)CallbackMask.TriggerEnter << (int)kind);
         var components = receiver.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if ((c.Callbacks & CallbackMask.Contacts) == 0 || !c.IsAlive() || !receiver.activeInHierarchy
+            if ((c.Callbacks & heard) == 0 || !c.IsAlive() || !receiver.activeInHierarchy
                 || (!c.enabled && !contactsReachDisabledComponents))
             {
                 continue;
@@ -515,6 +516,7 @@ public sealed class PhysicsWorld : EngineModule
         public readonly int CompareTo(Contact other) => CompareContacts(this, other);
     }
 
+    /// <summary>In the order of the contact bits of <see cref="CallbackMask"/>.</summary>
     private enum ContactEvent
     {
         TriggerEnter,

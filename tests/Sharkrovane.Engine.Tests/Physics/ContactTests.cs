@@ -99,6 +99,54 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
+    /// <summary>The body a collider reports through is kept between steps; a change of who holds what must show at the next step.</summary>
+    [Theory]
+    [InlineData("body added to the shark", "Shark")]
+    [InlineData("body destroyed", "")]
+    [InlineData("mouth handed to another shark", "Other")]
+    [InlineData("mouth let go", "")]
+    public void A_mouth_reports_through_whichever_body_holds_it_at_that_step(string change, string bodyOwner)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var shark = new GameObject("Shark");
+        shark.AddComponent<ContactProbe>().log = log;
+        var other = new GameObject("Other");
+        other.AddComponent<Rigidbody>().useGravity = false;
+        other.AddComponent<ContactProbe>().log = log;
+        var (mouth, _) = Spawn.Ball("Mouth", Vector3.Zero, log);
+        mouth.transform.SetParent(change == "body destroyed" ? other.transform : shark.transform);
+        var fish = Spawn.Ball("Fish", new Vector3(0f, 0f, 5f), log).Go;
+        Spawn.Steps(engine, 1);
+        _ = mouth.GetComponent<Collider>()!.attachedRigidbody;
+
+        switch (change)
+        {
+            case "body added to the shark":
+                shark.AddComponent<Rigidbody>().useGravity = false;
+                break;
+            case "body destroyed":
+                EngineObject.Destroy(other.GetComponent<Rigidbody>());
+                break;
+            case "mouth handed to another shark":
+                mouth.transform.SetParent(other.transform);
+                break;
+            default:
+                mouth.transform.SetParent(null);
+                break;
+        }
+
+        // At once, as a destroyed body counts as absent at once.
+        Assert.Equal(bodyOwner, mouth.GetComponent<Collider>()!.attachedRigidbody?.name ?? "");
+        engine.RunFrame();
+        fish.transform.position = new Vector3(0f, 0f, 0.5f);
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(bodyOwner, mouth.GetComponent<Collider>()!.attachedRigidbody?.name ?? "");
+        Assert.Equal(bodyOwner == "" ? ["Mouth enter Fish", "Fish enter Mouth"] : ["Mouth enter Fish", bodyOwner + " enter Fish", "Fish enter Mouth"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
     [Theory]
     [InlineData("disable collider")]
     [InlineData("destroy object")]
