@@ -44,6 +44,9 @@ public sealed class GameObject : EngineObject
 
     internal IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Every callback some component here overrides: a contact nobody here hears skips the object.</summary>
+    internal CallbackMask Callbacks { get; private set; }
+
     public Transform transform { get; }
 
     public GameObject gameObject => this;
@@ -90,6 +93,7 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         _components.Add(component);
+        Callbacks |= component.Callbacks;
         Engine.MakeUpChanged();
         Engine.OnComponentAdded(component);
     }
@@ -97,6 +101,13 @@ public sealed class GameObject : EngineObject
     internal void Detach(Component component)
     {
         _components.Remove(component);
+        var callbacks = CallbackMask.None;
+        foreach (var c in _components)
+        {
+            callbacks |= c.Callbacks;
+        }
+
+        Callbacks = callbacks;
         Engine.MakeUpChanged();
     }
 

@@ -24,6 +24,8 @@ public class Transform : Component
     private Quaternion _worldRotation;
     private long _positionStamp = -1;
     private Vector3 _worldPosition;
+    private long _scaleStamp = -1;
+    private Vector3 _worldScale;
 
     protected internal Transform(GameObject owner)
     {
@@ -161,7 +163,25 @@ public class Transform : Component
     }
 
     /// <summary>The world scale, ignoring any skew from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent is null)
+            {
+                return _localScale;
+            }
+
+            var latest = LatestChange();
+            if (latest != _scaleStamp)
+            {
+                _worldScale = _parent.lossyScale * _localScale;
+                _scaleStamp = latest;
+            }
+
+            return _worldScale;
+        }
+    }
 
     public Vector3 forward
     {
@@ -240,6 +260,13 @@ public class Transform : Component
     {
         var p = _parent is null ? world : _parent.InverseTransformPoint(world);
         p = Turn(p - _localPosition, Quaternion.Inverse(LocalRotation));
+
+        // Dividing by 1 changes nothing, and most levels are not scaled.
+        if (_localScale == Vector3.One)
+        {
+            return p;
+        }
+
         return new Vector3(
             _localScale.X == 0f ? 0f : p.X / _localScale.X,
             _localScale.Y == 0f ? 0f : p.Y / _localScale.Y,

@@ -18,6 +18,9 @@ public sealed class PhysicsWorld : EngineModule
     private int[] _sweep = new int[256];
     private List<Contact> _current = new(256);
     private List<Contact> _previous = new(256);
+    private List<Contact> _sorted = new(256);
+    private ulong[] _keys = new ulong[256];
+    private int[] _keyed = new int[256];
     private bool _setChanged;
 
     public Vector3 gravity = new(0f, -9.81f, 0f);
@@ -150,11 +153,22 @@ public sealed class PhysicsWorld : EngineModule
         {
             var collider = _colliders[i];
             ref var proxy = ref _proxies[i];
-            proxy.Collider = collider;
+
+            // References are written only when they change: each write of one costs a barrier.
+            if (!ReferenceEquals(proxy.Collider, collider))
+            {
+                proxy.Collider = collider;
+            }
+
             if (collider.Participates)
             {
                 proxy.Shape = collider.ComputeWorldShape();
-                proxy.Body = collider.attachedRigidbody;
+                var body = collider.attachedRigidbody;
+                if (!ReferenceEquals(proxy.Body, body))
+                {
+                    proxy.Body = body;
+                }
+
                 proxy.Live = true;
                 var middle = (proxy.Shape.Min + proxy.Shape.Max) * 0.5f;
                 sum += middle;
@@ -163,7 +177,6 @@ public sealed class PhysicsWorld : EngineModule
             }
             else
             {
-                proxy.Body = null;
                 proxy.Live = false;
             }
         }
@@ -202,8 +215,50 @@ public sealed class PhysicsWorld : EngineModule
             }
         }
 
-        // The reports go pair by pair in creation order, whatever order the sweep found them in.
-        CollectionsMarshal.AsSpan(_current).Sort();
+        SortByCreation();
+    }
+
+    /// <summary>
+    /// The reports go pair by pair in creation order, whatever order the sweep found them in.
+    /// Both orders fit in one number for all but the longest runs: sorting those numbers moves
+    /// far less than sorting the pairs themselves.
+    /// </summary>
+    private void SortByCreation()
+    {
+        var count = _current.Count;
+        if (count < 2)
+        {
+            return;
+        }
+
+        if (_keys.Length < count)
+        {
+            _keys = new ulong[Math.Max(count, _keys.Length * 2)];
+            _keyed = new int[_keys.Length];
+        }
+
+        var pairs = CollectionsMarshal.AsSpan(_current);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var pair = ref pairs[i];
+            if ((ulong)pair.OrderA > uint.MaxValue || (ulong)pair.OrderB > uint.MaxValue)
+            {
+                pairs.Sort();
+                return;
+            }
+
+            _keys[i] = ((ulong)pair.OrderA << 32) | (ulong)pair.OrderB;
+            _keyed[i] = i;
+        }
+
+        Array.Sort(_keys, _keyed, 0, count);
+        _sorted.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            _sorted.Add(pairs[_keyed[i]]);
+        }
+
+        (_current, _sorted) = (_sorted, _current);
     }
 
     /// <summary>The axis (0 x, 1 y, 2 z) along which the shapes' middles spread the most; x when none does.</summary>
@@ -373,6 +428,11 @@ public sealed class PhysicsWorld : EngineModule
     private void DeliverTo(GameObject receiver, Collider self, Collider other, ContactEvent kind, Collision? collision)
     {
         var heard = (CallbackMask)((int)CallbackMask.TriggerEnter << (int)kind);
+        if ((receiver.Callbacks & heard) == 0)
+        {
+            return;
+        }
+
         var components = receiver.Components;
         for (var i = 0; i < components.Count; i++)
         {

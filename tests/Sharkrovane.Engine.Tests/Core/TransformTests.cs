@@ -111,7 +111,7 @@ public sealed class TransformTests
         child.localRotation = Rotation.Euler(10f, 0f, 0f);
         other.localPosition = new Vector3(-4f, 0f, 0f);
         other.localRotation = Rotation.Euler(0f, 0f, 30f);
-        _ = (child.position, child.rotation, parent.position, parent.rotation);
+        _ = (child.position, child.rotation, child.lossyScale, parent.position, parent.rotation, parent.lossyScale);
 
         switch (change)
         {
@@ -153,14 +153,16 @@ public sealed class TransformTests
             chain.Insert(0, t);
         }
 
-        var turn = chain[0].localRotation;
+        var (turn, scale) = (chain[0].localRotation, chain[0].localScale);
         foreach (var t in chain.Skip(1))
         {
             turn = Quaternion.Normalize(turn * t.localRotation);
+            scale *= t.localScale;
         }
 
         Assert.Equal(Bits(expectedPosition), Bits(child.position));
         Assert.Equal(turn, child.rotation);
+        Assert.Equal(scale, child.lossyScale);
     }
 
     private static (uint, uint, uint) Bits(Vector3 v) =>
