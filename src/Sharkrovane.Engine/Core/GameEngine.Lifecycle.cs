@@ -20,9 +20,10 @@ public sealed partial class GameEngine
     internal long NextTransformChange() => ++_transformChanges;
 
     /// <summary>
-    /// Counts changes to which components exist where: one added or taken off, an object or
-    /// component destroyed, an object given another parent. What is looked up in the hierarchy
-    /// can be kept while this stays the same.
+    /// Counts changes to which components exist where and which objects count as present: one
+    /// added or taken off, an object or component destroyed, an object made, given another
+    /// parent, another tag, or shown or hidden. What is looked up over the objects can be kept
+    /// while this stays the same.
     /// </summary>
     internal long MakeUp => _makeUp;
 
@@ -38,6 +39,7 @@ public sealed partial class GameEngine
         go.OwningScene = go.SurvivesSceneLoad ? null : Scenes.Active;
         go.ActiveInHierarchyCached = go.activeSelf;
         _objects.Add(go);
+        MakeUpChanged();
     }
 
     internal void OnComponentAdded(Component c)
