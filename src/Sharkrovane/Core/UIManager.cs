@@ -96,7 +96,7 @@ public sealed partial class UIManager : Component
 
         if (PlayerPrefs.GetInt(Constants.levelUnderWater, -1) == -1)
         {
-            PlayerPrefs.SetInt(Constants.levelUnderWater, 1);
+            PlayerPrefs.SetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
         }
     }
 

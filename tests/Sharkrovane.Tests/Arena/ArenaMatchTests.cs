@@ -115,7 +115,7 @@ public sealed class ArenaMatchTests
         Assert.Equal(endType, GamePanel.sharedInstance!.gameOverType);
         Assert.False(GamePanel.sharedInstance.isTimeCounterEnable);
         Assert.Equal((int)mode, PlayerPrefs.GetInt(Constants.previousPlayedGame, -1));
-        Assert.Equal(2, PlayerPrefs.GetInt(GameManager.TotalGameCountKey));
+        Assert.Equal(2, PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey));
         Assert.Equal(2, manager.TotalGameCount);
         var won = result == ResultType.TimeOver;
         var report = match.Sent("send_unpaid_user_battle_status")[^1];
@@ -136,13 +136,13 @@ public sealed class ArenaMatchTests
     [Fact]
     public void After_fifteen_matches_only_the_battle_reports_go_out()
     {
-        using var match = ArenaMatch.Started(GameMode.UnderWater, () => PlayerPrefs.SetInt(GameManager.TotalGameCountKey, 16));
+        using var match = ArenaMatch.Started(GameMode.UnderWater, () => PlayerPrefs.SetInt(AppDelegate.TotalGameCountKey, 16));
         ArenaMatch.Manager.GameOver(ResultType.KilledInAction);
 
         Assert.Equal(2, match.Sent("send_unpaid_user_battle_status").Count);
         var activity = string.Join("\n", match.Sent("send_unpaid_user_session_activity"));
         Assert.DoesNotContain("BattleStart_", activity);
         Assert.DoesNotContain("Battleloose_", activity);
-        Assert.Equal(17, PlayerPrefs.GetInt(GameManager.TotalGameCountKey));
+        Assert.Equal(17, PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey));
     }
 }

@@ -49,7 +49,7 @@ internal sealed class FinmorphStage : IDisposable
     public void WaitForNewStage(PlayerBehaviour? old)
     {
         Home.Game.RunUntil(
-            () => Home.Scene == "Finmorph" && EngineObject.FindObjectOfType<PlayerBehaviour>() is { } c && c != old && c.player is not null,
+            () => Home.Scene == Scenes.GameScenes.Finmorph && EngineObject.FindObjectOfType<PlayerBehaviour>() is { } c && c != old && c.player is not null,
             6,
             "a Finmorph stage");
         Home.Game.RunFrames(1);

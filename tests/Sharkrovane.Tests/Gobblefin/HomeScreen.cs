@@ -108,7 +108,7 @@ internal sealed class HomeScreen : IDisposable
 
     public void WaitForHome()
     {
-        Game.RunUntil(() => Scene == "Gobblefin" && GF_Panel() is not null, 6, "the home screen");
+        Game.RunUntil(() => Scene == Scenes.GameScenes.Gobblefin && GF_Panel() is not null, 6, "the home screen");
         Game.RunFrames(1);
     }
 
@@ -116,7 +116,7 @@ internal sealed class HomeScreen : IDisposable
     public void WaitForNewHome(double maxSeconds = 6)
     {
         var old = GF_Panel();
-        Game.RunUntil(() => Scene == "Gobblefin" && GF_Panel() is { } panel && panel != old, maxSeconds, "the home scene loaded again");
+        Game.RunUntil(() => Scene == Scenes.GameScenes.Gobblefin && GF_Panel() is { } panel && panel != old, maxSeconds, "the home scene loaded again");
         Game.RunFrames(1);
     }
 

@@ -30,7 +30,7 @@ public sealed class MatchTests
         Assert.Equal(5f, GF_ScoreManager.Instance!.playerScore);
         Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(1, HomeScreen.Pref(Constants.totalVictory));
-        Assert.Equal(2, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.Equal(2, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
         Assert.Equal(Constants.BreachLevelStartNo + 1, HomeScreen.Pref(GameManager.TotalGameCountBreachKey));
         var battles = home.Sent("send_unpaid_user_battle_status");
         Assert.Equal(2, battles.Count);
@@ -90,7 +90,7 @@ public sealed class MatchTests
         Assert.True(HomeScreen.Manager.player!.transform.position.Y < -40f);
         Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(1, HomeScreen.Pref(Constants.totalVictory));
-        Assert.Equal(2, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.Equal(2, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
         Assert.All(["Attempt=0&", "Loose=1&", "Win=0&"], f => Assert.Contains(f, home.Sent("send_unpaid_user_battle_status")[^1]));
         Assert.Contains("Battleloose_1", string.Join("\n", home.Sent("send_unpaid_user_session_activity")));
 
@@ -143,7 +143,7 @@ public sealed class MatchTests
     [InlineData(16, false)]
     public void Only_a_players_first_fifteen_matches_are_reported_by_number_while_every_match_reports_its_battle(int matchNumber, bool named)
     {
-        using var home = HomeScreen.Open(() => PlayerPrefs.SetInt(GameManager.TotalGameCountKey, matchNumber));
+        using var home = HomeScreen.Open(() => PlayerPrefs.SetInt(AppDelegate.TotalGameCountKey, matchNumber));
         home.StartMatch();
         home.RunUntilTheMatchEnds();
 
@@ -152,7 +152,7 @@ public sealed class MatchTests
         Assert.Equal(named, activities.Contains("BattleStart_" + n, StringComparison.Ordinal));
         Assert.Equal(named, activities.Contains("BattleWin_" + n, StringComparison.Ordinal));
         Assert.Equal(2, home.Sent("send_unpaid_user_battle_status").Count(u => u.Contains("Battle_Id=" + n + "&", StringComparison.Ordinal)));
-        Assert.Equal(matchNumber + 1, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.Equal(matchNumber + 1, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
     }
 
     [Theory]
@@ -242,7 +242,7 @@ public sealed class MatchTests
         Assert.Equal(1806, HomeScreen.StoredCoins());
         Assert.Equal(2, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(2, HomeScreen.Pref(Constants.totalVictory));
-        Assert.Equal(3, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.Equal(3, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
 
         // One sound service served both scenes: home music on each home screen, match music in each match.
         Assert.Single(EngineObject.FindObjectsOfType<Modes.Gobblefin.SoundManager>(includeInactive: true));
@@ -267,6 +267,6 @@ public sealed class MatchTests
         Assert.Equal("Gobblefin", home.Scene);
         Assert.Equal(-1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(0, HomeScreen.Pref(Constants.totalVictory)); // scene 0 starts the counter at 0
-        Assert.Equal(-1, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.Equal(-1, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
     }
 }

@@ -48,7 +48,7 @@ public sealed class TestGame : IDisposable
             FirstScene = firstScene,
             AppVersion = appVersion,
             Platform = platform,
-            StartTime = startTime ?? new DateTimeOffset(2026, 6, 1, 9, 0, 0, TimeSpan.Zero),
+            StartTime = startTime ?? EngineOptions.DefaultStartTime,
             TimeZone = timeZone ?? TimeZoneInfo.Utc,
             AppPackageFolder = appPackageFolder,
         };

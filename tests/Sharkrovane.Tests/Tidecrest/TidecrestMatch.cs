@@ -41,7 +41,7 @@ internal sealed class TidecrestMatch : IDisposable
     public void PressPlay()
     {
         Home.PressPlay();
-        Home.Game.RunUntil(() => Home.Scene == "Tidecrest" && GameManagerTC.Instance is { player.jumpUpLimit: > 0f }, 2, "the Tidecrest scene");
+        Home.Game.RunUntil(() => Home.Scene == Scenes.GameScenes.Tidecrest && GameManagerTC.Instance is { player.jumpUpLimit: > 0f }, 2, "the Tidecrest scene");
     }
 
     /// <summary>A started match whose shark lies still, by default out of the way of the sea's own fish.</summary>

@@ -46,7 +46,7 @@ public sealed class TidecrestMatchTests
         Assert.Equal(10f, player.count);
         Assert.Equal("10", home.Ui.TextOf("TC_Canvas/PanelGame/CoinBar/Score"));
         Assert.Equal(2f, player.scale);
-        Assert.Equal(2, HomeScreen.Pref(Modes.Gobblefin.GameManager.TotalGameCountKey));
+        Assert.Equal(2, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
         Assert.Equal(TidecrestMatch.TidecrestPlay, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(-1, HomeScreen.Pref(Modes.Gobblefin.GameManager.TotalGameCountBreachKey));
         Assert.Equal(0, HomeScreen.Pref(Constants.totalVictory)); // scene 0 starts the counter at 0
@@ -102,7 +102,7 @@ public sealed class TidecrestMatchTests
         home.RunUntilPanel<TC_PanelVictory>(out var shown);
         Assert.InRange(shown - ended, 2f - (2 * Frame), 2f + (2 * Frame));
         Assert.Equal("0", home.Ui.TextOf("RewardValue"));
-        Assert.Equal(2, HomeScreen.Pref(Modes.Gobblefin.GameManager.TotalGameCountKey));
+        Assert.Equal(2, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
 
         // The death's own call to end the match comes after the end: nothing more happens.
         home.Game.RunSeconds(3.1);
