@@ -67,9 +67,5 @@ internal static class ArenaEnd
         return GameManager.Instance!;
     }
 
-    public static int Coins => ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);
-
-    public static int StoredCoins() => HomeScreen.StoredCoins();
-
     public static bool HubClosed => !(StartPanel.sharedInstance.IsAlive() && StartPanel.sharedInstance.gameObject.activeInHierarchy);
 }

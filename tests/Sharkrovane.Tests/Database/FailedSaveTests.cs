@@ -4,6 +4,7 @@ using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Tests.Gobblefin;
 using SQLite;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Database;
 
@@ -32,11 +33,11 @@ public sealed class FailedSaveTests
         home.RunUntilPanel<GF_PanelVictory>();
         Assert.Equal("5", home.Ui.TextOf("RewardValue"));
         home.Game.RunSeconds(3.1);
-        Assert.Equal(1805, home.Coins);
-        Assert.Equal(failingTable == "resources" ? 1800 : 1805, HomeScreen.StoredCoins());
+        Assert.Equal(1805, TestGame.Coins);
+        Assert.Equal(failingTable == "resources" ? 1800 : 1805, TestGame.StoredCoins());
         Assert.True(home.Ui.Press("BtnNoThanks"));
         home.WaitForNewHome();
-        Assert.Equal(1805, home.Coins);
+        Assert.Equal(1805, TestGame.Coins);
 
         var failures = home.Game.Engine.LogBook.Entries.Where(e => e.Message.StartsWith("Could not save", StringComparison.Ordinal)).ToList();
         var failure = Assert.Single(failures);

@@ -10,8 +10,7 @@ public static class HomeStart
     public static TestGame InSceneZero(int domain = 1, string? dataFolder = null)
     {
         var game = TestGame.Start(dataFolder, firstScene: null);
-        PlayerPrefs.SetInt(Constants.domainId, domain);
-        game.Engine.Scenes.LoadImmediately(0);
+        game.LoadSceneZero(domain);
         game.RunFrames(1);
         return game;
     }

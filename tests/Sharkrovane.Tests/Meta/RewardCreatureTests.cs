@@ -194,7 +194,7 @@ public sealed class RewardCreatureTests
         match.Game.RunSeconds(3.1);
         Assert.True(match.Ui.Press(Panel120 + "LoseIt"));
         Assert.Equal(1, PlayerPrefs.GetInt(Key(Megalodon) + "Ignored", 0));
-        Assert.Contains("GameEndNextBtnClicked", ((AnalyticsSimulator)match.Platform.Analytics).EventNames);
+        Assert.Contains("GameEndNextBtnClicked", match.Game.EventNames);
         RunUntilSceneReloads(match, ArenaMatch.Manager, 0.5);
 
         PressPlay(match, GameMode.UnderWater);
