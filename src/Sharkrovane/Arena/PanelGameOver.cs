@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 using Sharkrovane.Services;
+using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 
 namespace Sharkrovane.Arena;
 

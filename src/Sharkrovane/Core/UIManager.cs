@@ -2,7 +2,6 @@ using System.Globalization;
 using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
-using Sharkrovane.Meta;
 using SQLite;
 
 namespace Sharkrovane.Core;

@@ -1,5 +1,4 @@
 using Sharkrovane.Engine;
-using Sharkrovane.Platform;
 using Sharkrovane.Services;
 using Sharkrovane.Tests.Harness;
 

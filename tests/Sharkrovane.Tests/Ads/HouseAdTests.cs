@@ -1,4 +1,3 @@
-using Sharkrovane.Engine;
 using Sharkrovane.Services;
 using Sharkrovane.Tests.Harness;
 

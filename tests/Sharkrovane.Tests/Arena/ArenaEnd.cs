@@ -3,7 +3,6 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
 using Sharkrovane.Platform.Ads;
-using Sharkrovane.Tests.Gobblefin;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 
 namespace Sharkrovane.Tests.Arena;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Platform.Ads;
 using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaContacts;

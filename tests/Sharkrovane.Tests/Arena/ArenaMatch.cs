@@ -3,11 +3,7 @@ using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
-using Sharkrovane.Platform;
 using Sharkrovane.Platform.Ads;
-using Sharkrovane.Platform.Analytics;
-using Sharkrovane.Platform.Http;
-using Sharkrovane.Platform.Social;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Arena;

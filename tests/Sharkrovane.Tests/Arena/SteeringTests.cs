@@ -2,7 +2,6 @@ using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Platform.Device;
 
 namespace Sharkrovane.Tests.Arena;
 

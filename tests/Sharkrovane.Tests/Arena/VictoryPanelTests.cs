@@ -1,7 +1,6 @@
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Platform.Ads;
 using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 using static Sharkrovane.Tests.Arena.ArenaEnd;

@@ -1,10 +1,9 @@
-using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Tests.Gobblefin;
-using SQLite;
 using Sharkrovane.Tests.Harness;
+using SQLite;
 
 namespace Sharkrovane.Tests.Database;
 

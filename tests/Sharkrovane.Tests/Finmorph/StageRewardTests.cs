@@ -2,7 +2,6 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Finmorph;
 using Sharkrovane.Platform.Ads;
-using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Finmorph;

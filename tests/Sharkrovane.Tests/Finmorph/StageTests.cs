@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Finmorph;

@@ -1,7 +1,6 @@
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
-using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Finmorph;

@@ -1,5 +1,3 @@
-using Sharkrovane.Engine;
-using Sharkrovane.Modes.Finmorph;
 using Sharkrovane.Platform.Ads;
 using Sharkrovane.Tests.Harness;
 

@@ -3,10 +3,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
 using Sharkrovane.Modes.Gobblefin;
-using Sharkrovane.Platform;
 using Sharkrovane.Platform.Ads;
-using Sharkrovane.Platform.Analytics;
-using Sharkrovane.Platform.Http;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Gobblefin;

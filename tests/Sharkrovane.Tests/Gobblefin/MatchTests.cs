@@ -2,7 +2,6 @@ using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
-using Sharkrovane.Platform.Review;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Gobblefin;

@@ -1,6 +1,3 @@
-using Sharkrovane.Core;
-using Sharkrovane.Engine;
-
 namespace Sharkrovane.Tests.Harness;
 
 /// <summary>Starting points that many tests share.</summary>

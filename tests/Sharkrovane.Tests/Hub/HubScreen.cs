@@ -5,7 +5,6 @@ using Sharkrovane.Engine.Testing;
 using Sharkrovane.Meta;
 using Sharkrovane.Platform.Ads;
 using Sharkrovane.Platform.Analytics;
-using Sharkrovane.Tests.Ads;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Hub;

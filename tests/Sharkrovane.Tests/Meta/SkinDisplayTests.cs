@@ -1,7 +1,6 @@
 using Sharkrovane.Arena;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
-using Sharkrovane.Services;
 using Sharkrovane.Tests.Arena;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 using static Sharkrovane.Tests.Arena.ArenaOffers;

@@ -3,7 +3,6 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
-using Sharkrovane.Services;
 using Sharkrovane.Tests.Arena;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 using static Sharkrovane.Tests.Arena.ArenaOffers;

@@ -3,9 +3,8 @@ using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Modes.Tidecrest;
 using Sharkrovane.Scenes;
-using Sharkrovane.Tests.Gobblefin;
-using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Gobblefin.Sea;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Tidecrest;
 

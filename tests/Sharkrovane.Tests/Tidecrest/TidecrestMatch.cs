@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Modes.Tidecrest;
 using Sharkrovane.Platform.Ads;
 using Sharkrovane.Tests.Gobblefin;
