@@ -2,7 +2,6 @@ using System.Globalization;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Meta;
 
 namespace Sharkrovane.Host;
 

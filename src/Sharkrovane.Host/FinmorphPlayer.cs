@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Finmorph;
+using Sharkrovane.Scenes;
 
 namespace Sharkrovane.Host;
 
@@ -11,7 +12,7 @@ namespace Sharkrovane.Host;
 /// </summary>
 internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : ModePlayer(options)
 {
-    private const string Scene = "Finmorph";
+    private const string Scene = GameScenes.Finmorph;
     private const double StageTimeout = 120;
     private const double ScreenTimeout = 10;
     private const float ReportEvery = 5f;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
+using Sharkrovane.Scenes;
 
 namespace Sharkrovane.Host;
 
@@ -20,7 +21,7 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
 
     /// <summary>The home screen of the shark modes, its Play button ready.</summary>
     public void ReachHome() =>
-        driver.Until(() => SceneManager.GetActiveScene()?.name == "Gobblefin" && Home() is not null && PlayButton() is not null, HomeTimeout, "the home screen");
+        driver.Until(() => SceneManager.GetActiveScene()?.name == GameScenes.Gobblefin && Home() is not null && PlayButton() is not null, HomeTimeout, "the home screen");
 
     public override void PlayOne(int match)
     {
@@ -31,10 +32,10 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
         driver.Say($"home: {home.txtProductName?.text ?? "?"} on the carousel, {coinsBefore} coins; pressing Play");
         // Waited for above with its Play button ready, so the tap comes at once.
         driver.Ui.Press(PlayButton()!.transform.GetPath());
-        driver.Run(() => SceneManager.GetActiveScene()?.name != "Gobblefin" || GameManager.Instance?.player is { isActiveAndEnabled: true }, 5);
+        driver.Run(() => SceneManager.GetActiveScene()?.name != GameScenes.Gobblefin || GameManager.Instance?.player is { isActiveAndEnabled: true }, 5);
 
         // Every Nth play is a Tidecrest match: its own scene, steered the same way.
-        var tidecrest = SceneManager.GetActiveScene()?.name == "Tidecrest";
+        var tidecrest = SceneManager.GetActiveScene()?.name == GameScenes.Tidecrest;
         if (tidecrest)
         {
             driver.Say("screen: Tidecrest match");
@@ -102,7 +103,7 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
             throw new ModeStoppedException("the end panel did not close");
         }
 
-        driver.Run(() => SceneManager.GetActiveScene()?.name == "Gobblefin" && Home() is not null && PlayButton() is not null, HomeTimeout);
+        driver.Run(() => SceneManager.GetActiveScene()?.name == GameScenes.Gobblefin && Home() is not null && PlayButton() is not null, HomeTimeout);
         var coinsAfter = wallet.AmountOfResources(1);
         driver.Tell($"{mode} {match} {result}: reward {reward}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
     }

@@ -1,3 +1,4 @@
+using Sharkrovane.Engine;
 using Sharkrovane.Platform;
 
 namespace Sharkrovane;
@@ -13,7 +14,7 @@ public sealed class GameProcessOptions
 
     public int Seed { get; init; } = 1;
 
-    public DateTimeOffset StartTime { get; init; } = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
+    public DateTimeOffset StartTime { get; init; } = EngineOptions.DefaultStartTime;
 
     public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
 

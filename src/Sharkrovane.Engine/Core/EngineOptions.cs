@@ -11,8 +11,11 @@ public sealed class EngineOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The clock's start unless one is given: the engine, the game and the tests all begin here.</summary>
+    public static readonly DateTimeOffset DefaultStartTime = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
+
     /// <summary>The wall clock at start; it then advances with the frames' unscaled time.</summary>
-    public DateTimeOffset StartTime { get; init; } = new(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
+    public DateTimeOffset StartTime { get; init; } = DefaultStartTime;
 
     public TimeZoneInfo TimeZone { get; init; } = TimeZoneInfo.Utc;
 

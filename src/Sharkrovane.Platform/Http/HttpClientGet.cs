@@ -1,5 +1,3 @@
-using System.Net.Http;
-
 namespace Sharkrovane.Platform.Http;
 
 /// <summary>

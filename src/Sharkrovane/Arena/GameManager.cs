@@ -17,7 +17,6 @@ public sealed partial class GameManager : Component
     public const string PlayerSharkTag = "PlayerShark";
     public const string GameTypeKey = "GameType";
     public const string BonusGameType = "Bonus";
-    public const string TotalGameCountKey = "TotalGameCount";
     public const string TotalBonusGameCountKey = "TotalBonusGameCount";
     public const int TotalBonusGameCountDefault = 10991000;
 
@@ -84,7 +83,7 @@ public sealed partial class GameManager : Component
             PlayerPrefs.SetInt(Constants.totalVictory, 0);
         }
 
-        TotalGameCount = PlayerPrefs.GetInt(TotalGameCountKey, 1);
+        TotalGameCount = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
         Time.targetFrameRate = 30;
     }
 
@@ -92,7 +91,7 @@ public sealed partial class GameManager : Component
     public void StartGame()
     {
         NPCGenerator?.SetActive(true);
-        var count = PlayerPrefs.GetInt(TotalGameCountKey, 1);
+        var count = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
 
         playerClone = AnimPreFabsList.Instance?.GetRunningAnimObject(false);
         if (playerClone is null)
@@ -149,7 +148,7 @@ public sealed partial class GameManager : Component
         PlayerPrefs.SetInt(Constants.previousPlayedGame, (int)gameMode);
         var won = resultType == ResultType.TimeOver;
         Modes.Gobblefin.MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1, gameType);
-        var count = PlayerPrefs.GetInt(TotalGameCountKey, 1);
+        var count = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
         if (count <= ReportedGames)
         {
             Modes.Gobblefin.MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + Decimal(count));
@@ -211,7 +210,7 @@ public sealed partial class GameManager : Component
     public void UpdateTotalGameCount()
     {
         TotalGameCount = Saturating.Add(TotalGameCount, 1);
-        PlayerPrefs.SetInt(TotalGameCountKey, TotalGameCount);
+        PlayerPrefs.SetInt(AppDelegate.TotalGameCountKey, TotalGameCount);
     }
 
     public static void UpdateTotalBonusGameCount() =>

@@ -2,8 +2,8 @@ using System.Collections;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
-using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 using Sharkrovane.Services;
+using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 
 namespace Sharkrovane.Arena;
 

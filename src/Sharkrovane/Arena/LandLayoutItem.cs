@@ -37,7 +37,7 @@ public sealed class LandLayoutItem : ListCell
             picture.sprite = Resources.Load<Sprite>(Constants.folderResourcesImagesStoreIsland + PicturePrefix + (mapIndex + 1).ToString(CultureInfo.InvariantCulture));
         }
 
-        var open = PlayerPrefs.GetInt(Constants.levelUnderWater, 1);
+        var open = PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
         if (mapIndex >= open)
         {
             imgLock?.SetActive(true);
@@ -65,7 +65,7 @@ public sealed class LandLayoutItem : ListCell
     /// <summary>Starts the match on this map; a locked map does nothing.</summary>
     public void ButtonLandLayoutCallBack()
     {
-        if (mapIndex >= PlayerPrefs.GetInt(Constants.levelUnderWater, 1) || (panel is not null && !panel.Pick()))
+        if (mapIndex >= PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault) || (panel is not null && !panel.Pick()))
         {
             return;
         }

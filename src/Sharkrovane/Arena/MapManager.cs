@@ -66,7 +66,7 @@ public sealed class MapManager : Component
         if (GameCountUnderWater == opening)
         {
             ResetGameCount();
-            var open = PlayerPrefs.GetInt(Constants.levelUnderWater, 1);
+            var open = PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
             PlayerPrefs.SetInt(Constants.levelUnderWater, Math.Min(Saturating.Add(open, 1), MapCount));
         }
 

@@ -3,8 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 using Sharkrovane.Services;
+using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 
 namespace Sharkrovane.Arena;
 
@@ -138,7 +138,7 @@ public sealed partial class PanelGameOver : Component
             }
 
             // Counts of an older version may stand beyond the last map; the last map is the newest then.
-            var newestMap = maps is not null && maps.currentMapIndex == MapManager.Bounded(PlayerPrefs.GetInt(Constants.levelUnderWater, 1) - 1);
+            var newestMap = maps is not null && maps.currentMapIndex == MapManager.Bounded(PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault) - 1);
             if (type == 0 && newestMap)
             {
                 mapProgressionPanel?.gameObject.SetActive(true);
@@ -163,7 +163,7 @@ public sealed partial class PanelGameOver : Component
         var doubled = Saturating.Multiply(Constants.CoinLevelMultiplier(coin, maps?.currentMapIndex ?? 0), 2);
         SetText(txtRewardedValueB, "+" + doubled.ToString(CultureInfo.InvariantCulture));
 
-        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(GameManager.TotalGameCountKey, 2) - 1);
+        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, 2) - 1);
         MatchServices.RateGameIfEligible();
     }
 

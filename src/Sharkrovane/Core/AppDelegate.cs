@@ -9,6 +9,13 @@ namespace Sharkrovane.Core;
 /// </summary>
 public sealed partial class AppDelegate
 {
+    /// <summary>Games played: every match of the shark modes and the arena adds one, and the reports send it.</summary>
+    public const string TotalGameCountKey = "TotalGameCount";
+    public const int TotalGameCountDefault = 1;
+
+    /// <summary>The next evolution battle's id; it starts at <see cref="Constants.EvolutionBattleIdStart"/>.</summary>
+    public const string EvolutionBattleIdKey = "EvolutionBattleId";
+
     public bool isVillageLevelBattleLevelSame = true;
     public bool isGameNodeLoaded;
     public int gameCountToNextLevel = 10;
@@ -75,18 +82,18 @@ public sealed partial class AppDelegate
     public static bool IsAmazonStoreVersion => false;
 
     public static int GetBattleId(int battleType) => battleType == (int)GameType.Evolution
-        ? PlayerPrefs.GetInt("EvolutionBattleId", Constants.EvolutionBattleIdStart)
-        : PlayerPrefs.GetInt("TotalGameCount", 1);
+        ? PlayerPrefs.GetInt(EvolutionBattleIdKey, Constants.EvolutionBattleIdStart)
+        : PlayerPrefs.GetInt(TotalGameCountKey, TotalGameCountDefault);
 
     public static void UpdateBattleId(int battleType)
     {
         if (battleType == (int)GameType.Evolution)
         {
-            PlayerPrefs.SetInt("EvolutionBattleId", PlayerPrefs.GetInt("EvolutionBattleId", Constants.EvolutionBattleIdStart) + 1);
+            PlayerPrefs.SetInt(EvolutionBattleIdKey, PlayerPrefs.GetInt(EvolutionBattleIdKey, Constants.EvolutionBattleIdStart) + 1);
         }
         else
         {
-            PlayerPrefs.SetInt("TotalGameCount", PlayerPrefs.GetInt("TotalGameCount", 1) + 1);
+            PlayerPrefs.SetInt(TotalGameCountKey, PlayerPrefs.GetInt(TotalGameCountKey, TotalGameCountDefault) + 1);
         }
     }
 

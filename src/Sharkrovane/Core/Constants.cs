@@ -31,7 +31,10 @@ public static class Constants
 
     public const string SelectedProdcutId = "SelectedProdcutId";
     public const string GF_SelectedProdcutId = "GF_SelectedProdcutId";
+    /// <summary>The arena level the player has reached; a fresh install is at level 1.</summary>
     public const string levelUnderWater = "levelUnderWater";
+    public const int levelUnderWaterDefault = 1;
+
     public const string crossPromoMiniAdCounter = "crossPromoMiniAdCounter";
     public const string vibration = "virbration";
     public const string sound = "sound";

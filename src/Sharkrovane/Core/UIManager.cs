@@ -2,7 +2,6 @@ using System.Globalization;
 using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
-using Sharkrovane.Meta;
 using SQLite;
 
 namespace Sharkrovane.Core;
@@ -96,7 +95,7 @@ public sealed partial class UIManager : Component
 
         if (PlayerPrefs.GetInt(Constants.levelUnderWater, -1) == -1)
         {
-            PlayerPrefs.SetInt(Constants.levelUnderWater, 1);
+            PlayerPrefs.SetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
         }
     }
 

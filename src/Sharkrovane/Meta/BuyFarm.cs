@@ -1,4 +1,3 @@
-using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 

@@ -1,7 +1,6 @@
 using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
-using Sharkrovane.Services;
 
 namespace Sharkrovane.Meta;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
-using Sharkrovane.Services;
 
 namespace Sharkrovane.Meta;
 

@@ -5,6 +5,7 @@ using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
+using Sharkrovane.Scenes;
 using Sharkrovane.Services;
 
 namespace Sharkrovane.Meta;
@@ -242,7 +243,7 @@ public sealed class StartPanel : Component
                 return;
             }
 
-            mapIndex = PlayerPrefs.GetInt(Constants.levelUnderWater, 1) - 1;
+            mapIndex = PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault) - 1;
             var playCount = Math.Min(PlayerPrefs.GetInt(Constants.GetMapIndexKey(mapIndex), 0), AppDelegate.sharedManager().gameCountToNextLevel);
             if (playCount == AppDelegate.sharedManager().gameCountToNextLevel && Arena.GameManager.Instance is { } arena)
             {
@@ -288,9 +289,9 @@ public sealed class StartPanel : Component
 
     public void PlayCallBackGobblefin() => GoToHomeScene();
 
-    public static void GoToHomeScene() => SceneManager.LoadScene("Gobblefin");
+    public static void GoToHomeScene() => SceneManager.LoadScene(GameScenes.Gobblefin);
 
-    public void PlayCallBackFinmorph() => SceneManager.LoadScene("Finmorph");
+    public void PlayCallBackFinmorph() => SceneManager.LoadScene(GameScenes.Finmorph);
 
     public void ProductUnlockCallback()
     {

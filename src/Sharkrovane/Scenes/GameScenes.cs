@@ -9,7 +9,7 @@ public static class GameScenes
     public const string Battle = "Battle";
     public const string Gobblefin = GobblefinScene.Name;
     public const string Tidecrest = TidecrestScene.Name;
-    public const string Finmorph = "Finmorph";
+    public const string Finmorph = FinmorphScene.Name;
 
     public static void Register(GameEngine engine)
     {

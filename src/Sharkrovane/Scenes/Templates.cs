@@ -1,8 +1,6 @@
 using System.Numerics;
-using Sharkrovane.Battle;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Meta;
 
 namespace Sharkrovane.Scenes;
 

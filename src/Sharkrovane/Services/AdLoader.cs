@@ -1,5 +1,4 @@
 using System.Collections;
-using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Services;

@@ -1,4 +1,3 @@
-using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Services;

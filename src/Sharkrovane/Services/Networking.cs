@@ -168,7 +168,7 @@ public sealed class Networking
     {
         var (sourceField, timeField) = AdStatusFieldNames(request_sent, adload_complete, adload_failed, ad_show, ad_cross, ad_click, adshow_complete, rewarded);
         var fields = new NetworkingQuery()
-            .Add("adid", rewarded ? PlayerPrefs.GetInt("AdCounter", 0) : PlayerPrefs.GetInt("IntAdCounter", Constants.IntAdCountStart))
+            .Add("adid", rewarded ? PlayerPrefs.GetInt(VideoAdsManager.AdCounterKey, 0) : PlayerPrefs.GetInt(MobileAdsManager.IntAdCounterKey, Constants.IntAdCountStart))
             .Add("total_session", Sessions)
             .Add("total_ad_show", rewarded ? total_ad_show_counter : total_int_ad_show_counter)
             .Add("request_sent", request_sent)
@@ -203,7 +203,7 @@ public sealed class Networking
     {
         var (sourceField, timeField) = CrossPromoFieldNames(ad_start, ad_closed, adshow_complete, install_clicked);
         var fields = new NetworkingQuery()
-            .Add("adid", PlayerPrefs.GetInt("CrossPromoAdCounter", 1))
+            .Add("adid", PlayerPrefs.GetInt(AdLoader.CrossPromoAdCounterKey, 1))
             .Add("total_session", Sessions)
             .Add("total_ad_show", total_cross_promo_ad_show_counter)
             .Add("ad_start", ad_start)
@@ -308,7 +308,7 @@ public sealed class Networking
 
     private static int Sessions => PlayerPrefs.GetInt(SessionsKey, 0);
 
-    private static int Level => PlayerPrefs.GetInt("TotalGameCount", 1);
+    private static int Level => PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
 
     private static string FirstPlay => PlayerPrefs.GetString(FirstPlayKey, "0");
 

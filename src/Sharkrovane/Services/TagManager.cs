@@ -11,7 +11,7 @@ namespace Sharkrovane.Services;
 public static partial class TagManager
 {
     // Declared first: each key below adds itself as it is set up.
-    private static readonly List<RemoteValue> _all = [];
+    private static readonly List<RemoteValue> Registered = [];
 
     public static readonly RemoteValue KEY_adSearchOrder2 = List("adSearchOrder2", "701");
     public static readonly RemoteValue KEY_reqPlayforFreeProduct = Integer("reqPlayforFreeProduct", 2);
@@ -53,7 +53,7 @@ public static partial class TagManager
     public static readonly RemoteValue KEY_VictoryIapEnabled = Switch("VictoryIapEnabled", 0);
 
     /// <summary>Every remote key, in registration order.</summary>
-    public static IReadOnlyList<RemoteValue> All => _all;
+    public static IReadOnlyList<RemoteValue> All => Registered;
 
     /// <summary>True while analytics is absent or not initialised: values then come from the built-in defaults.</summary>
     public static bool Unsafe() => !IsInitiated();
@@ -241,7 +241,7 @@ public static partial class TagManager
 
     private static RemoteValue Add(RemoteValue value)
     {
-        _all.Add(value);
+        Registered.Add(value);
         return value;
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Sharkrovane.Engine;
 
 namespace Sharkrovane.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Sharkrovane.Engine;
 
 namespace Sharkrovane.Engine.Tests.Core;
 

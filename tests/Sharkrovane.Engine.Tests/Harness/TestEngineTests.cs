@@ -1,4 +1,3 @@
-using Sharkrovane.Engine;
 using Xunit.Sdk;
 
 namespace Sharkrovane.Engine.Tests.Harness;

@@ -1,5 +1,3 @@
-using Sharkrovane.Engine;
-
 namespace Sharkrovane.Engine.Tests.Media;
 
 public class VideoPlayerTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sharkrovane.Engine;
 
 namespace Sharkrovane.Engine.Tests.Physics;
 

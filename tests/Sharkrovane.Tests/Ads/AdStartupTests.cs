@@ -1,12 +1,12 @@
 using Sharkrovane.Engine;
-using Sharkrovane.Platform;
 using Sharkrovane.Services;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Ads;
 
 public sealed class AdStartupTests
 {
-    private static void EnterSceneZeroAgain(AdsGame game)
+    private static void EnterSceneZeroAgain(TestGame game)
     {
         SceneManager.LoadScene(0);
         game.RunSeconds(0.5);
@@ -23,8 +23,8 @@ public sealed class AdStartupTests
             EnterSceneZeroAgain(game);
         }
 
-        Assert.Equal(1, game.Sdk.InitializeCalls);
-        Assert.Empty(game.Sdk.RewardedLoads);
+        Assert.Equal(1, game.Ads.InitializeCalls);
+        Assert.Empty(game.Ads.RewardedLoads);
         Assert.False(MobileAdsManager.GetInstance().IsInterstitialAdAvialable());
 
         // Offline the house ad answers every request.
@@ -34,24 +34,24 @@ public sealed class AdStartupTests
         Assert.Contains("gaeCrossPromoClickedOffline", game.EventNames);
 
         game.Engine.App.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
-        game.Sdk.CompleteInitialization();
+        game.Ads.CompleteInitialization();
         game.RunFrames(5);
         EnterSceneZeroAgain(game);
 
-        Assert.Single(game.Sdk.RewardedLoads);
-        Assert.Single(game.Sdk.InterstitialLoads);
+        Assert.Single(game.Ads.RewardedLoads);
+        Assert.Single(game.Ads.InterstitialLoads);
         var answers = game.RequestVideo();
         game.RunSeconds(2);
         Assert.Equal([true], answers);
-        Assert.Equal(1, game.Pref(VideoAdsManager.RWAdsImpressionKey));
-        Assert.Equal(1, game.Pref(VideoAdsManager.AdCounterKey));
-        Assert.Equal(2, game.Sdk.RewardedLoads.Count);
+        Assert.Equal(1, TestGame.Pref(VideoAdsManager.RWAdsImpressionKey));
+        Assert.Equal(1, TestGame.Pref(VideoAdsManager.AdCounterKey));
+        Assert.Equal(2, game.Ads.RewardedLoads.Count);
 
         var shown = new List<bool>();
         MobileAdsManager.GetInstance().ShowInterstitial(shown.Add);
         game.RunSeconds(2);
         Assert.Equal([true], shown);
-        Assert.Equal(100001, game.Pref(MobileAdsManager.IntAdCounterKey));
+        Assert.Equal(100001, TestGame.Pref(MobileAdsManager.IntAdCounterKey));
     }
 
     [Fact]
@@ -60,8 +60,8 @@ public sealed class AdStartupTests
         using var game = AdsGame.Start(sdk => sdk.InitAnswersTwice = true);
         game.RunSeconds(1);
 
-        Assert.Single(game.Sdk.RewardedLoads);
-        Assert.Single(game.Sdk.InterstitialLoads);
+        Assert.Single(game.Ads.RewardedLoads);
+        Assert.Single(game.Ads.InterstitialLoads);
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class AdStartupTests
         game.RunSeconds(1);
 
         Assert.Equal([false], answers);
-        Assert.Equal(2, game.Sdk.InterstitialLoads.Count);
+        Assert.Equal(2, game.Ads.InterstitialLoads.Count);
         Assert.Contains("gae_InterstitialCompleted", game.EventNames);
     }
 
@@ -102,11 +102,11 @@ public sealed class AdStartupTests
     {
         using var game = AdsGame.Start(sdk => sdk.Interstitial.Fills = false);
         game.RunSeconds(9);
-        Assert.Single(game.Sdk.InterstitialLoads);
+        Assert.Single(game.Ads.InterstitialLoads);
 
         game.RunSeconds(1.5);
 
-        Assert.Equal(2, game.Sdk.InterstitialLoads.Count);
+        Assert.Equal(2, game.Ads.InterstitialLoads.Count);
     }
 
     [Theory]
@@ -122,15 +122,15 @@ public sealed class AdStartupTests
         });
 
         // The remote values arrive before the network reports itself ready.
-        game.Sdk.InitDelayFrames = 10;
+        game.Ads.InitDelayFrames = 10;
         game.RunSeconds(1);
         MobileAdsManager.GetInstance().HideBanner();
 
-        Assert.Equal(operations, game.Sdk.Banners.Count);
+        Assert.Equal(operations, game.Ads.Banners.Count);
         if (operations > 0)
         {
-            Assert.Equal(["create BottomCenter", "show", "hide"], game.Sdk.Banners.Select(b => b.Operation));
-            Assert.All(game.Sdk.Banners, b => Assert.Equal(unit, b.AdUnitId));
+            Assert.Equal(["create BottomCenter", "show", "hide"], game.Ads.Banners.Select(b => b.Operation));
+            Assert.All(game.Ads.Banners, b => Assert.Equal(unit, b.AdUnitId));
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class AdStartupTests
         using var game = AdsGame.Start(setUp: platform => platform.Settings.Set(AdPlacement.SdkKeySetting, "key-from-settings"));
         game.RunFrames(2);
 
-        Assert.Equal("key-from-settings", game.Sdk.SdkKey);
+        Assert.Equal("key-from-settings", game.Ads.SdkKey);
         Assert.False(game.Engine.LogBook.Contains("key-from-settings"));
     }
 }

@@ -3,6 +3,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Platform.Analytics;
 using Sharkrovane.Services;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Ads;
 
@@ -10,7 +11,7 @@ public sealed class CrossPromoViewTests
 {
     private const string Frame = "AdLoader/CrossPromoMiniRect/CrossPromoMiniRect/CPPanel";
 
-    private static AdsGame Started(string? rectPosition = null)
+    private static TestGame Started(string? rectPosition = null)
     {
         var game = AdsGame.Start(setUp: platform =>
         {
@@ -35,12 +36,12 @@ public sealed class CrossPromoViewTests
         Assert.True(game.Ui.IsShown(Frame));
         Assert.True(player.isPlaying);
         Assert.Equal(loader.adsLibrary!.CPMini_SelectedAd!.name, game.Ui.TextOf(Frame + "/GameName"));
-        Assert.Equal(1, game.Pref(AdLoader.CrossPromoAdCounterKey));
+        Assert.Equal(1, TestGame.Pref(AdLoader.CrossPromoAdCounterKey));
 
         loader.ShowCrossPromoMiniAd();
         game.RunSeconds(1);
         Assert.True(game.Engine.LogBook.Contains("CPMINI_Already Showing...Skipping call"));
-        Assert.Equal(1, game.Pref(AdLoader.CrossPromoAdCounterKey));
+        Assert.Equal(1, TestGame.Pref(AdLoader.CrossPromoAdCounterKey));
 
         loader.StopCrossPromoMiniVideo();
         Assert.False(game.Ui.IsShown(Frame));
@@ -48,7 +49,7 @@ public sealed class CrossPromoViewTests
         loader.ShowCrossPromoMiniAd();
         game.RunFrames(1);
         Assert.True(game.Ui.IsShown(Frame));
-        Assert.Equal(2, game.Pref(AdLoader.CrossPromoAdCounterKey));
+        Assert.Equal(2, TestGame.Pref(AdLoader.CrossPromoAdCounterKey));
     }
 
     [Fact]
@@ -138,7 +139,7 @@ public sealed class CrossPromoViewTests
         mini.RemoveSmallAdPanel();
         game.RunFrames(1);
         Assert.Null(AdsLoaderMini.Instance);
-        Assert.Equal(0, game.Pref(AdLoader.CrossPromoAdCounterKey));
+        Assert.Equal(0, TestGame.Pref(AdLoader.CrossPromoAdCounterKey));
     }
 
     private static float NormalizedZ(float degrees) => degrees > 180f ? degrees - 360f : degrees;

@@ -2,6 +2,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Scenes;
 using Sharkrovane.Services;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Ads;
 
@@ -10,15 +11,15 @@ public sealed class HourlyAdButtonTests
     private const string Button = "GF_Canvas/AdRewardBtn";
 
     /// <summary>The home screen of the shark modes, reached through scene 0 with a video loaded.</summary>
-    private static AdsGame AtHome()
+    private static TestGame AtHome()
     {
         var game = AdsGame.WithVideoReady();
-        game.Game.RunUntil(() => SceneManager.GetActiveScene()!.name == GameScenes.Gobblefin, 5, "the hand-over");
+        game.RunUntil(() => SceneManager.GetActiveScene()!.name == GameScenes.Gobblefin, 5, "the hand-over");
         game.RunFrames(1);
         return game;
     }
 
-    private static AdRewardBtn Show(AdsGame game)
+    private static AdRewardBtn Show(TestGame game)
     {
         var template = Resources.Load<GameObject>(AdTemplates.RewardButton)!;
         var button = EngineObject.Instantiate(template, game.Ui.Get("GF_Canvas").transform).GetComponent<AdRewardBtn>()!;
@@ -26,14 +27,14 @@ public sealed class HourlyAdButtonTests
         return button;
     }
 
-    private static void Leave(AdsGame game, AdRewardBtn button, TimeSpan away)
+    private static void Leave(TestGame game, AdRewardBtn button, TimeSpan away)
     {
         EngineObject.Destroy(button.gameObject);
         game.RunFrames(1);
         game.Engine.Clock.Advance(away);
     }
 
-    private static (string? Count, string? Countdown) Texts(AdsGame game) =>
+    private static (string? Count, string? Countdown) Texts(TestGame game) =>
         (game.Ui.TextOf(Button + "/AdsLeft"), game.Ui.TextOf(Button + "/Countdown"));
 
     [Theory]
@@ -101,13 +102,13 @@ public sealed class HourlyAdButtonTests
     {
         using var game = AtHome();
         Show(game);
-        var before = game.Coins;
+        var before = TestGame.Coins;
 
         Assert.True(game.Ui.Press(Button + "/WatchVideo"));
         game.RunSeconds(0.6);
         Assert.Equal(("AD : 2", "00:3600"), Texts(game));
         Assert.Equal("+20Coins", game.Ui.TextOf("GF_Canvas/AdRewardClaim/Amount"));
-        Assert.Equal(before + 20, game.Coins);
+        Assert.Equal(before + 20, TestGame.Coins);
         Assert.Equal(2, PlayerPrefs.GetInt(AdRewardBtn.remainingAdCount));
         game.RunSeconds(1);
         Assert.Equal("00:3599", Texts(game).Countdown);
@@ -123,15 +124,15 @@ public sealed class HourlyAdButtonTests
     public void An_answer_for_a_button_that_is_gone_changes_nothing()
     {
         using var game = AtHome();
-        game.Sdk.Rewarded.WatchFrames = 60;
+        game.Ads.Rewarded.WatchFrames = 60;
         var button = Show(game);
-        var before = game.Coins;
+        var before = TestGame.Coins;
 
         game.Ui.Press(Button + "/WatchVideo");
         EngineObject.Destroy(button.gameObject);
         game.RunSeconds(2);
 
-        Assert.Equal(before, game.Coins);
+        Assert.Equal(before, TestGame.Coins);
         Assert.Equal(3, PlayerPrefs.GetInt(AdRewardBtn.remainingAdCount));
     }
 }

@@ -1,5 +1,5 @@
-using Sharkrovane.Engine;
 using Sharkrovane.Services;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Ads;
 
@@ -8,7 +8,7 @@ public sealed class HouseAdTests
     private const string OverVideo = "AdLoader/AdContainerPortrait/AdView/InstallOverVideo";
     private const string OverEndCard = "AdLoader/AdContainerPortrait/AdView/InstallOverEndCard";
 
-    private static AdsGame NoFill()
+    private static TestGame NoFill()
     {
         var game = AdsGame.Start(sdk => sdk.Rewarded.Fills = false);
         game.RunSeconds(1);
@@ -74,7 +74,7 @@ public sealed class HouseAdTests
 
         Assert.DoesNotContain("Sharkrovane", picks);
         Assert.True(picks.Distinct().Count() > 1);
-        Assert.Equal(12, game.Pref(AdLoader.CrossPromoAdCounterKey));
+        Assert.Equal(12, TestGame.Pref(AdLoader.CrossPromoAdCounterKey));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Services;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Ads;
 
@@ -9,7 +10,7 @@ public sealed class OfferPanelTests
     private const string Watch = "Canvas/RewardRequest/WatchVideo";
     private const string Popup = "Canvas/AdRewardClaim";
 
-    private static AdsGame WithOffer(Action<Platform.Ads.AdMediationSimulator>? script = null)
+    private static TestGame WithOffer(Action<Platform.Ads.AdMediationSimulator>? script = null)
     {
         var game = AdsGame.WithVideoReady(script);
         UIManager.sharedManager()!.LoadStorePanel((int)Panel.RewardRequest);
@@ -25,62 +26,62 @@ public sealed class OfferPanelTests
     public void A_watched_video_on_the_coin_offer_pays_twenty_coins_once_through_the_claim_popup()
     {
         using var game = WithOffer();
-        var before = game.Coins;
+        var before = TestGame.Coins;
         Assert.Equal("20", game.Ui.TextOf("Canvas/RewardRequest/Amount"));
 
         Assert.True(game.Ui.Press(Watch));
         game.Ui.Press(Watch);
         Assert.False(game.Ui.IsShown("Canvas/RewardRequest/Close"));
-        game.Game.RunUntil(() => game.Ui.Find(Popup) is not null, 1, "the claim popup");
+        game.RunUntil(() => game.Ui.Find(Popup) is not null, 1, "the claim popup");
 
         // Where the Gobblefin canvas does not exist, the popup opens on the offer's own canvas.
-        Assert.Single(game.Sdk.RewardedShows);
+        Assert.Single(game.Ads.RewardedShows);
         Assert.Null(game.Ui.Find("Canvas/RewardRequest"));
         Assert.Equal("+20Coins", game.Ui.TextOf(Popup + "/Amount"));
         game.RunSeconds(0.5);
-        Assert.Equal(before + 20, game.Coins);
+        Assert.Equal(before + 20, TestGame.Coins);
         Assert.Equal(8, Icons(game));
         var counting = int.Parse(game.Ui.TextOf(Popup + "/OwnedCoins/Balance")!, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(counting, before + 3, before + 7);
         Assert.Contains("CoinShortOnlineAdComplete", game.EventNames);
 
         var total = (before + 20).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        game.Game.RunUntil(() => game.Ui.TextOf(Popup + "/OwnedCoins/Balance") == total, 1.6, "the balance counted up");
+        game.RunUntil(() => game.Ui.TextOf(Popup + "/OwnedCoins/Balance") == total, 1.6, "the balance counted up");
         game.RunSeconds(0.3);
         Assert.Null(game.Ui.Find(Popup));
-        Assert.Equal(before + 20, game.Coins);
+        Assert.Equal(before + 20, TestGame.Coins);
     }
 
-    private static int Icons(AdsGame game) =>
+    private static int Icons(TestGame game) =>
         game.Engine.Objects.Count(o => o.IsAlive() && o.name == "ResourceSprite" && o.transform.parent?.gameObject.name == "Canvas");
 
     [Fact]
     public void A_skipped_video_closes_the_offer_and_pays_nothing()
     {
         using var game = WithOffer(sdk => sdk.Rewarded.GrantsReward = false);
-        var before = game.Coins;
+        var before = TestGame.Coins;
 
         game.Ui.Press(Watch);
         game.RunSeconds(1);
 
         Assert.Null(game.Ui.Find("Canvas/RewardRequest"));
         Assert.Null(game.Ui.Find(Popup));
-        Assert.Equal(before, game.Coins);
+        Assert.Equal(before, TestGame.Coins);
     }
 
     [Fact]
     public void A_house_ad_that_ends_after_the_offer_went_with_its_scene_pays_nothing()
     {
         using var game = WithOffer(sdk => sdk.Rewarded.Fills = false);
-        var before = game.Coins;
+        var before = TestGame.Coins;
 
         game.Ui.Press(Watch);
-        game.Game.RunUntil(() => SceneManager.GetActiveScene()!.name == "Gobblefin", 5, "the hand-over");
+        game.RunUntil(() => SceneManager.GetActiveScene()!.name == "Gobblefin", 5, "the hand-over");
         game.CloseHouseAd();
         game.RunSeconds(1);
 
         Assert.Null(AdRequestPanel.sharedInstance);
-        Assert.Equal(before, game.Coins);
+        Assert.Equal(before, TestGame.Coins);
         Assert.Empty(EngineObject.FindObjectsOfType<AdRewardClaim>());
     }
 
@@ -93,6 +94,6 @@ public sealed class OfferPanelTests
         game.RunFrames(1);
 
         Assert.Null(game.Ui.Find("Canvas/RewardRequest"));
-        Assert.Empty(game.Sdk.RewardedShows);
+        Assert.Empty(game.Ads.RewardedShows);
     }
 }

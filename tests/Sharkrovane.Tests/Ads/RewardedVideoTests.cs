@@ -1,6 +1,6 @@
 using Sharkrovane.Engine;
-using Sharkrovane.Platform.Ads;
 using Sharkrovane.Services;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Ads;
 
@@ -30,16 +30,16 @@ public sealed class RewardedVideoTests
             sdk.Rewarded.DisplayFails = watch == Watch.DisplayFails;
             sdk.Rewarded.ClosesTwice = watch == Watch.ClosesTwice;
         });
-        Assert.Single(game.Sdk.RewardedLoads);
+        Assert.Single(game.Ads.RewardedLoads);
 
         var answers = game.RequestVideo("CoinShort");
         Assert.Empty(answers);
         game.RunSeconds(2);
 
         Assert.Equal([earned], answers);
-        Assert.Equal(1, game.Pref(VideoAdsManager.RWAdsImpressionKey));
-        Assert.Equal(1, game.Pref(VideoAdsManager.AdCounterKey));
-        Assert.Equal(2, game.Sdk.RewardedLoads.Count);
+        Assert.Equal(1, TestGame.Pref(VideoAdsManager.RWAdsImpressionKey));
+        Assert.Equal(1, TestGame.Pref(VideoAdsManager.AdCounterKey));
+        Assert.Equal(2, game.Ads.RewardedLoads.Count);
         Assert.Contains("CoinShortOnlineAdOpen", game.EventNames);
         Assert.Equal(earned, game.EventNames.Contains("CoinShortOnlineAdComplete"));
     }
@@ -50,8 +50,8 @@ public sealed class RewardedVideoTests
         using var game = AdsGame.WithVideoReady(sdk => sdk.Rewarded.RewardAfterHidden = true);
         var first = game.RequestVideo();
         game.RunSeconds(2);
-        game.Sdk.Rewarded.RewardAfterHidden = false;
-        game.Sdk.Rewarded.GrantsReward = false;
+        game.Ads.Rewarded.RewardAfterHidden = false;
+        game.Ads.Rewarded.GrantsReward = false;
 
         var second = game.RequestVideo();
         game.RunSeconds(2);
@@ -106,8 +106,8 @@ public sealed class RewardedVideoTests
         game.RunFrames(2);
 
         Assert.Equal([true], answers);
-        Assert.Equal(0, game.Pref(VideoAdsManager.RWAdsImpressionKey));
-        Assert.Equal(1, game.Pref(AdLoader.CrossPromoAdCounterKey));
+        Assert.Equal(0, TestGame.Pref(VideoAdsManager.RWAdsImpressionKey));
+        Assert.Equal(1, TestGame.Pref(AdLoader.CrossPromoAdCounterKey));
         Assert.Contains("CoinShortCrossPromoOpen", game.EventNames);
         Assert.Contains("CoinShortCrossPromoComplete", game.EventNames);
         Assert.Contains("gaeCrossPromoShowCompletedOnline", game.EventNames);
@@ -122,9 +122,9 @@ public sealed class RewardedVideoTests
 
         var forced = game.RequestVideo("PGBoard");
         game.RunFrames(2);
-        Assert.Empty(game.Sdk.RewardedShows);
+        Assert.Empty(game.Ads.RewardedShows);
         Assert.Contains("PGBoardForcedCrossPromo", game.EventNames);
-        Assert.Equal(3, game.Pref(AdViewer.KeyLastForcedCrossPromoIndex));
+        Assert.Equal(3, TestGame.Pref(AdViewer.KeyLastForcedCrossPromoIndex));
         game.CloseHouseAd();
 
         var next = game.RequestVideo("PGBoard");
@@ -132,7 +132,7 @@ public sealed class RewardedVideoTests
 
         Assert.Equal([true], forced);
         Assert.Equal([true], next);
-        Assert.Single(game.Sdk.RewardedShows);
+        Assert.Single(game.Ads.RewardedShows);
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public sealed class RewardedVideoTests
 
         game.RequestVideo();
 
-        Assert.Single(game.Sdk.RewardedShows);
+        Assert.Single(game.Ads.RewardedShows);
     }
 
     [Fact]
@@ -174,16 +174,16 @@ public sealed class RewardedVideoTests
     {
         using var game = AdsGame.Start(sdk => sdk.Rewarded.Fills = false);
         game.RunSeconds(1);
-        Assert.Single(game.Sdk.RewardedLoads);
+        Assert.Single(game.Ads.RewardedLoads);
 
         game.RunSeconds(9.5);
-        Assert.Equal(2, game.Sdk.RewardedLoads.Count);
-        game.Sdk.Rewarded.Fills = true;
+        Assert.Equal(2, game.Ads.RewardedLoads.Count);
+        game.Ads.Rewarded.Fills = true;
         game.RunSeconds(10);
-        Assert.Equal(3, game.Sdk.RewardedLoads.Count);
+        Assert.Equal(3, game.Ads.RewardedLoads.Count);
         game.RunSeconds(20);
 
-        Assert.Equal(3, game.Sdk.RewardedLoads.Count);
+        Assert.Equal(3, game.Ads.RewardedLoads.Count);
     }
 
     [Fact]
@@ -197,6 +197,6 @@ public sealed class RewardedVideoTests
 
         game.RunSeconds(31);
 
-        Assert.Equal(4, game.Sdk.RewardedLoads.Count);
+        Assert.Equal(4, game.Ads.RewardedLoads.Count);
     }
 }

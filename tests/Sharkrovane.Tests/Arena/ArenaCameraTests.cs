@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sharkrovane.Arena;
-using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Tests.Arena;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 
@@ -59,7 +60,7 @@ public sealed class ArenaDisplayTests
         match.Game.RunSeconds(0.5);
         Assert.Equal(0f, indicator.color.a);
         Assert.Equal(restY, indicator.rectTransform.anchoredPosition.Y);
-        Assert.Equal(StartCoins + 1, Coins);
+        Assert.Equal(StartCoins + 1, TestGame.Coins);
         Assert.Equal(StorePanel.GetStringFromValue(StartCoins + 1), match.Ui.TextOf("MatchCoins"));
 
         var banner = display.txtLevelUp!;
@@ -73,8 +74,8 @@ public sealed class ArenaDisplayTests
         Assert.Equal(bannerAt, banner.transform.position);
         Assert.Equal(Vector3.One, banner.transform.localScale);
         Assert.Equal(0f, banner.color.a, 0.001f);
-        Assert.Equal(StartCoins + 5, Coins);
-        Assert.Equal(StartCoins + 5, StoredCoins());
+        Assert.Equal(StartCoins + 5, TestGame.Coins);
+        Assert.Equal(StartCoins + 5, TestGame.StoredCoins());
 
         var bot = ArenaMatch.Bots[1];
         PutMouthAt(bot, MouthOf(player));

@@ -3,7 +3,6 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
 using Sharkrovane.Platform.Ads;
-using Sharkrovane.Tests.Gobblefin;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 
 namespace Sharkrovane.Tests.Arena;
@@ -66,10 +65,6 @@ internal static class ArenaEnd
         match.Game.RunFrames(1);
         return GameManager.Instance!;
     }
-
-    public static int Coins => ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);
-
-    public static int StoredCoins() => HomeScreen.StoredCoins();
 
     public static bool HubClosed => !(StartPanel.sharedInstance.IsAlive() && StartPanel.sharedInstance.gameObject.activeInHierarchy);
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Platform.Ads;
 using Sharkrovane.Tests.Gobblefin;
+using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 
@@ -23,7 +23,7 @@ public sealed class ArenaEndingTests
         bots[2].score = 9;
         bots[0].score = 7;
         match.Game.RunSeconds(0.5);
-        Assert.Equal(StartCoins + 2, Coins);
+        Assert.Equal(StartCoins + 2, TestGame.Coins);
 
         match.Game.RunUntil(() => manager.isGameOver, 30, "the countdown to end the match");
         var display = GamePanel.sharedInstance!;
@@ -67,13 +67,13 @@ public sealed class ArenaEndingTests
         Assert.False(match.Ui.Press("BtnCrossCallBack"));
         panel.GiverRewardDoubleAndClosePanel(true);      // a second answer of the video
         match.Game.RunSeconds(1.5);
-        Assert.Equal(StartCoins + 2 + PanelGameOver.VideoCoins, Coins);
-        Assert.Equal(StartCoins + 2 + PanelGameOver.VideoCoins, StoredCoins());
+        Assert.Equal(StartCoins + 2 + PanelGameOver.VideoCoins, TestGame.Coins);
+        Assert.Equal(StartCoins + 2 + PanelGameOver.VideoCoins, TestGame.StoredCoins());
         Assert.Equal("30", panel.txtPlayerCoinAmount!.text);
 
         var next = RunUntilSceneReloads(match, manager, 3);
         Assert.False(next.isGameStarted);
-        Assert.Equal(StartCoins + 2 + PanelGameOver.VideoCoins, StoredCoins());
+        Assert.Equal(StartCoins + 2 + PanelGameOver.VideoCoins, TestGame.StoredCoins());
         Assert.Null(PanelGameOver.Instance);
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.totalVictory, 0));
     }
@@ -103,7 +103,7 @@ public sealed class ArenaEndingTests
         Assert.Null(PanelGameOver.Instance);
         var panel = RunUntilGameOverPanel(match, 0.3);
         Assert.Equal("Victory", match.Ui.TextOf("GameOverTitle"));
-        Assert.Equal(StartCoins + 5, Coins);
+        Assert.Equal(StartCoins + 5, TestGame.Coins);
 
         // No thanks comes after 3 s; it pays nothing and leaves 0.8 s later, once.
         Assert.False(match.Ui.Press("BtnCrossCallBack"));
@@ -114,8 +114,8 @@ public sealed class ArenaEndingTests
         match.Game.RunSeconds(0.7);
         Assert.Same(manager, GameManager.Instance);
         RunUntilSceneReloads(match, manager, 0.2);
-        Assert.Equal(StartCoins + 5, Coins);
-        Assert.Equal(StartCoins + 5, StoredCoins());
+        Assert.Equal(StartCoins + 5, TestGame.Coins);
+        Assert.Equal(StartCoins + 5, TestGame.StoredCoins());
     }
 
     [Fact]
@@ -169,8 +169,8 @@ public sealed class ArenaEndingTests
 
         // After the short delay the interstitial plays; the panel comes when it closes.
         match.Game.RunSeconds(1.6);
-        Assert.Single(match.Sdk().InterstitialShows);
-        Assert.Contains(match.Sent("rewarded_ad_status"), u => u.Contains(GamePanel.WinSource, StringComparison.Ordinal));
+        Assert.Single(match.Game.Ads.InterstitialShows);
+        Assert.Contains(match.Game.Sent("rewarded_ad_status"), u => u.Contains(GamePanel.WinSource, StringComparison.Ordinal));
         Assert.Null(PanelGameOver.Instance);
         var panel = RunUntilGameOverPanel(match, 2);
         display.ShowGameOverLeaderboard(false);       // a second close of the ad opens nothing more
@@ -183,15 +183,15 @@ public sealed class ArenaEndingTests
         Assert.Equal("0", reward.text);
         Assert.Same(block, panel.imgCrown!.transform.parent);
         Assert.Equal(new Vector2(-30f, -160f), panel.txtTotalReward!.rectTransform!.anchoredPosition);
-        Assert.Equal(StartCoins + 1, Coins);
+        Assert.Equal(StartCoins + 1, TestGame.Coins);
 
         // Declining shows no second interstitial: one was offered before the panel.
         match.Game.RunSeconds(3);
         Assert.True(match.Ui.Press("BtnCrossCallBack"));
         var next = RunUntilSceneReloads(match, manager, 1);
-        Assert.Single(match.Sdk().InterstitialShows);
+        Assert.Single(match.Game.Ads.InterstitialShows);
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.GetMapIndexKey(0)));
-        Assert.Equal(StartCoins + 1, StoredCoins());
+        Assert.Equal(StartCoins + 1, TestGame.StoredCoins());
 
         Assert.Equal(GameType.Regular, next.gameType);
         PressPlay(match, GameMode.UnderWater);
@@ -243,7 +243,7 @@ public sealed class ArenaEndingTests
         Assert.True(manager.uiCamera!.activeSelf);
         Assert.False(manager.botManager!.activeSelf);
         Assert.False(manager.underWaterMap!.activeSelf);
-        Assert.Equal(StartCoins + 1 + PanelGameOver.VideoCoins, StoredCoins());
+        Assert.Equal(StartCoins + 1 + PanelGameOver.VideoCoins, TestGame.StoredCoins());
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.GetMapIndexKey(0)));
     }
 
@@ -271,16 +271,16 @@ public sealed class ArenaEndingTests
         Assert.True(Vector3.Distance(manager.endBBQSequenceCamPosition!.position, Camera.main!.transform.position) < 0.01f);
 
         match.Game.RunSeconds(1);
-        Assert.Single(match.Sdk().InterstitialShows);
-        Assert.Contains(match.Sent("rewarded_ad_status"), u => u.Contains(GamePanel.LoseSource, StringComparison.Ordinal));
+        Assert.Single(match.Game.Ads.InterstitialShows);
+        Assert.Contains(match.Game.Sent("rewarded_ad_status"), u => u.Contains(GamePanel.LoseSource, StringComparison.Ordinal));
         RunUntilGameOverPanel(match, 2);
         Assert.Equal("Killed in Action", match.Ui.TextOf("GameOverTitle"));
-        Assert.Equal(StartCoins + 3, Coins);
+        Assert.Equal(StartCoins + 3, TestGame.Coins);
 
         match.Game.RunSeconds(3);
         Assert.True(match.Ui.Press("BtnCrossCallBack"));
         RunUntilSceneReloads(match, manager, 1);
-        Assert.Equal(StartCoins + 3, StoredCoins());
+        Assert.Equal(StartCoins + 3, TestGame.StoredCoins());
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.GetMapIndexKey(0)));
     }
 
@@ -291,15 +291,15 @@ public sealed class ArenaEndingTests
         var manager = ArenaMatch.Manager;
         BiteThePlayer(match);
         RunUntilGameOverPanel(match, 4.2);
-        Assert.Empty(match.Sdk().InterstitialShows);
+        Assert.Empty(match.Game.Ads.InterstitialShows);
 
         match.Game.RunSeconds(3);
         Assert.True(match.Ui.Press("BtnCrossCallBack"));
-        Assert.Single(match.Sdk().InterstitialShows);
-        Assert.Contains(match.Sent("rewarded_ad_status"), u => u.Contains(GamePanel.LoseSource, StringComparison.Ordinal));
+        Assert.Single(match.Game.Ads.InterstitialShows);
+        Assert.Contains(match.Game.Sent("rewarded_ad_status"), u => u.Contains(GamePanel.LoseSource, StringComparison.Ordinal));
         match.Game.RunSeconds(0.3);
         Assert.Same(manager, GameManager.Instance);
         RunUntilSceneReloads(match, manager, 2);
-        Assert.Equal(StartCoins, StoredCoins());
+        Assert.Equal(StartCoins, TestGame.StoredCoins());
     }
 }

@@ -3,11 +3,7 @@ using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
-using Sharkrovane.Platform;
 using Sharkrovane.Platform.Ads;
-using Sharkrovane.Platform.Analytics;
-using Sharkrovane.Platform.Http;
-using Sharkrovane.Platform.Social;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Arena;
@@ -20,18 +16,11 @@ internal sealed class ArenaMatch : IDisposable
 {
     public static readonly Vector2 Centre = new(540f, 960f);
 
-    private ArenaMatch(TestGame game, PlatformServices platform)
-    {
-        Game = game;
-        Platform = platform;
-        Ui = new UiDriver(game.Engine);
-    }
+    private ArenaMatch(TestGame game) => Game = game;
 
     public TestGame Game { get; }
 
-    public PlatformServices Platform { get; }
-
-    public UiDriver Ui { get; }
+    public UiDriver Ui => Game.Ui;
 
     public static GameManager Manager => GameManager.Instance!;
 
@@ -40,24 +29,20 @@ internal sealed class ArenaMatch : IDisposable
     public static List<PlayerController> Bots =>
         Manager.botManager!.GetComponent<BotManager>()!.botsList.Where(b => b is not null).Select(b => b!).ToList();
 
-    public IReadOnlyList<SocialEvent> SocialEvents => ((SocialEventsSimulator)Platform.SocialEvents).Events;
-
     /// <summary>Scene 0 one frame in, the match not yet started; <paramref name="prefs"/> are stored before scene 0 loads.</summary>
     public static ArenaMatch InHub(Action? prefs = null, params (string Key, string Value)[] remote) => InHubWithAds(null, prefs, remote);
 
     /// <summary>As <see cref="InHub"/>; no interstitial is ready unless <paramref name="ads"/> scripts one.</summary>
     public static ArenaMatch InHubWithAds(Action<AdMediationSimulator>? ads, Action? prefs, params (string Key, string Value)[] remote)
     {
-        var platform = new PlatformServices();
-        var sdk = (AdMediationSimulator)platform.Ads;
-        sdk.Interstitial.Fills = false;
-        ads?.Invoke(sdk);
-        foreach (var (key, value) in remote)
-        {
-            ((RemoteConfigSimulator)platform.RemoteConfig).FetchedValues[key] = value;
-        }
-
-        var game = TestGame.Start(firstScene: null, platform: platform);
+        var game = TestGame.Start(
+            firstScene: null,
+            ads: sdk =>
+            {
+                sdk.Interstitial.Fills = false;
+                ads?.Invoke(sdk);
+            },
+            remote: remote);
         PlayerPrefs.SetInt(Constants.domainId, 1);
         prefs?.Invoke();
         game.Engine.Scenes.LoadImmediately(0);
@@ -66,10 +51,10 @@ internal sealed class ArenaMatch : IDisposable
         game.RunFrames(1);
         if (remote.Length > 0)
         {
-            game.RunUntil(() => ((RemoteConfigSimulator)platform.RemoteConfig).HasActivatedValues, 3, "the remote values");
+            game.RunUntil(() => game.Remote.HasActivatedValues, 3, "the remote values");
         }
 
-        return new ArenaMatch(game, platform);
+        return new ArenaMatch(game);
     }
 
     /// <summary>As the hub's play button: the arena chosen, map 0 loaded, the scene dressed; one frame on.</summary>
@@ -88,13 +73,7 @@ internal sealed class ArenaMatch : IDisposable
         Game.RunFrames(1);
     }
 
-    /// <summary>The game-data reports of one kind sent so far, decoded, oldest first.</summary>
-    public IReadOnlyList<string> Sent(string report) =>
-        ((HttpGetRecorder)Platform.Http).Urls.Where(u => u.Contains("/" + report + "?", StringComparison.Ordinal)).Select(Uri.UnescapeDataString).ToList();
-
     public bool GameOverPanelShown => Ui.IsShown("GameOverTitle");
-
-    public AdMediationSimulator Sdk() => (AdMediationSimulator)Platform.Ads;
 
     public void Dispose() => Game.Dispose();
 }

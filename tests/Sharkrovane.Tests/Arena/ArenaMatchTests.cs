@@ -40,9 +40,9 @@ public sealed class ArenaMatchTests
         Assert.Equal(mode == GameMode.UpperWater, manager.upperWaterMap!.activeSelf);
 
         Assert.Equal("00:29", match.Ui.TextOf("Time"));
-        Assert.Contains(match.SocialEvents, e => e.Name == "LevelStart" && Equals(e.Parameters["Level"], 0));
-        Assert.All(["Attempt=1&", "Win=0&", "Loose=0&"], f => Assert.Contains(f, match.Sent("send_unpaid_user_battle_status")[^1]));
-        Assert.Contains("BattleStart_1", string.Join("\n", match.Sent("send_unpaid_user_session_activity")));
+        Assert.Contains(match.Game.Social.Events, e => e.Name == "LevelStart" && Equals(e.Parameters["Level"], 0));
+        Assert.All(["Attempt=1&", "Win=0&", "Loose=0&"], f => Assert.Contains(f, match.Game.Sent("send_unpaid_user_battle_status")[^1]));
+        Assert.Contains("BattleStart_1", string.Join("\n", match.Game.Sent("send_unpaid_user_session_activity")));
     }
 
     [Theory]
@@ -74,12 +74,12 @@ public sealed class ArenaMatchTests
         Assert.False(manager.botManager!.activeSelf);
         Assert.Empty(ArenaMatch.Bots);
         Assert.Empty(GameObject.FindGameObjectsWithTag("Bot"));
-        Assert.DoesNotContain(match.SocialEvents, e => e.Name == "LevelStart");
+        Assert.DoesNotContain(match.Game.Social.Events, e => e.Name == "LevelStart");
 
         match.Game.RunUntil(() => manager.isGameOver, 31, "the countdown to end the match");
         Assert.Equal(10_991_001, PlayerPrefs.GetInt(GameManager.TotalBonusGameCountKey));
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.GetMapIndexKey(0)));
-        Assert.Contains(match.SocialEvents, e => e.Name == "BonusLevelComplete" && Equals(e.Parameters["Level"], 1));
+        Assert.Contains(match.Game.Social.Events, e => e.Name == "BonusLevelComplete" && Equals(e.Parameters["Level"], 1));
         Assert.Equal(1, GamePanel.sharedInstance!.gameOverType);
 
         match.Game.RunSeconds(1.4);
@@ -115,14 +115,14 @@ public sealed class ArenaMatchTests
         Assert.Equal(endType, GamePanel.sharedInstance!.gameOverType);
         Assert.False(GamePanel.sharedInstance.isTimeCounterEnable);
         Assert.Equal((int)mode, PlayerPrefs.GetInt(Constants.previousPlayedGame, -1));
-        Assert.Equal(2, PlayerPrefs.GetInt(GameManager.TotalGameCountKey));
+        Assert.Equal(2, PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey));
         Assert.Equal(2, manager.TotalGameCount);
         var won = result == ResultType.TimeOver;
-        var report = match.Sent("send_unpaid_user_battle_status")[^1];
+        var report = match.Game.Sent("send_unpaid_user_battle_status")[^1];
         Assert.All(["Attempt=0&", won ? "Win=1&" : "Win=0&", won ? "Loose=0&" : "Loose=1&"], f => Assert.Contains(f, report));
-        Assert.Equal(2, match.Sent("send_unpaid_user_battle_status").Count);
-        Assert.Contains(won ? "BattleWin_1" : "Battleloose_1", string.Join("\n", match.Sent("send_unpaid_user_session_activity")));
-        Assert.Contains(match.SocialEvents, e => e.Name == (won ? "LevelComplete" : "LevelFailed"));
+        Assert.Equal(2, match.Game.Sent("send_unpaid_user_battle_status").Count);
+        Assert.Contains(won ? "BattleWin_1" : "Battleloose_1", string.Join("\n", match.Game.Sent("send_unpaid_user_session_activity")));
+        Assert.Contains(match.Game.Social.Events, e => e.Name == (won ? "LevelComplete" : "LevelFailed"));
 
         // A loss counts one play of the map; a regular win leaves that to the end panel.
         Assert.Equal(won ? 0 : 1, PlayerPrefs.GetInt(Constants.GetMapIndexKey(0)));
@@ -136,13 +136,13 @@ public sealed class ArenaMatchTests
     [Fact]
     public void After_fifteen_matches_only_the_battle_reports_go_out()
     {
-        using var match = ArenaMatch.Started(GameMode.UnderWater, () => PlayerPrefs.SetInt(GameManager.TotalGameCountKey, 16));
+        using var match = ArenaMatch.Started(GameMode.UnderWater, () => PlayerPrefs.SetInt(AppDelegate.TotalGameCountKey, 16));
         ArenaMatch.Manager.GameOver(ResultType.KilledInAction);
 
-        Assert.Equal(2, match.Sent("send_unpaid_user_battle_status").Count);
-        var activity = string.Join("\n", match.Sent("send_unpaid_user_session_activity"));
+        Assert.Equal(2, match.Game.Sent("send_unpaid_user_battle_status").Count);
+        var activity = string.Join("\n", match.Game.Sent("send_unpaid_user_session_activity"));
         Assert.DoesNotContain("BattleStart_", activity);
         Assert.DoesNotContain("Battleloose_", activity);
-        Assert.Equal(17, PlayerPrefs.GetInt(GameManager.TotalGameCountKey));
+        Assert.Equal(17, PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey));
     }
 }

@@ -3,7 +3,6 @@ using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Scenes;
-using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 
 namespace Sharkrovane.Tests.Arena;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
-using Sharkrovane.Engine;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 
 namespace Sharkrovane.Tests.Arena;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sharkrovane.Arena;
-using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 
@@ -89,7 +88,7 @@ public sealed class FightTests
         var player = match.Player;
         BiteThePlayer(match, 3, 1);
         Assert.True(player.isKilled);
-        var failed = match.SocialEvents.Count(e => e.Name == "LevelFailed");
+        var failed = match.Game.Social.Events.Count(e => e.Name == "LevelFailed");
 
         var second = ArenaMatch.Bots[1];
         second.level = 3;
@@ -97,7 +96,7 @@ public sealed class FightTests
         match.Game.RunFrames(3);
 
         Assert.Equal(1, failed);
-        Assert.Equal(failed, match.SocialEvents.Count(e => e.Name == "LevelFailed"));
+        Assert.Equal(failed, match.Game.Social.Events.Count(e => e.Name == "LevelFailed"));
         Assert.True(ArenaMatch.Manager.isGameOver);
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 
@@ -142,7 +143,7 @@ public sealed class RankingTests
         Assert.False(match.Ui.Press("BtnNextB"));
         var manager = ArenaMatch.Manager;
         RunUntilSceneReloads(match, manager, 3);
-        Assert.Equal(StartCoins + 14 + PanelGameOver.VideoCoins, StoredCoins());
+        Assert.Equal(StartCoins + 14 + PanelGameOver.VideoCoins, TestGame.StoredCoins());
     }
 
     [Fact]
@@ -163,7 +164,7 @@ public sealed class RankingTests
         Assert.False(match.Ui.Press("BtnRewardMultiplier"));
         Assert.True(match.Ui.Press("BtnCrossCallBack"));
         RunUntilSceneReloads(match, ArenaMatch.Manager, 1);
-        Assert.Equal(StartCoins, StoredCoins());
+        Assert.Equal(StartCoins, TestGame.StoredCoins());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Engine;
+using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 
@@ -62,12 +63,12 @@ public sealed class SlideFinaleTests
         Assert.False(ArenaMatch.Manager.canJump);
         Assert.False(GamePanel.sharedInstance!.turn);
         Assert.False(match.Ui.IsShown("FinaleCanvas/TapFast"));
-        Assert.Equal(StartCoins + victims, Coins);
+        Assert.Equal(StartCoins + victims, TestGame.Coins);
 
         match.Game.RunSeconds(0.55);
         Assert.True(fly.isFlying);
-        Assert.Equal(StartCoins + victims + coins, Coins);
-        Assert.Equal(StartCoins + victims + coins, StoredCoins());
+        Assert.Equal(StartCoins + victims + coins, TestGame.Coins);
+        Assert.Equal(StartCoins + victims + coins, TestGame.StoredCoins());
         Assert.True(match.Ui.IsShown("PrizeBoard" + board));
 
         match.Game.RunSeconds(2.6);
@@ -84,7 +85,7 @@ public sealed class SlideFinaleTests
         Assert.True(landing.signBoard!.activeSelf);
         Assert.Equal(box == 0, landing.chestSpark!.activeSelf);
         Assert.Equal(box == 0, landing.cams!.activeSelf);
-        Assert.Equal(StartCoins + victims + coins, StoredCoins());
+        Assert.Equal(StartCoins + victims + coins, TestGame.StoredCoins());
     }
 
     [Fact]
@@ -142,7 +143,7 @@ public sealed class SlideFinaleTests
         TapGauge.img.fillAmount = 1f;
         match.Player.skd!.Multiplier = 1.5f;
         match.Game.RunSeconds(4);
-        Assert.Equal(StartCoins + 10 + 2, StoredCoins());
+        Assert.Equal(StartCoins + 10 + 2, TestGame.StoredCoins());
         Assert.Equal(Catapult.finishBoxs[3]!.position + new Vector3(0f, 3.5f, 0f), ArenaMatch.Manager.fatlady!.transform.position);
         Assert.True(Lit(3));
         Assert.False(Lit(0));

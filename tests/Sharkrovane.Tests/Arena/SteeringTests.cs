@@ -2,7 +2,6 @@ using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Platform.Device;
 
 namespace Sharkrovane.Tests.Arena;
 
@@ -65,7 +64,7 @@ public sealed class SteeringTests
         Assert.Equal(dashes, player.isDashing);
         Assert.Equal(dashes ? 2.1f : 0.7f, player.speed, 0.001f);
         Assert.Equal(dashes, player.DashParticleFx!.activeSelf);
-        var vibrations = ((VibratorSimulator)match.Platform.Vibrator).Calls;
+        var vibrations = match.Game.Vibrator.Calls;
         Assert.Equal(dashes ? 1 : 0, vibrations.Count);
 
         match.Game.RunSeconds(0.3);

@@ -1,7 +1,7 @@
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Platform.Ads;
+using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 using static Sharkrovane.Tests.Arena.ArenaOffers;
@@ -40,7 +40,7 @@ public sealed class VictoryPanelTests
         Feed(match, player, 25);
         Assert.Equal(25, player.score);
         match.Game.RunUntil(() => manager.isGameOver, 4, "the countdown to end the match");
-        Assert.Equal(StartCoins + 25, Coins);
+        Assert.Equal(StartCoins + 25, TestGame.Coins);
 
         var panel = RunUntilVictoryPanel(match, 6.5);
         Assert.Null(PanelGameOver.Instance);
@@ -63,8 +63,8 @@ public sealed class VictoryPanelTests
         panel.AdviewCompleteCallBack(true);
         panel.NextCallBack();
         match.Game.RunSeconds(0.3);
-        Assert.Equal(StartCoins + 25 + paid, Coins);
-        Assert.Equal(StartCoins + 25 + paid, StoredCoins());
+        Assert.Equal(StartCoins + 25 + paid, TestGame.Coins);
+        Assert.Equal(StartCoins + 25 + paid, TestGame.StoredCoins());
         if (choice == Choice.VideoWatched)
         {
             Assert.Equal("70", match.Ui.TextOf("ResourceValue"));
@@ -72,7 +72,7 @@ public sealed class VictoryPanelTests
 
         var next = RunUntilSceneReloads(match, manager, 2);
         Assert.False(next.isGameStarted);
-        Assert.Equal(StartCoins + 25 + paid, StoredCoins());
+        Assert.Equal(StartCoins + 25 + paid, TestGame.StoredCoins());
         Assert.Equal(1, MapPlays());
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.totalVictory, 0));
     }
@@ -85,13 +85,13 @@ public sealed class VictoryPanelTests
         HoldStill(match.Player);
         Feed(match, match.Player, 5);
         RunUntilVictoryPanel(match, 10);
-        Assert.Empty(match.Sdk().InterstitialShows);
+        Assert.Empty(match.Game.Ads.InterstitialShows);
 
         Assert.True(match.Ui.Press("BtnNext"));
-        Assert.Single(match.Sdk().InterstitialShows);
-        Assert.Contains(match.Sent("rewarded_ad_status"), u => u.Contains(GamePanel.WinSource, StringComparison.Ordinal));
+        Assert.Single(match.Game.Ads.InterstitialShows);
+        Assert.Contains(match.Game.Sent("rewarded_ad_status"), u => u.Contains(GamePanel.WinSource, StringComparison.Ordinal));
         RunUntilSceneReloads(match, manager, 4);
-        Assert.Equal(StartCoins + 5 + 15, StoredCoins());
+        Assert.Equal(StartCoins + 5 + 15, TestGame.StoredCoins());
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class VictoryPanelTests
         Assert.True(match.Ui.Press("BtnCross"));
         Assert.False(match.Ui.IsShown("BtnCross"));
         RunUntilSceneReloads(match, manager, 4);
-        Assert.Equal(StartCoins + 10, StoredCoins());
+        Assert.Equal(StartCoins + 10, TestGame.StoredCoins());
         Assert.Equal(1, MapPlays());
     }
 }

@@ -2,8 +2,6 @@ using Sharkrovane.Battle;
 using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
-using Sharkrovane.Engine.Testing;
-using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Battle.BattleStage;
 
 namespace Sharkrovane.Tests.Battle;

@@ -25,8 +25,6 @@ public sealed class CreatureGame : IDisposable
 
     public static AppDelegate App => AppDelegate.sharedManager();
 
-    public static ResourcesData Wallet => ResourcesData.sharedManager();
-
     public static CreatureGame Start(string? dataFolder = null) => new(TestGame.Start(dataFolder, firstScene: null));
 
     /// <summary>The first-run player load the router makes, then the roster load that follows it.</summary>
@@ -47,12 +45,6 @@ public sealed class CreatureGame : IDisposable
         tier = tier,
         buy_price = price,
     };
-
-    /// <summary>Sets the coins the wallet holds.</summary>
-    public static void SetCoins(int amount) =>
-        Wallet.AddResource((int)ResourceIndex.coinsIndex, amount - Wallet.AmountOfResources((int)ResourceIndex.coinsIndex), false);
-
-    public static int Coins => Wallet.AmountOfResources((int)ResourceIndex.coinsIndex);
 
     public static List<my_product> ProductRows() => Db.All<my_product>(Player);
 

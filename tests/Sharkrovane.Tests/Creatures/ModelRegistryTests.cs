@@ -3,6 +3,7 @@ using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Tests.Services;
 using static Sharkrovane.Tests.Creatures.CreatureGame;
 
 namespace Sharkrovane.Tests.Creatures;

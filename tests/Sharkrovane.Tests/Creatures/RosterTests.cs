@@ -75,11 +75,11 @@ public sealed class RosterTests
         using var game = Start();
         LoadPlayer();
         var ember = DBProductInfo.GetProductInfo(2810);   // costs 300 coins
-        SetCoins(299);
+        TestGame.SetCoins(299);
 
         ProductData.BuyProductFinal(ember);
 
-        Assert.Equal(299, Coins);
+        Assert.Equal(299, TestGame.Coins);
         Assert.Single(ProductRows());
         Assert.Single(FighterRows());
         Assert.Single(App.allProductData);
@@ -95,11 +95,11 @@ public sealed class RosterTests
     {
         using var game = Start();
         LoadPlayer();
-        SetCoins(held);
+        TestGame.SetCoins(held);
 
         ProductData.BuyProductFinal(DBProductInfo.GetProductInfo(2810));
 
-        Assert.Equal(left, Coins);
+        Assert.Equal(left, TestGame.Coins);
         Assert.Equal(left, Db.Where<resources>(Player, nameof(resources.resid), 1).Single().amount);
         var row = ProductRows().Single(r => r.productid == 2810);
         var fighter = FighterRows().Single(r => r.productid == 2810);
@@ -117,21 +117,21 @@ public sealed class RosterTests
         using var game = Start();
         LoadPlayer();
         var start = Owned(2808);
-        var coinsBefore = Coins;
+        var coinsBefore = TestGame.Coins;
         var paid = 0;
         var before = FighterRows().Single();
 
         while (start.CanLevelUp())
         {
-            Assert.True(Wallet.CheckResourceAvailable(start.strFighterUpdatePrice, false));
-            paid += (int)Wallet.GetAmountResource(start.strFighterUpdatePrice, 1);
-            Wallet.AddResourceToBuy(start.strFighterUpdatePrice);
+            Assert.True(TestGame.Wallet.CheckResourceAvailable(start.strFighterUpdatePrice, false));
+            paid += (int)TestGame.Wallet.GetAmountResource(start.strFighterUpdatePrice, 1);
+            TestGame.Wallet.AddResourceToBuy(start.strFighterUpdatePrice);
             start.LevelUp();
         }
 
         Assert.Equal(10, start.myProduct!.my_level);
         Assert.Equal((4 * 5) + (4 * 7), paid);     // from levels 2-5 at 5 coins, from 6-9 at 7
-        Assert.Equal(coinsBefore - paid, Coins);
+        Assert.Equal(coinsBefore - paid, TestGame.Coins);
         Assert.True(start.CanEvolve());
 
         start.Evolve();
@@ -155,7 +155,7 @@ public sealed class RosterTests
     {
         using var game = Start();
         LoadPlayer();
-        SetCoins(5000);
+        TestGame.SetCoins(5000);
         ProductData.BuyProductFinal(DBProductInfo.GetProductInfo(2808));   // a second copy shares the creature id
         var ownedBefore = FighterRows().Select(Snapshot).ToList();
 

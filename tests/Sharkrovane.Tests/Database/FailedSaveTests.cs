@@ -1,8 +1,8 @@
-using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Tests.Gobblefin;
+using Sharkrovane.Tests.Harness;
 using SQLite;
 
 namespace Sharkrovane.Tests.Database;
@@ -32,11 +32,11 @@ public sealed class FailedSaveTests
         home.RunUntilPanel<GF_PanelVictory>();
         Assert.Equal("5", home.Ui.TextOf("RewardValue"));
         home.Game.RunSeconds(3.1);
-        Assert.Equal(1805, home.Coins);
-        Assert.Equal(failingTable == "resources" ? 1800 : 1805, HomeScreen.StoredCoins());
+        Assert.Equal(1805, TestGame.Coins);
+        Assert.Equal(failingTable == "resources" ? 1800 : 1805, TestGame.StoredCoins());
         Assert.True(home.Ui.Press("BtnNoThanks"));
         home.WaitForNewHome();
-        Assert.Equal(1805, home.Coins);
+        Assert.Equal(1805, TestGame.Coins);
 
         var failures = home.Game.Engine.LogBook.Entries.Where(e => e.Message.StartsWith("Could not save", StringComparison.Ordinal)).ToList();
         var failure = Assert.Single(failures);

@@ -1,6 +1,6 @@
 using System.Reflection;
-using SQLite;
 using Sharkrovane.Database;
+using SQLite;
 using static Sharkrovane.Tests.Database.AppPackageFiles;
 
 namespace Sharkrovane.Tests.Database;

@@ -5,6 +5,7 @@ using Sharkrovane.Modes.Finmorph;
 using Sharkrovane.Platform.Ads;
 using Sharkrovane.Platform.Device;
 using Sharkrovane.Tests.Gobblefin;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Finmorph;
 
@@ -49,7 +50,7 @@ internal sealed class FinmorphStage : IDisposable
     public void WaitForNewStage(PlayerBehaviour? old)
     {
         Home.Game.RunUntil(
-            () => Home.Scene == "Finmorph" && EngineObject.FindObjectOfType<PlayerBehaviour>() is { } c && c != old && c.player is not null,
+            () => TestGame.Scene == Scenes.GameScenes.Finmorph && EngineObject.FindObjectOfType<PlayerBehaviour>() is { } c && c != old && c.player is not null,
             6,
             "a Finmorph stage");
         Home.Game.RunFrames(1);
@@ -146,14 +147,12 @@ internal sealed class FinmorphStage : IDisposable
 
     public int Plays(string clip) => Home.Game.Engine.GetModule<AudioMixer>().CountPlays(clip);
 
-    public IEnumerable<string> Events => Home.Analytics.EventNames;
-
     public int Vibrations(long milliseconds) =>
-        ((VibratorSimulator)Home.Platform.Vibrator).Calls.Count(c => c.Kind == VibrationKind.Length && c.Milliseconds == milliseconds);
+        Game.Vibrator.Calls.Count(c => c.Kind == VibrationKind.Length && c.Milliseconds == milliseconds);
 
-    public string Activities => string.Join("\n", Home.Sent("send_unpaid_user_session_activity"));
+    public string Activities => string.Join("\n", Game.Sent("send_unpaid_user_session_activity"));
 
-    public IReadOnlyList<string> BattleReports => Home.Sent("send_unpaid_user_battle_status");
+    public IReadOnlyList<string> BattleReports => Game.Sent("send_unpaid_user_battle_status");
 
     public void Dispose() => Home.Dispose();
 }

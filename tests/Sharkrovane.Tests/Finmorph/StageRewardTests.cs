@@ -2,7 +2,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Finmorph;
 using Sharkrovane.Platform.Ads;
-using Sharkrovane.Tests.Gobblefin;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Finmorph;
 
@@ -29,15 +29,15 @@ public sealed class StageRewardTests
         Assert.False(stage.Ui.IsShown("BtnNext"));
         Assert.False(stage.Ui.IsShown("BtnNextEvolve"));
         Assert.False(stage.Ui.Press("BtnNextEvolve"));
-        Assert.Contains("EvolutionNextBtnClicked", stage.Events);
-        Assert.Empty(stage.Home.Sdk.RewardedShows);
+        Assert.Contains("EvolutionNextBtnClicked", stage.Game.EventNames);
+        Assert.Empty(stage.Home.Game.Ads.RewardedShows);
 
         // The coins count up on the panel and are in the wallet before the scene goes.
-        stage.Game.RunUntil(() => stage.Home.Coins == 1815, 4, "the reward credited");
+        stage.Game.RunUntil(() => TestGame.Coins == 1815, 4, "the reward credited");
         Assert.True(panel.IsAlive());
         stage.WaitForNextStage();
-        Assert.Equal(1815, stage.Home.Coins);
-        Assert.Equal(1815, HomeScreen.StoredCoins());
+        Assert.Equal(1815, TestGame.Coins);
+        Assert.Equal(1815, TestGame.StoredCoins());
 
         Assert.Equal("2820", FinmorphStage.Creature.player!.name);
         Assert.True(stage.Ui.IsShown("FM_PanelStart"));
@@ -62,25 +62,25 @@ public sealed class StageRewardTests
         stage.CompleteStage();
 
         Assert.True(stage.Ui.Press("BtnNextEvolve"));
-        Assert.Single(stage.Home.Sdk.RewardedShows);
-        Assert.Contains(PanelEvolutionComplete.VideoPlacement + "AdWatchCalled", stage.Events);
+        Assert.Single(stage.Home.Game.Ads.RewardedShows);
+        Assert.Contains(PanelEvolutionComplete.VideoPlacement + "AdWatchCalled", stage.Game.EventNames);
 
         // While the video is on, neither button does anything.
         Assert.True(stage.Ui.IsShown("BtnNext"));
         stage.Ui.Press("BtnNext");
         stage.Ui.Press("BtnNextEvolve");
         stage.Game.RunFrames(5);
-        Assert.Single(stage.Home.Sdk.RewardedShows);
-        Assert.Empty(stage.Home.Sdk.InterstitialShows);
-        Assert.Equal(1800, stage.Home.Coins);
+        Assert.Single(stage.Home.Game.Ads.RewardedShows);
+        Assert.Empty(stage.Home.Game.Ads.InterstitialShows);
+        Assert.Equal(1800, TestGame.Coins);
 
         stage.Game.RunUntil(() => !stage.Ui.IsShown("BtnNext"), 2, "the video's answer");
         Assert.Equal(shown, stage.Ui.TextOf("TxtReward"));
         Assert.False(stage.Ui.Press("BtnNextEvolve"));
         stage.WaitForNextStage();
-        Assert.Equal(coins, stage.Home.Coins);
-        Assert.Equal(coins, HomeScreen.StoredCoins());
-        Assert.Empty(stage.Home.Sdk.InterstitialShows);
+        Assert.Equal(coins, TestGame.Coins);
+        Assert.Equal(coins, TestGame.StoredCoins());
+        Assert.Empty(stage.Home.Game.Ads.InterstitialShows);
         Assert.Equal("2820", FinmorphStage.Creature.player!.name);
     }
 
@@ -93,16 +93,16 @@ public sealed class StageRewardTests
         Assert.True(stage.Ui.Press("BtnNext"));
         stage.Ui.Press("BtnNext");
         stage.Ui.Press("BtnNextEvolve");
-        Assert.Single(stage.Home.Sdk.InterstitialShows);
-        Assert.Empty(stage.Home.Sdk.RewardedShows);
-        Assert.Contains(stage.Home.Sent("rewarded_ad_status"), u => u.Contains(Modes.Finmorph.UIManager.NextAdSource, StringComparison.Ordinal));
+        Assert.Single(stage.Home.Game.Ads.InterstitialShows);
+        Assert.Empty(stage.Home.Game.Ads.RewardedShows);
+        Assert.Contains(stage.Home.Game.Sent("rewarded_ad_status"), u => u.Contains(Modes.Finmorph.UIManager.NextAdSource, StringComparison.Ordinal));
 
         stage.Game.RunFrames(10);
-        Assert.Equal(1800, stage.Home.Coins);
+        Assert.Equal(1800, TestGame.Coins);
         Assert.True(stage.Ui.IsShown("BtnNext"));
         stage.WaitForNextStage();
-        Assert.Equal(1815, stage.Home.Coins);
-        Assert.Equal(1815, HomeScreen.StoredCoins());
+        Assert.Equal(1815, TestGame.Coins);
+        Assert.Equal(1815, TestGame.StoredCoins());
     }
 
     [Fact]
@@ -116,14 +116,14 @@ public sealed class StageRewardTests
         panel.OnCompleteRewardedAd(true);
         Assert.Equal("30", stage.Ui.TextOf("TxtReward"));
         stage.WaitForNextStage();
-        Assert.Equal(1830, stage.Home.Coins);
+        Assert.Equal(1830, TestGame.Coins);
 
         Assert.False(panel.IsAlive());
         panel.OnCompleteRewardedAd(true);
         panel.ReloadGame();
         stage.Game.RunSeconds(3);
-        Assert.Equal(1830, stage.Home.Coins);
-        Assert.Equal(1830, HomeScreen.StoredCoins());
+        Assert.Equal(1830, TestGame.Coins);
+        Assert.Equal(1830, TestGame.StoredCoins());
         Assert.True(stage.Ui.IsShown("FM_PanelStart"));
     }
 
@@ -138,8 +138,8 @@ public sealed class StageRewardTests
         SceneManager.LoadScene("Gobblefin");
         stage.Home.WaitForNewHome(1);
         stage.Game.RunSeconds(4 + 4);    // the rest of the video, and time for any coins to fly
-        Assert.Equal(1800, stage.Home.Coins);
-        Assert.Equal(1800, HomeScreen.StoredCoins());
+        Assert.Equal(1800, TestGame.Coins);
+        Assert.Equal(1800, TestGame.StoredCoins());
         Assert.True(stage.Ui.IsShown("GF_PanelStart"));
     }
 

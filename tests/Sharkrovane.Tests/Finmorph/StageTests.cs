@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Finmorph;
@@ -28,7 +27,7 @@ public sealed class StageTests
         Assert.False(stage.Ui.IsShown("BtnPlay"));
         Assert.False(stage.Ui.IsShown("HomePanel"));
         Assert.Equal(1, stage.Plays("play"));
-        Assert.Contains("EvolutionPlayClicked", stage.Events);
+        Assert.Contains("EvolutionPlayClicked", stage.Game.EventNames);
         Assert.Equal(80, FinmorphStage.LiveFish().Count);
         Assert.All(["Battle_Id=109399&", "Attempt=1&", "Win=0&", "Loose=0&"], f => Assert.Contains(f, stage.BattleReports[^1]));
         Assert.Contains("BattleStart_109399", stage.Activities);
@@ -39,8 +38,8 @@ public sealed class StageTests
         var ended = Time.time;
         Assert.False(stage.Ui.IsShown("EvolveBar"));
         Assert.True(stage.Ui.FillOf("Fill") >= 1f);
-        Assert.Contains("EvolveCompleted", stage.Events);
-        Assert.Contains("EvolveCompleted_1", stage.Events);
+        Assert.Contains("EvolveCompleted", stage.Game.EventNames);
+        Assert.Contains("EvolveCompleted_1", stage.Game.EventNames);
         Assert.Equal(15, stage.Vibrations(2));
         Assert.Equal(1, stage.Vibrations(100));
         stage.Game.RunFrames(1);
@@ -124,7 +123,7 @@ public sealed class StageTests
         stage.Game.RunFrames(3);
         Assert.True(late.activeSelf);
         Assert.Equal(0, FinmorphStage.Creature.scoreCount);
-        Assert.Equal(1, stage.Events.Count(static e => e == "EvolveCompleted"));
+        Assert.Equal(1, stage.Game.EventNames.Count(static e => e == "EvolveCompleted"));
     }
 
     [Theory]
@@ -170,8 +169,8 @@ public sealed class StageTests
         PlayerPrefs.SetInt(Constants.currentEvolveState, evolveState);
         stage.Feed(int.MaxValue);
 
-        Assert.Contains("EvolveCompleted", stage.Events);
-        var numberedEvents = stage.Events.Where(static e => e.StartsWith("EvolveCompleted_", StringComparison.Ordinal)).ToList();
+        Assert.Contains("EvolveCompleted", stage.Game.EventNames);
+        var numberedEvents = stage.Game.EventNames.Where(static e => e.StartsWith("EvolveCompleted_", StringComparison.Ordinal)).ToList();
         Assert.Equal(numbered is null ? [] : [numbered], numberedEvents);
     }
 

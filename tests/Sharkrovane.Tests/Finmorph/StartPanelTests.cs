@@ -1,7 +1,7 @@
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
-using Sharkrovane.Tests.Gobblefin;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Finmorph;
 
@@ -55,8 +55,8 @@ public sealed class StartPanelTests
         stage.Game.RunSeconds(0.3);
         Assert.False(stage.Ui.IsShown("TxtRovaneActiveStatus"));
         stage.Game.RunFrames(2);
-        Assert.Equal("Finmorph", stage.Home.Scene);
-        Assert.DoesNotContain("GobblefinBtnClicked", stage.Events);
+        Assert.Equal("Finmorph", TestGame.Scene);
+        Assert.DoesNotContain("GobblefinBtnClicked", stage.Game.EventNames);
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class StartPanelTests
         Assert.Equal(beckons ? 0.9f : 1f, smallest, 2);
 
         Assert.True(stage.Ui.Press("BtnGobblefin"));
-        Assert.Contains("GobblefinBtnClicked", stage.Events);
+        Assert.Contains("GobblefinBtnClicked", stage.Game.EventNames);
         stage.Home.WaitForNewHome();
         Assert.True(stage.Ui.IsShown("GF_PanelStart"));
     }
@@ -103,8 +103,8 @@ public sealed class StartPanelTests
         chest.OnPointerClick();
         stage.Game.RunSeconds(2.1);    // the key's flight, the opening and the coins' second in the air
         var prize = int.Parse(chest.GetComponent<ButtonReward>()!.lblAMount!.text, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(1800 + prize, stage.Home.Coins);
-        Assert.Equal(1800 + prize, HomeScreen.StoredCoins());
+        Assert.Equal(1800 + prize, TestGame.Coins);
+        Assert.Equal(1800 + prize, TestGame.StoredCoins());
         Assert.Equal((1800 + prize).ToString(System.Globalization.CultureInfo.InvariantCulture), stage.Ui.TextOf("TxtCoinValue"));
         Assert.Contains(mixer.played, p => p.clip == "tap-chest" && p.source == "FM_SoundManager");
 

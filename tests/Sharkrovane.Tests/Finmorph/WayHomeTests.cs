@@ -1,6 +1,5 @@
-using Sharkrovane.Engine;
-using Sharkrovane.Modes.Finmorph;
 using Sharkrovane.Platform.Ads;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Finmorph;
 
@@ -12,15 +11,15 @@ public sealed class WayHomeTests
         using var stage = FinmorphStage.Open();
         Assert.True(stage.Ui.Press("BtnCross"));
         stage.Ui.Press("BtnCross");
-        Assert.Single(stage.Home.Sdk.InterstitialShows);
-        Assert.Contains(stage.Home.Sent("rewarded_ad_status"), u => u.Contains(Modes.Finmorph.UIManager.CrossAdSource, StringComparison.Ordinal));
-        Assert.Contains("EvolutionCrossBtnClicked", stage.Events);
+        Assert.Single(stage.Home.Game.Ads.InterstitialShows);
+        Assert.Contains(stage.Home.Game.Sent("rewarded_ad_status"), u => u.Contains(Modes.Finmorph.UIManager.CrossAdSource, StringComparison.Ordinal));
+        Assert.Contains("EvolutionCrossBtnClicked", stage.Game.EventNames);
 
         stage.Game.RunFrames(10);
-        Assert.Equal("Finmorph", stage.Home.Scene);
+        Assert.Equal("Finmorph", TestGame.Scene);
         stage.Home.WaitForNewHome();
         Assert.True(stage.Ui.IsShown("GF_PanelStart"));
-        Assert.Single(stage.Home.Sdk.InterstitialShows);
+        Assert.Single(stage.Home.Game.Ads.InterstitialShows);
     }
 
     public static TheoryData<string, Action<AdMediationSimulator>> NoUsableInterstitial => new()
@@ -35,7 +34,7 @@ public sealed class WayHomeTests
     {
         using var stage = FinmorphStage.Open(ads: ads);
         Assert.True(stage.Ui.Press("BtnCross"), why);
-        Assert.Contains("EvolutionCrossBtnClicked", stage.Events);
+        Assert.Contains("EvolutionCrossBtnClicked", stage.Game.EventNames);
         stage.Home.WaitForNewHome(1);
         Assert.True(stage.Ui.IsShown("GF_PanelStart"));
     }
@@ -52,7 +51,7 @@ public sealed class WayHomeTests
 
         stage.Game.RunUntil(() => stage.Ui.IsShown("PanelEvolutionComplete"), 3, "the stage-complete panel");
         Assert.False(stage.Ui.IsShown("BtnCross"));
-        Assert.Equal("Finmorph", stage.Home.Scene);
+        Assert.Equal("Finmorph", TestGame.Scene);
     }
 
     [Fact]
@@ -63,6 +62,6 @@ public sealed class WayHomeTests
         stage.Game.RunFrames(1);
         Assert.True(stage.Ui.Press("BtnVictoryNext"));
         stage.Home.WaitForNewHome(1);
-        Assert.Equal("Gobblefin", stage.Home.Scene);
+        Assert.Equal("Gobblefin", TestGame.Scene);
     }
 }

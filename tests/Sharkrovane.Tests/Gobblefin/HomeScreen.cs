@@ -3,10 +3,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
 using Sharkrovane.Modes.Gobblefin;
-using Sharkrovane.Platform;
 using Sharkrovane.Platform.Ads;
-using Sharkrovane.Platform.Analytics;
-using Sharkrovane.Platform.Http;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Gobblefin;
@@ -16,26 +13,11 @@ internal sealed class HomeScreen : IDisposable
 {
     public static readonly Vector2 Centre = new(540f, 960f);
 
-    private HomeScreen(TestGame game, PlatformServices platform)
-    {
-        Game = game;
-        Platform = platform;
-        Ui = new UiDriver(game.Engine);
-    }
-
-    public PlatformServices Platform { get; }
-
-    public AnalyticsSimulator Analytics => (AnalyticsSimulator)Platform.Analytics;
-
-    public AdMediationSimulator Sdk => (AdMediationSimulator)Platform.Ads;
+    private HomeScreen(TestGame game) => Game = game;
 
     public TestGame Game { get; }
 
-    public UiDriver Ui { get; }
-
-    public string Scene => SceneManager.GetActiveScene()!.name;
-
-    public int Coins => ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);
+    public UiDriver Ui => Game.Ui;
 
     /// <summary>
     /// A fresh install, through scene 0, on the home screen; <paramref name="prepare"/> runs one
@@ -53,14 +35,7 @@ internal sealed class HomeScreen : IDisposable
 
     private static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare, string? language, (string Key, string Value)[] remote)
     {
-        var platform = new PlatformServices();
-        ads?.Invoke((AdMediationSimulator)platform.Ads);
-        foreach (var (key, value) in remote)
-        {
-            ((RemoteConfigSimulator)platform.RemoteConfig).FetchedValues[key] = value;
-        }
-
-        var game = TestGame.Start(platform: platform);
+        var game = TestGame.Start(ads: ads, remote: remote);
         CalmTheSea(game.Engine);
         if (language is not null)
         {
@@ -69,7 +44,7 @@ internal sealed class HomeScreen : IDisposable
 
         game.RunFrames(1);
         prepare?.Invoke();
-        var home = new HomeScreen(game, platform);
+        var home = new HomeScreen(game);
         home.WaitForHome();
         return home;
     }
@@ -108,7 +83,7 @@ internal sealed class HomeScreen : IDisposable
 
     public void WaitForHome()
     {
-        Game.RunUntil(() => Scene == "Gobblefin" && GF_Panel() is not null, 6, "the home screen");
+        Game.RunUntil(() => TestGame.Scene == Scenes.GameScenes.Gobblefin && GF_Panel() is not null, 6, "the home screen");
         Game.RunFrames(1);
     }
 
@@ -116,7 +91,7 @@ internal sealed class HomeScreen : IDisposable
     public void WaitForNewHome(double maxSeconds = 6)
     {
         var old = GF_Panel();
-        Game.RunUntil(() => Scene == "Gobblefin" && GF_Panel() is { } panel && panel != old, maxSeconds, "the home scene loaded again");
+        Game.RunUntil(() => TestGame.Scene == Scenes.GameScenes.Gobblefin && GF_Panel() is { } panel && panel != old, maxSeconds, "the home scene loaded again");
         Game.RunFrames(1);
     }
 
@@ -146,14 +121,11 @@ internal sealed class HomeScreen : IDisposable
 
     public void Release() => Game.Driver.Release(Centre + new Vector2(0f, -300f));
 
-    public static int Pref(string key) => PlayerPrefs.GetInt(key, -1);
+    /// <summary>A stored number, or -1 where none is stored.</summary>
+    public static int Pref(string key) => TestGame.Pref(key, -1);
 
     /// <summary>The finger goes down and drags far, steering the shark with the stick, and stays down.</summary>
     public void SteerAndHold(Vector2 direction) => Game.Driver.DragAndHold(Centre, Centre + (direction * 300f), frames: 5);
-
-    /// <summary>The game-data reports of one kind sent so far, decoded, oldest first.</summary>
-    public IReadOnlyList<string> Sent(string report) =>
-        ((HttpGetRecorder)Platform.Http).Urls.Where(u => u.Contains("/" + report + "?", StringComparison.Ordinal)).Select(Uri.UnescapeDataString).ToList();
 
     public static GameManager Manager => GameManager.Instance!;
 
@@ -186,10 +158,6 @@ internal sealed class HomeScreen : IDisposable
         var row = Sharkrovane.Database.Db.Where<Sharkrovane.Database.my_quest>(Sharkrovane.Database.Db.Player, "quest_id", quest.quest_id)[0];
         return (row.quest_current_step, row.quest_status);
     }
-
-    /// <summary>The coins row as stored.</summary>
-    public static int StoredCoins() =>
-        Sharkrovane.Database.Db.Where<Sharkrovane.Database.resources>(Sharkrovane.Database.Db.Player, "resid", (int)ResourceIndex.coinsIndex)[0].amount;
 
     public void Dispose() => Game.Dispose();
 }

@@ -2,6 +2,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Gobblefin;
 
@@ -98,8 +99,8 @@ public sealed class HomeScreenTests
         Assert.True(home.Ui.Press("BtnBuyProduct"));
         home.Game.RunFrames(1);
 
-        Assert.Equal(coinsAfter, home.Coins);
-        Assert.Equal(coinsAfter, HomeScreen.StoredCoins());
+        Assert.Equal(coinsAfter, TestGame.Coins);
+        Assert.Equal(coinsAfter, TestGame.StoredCoins());
         Assert.Equal(N(coinsAfter), home.Ui.TextOf("TxtResourceValue"));
         Assert.Equal(bought, ProductData.IsMyProductById(creature));
         Assert.Equal(bought, Db.Where<my_product>(Db.Player, "productid", creature).Count == 1);
@@ -175,7 +176,7 @@ public sealed class HomeScreenTests
         home.PressPlay();
         home.Game.RunFrames(2);
 
-        Assert.Equal(scene, home.Scene);
+        Assert.Equal(scene, TestGame.Scene);
         Assert.Equal(playCounter, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         if (scene == "Gobblefin")
         {
@@ -205,7 +206,7 @@ public sealed class HomeScreenTests
         Assert.Equal(message, home.Ui.TextOf("TxtEvolutionActiveStatus"));
         home.Game.RunSeconds(1.5);
         Assert.False(home.Ui.IsShown("TxtEvolutionActiveStatus"));
-        Assert.Equal("Gobblefin", home.Scene);
+        Assert.Equal("Gobblefin", TestGame.Scene);
         Assert.Equal(-1, HomeScreen.Pref(GF_PanelStart.FinmorphGameCountKey));
     }
 
@@ -219,8 +220,8 @@ public sealed class HomeScreenTests
         Assert.True(home.Ui.Press("BtnFinmorph"));
         home.Game.RunFrames(2);
 
-        Assert.Equal("Finmorph", home.Scene);
+        Assert.Equal("Finmorph", TestGame.Scene);
         Assert.Equal(1, HomeScreen.Pref(GF_PanelStart.FinmorphGameCountKey));
-        Assert.Contains("EvolutionBtnClicked", home.Analytics.EventNames);
+        Assert.Contains("EvolutionBtnClicked", home.Game.Analytics.EventNames);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
-using Sharkrovane.Platform.Review;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Gobblefin;
 
@@ -30,13 +30,13 @@ public sealed class MatchTests
         Assert.Equal(5f, GF_ScoreManager.Instance!.playerScore);
         Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(1, HomeScreen.Pref(Constants.totalVictory));
-        Assert.Equal(2, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.Equal(2, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
         Assert.Equal(Constants.BreachLevelStartNo + 1, HomeScreen.Pref(GameManager.TotalGameCountBreachKey));
-        var battles = home.Sent("send_unpaid_user_battle_status");
+        var battles = home.Game.Sent("send_unpaid_user_battle_status");
         Assert.Equal(2, battles.Count);
         Assert.All(["Battle_Id=1&", "Attempt=1&", "Loose=0&", "Win=0&"], f => Assert.Contains(f, battles[0]));
         Assert.All(["Battle_Id=1&", "Attempt=0&", "Loose=0&", "Win=1&"], f => Assert.Contains(f, battles[1]));
-        var activities = string.Join("\n", home.Sent("send_unpaid_user_session_activity"));
+        var activities = string.Join("\n", home.Game.Sent("send_unpaid_user_session_activity"));
         Assert.Contains("BattleStart_1", activities);
         Assert.Contains("BattleWin_1", activities);
         Assert.DoesNotContain("Battleloose_", activities);
@@ -47,10 +47,10 @@ public sealed class MatchTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("5", home.Ui.TextOf("RewardValue"));
         Assert.Equal("10", home.Ui.TextOf("RewardValueX2"));
-        Assert.Equal(1800, home.Coins);
+        Assert.Equal(1800, TestGame.Coins);
         home.Game.RunSeconds(1);
-        Assert.Equal(1805, home.Coins);
-        Assert.Equal(1805, HomeScreen.StoredCoins());
+        Assert.Equal(1805, TestGame.Coins);
+        Assert.Equal(1805, TestGame.StoredCoins());
         Assert.False(home.Ui.IsShown("BtnNoThanks"));
         Assert.True(home.Ui.IsShown("BtnNext"));
 
@@ -62,16 +62,16 @@ public sealed class MatchTests
         Assert.False(home.Ui.Press("BtnNext"));
 
         // An interstitial is ready: it plays, and the panel goes home when it closes.
-        Assert.Single(home.Sdk.InterstitialShows);
-        Assert.Contains(home.Sent("rewarded_ad_status"), u => u.Contains("BreachWin", StringComparison.Ordinal));
+        Assert.Single(home.Game.Ads.InterstitialShows);
+        Assert.Contains(home.Game.Sent("rewarded_ad_status"), u => u.Contains("BreachWin", StringComparison.Ordinal));
         home.Game.RunFrames(5);
         Assert.NotNull(EngineObject.FindObjectOfType<GF_PanelVictory>());
         home.WaitForNewHome();
         Assert.Equal((1, "1;0;0;0;0"), HomeScreen.Quest(QuestType.LevelComplete));
         Assert.Equal((5, "0;0;0;0;0"), HomeScreen.Quest(QuestType.Score));
         Assert.True(home.Ui.IsShown("GF_PanelStart"));
-        Assert.Equal(1805, home.Coins);
-        Assert.Equal(1805, HomeScreen.StoredCoins());
+        Assert.Equal(1805, TestGame.Coins);
+        Assert.Equal(1805, TestGame.StoredCoins());
         Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
     }
 
@@ -90,17 +90,17 @@ public sealed class MatchTests
         Assert.True(HomeScreen.Manager.player!.transform.position.Y < -40f);
         Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(1, HomeScreen.Pref(Constants.totalVictory));
-        Assert.Equal(2, HomeScreen.Pref(GameManager.TotalGameCountKey));
-        Assert.All(["Attempt=0&", "Loose=1&", "Win=0&"], f => Assert.Contains(f, home.Sent("send_unpaid_user_battle_status")[^1]));
-        Assert.Contains("Battleloose_1", string.Join("\n", home.Sent("send_unpaid_user_session_activity")));
+        Assert.Equal(2, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
+        Assert.All(["Attempt=0&", "Loose=1&", "Win=0&"], f => Assert.Contains(f, home.Game.Sent("send_unpaid_user_battle_status")[^1]));
+        Assert.Contains("Battleloose_1", string.Join("\n", home.Game.Sent("send_unpaid_user_session_activity")));
 
         home.RunUntilPanel<GF_PanelLevelFailed>(out var shown);
         Assert.InRange(shown - ended, 1.5f - (2 * Frame), 1.5f + (2 * Frame));
         Assert.Equal("1", home.Ui.TextOf("RewardValue"));
         Assert.Equal("2", home.Ui.TextOf("RewardValueX2"));
         home.Game.RunSeconds(1);
-        Assert.Equal(1801, home.Coins);
-        Assert.Equal(1801, HomeScreen.StoredCoins());
+        Assert.Equal(1801, TestGame.Coins);
+        Assert.Equal(1801, TestGame.StoredCoins());
 
         // The clock stopped with the match: it never ends it a second time.
         home.Game.RunSeconds(10);
@@ -125,7 +125,7 @@ public sealed class MatchTests
     public void In_a_session_due_for_a_rating_the_end_of_the_match_asks_for_it_and_the_panel_does_not_ask_again()
     {
         using var home = HomeScreen.Open(() => PlayerPrefs.SetInt(Constants.SessionCounter, 2));
-        var review = (ReviewSimulator)home.Platform.Review;
+        var review = home.Game.Review;
         home.StartMatch();
         home.Game.RunSeconds(20);
         Assert.Equal(0, review.Requests);
@@ -143,16 +143,16 @@ public sealed class MatchTests
     [InlineData(16, false)]
     public void Only_a_players_first_fifteen_matches_are_reported_by_number_while_every_match_reports_its_battle(int matchNumber, bool named)
     {
-        using var home = HomeScreen.Open(() => PlayerPrefs.SetInt(GameManager.TotalGameCountKey, matchNumber));
+        using var home = HomeScreen.Open(() => PlayerPrefs.SetInt(AppDelegate.TotalGameCountKey, matchNumber));
         home.StartMatch();
         home.RunUntilTheMatchEnds();
 
         var n = matchNumber.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var activities = string.Join("\n", home.Sent("send_unpaid_user_session_activity"));
+        var activities = string.Join("\n", home.Game.Sent("send_unpaid_user_session_activity"));
         Assert.Equal(named, activities.Contains("BattleStart_" + n, StringComparison.Ordinal));
         Assert.Equal(named, activities.Contains("BattleWin_" + n, StringComparison.Ordinal));
-        Assert.Equal(2, home.Sent("send_unpaid_user_battle_status").Count(u => u.Contains("Battle_Id=" + n + "&", StringComparison.Ordinal)));
-        Assert.Equal(matchNumber + 1, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.Equal(2, home.Game.Sent("send_unpaid_user_battle_status").Count(u => u.Contains("Battle_Id=" + n + "&", StringComparison.Ordinal)));
+        Assert.Equal(matchNumber + 1, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
     }
 
     [Theory]
@@ -168,17 +168,17 @@ public sealed class MatchTests
         home.RunUntilPanel<GF_PanelLevelFailed>();
         home.Release();
         home.Game.RunSeconds(1);
-        Assert.Equal(1801, home.Coins);
+        Assert.Equal(1801, TestGame.Coins);
 
         Assert.True(home.Ui.Press("BtnNext"));
         Assert.False(home.Ui.IsShown("BtnNext"));
         Assert.False(home.Ui.Press("BtnNoThanks"));
-        Assert.Single(home.Sdk.RewardedShows);
-        home.Game.RunUntil(() => home.Coins == coins, 3, "the video's coins");
+        Assert.Single(home.Game.Ads.RewardedShows);
+        home.Game.RunUntil(() => TestGame.Coins == coins, 3, "the video's coins");
         Assert.NotNull(EngineObject.FindObjectOfType<GF_PanelLevelFailed>());
         home.WaitForNewHome(2.5);
-        Assert.Equal(coins, home.Coins);
-        Assert.Equal(coins, HomeScreen.StoredCoins());
+        Assert.Equal(coins, TestGame.Coins);
+        Assert.Equal(coins, TestGame.StoredCoins());
 
         // A loss advances the points quest by one on closing, on top of the fish's point.
         Assert.Equal(2, HomeScreen.Quest(QuestType.Score).Progress);
@@ -193,18 +193,18 @@ public sealed class MatchTests
         home.RunUntilTheMatchEnds();
         var panel = home.RunUntilPanel<GF_PanelVictory>();
         home.Game.RunSeconds(1);
-        Assert.Equal(1805, home.Coins);
+        Assert.Equal(1805, TestGame.Coins);
 
         // What a video service that answers twice would do.
         panel.GiverRewardDoubleAndClosePanel(true);
         panel.GiverRewardDoubleAndClosePanel(true);
         home.Game.RunSeconds(1);
-        Assert.Equal(1815, home.Coins);
+        Assert.Equal(1815, TestGame.Coins);
         home.WaitForNewHome();
         panel.GiverRewardDoubleAndClosePanel(true);
         home.Game.RunSeconds(2);
-        Assert.Equal(1815, home.Coins);
-        Assert.Equal(1815, HomeScreen.StoredCoins());
+        Assert.Equal(1815, TestGame.Coins);
+        Assert.Equal(1815, TestGame.StoredCoins());
     }
 
     [Fact]
@@ -220,9 +220,9 @@ public sealed class MatchTests
 
         // No interstitial to show: home at once, nothing reported.
         home.WaitForNewHome(0.1);
-        Assert.Empty(home.Sdk.InterstitialShows);
-        Assert.DoesNotContain(home.Sent("rewarded_ad_status"), u => u.Contains("BreachWin", StringComparison.Ordinal));
-        Assert.Equal(1805, home.Coins);
+        Assert.Empty(home.Game.Ads.InterstitialShows);
+        Assert.DoesNotContain(home.Game.Sent("rewarded_ad_status"), u => u.Contains("BreachWin", StringComparison.Ordinal));
+        Assert.Equal(1805, TestGame.Coins);
 
         Assert.NotSame(firstManager, HomeScreen.Manager);
         Assert.True(HomeScreen.Manager.IsAlive());
@@ -238,11 +238,11 @@ public sealed class MatchTests
         home.RunUntilPanel<GF_PanelLevelFailed>();
         Assert.Equal("1", home.Ui.TextOf("RewardValue"));
         home.Game.RunSeconds(1);
-        Assert.Equal(1806, home.Coins);
-        Assert.Equal(1806, HomeScreen.StoredCoins());
+        Assert.Equal(1806, TestGame.Coins);
+        Assert.Equal(1806, TestGame.StoredCoins());
         Assert.Equal(2, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(2, HomeScreen.Pref(Constants.totalVictory));
-        Assert.Equal(3, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.Equal(3, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
 
         // One sound service served both scenes: home music on each home screen, match music in each match.
         Assert.Single(EngineObject.FindObjectsOfType<Modes.Gobblefin.SoundManager>(includeInactive: true));
@@ -264,9 +264,9 @@ public sealed class MatchTests
         Assert.Same(manager, HomeScreen.Manager);
         home.Game.RunSeconds(0.2);
         Assert.NotSame(manager, HomeScreen.Manager);
-        Assert.Equal("Gobblefin", home.Scene);
+        Assert.Equal("Gobblefin", TestGame.Scene);
         Assert.Equal(-1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(0, HomeScreen.Pref(Constants.totalVictory)); // scene 0 starts the counter at 0
-        Assert.Equal(-1, HomeScreen.Pref(GameManager.TotalGameCountKey));
+        Assert.Equal(-1, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
     }
 }

@@ -1,6 +1,7 @@
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Gobblefin;
 
@@ -14,7 +15,7 @@ public sealed class TidecrestEndTests
             () => PlayerPrefs.SetInt(Constants.gamePlayCounterSharkRovane, 3));
         home.PressPlay();
         home.Game.RunFrames(2);
-        Assert.Equal("Tidecrest", home.Scene);
+        Assert.Equal("Tidecrest", TestGame.Scene);
         Assert.Null(GameManager.Instance);
 
         // What the Tidecrest match manager does when its match is over.
@@ -30,12 +31,12 @@ public sealed class TidecrestEndTests
         Assert.True(home.Ui.Press("BtnNoThanks"));
         home.WaitForHome();
         Assert.Equal(4, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
-        Assert.Equal(1800, home.Coins);
+        Assert.Equal(1800, TestGame.Coins);
 
         // The counter now says the next Play is a Gobblefin match.
         home.PressPlay();
         home.Game.RunFrames(2);
-        Assert.Equal("Gobblefin", home.Scene);
+        Assert.Equal("Gobblefin", TestGame.Scene);
         Assert.True(HomeScreen.Manager.player!.enabled);
     }
 }

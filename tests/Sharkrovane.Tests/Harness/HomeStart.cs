@@ -1,6 +1,3 @@
-using Sharkrovane.Core;
-using Sharkrovane.Engine;
-
 namespace Sharkrovane.Tests.Harness;
 
 /// <summary>Starting points that many tests share.</summary>
@@ -10,8 +7,7 @@ public static class HomeStart
     public static TestGame InSceneZero(int domain = 1, string? dataFolder = null)
     {
         var game = TestGame.Start(dataFolder, firstScene: null);
-        PlayerPrefs.SetInt(Constants.domainId, domain);
-        game.Engine.Scenes.LoadImmediately(0);
+        game.LoadSceneZero(domain);
         game.RunFrames(1);
         return game;
     }

@@ -2,6 +2,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Hub;
 
@@ -26,7 +27,7 @@ public sealed class EvolvePanelTests
             HubScreen.SetProgress(ReefPup, level, tier);
             if (coins is int amount)
             {
-                HubScreen.SetCoins(amount);
+                TestGame.SetCoins(amount);
             }
         });
         UIManager.sharedInstance!.LoadStorePanel((int)Sharkrovane.Core.Panel.Home);
@@ -93,7 +94,7 @@ public sealed class EvolvePanelTests
 
         Assert.True(hub.Press("BtnEvolvePanel"));
 
-        Assert.Equal(1400, HubScreen.StoredCoins());
+        Assert.Equal(1400, TestGame.StoredCoins());
         var row = HubScreen.ProductRow(ReefPup);
         Assert.Equal((tier + 1, level + 1), (row.my_tier, row.my_level));
         var after = HubScreen.FighterRow(ReefPup);
@@ -125,7 +126,7 @@ public sealed class EvolvePanelTests
         Assert.All(models, m => Assert.False(m.IsAlive()));
         Assert.True(HubScreen.Panel.animProduct!.activeSelf);
         Assert.Equal((0, 10), (HubScreen.ProductRow(ReefPup).my_tier, HubScreen.ProductRow(ReefPup).my_level));
-        Assert.Equal(1800, HubScreen.StoredCoins());
+        Assert.Equal(1800, TestGame.StoredCoins());
 
         // A new request makes a new panel.
         Assert.True(hub.Press("ButtonEvolveUpdate"));
@@ -141,7 +142,7 @@ public sealed class EvolvePanelTests
 
         Assert.True(hub.Ui.IsShown("RewardRequest"));
         Assert.Equal("20", hub.Ui.TextOf("Canvas/RewardRequest/Amount"));
-        Assert.Equal(399, HubScreen.StoredCoins());
+        Assert.Equal(399, TestGame.StoredCoins());
         Assert.Equal(0, HubScreen.ProductRow(ReefPup).my_tier);
         Assert.NotNull(ProductEvolve.Sharedmanager());
     }
@@ -156,7 +157,7 @@ public sealed class EvolvePanelTests
 
         Assert.True(hub.Press("BtnEvolvePanel"));
 
-        Assert.Equal(1800, HubScreen.StoredCoins());
+        Assert.Equal(1800, TestGame.StoredCoins());
         Assert.Equal((0, 10), (HubScreen.ProductRow(ReefPup).my_tier, HubScreen.ProductRow(ReefPup).my_level));
         Assert.NotNull(ProductEvolve.Sharedmanager());
     }

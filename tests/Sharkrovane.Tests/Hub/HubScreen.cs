@@ -5,7 +5,6 @@ using Sharkrovane.Engine.Testing;
 using Sharkrovane.Meta;
 using Sharkrovane.Platform.Ads;
 using Sharkrovane.Platform.Analytics;
-using Sharkrovane.Tests.Ads;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Hub;
@@ -16,21 +15,15 @@ namespace Sharkrovane.Tests.Hub;
 /// </summary>
 internal sealed class HubScreen : IDisposable
 {
-    private HubScreen(AdsGame ads) => Ads = ads;
+    private HubScreen(TestGame game) => Game = game;
 
-    public AdsGame Ads { get; }
+    public TestGame Game { get; }
 
-    public TestGame Game => Ads.Game;
-
-    public UiDriver Ui => Ads.Ui;
+    public UiDriver Ui => Game.Ui;
 
     public static StartPanel Panel => StartPanel.sharedInstance!;
 
     public static ProductUpgrade Screen => ProductUpgrade.sharedInstance!;
-
-    public static ResourcesData Wallet => ResourcesData.sharedManager();
-
-    public static int Coins => Wallet.AmountOfResources((int)ResourceIndex.coinsIndex);
 
     /// <summary>
     /// Opens the hub; <paramref name="prepare"/> runs in scene 0 with the databases open, before
@@ -38,17 +31,14 @@ internal sealed class HubScreen : IDisposable
     /// </summary>
     public static HubScreen Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null, IReadOnlyDictionary<string, string>? remote = null)
     {
-        var game = AdsGame.Start(ads, platform =>
+        var game = TestGame.Start(firstScene: null, ads: ads, remote: remote?.Select(r => (r.Key, r.Value)), setUp: static platform =>
         {
             ((AnalyticsSimulator)platform.Analytics).DependencyCheckDelayFrames = 0;
             var config = (RemoteConfigSimulator)platform.RemoteConfig;
             config.FetchDelayFrames = 0;
             config.ActivateDelayFrames = 0;
-            foreach (var (key, value) in remote ?? new Dictionary<string, string>())
-            {
-                config.FetchedValues[key] = value;
-            }
         });
+        game.LoadSceneZero();
         prepare?.Invoke();
         game.RunFrames(5);
 
@@ -57,9 +47,6 @@ internal sealed class HubScreen : IDisposable
         game.RunFrames(1);
         return new HubScreen(game);
     }
-
-    public static void SetCoins(int amount) =>
-        Wallet.AddResource((int)ResourceIndex.coinsIndex, amount - Coins, false);
 
     /// <summary>Lets the player's arena progress reach that XP (10 plays a map).</summary>
     public static void SetXp(int xp)
@@ -85,9 +72,6 @@ internal sealed class HubScreen : IDisposable
     public static my_fighter FighterRow(int productId) =>
         Db.Where<my_fighter>(Db.Player, nameof(my_fighter.productid), productId).Single(f => f.ownership == (int)OwnerShip.owned);
 
-    public static int StoredCoins() =>
-        Db.Where<resources>(Db.Player, nameof(resources.resid), (int)ResourceIndex.coinsIndex).Single().amount;
-
     public string? Shown(string name) => Ui.IsShown(name) ? Ui.TextOf(name) : null;
 
     /// <summary>Presses a button and lets the screen settle.</summary>
@@ -110,5 +94,5 @@ internal sealed class HubScreen : IDisposable
         Assert.Equal(productId, Screen.productInfo!.productid);
     }
 
-    public void Dispose() => Ads.Dispose();
+    public void Dispose() => Game.Dispose();
 }

@@ -2,6 +2,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Hub;
 
@@ -32,8 +33,8 @@ public sealed class UpgradeScreenTests
 
         Assert.True(hub.Press("BtnLevelUp"));
 
-        Assert.Equal(1795, HubScreen.Coins);
-        Assert.Equal(1795, HubScreen.StoredCoins());
+        Assert.Equal(1795, TestGame.Coins);
+        Assert.Equal(1795, TestGame.StoredCoins());
         Assert.Equal(3, HubScreen.ProductRow(ReefPup).my_level);
         var after = HubScreen.FighterRow(ReefPup);
         Assert.Equal(before.fighter_level + 1, after.fighter_level);
@@ -54,18 +55,18 @@ public sealed class UpgradeScreenTests
 
         Assert.True(hub.Press("BtnLevelUp"));
 
-        Assert.Equal(coinsAfter, HubScreen.StoredCoins());
+        Assert.Equal(coinsAfter, TestGame.StoredCoins());
         Assert.Equal(level + 1, HubScreen.ProductRow(ReefPup).my_level);
     }
 
     [Fact]
     public void A_level_up_the_wallet_cannot_pay_offers_coins_for_a_video_and_changes_nothing()
     {
-        using var hub = HubScreen.Open(() => HubScreen.SetCoins(4));
+        using var hub = HubScreen.Open(() => TestGame.SetCoins(4));
 
         Assert.True(hub.Press("BtnLevelUp"));
 
-        Assert.Equal(4, HubScreen.Coins);
+        Assert.Equal(4, TestGame.Coins);
         Assert.Equal(2, HubScreen.ProductRow(ReefPup).my_level);
         Assert.True(hub.Ui.IsShown("RewardRequest"));
         Assert.Equal("20", hub.Ui.TextOf("Canvas/RewardRequest/Amount"));
@@ -85,7 +86,7 @@ public sealed class UpgradeScreenTests
 
         Assert.True(hub.Press("BtnEvolve"));
 
-        Assert.Equal(1800, HubScreen.Coins);
+        Assert.Equal(1800, TestGame.Coins);
         var row = HubScreen.ProductRow(ReefPup);
         Assert.Equal((1, 11), (row.my_tier, row.my_level));
         var after = HubScreen.FighterRow(ReefPup);
@@ -102,14 +103,14 @@ public sealed class UpgradeScreenTests
         using var hub = HubScreen.Open(() =>
         {
             HubScreen.SetProgress(ReefPup, 10);
-            HubScreen.SetCoins(-5);
+            TestGame.SetCoins(-5);
         });
 
         Assert.True(hub.Press("BtnEvolve"));
 
         Assert.Equal((0, 10), (HubScreen.ProductRow(ReefPup).my_tier, HubScreen.ProductRow(ReefPup).my_level));
         Assert.True(hub.Ui.IsShown("RewardRequest"));
-        Assert.Equal(-5, HubScreen.StoredCoins());
+        Assert.Equal(-5, TestGame.StoredCoins());
     }
 
     [Theory]
@@ -169,14 +170,14 @@ public sealed class UpgradeScreenTests
 
         Assert.True(hub.Press("BtnBuy"));
 
-        Assert.Equal(1650, HubScreen.Coins);
-        Assert.Equal(1650, HubScreen.StoredCoins());
+        Assert.Equal(1650, TestGame.Coins);
+        Assert.Equal(1650, TestGame.StoredCoins());
         Assert.Equal(1, HubScreen.ProductRow(FrillHatchling).my_level);
         Assert.Equal(1, HubScreen.FighterRow(FrillHatchling).fighter_level);
         Assert.Equal(("Frill Hatchling", FrillHatchling), (hub.Shown("ProductName"), PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0)));
         Assert.True(hub.Ui.IsShown("BtnLevelUp"));
         Assert.False(hub.Ui.IsShown("BtnBuy"));
-        Assert.Contains("ProductUnlock_150", hub.Ads.EventNames);
+        Assert.Contains("ProductUnlock_150", hub.Game.EventNames);
     }
 
     private static readonly Dictionary<string, string> VideosOn = new() { ["BuyProductAdModifier"] = "1,20" };
@@ -185,10 +186,10 @@ public sealed class UpgradeScreenTests
     {
         for (var i = 0; i < count; i++)
         {
-            var shows = hub.Ads.Sdk.RewardedShows.Count;
+            var shows = hub.Game.Ads.RewardedShows.Count;
             hub.Game.RunUntil(() => hub.Ui.IsInteractable("BtnBuyAd"), 2, "the video button");
             Assert.True(hub.Press("BtnBuyAd"));
-            hub.Game.RunUntil(() => hub.Ads.Sdk.RewardedShows.Count > shows && AdViewerIdle(), 5, "the video played");
+            hub.Game.RunUntil(() => hub.Game.Ads.RewardedShows.Count > shows && AdViewerIdle(), 5, "the video played");
             hub.Game.RunFrames(2);
         }
     }
@@ -206,17 +207,17 @@ public sealed class UpgradeScreenTests
         Assert.Equal(("160", "2/10"), (hub.Shown("Price"), hub.Shown("AdCount")));
         Assert.Equal(2, PlayerPrefs.GetInt(Constants.GetAdViewCountTag(SandTiger), 0));
 
-        HubScreen.SetCoins(100);
+        TestGame.SetCoins(100);
         Assert.True(hub.Press("BtnBuy"));
-        Assert.Equal(100, HubScreen.Coins);
+        Assert.Equal(100, TestGame.Coins);
         Assert.Equal("160", hub.Shown("Price"));
         Assert.False(ProductData.IsMyProductById(SandTiger));
 
-        HubScreen.SetCoins(1000);
+        TestGame.SetCoins(1000);
         Assert.True(hub.Press("BtnBuy"));
-        Assert.Equal(840, HubScreen.Coins);
+        Assert.Equal(840, TestGame.Coins);
         Assert.True(ProductData.IsMyProductById(SandTiger));
-        Assert.Contains("ProductUnlock_160", hub.Ads.EventNames);
+        Assert.Contains("ProductUnlock_160", hub.Game.EventNames);
     }
 
     [Fact]
@@ -232,9 +233,9 @@ public sealed class UpgradeScreenTests
 
         WatchVideos(hub, 1);
 
-        Assert.Equal(1800, HubScreen.Coins);
+        Assert.Equal(1800, TestGame.Coins);
         Assert.Equal(1, HubScreen.ProductRow(SandTiger).my_level);
-        Assert.Contains("ProductUnlock_0", hub.Ads.EventNames);
+        Assert.Contains("ProductUnlock_0", hub.Game.EventNames);
         Assert.Equal("Sand Tiger", hub.Shown("ProductName"));
         Assert.True(hub.Ui.IsShown("BtnLevelUp"));
     }
@@ -300,7 +301,7 @@ public sealed class UpgradeScreenTests
         cells.Single(c => c.productInfo!.productid == FrillHatchling).btnItem!.OnPointerClick();
         hub.Game.RunFrames(2);
         Assert.Equal(1, HubScreen.ProductRow(FrillHatchling).my_level);
-        Assert.Equal(1800, HubScreen.Coins);
+        Assert.Equal(1800, TestGame.Coins);
         Assert.Equal("Frill Hatchling", hub.Shown("ProductName"));
         Assert.True(hub.Ui.IsShown("BtnLevelUp"));
     }

@@ -73,7 +73,7 @@ public sealed class ChestBoardTests
         Assert.False(home.Ui.IsShown("BtnKeyVideo"));
         Assert.False(home.Ui.IsShown("BtnAllOpened"));
         Assert.Equal(3, HomeScreen.Pref(PGBoard.KeysKey));
-        Assert.Contains("PGBoard_Open", home.Analytics.EventNames);
+        Assert.Contains("PGBoard_Open", home.Game.Analytics.EventNames);
 
         // The middle row sits 70 units low, the columns a chest and 20 units apart.
         Assert.Equal(new System.Numerics.Vector3(-260f, 185f, 0f), Chest(0).transform.localPosition);
@@ -91,11 +91,11 @@ public sealed class ChestBoardTests
             Assert.True(Tap(home, place));
             home.Game.RunSeconds(OpeningSeconds);
             Assert.False(home.Ui.IsShown("BtnClose"));
-            Assert.Equal(1800 + paid, home.Coins);
+            Assert.Equal(1800 + paid, TestGame.Coins);
             home.Game.RunSeconds(CreditSeconds);
             paid += int.Parse(Prize(place)!, System.Globalization.CultureInfo.InvariantCulture);
-            Assert.Equal(1800 + paid, home.Coins);
-            Assert.Equal(1800 + paid, HomeScreen.StoredCoins());
+            Assert.Equal(1800 + paid, TestGame.Coins);
+            Assert.Equal(1800 + paid, TestGame.StoredCoins());
             Assert.True(home.Ui.IsShown("BtnClose"));
         }
 
@@ -119,12 +119,12 @@ public sealed class ChestBoardTests
         Assert.Equal(2, HomeScreen.Pref(PGBoard.KeysKey));
         home.Game.RunSeconds(OpeningSeconds + CreditSeconds);
         Assert.Null(Prize(1));
-        var coins = home.Coins;
+        var coins = TestGame.Coins;
 
         Assert.True(Tap(home, 0));
         home.Game.RunSeconds(OpeningSeconds + CreditSeconds);
         Assert.Equal(2, HomeScreen.Pref(PGBoard.KeysKey));
-        Assert.Equal(coins, home.Coins);
+        Assert.Equal(coins, TestGame.Coins);
     }
 
     [Fact]
@@ -150,10 +150,10 @@ public sealed class ChestBoardTests
         var prizes = Enumerable.Range(0, 9).Select(p => int.Parse(Prize(p)!, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(dealt, prizes);
         Assert.Equal([7, 7, 10, 10, 12, 12, 15, 18, 30], prizes.Order());
-        Assert.Equal(1800 + 121, home.Coins);
-        Assert.Equal(1800 + 121, HomeScreen.StoredCoins());
-        Assert.Equal(2, home.Sdk.RewardedShows.Count);
-        Assert.Contains("PGBoardAdWatchCalled", home.Analytics.EventNames);
+        Assert.Equal(1800 + 121, TestGame.Coins);
+        Assert.Equal(1800 + 121, TestGame.StoredCoins());
+        Assert.Equal(2, home.Game.Ads.RewardedShows.Count);
+        Assert.Contains("PGBoardAdWatchCalled", home.Game.Analytics.EventNames);
         Assert.False(home.Ui.IsShown(Root + "TapToOpen"));
         Assert.False(home.Ui.IsShown(Root + "KeyBar/BtnKeyVideo"));
         Assert.False(home.Ui.IsShown(Root + "KeyBar/KeyHolder"));
@@ -179,18 +179,18 @@ public sealed class ChestBoardTests
         Assert.True(QuestList.Shown(Chest(3).GetComponent<ButtonReward>()!.imgAdIcon));
 
         Assert.True(Tap(home, 3));
-        Assert.Single(home.Sdk.RewardedShows);
+        Assert.Single(home.Game.Ads.RewardedShows);
         home.Game.RunFrames(40);
         Assert.Equal(keys, HomeScreen.Pref(PGBoard.KeysKey));
         Assert.Equal(keys, KeysShown(home));
         Assert.Equal(earned, !home.Ui.IsShown("BtnKeyVideo"));
         Assert.Equal(earned, !QuestList.Shown(Chest(3).GetComponent<ButtonReward>()!.imgAdIcon));
         Assert.Null(Prize(3));
-        Assert.Equal(1800, home.Coins);
+        Assert.Equal(1800, TestGame.Coins);
 
         // Still without a key, the key-video button asks for the video again.
         Assert.Equal(!earned, home.Ui.Press("BtnKeyVideo"));
-        Assert.Equal(earned ? 1 : 2, home.Sdk.RewardedShows.Count);
+        Assert.Equal(earned ? 1 : 2, home.Game.Ads.RewardedShows.Count);
     }
 
     [Theory]
@@ -216,8 +216,8 @@ public sealed class ChestBoardTests
         home.Game.RunSeconds(3);
 
         Assert.Null(Board);
-        Assert.Equal(1800, home.Coins);
-        Assert.Equal(1800, HomeScreen.StoredCoins());
+        Assert.Equal(1800, TestGame.Coins);
+        Assert.Equal(1800, TestGame.StoredCoins());
         Assert.Equal(2, HomeScreen.Pref(PGBoard.KeysKey));
 
         // The next board starts afresh with the two keys left.
@@ -234,7 +234,7 @@ public sealed class ChestBoardTests
         Assert.True(home.Ui.Press("BtnClose"));
         home.Game.RunFrames(40);
 
-        Assert.Single(home.Sdk.RewardedShows);
+        Assert.Single(home.Game.Ads.RewardedShows);
         Assert.Equal(0, HomeScreen.Pref(PGBoard.KeysKey));
     }
 

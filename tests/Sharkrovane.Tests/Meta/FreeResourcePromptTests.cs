@@ -3,6 +3,7 @@ using Sharkrovane.Engine;
 using Sharkrovane.Meta;
 using Sharkrovane.Platform.Ads;
 using Sharkrovane.Services;
+using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
 using Sharkrovane.Tests.Shop;
 
@@ -15,7 +16,7 @@ public sealed class FreeResourcePromptTests
     private const string Prompt = "GameCanvas/IapSmallAdPrompter/";
     private const string NeedMore = "Canvas/IapSmallManager/";
 
-    private static int Bucks => HubScreen.Wallet.AmountOfResources((int)ResourceIndex.bucksIndex);
+    private static int Bucks => TestGame.Wallet.AmountOfResources((int)ResourceIndex.bucksIndex);
 
     /// <summary>
     /// A habitat priced beyond the wallet, tapped in the land shop, and the "BUY" of the wallet's
@@ -32,12 +33,12 @@ public sealed class FreeResourcePromptTests
                 if (bucks)
                 {
                     record.buy_bucks = price;
-                    HubScreen.Wallet.AddResource((int)ResourceIndex.bucksIndex, held - Bucks, false);
+                    TestGame.Wallet.AddResource((int)ResourceIndex.bucksIndex, held - Bucks, false);
                 }
                 else
                 {
                     record.buy_coins = price;
-                    HubScreen.SetCoins(held);
+                    TestGame.SetCoins(held);
                 }
             },
             ads);
@@ -53,10 +54,10 @@ public sealed class FreeResourcePromptTests
     /// <summary>Presses the card's button and waits out the video and the fly.</summary>
     private static void Watch(HubScreen hub)
     {
-        var shows = hub.Ads.Sdk.RewardedShows.Count;
+        var shows = hub.Game.Ads.RewardedShows.Count;
         hub.Game.RunUntil(() => hub.Ui.IsShown(Prompt + "FreeResoursePrompt/BtnConfirm"), 2, "the card");
         Assert.True(hub.Press(Prompt + "FreeResoursePrompt/BtnConfirm"));
-        hub.Game.RunUntil(() => hub.Ads.Sdk.RewardedShows.Count > shows && AdViewer.Instance.adViewCompleteCallback is null, 5, "the video played");
+        hub.Game.RunUntil(() => hub.Game.Ads.RewardedShows.Count > shows && AdViewer.Instance.adViewCompleteCallback is null, 5, "the video played");
         hub.Game.RunSeconds(3);
     }
 
@@ -95,13 +96,13 @@ public sealed class FreeResourcePromptTests
         using var hub = ShortOfLand(bucks: false, 600, 150);
 
         Watch(hub);
-        Assert.Equal(250, HubScreen.StoredCoins());
+        Assert.Equal(250, TestGame.StoredCoins());
         Assert.Equal("250", hub.Ui.TextOf(Prompt + "IapScoreBar/Coins"));
-        Assert.Contains("OnlyAdPromptIapSmallAdWatchCalled", hub.Ads.EventNames);
+        Assert.Contains("OnlyAdPromptIapSmallAdWatchCalled", hub.Game.EventNames);
 
         // The card stays: a second video pays again.
         Watch(hub);
-        Assert.Equal(350, HubScreen.StoredCoins());
+        Assert.Equal(350, TestGame.StoredCoins());
         Assert.True(hub.Ui.IsShown(Prompt + "FreeResoursePrompt"));
     }
 
@@ -114,7 +115,7 @@ public sealed class FreeResourcePromptTests
 
         Assert.Equal(25, Bucks);
         Assert.Equal("25", hub.Ui.TextOf(Prompt + "IapScoreBar/Bucks"));
-        Assert.Equal(1800, HubScreen.StoredCoins());
+        Assert.Equal(1800, TestGame.StoredCoins());
     }
 
     [Theory]
@@ -130,7 +131,7 @@ public sealed class FreeResourcePromptTests
 
         Watch(hub);
 
-        Assert.Equal(coinsAfter, HubScreen.StoredCoins());
+        Assert.Equal(coinsAfter, TestGame.StoredCoins());
         Assert.True(hub.Ui.IsShown(Prompt + "FreeResoursePrompt"));
     }
 
@@ -145,7 +146,7 @@ public sealed class FreeResourcePromptTests
 
         Assert.Null(AdViewer.Instance.adViewCompleteCallback);
         Assert.Null(AdLoader.Instance!.RewardedAdCompleteCallback);
-        Assert.Equal(150, HubScreen.StoredCoins());
+        Assert.Equal(150, TestGame.StoredCoins());
         Assert.True(hub.Press(Prompt + "FreeResoursePrompt/BtnConfirm"));
         Assert.Null(AdViewer.Instance.adViewCompleteCallback);
     }
@@ -158,6 +159,6 @@ public sealed class FreeResourcePromptTests
         Assert.True(hub.Press(Prompt + "BtnCross"));
 
         Assert.False(hub.Ui.IsShown(Prompt + "FreeResoursePrompt"));
-        Assert.Equal(150, HubScreen.StoredCoins());
+        Assert.Equal(150, TestGame.StoredCoins());
     }
 }

@@ -78,16 +78,16 @@ public sealed class QuestListTests
         Assert.Equal(["Hungry Jaws", "Score 100 points", "600/100", "20"], QuestList.Texts(row));
 
         Assert.True(quests.Press(row.btnClaimActive));
-        Assert.Equal(1820, quests.Home.Coins);
+        Assert.Equal(1820, TestGame.Coins);
         Assert.Equal(10, quests.MostFlyingCoinsOver(0.6));
-        Assert.Equal(1820, quests.Home.Coins);
-        Assert.Equal(1820, HomeScreen.StoredCoins());
+        Assert.Equal(1820, TestGame.Coins);
+        Assert.Equal(1820, TestGame.StoredCoins());
         Assert.Equal("1820", quests.Home.Ui.TextOf("TotalCoins"));
         Assert.Equal(["Hungry Jaws", "Score 500 points", "600/500", "50"], QuestList.Texts(row));
         Assert.Equal((600, "2;1;0;0;0"), HomeScreen.Quest(QuestType.Score));
 
         Assert.True(quests.Press(row.btnClaimActive));
-        Assert.Equal(1870, quests.Home.Coins);
+        Assert.Equal(1870, TestGame.Coins);
         Assert.Equal(["Hungry Jaws", "Score 1500 points", "600/1500", "120"], QuestList.Texts(row));
         Assert.False(QuestList.Shown(row.btnClaimActive));
         Assert.False(quests.Press(row.btnClaimActive));
@@ -96,7 +96,7 @@ public sealed class QuestListTests
 
         quests.Home.Game.RunSeconds(3);
         Assert.Equal(0, quests.FlyingCoins());
-        Assert.Equal(1870, HomeScreen.StoredCoins());
+        Assert.Equal(1870, TestGame.StoredCoins());
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class QuestListTests
             Assert.True(quests.Press(row.btnClaimActive));
         }
 
-        Assert.Equal(1800 + 50 + 120 + 250 + 500, quests.Home.Coins);
+        Assert.Equal(1800 + 50 + 120 + 250 + 500, TestGame.Coins);
         Assert.Equal("All Quest Completed...!!!", row.txtQuestDescription!.text);
         Assert.Equal("Arena Climber", row.txtQuestName!.text);
         Assert.True(QuestList.Shown(row.btnMax));
@@ -141,10 +141,10 @@ public sealed class QuestListTests
         for (var video = 1; video <= 2; video++)
         {
             Assert.True(quests.Press(row.btnClaimActive));
-            Assert.Contains("QuestBtn_AdWatch", quests.Home.Analytics.EventNames);
-            Assert.Contains("questbtnAdWatchCalled", quests.Home.Analytics.EventNames);
+            Assert.Contains("QuestBtn_AdWatch", quests.Home.Game.Analytics.EventNames);
+            Assert.Contains("questbtnAdWatchCalled", quests.Home.Game.Analytics.EventNames);
             quests.Home.Game.RunFrames(40);
-            Assert.Equal(1800 + (video * coinsPerVideo), quests.Home.Coins);
+            Assert.Equal(1800 + (video * coinsPerVideo), TestGame.Coins);
             if (earned)
             {
                 Assert.False(QuestList.Shown(row.btnClaimActive));
@@ -158,7 +158,7 @@ public sealed class QuestListTests
             Assert.True(QuestList.Shown(row.btnClaimActive));
         }
 
-        Assert.Equal(2, quests.Home.Sdk.RewardedShows.Count);
+        Assert.Equal(2, quests.Home.Game.Ads.RewardedShows.Count);
         Assert.Equal((0, "0"), HomeScreen.Quest(QuestType.WatchAd));
         Assert.True(QuestList.Panel.IsAlive());
     }
@@ -175,10 +175,10 @@ public sealed class QuestListTests
         var video = quests.Row(QuestType.WatchAd);
         Assert.True(QuestList.Shown(video.btnClaimActive));
         Assert.False(quests.Press(video.btnClaimActive));
-        Assert.Empty(quests.Home.Sdk.RewardedShows);
+        Assert.Empty(quests.Home.Game.Ads.RewardedShows);
 
         Assert.True(quests.Press(quests.Row(QuestType.LevelComplete).btnClaimActive));
-        Assert.Equal(1830, quests.Home.Coins);
+        Assert.Equal(1830, TestGame.Coins);
     }
 
     [Fact]
@@ -206,7 +206,7 @@ public sealed class QuestListTests
         Assert.True(quests.Press(quests.Row(type).btnGuide));
         Assert.Null(QuestList.Panel);
         Assert.Equal(!armsMatch, quests.Home.Ui.IsShown("GF_PanelStart"));
-        Assert.Equal("Gobblefin", quests.Home.Scene);
+        Assert.Equal("Gobblefin", TestGame.Scene);
         if (armsMatch)
         {
             quests.Home.FirstTouch();

@@ -4,8 +4,6 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
-using Sharkrovane.Platform.Analytics;
-using Sharkrovane.Services;
 using Sharkrovane.Tests.Arena;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 using static Sharkrovane.Tests.Arena.ArenaOffers;
@@ -49,13 +47,19 @@ public sealed class RewardCreatureTests
         Before.MegalodonAt80 => () => Store(Megalodon, 80),
         Before.MegalodonAt90 => () => Store(Megalodon, 90),
         Before.MegalodonLost => () => Store(Megalodon, 50, lost: 1),
-        Before.AllButMegalodonDone => () =>
-        {
-            Store(Megalodon, 100, lost: 1);
-            Store(Megamouth, 100, claimed: 1);
-        },
-        _ => () => { },
+        Before.AllButMegalodonDone => AllButMegalodonDone,
+        _ => StoreNothing,
     };
+
+    private static void AllButMegalodonDone()
+    {
+        Store(Megalodon, 100, lost: 1);
+        Store(Megamouth, 100, claimed: 1);
+    }
+
+    private static void StoreNothing()
+    {
+    }
 
     /// <summary>A match lost under water, then the game-over panel's reward-creature button; the panel one frame in.</summary>
     private static (ArenaMatch Match, GetProductPanel Panel) ShowRewardCreature(Before before)
@@ -194,7 +198,7 @@ public sealed class RewardCreatureTests
         match.Game.RunSeconds(3.1);
         Assert.True(match.Ui.Press(Panel120 + "LoseIt"));
         Assert.Equal(1, PlayerPrefs.GetInt(Key(Megalodon) + "Ignored", 0));
-        Assert.Contains("GameEndNextBtnClicked", ((AnalyticsSimulator)match.Platform.Analytics).EventNames);
+        Assert.Contains("GameEndNextBtnClicked", match.Game.EventNames);
         RunUntilSceneReloads(match, ArenaMatch.Manager, 0.5);
 
         PressPlay(match, GameMode.UnderWater);

@@ -1,7 +1,6 @@
 using Sharkrovane.Arena;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
-using Sharkrovane.Services;
 using Sharkrovane.Tests.Arena;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 using static Sharkrovane.Tests.Arena.ArenaOffers;
@@ -84,10 +83,10 @@ public sealed class SkinDisplayTests
         var manager = ArenaMatch.Manager;
         WatchVideo(match, Unlock);
         match.Game.RunSeconds(0.3);
-        var shows = match.Sdk().RewardedShows.Count;
+        var shows = match.Game.Ads.RewardedShows.Count;
         match.Ui.Press(Unlock);                               // no second video while the fade runs
         match.Game.RunFrames(5);
-        Assert.Equal(shows, match.Sdk().RewardedShows.Count);
+        Assert.Equal(shows, match.Game.Ads.RewardedShows.Count);
 
         Assert.True(match.Ui.Press("AnimationCanvas/" + OfferPanel + "/BtnNext"));
         RunUntilSceneReloads(match, manager, 1);

@@ -3,7 +3,6 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
-using Sharkrovane.Services;
 using Sharkrovane.Tests.Arena;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 using static Sharkrovane.Tests.Arena.ArenaOffers;
@@ -116,10 +115,10 @@ public sealed class TryACreatureTests
         Assert.Equal(videos, prompt.totalAdsToSee);
 
         // A video not watched to the end does not count.
-        match.Sdk().Rewarded.GrantsReward = false;
+        match.Game.Ads.Rewarded.GrantsReward = false;
         WatchVideo(match, Offer + "BtnAdSequence");
         Assert.Equal(0, prompt.currentAdNumber);
-        match.Sdk().Rewarded.GrantsReward = true;
+        match.Game.Ads.Rewarded.GrantsReward = true;
         for (var watched = 1; watched <= videos; watched++)
         {
             WatchVideo(match, Offer + "BtnAdSequence");
@@ -169,7 +168,7 @@ public sealed class TryACreatureTests
         var panel = LoseToOfferPanel(match);
         Assert.False(match.Ui.IsShown(Offer.TrimEnd('/')));
         Assert.Null(panel.trythisshark!.tryThisProduct);
-        Assert.Empty(match.Sdk().RewardedShows);
+        Assert.Empty(match.Game.Ads.RewardedShows);
 
         var manager = ArenaMatch.Manager;
         Assert.True(match.Ui.Press(Panel150 + "BtnCross"));

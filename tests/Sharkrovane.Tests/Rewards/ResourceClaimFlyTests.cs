@@ -70,7 +70,7 @@ public sealed class ResourceClaimFlyTests
     {
         using var game = RewardStage.StartWithCoins(1000);
         var stage = new RewardStage();
-        var foodsBefore = RewardStage.Wallet.AmountOfResources(2);
+        var foodsBefore = TestGame.Wallet.AmountOfResources(2);
         switch (variant)
         {
             case Variant.Classic:
@@ -88,9 +88,9 @@ public sealed class ResourceClaimFlyTests
         Assert.Empty(stage.Icons);
         Assert.Equal(1, stage.Calls);
         var credited = variant == Variant.Counting && type == 1 ? 40 : 0;
-        Assert.Equal(1000 + credited, RewardStage.Coins);
+        Assert.Equal(1000 + credited, TestGame.Coins);
         Assert.Equal(1000 + credited, RewardStage.CoinsOnDisk());
-        Assert.Equal(foodsBefore, RewardStage.Wallet.AmountOfResources(2));
+        Assert.Equal(foodsBefore, TestGame.Wallet.AmountOfResources(2));
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class ResourceClaimFlyTests
 
         game.RunSeconds(3);
 
-        Assert.Equal(1800, RewardStage.Coins);
+        Assert.Equal(1800, TestGame.Coins);
         Assert.Equal(1800, RewardStage.CoinsOnDisk());
         Assert.Equal((1, 1), (first.Calls, second.Calls));
         Assert.True(first.OnDiskAtCallback[0].Coins >= 1500);
@@ -163,7 +163,7 @@ public sealed class ResourceClaimFlyTests
     public void A_scene_load_during_a_counting_fly_still_credits_it_once_and_the_row_on_disk_says_so(double loadAfter)
     {
         using var game = HomeStart.InSceneZero();
-        var before = RewardStage.Coins;
+        var before = TestGame.Coins;
         var stage = new RewardStage();
         stage.Counting(1, 10, 250);
 
@@ -173,7 +173,7 @@ public sealed class ResourceClaimFlyTests
 
         Assert.Equal(before + 250, RewardStage.CoinsOnDisk());
         game.RunSeconds(2);
-        Assert.Equal(before + 250, RewardStage.Coins);
+        Assert.Equal(before + 250, TestGame.Coins);
         Assert.Equal(before + 250, RewardStage.CoinsOnDisk());
         Assert.Equal(0, stage.Calls);                 // the scene took the fly's callback with it
     }
@@ -199,7 +199,7 @@ public sealed class ResourceClaimFlyTests
     {
         using var game = RewardStage.StartWithCoins(100);
         var stage = new RewardStage();
-        var bucksBefore = RewardStage.Wallet.AmountOfResources(3);
+        var bucksBefore = TestGame.Wallet.AmountOfResources(3);
         var start = hindrance == Hindrance.NoStartRectangle ? null : stage.Start;
         var total = hindrance == Hindrance.NoIcons ? -1 : 5;      // a bucks fly makes one icon more than its count
         stage.CountingFrom(start, hindrance == Hindrance.NoCounter ? null : stage.Counter.gameObject, 3, total, 20);
@@ -222,8 +222,8 @@ public sealed class ResourceClaimFlyTests
 
         Assert.Equal(1, stage.Calls);
         Assert.Equal(bucksBefore + 20, stage.OnDiskAtCallback[0].Bucks);
-        Assert.Equal(bucksBefore + 20, RewardStage.Wallet.AmountOfResources(3));
+        Assert.Equal(bucksBefore + 20, TestGame.Wallet.AmountOfResources(3));
         Assert.Equal(bucksBefore + 20, RewardStage.AmountOnDisk(3));
-        Assert.Equal(100, RewardStage.Coins);
+        Assert.Equal(100, TestGame.Coins);
     }
 }

@@ -69,7 +69,7 @@ public sealed class RewardCounterTests
 
         // The burst's one vibration, then one per pulse from the credit at 1.0 s to the fly's end at 1.55 s.
         Assert.Equal(vibrationOn ? 1 + 4 : 0, RewardStage.PulseVibrations);
-        Assert.Equal(100, RewardStage.Coins);
+        Assert.Equal(100, TestGame.Coins);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class RewardCounterTests
     {
         using var game = RewardStage.StartWithCoins(50);
         var stage = new RewardStage();
-        var foods = RewardStage.Wallet.AmountOfResources(2);
+        var foods = TestGame.Wallet.AmountOfResources(2);
         stage.Counting(2, 3, 500);
 
         game.RunSeconds(3);
@@ -85,7 +85,7 @@ public sealed class RewardCounterTests
         Assert.Equal(1, stage.Calls);
         Assert.Equal("counter", stage.Counter.text);
         Assert.Equal(foods, RewardStage.AmountOnDisk(2));
-        Assert.Equal(50, RewardStage.Coins);
+        Assert.Equal(50, TestGame.Coins);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class RewardCounterTests
         host.StartCoroutine(RewardStage.Service.JumpText(gone.Counter.gameObject, 1, 50));
         EngineObject.Destroy(gone.Counter.gameObject);
         game.RunSeconds(1);
-        Assert.Equal(1050, RewardStage.Coins);
+        Assert.Equal(1050, TestGame.Coins);
     }
 
     [Theory]

@@ -56,15 +56,11 @@ internal sealed class RewardStage
     public static TestGame StartWithCoins(int coins)
     {
         var game = TestGame.Start(firstScene: null);
-        Wallet.AddResource(1, coins - Coins, false);
+        TestGame.SetCoins(coins);
         return game;
     }
 
     public static ResourceClaimAnimation Service => ResourceClaimAnimation.SharedManager();
-
-    public static ResourcesData Wallet => ResourcesData.sharedManager();
-
-    public static int Coins => Wallet.AmountOfResources(1);
 
     public static int CoinsOnDisk() => AmountOnDisk(1);
 

@@ -15,13 +15,13 @@ public sealed class AnalyticsStartupTests
         game.AddAttributionWrapper();
         game.EnterFirstScene();
 
-        game.Game.RunFrames(1);   // the loader's first run: the session is counted, the check asked for
+        game.RunFrames(1);   // the loader's first run: the session is counted, the check asked for
         Assert.Equal(1, PlayerPrefs.GetInt(Constants.SessionCounter));
         Assert.Equal(1, game.Analytics.DependencyChecks);
         Assert.False(TagManager.IsInitiated());
         Assert.Empty(game.Analytics.Events);
 
-        game.Game.RunFrames(1);   // the check answers: the service starts and the fetch goes out
+        game.RunFrames(1);   // the check answers: the service starts and the fetch goes out
         Assert.True(TagManager.IsInitiated());
         Assert.True(game.Analytics.CollectionEnabled);
         Assert.Equal(TimeSpan.FromMinutes(30), game.Analytics.SessionTimeout);
@@ -29,14 +29,14 @@ public sealed class AnalyticsStartupTests
         Assert.Single(game.Remote.Fetches);
         Assert.Equal(0, game.Attribution.ConnectCount);
 
-        game.Game.RunFrames(1);   // the fetch ends
+        game.RunFrames(1);   // the fetch ends
         Assert.Equal(1, game.Remote.Activations);
         Assert.Equal(1, game.Attribution.ConnectCount);
         Assert.Equal(0, game.Social.InitCalls);
 
-        game.Game.RunUntil(() => game.Social.InitCalls == 1, 0.3, "the social SDK to be started");
+        game.RunUntil(() => game.Social.InitCalls == 1, 0.3, "the social SDK to be started");
         Assert.InRange(game.Engine.Time.timeAsDouble, 0.2, 0.25);
-        game.Game.RunFrames(1);
+        game.RunFrames(1);
         Assert.Equal(1, game.Social.AppActivations);
     }
 
@@ -52,12 +52,12 @@ public sealed class AnalyticsStartupTests
         game.AddAttributionWrapper();
         game.EnterFirstScene();
 
-        game.Game.RunFrames(1);
+        game.RunFrames(1);
         Assert.Equal(new[] { AnalyticsNames.EventAppOpen, "retentionDay00" }, game.EventNames);
         Assert.Equal(0, TagManager.GetPlayBtnType());
         Assert.Equal(1, game.Attribution.ConnectCount);
 
-        game.Game.RunSeconds(0.3);
+        game.RunSeconds(0.3);
         Assert.Equal(1, game.Social.AppActivations);
     }
 
@@ -69,7 +69,7 @@ public sealed class AnalyticsStartupTests
 
         EngineObject.Destroy(GameObject.Find("GameLoader"));
         game.EnterFirstScene();
-        game.Game.RunSeconds(1);
+        game.RunSeconds(1);
 
         Assert.Equal(2, PlayerPrefs.GetInt(Constants.SessionCounter));
         Assert.Equal(1, game.Analytics.DependencyChecks);
@@ -88,9 +88,9 @@ public sealed class AnalyticsStartupTests
         game.Social.InitDelayFrames = 60;
         game.AddAttributionWrapper();
         game.EnterFirstScene();
-        game.Game.RunSeconds(0.3);
+        game.RunSeconds(0.3);
         game.EnterFirstScene();
-        game.Game.RunSeconds(3);
+        game.RunSeconds(3);
 
         Assert.Equal(2, PlayerPrefs.GetInt(Constants.SessionCounter));
         Assert.Equal(1, game.Analytics.DependencyChecks);
@@ -119,7 +119,7 @@ public sealed class AnalyticsStartupTests
 
         game.Analytics.DependencyCheckFails = false;
         game.EnterFirstScene();
-        game.Game.RunSeconds(1);
+        game.RunSeconds(1);
 
         Assert.True(TagManager.IsInitiated());
         Assert.Equal(6, TagManager.GetTidecrestModeLevelMultiplier());
@@ -167,9 +167,9 @@ public sealed class AnalyticsStartupTests
         game.Analytics.DependencyCheckDelayFrames = 30;
         game.AddAttributionWrapper();
         game.EnterFirstScene();
-        game.Game.RunFrames(2);
+        game.RunFrames(2);
         FirebaseManager.GetInstance().LogAnalyticsEvent("gae_InterstitialLoad");
-        game.Game.RunSeconds(1);
+        game.RunSeconds(1);
         FirebaseManager.GetInstance().LogAnalyticsEvent("gae_InterstitialShow");
 
         Assert.Equal(new[] { AnalyticsNames.EventAppOpen, "retentionDay00", "gae_InterstitialShow" }, game.EventNames);
@@ -224,11 +224,11 @@ public sealed class AnalyticsStartupTests
         game.StartUp();
 
         game.Social.ChangeVisibility(gameShown: false);
-        game.Game.RunFrames(2);
+        game.RunFrames(2);
         Assert.Equal(0f, Time.timeScale);
 
         game.Social.ChangeVisibility(gameShown: true);
-        game.Game.RunFrames(2);
+        game.RunFrames(2);
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -242,7 +242,7 @@ public sealed class AnalyticsStartupTests
 
         game.Social.InitFails = false;
         game.EnterFirstScene();
-        game.Game.RunSeconds(1);
+        game.RunSeconds(1);
 
         Assert.Equal(2, game.Social.InitCalls);
         Assert.Equal(1, game.Social.AppActivations);
@@ -260,7 +260,7 @@ public sealed class AnalyticsStartupTests
 
         game.Remote.FetchOutcome = FetchOutcome.Succeeds;
         FirebaseManager.GetInstance().InitializeRemoteConfigData();
-        game.Game.RunFrames(2);
+        game.RunFrames(2);
         Assert.Equal(1, game.Attribution.ConnectCount);
 
         game.Engine.SetApplicationPause(true);
@@ -277,7 +277,7 @@ public sealed class AnalyticsStartupTests
         var first = game.AddAttributionWrapper();
         game.Engine.Scenes.LoadImmediately(0);
         var copy = game.AddAttributionWrapper();
-        game.Game.RunFrames(1);
+        game.RunFrames(1);
 
         Assert.Same(first, TenjinManager.Instance);
         Assert.True(first.IsAlive());

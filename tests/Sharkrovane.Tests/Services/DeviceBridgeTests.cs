@@ -13,7 +13,7 @@ public sealed class DeviceBridgeTests
         using var game = ServiceGame.Start();
         Assert.Equal("01", NativeWrapper.countryCode);
 
-        game.Plugin.CountryCode = "DE";
+        game.CountryCodePlugin.CountryCode = "DE";
         Assert.Equal("DE", NativeWrapper.GetCountryCode());
         Assert.Equal("DE", NativeWrapper.countryCode);
     }
@@ -22,17 +22,17 @@ public sealed class DeviceBridgeTests
     public void A_plug_in_that_cannot_be_created_or_gives_no_answer_leaves_the_last_country_code()
     {
         using var game = ServiceGame.Start();
-        game.Plugin.Present = false;
+        game.CountryCodePlugin.Present = false;
         Assert.Equal("01", NativeWrapper.GetCountryCode());
         Assert.True(game.Logged("TRASHLOG: Plugin instance NULL!!!"));
 
-        game.Plugin.Present = true;
-        game.Plugin.CountryCode = "FR";
+        game.CountryCodePlugin.Present = true;
+        game.CountryCodePlugin.CountryCode = "FR";
         Assert.Equal("FR", NativeWrapper.GetCountryCode());
 
-        game.Plugin.CountryCode = null;
+        game.CountryCodePlugin.CountryCode = null;
         Assert.Equal("FR", NativeWrapper.GetCountryCode());
-        Assert.Equal(3, game.Plugin.Created.Count);   // a new plug-in object for every request
+        Assert.Equal(3, game.CountryCodePlugin.Created.Count);   // a new plug-in object for every request
     }
 
     [Fact]
@@ -40,11 +40,11 @@ public sealed class DeviceBridgeTests
     {
         const string className = "org.example.devices.CountryAccessor";
         using var game = ServiceGame.Start(settings: new PlatformSettings([new(ServiceSettings.CountryCodePluginClass, className)]));
-        game.Plugin.ClassName = className;
-        game.Plugin.CountryCode = "JP";
+        game.CountryCodePlugin.ClassName = className;
+        game.CountryCodePlugin.CountryCode = "JP";
 
         Assert.Equal("JP", NativeWrapper.GetCountryCode());
-        Assert.Equal(new[] { className }, game.Plugin.Created);
+        Assert.Equal(new[] { className }, game.CountryCodePlugin.Created);
         Assert.DoesNotContain(game.Engine.LogBook.Entries, e => e.Message.Contains(className, StringComparison.Ordinal));
     }
 
@@ -79,11 +79,11 @@ public sealed class DeviceBridgeTests
         Assert.Equal(new Rect(0, 100, 1000, 1800), fix.LastSafeArea);
 
         panel.anchorMin = new Vector2(0.3f, 0.3f);   // moved by hand: an unchanged safe area leaves it alone
-        game.Game.RunFrames(5);
+        game.RunFrames(5);
         Assert.Equal(new Vector2(0.3f, 0.3f), panel.anchorMin);
 
         game.Engine.Screen.SetResolution(2000, 1000, new Rect(80, 0, 1840, 1000));
-        game.Game.RunFrames(1);
+        game.RunFrames(1);
         Assert.Equal(new Vector2(0.04f, 0f), panel.anchorMin);
         Assert.Equal(new Vector2(0.96f, 1f), panel.anchorMax);
     }
@@ -93,7 +93,7 @@ public sealed class DeviceBridgeTests
     {
         using var game = ServiceGame.Start();
         var fix = new GameObject("NotAPanel").AddComponent<NotchFix>();
-        game.Game.RunFrames(2);
+        game.RunFrames(2);
 
         Assert.Null(fix.Panel);
         Assert.True(game.Logged("has no rectangle"));

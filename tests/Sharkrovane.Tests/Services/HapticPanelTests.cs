@@ -2,6 +2,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
 using Sharkrovane.Services;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Services;
 
@@ -26,9 +27,9 @@ public sealed class HapticPanelTests
         Assert.True(game.Logged("pattern: O-o-O"));
         Assert.Single(game.Engine.LogBook.Entries, e => e.Message == "KelmLog: Only Works on iOS.");
 
-        game.Game.RunSeconds(0.55);
+        game.RunSeconds(0.55);
         Assert.False(ui.IsInteractable("PanelHapticTester/Boom"));
-        game.Game.RunSeconds(0.1);
+        game.RunSeconds(0.1);
         Assert.True(ui.IsInteractable("PanelHapticTester/Boom"));
         Assert.True(ui.IsInteractable("PanelHapticTester/Splash"));
     }
@@ -63,11 +64,11 @@ public sealed class HapticPanelTests
         Assert.False(ui.IsShown("PanelHapticMagTester/Delay"));
 
         ui.Press("PanelHapticMagTester/Play");
-        game.Game.RunSeconds(0.5);
+        game.RunSeconds(0.5);
         ui.Press("PanelHapticMagTester/Play");
         Assert.Equal(1, Count(game, "KelmLog: PlayContinuousHaptic Only Works on iOS. 0.8-0.4-1-0"));
 
-        game.Game.RunSeconds(0.6);
+        game.RunSeconds(0.6);
         Assert.False(panel.hapticPlaying);
         ui.Press("PanelHapticMagTester/Play");
         Assert.Equal(2, Count(game, "KelmLog: PlayContinuousHaptic"));
@@ -83,7 +84,7 @@ public sealed class HapticPanelTests
         Assert.True(ui.IsShown("PanelHapticMagTester/Delay"));
 
         ui.Press("PanelHapticMagTester/Play");
-        game.Game.RunSeconds(2);
+        game.RunSeconds(2);
 
         Assert.Equal(3, Count(game, "KelmLog: PlayDiscreteHaptic Only Works on iOS. 0.8-0.4-0"));
         Assert.Equal(0, Count(game, "PlayContinuousHaptic"));
@@ -91,7 +92,7 @@ public sealed class HapticPanelTests
         Assert.Equal(0, panel.timePassed);
     }
 
-    private static (PanelHapticTester Panel, AudioClip Boom, AudioClip Splash) PatternTester(ServiceGame game)
+    private static (PanelHapticTester Panel, AudioClip Boom, AudioClip Splash) PatternTester(TestGame game)
     {
         game.Engine.Assets.Manifest.Add("clip", "Haptics/Boom", 0.5f);
         game.Engine.Assets.Manifest.Add("clip", "Haptics/Splash", 1.0f);
@@ -114,7 +115,7 @@ public sealed class HapticPanelTests
         return (panel, boom, splash);
     }
 
-    private static PanelHapticMagTester StrengthTester(ServiceGame game, bool continuous, float duration, float delay)
+    private static PanelHapticMagTester StrengthTester(TestGame game, bool continuous, float duration, float delay)
     {
         PanelHapticMagTester panel = null!;
         game.Engine.WithDeferredWake(() =>
@@ -129,7 +130,7 @@ public sealed class HapticPanelTests
             panel.isContinuous.isOn = continuous;
             RectTransform.CreateObject("Play", root.transform).AddComponent<Button>().onClick.AddListener(panel.PlayHaptic);
         });
-        game.Game.RunFrames(1);
+        game.RunFrames(1);
         return panel;
     }
 
@@ -145,6 +146,6 @@ public sealed class HapticPanelTests
         return my;
     }
 
-    private static int Count(ServiceGame game, string fragment) =>
+    private static int Count(TestGame game, string fragment) =>
         game.Engine.LogBook.Entries.Count(e => e.Message.Contains(fragment, StringComparison.Ordinal));
 }

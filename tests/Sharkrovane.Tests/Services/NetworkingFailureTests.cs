@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Platform;
 using Sharkrovane.Platform.Http;
 using Sharkrovane.Services;
 using Sharkrovane.Tests.Harness;

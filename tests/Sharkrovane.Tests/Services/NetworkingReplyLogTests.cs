@@ -1,5 +1,4 @@
 using Sharkrovane.Core;
-using Sharkrovane.Platform;
 using Sharkrovane.Platform.Http;
 using Sharkrovane.Services;
 using Sharkrovane.Tests.Harness;

@@ -1,6 +1,5 @@
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Platform;
 using Sharkrovane.Platform.Device;
 using Sharkrovane.Platform.Http;
 using Sharkrovane.Services;

@@ -17,13 +17,13 @@ public sealed class NotificationTests
     private static NotificationCancellation CancelOf(int id) => new(NotificationCancelKind.Any, id);
 
     /// <summary>Analytics up, then loading completes, as the loader does it 4 s into the first start.</summary>
-    private static ServiceGame LoadedWithAnalytics(Action<ServiceGame>? before = null)
+    private static TestGame LoadedWithAnalytics(Action<TestGame>? before = null)
     {
         var game = ServiceGame.Start();
         before?.Invoke(game);
         game.StartUp();
         NotificationManager.Instance.OnApplicationLoaded();
-        game.Game.RunFrames(1);
+        game.RunFrames(1);
         return game;
     }
 
@@ -94,11 +94,11 @@ public sealed class NotificationTests
         using var game = LoadedWithAnalytics();
         var device = Device(game.Platform);
 
-        game.Game.RunSeconds(60);
+        game.RunSeconds(60);
         game.Engine.SetApplicationPause(true);
         var firstPause = game.Engine.Clock.LocalNow.DateTime;
         game.Engine.SetApplicationPause(false);
-        game.Game.RunSeconds(120);
+        game.RunSeconds(120);
         game.Engine.SetApplicationPause(true);
         var secondPause = game.Engine.Clock.LocalNow.DateTime;
 
@@ -164,10 +164,10 @@ public sealed class NotificationTests
         using var game = LoadedWithAnalytics();
         var device = Device(game.Platform);
         NotificationManager.Instance.OnApplicationLoaded();
-        game.Game.RunFrames(1);
+        game.RunFrames(1);
 
         Assert.True(device.Fire(30004));
-        game.Game.RunFrames(2);
+        game.RunFrames(2);
 
         Assert.Equal(1, device.ReceivedListeners);
         Assert.Single(game.Engine.LogBook.Entries, e => e.Message.Contains("Notification received while running: 30004", StringComparison.Ordinal));

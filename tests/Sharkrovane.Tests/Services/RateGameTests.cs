@@ -15,9 +15,7 @@ public sealed class RateGameTests
         public int SdkLevel => throw new InvalidOperationException("no such field");
     }
 
-    private static ReviewSimulator Review(ServiceGame game) => (ReviewSimulator)game.Platform.Review;
-
-    private static ServiceGame InSession(int session, int? remind = null, bool rated = false)
+    private static TestGame InSession(int session, int? remind = null, bool rated = false)
     {
         var game = ServiceGame.Start();
         PlayerPrefs.SetInt(Constants.SessionCounter, session);
@@ -56,17 +54,17 @@ public sealed class RateGameTests
         using var game = InSession(session, remind, rated);
 
         Assert.Equal(due, RateGame.Instance.RateGameIfEligible());
-        game.Game.RunFrames(2);
+        game.RunFrames(2);
 
         Assert.Equal(remindAfter, StoredRemind());
-        Assert.Equal(due ? 1 : 0, Review(game).Requests);
+        Assert.Equal(due ? 1 : 0, game.Review.Requests);
     }
 
     [Fact]
     public void A_player_who_never_rates_is_asked_once_in_session_two_and_until_the_reminder_passes_four_in_session_four()
     {
         using var game = InSession(2);
-        Review(game).LaunchOutcome = ReviewError.InternalError;
+        game.Review.LaunchOutcome = ReviewError.InternalError;
         var rate = RateGame.Instance;
 
         Assert.True(rate.RateGameIfEligible());
@@ -86,20 +84,20 @@ public sealed class RateGameTests
     public void A_finished_review_flow_marks_the_game_rated_when_it_ends_and_the_client_is_reused()
     {
         using var game = InSession(2);
-        var review = Review(game);
+        var review = game.Review;
 
         RateGame.Instance.RateGameIfEligible();
-        game.Game.RunFrames(5);
+        game.RunFrames(5);
         Assert.Single(review.Launches);
         Assert.Equal(0, PlayerPrefs.GetInt(RateGame.IsAppRatedKey));
 
-        game.Game.RunFrames(30);
+        game.RunFrames(30);
         Assert.Equal(1, PlayerPrefs.GetInt(RateGame.IsAppRatedKey));
 
         PlayerPrefs.SetInt(RateGame.IsAppRatedKey, 0);
         PlayerPrefs.SetInt(Constants.SessionCounter, 4);
         RateGame.Instance.RateGameIfEligible();
-        game.Game.RunFrames(40);
+        game.RunFrames(40);
         Assert.Equal((1, 2), (review.ClientsCreated, review.Requests));
     }
 
@@ -110,12 +108,12 @@ public sealed class RateGameTests
     public void A_failed_review_request_or_launch_marks_nothing_and_the_next_due_session_asks_again(ReviewError request, ReviewError launch, int launches)
     {
         using var game = InSession(2);
-        var review = Review(game);
+        var review = game.Review;
         review.RequestOutcome = request;
         review.LaunchOutcome = launch;
 
         Assert.True(RateGame.Instance.RateGameIfEligible());
-        game.Game.RunFrames(60);
+        game.RunFrames(60);
 
         Assert.Equal(launches, review.Launches.Count);
         Assert.False(PlayerPrefs.HasKey(RateGame.IsAppRatedKey));
@@ -127,10 +125,10 @@ public sealed class RateGameTests
     public void A_review_flow_that_never_answers_leaves_the_game_unrated()
     {
         using var game = InSession(2);
-        Review(game).NeverAnswers = true;
+        game.Review.NeverAnswers = true;
 
         RateGame.Instance.RateGameIfEligible();
-        game.Game.RunSeconds(10);
+        game.RunSeconds(10);
 
         Assert.False(PlayerPrefs.HasKey(RateGame.IsAppRatedKey));
     }
@@ -142,14 +140,14 @@ public sealed class RateGameTests
     public void On_systems_up_to_level_twenty_the_game_counts_as_rated_without_a_review_flow(int sdk, bool ratedAtOnce, int requests)
     {
         using var game = InSession(2);
-        ((AndroidSystemSimulator)game.Platform.AndroidSystem).SdkLevel = sdk;
+        game.AndroidSystem.SdkLevel = sdk;
 
         RateGame.Instance.RateGameIfEligible();
 
         Assert.Equal(ratedAtOnce, PlayerPrefs.GetInt(RateGame.IsAppRatedKey) == 1);
-        game.Game.RunFrames(2);
-        Assert.Equal(requests, Review(game).Requests);
-        Assert.Equal(requests, Review(game).ClientsCreated);
+        game.RunFrames(2);
+        Assert.Equal(requests, game.Review.Requests);
+        Assert.Equal(requests, game.Review.ClientsCreated);
     }
 
     [Fact]
@@ -159,9 +157,9 @@ public sealed class RateGameTests
         game.Platform.AndroidSystem = new UnreadableSdk();
 
         Assert.True(RateGame.Instance.RateGameIfEligible());
-        game.Game.RunFrames(40);
+        game.RunFrames(40);
 
-        Assert.Equal(1, Review(game).Requests);
+        Assert.Equal(1, game.Review.Requests);
         Assert.Equal(1, PlayerPrefs.GetInt(RateGame.IsAppRatedKey));
         Assert.True(game.Logged("SDK level could not be read"));
     }
@@ -172,9 +170,9 @@ public sealed class RateGameTests
         using var game = InSession(2);
         RateGame.Instance.RateGameIfEligibleAtDelay(1f);
 
-        game.Game.RunSeconds(0.9);
+        game.RunSeconds(0.9);
         Assert.False(PlayerPrefs.HasKey(RateGame.RemindRatingKey));
-        game.Game.RunSeconds(0.2);
+        game.RunSeconds(0.2);
         Assert.Equal(3, StoredRemind());
     }
 
@@ -184,7 +182,7 @@ public sealed class RateGameTests
         using var game = TestGame.Start();
         game.RunSeconds(4.5);
         PlayerPrefs.SetInt(Constants.SessionCounter, 2);
-        var review = (ReviewSimulator)game.Process.Platform.Review;
+        var review = game.Review;
 
         RateGame.Instance.RateGameIfEligible();
         game.RunFrames(5);

@@ -62,11 +62,11 @@ public sealed class RemoteValueTests
 
         game.AddAttributionWrapper();
         game.EnterFirstScene();
-        game.Game.RunFrames(3);
+        game.RunFrames(3);
         Assert.True(TagManager.IsInitiated());
         Assert.Equal(builtIn, Read(accessor));   // the service answers its registered default meanwhile
 
-        game.Game.RunUntil(() => game.Remote.HasActivatedValues, 2, "the fetched values to be activated");
+        game.RunUntil(() => game.Remote.HasActivatedValues, 2, "the fetched values to be activated");
         Assert.Equal(fetchedAsRead, Read(accessor));
     }
 

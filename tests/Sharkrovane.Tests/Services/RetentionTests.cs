@@ -62,12 +62,12 @@ public sealed class RetentionTests
 
         game.Engine.Clock.Advance(TimeSpan.FromHours(10));
         game.EnterFirstScene();
-        game.Game.RunSeconds(1);
+        game.RunSeconds(1);
         Assert.Single(game.EventNames, n => n.StartsWith("retentionDay", StringComparison.Ordinal));
 
         game.Engine.Clock.Advance(TimeSpan.FromHours(10));
         game.EnterFirstScene();
-        game.Game.RunSeconds(1);
+        game.RunSeconds(1);
         Assert.Equal("retentionDay01", game.EventNames.Last(n => n.StartsWith("retentionDay", StringComparison.Ordinal)));
     }
 

@@ -30,12 +30,12 @@ public sealed class TrackingPromptTests
         var ui = new UiDriver(game.Engine);
 
         var prompt = PanelIDFAPrompt.ShowIDFAPrompt();
-        game.Game.RunFrames(1);
+        game.RunFrames(1);
         Assert.Equal("May we track you?", ui.TextOf("CanvasIDFAPrompt/PanelIDFAPrompt/Message"));
         Assert.Equal("Allow tracking?", ui.TextOf("CanvasIDFAPrompt/PanelIDFAPrompt/Title"));
 
         Assert.True(ui.Press("CanvasIDFAPrompt/PanelIDFAPrompt/" + button));
-        game.Game.RunFrames(1);
+        game.RunFrames(1);
 
         Assert.False(prompt.IsAlive());
         Assert.Null(PanelIDFAPrompt.promptObject);
@@ -48,7 +48,7 @@ public sealed class TrackingPromptTests
         using var game = ServiceGame.Start();
         var first = PanelIDFAPrompt.ShowIDFAPrompt();
         var second = PanelIDFAPrompt.ShowIDFAPrompt();
-        game.Game.RunFrames(1);
+        game.RunFrames(1);
 
         Assert.False(first.IsAlive());
         Assert.Same(second, PanelIDFAPrompt.promptObject);

@@ -3,6 +3,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
 
 namespace Sharkrovane.Tests.Shop;
@@ -114,13 +115,13 @@ public sealed class CreatureListTests
     [Fact]
     public void Buying_short_of_coins_writes_nothing_and_offers_coins_with_the_price_remembered()
     {
-        using var hub = OpenList(() => HubScreen.SetCoins(100));
+        using var hub = OpenList(() => TestGame.SetCoins(100));
         Assert.True(ShopScreen.Tap(hub, Cell(FrillHatchling).btnBuyProduct));
 
         Assert.True(ShopScreen.Tap(hub, PanelProductDetail.Instance!.btnBuy));
 
         Assert.Equal(0, ShopScreen.OwnedRows(FrillHatchling));
-        Assert.Equal(100, HubScreen.StoredCoins());
+        Assert.Equal(100, TestGame.StoredCoins());
         Assert.Equal("1,150", AppDelegate.sharedManager().ProductBuyPrice);
         Assert.True(ShopScreen.IsOpen(hub, Panel.RewardRequest));
     }
@@ -128,7 +129,7 @@ public sealed class CreatureListTests
     [Fact]
     public void Buying_with_enough_coins_pays_once_writes_the_creature_and_closes_detail_and_list()
     {
-        using var hub = OpenList(() => HubScreen.SetCoins(1000));
+        using var hub = OpenList(() => TestGame.SetCoins(1000));
         var owned = ShopScreen.Owned;
         Assert.True(ShopScreen.Tap(hub, Cell(FrillHatchling).btnBuyProduct));
         var buy = PanelProductDetail.Instance!.btnBuy;
@@ -138,7 +139,7 @@ public sealed class CreatureListTests
 
         Assert.Equal(1, ShopScreen.OwnedRows(FrillHatchling));
         Assert.Equal(1, HubScreen.ProductRow(FrillHatchling).my_level);
-        Assert.Equal(850, HubScreen.StoredCoins());
+        Assert.Equal(850, TestGame.StoredCoins());
         Assert.Equal(owned + 1, ShopScreen.Owned);
         Assert.Null(PanelProductDetail.Instance);
         Assert.Null(BuyProduct.Instance);
@@ -152,7 +153,7 @@ public sealed class CreatureListTests
     [Fact]
     public void After_a_purchase_on_the_list_the_upgrade_carousel_follows_the_roster_and_a_tap_selects_the_creature_shown()
     {
-        using var hub = OpenList(() => HubScreen.SetCoins(1000));
+        using var hub = OpenList(() => TestGame.SetCoins(1000));
         Assert.True(ShopScreen.Tap(hub, Cell(FrillHatchling).btnBuyProduct));
         Assert.True(ShopScreen.Tap(hub, PanelProductDetail.Instance!.btnBuy));
         hub.Game.RunSeconds(0.6);

@@ -2,6 +2,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
 
 namespace Sharkrovane.Tests.Shop;
@@ -14,7 +15,7 @@ public sealed class IslandShopTests
     private const int WaterLagoon = 1;    // level 1, 500 coins
     private const int AirLagoon = 4;      // level 7, 10 bucks
 
-    private static int Bucks => HubScreen.Wallet.AmountOfResources((int)ResourceIndex.bucksIndex);
+    private static int Bucks => TestGame.Wallet.AmountOfResources((int)ResourceIndex.bucksIndex);
 
     /// <summary>The hub at that player level, with the home grid's door to a shop pressed.</summary>
     internal static HubScreen OpenShop(string door, int playerLevel, Action? prepare = null)
@@ -99,7 +100,7 @@ public sealed class IslandShopTests
 
         Assert.True(ShopScreen.Tap(hub, cell.btnBuyLand));
 
-        Assert.Equal((coinsAfter, bucksAfter), (HubScreen.StoredCoins(), Bucks));
+        Assert.Equal((coinsAfter, bucksAfter), (TestGame.StoredCoins(), Bucks));
         Assert.Equal(1, Lands(landId));
         Assert.Contains(AppDelegate.sharedManager().allProductLandData, l => l.myProductLand.product_landid == landId);
         Assert.True(ShopScreen.IsOpen(hub, Panel.BuyLand));
@@ -119,7 +120,7 @@ public sealed class IslandShopTests
         Assert.Contains("You do not have enough level to buy this item.", hub.Ui.VisibleTexts("AlertCanvas"));
 
         Assert.Equal(0, Lands(AirLagoon));
-        Assert.Equal((1800, 24), (HubScreen.StoredCoins(), Bucks));
+        Assert.Equal((1800, 24), (TestGame.StoredCoins(), Bucks));
         Assert.Null(IapSmallManager.sharedInstance);
     }
 
@@ -152,11 +153,11 @@ public sealed class IslandShopTests
         var farmsBefore = AppDelegate.sharedManager().allFarmData.Count;
 
         Assert.True(ShopScreen.Tap(hub, FarmCell(KrillPen).btnBuyFarm));
-        Assert.Equal(1600, HubScreen.StoredCoins());
+        Assert.Equal(1600, TestGame.StoredCoins());
         Assert.True(ShopScreen.Tap(hub, FarmCell(KrillPen).btnBuyFarm));
 
         Assert.Equal(2, Farms(KrillPen));
-        Assert.Equal(1400, HubScreen.StoredCoins());
+        Assert.Equal(1400, TestGame.StoredCoins());
         Assert.Equal(farmsBefore + 2, AppDelegate.sharedManager().allFarmData.Count);
         Assert.All(Db.All<my_farm>(Db.Player).Where(f => f.farm_id == KrillPen), f => Assert.Equal((0, 0, 1), (f.tilex, f.tiley, f.my_level)));
         Assert.True(ShopScreen.IsOpen(hub, Panel.BuyFarm));
@@ -165,20 +166,20 @@ public sealed class IslandShopTests
     [Fact]
     public void A_farm_priced_in_bucks_shows_and_charges_bucks()
     {
-        using var hub = OpenShop("ButtonBuyFarm", 15, () => HubScreen.Wallet.AddResource((int)ResourceIndex.bucksIndex, 6, false));
+        using var hub = OpenShop("ButtonBuyFarm", 15, () => TestGame.Wallet.AddResource((int)ResourceIndex.bucksIndex, 6, false));
         var cell = FarmCell(SealRock);
         Assert.Equal(("25", "buy-bg", "bucks"), (cell.txtBuyPrice!.text, cell.imgButton!.sprite!.name, cell.imgResourceType!.sprite!.name));
 
         Assert.True(ShopScreen.Tap(hub, cell.btnBuyFarm));
 
         Assert.Equal(1, Farms(SealRock));
-        Assert.Equal((1800, 5), (HubScreen.StoredCoins(), Bucks));
+        Assert.Equal((1800, 5), (TestGame.StoredCoins(), Bucks));
     }
 
     [Fact]
     public void A_farm_the_wallet_or_the_level_cannot_reach_is_not_bought()
     {
-        using var hub = OpenShop("ButtonBuyFarm", 5, () => HubScreen.SetCoins(100));
+        using var hub = OpenShop("ButtonBuyFarm", 5, () => TestGame.SetCoins(100));
 
         Assert.True(ShopScreen.Tap(hub, FarmCell(KrillPen).btnBuyFarm));
         Assert.Empty(hub.Ui.VisibleTexts("AlertCanvas"));
@@ -186,7 +187,7 @@ public sealed class IslandShopTests
         Assert.Contains("You do not have enough level to buy this item.", hub.Ui.VisibleTexts("AlertCanvas"));
 
         Assert.Equal(0, Farms(KrillPen) + Farms(SquidGarden));
-        Assert.Equal(100, HubScreen.StoredCoins());
+        Assert.Equal(100, TestGame.StoredCoins());
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
 
 namespace Sharkrovane.Tests.Shop;
@@ -38,7 +39,7 @@ public sealed class RouletteTests
         using var hub = OpenShop(() =>
         {
             ShopScreen.Own(2820, 2810, 2809, 2821);
-            HubScreen.SetCoins(5000);
+            TestGame.SetCoins(5000);
         });
         Assert.Equal("500", hub.Ui.TextOf("BuyProductValue"));
         var before = OwnedIds();
@@ -56,7 +57,7 @@ public sealed class RouletteTests
         var bought = Assert.Single(Bought(before));
         Assert.Contains(bought, Page(page));
         Assert.DoesNotContain(bought, before);
-        Assert.Equal(4500, HubScreen.StoredCoins());
+        Assert.Equal(4500, TestGame.StoredCoins());
         Assert.Equal(1, HubScreen.ProductRow(bought).my_level);
         Assert.Equal("600", hub.Ui.TextOf("BuyProductValue"));
         Assert.Equal(bought, PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0));
@@ -69,7 +70,7 @@ public sealed class RouletteTests
     [Fact]
     public void A_page_with_one_creature_left_always_sells_that_one_and_a_page_with_none_left_sells_nothing()
     {
-        using var hub = OpenShop(() => HubScreen.SetCoins(100_000));
+        using var hub = OpenShop(() => TestGame.SetCoins(100_000));
         var first = Page(0);
         ShopScreen.Own(first.Where(id => !OwnedIds().Contains(id)).Skip(1).ToArray());
         var last = first.Single(id => !OwnedIds().Contains(id));
@@ -77,20 +78,20 @@ public sealed class RouletteTests
         Assert.True(hub.Press("BtnSpin"));
         hub.Game.RunSeconds(SpinSeconds);
         Assert.Contains(last, OwnedIds());
-        var coins = HubScreen.StoredCoins();
+        var coins = TestGame.StoredCoins();
         var owned = ShopScreen.Owned;
 
         Assert.True(hub.Press("BtnSpin"));
         hub.Game.RunSeconds(SpinSeconds);
 
-        Assert.Equal(coins, HubScreen.StoredCoins());
+        Assert.Equal(coins, TestGame.StoredCoins());
         Assert.Equal(owned, ShopScreen.Owned);
     }
 
     [Fact]
     public void Short_of_coins_the_buy_button_gives_way_to_its_disabled_twin_and_nothing_is_bought()
     {
-        using var hub = OpenShop(() => HubScreen.SetCoins(99));
+        using var hub = OpenShop(() => TestGame.SetCoins(99));
 
         Assert.False(hub.Ui.IsShown("BtnSpin"));
         Assert.True(hub.Ui.IsShown("BtnSpinDisabled"));
@@ -99,7 +100,7 @@ public sealed class RouletteTests
         hub.Game.RunSeconds(SpinSeconds);
 
         Assert.Equal(1, ShopScreen.Owned);
-        Assert.Equal(99, HubScreen.StoredCoins());
+        Assert.Equal(99, TestGame.StoredCoins());
     }
 
     [Fact]

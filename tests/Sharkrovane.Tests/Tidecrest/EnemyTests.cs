@@ -3,9 +3,8 @@ using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Modes.Tidecrest;
 using Sharkrovane.Scenes;
-using Sharkrovane.Tests.Gobblefin;
-using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Gobblefin.Sea;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Tidecrest;
 
@@ -131,7 +130,7 @@ public sealed class EnemyTests
         Assert.True(Vector3.Distance(player.transform.position, lurker.position) <= chaser.MaxDist);
         var bite = lurker.GetComponentInChildren<Animator>()!.history[^1];
         Assert.Equal((AnimatorCallKind.Trigger, "Attack", Time.frameCount), (bite.kind, bite.name, bite.frame));
-        Assert.All(["Attempt=0&", "Loose=0&", "Win=1&"], f => Assert.Contains(f, home.Sent("send_unpaid_user_battle_status")[^1]));
+        Assert.All(["Attempt=0&", "Loose=0&", "Win=1&"], f => Assert.Contains(f, home.Game.Sent("send_unpaid_user_battle_status")[^1]));
 
         // Caught once: it hunts no more, and the end panel follows two seconds after the catch.
         var caughtAt = lurker.position;

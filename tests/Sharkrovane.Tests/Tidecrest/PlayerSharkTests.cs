@@ -1,3 +1,4 @@
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Tidecrest;
 using Sharkrovane.Tests.Gobblefin;
@@ -97,7 +98,7 @@ public sealed class PlayerSharkTests
         Assert.InRange(Time.time - fifth, 4.9f, 5.1f);
         Assert.True(player.hasEvolved);
         Assert.True(home.Ui.IsShown("CompleteText"));
-        Assert.Equal(2, HomeScreen.Pref(Modes.Gobblefin.GameManager.TotalGameCountKey));
+        Assert.Equal(2, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
         home.RunUntilPanel<Modes.Gobblefin.TC_PanelVictory>();
         home.Game.RunSeconds(0.6);
         Assert.False(home.Ui.IsShown("CompleteText"));

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Modes.Tidecrest;
 using Sharkrovane.Platform.Ads;
 using Sharkrovane.Tests.Gobblefin;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Tidecrest;
 
@@ -41,7 +41,7 @@ internal sealed class TidecrestMatch : IDisposable
     public void PressPlay()
     {
         Home.PressPlay();
-        Home.Game.RunUntil(() => Home.Scene == "Tidecrest" && GameManagerTC.Instance is { player.jumpUpLimit: > 0f }, 2, "the Tidecrest scene");
+        Home.Game.RunUntil(() => TestGame.Scene == Scenes.GameScenes.Tidecrest && GameManagerTC.Instance is { player.jumpUpLimit: > 0f }, 2, "the Tidecrest scene");
     }
 
     /// <summary>A started match whose shark lies still, by default out of the way of the sea's own fish.</summary>

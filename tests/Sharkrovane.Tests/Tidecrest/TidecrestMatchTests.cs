@@ -4,6 +4,7 @@ using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Modes.Tidecrest;
 using Sharkrovane.Tests.Gobblefin;
+using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Tidecrest;
 
@@ -46,15 +47,15 @@ public sealed class TidecrestMatchTests
         Assert.Equal(10f, player.count);
         Assert.Equal("10", home.Ui.TextOf("TC_Canvas/PanelGame/CoinBar/Score"));
         Assert.Equal(2f, player.scale);
-        Assert.Equal(2, HomeScreen.Pref(Modes.Gobblefin.GameManager.TotalGameCountKey));
+        Assert.Equal(2, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
         Assert.Equal(TidecrestMatch.TidecrestPlay, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
         Assert.Equal(-1, HomeScreen.Pref(Modes.Gobblefin.GameManager.TotalGameCountBreachKey));
         Assert.Equal(0, HomeScreen.Pref(Constants.totalVictory)); // scene 0 starts the counter at 0
-        var battles = home.Sent("send_unpaid_user_battle_status");
+        var battles = home.Game.Sent("send_unpaid_user_battle_status");
         Assert.Equal(2, battles.Count);
         Assert.All(["Attempt=1&", "Loose=0&", "Win=0&"], f => Assert.Contains(f, battles[0]));
         Assert.All(["Attempt=0&", "Loose=0&", "Win=1&"], f => Assert.Contains(f, battles[1]));
-        var activities = string.Join("\n", home.Sent("send_unpaid_user_session_activity"));
+        var activities = string.Join("\n", home.Game.Sent("send_unpaid_user_session_activity"));
         Assert.Contains("BattleStart_1", activities);
         Assert.Contains("BattleWin_1", activities);
 
@@ -67,14 +68,14 @@ public sealed class TidecrestMatchTests
         Assert.Equal("10", home.Ui.TextOf("RewardValue"));
         Assert.Equal("20", home.Ui.TextOf("RewardValueX2"));
         home.Game.RunSeconds(1.5);
-        Assert.Equal(1810, home.Coins);
-        Assert.Equal(1810, HomeScreen.StoredCoins());
+        Assert.Equal(1810, TestGame.Coins);
+        Assert.Equal(1810, TestGame.StoredCoins());
 
         home.Game.RunSeconds(1.6);
         Assert.True(home.Ui.Press("BtnNoThanks"));
         home.WaitForHome();
         Assert.Equal(TidecrestMatch.TidecrestPlay + 1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
-        Assert.Equal(1810, home.Coins);
+        Assert.Equal(1810, TestGame.Coins);
     }
 
     private static float TidecrestScene_TimerZ => Scenes.TidecrestScene.TimerAt.Z;
@@ -93,8 +94,8 @@ public sealed class TidecrestMatchTests
         Assert.Equal(0, player.FoodCount);
         Assert.False(TidecrestMatch.World("Lurker").GetComponent<BotShark>()!.isDead);
         Assert.All(player.colliders, c => Assert.False(c.enabled));
-        Assert.All(["Attempt=0&", "Loose=0&", "Win=1&"], f => Assert.Contains(f, home.Sent("send_unpaid_user_battle_status")[^1]));
-        Assert.Contains("BattleWin_1", string.Join("\n", home.Sent("send_unpaid_user_session_activity")));
+        Assert.All(["Attempt=0&", "Loose=0&", "Win=1&"], f => Assert.Contains(f, home.Game.Sent("send_unpaid_user_battle_status")[^1]));
+        Assert.Contains("BattleWin_1", string.Join("\n", home.Game.Sent("send_unpaid_user_session_activity")));
 
         // A second later the loss shows full screen, then fades.
         home.Game.RunSeconds(1.5);
@@ -102,15 +103,15 @@ public sealed class TidecrestMatchTests
         home.RunUntilPanel<TC_PanelVictory>(out var shown);
         Assert.InRange(shown - ended, 2f - (2 * Frame), 2f + (2 * Frame));
         Assert.Equal("0", home.Ui.TextOf("RewardValue"));
-        Assert.Equal(2, HomeScreen.Pref(Modes.Gobblefin.GameManager.TotalGameCountKey));
+        Assert.Equal(2, HomeScreen.Pref(AppDelegate.TotalGameCountKey));
 
         // The death's own call to end the match comes after the end: nothing more happens.
         home.Game.RunSeconds(3.1);
         Assert.Equal(0f, home.Ui.ColorOf("KilledInAction")!.Value.a, 2);
-        Assert.Single(home.Sent("send_unpaid_user_battle_status"), u => u.Contains("Attempt=0&", StringComparison.Ordinal));
+        Assert.Single(home.Game.Sent("send_unpaid_user_battle_status"), u => u.Contains("Attempt=0&", StringComparison.Ordinal));
         Assert.True(home.Ui.Press("BtnNoThanks"));
         home.WaitForHome();
-        Assert.Equal(1800, home.Coins);
+        Assert.Equal(1800, TestGame.Coins);
         Assert.Equal(TidecrestMatch.TidecrestPlay + 1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
     }
 

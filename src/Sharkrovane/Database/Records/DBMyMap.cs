@@ -24,7 +24,7 @@ public sealed class DBMyMap
 
     /// <summary>Loads by <c>my_mapid</c> (flag set) or by <c>map_id</c>; key 0 when there is no row.</summary>
     public static DBMyMap Create(int primarykey, bool isMyMapId) =>
-        RecordLoad.Into<my_map, DBMyMap>(Db.Player, isMyMapId ? nameof(my_map.my_mapid) : nameof(my_map.map_id), primarykey, new DBMyMap(), CopyRow);
+        RecordLoad.Into<my_map, DBMyMap>(Db.Player, isMyMapId ? nameof(my_map.my_mapid) : nameof(my_map.map_id), primarykey, new DBMyMap(), RecordCopies.Copy);
 
     public void InsertIntoDatabase() => my_mapid = Db.Insert(Db.Player, my_map.Create(this));
 
@@ -45,24 +45,5 @@ public sealed class DBMyMap
         }
 
         return answer;
-    }
-
-    /// <summary>The table has no copy of its own: the load copies every column here.</summary>
-    private static void CopyRow(my_map row, DBMyMap record)
-    {
-        record.my_mapid = row.my_mapid;
-        record.map_id = row.map_id;
-        record.is_unlock = row.is_unlock;
-        record.is_claim = row.is_claim;
-        record.number_of_play = row.number_of_play;
-        record.c1 = row.c1;
-        record.c2 = row.c2;
-        record.c3 = row.c3;
-        record.c4 = row.c4;
-        record.c5 = row.c5;
-        record.c6 = row.c6;
-        record.c7 = row.c7;
-        record.c8 = row.c8;
-        record.c9 = row.c9;
     }
 }

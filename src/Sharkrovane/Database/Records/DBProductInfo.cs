@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Sharkrovane.Core;
-using Sharkrovane.Engine;
 
 namespace Sharkrovane.Database;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
+using Sharkrovane.Scenes;
 
 namespace Sharkrovane.Modes.Finmorph;
 
@@ -83,7 +84,7 @@ public sealed class GameManager : Component
         }
     }
 
-    public static void GoTOHome() => SceneManager.LoadScene("Gobblefin");
+    public static void GoTOHome() => SceneManager.LoadScene(GameScenes.Gobblefin);
 
     internal void RaiseEvolveComplete() => onEvolveComplete?.Invoke();
 

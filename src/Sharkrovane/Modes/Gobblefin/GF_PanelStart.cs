@@ -4,6 +4,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
+using Sharkrovane.Scenes;
 using Sharkrovane.Services;
 
 namespace Sharkrovane.Modes.Gobblefin;
@@ -101,7 +102,7 @@ public sealed class GF_PanelStart : Component
         btnTidecrest?.onClick.AddListener(TidecrestCallBack);
         btnFinmorph?.onClick.AddListener(FinmorphCallBack);
         btnPgBoard?.onClick.AddListener(PgBoardCallBackCallBack);
-        btnCross?.onClick.AddListener(static () => SceneManager.LoadScene("Finmorph"));
+        btnCross?.onClick.AddListener(static () => SceneManager.LoadScene(GameScenes.Finmorph));
         txtEvolutionActiveStatus?.gameObject.SetActive(false);
         CheckLeftRightBtns();
         UpdateResourceBar();
@@ -380,7 +381,7 @@ public sealed class GF_PanelStart : Component
         }
     }
 
-    public void TidecrestCallBack() => SceneManager.LoadScene("Tidecrest");
+    public void TidecrestCallBack() => SceneManager.LoadScene(GameScenes.Tidecrest);
 
     public void FinmorphCallBack()
     {
@@ -395,6 +396,6 @@ public sealed class GF_PanelStart : Component
         sound?.PlaySFX(sound.tapEvolution);
         PlayerPrefs.SetInt(FinmorphGameCountKey, 1);
         FirebaseManager.GetInstance().LogAnalyticsEvent("EvolutionBtnClicked");
-        SceneManager.LoadScene("Finmorph");
+        SceneManager.LoadScene(GameScenes.Finmorph);
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Scenes;
 
 namespace Sharkrovane.Modes.Gobblefin;
 
@@ -12,7 +13,6 @@ namespace Sharkrovane.Modes.Gobblefin;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public const string TotalGameCountKey = "TotalGameCount";
     public const string TotalGameCountBreachKey = "TotalGameCountBreach";
 
     /// <summary>Reports name the match by number only for a player's first matches.</summary>
@@ -76,7 +76,7 @@ public sealed class GameManager : Component
         gameStart?.Invoke();
         isGameStarted = true;
         MatchServices.SendBattleStatus(1, 0, 0);
-        var n = PlayerPrefs.GetInt(TotalGameCountKey, 1);
+        var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
         if (n <= ReportedActivityMatches)
         {
             MatchServices.SendUserActivity("BattleStart_" + n.ToString(CultureInfo.InvariantCulture));
@@ -97,7 +97,7 @@ public sealed class GameManager : Component
         isGameOver = true;
         var won = resultType == ResultType.TimeOver;
         MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1);
-        var n = PlayerPrefs.GetInt(TotalGameCountKey, 1);
+        var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
         if (n <= ReportedActivityMatches)
         {
             MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + n.ToString(CultureInfo.InvariantCulture));
@@ -105,7 +105,7 @@ public sealed class GameManager : Component
 
         UpdateTotalBreachGameCount();
         UpdateTotalGameCount();
-        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(TotalGameCountKey, 1));
+        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault));
         MatchServices.RateGameIfEligible();
     }
 
@@ -125,7 +125,7 @@ public sealed class GameManager : Component
         }
     }
 
-    public static void GoTOHome() => SceneManager.LoadScene("Gobblefin");
+    public static void GoTOHome() => SceneManager.LoadScene(GameScenes.Gobblefin);
 
     public static int getBreachTotalGameCount() => PlayerPrefs.GetInt(TotalGameCountBreachKey, Constants.BreachLevelStartNo);
 
@@ -133,7 +133,7 @@ public sealed class GameManager : Component
 
     /// <summary>One more match played: the count the reports send as the player's level.</summary>
     public static void UpdateTotalGameCount() =>
-        PlayerPrefs.SetInt(TotalGameCountKey, Saturating.Add(PlayerPrefs.GetInt(TotalGameCountKey, 1), 1));
+        PlayerPrefs.SetInt(AppDelegate.TotalGameCountKey, Saturating.Add(PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault), 1));
 
     /// <summary>The breach: the shark leaps, spins and is crowned while the camera follows it up.</summary>
     public void VictoryCutsceneV2()

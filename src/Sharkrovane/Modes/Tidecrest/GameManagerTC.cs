@@ -33,7 +33,7 @@ public sealed class GameManagerTC : Component
     {
         gameStart?.Invoke();
         MatchServices.SendBattleStatus(1, 0, 0);
-        var n = PlayerPrefs.GetInt(Gobblefin.GameManager.TotalGameCountKey, 1);
+        var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
         if (n <= ReportedActivityMatches)
         {
             MatchServices.SendUserActivity("BattleStart_" + n.ToString(CultureInfo.InvariantCulture));
@@ -53,7 +53,7 @@ public sealed class GameManagerTC : Component
         MatchServices.SendBattleStatus(0, 1, 0);
         ReportActivity(won: true);
         UpdateTotalGameCount();
-        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(Gobblefin.GameManager.TotalGameCountKey, 1));
+        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault));
         MatchServices.RateGameIfEligible();
     }
 
@@ -73,7 +73,7 @@ public sealed class GameManagerTC : Component
 
     private static void ReportActivity(bool won)
     {
-        var n = PlayerPrefs.GetInt(Gobblefin.GameManager.TotalGameCountKey, 1);
+        var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
         if (n <= ReportedActivityMatches)
         {
             MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + n.ToString(CultureInfo.InvariantCulture));

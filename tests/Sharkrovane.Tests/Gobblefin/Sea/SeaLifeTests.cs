@@ -1,8 +1,8 @@
 using System.Numerics;
-using ResultType = Sharkrovane.Core.ResultType;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Scenes;
+using ResultType = Sharkrovane.Core.ResultType;
 
 namespace Sharkrovane.Tests.Gobblefin.Sea;
 

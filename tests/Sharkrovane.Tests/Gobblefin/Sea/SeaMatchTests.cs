@@ -3,7 +3,6 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
 using Sharkrovane.Modes.Gobblefin;
-using Sharkrovane.Scenes;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Gobblefin.Sea;
