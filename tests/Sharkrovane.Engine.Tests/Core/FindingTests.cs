@@ -1,5 +1,3 @@
-using Sharkrovane.Engine;
-
 namespace Sharkrovane.Engine.Tests.Core;
 
 public sealed class FindingTests
