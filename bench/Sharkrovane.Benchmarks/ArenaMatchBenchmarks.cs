@@ -17,8 +17,8 @@ namespace Sharkrovane.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
-[WarmupCount(2)]
-[IterationCount(12)]
+[WarmupCount(10)]
+[IterationCount(15)]
 public class ArenaMatchBenchmarks
 {
     /// <summary>Ten seconds in the middle of the 30 s match, its victims long scattered.</summary>

@@ -16,12 +16,12 @@ namespace Sharkrovane.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
-[WarmupCount(2)]
-[IterationCount(12)]
+[WarmupCount(10)]
+[IterationCount(15)]
 public class GobblefinMatchBenchmarks
 {
     /// <summary>From the first touch to the countdown's end: 29 s of frames.</summary>
-    private const int MatchFrames = 29 * 60;
+    internal const int MatchFrames = 29 * 60;
 
     /// <summary>Ten seconds in the middle of the match, after the first schools have come in.</summary>
     private const int SteadyFrames = 10 * 60;

@@ -16,7 +16,9 @@ internal sealed class Autopilot(GameEngine engine)
 
     // A Tidecrest shark grown big enough goes after the enemy sharks too.
     private static readonly string[] HunterTags = [.. FoodTags, "BotShark"];
+    private const string JellyTag = "Jelly";
     private readonly Vector2 _thumbHome = new(540f, 700f);
+    private readonly List<Vector3> _jellies = [];
     private bool _down;
 
     public bool IsDown => _down;
@@ -46,16 +48,15 @@ internal sealed class Autopilot(GameEngine engine)
 
         var at = shark.position;
         var heading = Vector2.Zero;
-        var food = Nearest(at, GameManagerTC.Instance?.player is { scale: >= PlayerControllerTC.EatsEnemiesFromScale } ? HunterTags : FoodTags);
+        var food = Look(at, GameManagerTC.Instance?.player is { scale: >= PlayerControllerTC.EatsEnemiesFromScale } ? HunterTags : FoodTags);
         if (food is { } target)
         {
             heading = Vectors.NormalizedOrZero(new Vector2(target.Z - at.Z, target.Y - at.Y));
         }
 
         // Jellyfish close by push the thumb away, harder the closer they are.
-        foreach (var jelly in GameObject.FindGameObjectsWithTag("Jelly"))
+        foreach (var p in _jellies)
         {
-            var p = jelly.transform.position;
             var away = new Vector2(at.Z - p.Z, at.Y - p.Y);
             var distance = away.Length();
             if (distance is > 0.01f and < 8f)
@@ -72,6 +73,59 @@ internal sealed class Autopilot(GameEngine engine)
         Point(heading);
     }
 
+    /// <summary>
+    /// One pass over the objects for what a search by each tag would find: the nearest food, the
+    /// first of equals in the order of the tags and then of the objects, and the jellyfish, in
+    /// the order they were made.
+    /// </summary>
+    private Vector3? Look(Vector3 from, string[] tags)
+    {
+        Span<float> nearest = stackalloc float[tags.Length];
+        Span<Vector3> nearestAt = stackalloc Vector3[tags.Length];
+        nearest.Fill(float.MaxValue);
+        _jellies.Clear();
+        var objects = engine.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.activeInHierarchy)
+            {
+                continue;
+            }
+
+            if (go.CompareTag(JellyTag))
+            {
+                _jellies.Add(go.transform.position);
+                continue;
+            }
+
+            var kind = Array.IndexOf(tags, go.tag);
+            if (kind >= 0)
+            {
+                var p = go.transform.position;
+                var d = Vector3.DistanceSquared(p, from);
+                if (d < nearest[kind])
+                {
+                    nearest[kind] = d;
+                    nearestAt[kind] = p;
+                }
+            }
+        }
+
+        Vector3? best = null;
+        var bestDistance = float.MaxValue;
+        for (var kind = 0; kind < tags.Length; kind++)
+        {
+            if (nearest[kind] < bestDistance)
+            {
+                bestDistance = nearest[kind];
+                best = nearestAt[kind];
+            }
+        }
+
+        return best;
+    }
+
     /// <summary>Drags the held finger from where it went down the way the shark should swim.</summary>
     public void Point(Vector2 heading)
     {
@@ -80,9 +134,6 @@ internal sealed class Autopilot(GameEngine engine)
             engine.Input.TouchMove(Finger, _thumbHome + (Vectors.NormalizedOrZero(heading) * DragLength));
         }
     }
-
-    private static Vector3? Nearest(Vector3 from, string[] tags) =>
-        Nearest(from, tags.SelectMany(static tag => GameObject.FindGameObjectsWithTag(tag)).Select(static go => go.transform.position));
 
     /// <summary>The point closest to <paramref name="from"/>; the first of equals, so a run with the same seed steers the same.</summary>
     public static Vector3? Nearest(Vector3 from, IEnumerable<Vector3> points)

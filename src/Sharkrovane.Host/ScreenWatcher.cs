@@ -11,6 +11,7 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
     private string? _scene;
     private string? _loadingCaption;
     private string? _wallet;
+    private (int Coins, int Foods, int Bucks, int Materials)? _amounts;
     private readonly TidecrestWatch _tidecrest = new(engine, transcript);
 
     public void AfterFrame()
@@ -30,11 +31,17 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
             transcript.Line(time, $"loading: {caption}");
         }
 
-        var wallet = Wallet();
-        if (wallet is not null && wallet != _wallet)
+        // The wallet's line is written out only when an amount moved: this runs after every frame.
+        var amounts = Amounts();
+        if (amounts is { } now && now != _amounts)
         {
-            _wallet = wallet;
-            transcript.Line(time, $"wallet: {wallet}");
+            _amounts = now;
+            var wallet = Wallet(now);
+            if (wallet != _wallet)
+            {
+                _wallet = wallet;
+                transcript.Line(time, $"wallet: {wallet}");
+            }
         }
 
         _tidecrest.AfterFrame();
@@ -48,7 +55,9 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
     public static int Coins() => Started ? ResourcesData.sharedManager().AmountOfResources(1) : 0;
 
     /// <summary>The wallet once the databases are open.</summary>
-    public static string? Wallet()
+    public static string? Wallet() => Amounts() is { } amounts ? Wallet(amounts) : null;
+
+    private static (int Coins, int Foods, int Bucks, int Materials)? Amounts()
     {
         if (!Started)
         {
@@ -56,9 +65,11 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
         }
 
         var w = ResourcesData.sharedManager();
-        var c = CultureInfo.InvariantCulture;
-        return string.Create(c, $"{w.AmountOfResources(1)} coins, {w.AmountOfResources(2)} foods, {w.AmountOfResources(3)} bucks, {w.AmountOfResources(4)} evolution materials");
+        return (w.AmountOfResources(1), w.AmountOfResources(2), w.AmountOfResources(3), w.AmountOfResources(4));
     }
+
+    private static string Wallet((int Coins, int Foods, int Bucks, int Materials) a) =>
+        string.Create(CultureInfo.InvariantCulture, $"{a.Coins} coins, {a.Foods} foods, {a.Bucks} bucks, {a.Materials} evolution materials");
 
     // A start that stopped leaves its files alone; looking at the wallet would read them.
     private static bool Started => DatabaseManager.Instance is not null && !UIManager.StartupFailed;

@@ -10,8 +10,16 @@ internal enum CallbackMask
     Update = 1,
     LateUpdate = 2,
     FixedUpdate = 4,
-    Contacts = 8,
-    Pause = 16,
+
+    // One bit per contact callback, in the order of the physics world's contact events: a trigger
+    // that only hears its touches begin is not called at every step of a long stay.
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerExit = 32,
+    CollisionEnter = 64,
+    CollisionExit = 128,
+    Contacts = TriggerEnter | TriggerStay | TriggerExit | CollisionEnter | CollisionExit,
+    Pause = 256,
 }
 
 /// <summary>Which per-frame callbacks a component type overrides, so the loop only visits those.</summary>

@@ -4,11 +4,20 @@ namespace Sharkrovane.Engine;
 public abstract partial class EngineObject
 {
     private string _name = "";
+    private bool _destroyed;
 
     internal GameEngine? Owner { get; set; }
 
     /// <summary>True from the moment Destroy is called: a destroyed object counts as absent at once.</summary>
-    internal bool Destroyed { get; set; }
+    internal bool Destroyed
+    {
+        get => _destroyed;
+        set
+        {
+            _destroyed = value;
+            Owner?.MakeUpChanged();
+        }
+    }
 
     public virtual string name
     {

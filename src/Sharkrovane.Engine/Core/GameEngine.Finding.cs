@@ -3,6 +3,13 @@ namespace Sharkrovane.Engine;
 // Searches over the live objects; destroyed ones count as absent.
 public sealed partial class GameEngine
 {
+    private const string IncludingInactive = "inactive too";
+
+    // The answers of the searches that scan every object, kept until the objects change (see
+    // MakeUp): the game and the host ask the same thing frame after frame. Keyed by the type
+    // (a list type for a search of all, an array type for one by tag) and the tag or the inactive flag.
+    private readonly Dictionary<(Type, string), (long MakeUp, object? Found)> _found = new();
+
     internal GameObject? FindObject(string nameOrPath)
     {
         if (nameOrPath.Contains('/', StringComparison.Ordinal))
@@ -50,13 +57,36 @@ public sealed partial class GameEngine
         return null;
     }
 
-    internal GameObject[] FindAllWithTag(string tag) =>
-        _objects.Where(go => !go.Destroyed && go.activeInHierarchy && go.CompareTag(tag)).ToArray();
+    internal GameObject[] FindAllWithTag(string tag)
+    {
+        if (_found.TryGetValue((typeof(GameObject[]), tag), out var kept) && kept.MakeUp == MakeUp)
+        {
+            return [.. (List<GameObject>)kept.Found!];
+        }
+
+        var list = new List<GameObject>();
+        foreach (var go in _objects)
+        {
+            if (!go.Destroyed && go.activeInHierarchy && go.CompareTag(tag))
+            {
+                list.Add(go);
+            }
+        }
+
+        _found[(typeof(GameObject[]), tag)] = (MakeUp, list);
+        return [.. list];
+    }
 
     /// <summary>Every live component of a type on active objects, in creation order.</summary>
     public T[] FindObjectsOfType<T>(bool includeInactive = false)
         where T : class
     {
+        var key = (typeof(List<T>), includeInactive ? IncludingInactive : "");
+        if (_found.TryGetValue(key, out var kept) && kept.MakeUp == MakeUp)
+        {
+            return [.. (List<T>)kept.Found!];
+        }
+
         var list = new List<T>();
         foreach (var go in _objects)
         {
@@ -74,10 +104,25 @@ public sealed partial class GameEngine
             }
         }
 
-        return list.ToArray();
+        _found[key] = (MakeUp, list);
+        return [.. list];
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        var key = (typeof(T), includeInactive ? IncludingInactive : "");
+        if (_found.TryGetValue(key, out var kept) && kept.MakeUp == MakeUp)
+        {
+            return (T?)kept.Found;
+        }
+
+        var found = Scan<T>(includeInactive);
+        _found[key] = (MakeUp, found);
+        return found;
+    }
+
+    private T? Scan<T>(bool includeInactive)
         where T : class
     {
         foreach (var go in _objects)

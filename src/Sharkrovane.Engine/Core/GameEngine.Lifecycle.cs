@@ -7,12 +7,27 @@ public sealed partial class GameEngine
 {
     private readonly List<Component> _deferredWake = new(64);
     private long _creationCounter;
+    private long _transformChanges;
+    private long _makeUp;
     private int _wakeDeferral;
     private int _assetDepth;
 
     internal bool BuildingAsset => _assetDepth > 0;
 
     internal long NextCreationOrder() => ++_creationCounter;
+
+    /// <summary>Stamps a change of a transform's place, turn, scale or parent; later changes get larger stamps.</summary>
+    internal long NextTransformChange() => ++_transformChanges;
+
+    /// <summary>
+    /// Counts changes to which components exist where and which objects count as present: one
+    /// added or taken off, an object or component destroyed, an object made, given another
+    /// parent, another tag, or shown or hidden. What is looked up over the objects can be kept
+    /// while this stays the same.
+    /// </summary>
+    internal long MakeUp => _makeUp;
+
+    internal void MakeUpChanged() => _makeUp++;
 
     internal void Register(GameObject go)
     {
@@ -24,6 +39,7 @@ public sealed partial class GameEngine
         go.OwningScene = go.SurvivesSceneLoad ? null : Scenes.Active;
         go.ActiveInHierarchyCached = go.activeSelf;
         _objects.Add(go);
+        MakeUpChanged();
     }
 
     internal void OnComponentAdded(Component c)
@@ -127,6 +143,7 @@ public sealed partial class GameEngine
 
     internal void OnParentChanged(GameObject go)
     {
+        MakeUpChanged();
         if (!go.IsAsset)
         {
             RefreshActivation(go);

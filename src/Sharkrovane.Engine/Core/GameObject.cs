@@ -5,6 +5,8 @@ public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new(2);
     private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+    private string _tag = "Untagged";
 
     public GameObject(string name = "GameObject")
         : this(name, GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."))
@@ -38,17 +40,40 @@ public sealed class GameObject : EngineObject
 
     internal bool SurvivesSceneLoad { get; set; }
 
-    internal bool ActiveInHierarchyCached { get; set; }
+    internal bool ActiveInHierarchyCached
+    {
+        get => _activeInHierarchy;
+        set
+        {
+            if (_activeInHierarchy != value)
+            {
+                _activeInHierarchy = value;
+                Engine.MakeUpChanged();
+            }
+        }
+    }
 
     internal Scene? OwningScene { get; set; }
 
-    internal IReadOnlyList<Component> Components => _components;
+    // A list, not an interface, so the many loops over it walk it without an enumerator object.
+    internal List<Component> Components => _components;
+
+    /// <summary>Every callback some component here overrides: a contact nobody here hears skips the object.</summary>
+    internal CallbackMask Callbacks { get; private set; }
 
     public Transform transform { get; }
 
     public GameObject gameObject => this;
 
-    public string tag { get; set; } = "Untagged";
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            Engine.MakeUpChanged();
+        }
+    }
 
     public int layer { get; set; }
 
@@ -90,10 +115,23 @@ public sealed class GameObject : EngineObject
     {
         component.Bind(this);
         _components.Add(component);
+        Callbacks |= component.Callbacks;
+        Engine.MakeUpChanged();
         Engine.OnComponentAdded(component);
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        _components.Remove(component);
+        var callbacks = CallbackMask.None;
+        foreach (var c in _components)
+        {
+            callbacks |= c.Callbacks;
+        }
+
+        Callbacks = callbacks;
+        Engine.MakeUpChanged();
+    }
 
     public T? GetComponent<T>()
         where T : class

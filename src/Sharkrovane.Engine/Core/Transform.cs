@@ -16,6 +16,17 @@ public class Transform : Component
     private bool _rotationToNormalize;
     private Vector3 _localScale = Vector3.One;
 
+    // World rotation and position are read far more often than they change, most of all those of
+    // the containers that never move: each is kept with the latest change stamp of its chain of
+    // parents, and computed again, the same way, only when a level of that chain has changed.
+    private long _changed;
+    private long _rotationStamp = -1;
+    private Quaternion _worldRotation;
+    private long _positionStamp = -1;
+    private Vector3 _worldPosition;
+    private long _scaleStamp = -1;
+    private Vector3 _worldScale;
+
     protected internal Transform(GameObject owner)
     {
         _owner = owner;
@@ -51,7 +62,11 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Changed();
+        }
     }
 
     public Quaternion localRotation
@@ -61,6 +76,7 @@ public class Transform : Component
         {
             _localRotation = value;
             _rotationToNormalize = true;
+            Changed();
         }
     }
 
@@ -81,7 +97,11 @@ public class Transform : Component
     public Vector3 localScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Changed();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -92,13 +112,45 @@ public class Transform : Component
 
     public Vector3 position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        get
+        {
+            if (_parent is null)
+            {
+                return _localPosition;
+            }
+
+            var latest = LatestChange();
+            if (latest != _positionStamp)
+            {
+                _worldPosition = _parent.TransformPoint(_localPosition);
+                _positionStamp = latest;
+            }
+
+            return _worldPosition;
+        }
+
+        set => localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion rotation
     {
-        get => _parent is null ? LocalRotation : Quaternion.Normalize(_parent.rotation * LocalRotation);
+        get
+        {
+            if (_parent is null)
+            {
+                return LocalRotation;
+            }
+
+            var latest = LatestChange();
+            if (latest != _rotationStamp)
+            {
+                _worldRotation = Quaternion.Normalize(_parent.rotation * LocalRotation);
+                _rotationStamp = latest;
+            }
+
+            return _worldRotation;
+        }
+
         set => SetLocalRotation(_parent is null
             ? Quaternion.Normalize(value)
             : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * value));
@@ -111,7 +163,25 @@ public class Transform : Component
     }
 
     /// <summary>The world scale, ignoring any skew from rotated, non-uniformly scaled parents.</summary>
-    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent is null)
+            {
+                return _localScale;
+            }
+
+            var latest = LatestChange();
+            if (latest != _scaleStamp)
+            {
+                _worldScale = _parent.lossyScale * _localScale;
+                _scaleStamp = latest;
+            }
+
+            return _worldScale;
+        }
+    }
 
     public Vector3 forward
     {
@@ -153,13 +223,14 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        Changed();
 
         if (worldPositionStays)
         {
             position = worldPosition;
             rotation = worldRotation;
             var parentScale = newParent?.lossyScale ?? Vector3.One;
-            _localScale = new Vector3(
+            localScale = new Vector3(
                 parentScale.X == 0f ? 0f : worldScale.X / parentScale.X,
                 parentScale.Y == 0f ? 0f : worldScale.Y / parentScale.Y,
                 parentScale.Z == 0f ? 0f : worldScale.Z / parentScale.Z);
@@ -176,14 +247,26 @@ public class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * _localScale, LocalRotation) + _localPosition;
-        return _parent is null ? p : _parent.TransformPoint(p);
+        var p = local;
+        for (var t = this; t is not null; t = t._parent)
+        {
+            p = Turn(p * t._localScale, t.LocalRotation) + t._localPosition;
+        }
+
+        return p;
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = _parent is null ? world : _parent.InverseTransformPoint(world);
-        p = Vector3.Transform(p - _localPosition, Quaternion.Inverse(LocalRotation));
+        p = Turn(p - _localPosition, Quaternion.Inverse(LocalRotation));
+
+        // Dividing by 1 changes nothing, and most levels are not scaled.
+        if (_localScale == Vector3.One)
+        {
+            return p;
+        }
+
         return new Vector3(
             _localScale.X == 0f ? 0f : p.X / _localScale.X,
             _localScale.Y == 0f ? 0f : p.Y / _localScale.Y,
@@ -325,10 +408,21 @@ public class Transform : Component
     /// <summary>The transform of a copy of this object; special kinds copy their own state too.</summary>
     protected internal virtual Transform CreateCloneFor(GameObject owner) => new(owner);
 
+    /// <summary>
+    /// <see cref="Vector3.Transform(Vector3, Quaternion)"/>, skipping the work for the unturned
+    /// containers most objects sit in: there, for finite points, it only turns -0 into +0, as
+    /// adding +0 does (a test holds the two to the same bits).
+    /// </summary>
+    internal static Vector3 Turn(Vector3 point, Quaternion rotation) =>
+        rotation.X == 0f && rotation.Y == 0f && rotation.Z == 0f && rotation.W == 1f && float.IsFinite(point.X + point.Y + point.Z)
+            ? point + Vector3.Zero
+            : Vector3.Transform(point, rotation);
+
     private void SetLocalRotation(Quaternion normalized)
     {
         _localRotation = normalized;
         _rotationToNormalize = false;
+        Changed();
     }
 
     internal void CopyLocalFrom(Transform source)
@@ -336,5 +430,19 @@ public class Transform : Component
         _localPosition = source._localPosition;
         SetLocalRotation(source.LocalRotation);
         _localScale = source._localScale;
+    }
+
+    private void Changed() => _changed = _owner.Engine.NextTransformChange();
+
+    /// <summary>The stamp of the latest change to this level or any level above it.</summary>
+    private long LatestChange()
+    {
+        var latest = _changed;
+        for (var t = _parent; t is not null; t = t._parent)
+        {
+            latest = Math.Max(latest, t._changed);
+        }
+
+        return latest;
     }
 }

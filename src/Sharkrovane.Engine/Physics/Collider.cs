@@ -18,8 +18,25 @@ public abstract class Collider : Component
     /// <summary>Counts registrations, so a pair found before a disable never survives a re-enable.</summary>
     internal int Registration { get; set; }
 
+    private Rigidbody? _body;
+    private long _bodyFound = -1;
+
     /// <summary>The rigid body on this object or the nearest parent; its owner hears this collider's contacts too.</summary>
-    public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            // The physics asks at every step; the answer changes only with the objects' make-up.
+            var makeUp = gameObject.Engine.MakeUp;
+            if (makeUp != _bodyFound)
+            {
+                _body = gameObject.GetComponentInParent<Rigidbody>();
+                _bodyFound = makeUp;
+            }
+
+            return _body;
+        }
+    }
 
     /// <summary>Live, enabled and on an active object: only such a collider reports.</summary>
     internal bool Participates => isActiveAndEnabled;
@@ -60,6 +77,8 @@ public abstract class Collider : Component
     {
         WorldSlot = -1;
         Registration = 0;
+        _body = null;
+        _bodyFound = -1;
     }
 
     /// <summary>The largest absolute component of a scale, for shapes that stay round.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Sharkrovane.Engine;
 
@@ -13,12 +14,13 @@ public sealed class PhysicsWorld : EngineModule
 {
     private readonly List<Collider> _colliders = new(256);
     private readonly List<Rigidbody> _bodies = new(64);
-    // A cached delegate: sorting through an IComparer would wrap it in a new one every step.
-    private static readonly Comparison<Contact> ContactOrder = CompareContacts;
     private Proxy[] _proxies = new Proxy[256];
     private int[] _sweep = new int[256];
     private List<Contact> _current = new(256);
     private List<Contact> _previous = new(256);
+    private List<Contact> _sorted = new(256);
+    private ulong[] _keys = new ulong[256];
+    private int[] _keyed = new int[256];
     private bool _setChanged;
 
     public Vector3 gravity = new(0f, -9.81f, 0f);
@@ -143,24 +145,48 @@ public sealed class PhysicsWorld : EngineModule
             _setChanged = false;
         }
 
+        // The sweep runs along the axis on which the shapes lie farthest apart: a sea laid out in
+        // one plane would otherwise put every shape in one slab of the sweep.
+        Vector3 sum = default, sumOfSquares = default;
+        var live = 0;
         for (var i = 0; i < count; i++)
         {
             var collider = _colliders[i];
             ref var proxy = ref _proxies[i];
-            proxy.Collider = collider;
+
+            // References are written only when they change: each write of one costs a barrier.
+            if (!ReferenceEquals(proxy.Collider, collider))
+            {
+                proxy.Collider = collider;
+            }
+
             if (collider.Participates)
             {
                 proxy.Shape = collider.ComputeWorldShape();
-                proxy.Body = collider.attachedRigidbody;
-                proxy.MinX = proxy.Shape.Min.X;
+                var body = collider.attachedRigidbody;
+                if (!ReferenceEquals(proxy.Body, body))
+                {
+                    proxy.Body = body;
+                }
+
                 proxy.Live = true;
+                var middle = (proxy.Shape.Min + proxy.Shape.Max) * 0.5f;
+                sum += middle;
+                sumOfSquares += middle * middle;
+                live++;
             }
             else
             {
-                proxy.Body = null;
-                proxy.MinX = float.MaxValue;
                 proxy.Live = false;
             }
+        }
+
+        var axis = SweepAxis(sum, sumOfSquares, live);
+
+        for (var i = 0; i < count; i++)
+        {
+            ref var proxy = ref _proxies[i];
+            proxy.MinKey = proxy.Live ? Component(proxy.Shape.Min, axis) : float.MaxValue;
         }
 
         SortSweep(count);
@@ -173,11 +199,11 @@ public sealed class PhysicsWorld : EngineModule
                 break;
             }
 
-            var maxX = a.Shape.Max.X;
+            var maxKey = Component(a.Shape.Max, axis);
             for (var jj = ii + 1; jj < count; jj++)
             {
                 ref var b = ref _proxies[_sweep[jj]];
-                if (b.MinX > maxX)
+                if (b.MinKey > maxKey)
                 {
                     break;
                 }
@@ -189,8 +215,77 @@ public sealed class PhysicsWorld : EngineModule
             }
         }
 
-        _current.Sort(ContactOrder);
+        SortByCreation();
     }
+
+    /// <summary>
+    /// The reports go pair by pair in creation order, whatever order the sweep found them in.
+    /// Both orders fit in one number for all but the longest runs: sorting those numbers moves
+    /// far less than sorting the pairs themselves.
+    /// </summary>
+    private void SortByCreation()
+    {
+        var count = _current.Count;
+        if (count < 2)
+        {
+            return;
+        }
+
+        if (_keys.Length < count)
+        {
+            _keys = new ulong[Math.Max(count, _keys.Length * 2)];
+            _keyed = new int[_keys.Length];
+        }
+
+        var pairs = CollectionsMarshal.AsSpan(_current);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var pair = ref pairs[i];
+            if ((ulong)pair.OrderA > uint.MaxValue || (ulong)pair.OrderB > uint.MaxValue)
+            {
+                pairs.Sort();
+                return;
+            }
+
+            _keys[i] = ((ulong)pair.OrderA << 32) | (ulong)pair.OrderB;
+            _keyed[i] = i;
+        }
+
+        Array.Sort(_keys, _keyed, 0, count);
+        _sorted.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            _sorted.Add(pairs[_keyed[i]]);
+        }
+
+        (_current, _sorted) = (_sorted, _current);
+    }
+
+    /// <summary>The axis (0 x, 1 y, 2 z) along which the shapes' middles spread the most; x when none does.</summary>
+    private static int SweepAxis(Vector3 sum, Vector3 sumOfSquares, int count)
+    {
+        if (count < 2)
+        {
+            return 0;
+        }
+
+        var mean = sum / count;
+        var spread = (sumOfSquares / count) - (mean * mean);
+        var axis = 0;
+        if (spread.Y > spread.X)
+        {
+            axis = 1;
+        }
+
+        if (spread.Z > Component(spread, axis))
+        {
+            axis = 2;
+        }
+
+        return axis;
+    }
+
+    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     /// <summary>Insertion sort: the order barely changes between steps, so this is close to one pass.</summary>
     private void SortSweep(int count)
@@ -199,9 +294,9 @@ public sealed class PhysicsWorld : EngineModule
         for (var i = 1; i < count; i++)
         {
             var slot = sweep[i];
-            var key = _proxies[slot].MinX;
+            var key = _proxies[slot].MinKey;
             var j = i - 1;
-            while (j >= 0 && _proxies[sweep[j]].MinX > key)
+            while (j >= 0 && _proxies[sweep[j]].MinKey > key)
             {
                 sweep[j + 1] = sweep[j];
                 j--;
@@ -332,11 +427,17 @@ public sealed class PhysicsWorld : EngineModule
 
     private void DeliverTo(GameObject receiver, Collider self, Collider other, ContactEvent kind, Collision? collision)
     {
+        var heard = (CallbackMask)((int)CallbackMask.TriggerEnter << (int)kind);
+        if ((receiver.Callbacks & heard) == 0)
+        {
+            return;
+        }
+
         var components = receiver.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if ((c.Callbacks & CallbackMask.Contacts) == 0 || !c.IsAlive() || !receiver.activeInHierarchy
+            if ((c.Callbacks & heard) == 0 || !c.IsAlive() || !receiver.activeInHierarchy
                 || (!c.enabled && !contactsReachDisabledComponents))
             {
                 continue;
@@ -434,7 +535,7 @@ public sealed class PhysicsWorld : EngineModule
         return found.ToArray();
     }
 
-    private static int CompareContacts(Contact x, Contact y)
+    private static int CompareContacts(in Contact x, in Contact y)
     {
         var first = x.OrderA.CompareTo(y.OrderA);
         return first != 0 ? first : x.OrderB.CompareTo(y.OrderB);
@@ -449,11 +550,14 @@ public sealed class PhysicsWorld : EngineModule
         public Collider Collider;
         public WorldShape Shape;
         public Rigidbody? Body;
-        public float MinX;
+
+        /// <summary>The shape's least value along the sweep's axis.</summary>
+        public float MinKey;
         public bool Live;
     }
 
-    private struct Contact
+    /// <summary>A touching pair; pairs order by creation, the older collider first (a sort through the comparable allocates nothing).</summary>
+    private struct Contact : IComparable<Contact>
     {
         public Collider A;
         public Collider B;
@@ -468,8 +572,11 @@ public sealed class PhysicsWorld : EngineModule
         /// <summary>From B towards A.</summary>
         public Vector3 Normal;
         public Vector3 Point;
+
+        public readonly int CompareTo(Contact other) => CompareContacts(this, other);
     }
 
+    /// <summary>In the order of the contact bits of <see cref="CallbackMask"/>.</summary>
     private enum ContactEvent
     {
         TriggerEnter,

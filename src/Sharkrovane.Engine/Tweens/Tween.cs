@@ -246,6 +246,21 @@ public abstract class Tween
         IsPlaying = true;
     }
 
+    /// <summary>
+    /// Plays again from the start, taking the start values afresh at the next run: a kept tween
+    /// (auto-kill off) of an object that is used again, such as a pooled copy.
+    /// </summary>
+    public void Replay()
+    {
+        if (Killed || Parent is not null)
+        {
+            return;
+        }
+
+        ForgetStart();
+        IsPlaying = true;
+    }
+
     /// <summary>Jumps to the end, running the callbacks on the way; an endless tween stays as it is.</summary>
     public void Complete()
     {

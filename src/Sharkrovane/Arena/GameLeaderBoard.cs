@@ -87,15 +87,27 @@ public sealed class GameLeaderBoard : Component
     /// The sharks still in the match, best first: a bot that was eaten (and is gone) is out; the
     /// player's shark always counts, even while an ending hides it.
     /// </summary>
-    public List<PlayerController> InTheMatch() =>
-        [.. playersList.Where(static shark => shark.IsAlive() && (shark.playerType == PlayerController.PlayerType.Human || shark.gameObject.activeInHierarchy))];
+    public List<PlayerController> InTheMatch() => [.. playersList.Where(IsInTheMatch)];
+
+    private static bool IsInTheMatch(PlayerController shark) =>
+        shark.IsAlive() && (shark.playerType == PlayerController.PlayerType.Human || shark.gameObject.activeInHierarchy);
 
     public void RefreshLeaderboardUI()
     {
-        var ranked = InTheMatch();
-        for (var i = 0; i < arrLeaderBoardEntry.Count && i < ranked.Count; i++)
+        // Walks the ranking in place: it runs five times a second all match long.
+        var i = 0;
+        foreach (var shark in playersList)
         {
-            var shark = ranked[i];
+            if (i >= arrLeaderBoardEntry.Count)
+            {
+                break;
+            }
+
+            if (!IsInTheMatch(shark))
+            {
+                continue;
+            }
+
             var isPlayer = shark.playerType == PlayerController.PlayerType.Human;
             if (isPlayer)
             {
@@ -108,6 +120,7 @@ public sealed class GameLeaderBoard : Component
             }
 
             SetUpEntry(i, SharkName(shark), shark.score, isPlayer);
+            i++;
         }
     }
 
@@ -133,15 +146,20 @@ public sealed class GameLeaderBoard : Component
     public static void SortSharks(List<PlayerController> sharks)
     {
         ArgumentNullException.ThrowIfNull(sharks);
-        var sorted = sharks.Select((shark, i) => (shark, i)).ToList();
-        sorted.Sort((a, b) =>
+
+        // An insertion sort keeps equal scores in their order, allocates nothing, and meets a
+        // ranking that is nearly in order already: it is sorted five times a second.
+        for (var i = 1; i < sharks.Count; i++)
         {
-            var order = SortByScore(a.shark, b.shark);
-            return order != 0 ? order : a.i.CompareTo(b.i);
-        });
-        for (var i = 0; i < sorted.Count; i++)
-        {
-            sharks[i] = sorted[i].shark;
+            var shark = sharks[i];
+            var j = i - 1;
+            while (j >= 0 && SortByScore(sharks[j], shark) > 0)
+            {
+                sharks[j + 1] = sharks[j];
+                j--;
+            }
+
+            sharks[j + 1] = shark;
         }
     }
 

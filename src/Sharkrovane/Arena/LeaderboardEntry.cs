@@ -1,4 +1,4 @@
-using System.Globalization;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Arena;
@@ -19,7 +19,7 @@ public sealed class LeaderboardEntry : Component
     {
         if (txtPlayerIndex is not null)
         {
-            txtPlayerIndex.text = (index + 1).ToString(CultureInfo.InvariantCulture);
+            txtPlayerIndex.text = NumberText.Of(index + 1);
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class LeaderboardEntry : Component
 
         if (txtPlayerScore is not null)
         {
-            txtPlayerScore.text = score.ToString(CultureInfo.InvariantCulture);
+            txtPlayerScore.text = NumberText.Of(score);
         }
     }
 

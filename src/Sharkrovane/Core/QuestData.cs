@@ -163,11 +163,45 @@ public sealed class QuestData
 
     private void SaveStates()
     {
-        var text = string.Join(";", currentStatus.Select(static s => s.ToString(CultureInfo.InvariantCulture)));
-        if (text != myQuest.quest_status)
+        // Checked at every meal, changed far more rarely: the text is made only when it differs.
+        if (!IsStored(currentStatus, myQuest.quest_status))
         {
-            myQuest.quest_status = text;
+            myQuest.quest_status = string.Join(";", currentStatus.Select(static s => s.ToString(CultureInfo.InvariantCulture)));
             myQuest.UpdateDatabase();
         }
+    }
+
+    /// <summary>Whether <paramref name="stored"/> is exactly the states joined with ";".</summary>
+    private static bool IsStored(List<int> states, string? stored)
+    {
+        if (stored is null)
+        {
+            return false;
+        }
+
+        Span<char> digits = stackalloc char[11];
+        var at = 0;
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (i > 0)
+            {
+                if (at >= stored.Length || stored[at] != ';')
+                {
+                    return false;
+                }
+
+                at++;
+            }
+
+            states[i].TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+            if (!stored.AsSpan(at).StartsWith(digits[..length], StringComparison.Ordinal))
+            {
+                return false;
+            }
+
+            at += length;
+        }
+
+        return at == stored.Length;
     }
 }

@@ -170,16 +170,28 @@ public sealed class DataService
             return $"is damaged ({first ?? "the integrity check failed"})";
         }
 
+        // Every table's columns in one query, rather than one query a table.
+        var stored = new Dictionary<string, HashSet<string>>(StringComparer.OrdinalIgnoreCase);
+        foreach (var column in db.Query<StoredColumn>(
+            "SELECT m.name AS TableName, p.name AS ColumnName FROM sqlite_master AS m, pragma_table_info(m.name) AS p WHERE m.type IN ('table', 'view')"))
+        {
+            if (!stored.TryGetValue(column.TableName, out var names))
+            {
+                stored[column.TableName] = names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+            }
+
+            names.Add(column.ColumnName);
+        }
+
         foreach (var type in tables)
         {
             var mapping = db.GetMapping(type);
-            var columns = db.GetTableInfo(mapping.TableName);
-            if (columns.Count == 0)
+            if (!stored.TryGetValue(mapping.TableName, out var columns))
             {
                 return $"lacks its '{mapping.TableName}' table";
             }
 
-            var missing = mapping.Columns.FirstOrDefault(c => !columns.Exists(i => string.Equals(i.Name, c.Name, StringComparison.OrdinalIgnoreCase)));
+            var missing = mapping.Columns.FirstOrDefault(c => !columns.Contains(c.Name));
             if (missing is not null)
             {
                 return $"lacks the column '{missing.Name}' of its '{mapping.TableName}' table";
@@ -187,5 +199,13 @@ public sealed class DataService
         }
 
         return null;
+    }
+
+    /// <summary>One column of a stored table, as the check reads them.</summary>
+    private sealed class StoredColumn
+    {
+        public string TableName { get; set; } = "";
+
+        public string ColumnName { get; set; } = "";
     }
 }

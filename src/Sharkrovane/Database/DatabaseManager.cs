@@ -30,6 +30,9 @@ public sealed class DatabaseManager
     public readonly DataService dataService;
     public readonly DataService dataServiceLocal;
 
+    // Writes of the player file that run in play, prepared once; keyed by their SQL text.
+    private readonly Dictionary<object, KeptStatement> _kept = new(ReferenceEqualityComparer.Instance);
+
     private DatabaseManager(bool replaceDBFile)
     {
         Log.L("Domin id -> " + PlayerPrefs.GetInt(Constants.domainId));
@@ -63,9 +66,30 @@ public sealed class DatabaseManager
 
     /// <summary>The manager, opening both files on the first call of the process; later flags are ignored.</summary>
     public static DatabaseManager sharedManager(bool replaceDBFile = false) =>
-        ProcessLocal<DatabaseManager>.GetOrCreate(() => new DatabaseManager(replaceDBFile));
+        Instance ?? ProcessLocal<DatabaseManager>.GetOrCreate(() => new DatabaseManager(replaceDBFile));
 
-    public void Close() => Close(databaseBinary, databaseDocument);
+    /// <summary>The player file's statement for <paramref name="sql"/> (one constant text per write), prepared on first use.</summary>
+    public KeptStatement Kept(string sql)
+    {
+        if (!_kept.TryGetValue(sql, out var statement))
+        {
+            statement = new KeptStatement(databaseDocument, sql);
+            _kept.Add(sql, statement);
+        }
+
+        return statement;
+    }
+
+    public void Close()
+    {
+        foreach (var statement in _kept.Values)
+        {
+            statement.Dispose();
+        }
+
+        _kept.Clear();
+        Close(databaseBinary, databaseDocument);
+    }
 
     private static void Close(SQLiteConnection? content, SQLiteConnection? player)
     {

@@ -23,14 +23,9 @@ public static class SaveGuard
         {
             return write();
         }
-        catch (SQLiteException ex) when (ProcessLocal<State>.Value is not { StrictDepth: > 0 })
+        catch (SQLiteException ex) when (Lenient)
         {
-            var state = ProcessLocal<State>.GetOrCreate(static () => new State());
-            if (state.Reported.Add(table + "\n" + ex.Message))
-            {
-                Debug.LogError($"Could not save to '{table}': {ex.Message}. The change is kept for this run and play goes on.");
-            }
-
+            Failed(table, ex);
             return failed;
         }
     }
@@ -40,6 +35,30 @@ public static class SaveGuard
         write();
         return true;
     }, false);
+
+    /// <summary>As <see cref="Write(string, Action)"/>, with what the write needs passed in, so a write in play makes no closure.</summary>
+    public static void Write<TState>(string table, TState state, Action<TState> write)
+    {
+        try
+        {
+            write(state);
+        }
+        catch (SQLiteException ex) when (Lenient)
+        {
+            Failed(table, ex);
+        }
+    }
+
+    private static bool Lenient => ProcessLocal<State>.Value is not { StrictDepth: > 0 };
+
+    private static void Failed(string table, SQLiteException ex)
+    {
+        var state = ProcessLocal<State>.GetOrCreate(static () => new State());
+        if (state.Reported.Add(table + "\n" + ex.Message))
+        {
+            Debug.LogError($"Could not save to '{table}': {ex.Message}. The change is kept for this run and play goes on.");
+        }
+    }
 
     /// <summary>Runs <paramref name="action"/> with failed writes thrown to its caller.</summary>
     public static void Strictly(Action action)

@@ -29,4 +29,141 @@ public sealed class TransformTests
         parent.transform.Rotate(Vector3.Zero);
         Assert.Equal(Quaternion.Normalize(unit * Rotation.Euler(Vector3.Zero)), parent.transform.localRotation);
     }
+
+    /// <summary>
+    /// Points pass through unturned containers on a shortcut; every level must still give the
+    /// bits of the full turn, including -0 where a container sits at the origin.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f)]                 // the origin of every level
+    [InlineData(-0f, 2f, -0f)]               // -0 must come out as the full turn makes it
+    [InlineData(1.5f, -2.25f, 3f)]
+    [InlineData(1e-40f, -1e-40f, 0f)]        // subnormal
+    [InlineData(float.PositiveInfinity, 1f, 0f)]
+    [InlineData(float.NaN, 0f, 0f)]
+    [InlineData(3e38f, 3e38f, 0f)]           // a sum that overflows takes the full turn
+    public void Points_through_unturned_and_turned_levels_are_the_full_turns_bit_for_bit(float x, float y, float z)
+    {
+        using var test = TestEngine.Start(out _);
+        var point = new Vector3(x, y, z);
+        var unturned = new (Vector3 Position, Quaternion Rotation, Vector3 Scale)[]
+        {
+            (new Vector3(-0f, 0f, -0f), Quaternion.Identity, Vector3.One),
+            (new Vector3(0f, 10f, -0f), new Quaternion(-0f, 0f, -0f, 1f), new Vector3(2f, 2f, 2f)),
+            (new Vector3(-0f, -0f, -0f), Quaternion.Identity, new Vector3(-1f, 1f, 0.5f)),
+        };
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] mixed = [unturned[0], (new Vector3(3f, -0f, 1f), Rotation.Euler(0f, 33f, 0f), Vector3.One), unturned[1], unturned[2]];
+
+        foreach (var levels in new[] { unturned, mixed })
+        {
+            Transform? parent = null;
+            foreach (var level in levels)
+            {
+                var t = new GameObject("level").transform;
+                t.SetParent(parent, worldPositionStays: false);
+                t.localPosition = level.Position;
+                t.localRotation = level.Rotation;
+                t.localScale = level.Scale;
+                parent = t;
+            }
+
+            var expected = point;
+            var inverse = point;
+            for (var i = levels.Length - 1; i >= 0; i--)
+            {
+                expected = Vector3.Transform(expected * levels[i].Scale, levels[i].Rotation) + levels[i].Position;
+            }
+
+            foreach (var level in levels)
+            {
+                inverse = Vector3.Transform(inverse - level.Position, Quaternion.Inverse(level.Rotation)) / level.Scale;
+            }
+
+            Assert.Equal(Bits(expected), Bits(parent!.TransformPoint(point)));
+            Assert.Equal(Bits(inverse), Bits(parent.InverseTransformPoint(point)));
+        }
+    }
+
+    /// <summary>World place and turn are kept between reads; every change above must still show at once.</summary>
+    [Theory]
+    [InlineData("move the grandparent")]
+    [InlineData("turn the parent")]
+    [InlineData("scale the grandparent")]
+    [InlineData("place the parent in the world")]
+    [InlineData("turn the parent in the world")]
+    [InlineData("hand the parent to another")]
+    [InlineData("let go of the parent")]
+    [InlineData("move the child")]
+    public void A_child_reads_its_world_place_and_turn_fresh_after_any_change_above_it(string change)
+    {
+        using var test = TestEngine.Start(out _);
+        var grandparent = new GameObject("grandparent").transform;
+        var other = new GameObject("other").transform;
+        var parent = new GameObject("parent").transform;
+        var child = new GameObject("child").transform;
+        parent.SetParent(grandparent, worldPositionStays: false);
+        child.SetParent(parent, worldPositionStays: false);
+        grandparent.localPosition = new Vector3(1f, 2f, 3f);
+        grandparent.localRotation = Rotation.Euler(0f, 90f, 0f);
+        parent.localPosition = new Vector3(0f, 0f, 5f);
+        child.localPosition = new Vector3(1f, 0f, 0f);
+        child.localRotation = Rotation.Euler(10f, 0f, 0f);
+        other.localPosition = new Vector3(-4f, 0f, 0f);
+        other.localRotation = Rotation.Euler(0f, 0f, 30f);
+        _ = (child.position, child.rotation, child.lossyScale, parent.position, parent.rotation, parent.lossyScale);
+
+        switch (change)
+        {
+            case "move the grandparent":
+                grandparent.localPosition += Vector3.UnitY;
+                break;
+            case "turn the parent":
+                parent.localRotation = Rotation.Euler(0f, 45f, 0f);
+                break;
+            case "scale the grandparent":
+                grandparent.localScale = new Vector3(2f, 1f, 1f);
+                break;
+            case "place the parent in the world":
+                parent.position = new Vector3(7f, 0f, 0f);
+                break;
+            case "turn the parent in the world":
+                parent.rotation = Rotation.Euler(0f, 0f, 20f);
+                break;
+            case "hand the parent to another":
+                parent.SetParent(other, worldPositionStays: false);
+                break;
+            case "let go of the parent":
+                parent.SetParent(null, worldPositionStays: false);
+                break;
+            default:
+                child.localPosition = new Vector3(0f, 3f, 0f);
+                break;
+        }
+
+        var (expectedPosition, expectedRotation) = (child.localPosition, child.localRotation);
+        for (var t = child.parent; t is not null; t = t.parent)
+        {
+            expectedPosition = Vector3.Transform(expectedPosition * t.localScale, t.localRotation) + t.localPosition;
+        }
+
+        var chain = new List<Transform>();
+        for (var t = child; t is not null; t = t.parent)
+        {
+            chain.Insert(0, t);
+        }
+
+        var (turn, scale) = (chain[0].localRotation, chain[0].localScale);
+        foreach (var t in chain.Skip(1))
+        {
+            turn = Quaternion.Normalize(turn * t.localRotation);
+            scale *= t.localScale;
+        }
+
+        Assert.Equal(Bits(expectedPosition), Bits(child.position));
+        Assert.Equal(turn, child.rotation);
+        Assert.Equal(scale, child.lossyScale);
+    }
+
+    private static (uint, uint, uint) Bits(Vector3 v) =>
+        (BitConverter.SingleToUInt32Bits(v.X), BitConverter.SingleToUInt32Bits(v.Y), BitConverter.SingleToUInt32Bits(v.Z));
 }

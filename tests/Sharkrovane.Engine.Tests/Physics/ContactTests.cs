@@ -49,6 +49,37 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
+    /// <summary>
+    /// A sea laid out in one plane: the sweep must find every touching pair whichever axis the
+    /// shapes spread along, and the ones that touch nothing (the far ball) must stay silent.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0f, 0.6f, 0.8f)]
+    public void A_row_of_touching_balls_reports_each_neighbour_pair_along_any_axis(float x, float y, float z)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var along = new Vector3(x, y, z);
+
+        // Out of order along the row, with two balls side by side across it.
+        foreach (var (name, step) in new[] { ("C", 1.6f), ("A", 0f), ("D", 2.4f), ("B", 0.8f), ("Far", 20f) })
+        {
+            Spawn.Ball(name, along * step, log).Probe.enabled = name == "A" || name == "C";
+        }
+
+        var across = x == 1f ? Vector3.UnitY : Vector3.UnitX;
+        var (beside, _) = Spawn.Ball("Beside", (along * 0.4f) + (across * 0.7f), log);
+        beside.GetComponent<ContactProbe>()!.enabled = false;
+
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(["C enter D", "C enter B", "A enter B", "A enter Beside"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
     [Fact]
     public void A_child_collider_reports_to_its_own_object_and_to_the_owner_of_its_rigid_body()
     {
@@ -64,6 +95,54 @@ public class ContactTests
         Spawn.Steps(engine, 1);
 
         Assert.Equal(["Mouth enter Fish", "Shark enter Fish", "Fish enter Mouth"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    /// <summary>The body a collider reports through is kept between steps; a change of who holds what must show at the next step.</summary>
+    [Theory]
+    [InlineData("body added to the shark", "Shark")]
+    [InlineData("body destroyed", "")]
+    [InlineData("mouth handed to another shark", "Other")]
+    [InlineData("mouth let go", "")]
+    public void A_mouth_reports_through_whichever_body_holds_it_at_that_step(string change, string bodyOwner)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var shark = new GameObject("Shark");
+        shark.AddComponent<ContactProbe>().log = log;
+        var other = new GameObject("Other");
+        other.AddComponent<Rigidbody>().useGravity = false;
+        other.AddComponent<ContactProbe>().log = log;
+        var (mouth, _) = Spawn.Ball("Mouth", Vector3.Zero, log);
+        mouth.transform.SetParent(change == "body destroyed" ? other.transform : shark.transform);
+        var fish = Spawn.Ball("Fish", new Vector3(0f, 0f, 5f), log).Go;
+        Spawn.Steps(engine, 1);
+        _ = mouth.GetComponent<Collider>()!.attachedRigidbody;
+
+        switch (change)
+        {
+            case "body added to the shark":
+                shark.AddComponent<Rigidbody>().useGravity = false;
+                break;
+            case "body destroyed":
+                EngineObject.Destroy(other.GetComponent<Rigidbody>());
+                break;
+            case "mouth handed to another shark":
+                mouth.transform.SetParent(other.transform);
+                break;
+            default:
+                mouth.transform.SetParent(null);
+                break;
+        }
+
+        // At once, as a destroyed body counts as absent at once.
+        Assert.Equal(bodyOwner, mouth.GetComponent<Collider>()!.attachedRigidbody?.name ?? "");
+        engine.RunFrame();
+        fish.transform.position = new Vector3(0f, 0f, 0.5f);
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(bodyOwner, mouth.GetComponent<Collider>()!.attachedRigidbody?.name ?? "");
+        Assert.Equal(bodyOwner == "" ? ["Mouth enter Fish", "Fish enter Mouth"] : ["Mouth enter Fish", bodyOwner + " enter Fish", "Fish enter Mouth"], log);
         Assert.Empty(engine.Exceptions);
     }
 

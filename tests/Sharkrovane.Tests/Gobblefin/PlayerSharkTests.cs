@@ -124,6 +124,41 @@ public sealed class PlayerSharkTests
         Assert.InRange(bar.current, 20f - 0.01f, 20f);
     }
 
+    /// <summary>
+    /// The points of a meal show where it was eaten, rise and go; the next meal's come back on
+    /// the same pop-up, from the pool, with its own points and from its own place.
+    /// </summary>
+    [Fact]
+    public void Each_meal_shows_its_own_points_where_it_was_eaten_on_a_pop_up_used_again()
+    {
+        using var home = HomeScreen.Open();
+        home.StartMatch();
+
+        var fishAt = Position;
+        Sea.SeaGame.Fish(fishAt);
+        home.Game.RunFrames(2);
+        var pop = Assert.Single(EngineObject.FindObjectsOfType<GF_PopScore>());
+        Assert.Equal("+1", pop.GetComponentInChildren<Text>()!.text);
+        Assert.InRange(pop.transform.position.Y, fishAt.Y, fishAt.Y + 0.5f);
+        home.Game.RunSeconds(0.4);
+        Assert.InRange(pop.transform.position.Y, fishAt.Y + 0.5f, fishAt.Y + 3f);
+        home.Game.RunSeconds(0.5);
+        Assert.Empty(EngineObject.FindObjectsOfType<GF_PopScore>());
+
+        var birdAt = Position;
+        Sea.SeaGame.Zone(SeaTags.Min, birdAt, Vector3.One);
+        home.Game.RunFrames(2);
+        Assert.Same(pop, Assert.Single(EngineObject.FindObjectsOfType<GF_PopScore>()));
+        Assert.Equal("+2", pop.GetComponentInChildren<Text>()!.text);
+        Assert.InRange(pop.transform.position.Y, birdAt.Y, birdAt.Y + 0.5f);
+        Assert.Equal(birdAt.Z, pop.transform.position.Z, 1);
+        home.Game.RunSeconds(0.4);
+        Assert.InRange(pop.transform.position.Y, birdAt.Y + 0.5f, birdAt.Y + 3f);
+        home.Game.RunSeconds(0.5);
+        Assert.Empty(EngineObject.FindObjectsOfType<GF_PopScore>());
+        Assert.Equal(3f, GF_ScoreManager.Instance!.playerScore);
+    }
+
     [Fact]
     public void A_starving_shark_is_warned_once_then_dies_once_belly_up_whoever_else_tries_to_kill_it()
     {

@@ -74,6 +74,29 @@ public sealed class ProgressRecordTests
         Assert.Equal(0, WorldFiles.Count(game, "SELECT COUNT(*) FROM my_quest"));
     }
 
+    /// <summary>Progress is written at every meal through a kept statement: every column, again and again, each text as it was.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("0")]
+    [InlineData("ünï;çødé")]
+    public void A_quest_progress_write_keeps_every_column_and_tells_null_empty_and_zero_apart(string? text)
+    {
+        using var game = HomeStart.InSceneZero();
+        var quest = new DBMyQuest { quest_id = 42, quest_current_step = 1, quest_status = "0", c1 = "0" };
+        quest.InsertIntoDatabase();
+        var other = new DBMyQuest { quest_id = 43, quest_status = "0" };
+        other.InsertIntoDatabase();
+
+        quest.UpdateDatabase();
+        (quest.quest_current_step, quest.quest_status, quest.c1, quest.c9) = (9, text, text, "x");
+        quest.UpdateDatabase();
+
+        var loaded = DBMyQuest.Create(quest.my_quest_id, true);
+        Assert.Equal((42, 9, text, text, "x", null), (loaded.quest_id, loaded.quest_current_step, loaded.quest_status, loaded.c1, loaded.c9, loaded.c2));
+        Assert.Equal("0", DBMyQuest.Create(other.my_quest_id, true).quest_status);
+    }
+
     [Fact]
     public void Placed_farms_and_habitats_load_by_their_own_keys()
     {

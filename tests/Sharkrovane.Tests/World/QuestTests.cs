@@ -133,6 +133,8 @@ public sealed class QuestTests
     [InlineData("5;10;20", "7;;9", "2", "2;0;0", "7 9 9")]
     [InlineData("5;x;20", "50;oops;70", "1;z", "1;0", "50 70")]   // malformed entries: skipped, or read as open
     [InlineData("", "50", "0", "", "")]
+    [InlineData("5;10;20", "50", "0;0;0;", "0;0;0", "50 50 50")]     // one separator too many: written again
+    [InlineData("5;10;20", "50", "01;0;0", "1;0;0", "50 50 50")]     // read as 1, written as 1
     public void A_quest_model_brings_its_stored_states_to_one_per_step(string steps, string rewards, string stored, string saved, string paid)
     {
         using var run = new Reinstalled(folder =>

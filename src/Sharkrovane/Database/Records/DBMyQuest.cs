@@ -6,6 +6,9 @@ namespace Sharkrovane.Database;
 /// <summary>The player's progress on one quest: the counter and the state of each step.</summary>
 public sealed class DBMyQuest
 {
+    private const string UpdateSql = "UPDATE \"my_quest\" SET \"quest_id\" = ?, \"quest_current_step\" = ?, \"quest_status\" = ?, "
+        + "\"c1\" = ?, \"c2\" = ?, \"c3\" = ?, \"c4\" = ?, \"c5\" = ?, \"c6\" = ?, \"c7\" = ?, \"c8\" = ?, \"c9\" = ? WHERE \"my_quest_id\" = ?";
+
     public int my_quest_id;
     public int quest_id;
     public int quest_current_step;
@@ -53,7 +56,25 @@ public sealed class DBMyQuest
 
     public void InsertIntoDatabase() => my_quest_id = Db.Insert(Db.Player, my_quest.Create(this));
 
-    public void UpdateDatabase() => Db.Update(Db.Player, my_quest.Create(this));
+    /// <summary>Writes every column of the row with this key, as the quest moves at every meal: through a kept statement.</summary>
+    public void UpdateDatabase() => SaveGuard.Write(nameof(my_quest), this, static quest =>
+    {
+        var write = DatabaseManager.sharedManager().Kept(UpdateSql);
+        write.Bind(1, quest.quest_id);
+        write.Bind(2, quest.quest_current_step);
+        write.Bind(3, quest.quest_status);
+        write.Bind(4, quest.c1);
+        write.Bind(5, quest.c2);
+        write.Bind(6, quest.c3);
+        write.Bind(7, quest.c4);
+        write.Bind(8, quest.c5);
+        write.Bind(9, quest.c6);
+        write.Bind(10, quest.c7);
+        write.Bind(11, quest.c8);
+        write.Bind(12, quest.c9);
+        write.Bind(13, quest.my_quest_id);
+        write.Run();
+    });
 
     public void DeleteDatabase(int primarykey) => Db.Delete<my_quest>(Db.Player, primarykey);
 

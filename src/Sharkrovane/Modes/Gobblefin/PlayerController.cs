@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Services;
 
@@ -58,6 +58,9 @@ public sealed class PlayerController : SharkSwimmer
     public Vector2 mouseStartPos;
     public float currentDragDistance;
     public Vector3 moveDirection;
+
+    // The points over each meal come from one pool: a match eats many times.
+    private ObjectPool? _pops;
 
     public static event Action<float>? OnEat
     {
@@ -421,18 +424,18 @@ public sealed class PlayerController : SharkSwimmer
         var points = GF_ScoreManager.Instance?.getPoint(scoreType) ?? 0f;
         if (popScore is not null)
         {
-            var pop = Instantiate(popScore, eaten.position, Quaternion.Identity);
+            var pop = (_pops ??= new ObjectPool(popScore)).Get(eaten.position, Quaternion.Identity);
             var label = pop.GetComponentInChildren<Text>(true);
             if (label is not null)
             {
-                label.text = "+" + points.ToString(CultureInfo.InvariantCulture);
+                label.text = NumberText.Plus(points);
             }
         }
 
         count = GF_ScoreManager.Instance?.playerScore ?? 0f;
         if (coinText is not null)
         {
-            coinText.text = count.ToString("F0", CultureInfo.InvariantCulture);
+            coinText.text = NumberText.WholeOf(count);
         }
     }
 
