@@ -18,14 +18,12 @@ internal static class BattleTemplates
     {
         var assets = engine.Assets;
         assets.RegisterTemplate(Battle, BuildBattle);
-        assets.RegisterTemplate(Hud, BuildHud, UiRoot);
-        assets.RegisterTemplate(Loading, root => Ui.Text("Title", root.transform, "Loading..."), UiRoot);
-        assets.RegisterTemplate(WinPanel, root => BuildResult(root, true), UiRoot);
-        assets.RegisterTemplate(LoosePanel, root => BuildResult(root, false), UiRoot);
-        assets.RegisterTemplate(RewardNode, BuildRewardNode, UiRoot);
+        assets.RegisterTemplate(Hud, BuildHud, Ui.Root);
+        assets.RegisterTemplate(Loading, root => Ui.Text("Title", root.transform, "Loading..."), Ui.Root);
+        assets.RegisterTemplate(WinPanel, root => BuildResult(root, true), Ui.Root);
+        assets.RegisterTemplate(LoosePanel, root => BuildResult(root, false), Ui.Root);
+        assets.RegisterTemplate(RewardNode, BuildRewardNode, Ui.Root);
     }
-
-    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
 
     private static void BuildBattle(GameObject root)
     {
@@ -73,7 +71,7 @@ internal static class BattleTemplates
 
     private static void BuildRewardNode(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(160f, 200f);
+        Ui.Size(root, new Vector2(160f, 200f));
         Ui.Image(FightWinLoose.RewardIconName, root.transform, new Vector2(0f, 30f), new Vector2(120f, 120f));
         Ui.Text(FightWinLoose.RewardValueName, root.transform, "", new Vector2(0f, -70f));
     }

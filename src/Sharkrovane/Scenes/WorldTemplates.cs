@@ -9,7 +9,7 @@ namespace Sharkrovane.Scenes;
 internal static class WorldTemplates
 {
     public static void Register(GameEngine engine) =>
-        engine.Assets.RegisterTemplate(Templates.Panel(Panel.QVB), BuildSummary, static owner => new RectTransform(owner));
+        engine.Assets.RegisterTemplate(Templates.Panel(Panel.QVB), BuildSummary, Ui.Root);
 
     private static void BuildSummary(GameObject root)
     {
