@@ -79,6 +79,7 @@ internal static class AdTemplates
         view.onClickAdButton = Ui.Button("InstallOverVideo", t, "Install", new Vector2(0f, -600f), new Vector2(400f, 120f));
         view.onClickEndCardButton = Ui.Button("InstallOverEndCard", t, "Install Now", new Vector2(0f, -600f), new Vector2(400f, 120f));
         view.closeButton = Ui.Button("Close", t, "X", new Vector2(450f, 880f), new Vector2(100f, 100f));
+        view.closeButton.onClick.AddListener(view.TryCloseAd);
         view.skipWarningPanel = Ui.Panel("SkipWarning", t, new Vector2(800f, 300f));
         view.skipWarningPanel.SetActive(false);
         AdViewHidden(view);
