@@ -328,10 +328,17 @@ public sealed partial class FightDragonAuto : Component
     {
         var positions = isOwned ? fightManager?.ownedFightersPositionList : fightManager?.opponentFightersPositionList;
         var parent = fightManager.IsAlive() ? fightManager!.transform : transform;
+        var nodeTemplate = fighterNodeTemplate ?? Resources.Load<GameObject>(FighterNode.Template);
+        if (nodeTemplate is null)
+        {
+            Debug.LogWarning("The battle has no fighter node template; the team is not placed.");
+            return;
+        }
+
         for (var j = 0; j < creatures.Count; j++)
         {
             var fighter = FighterObjects.Create(creatures[j], isOwned);
-            var node = fighterNodeTemplate is not null ? Instantiate(fighterNodeTemplate, parent) : FighterNode.CreateObject(parent);
+            var node = Instantiate(nodeTemplate, parent);
             node.transform.position = positions is not null && j < positions.Count ? positions[j] : Vector3.Zero;
             fighter.nodeFighter = node;
             fighter.LoadFighter();

@@ -2,13 +2,15 @@ using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
-using Sharkrovane.Scenes;
 
 namespace Sharkrovane.Battle;
 
 /// <summary>Shows one fighter on the stage: its creature model, a level badge and a health bar.</summary>
 public sealed class FighterNode : Component
 {
+    /// <summary>The node with its holder, body, badge, texts and bar, for a battle given no node template of its own.</summary>
+    public const string Template = "Battle/FighterNode";
+
     public FighterObjects? fighterObjects;
     public GameObject? fighterHolder;
     public GameObject? animFighter;
@@ -18,24 +20,6 @@ public sealed class FighterNode : Component
     public Image? imgLevelShow;
     public Text? lblLevel;
     public Vector3 animFighterBaseScale = new(0.25f, 0.25f, 0.25f);
-
-    /// <summary>A node with its holder, body, badge, texts and bar, for a battle given no node template.</summary>
-    public static GameObject CreateObject(Transform? parent)
-    {
-        var go = new GameObject("FighterNode");
-        go.transform.SetParent(parent, false);
-        var node = go.AddComponent<FighterNode>();
-        node.fighterHolder = new GameObject("fighterHolder");
-        node.fighterHolder.transform.SetParent(go.transform, false);
-        node.bodyFighter = new GameObject("bodyFighter");
-        node.bodyFighter.transform.SetParent(go.transform, false);
-        var hud = RectTransform.CreateObject("hud", go.transform);
-        node.imgProgressBar = Ui.FilledBar("imgProgressBar", hud.transform, new Vector2(0f, 120f), new Vector2(160f, 20f));
-        node.lblHealth = Ui.Text("lblHealth", hud.transform, "", new Vector2(0f, 150f));
-        node.imgLevelShow = Ui.Image("imgLevelShow", hud.transform, new Vector2(-100f, 120f), new Vector2(48f, 48f));
-        node.lblLevel = Ui.Text("lblLevel", node.imgLevelShow.transform);
-        return go;
-    }
 
     public void LoadFighter(FighterObjects fighter)
     {

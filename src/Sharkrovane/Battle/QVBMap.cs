@@ -17,14 +17,6 @@ public sealed class QVBMap : Component
     public Button? btnSummon;
     public Button? btnCross;
 
-    protected override void Awake()
-    {
-        btnLevelUp?.onClick.AddListener(LevelUpCallback);
-        btnNextBattle?.onClick.AddListener(NextBattleCallback);
-        btnSummon?.onClick.AddListener(SummonCallback);
-        btnCross?.onClick.AddListener(CrossCallBack);
-    }
-
     protected override void Start() => Init();
 
     public void Init()

@@ -38,11 +38,7 @@ public sealed class SimAutoReward : Component
 
     public static SimAutoReward? sharedManager() => sharedInstance;
 
-    protected override void Awake()
-    {
-        SceneInstance<SimAutoReward>.Value = this;
-        btnClaim?.GetComponent<Button>()?.onClick.AddListener(ClaimCallback);
-    }
+    protected override void Awake() => SceneInstance<SimAutoReward>.Value = this;
 
     public bool Init()
     {

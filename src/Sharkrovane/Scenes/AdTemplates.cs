@@ -16,15 +16,13 @@ internal static class AdTemplates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
-        assets.RegisterTemplate(Templates.Panel(Panel.RewardRequest), BuildAdRequestPanel, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.CrossPromoMini), BuildCrossPromoMiniPanel, UiRoot);
-        assets.RegisterTemplate(RewardClaim, BuildRewardClaim, UiRoot);
-        assets.RegisterTemplate(RewardButton, BuildRewardButton, UiRoot);
-        assets.RegisterTemplate(AdView, BuildAdView, UiRoot);
-        assets.RegisterTemplate(CrossPromoMiniRect, BuildCrossPromoMiniRect, UiRoot);
+        assets.RegisterTemplate(Templates.Panel(Panel.RewardRequest), BuildAdRequestPanel, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.CrossPromoMini), BuildCrossPromoMiniPanel, Ui.Root);
+        assets.RegisterTemplate(RewardClaim, BuildRewardClaim, Ui.Root);
+        assets.RegisterTemplate(RewardButton, BuildRewardButton, Ui.Root);
+        assets.RegisterTemplate(AdView, BuildAdView, Ui.Root);
+        assets.RegisterTemplate(CrossPromoMiniRect, BuildCrossPromoMiniRect, Ui.Root);
     }
-
-    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
 
     private static void BuildAdRequestPanel(GameObject root)
     {
@@ -53,7 +51,7 @@ internal static class AdTemplates
 
     private static void BuildRewardButton(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(260f, 200f);
+        Ui.Size(root, new Vector2(260f, 200f));
         var button = root.AddComponent<AdRewardBtn>();
         button.btnAdReward = Ui.Button("WatchVideo", root.transform, "Free Coins");
         button.txtAdRemaining = Ui.Text("AdsLeft", root.transform, "", new Vector2(0f, -70f));
@@ -66,21 +64,22 @@ internal static class AdTemplates
         var view = root.AddComponent<AdView>();
         var t = root.transform;
         view.imgTouchBlocker = Ui.Image("TouchBlocker", t, Vector2.Zero, new Vector2(1080f, 1920f)).gameObject;
-        view.videoRawImage = RawImage("Video", t, new Vector2(0f, 100f), new Vector2(1080f, 1400f));
+        view.videoRawImage = Ui.RawImage("Video", t, new Vector2(0f, 100f), new Vector2(1080f, 1400f));
         view.info = Ui.Panel("Info", t, new Vector2(1080f, 200f));
-        ((RectTransform)view.info.transform).anchoredPosition = new Vector2(0f, -800f);
+        Ui.Place(view.info, 0f, -800f);
         view.iconImage = Ui.Image("Icon", view.info.transform, new Vector2(-400f, 0f), new Vector2(150f, 150f));
         view.gameName = Ui.Text("GameName", view.info.transform, "", new Vector2(0f, 0f));
         view.storeImageGP = Ui.Image("StoreBadge", view.info.transform, new Vector2(350f, 0f), new Vector2(250f, 80f)).gameObject;
         view.storeImageIOS = Ui.Image("StoreBadgeIOS", view.info.transform, new Vector2(350f, 0f), new Vector2(250f, 80f)).gameObject;
         view.storeImageIOS.SetActive(false);
         view.statusPanel = Ui.Panel("Status", t, new Vector2(1080f, 120f));
-        ((RectTransform)view.statusPanel.transform).anchoredPosition = new Vector2(0f, 880f);
+        Ui.Place(view.statusPanel, 0f, 880f);
         view.timeIndicator = Ui.Panel("TimeIndicator", view.statusPanel.transform, new Vector2(400f, 100f));
         view.timerText = Ui.Text("Timer", view.timeIndicator.transform, "");
         view.onClickAdButton = Ui.Button("InstallOverVideo", t, "Install", new Vector2(0f, -600f), new Vector2(400f, 120f));
         view.onClickEndCardButton = Ui.Button("InstallOverEndCard", t, "Install Now", new Vector2(0f, -600f), new Vector2(400f, 120f));
         view.closeButton = Ui.Button("Close", t, "X", new Vector2(450f, 880f), new Vector2(100f, 100f));
+        view.closeButton.onClick.AddListener(view.TryCloseAd);
         view.skipWarningPanel = Ui.Panel("SkipWarning", t, new Vector2(800f, 300f));
         view.skipWarningPanel.SetActive(false);
         AdViewHidden(view);
@@ -102,10 +101,10 @@ internal static class AdTemplates
     {
         var view = root.AddComponent<CPMiniRectView>();
         var frame = Ui.Panel("CPPanel", root.transform, new Vector2(300f, 420f));
-        ((RectTransform)frame.transform).anchoredPosition = new Vector2(-360f, -300f);
+        Ui.Place(frame, -360f, -300f);
         view.CPPanel = frame;
         view.CPMiniRectTransform = (RectTransform)frame.transform;
-        view.crossPromoMiniRawImage = RawImage("Video", frame.transform, new Vector2(0f, 40f), new Vector2(300f, 300f));
+        view.crossPromoMiniRawImage = Ui.RawImage("Video", frame.transform, new Vector2(0f, 40f), new Vector2(300f, 300f));
         view.gameName = Ui.Text("GameName", frame.transform, "", new Vector2(0f, -150f));
         view.onClickAdButton = Ui.Button("Install", frame.transform, "Play", new Vector2(0f, -190f), new Vector2(200f, 60f));
         frame.SetActive(false);
@@ -116,23 +115,14 @@ internal static class AdTemplates
         root.AddComponent<AdsLibraryMini>();
         var loader = root.AddComponent<AdsLoaderMini>();
         var container = Ui.Panel("PortraitContainer", root.transform, new Vector2(320f, 420f));
-        ((RectTransform)container.transform).anchoredPosition = new Vector2(360f, -500f);
+        Ui.Place(container, 360f, -500f);
         var view = container.AddComponent<AdViewMini>();
-        view.videoRawImage = RawImage("Video", container.transform, new Vector2(0f, 40f), new Vector2(320f, 320f));
+        view.videoRawImage = Ui.RawImage("Video", container.transform, new Vector2(0f, 40f), new Vector2(320f, 320f));
         view.lblGameName = Ui.Text("GameName", container.transform, "", new Vector2(0f, -160f));
         view.onClickAdButton = Ui.Button("Install", container.transform, "Play", new Vector2(0f, -200f), new Vector2(200f, 60f));
         container.SetActive(false);
         loader.portraitContainer = container;
         loader.videoPlayerAd = VideoPlayer("Player", root.transform, loop: true);
-    }
-
-    private static RawImage RawImage(string name, Transform parent, Vector2 position, Vector2 size)
-    {
-        var go = RectTransform.CreateObject(name, parent);
-        var rect = (RectTransform)go.transform;
-        rect.anchoredPosition = position;
-        rect.sizeDelta = size;
-        return go.AddComponent<RawImage>();
     }
 
     internal static VideoPlayer VideoPlayer(string name, Transform parent, bool loop)

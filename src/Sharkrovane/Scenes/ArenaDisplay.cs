@@ -3,6 +3,7 @@ using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -124,9 +125,5 @@ internal static class ArenaDisplay
         return mark;
     }
 
-    private static GameObject Child(string name, GameObject parent) => ArenaScene.Child(name, parent);
-
-    private static GameObject Inactive(string name, GameObject parent) => ArenaScene.Inactive(name, parent);
-
-    private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Arena/" + name);
+    private static AudioClip? Clip(string name) => Sound("Arena", name);
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -25,11 +26,11 @@ internal static class ArenaEndTemplates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
-        assets.RegisterTemplate(GameOverRow, BuildGameOverRow, ArenaTemplates.UiRoot);
-        assets.RegisterTemplate(BonusBlock, BuildBonusBlock, ArenaTemplates.UiRoot);
-        assets.RegisterTemplate(GameOver, BuildGameOver, ArenaTemplates.UiRoot);
-        assets.RegisterTemplate(MapCell, BuildMapCell, ArenaTemplates.UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.LandLayout), BuildLandLayout, ArenaTemplates.UiRoot);
+        assets.RegisterTemplate(GameOverRow, BuildGameOverRow, Ui.Root);
+        assets.RegisterTemplate(BonusBlock, BuildBonusBlock, Ui.Root);
+        assets.RegisterTemplate(GameOver, BuildGameOver, Ui.Root);
+        assets.RegisterTemplate(MapCell, BuildMapCell, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.LandLayout), BuildLandLayout, Ui.Root);
         assets.RegisterTemplate(MagicCircleFx, root => root.AddComponent<ParticleSystem>());
         assets.RegisterTemplate(ConfettiFx, BuildConfetti);
         assets.RegisterTemplate(FishingHook, BuildHook);
@@ -42,17 +43,17 @@ internal static class ArenaEndTemplates
         panel.txtTitle = Ui.Text("GameOverTitle", root.transform, "", new Vector2(0f, 700f));
         panel.txtTotalReward = Ui.Text("TotalReward", root.transform, "", new Vector2(0f, -120f));
         panel.imgCrown = Ui.Image("Crown", root.transform, Vector2.Zero, new Vector2(80f, 80f));
-        panel.imgCrown.sprite = Resources.Load<Sprite>("Images/Arena/crown");
+        panel.imgCrown.sprite = Ui.Sprite("Images/Arena/crown");
         panel.leaderBoardEntryPrefabs = Resources.Load<GameObject>(GameOverRow);
         panel.bonusLevelPrefabs = Resources.Load<GameObject>(BonusBlock);
 
         // Layout A: the wallet, the video offer with its running-down bar, and no thanks.
         var a = Ui.Panel("LayoutA", root.transform, new Vector2(1080f, 900f));
-        ArenaTemplates.Place(a, 0f, -500f);
+        Ui.Place(a, 0f, -500f);
         panel.A = a;
         CoinCounter("CoinsA", a.transform, new Vector2(300f, 820f), out panel.txtCoinsValue);
         panel.btnRewardMultiplier = Ui.Button("BtnRewardMultiplier", a.transform, "", new Vector2(0f, 200f), new Vector2(420f, 140f));
-        GobblefinTemplates.Localized(panel.btnRewardMultiplier.GetComponentInChildren<Text>()!, "Watch");
+        Ui.Localized(panel.btnRewardMultiplier, "Watch");
         panel.btnRewardRect = panel.btnRewardMultiplier.transform as RectTransform;
         panel.txtRewardValue = Ui.Text("RewardValue", panel.btnRewardMultiplier.transform, "", new Vector2(0f, -40f));
         panel.imgRewardFillBar = Ui.FilledBar("RewardFillBar", panel.btnRewardMultiplier.transform, new Vector2(0f, -90f), new Vector2(400f, 20f));
@@ -60,21 +61,21 @@ internal static class ArenaEndTemplates
         var noThanks = Ui.Image("BtnCrossCallBack", a.transform, new Vector2(0f, 0f), new Vector2(360f, 90f));
         panel.btnCrossCallBack = noThanks.gameObject.AddComponent<Button>();
         panel.btnCrossCallBack.targetGraphic = noThanks;
-        panel.btnCrossTextNoThanks = GobblefinTemplates.Localized(Ui.Text("NoThanksText", noThanks.transform, "No, thanks"), "No, thanks").gameObject;
-        panel.btnCrossTextTapToContinue = GobblefinTemplates.Localized(Ui.Text("TapToContinueText", noThanks.transform, "Tap to continue"), "Tap to continue").gameObject;
+        panel.btnCrossTextNoThanks = Ui.Label("NoThanksText", noThanks.transform, "No, thanks").gameObject;
+        panel.btnCrossTextTapToContinue = Ui.Label("TapToContinueText", noThanks.transform, "Tap to continue").gameObject;
         panel.btnCrossTextTapToContinue.SetActive(false);
 
         // Layout B: the doubled offer beside its own score bar.
         var b = Ui.Panel("LayoutB", root.transform, new Vector2(1080f, 900f));
-        ArenaTemplates.Place(b, 0f, -500f);
+        Ui.Place(b, 0f, -500f);
         panel.B = b;
         panel.btnRewardMultiplierB = Ui.Button("BtnRewardMultiplierB", b.transform, "", new Vector2(0f, 200f), new Vector2(420f, 140f));
-        GobblefinTemplates.Localized(panel.btnRewardMultiplierB.GetComponentInChildren<Text>()!, "Watch");
+        Ui.Localized(panel.btnRewardMultiplierB, "Watch");
         panel.txtRewardedValueB = Ui.Text("RewardedValueB", panel.btnRewardMultiplierB.transform, "", new Vector2(0f, -40f));
         panel.btnNextB = Ui.Button("BtnNextB", b.transform, "", new Vector2(0f, 0f), new Vector2(360f, 90f));
-        GobblefinTemplates.Localized(panel.btnNextB.GetComponentInChildren<Text>()!, "No, thanks");
+        Ui.Localized(panel.btnNextB, "No, thanks");
         var scoreBar = Ui.Panel("ScoreBarB", root.transform, new Vector2(400f, 100f));
-        ArenaTemplates.Place(scoreBar, 300f, 880f);
+        Ui.Place(scoreBar, 300f, 880f);
         panel.ScoreBarB = scoreBar;
         CoinCounter("CoinsB", scoreBar.transform, Vector2.Zero, out panel.txtPlayerCoinB);
         var panelB = Ui.Image("PanelB", root.transform, new Vector2(0f, 100f), new Vector2(900f, 900f));
@@ -88,15 +89,15 @@ internal static class ArenaEndTemplates
 
         // Shown by the panel while a reward creature is on offer.
         panel.btnRewardCreature = Ui.Button("BtnRewardCreature", root.transform, "", new Vector2(0f, -880f), new Vector2(420f, 110f));
-        GobblefinTemplates.Localized(panel.btnRewardCreature.GetComponentInChildren<Text>()!, "Free shark!");
+        Ui.Localized(panel.btnRewardCreature, "Free shark!");
         panel.btnRewardCreature.gameObject.SetActive(false);
     }
 
     private static void CoinCounter(string name, Transform parent, Vector2 position, out Text? counter)
     {
         var bar = Ui.Panel(name, parent, new Vector2(260f, 90f));
-        ((RectTransform)bar.transform).anchoredPosition = position;
-        Ui.Image("CoinIcon", bar.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        Ui.Place(bar, position);
+        Ui.CoinIcon(bar.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f));
         counter = Ui.Text("Coins", bar.transform, "", new Vector2(30f, 0f));
     }
 
@@ -104,7 +105,7 @@ internal static class ArenaEndTemplates
     private static MapProgression BuildMapProgression(Transform parent)
     {
         var block = Ui.Panel("MapProgression", parent, new Vector2(1000f, 260f));
-        ArenaTemplates.Place(block, 0f, 420f);
+        Ui.Place(block, 0f, 420f);
         var progress = block.AddComponent<MapProgression>();
         progress.currentMapImage = Ui.Image("CurrentMap", block.transform, new Vector2(-420f, 0f), new Vector2(140f, 140f));
         progress.nextMapImage = Ui.Image("NextMap", block.transform, new Vector2(420f, 0f), new Vector2(140f, 140f));
@@ -122,31 +123,31 @@ internal static class ArenaEndTemplates
 
     private static void BuildGameOverRow(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(470f, 60f);
+        Ui.Size(root, new Vector2(470f, 60f));
         var row = root.AddComponent<GameOverLeaderboardEntry>();
         row.imgBackground = Ui.Image("Background", root.transform, Vector2.Zero, new Vector2(470f, 60f));
         row.txtRankTitle = Ui.Text("Rank", root.transform, "", new Vector2(40f, 0f));
         row.txtName = Ui.Text("Name", root.transform, "", new Vector2(200f, 0f));
         var bar = Ui.Panel("ScoreBar", root.transform, new Vector2(120f, 50f));
         row.goScoreBar = bar;
-        Ui.Image("CoinIcon", bar.transform, new Vector2(-30f, 0f), new Vector2(40f, 40f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        Ui.CoinIcon(bar.transform, new Vector2(-30f, 0f), new Vector2(40f, 40f));
         Ui.Text("Coins", bar.transform, "", new Vector2(20f, 0f));
     }
 
     private static void BuildBonusBlock(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(600f, 300f);
-        GobblefinTemplates.Localized(Ui.Text("Title", root.transform, "Bonus Level", new Vector2(0f, 80f)), "Bonus Level");
+        Ui.Size(root, new Vector2(600f, 300f));
+        Ui.Label("Title", root.transform, "Bonus Level", new Vector2(0f, 80f));
         Ui.Text("txtRewardValue", root.transform, "", new Vector2(0f, -40f));
     }
 
     private static void BuildLandLayout(GameObject root)
     {
         var panel = root.AddComponent<PanelLandLayout>();
-        GobblefinTemplates.Localized(Ui.Text("Title", root.transform, "Maps", new Vector2(0f, 850f)), "Maps");
+        Ui.Label("Title", root.transform, "Maps", new Vector2(0f, 850f));
         panel.btnCross = Ui.Button("BtnCross", root.transform, "X", new Vector2(460f, 850f), new Vector2(100f, 100f));
         var window = Ui.Panel("MapList", root.transform, new Vector2(MapCellSize.X, 5 * MapCellSize.Y));
-        ArenaTemplates.Place(window, 0f, -80f);
+        Ui.Place(window, 0f, -80f);
         var list = window.AddComponent<RecyclingListView>();
         list.scrollDirection = ScrollDirection.Vertical;
         panel.myScoller = list;
@@ -155,16 +156,16 @@ internal static class ArenaEndTemplates
 
     private static void BuildMapCell(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = MapCellSize;
+        Ui.Size(root, MapCellSize);
         var cell = root.AddComponent<LandLayoutItem>();
         var picture = Ui.Image("BtnMap", root.transform, Vector2.Zero, MapCellSize - new Vector2(20f, 20f));
         cell.buttonLandLayout = picture.gameObject.AddComponent<Button>();
         cell.buttonLandLayout.targetGraphic = picture;
         var locked = Ui.Image("Lock", root.transform, Vector2.Zero, new Vector2(120f, 120f));
-        locked.sprite = Resources.Load<Sprite>("Images/Arena/lock");
+        locked.sprite = Ui.Sprite("Images/Arena/lock");
         cell.imgLock = locked.gameObject;
         var wins = Ui.Panel("WinCount", root.transform, new Vector2(200f, 80f));
-        ArenaTemplates.Place(wins, 320f, -110f);
+        Ui.Place(wins, 320f, -110f);
         cell.imgWinCount = wins;
         cell.txtCount = Ui.Text("Count", wins.transform, "");
     }
@@ -178,12 +179,7 @@ internal static class ArenaEndTemplates
 
     private static void BuildHook(GameObject root)
     {
-        var line = new GameObject("Line");
-        line.transform.SetParent(root.transform, worldPositionStays: false);
-        line.transform.localPosition = new Vector3(0f, 10f, 0f);
-        line.AddComponent<MeshRenderer>();
-        var hook = new GameObject("Hook");
-        hook.transform.SetParent(root.transform, worldPositionStays: false);
-        hook.AddComponent<MeshRenderer>();
+        Child("Line", root, new Vector3(0f, 10f, 0f)).AddComponent<MeshRenderer>();
+        Child("Hook", root).AddComponent<MeshRenderer>();
     }
 }

@@ -21,25 +21,23 @@ internal static class ArenaFinale
     {
         var beach = manager.upperWaterMap!;
 
-        manager.endSceneDestination1 = Child(beach, "FinaleFirstDestination", new Vector3(0f, 0f, 150f)).transform;
-        Zone("FirstTarget", beach.transform, PlayerController.FirstTargetTag, new Vector3(0f, 0f, 125f), new Vector3(600f, 60f, 6f));
-        manager.endSceneDestination = Child(beach, "FinaleDestination", new Vector3(0f, 0f, 185f)).transform;
+        manager.endSceneDestination1 = Child("FinaleFirstDestination", beach, new Vector3(0f, 0f, 150f)).transform;
+        ZoneAt("FirstTarget", beach.transform, PlayerController.FirstTargetTag, new Vector3(0f, 0f, 125f), new Vector3(600f, 60f, 6f));
+        manager.endSceneDestination = Child("FinaleDestination", beach, new Vector3(0f, 0f, 185f)).transform;
 
         // The ramp: raised to y 0.1 by the display; its wall starts the jump.
-        manager.jumpPoint = Inactive(beach, "JumpPoint", new Vector3(0f, -3f, 160f));
+        manager.jumpPoint = Inactive("JumpPoint", beach, new Vector3(0f, -3f, 160f));
         manager.jumpPoint.AddComponent<MeshRenderer>();
-        Zone("JumpWall", manager.jumpPoint.transform, PlayerController.JumpWallTag, new Vector3(0f, -3f, 160f), new Vector3(80f, 40f, 4f));
-        manager.jumpPoint1 = Inactive(beach, "JumpPoint1", new Vector3(0f, -3f, 163f));
+        ZoneAt("JumpWall", manager.jumpPoint.transform, PlayerController.JumpWallTag, new Vector3(0f, -3f, 160f), new Vector3(80f, 40f, 4f));
+        manager.jumpPoint1 = Inactive("JumpPoint1", beach, new Vector3(0f, -3f, 163f));
         manager.jumpPoint1.AddComponent<MeshRenderer>();
 
-        manager.poolFloat = Inactive(beach, "PoolFloat", new Vector3(0f, -3f, 200f));
+        manager.poolFloat = Inactive("PoolFloat", beach, new Vector3(0f, -3f, 200f));
         manager.poolFloat.AddComponent<MeshRenderer>();
-        manager.landingZone = Child(manager.poolFloat, "LandingZone", new Vector3(0f, 1f, 0f)).transform;
+        manager.landingZone = Child("LandingZone", manager.poolFloat, new Vector3(0f, 1f, 0f)).transform;
 
-        var fly = Child(beach, "SlideFinale", new Vector3(0f, 0f, 200f)).AddComponent<FatLadyFly>();
-        var landing = fly.gameObject.AddComponent<BoxCollider>();
-        landing.isTrigger = true;
-        landing.size = new Vector3(10f, 4f, 10f);
+        var fly = Child("SlideFinale", beach, new Vector3(0f, 0f, 200f)).AddComponent<FatLadyFly>();
+        TriggerBox(fly.gameObject, new Vector3(10f, 4f, 10f));
         fly.goUpTime = 0.5f;
         if (manager.cameraController?.playerCanvas?.GetComponent<PlayerCanvas>() is { } label)
         {
@@ -63,19 +61,17 @@ internal static class ArenaFinale
     private static void BuildBoxes(GameManager manager, GameObject beach, FatLadyFly fly)
     {
         // Raised to y 7.76 by the display.
-        var boxes = Inactive(beach, "FinishBoxes", new Vector3(0f, 0f, 240f));
+        var boxes = Inactive("FinishBoxes", beach, new Vector3(0f, 0f, 240f));
         manager.finishBoxes = boxes;
         fly.finishBoxs = new Transform?[4];
         var boards = new GameObject[4];
         for (var box = 0; box < 4; box++)
         {
-            var crate = Child(boxes, "Crate" + Digit(box), new Vector3(0f, 0f, (3 - box) * 14f));
+            var crate = Child("Crate" + Digit(box), boxes, new Vector3(0f, 0f, (3 - box) * 14f));
             crate.AddComponent<MeshRenderer>().sharedMaterial = new Material { name = "FinishCrate" + Digit(box) };
-            var finish = Child(crate, "Finish", Vector3.Zero);
+            var finish = Child("Finish", crate, Vector3.Zero);
             finish.tag = BonusDetection.FinishTag;
-            var trigger = finish.AddComponent<BoxCollider>();
-            trigger.isTrigger = true;
-            trigger.size = new Vector3(8f, 8f, 8f);
+            TriggerBox(finish, new Vector3(8f, 8f, 8f));
             fly.finishBoxs[box] = finish.transform;
 
             // Box 0 is the top prize, so the tier's board stands on the box that tier lands on.
@@ -96,11 +92,11 @@ internal static class ArenaFinale
 
     private static BonusDetection BuildVictim(GameManager manager, FatLadyFly fly)
     {
-        var victim = Child(manager.poolFloat!, "FatLady", new Vector3(0f, 1.5f, 6f));
+        var victim = Child("FatLady", manager.poolFloat!, new Vector3(0f, 1.5f, 6f));
         manager.fatlady = victim;
         fly.fatLady = victim;
         Trigger(victim, 1f);
-        var model = Child(victim, "Model", Vector3.Zero);
+        var model = Child("Model", victim, Vector3.Zero);
         model.AddComponent<SkinnedMeshRenderer>();
         fly.anim = model.AddComponent<Animator>();
 
@@ -111,22 +107,22 @@ internal static class ArenaFinale
         landing.cam = manager.gameCamera?.GetComponent<Camera>();
         landing.startColor = new Color(0.1f, 0.1f, 0.1f);
         landing.endColor = Color.yellow;
-        landing.signBoard = Inactive(victim, "SignBoard", new Vector3(0f, 4f, 0f));
+        landing.signBoard = Inactive("SignBoard", victim, new Vector3(0f, 4f, 0f));
         landing.signBoard.AddComponent<MeshRenderer>();
-        landing.confetti = Inactive(victim, "Confetti", new Vector3(0f, 3f, 0f));
+        landing.confetti = Inactive("Confetti", victim, new Vector3(0f, 3f, 0f));
         Effect(landing.confetti, playOnAwake: true);
 
         // The top prize's chest and the cameras that circle it.
         var top = fly.finishBoxs[0]!.parent!.gameObject;
-        var chest = Child(top, "Chest", new Vector3(0f, 4f, 0f));
+        var chest = Child("Chest", top, new Vector3(0f, 4f, 0f));
         chest.AddComponent<MeshRenderer>();
-        landing.chest = Child(chest, "ChestLid", new Vector3(0f, 1f, -1f));
+        landing.chest = Child("ChestLid", chest, new Vector3(0f, 1f, -1f));
         landing.chest.AddComponent<MeshRenderer>();
-        landing.chestSpark = Inactive(chest, "ChestSpark", new Vector3(0f, 1.5f, 0f));
+        landing.chestSpark = Inactive("ChestSpark", chest, new Vector3(0f, 1.5f, 0f));
         Effect(landing.chestSpark, playOnAwake: true);
-        landing.rotator = Child(top, "OrbitRotator", Vector3.Zero).transform;
-        var orbit = Inactive(fly.gameObject, "OrbitCameras", new Vector3(0f, 17f, 57f));
-        Child(orbit, "OrbitCamera", Vector3.Zero).AddComponent<Camera>().transform.localEulerAngles = new Vector3(20f, 0f, 0f);
+        landing.rotator = Child("OrbitRotator", top, Vector3.Zero).transform;
+        var orbit = Inactive("OrbitCameras", fly.gameObject, new Vector3(0f, 17f, 57f));
+        Child("OrbitCamera", orbit, Vector3.Zero).AddComponent<Camera>().transform.localEulerAngles = new Vector3(20f, 0f, 0f);
         landing.cams = orbit;
         return landing;
     }
@@ -135,16 +131,16 @@ internal static class ArenaFinale
     {
         var canvas = Ui.Canvas("FinaleCanvas", sortingOrder: 7);
         var tap = Ui.Image(TapTarget, canvas.transform, Vector2.Zero, new Vector2(300f, 300f));
-        tap.sprite = Resources.Load<Sprite>("Images/Arena/tap-hand");
+        tap.sprite = Ui.Sprite("Images/Arena/tap-hand");
         tap.gameObject.SetActive(false);
         fly.tapfast = tap.gameObject;
 
-        var prompt = GobblefinTemplates.Localized(Ui.Text("TapFastText", canvas.transform, "Tap fast!", new Vector2(0f, 500f)), "Tap fast!");
+        var prompt = Ui.Label("TapFastText", canvas.transform, "Tap fast!", new Vector2(0f, 500f));
         prompt.gameObject.SetActive(false);
         fly.text = prompt.gameObject;
 
         var gauge = Ui.Panel("FinaleGauge", canvas.transform, new Vector2(120f, 800f));
-        ArenaTemplates.Place(gauge, 420f, 0f);
+        Ui.Place(gauge, 420f, 0f);
         var fill = Ui.FilledBar("GaugeFill", gauge.transform, Vector2.Zero, new Vector2(100f, 760f));
         var slide = Ui.Image("GaugeSlide", gauge.transform, new Vector2(0f, -380f), new Vector2(140f, 30f));
         var timer = fill.gameObject.AddComponent<TimerSlider>();
@@ -157,13 +153,6 @@ internal static class ArenaFinale
         fly.slider = gauge;
         fly.ts = timer;
         landing.timer = gauge;
-    }
-
-    private static GameObject Inactive(GameObject parent, string name, Vector3 localPosition)
-    {
-        var child = Child(parent, name, localPosition);
-        child.SetActive(false);
-        return child;
     }
 
     private static string Digit(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Engine;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -25,7 +26,7 @@ internal static class ArenaScene
         manager.uiCamera = uiCamera;
 
         var arenaCanvas = Ui.Canvas("ArenaCanvas", sortingOrder: 4);
-        var playerCanvas = EngineObject.Instantiate(Resources.Load<GameObject>(CreatureTemplates.PlayerCanvas)!, arenaCanvas.transform);
+        var playerCanvas = Copy(CreatureTemplates.PlayerCanvas, arenaCanvas.transform);
         playerCanvas.name = "PlayerLabel";
         playerCanvas.SetActive(false);
         var starving = Ui.Text("StarvingText", arenaCanvas.transform, "Starving!", new Vector2(0f, 600f)).gameObject;
@@ -86,19 +87,5 @@ internal static class ArenaScene
         ArenaScenery.Build(manager);
         ArenaVictims.Build(manager);
         ArenaFinale.Build(manager);
-    }
-
-    internal static GameObject Child(string name, GameObject parent)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, worldPositionStays: false);
-        return child;
-    }
-
-    internal static GameObject Inactive(string name, GameObject parent)
-    {
-        var child = Child(name, parent);
-        child.SetActive(false);
-        return child;
     }
 }

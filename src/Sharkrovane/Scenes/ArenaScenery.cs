@@ -1,5 +1,6 @@
 using Sharkrovane.Arena;
 using Sharkrovane.Engine;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -27,19 +28,19 @@ internal static class ArenaScenery
         var waterMaterials = Waters.Select(Named).ToList();
 
         // The beach's sea: its surface and its tiles take each match's water material.
-        var sea = ArenaScene.Child("Sea", beach);
+        var sea = Child("Sea", beach);
         sea.AddComponent<WaterSurface>().sharedMaterial = waterMaterials[0];
-        ArenaScene.Child("SeaTileNear", sea).AddComponent<MeshRenderer>().sharedMaterial = waterMaterials[0];
-        ArenaScene.Child("SeaTileFar", sea).AddComponent<MeshRenderer>().sharedMaterial = waterMaterials[0];
+        Child("SeaTileNear", sea).AddComponent<MeshRenderer>().sharedMaterial = waterMaterials[0];
+        Child("SeaTileFar", sea).AddComponent<MeshRenderer>().sharedMaterial = waterMaterials[0];
 
         var water = sea.AddComponent<RandomWaterColor>();
         water.mats = [.. waterMaterials];
 
-        var seaBeach = ArenaScene.Child("SeaBeachManager", root).AddComponent<SeaBeachManager>();
+        var seaBeach = Child("SeaBeachManager", root).AddComponent<SeaBeachManager>();
         seaBeach.waterColor = water;
         foreach (var theme in BeachThemes)
         {
-            seaBeach.SeaBeachList.Add(new SeaBeach { seaBeah = ArenaScene.Child(theme, beach) });
+            seaBeach.SeaBeachList.Add(new SeaBeach { seaBeah = Child(theme, beach) });
         }
 
         seaBeach.watermats.AddRange(waterMaterials);
@@ -47,17 +48,17 @@ internal static class ArenaScenery
         seaBeach.previousWaterMats.AddRange(Waters.Select(w => Named(w + "Low")));
         seaBeach.skymats.AddRange(Skies.Select(Named));
 
-        var furniture = ArenaScene.Child("BeachFurniture", beach).AddComponent<EnvironmentSwitch>();
+        var furniture = Child("BeachFurniture", beach).AddComponent<EnvironmentSwitch>();
         foreach (var set in BeachFurniture)
         {
-            furniture.environments.Add(ArenaScene.Child(set, furniture.gameObject));
+            furniture.environments.Add(Child(set, furniture.gameObject));
         }
 
-        var coral = ArenaScene.Child("GlowingCoral", underWater);
+        var coral = Child("GlowingCoral", underWater);
         coral.AddComponent<MeshRenderer>().sharedMaterial = Named("CoralGlow");
         coral.AddComponent<LightAnimation>().lightMaterial = coral;
 
-        var lamp = ArenaScene.Child("LighthouseLamp", beach);
+        var lamp = Child("LighthouseLamp", beach);
         lamp.AddComponent<MeshRenderer>().sharedMaterial = Named("LampGlow");
         var glow = lamp.AddComponent<MaterialGlow>();
         glow.lightMaterial = lamp;

@@ -18,19 +18,17 @@ internal static class ArenaTemplates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
-        assets.RegisterTemplate(RankingRow, BuildRankingRow, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.sioGame), BuildGamePanel, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.sioGameLeaderBoard), BuildLeaderBoard, UiRoot);
+        assets.RegisterTemplate(RankingRow, BuildRankingRow, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.sioGame), BuildGamePanel, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.sioGameLeaderBoard), BuildLeaderBoard, Ui.Root);
         ArenaEndTemplates.Register(engine);
     }
-
-    internal static Transform UiRoot(GameObject owner) => new RectTransform(owner);
 
     private static void BuildGamePanel(GameObject root)
     {
         var panel = root.AddComponent<GamePanel>();
         var clock = Ui.Panel("TimeCounter", root.transform, new Vector2(300f, 100f));
-        Place(clock, 0f, 850f);
+        Ui.Place(clock, 0f, 850f);
         panel.goTimeCounter = clock;
         panel.txtTimeCounter = Ui.Text("Time", clock.transform, "00:00");
         panel.txtLast10Sec = Ui.Text("Last10Sec", root.transform, "10", new Vector2(0f, 300f));
@@ -38,27 +36,27 @@ internal static class ArenaTemplates
         panel.txtLast10Sec.gameObject.SetActive(false);
 
         var kills = Ui.Panel("KilledScore", root.transform, new Vector2(200f, 100f));
-        Place(kills, 400f, 850f);
+        Ui.Place(kills, 400f, 850f);
         panel.goKilledScore = kills;
         Ui.Image("BiteIcon", kills.transform, new Vector2(-60f, 0f), new Vector2(60f, 60f));
         panel.txtKilledScore = Ui.Text("Killed", kills.transform, "0", new Vector2(30f, 0f));
 
         var coins = Ui.Panel("MatchCoinBar", root.transform, new Vector2(260f, 100f));
-        Place(coins, -380f, 850f);
+        Ui.Place(coins, -380f, 850f);
         panel.resourceBar = coins;
-        Ui.Image("CoinIcon", coins.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        Ui.CoinIcon(coins.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f));
         panel.txtResource = Ui.Text("MatchCoins", coins.transform, "0", new Vector2(30f, 0f));
 
         panel.txtScoreIndicator = Faded(Ui.Text("ScoreIndicator", root.transform, "+1", new Vector2(0f, 150f)));
-        panel.txtLevelUp = Faded(GobblefinTemplates.Localized(Ui.Text("LevelUp", root.transform, "Level Up!", new Vector2(0f, 400f)), "Level Up!"));
-        panel.txtBonusLevel = Faded(GobblefinTemplates.Localized(Ui.Text("BonusLevel", root.transform, "Bonus Level", new Vector2(0f, 500f)), "Bonus Level"));
+        panel.txtLevelUp = Faded(Ui.Label("LevelUp", root.transform, "Level Up!", new Vector2(0f, 400f)));
+        panel.txtBonusLevel = Faded(Ui.Label("BonusLevel", root.transform, "Bonus Level", new Vector2(0f, 500f)));
         panel.indicatorAnimOffset = 100f;
         panel.levelUpAnimOffset = 150f;
         panel.middlePoint = (RectTransform)Ui.Panel("MiddlePoint", root.transform, Vector2.One).transform;
 
         var hint = Ui.Panel("Tutorial", root.transform, new Vector2(900f, 200f));
-        Place(hint, 0f, -600f);
-        GobblefinTemplates.Localized(Ui.Text("TutorialText", hint.transform, "Swipe to swim. Tap twice to dash!"), "Swipe to swim. Tap twice to dash!");
+        Ui.Place(hint, 0f, -600f);
+        Ui.Label("TutorialText", hint.transform, "Swipe to swim. Tap twice to dash!");
         hint.SetActive(false);
         panel.tutorial = hint;
 
@@ -69,7 +67,7 @@ internal static class ArenaTemplates
     {
         var ranking = root.AddComponent<GameLeaderBoard>();
         var holder = Ui.Panel("Entries", root.transform, new Vector2(RankingRowSize.X, 7 * RankingRowSize.Y));
-        Place(holder, -300f, 650f);
+        Ui.Place(holder, -300f, 650f);
         holder.AddComponent<VerticalLayoutGroup>().spacing = 6f;
         ranking.entryHolder = holder.transform;
         ranking.leaderBoardEntryPreFabs = Resources.Load<GameObject>(RankingRow);
@@ -77,7 +75,7 @@ internal static class ArenaTemplates
 
     private static void BuildRankingRow(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = RankingRowSize;
+        Ui.Size(root, RankingRowSize);
         var row = root.AddComponent<LeaderboardEntry>();
         row.txtPlayerIndex = Ui.Text("Place", root.transform, "", new Vector2(-180f, 0f));
         var background = Ui.Image("Background", root.transform, new Vector2(20f, 0f), new Vector2(300f, 54f));
@@ -85,8 +83,6 @@ internal static class ArenaTemplates
         row.txtPlayerName = Ui.Text("Name", background.transform, "");
         row.txtPlayerScore = Ui.Text("Score", root.transform, "0", new Vector2(180f, 0f));
     }
-
-    internal static void Place(GameObject go, float x, float y) => ((RectTransform)go.transform).anchoredPosition = new Vector2(x, y);
 
     /// <summary>A text that starts transparent, for a banner that fades in when it plays.</summary>
     private static Text Faded(Text text)

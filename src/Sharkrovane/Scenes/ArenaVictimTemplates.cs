@@ -81,7 +81,7 @@ internal static class ArenaVictimTemplates
         victim.type = type;
         victim.normalSpeed = speed;
 
-        var body = Child(root, "Body", Vector3.Zero);
+        var body = Child("Body", root, Vector3.Zero);
         body.tag = PlayerController.NpcTag;
         Trigger(body, BodyRadius);
         Dress(victim, body, material, type);
@@ -92,7 +92,7 @@ internal static class ArenaVictimTemplates
 
         if (type == VictimType.Surfer)
         {
-            var trail = Child(root, "PanicTrail", new Vector3(0f, 0f, -1f));
+            var trail = Child("PanicTrail", root, new Vector3(0f, 0f, -1f));
             trail.AddComponent<TrailRenderer>().time = 1f;
             trail.SetActive(false);
             victim.PanicTrail = trail;
@@ -113,8 +113,8 @@ internal static class ArenaVictimTemplates
         var victim = root.AddComponent<NPC>();
         victim.type = type;
         victim.normalSpeed = speed;
-        Trigger(Child(root, "FrightRange", Vector3.Zero), FrightRadius - 0.5f);
-        Dress(victim, Child(root, "Model", Vector3.Zero), material, type);
+        Trigger(Child("FrightRange", root, Vector3.Zero), FrightRadius - 0.5f);
+        Dress(victim, Child("Model", root, Vector3.Zero), material, type);
         if (type != VictimType.Fish)
         {
             victim.PanicUI = PanicLabel(root);
@@ -133,15 +133,15 @@ internal static class ArenaVictimTemplates
 
     private static GameObject PanicLabel(GameObject root)
     {
-        var label = Child(root, "PanicLabel", new Vector3(0f, 1f, 0f));
+        var label = Child("PanicLabel", root, new Vector3(0f, 1f, 0f));
         var panic = label.AddComponent<PanicUI>();
         label.AddComponent<LookAtCamera>();
         var faces = new GameObject[3];
         string[] names = ["Scared", "Screaming", "Crying"];
         for (var i = 0; i < faces.Length; i++)
         {
-            faces[i] = Child(label, names[i], Vector3.Zero);
-            faces[i].AddComponent<SpriteRenderer>().sprite = Resources.Load<Sprite>(PanicIconSprite);
+            faces[i] = Child(names[i], label, Vector3.Zero);
+            faces[i].AddComponent<SpriteRenderer>().sprite = Ui.Sprite(PanicIconSprite);
             faces[i].SetActive(false);
         }
 
@@ -156,7 +156,7 @@ internal static class ArenaVictimTemplates
         root.tag = BotShark.FishTag;
         Trigger(root, 0.4f);
         root.AddComponent<NPCMovement>();
-        Child(root, "Model", Vector3.Zero).AddComponent<SkinnedMeshRenderer>().sharedMaterial = material;
+        Child("Model", root, Vector3.Zero).AddComponent<SkinnedMeshRenderer>().sharedMaterial = material;
     }
 
     /// <summary>
@@ -174,22 +174,22 @@ internal static class ArenaVictimTemplates
         boat.smallBoatMaxHealth = SmallBoatMaxHealth;
         boat.PoliceBoatMaxHealth = PoliceBoatMaxHealth;
 
-        var bar = Child(root, "LifeBar", new Vector3(0f, 3f, 0f));
+        var bar = Child("LifeBar", root, new Vector3(0f, 3f, 0f));
         bar.AddComponent<Lookat>();
-        Child(bar, "Back", Vector3.Zero).AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.5f);
-        var fill = Child(bar, "Fill", Vector3.Zero).AddComponent<Image>();
+        Child("Back", bar, Vector3.Zero).AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.5f);
+        var fill = Child("Fill", bar, Vector3.Zero).AddComponent<Image>();
         fill.type = Image.ImageType.Filled;
         fill.fillAmount = 1f;
         fill.color = Color.green;
         boat.boatLifeBar = fill;
 
-        var splash = Child(root, "Splash", new Vector3(0f, 0f, hull.Z / 2f));
+        var splash = Child("Splash", root, new Vector3(0f, 0f, hull.Z / 2f));
         Effect(splash, playOnAwake: true);
         splash.SetActive(false);
         boat.splashFX = splash;
 
-        boat.swimmer1Position = Child(root, "Swimmer1Point", new Vector3(-1f, 0.75f, 0f)).transform;
-        boat.swimmer2Position = Child(root, "Swimmer2Point", new Vector3(1f, 0f, 0f)).transform;
+        boat.swimmer1Position = Child("Swimmer1Point", root, new Vector3(-1f, 0.75f, 0f)).transform;
+        boat.swimmer2Position = Child("Swimmer2Point", root, new Vector3(1f, 0f, 0f)).transform;
         boat.swimmer1 = Resources.Load<GameObject>(SwimmerMale);
         boat.swimmer2 = Resources.Load<GameObject>(SwimmerFemale);
         boat.wreckedSmallBoat = Resources.Load<GameObject>(WreckedSmallBoat);
@@ -201,13 +201,13 @@ internal static class ArenaVictimTemplates
     private static void BuildHunterPost(GameObject root)
     {
         Trigger(root, HunterRange);
-        Child(root, "Tower", Vector3.Zero).AddComponent<MeshRenderer>();
-        var hunter = Child(root, "Hunter", new Vector3(0f, 4f, 0f));
+        Child("Tower", root, Vector3.Zero).AddComponent<MeshRenderer>();
+        var hunter = Child("Hunter", root, new Vector3(0f, 4f, 0f));
         hunter.AddComponent<SkinnedMeshRenderer>();
         hunter.AddComponent<Animator>();
         var post = root.AddComponent<StartFiring>();
         post.Police = hunter;
-        post.BulletPoint = Child(hunter, "Muzzle", new Vector3(0f, 0f, 1f)).transform;
+        post.BulletPoint = Child("Muzzle", hunter, new Vector3(0f, 0f, 1f)).transform;
         post.Missile = Resources.Load<GameObject>(Missile);
     }
 
@@ -217,7 +217,7 @@ internal static class ArenaVictimTemplates
         Trigger(root, 0.5f);
         root.AddComponent<MeshRenderer>().sharedMaterial = new Material { name = "Missile" };
         var missile = root.AddComponent<Bullet>();
-        var blast = Child(root, "Blast", Vector3.Zero);
+        var blast = Child("Blast", root, Vector3.Zero);
         Effect(blast, playOnAwake: true);
         blast.SetActive(false);
         missile.BlastFX = blast;

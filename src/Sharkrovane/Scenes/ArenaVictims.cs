@@ -46,20 +46,20 @@ internal static class ArenaVictims
     /// <summary>The victims scream in the voices of the Gobblefin beach.</summary>
     public static void DressScreams(SoundManager sound)
     {
-        Add(sound.PanicSFX, "Sounds/Gobblefin/scream");
-        Add(sound.PanicSFX, "Sounds/Gobblefin/scream-male");
-        Add(sound.femalePanicSFX, "Sounds/Gobblefin/scream-female");
+        Add(sound.PanicSFX, "scream");
+        Add(sound.PanicSFX, "scream-male");
+        Add(sound.femalePanicSFX, "scream-female");
     }
 
     private static void BuildWalls(GameObject arena)
     {
-        var walls = Child(arena, "ArenaWalls", Vector3.Zero).transform;
+        var walls = Child("ArenaWalls", arena, Vector3.Zero).transform;
         var span = new Vector3(2f, 10f, (2f * WallDistance) + 10f);
         var across = new Vector3(span.Z, span.Y, span.X);
-        Zone("WallEast", walls, PlayerController.WallTag, new Vector3(WallDistance, 0f, 0f), span);
-        Zone("WallWest", walls, PlayerController.WallTag, new Vector3(-WallDistance, 0f, 0f), span);
-        Zone("WallNorth", walls, PlayerController.WallTag, new Vector3(0f, 0f, WallDistance), across);
-        Zone("WallSouth", walls, PlayerController.WallTag, new Vector3(0f, 0f, -WallDistance), across);
+        ZoneAt("WallEast", walls, PlayerController.WallTag, new Vector3(WallDistance, 0f, 0f), span);
+        ZoneAt("WallWest", walls, PlayerController.WallTag, new Vector3(-WallDistance, 0f, 0f), span);
+        ZoneAt("WallNorth", walls, PlayerController.WallTag, new Vector3(0f, 0f, WallDistance), across);
+        ZoneAt("WallSouth", walls, PlayerController.WallTag, new Vector3(0f, 0f, -WallDistance), across);
     }
 
     private static void BuildBeach(GameManager manager, GameObject beach)
@@ -81,13 +81,13 @@ internal static class ArenaVictims
         planned.upperWaterPrefabs = [Template(T.SwimmerMale), Template(T.SwimmerFemale), Template(T.Surfer), Template(T.Idler), Template(T.FatLady), Template(T.Police)];
         planned.underWaterPrefabs = [Template(T.Fish), Template(T.FastFish), Template(T.DiverMale), Template(T.DiverFemale)];
 
-        var boats = Child(beach, "Boats", Vector3.Zero);
+        var boats = Child("Boats", beach, Vector3.Zero);
         var firstPolice = Place(T.PoliceBoat, boats, new Vector3(0f, 0f, 70f), 0f);
         Place(T.PoliceBoat, boats, new Vector3(20f, 0f, -88f), 180f);
         Place(T.SmallBoat, boats, new Vector3(60f, 0f, 40f), 90f);
         Place(T.SmallBoat, boats, new Vector3(-60f, 0f, -40f), -90f);
 
-        var hunters = Child(beach, "Hunters", Vector3.Zero);
+        var hunters = Child("Hunters", beach, Vector3.Zero);
         foreach (var post in HunterPosts)
         {
             // Each hunter rests looking in toward the middle of the beach.
@@ -133,57 +133,57 @@ internal static class ArenaVictims
 
     private static void BuildBeachProps(GameObject beach, GameObject followed)
     {
-        var props = Child(beach, "Props", Vector3.Zero);
+        var props = Child("Props", beach, Vector3.Zero);
 
         // A pool float drifting to and fro with its rider.
-        var poolFloat = Child(props, "PoolFloat", new Vector3(-30f, 0f, -55f));
+        var poolFloat = Child("PoolFloat", props, new Vector3(-30f, 0f, -55f));
         poolFloat.transform.rotation = Rotation.Euler(0f, 180f, 0f);
         poolFloat.AddComponent<MeshRenderer>();
         poolFloat.AddComponent<BackNForth>().pointB = new Vector3(-30f, 0f, -80f);
-        var rider = Child(poolFloat, "Rider", new Vector3(0f, 0.5f, 0f));
+        var rider = Child("Rider", poolFloat, new Vector3(0f, 0.5f, 0f));
         rider.AddComponent<BoxCollider>().isTrigger = true;
         var cry = rider.AddComponent<AudioSource>();
-        cry.clip = Resources.Load<AudioClip>("Sounds/Gobblefin/scream-female");
+        cry.clip = Sound("Gobblefin", "scream-female");
         cry.enabled = false;
         var panic = rider.AddComponent<Panic>();
-        var turn = Child(rider, "Turn", Vector3.Zero);
+        var turn = Child("Turn", rider, Vector3.Zero);
         turn.AddComponent<SkinnedMeshRenderer>();
         panic.child = turn.transform;
-        var fear = Child(rider, "FearSign", new Vector3(0f, 1.5f, 0f));
-        fear.AddComponent<SpriteRenderer>().sprite = Resources.Load<Sprite>("Sea/PanicIcon");
+        var fear = Child("FearSign", rider, new Vector3(0f, 1.5f, 0f));
+        fear.AddComponent<SpriteRenderer>().sprite = Ui.Sprite("Sea/PanicIcon");
         fear.SetActive(false);
         panic.fearEmo = fear;
 
-        Child(props, "BeachBall", new Vector3(15f, 0.5f, 30f)).AddComponent<RotateBall>().speed = 2f;
-        var windmill = Child(props, "Windmill", new Vector3(0f, 8f, 112f));
+        Child("BeachBall", props, new Vector3(15f, 0.5f, 30f)).AddComponent<RotateBall>().speed = 2f;
+        var windmill = Child("Windmill", props, new Vector3(0f, 8f, 112f));
         windmill.AddComponent<MeshRenderer>();
         windmill.AddComponent<Rotator>().roationSpeed = 2f;
-        var sign = Child(props, "WelcomeSign", new Vector3(0f, 5f, 100f));
+        var sign = Child("WelcomeSign", props, new Vector3(0f, 5f, 100f));
         sign.AddComponent<SpriteRenderer>();
         sign.AddComponent<Lookat>();
 
-        var castle = Child(props, "Sandcastle", new Vector3(-40f, 0.5f, 97f));
+        var castle = Child("Sandcastle", props, new Vector3(-40f, 0.5f, 97f));
         castle.AddComponent<MeshRenderer>().sharedMaterial = new Material { name = "Sandcastle" };
         castle.AddComponent<BoxCollider>().isTrigger = true;
         castle.AddComponent<Dissolve>();
 
-        var lane = Child(props, "SurfLane", Vector3.Zero);
+        var lane = Child("SurfLane", props, Vector3.Zero);
         lane.AddComponent<WayPointsRenamer>().WpName = "SurfLane";
         foreach (var z in new[] { -60f, -20f, 20f, 60f })
         {
-            Child(lane, "Point", new Vector3(70f, 0f, z));
+            Child("Point", lane, new Vector3(70f, 0f, z));
         }
 
-        var finder = Child(props, "PickupArrow", new Vector3(0f, 2f, 0f));
-        Child(finder, "Arrow", Vector3.Zero).AddComponent<SpriteRenderer>();
+        var finder = Child("PickupArrow", props, new Vector3(0f, 2f, 0f));
+        Child("Arrow", finder, Vector3.Zero).AddComponent<SpriteRenderer>();
         finder.AddComponent<Modes.Tidecrest.DistanceCompare>();
         finder.AddComponent<TargetIndicator>();
 
-        var waves = Child(beach, "Waves", Vector3.Zero).AddComponent<AudioSource>();
+        var waves = Child("Waves", beach, Vector3.Zero).AddComponent<AudioSource>();
         waves.loop = true;
 
         // The trailer tools: off in play, where every touch steers the shark.
-        var capture = Child(props, "TrailerCapture", new Vector3(0f, 20f, 0f));
+        var capture = Child("TrailerCapture", props, new Vector3(0f, 20f, 0f));
         capture.SetActive(false);
         capture.AddComponent<SlowMo>().audios = [waves];
         var rig = capture.AddComponent<CameraFollowZ>();
@@ -194,24 +194,22 @@ internal static class ArenaVictims
     /// <summary>A sea environment's life: a shoal of victims, a school of free fish and a shark crossing it.</summary>
     private static void DressSea(GameObject environment, int index)
     {
-        var spawner = Child(environment, "FishSpawner", Vector3.Zero).AddComponent<Spawner>();
+        var spawner = Child("FishSpawner", environment, Vector3.Zero).AddComponent<Spawner>();
         spawner.spawnPrefabs = [Template(T.Fish), Template(T.FastFish), Template(T.Fish), Template(T.DiverMale), Template(T.DiverFemale)];
         spawner.max = SeaSpawnCount;
         (spawner.spawnXRange, spawner.spawnYRange, spawner.spawnZRange) = (SpawnRange, 0f, SpawnRange);
 
-        var school = Child(environment, "FishSchool", new Vector3(0f, -10f - (5f * index), 0f));
+        var school = Child("FishSchool", environment, new Vector3(0f, -10f - (5f * index), 0f));
         for (var i = 0; i < 8; i++)
         {
             Place(T.SchoolFish, school, new Vector3(0f, -10f - (5f * index), (i - 4) * 6f), 0f);
         }
 
-        var patrol = Child(environment, "PatrolShark", new Vector3(0f, -8f, 60f));
+        var patrol = Child("PatrolShark", environment, new Vector3(0f, -8f, 60f));
         patrol.transform.rotation = Rotation.Euler(0f, 180f, 0f);
         patrol.AddComponent<SkinnedMeshRenderer>();
         patrol.AddComponent<Animator>();
-        var jaws = patrol.AddComponent<SphereCollider>();
-        jaws.isTrigger = true;
-        jaws.radius = 2f;
+        Trigger(patrol, 2f);
         patrol.AddComponent<BotShark>();
         patrol.AddComponent<BackNForth>().pointB = new Vector3(0f, -8f, -60f);
     }
@@ -224,8 +222,8 @@ internal static class ArenaVictims
             return;
         }
 
-        var horizon = Child(camera.transform.parent!.gameObject, "HorizonDown", new Vector3(0f, -30f, 150f)).AddComponent<MeshRenderer>();
-        var tint = Child(camera, "UnderwaterTint", Vector3.Zero);
+        var horizon = Child("HorizonDown", camera.transform.parent!.gameObject, new Vector3(0f, -30f, 150f)).AddComponent<MeshRenderer>();
+        var tint = Child("UnderwaterTint", camera, Vector3.Zero);
         var look = camera.AddComponent<Underwater>();
         look.underwater = tint;
         look.horizenDown = horizon;
@@ -233,9 +231,9 @@ internal static class ArenaVictims
         look.horizenDownMat2 = new Material { name = "HorizonDeep" };
     }
 
-    private static void Add(List<AudioClip> clips, string path)
+    private static void Add(List<AudioClip> clips, string gobblefinSound)
     {
-        var clip = Resources.Load<AudioClip>(path);
+        var clip = Sound("Gobblefin", gobblefinSound);
         if (clip is not null)
         {
             clips.Add(clip);

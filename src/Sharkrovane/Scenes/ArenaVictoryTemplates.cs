@@ -20,9 +20,9 @@ internal static class ArenaVictoryTemplates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
-        assets.RegisterTemplate(Templates.Panel(Panel.Victory), BuildVictory, ArenaTemplates.UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.VictoryIAP), BuildVictoryIap, ArenaTemplates.UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.buyProductByPlay), BuildRewardCreature, ArenaTemplates.UiRoot);
+        assets.RegisterTemplate(Templates.Panel(Panel.Victory), BuildVictory, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.VictoryIAP), BuildVictoryIap, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.buyProductByPlay), BuildRewardCreature, Ui.Root);
     }
 
     private static void BuildVictory(GameObject root)
@@ -37,29 +37,29 @@ internal static class ArenaVictoryTemplates
         panel.txtKilledInAction.gameObject.SetActive(false);
 
         panel.imgRewardBg = Sprite(Ui.Image("RewardBg", root.transform, new Vector2(0f, 150f), new Vector2(700f, 300f)), "reward-bg");
-        Ui.Image("CoinIcon", panel.imgRewardBg.transform, new Vector2(-120f, 0f), new Vector2(100f, 100f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        Ui.CoinIcon(panel.imgRewardBg.transform, new Vector2(-120f, 0f), new Vector2(100f, 100f));
         panel.txtresourceValue = Ui.Text("ResourceValue", panel.imgRewardBg.transform, "", new Vector2(40f, 0f));
         panel.coinflyStartPos = panel.txtresourceValue.rectTransform;
 
         var wallet = Ui.Panel("WalletBar", root.transform, new Vector2(300f, 100f));
-        ArenaTemplates.Place(wallet, 330f, 880f);
-        Ui.Image("CoinIcon", wallet.transform, new Vector2(-90f, 0f), new Vector2(60f, 60f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        Ui.Place(wallet, 330f, 880f);
+        Ui.CoinIcon(wallet.transform, new Vector2(-90f, 0f), new Vector2(60f, 60f));
         panel.txtResourceBar = Ui.Text("WalletCoins", wallet.transform, "", new Vector2(30f, 0f));
         panel.coinflyEndPos = panel.txtResourceBar.rectTransform;
 
         panel.btnClaimAd = Ui.Button("BtnClaimAd", root.transform, "", new Vector2(0f, -200f), new Vector2(460f, 150f));
-        GobblefinTemplates.Localized(panel.btnClaimAd.GetComponentInChildren<Text>()!, "Claim");
+        Ui.Localized(panel.btnClaimAd, "Claim");
         panel.txtresourceValueMultiplied = Ui.Text("ResourceValueMultiplied", panel.btnClaimAd.transform, "", new Vector2(0f, -45f));
         panel.imgMultiplier = Ui.Image("Multiplier", panel.btnClaimAd.transform, new Vector2(200f, 60f), new Vector2(90f, 90f));
-        panel.twoXMultiplier = Resources.Load<Sprite>("Images/Arena/x2");
-        panel.threeXMultiplier = Resources.Load<Sprite>("Images/Arena/x3");
+        panel.twoXMultiplier = Ui.Sprite("Images/Arena/x2");
+        panel.threeXMultiplier = Ui.Sprite("Images/Arena/x3");
 
         // Never wired to an action: it stays hidden.
         panel.btnClaimAdLarge = Ui.Button("BtnClaimAdLarge", root.transform, "", new Vector2(0f, -200f), new Vector2(600f, 180f));
         panel.btnClaimAdLarge.gameObject.SetActive(false);
 
         panel.btnNext = Ui.Button("BtnNext", root.transform, "", new Vector2(0f, -420f), new Vector2(360f, 110f));
-        GobblefinTemplates.Localized(panel.btnNext.GetComponentInChildren<Text>()!, "Next");
+        Ui.Localized(panel.btnNext, "Next");
         panel.btnCross = Ui.Button("BtnCross", root.transform, "X", new Vector2(460f, 850f), new Vector2(100f, 100f));
     }
 
@@ -68,14 +68,14 @@ internal static class ArenaVictoryTemplates
         root.AddComponent<Image>().color = new Color(0f, 0.1f, 0.2f, 0.9f);
         var panel = root.AddComponent<PanelVictoryIAP>();
         panel.btnNext = Ui.Button("BtnNext", root.transform, "", new Vector2(0f, -820f), new Vector2(360f, 110f));
-        GobblefinTemplates.Localized(panel.btnNext.GetComponentInChildren<Text>()!, "Next");
+        Ui.Localized(panel.btnNext, "Next");
         panel.btnCross = Ui.Button("BtnCross", root.transform, "X", new Vector2(460f, 850f), new Vector2(100f, 100f));
 
         var offer = root.AddComponent<TryThisShark>();
         offer.panelvictoryiap = panel;
         panel.trythisshark = offer;
         var block = Ui.Panel("TrySharkPanel", root.transform, new Vector2(1000f, 900f));
-        ArenaTemplates.Place(block, 0f, 300f);
+        Ui.Place(block, 0f, 300f);
         offer.TrySharkPanel = block;
         offer.trythisshark = Ui.Text("TryThisSharkTitle", block.transform, "", new Vector2(0f, 380f));
         offer.btnTrythisShark = Ui.Button("BtnTryThisShark", block.transform, "", new Vector2(0f, -250f), new Vector2(420f, 140f));
@@ -83,9 +83,9 @@ internal static class ArenaVictoryTemplates
         offer.numberOfAdsToWatch = Ui.Text("NumberOfAdsToWatch", offer.btnAdSequence.transform, "", new Vector2(0f, 120f));
         offer.btnAdSequence.gameObject.SetActive(false);
         offer.btnPlay = Ui.Button("BtnPlay", block.transform, "", new Vector2(0f, -400f), new Vector2(360f, 120f));
-        GobblefinTemplates.Localized(offer.btnPlay.GetComponentInChildren<Text>()!, "PLAY");
+        Ui.Localized(offer.btnPlay, "PLAY");
         offer.btnPlay.gameObject.SetActive(false);
-        var congratulations = GobblefinTemplates.Localized(Ui.Text("Congratulations", block.transform, "Congratulations!", new Vector2(0f, 250f)), "Congratulations!");
+        var congratulations = Ui.Label("Congratulations", block.transform, "Congratulations!", new Vector2(0f, 250f));
         congratulations.gameObject.SetActive(false);
         offer.txtCongratulations = congratulations.gameObject;
 
@@ -96,7 +96,7 @@ internal static class ArenaVictoryTemplates
     private static void BuildSkinDisplay(Transform parent)
     {
         var block = Ui.Panel("SkinDisplay", parent, new Vector2(1000f, 500f));
-        ArenaTemplates.Place(block, 0f, -450f);
+        Ui.Place(block, 0f, -450f);
         var display = block.AddComponent<UnlockCreature>();
         var id = SkinCreature.ToString(CultureInfo.InvariantCulture);
         if (Resources.Load<GameObject>(CreatureTemplates.ModelFolder + id) is { } template)
@@ -115,33 +115,33 @@ internal static class ArenaVictoryTemplates
         display.blendMat = new Material { name = "SkinBlend" };
         display.stdMat = new Material { name = "Skin" };
         display.btnUnlock = Ui.Button("BtnUnlock", block.transform, "", new Vector2(0f, -180f), new Vector2(360f, 110f));
-        GobblefinTemplates.Localized(display.btnUnlock.GetComponentInChildren<Text>()!, "Unlock");
+        Ui.Localized(display.btnUnlock, "Unlock");
     }
 
     private static void BuildRewardCreature(GameObject root)
     {
         root.AddComponent<Image>().color = new Color(0f, 0.1f, 0.2f, 0.9f);
         var panel = root.AddComponent<GetProductPanel>();
-        panel.txtTitle = GobblefinTemplates.Localized(Ui.Text("RewardTitle", root.transform, "Free shark!", new Vector2(0f, 750f)), "Free shark!");
+        panel.txtTitle = Ui.Label("RewardTitle", root.transform, "Free shark!", new Vector2(0f, 750f));
 
         var bar = Ui.Panel("PercentageBar", root.transform, new Vector2(800f, 80f));
-        ArenaTemplates.Place(bar, 0f, -200f);
+        Ui.Place(bar, 0f, -200f);
         panel.percentageBarHolder = bar;
         panel.imgPercentageBar = Ui.FilledBar("PercentageFill", bar.transform, Vector2.Zero, new Vector2(780f, 60f));
         panel.txtPrecentageInBar = Ui.Text("PercentageText", bar.transform, "0%");
 
         panel.btnAd = Ui.Button("BtnAd", root.transform, "", new Vector2(0f, -420f), new Vector2(420f, 140f));
-        GobblefinTemplates.Localized(panel.btnAd.GetComponentInChildren<Text>()!, "VIDEO");
+        Ui.Localized(panel.btnAd, "VIDEO");
         panel.txtPrecentageInButton = Ui.Text("PercentageInButton", panel.btnAd.transform, "", new Vector2(0f, -45f));
         panel.txtNothanks = TextButton("NoThanks", root.transform, "No, thanks", new Vector2(0f, -600f));
 
         panel.btnClaim = Ui.Button("BtnClaim", root.transform, "", new Vector2(0f, -420f), new Vector2(420f, 140f));
-        GobblefinTemplates.Localized(panel.btnClaim.GetComponentInChildren<Text>()!, "Claim");
+        Ui.Localized(panel.btnClaim, "Claim");
         panel.btnClaim.gameObject.SetActive(false);
         panel.txtLoseit = TextButton("LoseIt", root.transform, "Lose it", new Vector2(0f, -600f));
         panel.txtLoseit.gameObject.SetActive(false);
 
-        panel.txtCongrats = GobblefinTemplates.Localized(Ui.Text("Congrats", root.transform, "Congratulations!", new Vector2(0f, -200f)), "Congratulations!");
+        panel.txtCongrats = Ui.Label("Congrats", root.transform, "Congratulations!", new Vector2(0f, -200f));
         panel.txtCongrats.gameObject.SetActive(false);
         panel.congratsParticleEffect = Resources.Load<GameObject>(ArenaEndTemplates.ConfettiFx);
     }
@@ -149,14 +149,14 @@ internal static class ArenaVictoryTemplates
     // A line of text that is itself the button.
     private static Text TextButton(string name, Transform parent, string key, Vector2 position)
     {
-        var text = GobblefinTemplates.Localized(Ui.Text(name, parent, key, position), key);
+        var text = Ui.Label(name, parent, key, position);
         text.gameObject.AddComponent<Button>().targetGraphic = text;
         return text;
     }
 
     private static Image Sprite(Image image, string name)
     {
-        image.sprite = Resources.Load<Sprite>("Images/Arena/" + name);
+        image.sprite = Ui.Sprite("Images/Arena/" + name);
         return image;
     }
 }

@@ -4,7 +4,7 @@ using Sharkrovane.Engine;
 
 namespace Sharkrovane.Scenes;
 
-/// <summary>The battle scene's battle object, display, loading panel, result panels and reward node.</summary>
+/// <summary>The battle scene's battle object, its fighters' nodes, display, loading panel, result panels and reward node.</summary>
 internal static class BattleTemplates
 {
     public const string Battle = "Battle/FightDragonAuto";
@@ -18,22 +18,35 @@ internal static class BattleTemplates
     {
         var assets = engine.Assets;
         assets.RegisterTemplate(Battle, BuildBattle);
-        assets.RegisterTemplate(Hud, BuildHud, UiRoot);
-        assets.RegisterTemplate(Loading, root => Ui.Text("Title", root.transform, "Loading..."), UiRoot);
-        assets.RegisterTemplate(WinPanel, root => BuildResult(root, true), UiRoot);
-        assets.RegisterTemplate(LoosePanel, root => BuildResult(root, false), UiRoot);
-        assets.RegisterTemplate(RewardNode, BuildRewardNode, UiRoot);
+        assets.RegisterTemplate(FighterNode.Template, BuildFighterNode);
+        assets.RegisterTemplate(Hud, BuildHud, Ui.Root);
+        assets.RegisterTemplate(Loading, root => Ui.Text("Title", root.transform, "Loading..."), Ui.Root);
+        assets.RegisterTemplate(WinPanel, root => BuildResult(root, true), Ui.Root);
+        assets.RegisterTemplate(LoosePanel, root => BuildResult(root, false), Ui.Root);
+        assets.RegisterTemplate(RewardNode, BuildRewardNode, Ui.Root);
     }
-
-    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
 
     private static void BuildBattle(GameObject root)
     {
         var battle = root.AddComponent<FightDragonAuto>();
         battle.imgBackground = new GameObject("imgBackground").AddComponent<SpriteRenderer>();
         battle.imgBackground.transform.SetParent(root.transform, false);
+        battle.fighterNodeTemplate = Resources.Load<GameObject>(FighterNode.Template);
         battle.winPanelTemplate = Resources.Load<GameObject>(WinPanel);
         battle.loosePanelTemplate = Resources.Load<GameObject>(LoosePanel);
+    }
+
+    /// <summary>One fighter on the stage: the holder its model goes under, its body, and the badge and health bar above it.</summary>
+    private static void BuildFighterNode(GameObject root)
+    {
+        var node = root.AddComponent<FighterNode>();
+        node.fighterHolder = SceneParts.Child("fighterHolder", root);
+        node.bodyFighter = SceneParts.Child("bodyFighter", root);
+        var hud = RectTransform.CreateObject("hud", root.transform);
+        node.imgProgressBar = Ui.FilledBar("imgProgressBar", hud.transform, new Vector2(0f, 120f), new Vector2(160f, 20f));
+        node.lblHealth = Ui.Text("lblHealth", hud.transform, "", new Vector2(0f, 150f));
+        node.imgLevelShow = Ui.Image("imgLevelShow", hud.transform, new Vector2(-100f, 120f), new Vector2(48f, 48f));
+        node.lblLevel = Ui.Text("lblLevel", node.imgLevelShow.transform);
     }
 
     private static void BuildHud(GameObject root)
@@ -73,7 +86,7 @@ internal static class BattleTemplates
 
     private static void BuildRewardNode(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(160f, 200f);
+        Ui.Size(root, new Vector2(160f, 200f));
         Ui.Image(FightWinLoose.RewardIconName, root.transform, new Vector2(0f, 30f), new Vector2(120f, 120f));
         Ui.Text(FightWinLoose.RewardValueName, root.transform, "", new Vector2(0f, -70f));
     }

@@ -27,20 +27,16 @@ internal static class CampaignTemplates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
-        assets.RegisterTemplate(BattleButton, BuildBattleButton, UiRoot);
-        assets.RegisterTemplate(PathDot, BuildPathDot, UiRoot);
-        assets.RegisterTemplate(FighterCell, BuildFighterCell, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.MapDesign), BuildMap, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.ChooseTeam), BuildTeamSelection, UiRoot);
+        assets.RegisterTemplate(BattleButton, BuildBattleButton, Ui.Root);
+        assets.RegisterTemplate(PathDot, BuildPathDot, Ui.Root);
+        assets.RegisterTemplate(FighterCell, BuildFighterCell, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.MapDesign), BuildMap, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.ChooseTeam), BuildTeamSelection, Ui.Root);
     }
-
-    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
-
-    private static Sprite? Sprite(string path) => Resources.Load<Sprite>(path);
 
     private static void BuildMap(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        Ui.Size(root, new Vector2(1080f, 1920f));
         var map = root.AddComponent<MapDesign>();
         var t = root.transform;
 
@@ -52,7 +48,7 @@ internal static class CampaignTemplates
         map.imgMapBackground1 = Ui.Image("MapBackground1", content, new Vector2(700f, 960f), new Vector2(1400f, 1920f));
         map.imgMapBackground2 = Ui.Image("MapBackground2", content, new Vector2(2100f, 960f), new Vector2(1400f, 1920f));
         map.btnFight = Ui.Button("BtnMapFight", content, "Fight", Vector2.Zero, new Vector2(200f, 90f));
-        map.btnFight.image!.sprite = Sprite(MapSprites + "btn-map-design-fight");
+        map.btnFight.image!.sprite = Ui.Sprite(MapSprites + "btn-map-design-fight");
         map.btnCross = Ui.Button("BtnMapCross", t, "X", new Vector2(460f, 860f), new Vector2(100f, 100f));
         map.battleButtonTemplate = Resources.Load<GameObject>(BattleButton)!.GetComponent<Button>();
         map.dotTemplate = Resources.Load<GameObject>(PathDot)!.GetComponent<Image>();
@@ -60,7 +56,7 @@ internal static class CampaignTemplates
 
     private static void BuildBattleButton(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = BattleButtonSize;
+        Ui.Size(root, BattleButtonSize);
         var image = root.AddComponent<Image>();
         image.nativeSize = BattleButtonSize;
         root.AddComponent<Button>().targetGraphic = image;
@@ -69,23 +65,23 @@ internal static class CampaignTemplates
 
     private static void BuildPathDot(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(30f, 30f);
-        root.AddComponent<Image>().sprite = Sprite(MapSprites + "map-design-dot");
+        Ui.Size(root, new Vector2(30f, 30f));
+        root.AddComponent<Image>().sprite = Ui.Sprite(MapSprites + "map-design-dot");
     }
 
     private static void BuildTeamSelection(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        Ui.Size(root, new Vector2(1080f, 1920f));
         var team = root.AddComponent<NewChooseTeam>();
         var t = root.transform;
-        Ui.Image("Background", t, Vector2.Zero, new Vector2(1080f, 1920f)).sprite = Sprite("Images/Shop/panel");
+        Ui.Image("Background", t, Vector2.Zero, new Vector2(1080f, 1920f)).sprite = Ui.Sprite("Images/Shop/panel");
         Ui.Text("Title", t, "Choose Team", new Vector2(0f, 850f));
         team.btnCross = Ui.Button("BtnTeamCross", t, "X", new Vector2(470f, 850f), new Vector2(100f, 100f));
         team.btnFight = Ui.Button("BtnTeamFight", t, "Fight", new Vector2(0f, -750f), new Vector2(400f, 140f));
-        team.btnFight.image!.sprite = Sprite(TeamSprites + "btn-team-fight");
+        team.btnFight.image!.sprite = Ui.Sprite(TeamSprites + "btn-team-fight");
 
         var slots = Ui.Panel("Slots", t, new Vector2(1000f, 200f));
-        ((RectTransform)slots.transform).anchoredPosition = new Vector2(0f, 300f);
+        Ui.Place(slots, 0f, 300f);
         for (var n = 1; n <= TeamSlots; n++)
         {
             var slot = Ui.Image(n.ToString(CultureInfo.InvariantCulture), slots.transform, new Vector2(-425f + (170f * (n - 1)), 0f), new Vector2(150f, 150f));
@@ -96,33 +92,33 @@ internal static class CampaignTemplates
 
         team.maxSlot = TeamSlots;
         var list = Ui.Panel("FighterList", t, new Vector2(1000f, CellSize.Y));
-        ((RectTransform)list.transform).anchoredPosition = new Vector2(0f, -250f);
+        Ui.Place(list, 0f, -250f);
         team.myScroller = list.AddComponent<RecyclingListView>();
         team.cellTemplate = Resources.Load<GameObject>(FighterCell)!.GetComponent<ChooseFighterItem>();
     }
 
     private static void BuildFighterCell(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = CellSize;
+        Ui.Size(root, CellSize);
         var cell = root.AddComponent<ChooseFighterItem>();
         var t = root.transform;
         cell.cellImage = Ui.Image("CellBackground", t, Vector2.Zero, CellSize - new Vector2(20f, 20f));
         cell.productImage = Ui.Image("Face", t, new Vector2(0f, 30f), new Vector2(160f, 160f));
         cell.elementImage = Ui.Image("ElementFlag", t, new Vector2(-70f, 110f), new Vector2(50f, 60f));
         var stars = Ui.Panel("Stars", t, new Vector2(200f, 40f));
-        ((RectTransform)stars.transform).anchoredPosition = new Vector2(0f, -100f);
+        Ui.Place(stars, 0f, -100f);
         for (var i = 0; i < StarMarks; i++)
         {
-            Ui.Image("Star" + i.ToString(CultureInfo.InvariantCulture), stars.transform, new Vector2(-80f + (40f * i), 0f), new Vector2(36f, 36f)).sprite = Sprite("Images/Shop/star");
+            Ui.Image("Star" + i.ToString(CultureInfo.InvariantCulture), stars.transform, new Vector2(-80f + (40f * i), 0f), new Vector2(36f, 36f)).sprite = Ui.Sprite("Images/Shop/star");
         }
 
         cell.starsHolder = stars.transform;
         cell.ownedCountText = Ui.Text("OwnedCount", t, "", new Vector2(70f, 110f));
         var shade = Ui.Image("SelectedShade", t, Vector2.Zero, CellSize - new Vector2(20f, 20f));
-        shade.sprite = Sprite(TeamSprites + "team-shade");
+        shade.sprite = Ui.Sprite(TeamSprites + "team-shade");
         cell.selectedShade = shade.gameObject;
         var tick = Ui.Image("SelectedTick", t, new Vector2(70f, -40f), new Vector2(60f, 60f));
-        tick.sprite = Sprite(TeamSprites + "team-tick");
+        tick.sprite = Ui.Sprite(TeamSprites + "team-tick");
         cell.selectedTick = tick.gameObject;
 
         // Last, so the whole cell takes the tap whatever marks it shows.

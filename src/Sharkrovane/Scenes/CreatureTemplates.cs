@@ -3,6 +3,7 @@ using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -51,7 +52,7 @@ internal static class CreatureTemplates
             assets.RegisterTemplate(ModelFolder + id.ToString(CultureInfo.InvariantCulture), root => BuildModel(root, mesh, material, blend, withBlend));
         }
 
-        assets.RegisterTemplate(PlayerCanvas, BuildPlayerCanvas, owner => new RectTransform(owner));
+        assets.RegisterTemplate(PlayerCanvas, BuildPlayerCanvas, Ui.Root);
         foreach (var fx in new[] { DashFx, LevelUpFx, CrownFx, NpcKillFx, PlayerDeathFx })
         {
             assets.RegisterTemplate(fx, root => root.AddComponent<ParticleSystem>());
@@ -83,8 +84,7 @@ internal static class CreatureTemplates
 
     private static void BuildModel(GameObject root, Mesh mesh, Material material, Material blend, bool withBlend)
     {
-        var body = new GameObject("Body");
-        body.transform.SetParent(root.transform, worldPositionStays: false);
+        var body = Child("Body", root);
         var renderer = body.AddComponent<SkinnedMeshRenderer>();
         renderer.sharedMesh = mesh;
         renderer.sharedMaterial = material;
@@ -100,17 +100,12 @@ internal static class CreatureTemplates
             transition.textures.AddRange([null, null]);
         }
 
-        var mouth = new GameObject("Mouth") { tag = "PlayerShark" };
-        mouth.transform.SetParent(body.transform, worldPositionStays: false);
-        mouth.transform.localPosition = new Vector3(0f, 0f, 1.2f);
-        var bite = mouth.AddComponent<SphereCollider>();
-        bite.isTrigger = true;
-        bite.radius = 0.6f;
+        var mouth = Child("Mouth", body, new Vector3(0f, 0f, 1.2f));
+        mouth.tag = "PlayerShark";
+        Trigger(mouth, 0.6f);
 
         // The solid hull is what bumps into boats; the mouth alone only ever overlaps.
-        var hull = new GameObject("Hull");
-        hull.transform.SetParent(body.transform, worldPositionStays: false);
-        hull.AddComponent<SphereCollider>().radius = 0.5f;
+        Child("Hull", body).AddComponent<SphereCollider>().radius = 0.5f;
     }
 
     /// <summary>The girth along the body from tail to snout: slim tail, full belly, a narrower head.</summary>

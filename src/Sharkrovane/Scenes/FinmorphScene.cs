@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Finmorph;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -80,7 +81,7 @@ internal static class FinmorphScene
         s.openPgBoard = Clip("chest-board-open");
     }
 
-    private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Finmorph/" + name);
+    private static AudioClip? Clip(string name) => Sound("Finmorph", name);
 
     private static Modes.Finmorph.PlayerController BuildPlayer(Transform canvas)
     {
@@ -90,12 +91,9 @@ internal static class FinmorphScene
         body.useGravity = false;
 
         // The whole head eats, not only the model's small mouth.
-        var mouth = go.AddComponent<SphereCollider>();
-        mouth.isTrigger = true;
-        mouth.radius = 1.5f;
+        Trigger(go, 1.5f);
 
-        var gfx = new GameObject("GFX");
-        gfx.transform.SetParent(go.transform, false);
+        var gfx = Child("GFX", go.transform);
         var behaviour = go.AddComponent<PlayerBehaviour>();
         behaviour.gfx = gfx.transform;
         behaviour.popScore = Resources.Load<GameObject>(FinmorphTemplates.PopScore);
@@ -109,9 +107,9 @@ internal static class FinmorphScene
         }
 
         var effects = go.AddComponent<PlayerEffects>();
-        effects.playerEatFx = Effect("EatFx", go.transform);
-        effects.playerEvolveFx01 = Effect("EvolveFx01", go.transform);
-        effects.playerEvolveFx02 = Effect("EvolveFx02", go.transform);
+        effects.playerEatFx = Child("EatFx", go.transform).AddComponent<ParticleSystem>();
+        effects.playerEvolveFx01 = Child("EvolveFx01", go.transform).AddComponent<ParticleSystem>();
+        effects.playerEvolveFx02 = Child("EvolveFx02", go.transform).AddComponent<ParticleSystem>();
 
         var controller = go.AddComponent<Modes.Finmorph.PlayerController>();
         controller.moveSpeed = 12f;
@@ -120,25 +118,16 @@ internal static class FinmorphScene
         controller.clampPlayer = true;
 
         // The stick reads the whole screen.
-        var stick = new GameObject("Joystick");
-        stick.transform.SetParent(canvas, false);
-        var joystick = stick.AddComponent<FloatingJoystick>();
+        var joystick = Child("Joystick", canvas).AddComponent<FloatingJoystick>();
         joystick.radius = 100f;
         controller.joystick = joystick;
         return controller;
     }
 
-    private static ParticleSystem Effect(string name, Transform parent)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        return go.AddComponent<ParticleSystem>();
-    }
-
     private static void BuildEvolveBar(Transform canvas)
     {
         var holder = Ui.Panel("EvolveBarHolder", canvas, new Vector2(700f, 80f));
-        ((RectTransform)holder.transform).anchoredPosition = new Vector2(0f, 780f);
+        Ui.Place(holder, 0f, 780f);
         var bar = holder.AddComponent<EvolveBar>();
         bar.evolveBar = Ui.Panel("EvolveBar", holder.transform, new Vector2(700f, 80f));
         Ui.Image("Background", bar.evolveBar.transform, Vector2.Zero, new Vector2(700f, 80f)).color = new Color(0f, 0f, 0f, 0.5f);
@@ -155,32 +144,31 @@ internal static class FinmorphScene
         start.pgBoardPrefab = Resources.Load<GameObject>(MetaTemplates.ChestBoard);
         var home = Ui.Panel("HomePanel", root.transform);
         start.homePanel = home;
-        GobblefinTemplates.Localized(Ui.Text("Title", home.transform, "Finmorph", new Vector2(0f, 600f)), "Finmorph");
+        Ui.Label("Title", home.transform, "Finmorph", new Vector2(0f, 600f));
 
         // The creature now and the one it grows into.
         start.ImgCurrentPlayer = Ui.Image("ImgCurrentPlayer", home.transform, new Vector2(-220f, 300f), new Vector2(260f, 260f));
         Ui.Text("Arrow", home.transform, ">", new Vector2(0f, 300f));
         start.ImgNextPlayer = Ui.Image("ImgNextPlayer", home.transform, new Vector2(220f, 300f), new Vector2(260f, 260f));
 
-        var coin = Ui.Image("CoinIcon", home.transform, new Vector2(120f, 860f), new Vector2(70f, 70f));
-        coin.sprite = Core.ResourceUtility.ResourceImageGetter((int)Core.ResourceIndex.coinsIndex);
+        var coin = Ui.CoinIcon(home.transform, new Vector2(120f, 860f), new Vector2(70f, 70f));
         start.txtCoinValue = Ui.Text("TxtCoinValue", home.transform, "", new Vector2(220f, 860f));
         start.btnPgBoard = Ui.Button("BtnPgBoard", home.transform, "Chests", new Vector2(-400f, 700f), new Vector2(160f, 160f));
-        GobblefinTemplates.Localized(start.btnPgBoard.GetComponentInChildren<Text>()!, "Chests");
+        Ui.Localized(start.btnPgBoard, "Chests");
 
         start.btnPlaySharkRovane = Ui.Button("BtnGobblefin", home.transform, "Gobblefin", new Vector2(0f, -820f), new Vector2(260f, 140f));
         start.btnPlaySharkRovane.gameObject.AddComponent<ShineEffect>();
         start.txtRovaneActiveStatus = Ui.Text("TxtRovaneActiveStatus", home.transform, "", new Vector2(0f, -720f));
-        start.finmorphActive = Resources.Load<Sprite>("Images/Gobblefin/finmorph-open");
-        start.finmorphDeactive = Resources.Load<Sprite>("Images/Gobblefin/finmorph-locked");
+        start.finmorphActive = Ui.Sprite("Images/Gobblefin/finmorph-open");
+        start.finmorphDeactive = Ui.Sprite("Images/Gobblefin/finmorph-locked");
 
         // The ribbon of the first content variant; the start panel puts it away.
         start.domainA = Ui.Panel("DomainA", home.transform, new Vector2(600f, 90f));
-        ((RectTransform)start.domainA.transform).anchoredPosition = new Vector2(0f, 480f);
+        Ui.Place(start.domainA, 0f, 480f);
 
         start.btnPlay = Ui.Button("BtnPlay", root.transform, "PLAY", new Vector2(0f, -600f), new Vector2(520f, 180f));
-        GobblefinTemplates.Localized(start.btnPlay.GetComponentInChildren<Text>()!, "PLAY");
-        start.handTutorial = GobblefinTemplates.Localized(Ui.Text("HandTutorial", root.transform, "Swipe to swim", new Vector2(0f, -300f)), "Swipe to swim").gameObject;
+        Ui.Localized(start.btnPlay, "PLAY");
+        start.handTutorial = Ui.Label("HandTutorial", root.transform, "Swipe to swim", new Vector2(0f, -300f)).gameObject;
         start.handTutorial.SetActive(false);
         return start;
     }
@@ -189,25 +177,24 @@ internal static class FinmorphScene
     {
         var root = Ui.Panel("PanelEvolutionComplete", canvas);
         root.AddComponent<CanvasGroup>().alpha = 0f;   // it fades in when it opens
-        Ui.Image("Shade", root.transform, Vector2.Zero, new Vector2(1080f, 1920f)).color = new Color(0f, 0f, 0f, 0.7f);
+        Ui.Overlay("Shade", root.transform, new Color(0f, 0f, 0f, 0.7f));
         var panel = root.AddComponent<PanelEvolutionComplete>();
         panel.player = player;
-        GobblefinTemplates.Localized(Ui.Text("Title", root.transform, "Evolution Complete", new Vector2(0f, 600f)), "Evolution Complete");
+        Ui.Label("Title", root.transform, "Evolution Complete", new Vector2(0f, 600f));
 
-        var coin = Ui.Image("CoinIcon", root.transform, new Vector2(250f, 860f), new Vector2(70f, 70f));
-        coin.sprite = Core.ResourceUtility.ResourceImageGetter((int)Core.ResourceIndex.coinsIndex);
+        var coin = Ui.CoinIcon(root.transform, new Vector2(250f, 860f), new Vector2(70f, 70f));
         panel.coinflyposto = (RectTransform)coin.transform;
         panel.txtCoin = Ui.Text("TxtCoin", root.transform, "0", new Vector2(350f, 860f));
 
-        GobblefinTemplates.Localized(Ui.Text("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f)), "TOTAL REWARD");
+        Ui.Label("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f));
         panel.txtReward = Ui.Text("TxtReward", root.transform, "0", new Vector2(0f, 200f));
         panel.coinflyposfrom = (RectTransform)panel.txtReward.transform;
 
         panel.btnNextEvolve = Ui.Button("BtnNextEvolve", root.transform, "VIDEO", new Vector2(0f, -300f), new Vector2(500f, 140f));
-        GobblefinTemplates.Localized(panel.btnNextEvolve.GetComponentInChildren<Text>()!, "VIDEO");
+        Ui.Localized(panel.btnNextEvolve, "VIDEO");
         panel.txtReward2x = Ui.Text("TxtReward2x", panel.btnNextEvolve.transform, "0", new Vector2(140f, 0f));
         panel.btnNext = Ui.Button("BtnNext", root.transform, "Claim", new Vector2(0f, -500f));
-        GobblefinTemplates.Localized(panel.btnNext.GetComponentInChildren<Text>()!, "Claim");
+        Ui.Localized(panel.btnNext, "Claim");
         root.SetActive(false);
         return root;
     }
@@ -216,7 +203,7 @@ internal static class FinmorphScene
     private static void BuildUnusedPanels(Transform canvas)
     {
         var victory = Ui.Panel("FM_PanelVictory", canvas);
-        GobblefinTemplates.Localized(Ui.Text("Title", victory.transform, "Victory", new Vector2(0f, 600f)), "Victory");
+        Ui.Label("Title", victory.transform, "Victory", new Vector2(0f, 600f));
         victory.AddComponent<PanelVictory>().btnNext = Ui.Button("BtnVictoryNext", victory.transform, "Go", new Vector2(0f, -500f));
         victory.SetActive(false);
 

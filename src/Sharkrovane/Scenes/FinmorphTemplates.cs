@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Finmorph;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -23,7 +24,7 @@ internal static class FinmorphTemplates
     {
         var assets = engine.Assets;
         assets.RegisterTemplate(School, BuildSchool);
-        assets.RegisterTemplate(PopScore, root => Ui.Text("Score", root.transform, "+0"), owner => new RectTransform(owner));
+        assets.RegisterTemplate(PopScore, root => Ui.Text("Score", root.transform, "+0"), Ui.Root);
         foreach (var (name, _, points) in FishKinds)
         {
             assets.RegisterTemplate(FishFolder + name, root => BuildFish(root, points));
@@ -43,12 +44,8 @@ internal static class FinmorphTemplates
     private static void BuildFish(GameObject root, int points)
     {
         root.tag = PlayerBehaviour.FoodTag;
-        var box = root.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(1f);
+        TriggerBox(root, new Vector3(1f));
         root.AddComponent<FoodNPC>().scoreValue = points;
-        var body = new GameObject("Body");
-        body.transform.SetParent(root.transform, worldPositionStays: false);
-        body.AddComponent<Animator>();
+        Child("Body", root).AddComponent<Animator>();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Sharkrovane.Engine;
-using Sharkrovane.Modes;
 using Sharkrovane.Modes.Gobblefin;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -39,9 +39,7 @@ internal static class GobblefinScene
         var jump = Zone("Jump", world.transform, new Vector3(0f, 24f, 0f), new Vector3(4f, 2f, 300f));
         Zone("WallGobbleS", world.transform, new Vector3(0f, -8f, -152f), new Vector3(4f, 80f, 2f));
         Zone("WallGobbleS", world.transform, new Vector3(0f, -8f, 152f), new Vector3(4f, 80f, 2f));
-        var island = new GameObject("Island");
-        island.transform.SetParent(world.transform, false);
-        island.transform.localPosition = new Vector3(0f, 30f, 120f);
+        var island = Child("Island", world.transform, new Vector3(0f, 30f, 120f));
 
         var manager = new GameObject("GF_GameManager").AddComponent<GameManager>();
         manager.canvas = canvas;
@@ -51,7 +49,7 @@ internal static class GobblefinScene
         manager.confettiFX = Resources.Load<GameObject>(GobblefinTemplates.Confetti);
         manager.waterSplashFX = Resources.Load<GameObject>(GobblefinTemplates.WaterSplash);
         manager.crownObject = Resources.Load<GameObject>(GobblefinTemplates.Crown);
-        manager.bubbleFXMax = Inactive("BubbleFXMax", null);
+        manager.bubbleFXMax = Inactive("BubbleFXMax");
         manager.bubbleFXMax.AddComponent<ParticleSystem>().main.loop = true;
 
         new GameObject("GF_ScoreManager").AddComponent<GF_ScoreManager>();
@@ -105,7 +103,7 @@ internal static class GobblefinScene
         s.rewardBoxOpen = Clip("reward-box-open");
     }
 
-    private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Gobblefin/" + name);
+    private static AudioClip? Clip(string name) => Sound("Gobblefin", name);
 
     private static GF_PanelStart BuildStartPanel(Transform canvas)
     {
@@ -118,11 +116,11 @@ internal static class GobblefinScene
         start.btnLeft = Ui.Button("BtnLeft", root.transform, "<", new Vector2(-420f, 0f), new Vector2(120f, 120f));
         start.btnRight = Ui.Button("BtnRight", root.transform, ">", new Vector2(420f, 0f), new Vector2(120f, 120f));
         start.btnBuyProduct = Ui.Button("BtnBuyProduct", root.transform, "Buy", new Vector2(0f, -350f), new Vector2(360f, 120f));
-        GobblefinTemplates.Localized(start.btnBuyProduct.GetComponentInChildren<Text>()!, "Buy");
+        Ui.Localized(start.btnBuyProduct, "Buy");
         start.txtBuyPrice = Ui.Text("TxtBuyPrice", start.btnBuyProduct.transform, "", new Vector2(60f, 0f));
         start.btnPlayA = Ui.Button("BtnPlayA", root.transform, "Play", new Vector2(0f, -600f), new Vector2(480f, 160f));
         start.btnPlayB = Ui.Button("BtnPlayB", root.transform, "PLAY", new Vector2(0f, -600f), new Vector2(520f, 180f));
-        GobblefinTemplates.Localized(start.btnPlayB.GetComponentInChildren<Text>()!, "PLAY");
+        Ui.Localized(start.btnPlayB, "PLAY");
         start.btnQuest = Ui.Button("BtnQuest", root.transform, "Quests", new Vector2(-400f, 700f), new Vector2(160f, 160f));
         start.btnTidecrest = Ui.Button("BtnTidecrest", root.transform, "Tidecrest", new Vector2(-380f, -820f), new Vector2(260f, 140f));
         start.btnFinmorph = Ui.Button("BtnFinmorph", root.transform, "Finmorph", new Vector2(380f, -820f), new Vector2(260f, 140f));
@@ -131,12 +129,12 @@ internal static class GobblefinScene
         start.btnCross = Ui.Button("BtnCross", root.transform, "Finmorph now", new Vector2(380f, -650f), new Vector2(220f, 100f));
         start.btnCross.gameObject.SetActive(false);
         start.txtResourceValue = Ui.Text("TxtResourceValue", root.transform, "", new Vector2(350f, 880f));
-        start.txtNotEnoughCoinWarning = GobblefinTemplates.Localized(Ui.Text("TxtNotEnoughCoinWarning", root.transform, "Not enough coins!", new Vector2(0f, -250f)), "Not enough coins!");
+        start.txtNotEnoughCoinWarning = Ui.Label("TxtNotEnoughCoinWarning", root.transform, "Not enough coins!", new Vector2(0f, -250f));
         start.txtNotEnoughCoinWarning.gameObject.SetActive(false);
         start.txtProductName = Ui.Text("TxtProductName", root.transform, "", new Vector2(0f, 400f));
         start.txtEvolutionActiveStatus = Ui.Text("TxtEvolutionActiveStatus", root.transform, "", new Vector2(380f, -720f));
-        start.finmorphActive = Resources.Load<Sprite>("Images/Gobblefin/finmorph-open");
-        start.finmorphDeactive = Resources.Load<Sprite>("Images/Gobblefin/finmorph-locked");
+        start.finmorphActive = Ui.Sprite("Images/Gobblefin/finmorph-open");
+        start.finmorphDeactive = Ui.Sprite("Images/Gobblefin/finmorph-locked");
         return start;
     }
 
@@ -149,19 +147,10 @@ internal static class GobblefinScene
         panel.panelVictory = Resources.Load<GameObject>(GobblefinTemplates.PanelVictory);
         panel.panelKilledInAction = Resources.Load<GameObject>(GobblefinTemplates.PanelLevelFailed);
 
-        var clock = Ui.Image("Timer", root.transform, new Vector2(0f, 820f), new Vector2(240f, 90f));
-        clock.gameObject.SetActive(false);
-        var counter = new GameObject("Countdown").AddComponent<TimeCounter>();
-        counter.transform.SetParent(root.transform, false);
-        counter.totalTime = 30;
-        counter.timerObj = clock.gameObject;
-        counter.txtTimeCounter = Ui.Text("Clock", clock.transform, "00:30");
-        counter.txtWarningTimeCounter = Ui.Text("WarningTime", root.transform, "", new Vector2(0f, 300f));
-        counter.txtWarningTimeCounter.fontSize = 160;
-        panel.timeCounter = counter;
+        panel.timeCounter = MatchHud.Countdown(root.transform);
 
         var bar = Ui.Panel("HungerBar", root.transform, new Vector2(600f, 60f));
-        ((RectTransform)bar.transform).anchoredPosition = new Vector2(0f, 700f);
+        Ui.Place(bar, 0f, 700f);
         var hunger = bar.AddComponent<GF_HealthBar>();
         hunger.minimum = 0;
         hunger.maximum = 20;
@@ -173,7 +162,7 @@ internal static class GobblefinScene
         hunger.mask.fillAmount = 0.5f;
         hunger.healthIcon = Ui.Image("HungerIcon", bar.transform, new Vector2(-340f, 0f), new Vector2(80f, 80f));
         hunger.starveImage = Ui.Image("Starving", bar.transform, new Vector2(0f, -70f), new Vector2(300f, 50f)).gameObject;
-        GobblefinTemplates.Localized(Ui.Text("Label", hunger.starveImage.transform, "Starving!"), "Starving!");
+        Ui.Label("Label", hunger.starveImage.transform, "Starving!");
         hunger.starveImage.SetActive(false);
         return panel;
     }
@@ -191,75 +180,32 @@ internal static class GobblefinScene
         player.joySpeed = 20f;
         player.panelStart = start;
 
-        var bubble = new GameObject("WaterBubble");
-        bubble.transform.SetParent(go.transform, false);
+        var bubble = Child("WaterBubble", go.transform);
         bubble.AddComponent<ParticleSystem>().main.loop = true;
         player.waterBubble = bubble;
-        var container = new GameObject("ProductContainer");
-        container.transform.SetParent(go.transform, false);
-        start.productContainer = container.transform;
+        start.productContainer = Child("ProductContainer", go.transform).transform;
 
         player.eatFx = Child("EatFx", go.transform).AddComponent<ParticleSystem>();
         player.jumpParticle = Child("JumpSplash", go.transform).AddComponent<ParticleSystem>();
         player.dropParticle = Child("DropSplash", go.transform).AddComponent<ParticleSystem>();
         player.electricFX = Inactive("ElectricFX", go.transform);
         player.skeleton = Inactive("Skeleton", go.transform);
-        player.deathFx = Inactive("DeathFx", null);
+        player.deathFx = Inactive("DeathFx");
         player.deathFx.AddComponent<ParticleSystem>();
         player.hitMaterial = new Material { name = "Hit", color = new Color(1f, 0.3f, 0.3f) };
         player.popScore = Resources.Load<GameObject>(GobblefinTemplates.PopScore);
 
         var hudRoot = hud.transform;
-        player.tutorial = GobblefinTemplates.Localized(Ui.Text("Tutorial", hudRoot, "Touch to start", new Vector2(0f, -300f)), "Touch to start").gameObject;
+        player.tutorial = Ui.Label("Tutorial", hudRoot, "Touch to start", new Vector2(0f, -300f)).gameObject;
         player.tutorial.SetActive(false);
-        var coinBar = Ui.Panel("CoinBar", hudRoot, new Vector2(260f, 90f));
-        ((RectTransform)coinBar.transform).anchoredPosition = new Vector2(380f, 820f);
-        player.coinBar = coinBar;
-        player.coinText = Ui.Text("Score", coinBar.transform, "0");
-        coinBar.SetActive(false);
-        player.hitImage = Ui.Image("HitOverlay", canvas, Vector2.Zero, new Vector2(1080f, 1920f));
-        player.hitImage.color = new Color(1f, 0f, 0f, 0f);
-        player.scratchImage = Ui.Image("ScratchOverlay", canvas, Vector2.Zero, new Vector2(1080f, 1920f));
-        player.scratchImage.color = new Color(1f, 1f, 1f, 0f);
+        player.coinBar = MatchHud.CoinBar(hudRoot, out player.coinText);
+        player.hitImage = Ui.Overlay("HitOverlay", canvas, new Color(1f, 0f, 0f, 0f));
+        player.scratchImage = Ui.Overlay("ScratchOverlay", canvas, new Color(1f, 1f, 1f, 0f));
 
         // The stick reads the whole screen; it steers once the finger has dragged far enough.
-        var stick = new GameObject("Joystick");
-        stick.transform.SetParent(hudRoot, false);
-        var joystick = stick.AddComponent<FloatingJoystick>();
+        var joystick = Child("Joystick", hudRoot).AddComponent<FloatingJoystick>();
         joystick.radius = 100f;
         player.fj = joystick;
         return player;
-    }
-
-    private static GameObject Zone(string tag, Transform parent, Vector3 position, Vector3 size)
-    {
-        var go = new GameObject(tag) { tag = tag };
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = position;
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
-        return go;
-    }
-
-    private static Transform Marker(string name, Transform parent, Vector3 position)
-    {
-        var go = Child(name, parent);
-        go.transform.position = position;
-        return go.transform;
-    }
-
-    private static GameObject Child(string name, Transform? parent)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        return go;
-    }
-
-    private static GameObject Inactive(string name, Transform? parent)
-    {
-        var go = Child(name, parent);
-        go.SetActive(false);
-        return go;
     }
 }

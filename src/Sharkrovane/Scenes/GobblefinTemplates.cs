@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 
@@ -19,22 +18,13 @@ internal static class GobblefinTemplates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
-        assets.RegisterTemplate(PopScore, BuildPopScore, UiRoot);
+        assets.RegisterTemplate(PopScore, BuildPopScore, Ui.Root);
         assets.RegisterTemplate(Confetti, root => root.AddComponent<ParticleSystem>());
         assets.RegisterTemplate(WaterSplash, root => root.AddComponent<ParticleSystem>());
         assets.RegisterTemplate(Crown, root => new GameObject("Sparkle").AddComponent<ParticleSystem>().transform.SetParent(root.transform, false));
-        assets.RegisterTemplate(PanelVictory, root => BuildEndPanel<GF_PanelVictory>(root, "Victory"), UiRoot);
-        assets.RegisterTemplate(PanelLevelFailed, root => BuildEndPanel<GF_PanelLevelFailed>(root, "Killed in Action"), UiRoot);
-        assets.RegisterTemplate(TidecrestVictory, root => BuildEndPanel<TC_PanelVictory>(root, "Victory"), UiRoot);
-    }
-
-    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
-
-    /// <summary>A fixed label, shown in the player's language.</summary>
-    public static Text Localized(Text text, string key)
-    {
-        text.gameObject.AddComponent<StaticLocalizer>().key = key;
-        return text;
+        assets.RegisterTemplate(PanelVictory, root => BuildEndPanel<GF_PanelVictory>(root, "Victory"), Ui.Root);
+        assets.RegisterTemplate(PanelLevelFailed, root => BuildEndPanel<GF_PanelLevelFailed>(root, "Killed in Action"), Ui.Root);
+        assets.RegisterTemplate(TidecrestVictory, root => BuildEndPanel<TC_PanelVictory>(root, "Victory"), Ui.Root);
     }
 
     private static void BuildPopScore(GameObject root)
@@ -46,16 +36,16 @@ internal static class GobblefinTemplates
     private static void BuildEndPanel<T>(GameObject root, string title)
         where T : SharkEndPanel, new()
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
-        Localized(Ui.Text("Title", root.transform, title, new Vector2(0f, 600f)), title);
-        Localized(Ui.Text("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f)), "TOTAL REWARD");
+        Ui.Size(root, new Vector2(1080f, 1920f));
+        Ui.Label("Title", root.transform, title, new Vector2(0f, 600f));
+        Ui.Label("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f));
         var panel = root.AddComponent<T>();
         panel.txtRewardValue = Ui.Text("RewardValue", root.transform, "0", new Vector2(0f, 200f));
         panel.txtResource = Ui.Text("Coins", root.transform, "0", new Vector2(350f, 850f));
         panel.btnNext = Ui.Button("BtnNext", root.transform, "Claim", new Vector2(0f, -300f), new Vector2(500f, 140f));
         panel.txtRewardValueX2 = Ui.Text("RewardValueX2", panel.btnNext.transform, "0", new Vector2(120f, 0f));
         panel.btnNoThanks = Ui.Button("BtnNoThanks", root.transform, "No, thanks", new Vector2(0f, -500f));
-        Localized(panel.btnNext.GetComponentInChildren<Text>()!, "Claim");
-        Localized(panel.btnNoThanks.GetComponentInChildren<Text>()!, "No, thanks");
+        Ui.Localized(panel.btnNext, "Claim");
+        Ui.Localized(panel.btnNoThanks, "No, thanks");
     }
 }

@@ -17,30 +17,30 @@ internal static class HubTemplates
     {
         var assets = engine.Assets;
         assets.RegisterTemplate(EvolveFx, root => root.AddComponent<ParticleSystem>());
-        assets.RegisterTemplate(CarouselCell, BuildCell, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.ProductUpdate), BuildProductUpgrade, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.sioStart), BuildStartPanel, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.Home), BuildHome, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.Evolve), BuildEvolve, UiRoot);
+        assets.RegisterTemplate(CarouselCell, BuildCell, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.ProductUpdate), BuildProductUpgrade, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.sioStart), BuildStartPanel, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.Home), BuildHome, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.Evolve), BuildEvolve, Ui.Root);
     }
 
     /// <summary>The evolve panel: the comparison rows, the balance, the price and the two buttons; the models come at run time.</summary>
     private static void BuildEvolve(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        Ui.Size(root, new Vector2(1080f, 1920f));
         var panel = root.AddComponent<ProductEvolve>();
         var t = root.transform;
-        Localized(Ui.Text("Title", t, "EVOLVE", new Vector2(0f, 850f)), "EVOLVE");
+        Ui.Label("Title", t, "EVOLVE", new Vector2(0f, 850f));
         panel.btncrossCall = Ui.Button("BtnCross", t, "X", new Vector2(470f, 850f), new Vector2(100f, 100f));
 
         var bar = Ui.Panel("ResourceBar", t, new Vector2(500f, 100f));
-        ((RectTransform)bar.transform).anchoredPosition = new Vector2(-250f, 720f);
+        Ui.Place(bar, -250f, 720f);
         panel.imgResourcebarImage = Ui.Image("ResourceIcon", bar.transform, new Vector2(-150f, 0f), new Vector2(70f, 70f));
         panel.txtOwnedBucks = Ui.Text("OwnedCoins", bar.transform, "", new Vector2(20f, 0f));
 
         var levels = Ui.Panel("Levels", t, new Vector2(800f, 100f));
-        ((RectTransform)levels.transform).anchoredPosition = new Vector2(0f, -150f);
-        Localized(Ui.Text("LevelLabel", levels.transform, "Level", new Vector2(-300f, 0f)), "Level");
+        Ui.Place(levels, 0f, -150f);
+        Ui.Label("LevelLabel", levels.transform, "Level", new Vector2(-300f, 0f));
         panel.txtCurrentLevel = Ui.Text("CurrentLevel", levels.transform, "", new Vector2(-60f, 0f));
         panel.txtNextLevel = Ui.Text("NextLevel", levels.transform, "", new Vector2(200f, 0f));
 
@@ -49,8 +49,8 @@ internal static class HubTemplates
         for (var i = 0; i < names.Length; i++)
         {
             var row = Ui.Panel("Stat" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), t, new Vector2(800f, 90f));
-            ((RectTransform)row.transform).anchoredPosition = new Vector2(0f, -260f - (100f * i));
-            Localized(Ui.Text("Name", row.transform, names[i], new Vector2(-300f, 0f)), names[i]);
+            Ui.Place(row, 0f, -260f - (100f * i));
+            Ui.Label("Name", row.transform, names[i], new Vector2(-300f, 0f));
             var stat = row.AddComponent<StatsText>();
             stat.Name = names[i];
             stat.txtCurrentValue = Ui.Text("Current", row.transform, "", new Vector2(-60f, 0f));
@@ -59,27 +59,23 @@ internal static class HubTemplates
         }
 
         panel.btnEvolve = Ui.Button("BtnEvolvePanel", t, "", new Vector2(0f, -820f), new Vector2(420f, 140f));
-        Localized(Ui.Text("Label", panel.btnEvolve.transform, "EVOLVE", new Vector2(0f, 30f)), "EVOLVE");
+        Ui.Label("Label", panel.btnEvolve.transform, "EVOLVE", new Vector2(0f, 30f));
         panel.imgResourceButtonImage = Ui.Image("ResourceIcon", panel.btnEvolve.transform, new Vector2(-80f, -30f), new Vector2(60f, 60f));
         panel.txtBucksCost = Ui.Text("Price", panel.btnEvolve.transform, "", new Vector2(40f, -30f));
     }
 
-    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
-
-    private static Sprite? Sprite(string path) => Resources.Load<Sprite>(path);
-
     private static void BuildStartPanel(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        Ui.Size(root, new Vector2(1080f, 1920f));
         var hub = root.AddComponent<StartPanel>();
         hub.imgBackground = Ui.Image("Background", root.transform, Vector2.Zero, new Vector2(1080f, 1920f));
-        hub.imgBackground.sprite = Sprite("Images/Hub/background");
+        hub.imgBackground.sprite = Ui.Sprite("Images/Hub/background");
         hub.btnPlayUnderWater = Ui.Button("BtnPlayUnderWater", root.transform, "", new Vector2(-260f, -780f), new Vector2(400f, 150f));
-        hub.txtUnderWater = Localized(Ui.Text("TxtUnderWater", root.transform, "Under Water", new Vector2(-260f, -880f)), "Under Water");
+        hub.txtUnderWater = Ui.Label("TxtUnderWater", root.transform, "Under Water", new Vector2(-260f, -880f));
         hub.btnPlayUpperWater = Ui.Button("BtnPlayUpperWater", root.transform, "", new Vector2(260f, -780f), new Vector2(400f, 150f));
-        hub.txtUpperWater = Localized(Ui.Text("TxtUpperWater", root.transform, "Upper Water", new Vector2(260f, -880f)), "Upper Water");
+        hub.txtUpperWater = Ui.Label("TxtUpperWater", root.transform, "Upper Water", new Vector2(260f, -880f));
         hub.btnPlayMultiple = Ui.Button("BtnPlayMultiple", root.transform, "", new Vector2(0f, -780f), new Vector2(500f, 160f));
-        hub.txtMultiplePlay = Localized(Ui.Text("TxtMultiplePlay", root.transform, "PLAY", new Vector2(0f, -780f)), "PLAY");
+        hub.txtMultiplePlay = Ui.Label("TxtMultiplePlay", root.transform, "PLAY", new Vector2(0f, -780f));
 
         // The single play button is the layout until remote configuration asks for the arena pair.
         foreach (var arena in new Component[] { hub.btnPlayUnderWater, hub.txtUnderWater, hub.btnPlayUpperWater, hub.txtUpperWater })
@@ -103,7 +99,7 @@ internal static class HubTemplates
 
     private static void BuildHome(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        Ui.Size(root, new Vector2(1080f, 1920f));
 
         // Inactive while it is filled in, so the grid wakes with its doors set.
         root.SetActive(false);
@@ -126,13 +122,13 @@ internal static class HubTemplates
 
     private static void BuildProductUpgrade(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        Ui.Size(root, new Vector2(1080f, 1920f));
         var screen = root.AddComponent<ProductUpgrade>();
         var t = root.transform;
 
         var bar = Ui.Panel("ResourceBar", t, new Vector2(1080f, 120f));
-        ((RectTransform)bar.transform).anchoredPosition = new Vector2(0f, 900f);
-        Ui.Image("CoinIcon", bar.transform, new Vector2(-400f, 0f), new Vector2(70f, 70f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        Ui.Place(bar, 0f, 900f);
+        Ui.CoinIcon(bar.transform, new Vector2(-400f, 0f), new Vector2(70f, 70f));
         screen.txtOwnedCoin = Ui.Text("Coins", bar.transform, "", new Vector2(-300f, 0f));
         Ui.Image("BucksIcon", bar.transform, new Vector2(200f, 0f), new Vector2(70f, 70f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.bucksIndex);
         screen.txtOwnedBucks = Ui.Text("Bucks", bar.transform, "", new Vector2(300f, 0f));
@@ -143,44 +139,43 @@ internal static class HubTemplates
         screen.txtProductName = Ui.Text("ProductName", t, "", new Vector2(0f, -250f));
         screen.btnLeft = Ui.Button("BtnLeft", t, "<", new Vector2(-440f, 0f), new Vector2(120f, 120f));
         screen.btnRight = Ui.Button("BtnRight", t, ">", new Vector2(440f, 0f), new Vector2(120f, 120f));
-        screen.txtTrialShark = Localized(Ui.Text("TrialShark", t, "Trying this shark", new Vector2(0f, -420f)), "Trying this shark");
+        screen.txtTrialShark = Ui.Label("TrialShark", t, "Trying this shark", new Vector2(0f, -420f));
 
         var upgrade = Ui.Panel("ProductUpgradeHolder", t, new Vector2(1000f, 400f));
-        ((RectTransform)upgrade.transform).anchoredPosition = new Vector2(0f, -450f);
+        Ui.Place(upgrade, 0f, -450f);
         screen.ProductUpgradeHolder = upgrade;
         var slider = Ui.Panel("Progress", upgrade.transform, new Vector2(600f, 50f)).AddComponent<Slider>();
-        ((RectTransform)slider.transform).anchoredPosition = new Vector2(0f, 120f);
+        Ui.Place(slider.gameObject, 0f, 120f);
         screen.progressSlider = slider;
         screen.imgFill = Ui.FilledBar("Fill", slider.transform, Vector2.Zero, new Vector2(600f, 50f));
         screen.txtLVL = Ui.Text("ProductLevel", upgrade.transform, "", new Vector2(0f, 190f));
-        screen.spriteLevelUp = Sprite("Images/Hub/level-up");
-        screen.spriteMaxLevel = Sprite("Images/Hub/max-level");
+        screen.spriteLevelUp = Ui.Sprite("Images/Hub/level-up");
+        screen.spriteMaxLevel = Ui.Sprite("Images/Hub/max-level");
         screen.btnUpdateButton = Ui.Button("BtnLevelUp", upgrade.transform, "", new Vector2(0f, -40f), new Vector2(420f, 140f));
         screen.btnUpdateButton.image!.sprite = screen.spriteLevelUp;
         var price = Ui.Panel("LevelUpPrice", screen.btnUpdateButton.transform, new Vector2(300f, 80f));
-        screen.imgCostCoin = Ui.Image("CoinIcon", price.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f));
-        screen.imgCostCoin.sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        screen.imgCostCoin = Ui.CoinIcon(price.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f));
         screen.txtCoinCost = Ui.Text("CoinCost", price.transform, "", new Vector2(40f, 0f));
         screen.btnEvolveButton = Ui.Button("BtnEvolve", upgrade.transform, "EVOLVE", new Vector2(0f, -40f), new Vector2(420f, 140f));
-        Localized(screen.btnEvolveButton.GetComponentInChildren<Text>()!, "EVOLVE");
+        Ui.Localized(screen.btnEvolveButton, "EVOLVE");
         screen.btnEvolveButton.gameObject.SetActive(false);
         screen.starRemarks = Remarks("Stars", upgrade.transform, new Vector2(0f, -160f), 5);
         screen.foreGorundTierRemarks = Remarks("Tiers", upgrade.transform, new Vector2(0f, -220f), 4);
         screen.backGroundTierRemarks = Remarks("TopTiers", upgrade.transform, new Vector2(0f, -220f), 4);
 
         var buy = Ui.Panel("ProductBuyHolder", t, new Vector2(1000f, 400f));
-        ((RectTransform)buy.transform).anchoredPosition = new Vector2(0f, -450f);
+        Ui.Place(buy, 0f, -450f);
         screen.ProductBuyHolder = buy;
         screen.btnBuyUnownedProduct = Ui.Button("BtnBuy", buy.transform, "", new Vector2(-230f, 0f), new Vector2(400f, 140f));
         screen.imgResourceType = Ui.Image("ResourceIcon", screen.btnBuyUnownedProduct.transform, new Vector2(-100f, 0f), new Vector2(60f, 60f));
         screen.txtPrice = Ui.Text("Price", screen.btnBuyUnownedProduct.transform, "", new Vector2(40f, 0f));
         screen.btnBuyProductAd = Ui.Button("BtnBuyAd", buy.transform, "", new Vector2(230f, 0f), new Vector2(400f, 140f));
-        Localized(Ui.Text("Label", screen.btnBuyProductAd.transform, "Watch", new Vector2(0f, 30f)), "Watch");
+        Ui.Label("Label", screen.btnBuyProductAd.transform, "Watch", new Vector2(0f, 30f));
         screen.txtAdCount = Ui.Text("AdCount", screen.btnBuyProductAd.transform, "", new Vector2(0f, -30f));
         buy.SetActive(false);
 
         var locked = Ui.Panel("LockedProduct", t, new Vector2(1000f, 200f));
-        ((RectTransform)locked.transform).anchoredPosition = new Vector2(0f, -450f);
+        Ui.Place(locked, 0f, -450f);
         screen.lockedProduct = locked;
         screen.txtRequiredProductLevel = Ui.Text("RequiredLevel", locked.transform, "");
         locked.SetActive(false);
@@ -192,7 +187,7 @@ internal static class HubTemplates
     private static void BuildCarousel(Transform parent)
     {
         var window = Ui.Panel("ProductScrollView", parent, new Vector2(1080f, CellSize.Y));
-        ((RectTransform)window.transform).anchoredPosition = new Vector2(0f, -800f);
+        Ui.Place(window, 0f, -800f);
 
         // Inactive while it is filled in, so the view wakes with its cell template and content set.
         window.SetActive(false);
@@ -207,30 +202,30 @@ internal static class HubTemplates
 
     private static void BuildCell(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = CellSize;
+        Ui.Size(root, CellSize);
         var item = root.AddComponent<ProductInfoItem>();
         var background = root.AddComponent<Image>();
         var button = root.AddComponent<Button>();
         button.targetGraphic = background;
         item.btnItem = button;
-        item.lockProduct = Sprite("Images/Hub/cell-locked");
-        item.unLockProduct = Sprite("Images/Hub/cell-unlocked");
-        item.boughtProduct = Sprite("Images/Hub/cell-bought");
+        item.lockProduct = Ui.Sprite("Images/Hub/cell-locked");
+        item.unLockProduct = Ui.Sprite("Images/Hub/cell-unlocked");
+        item.boughtProduct = Ui.Sprite("Images/Hub/cell-bought");
         item.imgProductIcon = Ui.Image("Icon", root.transform, Vector2.Zero, new Vector2(160f, 160f));
         var shine = item.imgProductIcon.gameObject.AddComponent<ShineEffect>();
         shine.enabled = false;
         item.imgNewTag = Ui.Image("NewTag", root.transform, new Vector2(60f, 70f), new Vector2(80f, 40f));
-        item.imgNewTag.sprite = Sprite("Images/Hub/new-tag");
+        item.imgNewTag.sprite = Ui.Sprite("Images/Hub/new-tag");
         item.imgNewTag.gameObject.SetActive(false);
         item.imgCheckMark = Ui.Image("CheckMark", root.transform, new Vector2(60f, -70f), new Vector2(50f, 50f));
-        item.imgCheckMark.sprite = Sprite("Images/Hub/check-mark");
+        item.imgCheckMark.sprite = Ui.Sprite("Images/Hub/check-mark");
         item.imgCheckMark.gameObject.SetActive(false);
     }
 
     private static RemarksViewer Remarks(string name, Transform parent, Vector2 position, int marks)
     {
         var row = Ui.Panel(name, parent, new Vector2(400f, 50f));
-        ((RectTransform)row.transform).anchoredPosition = position;
+        Ui.Place(row, position);
         for (var i = 0; i < marks; i++)
         {
             Ui.Image("Mark", row.transform, new Vector2(-150f + (75f * i), 0f), new Vector2(50f, 50f));
@@ -239,5 +234,4 @@ internal static class HubTemplates
         return row.AddComponent<RemarksViewer>();
     }
 
-    private static Text Localized(Text text, string key) => GobblefinTemplates.Localized(text, key);
 }

@@ -17,25 +17,21 @@ internal static class IslandShopTemplates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
-        assets.RegisterTemplate(FarmCell, BuildFarmCell, UiRoot);
-        assets.RegisterTemplate(LandCell, BuildLandCell, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.BuyFarm), BuildBuyFarm, UiRoot);
-        assets.RegisterTemplate(Templates.Panel(Panel.BuyLand), BuildBuyLand, UiRoot);
+        assets.RegisterTemplate(FarmCell, BuildFarmCell, Ui.Root);
+        assets.RegisterTemplate(LandCell, BuildLandCell, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.BuyFarm), BuildBuyFarm, Ui.Root);
+        assets.RegisterTemplate(Templates.Panel(Panel.BuyLand), BuildBuyLand, Ui.Root);
     }
-
-    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
-
-    private static Sprite? Sprite(string path) => Resources.Load<Sprite>(path);
 
     private static RecyclingListView Shop(GameObject root, string title, out Button cross)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        Ui.Size(root, new Vector2(1080f, 1920f));
         var t = root.transform;
-        Ui.Image("Background", t, Vector2.Zero, new Vector2(1080f, 1920f)).sprite = Sprite("Images/Shop/panel");
-        GobblefinTemplates.Localized(Ui.Text("Title", t, title, new Vector2(0f, 850f)), title);
+        Ui.Image("Background", t, Vector2.Zero, new Vector2(1080f, 1920f)).sprite = Ui.Sprite("Images/Shop/panel");
+        Ui.Label("Title", t, title, new Vector2(0f, 850f));
         cross = Ui.Button("BtnCross", t, "X", new Vector2(470f, 850f), new Vector2(100f, 100f));
         var window = Ui.Panel("List", t, new Vector2(CellSize.X, 5 * CellSize.Y));
-        ((RectTransform)window.transform).anchoredPosition = new Vector2(0f, -80f);
+        Ui.Place(window, 0f, -80f);
         return window.AddComponent<RecyclingListView>();
     }
 
@@ -58,8 +54,8 @@ internal static class IslandShopTemplates
 
     private static GameObject Row(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = CellSize;
-        Ui.Image("RowBg", root.transform, Vector2.Zero, CellSize - new Vector2(0f, 20f)).sprite = Sprite("Images/Shop/row");
+        Ui.Size(root, CellSize);
+        Ui.Image("RowBg", root.transform, Vector2.Zero, CellSize - new Vector2(0f, 20f)).sprite = Ui.Sprite("Images/Shop/row");
         return root;
     }
 

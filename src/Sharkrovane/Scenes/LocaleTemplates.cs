@@ -1,5 +1,4 @@
 using System.Numerics;
-using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Services;
 
@@ -13,7 +12,7 @@ internal static class LocaleTemplates
     public const string NotNowKey = "Not now";
 
     public static void Register(GameEngine engine) =>
-        engine.Assets.RegisterTemplate(PanelIDFAPrompt.Template, BuildTrackingPrompt, static root => new RectTransform(root));
+        engine.Assets.RegisterTemplate(PanelIDFAPrompt.Template, BuildTrackingPrompt, Ui.Root);
 
     private static void BuildTrackingPrompt(GameObject root)
     {
@@ -21,21 +20,11 @@ internal static class LocaleTemplates
         var panel = Ui.Panel("PanelIDFAPrompt", root.transform, new Vector2(900f, 900f));
         var prompt = panel.AddComponent<PanelIDFAPrompt>();
         prompt.destroyParent = true;
-        prompt.txtTitle = Localized(Ui.Text("Title", panel.transform, PromptTitleKey, new Vector2(0f, 350f)), PromptTitleKey);
+        prompt.txtTitle = Ui.Label("Title", panel.transform, PromptTitleKey, new Vector2(0f, 350f));
         prompt.txtMsg = Ui.Text("Message", panel.transform, "", new Vector2(0f, 100f));
         prompt.btnAllow = Ui.Button("Allow", panel.transform, AllowKey, new Vector2(0f, -200f));
-        Localized(prompt.btnAllow.GetComponentInChildren<Text>(), AllowKey);
+        Ui.Localized(prompt.btnAllow, AllowKey);
         prompt.btnNotNow = Ui.Button("NotNow", panel.transform, NotNowKey, new Vector2(0f, -350f));
-        Localized(prompt.btnNotNow.GetComponentInChildren<Text>(), NotNowKey);
-    }
-
-    private static Text? Localized(Text? label, string key)
-    {
-        if (label is not null)
-        {
-            label.gameObject.AddComponent<StaticLocalizer>().key = key;
-        }
-
-        return label;
+        Ui.Localized(prompt.btnNotNow, NotNowKey);
     }
 }

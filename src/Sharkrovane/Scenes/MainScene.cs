@@ -103,7 +103,7 @@ internal static class MainScene
         ArenaScene.Build(engine);
     }
 
-    private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Main/" + name);
+    private static AudioClip? Clip(string name) => SceneParts.Sound("Main", name);
 
     private static GameObject? Template(Panel id) => Resources.Load<GameObject>(Templates.Panel(id));
 
@@ -113,7 +113,7 @@ internal static class MainScene
         var settings = root.AddComponent<SettingsLayer>();
         settings.startPos = Ui.Panel("ClosedPosition", root.transform, Vector2.One).transform;
         var open = Ui.Panel("OpenPosition", root.transform, Vector2.One);
-        ((RectTransform)open.transform).anchoredPosition = new Vector2(0f, -400f);
+        Ui.Place(open, 0f, -400f);
         settings.desiredPos = open.transform;
         settings.imgUnderLayer = Ui.Image("Drawer", root.transform, Vector2.Zero, new Vector2(300f, 500f)).transform;
         settings.btnSettings = Ui.Button("SettingsButton", root.transform, "Settings", new Vector2(0f, 260f));

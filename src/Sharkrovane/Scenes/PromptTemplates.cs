@@ -14,17 +14,13 @@ internal static class PromptTemplates
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
-        assets.RegisterTemplate(OnlyAd, BuildOnlyAd, UiRoot);
-        assets.RegisterTemplate(NeedMore, BuildNeedMore, UiRoot);
+        assets.RegisterTemplate(OnlyAd, BuildOnlyAd, Ui.Root);
+        assets.RegisterTemplate(NeedMore, BuildNeedMore, Ui.Root);
     }
-
-    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
-
-    private static Sprite? Sprite(string path) => Resources.Load<Sprite>(path);
 
     private static void BuildOnlyAd(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        Ui.Size(root, new Vector2(1080f, 1920f));
         var prompt = root.AddComponent<IapSmallAdPrompter>();
         var t = root.transform;
         Ui.Image("Shade", t, Vector2.Zero, new Vector2(1080f, 1920f));
@@ -35,7 +31,7 @@ internal static class PromptTemplates
 
     private static void BuildNeedMore(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(1080f, 1920f);
+        Ui.Size(root, new Vector2(1080f, 1920f));
         var panel = root.AddComponent<IapSmallManager>();
         var t = root.transform;
         Ui.Image("Shade", t, Vector2.Zero, new Vector2(1080f, 1920f));
@@ -49,10 +45,9 @@ internal static class PromptTemplates
     private static IapScoreBar Bar(Transform parent)
     {
         var root = Ui.Panel("IapScoreBar", parent, new Vector2(1000f, 120f));
-        ((RectTransform)root.transform).anchoredPosition = new Vector2(0f, 850f);
+        Ui.Place(root, 0f, 850f);
         var bar = root.AddComponent<IapScoreBar>();
-        var coin = Ui.Image("CoinIcon", root.transform, new Vector2(-400f, 0f), new Vector2(70f, 70f));
-        coin.sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        var coin = Ui.CoinIcon(root.transform, new Vector2(-400f, 0f), new Vector2(70f, 70f));
         bar.coinImageRect = (RectTransform)coin.transform;
         bar.textCoins = Ui.Text("Coins", root.transform, "", new Vector2(-280f, 0f));
         var bucks = Ui.Image("BucksIcon", root.transform, new Vector2(160f, 0f), new Vector2(70f, 70f));
@@ -67,15 +62,15 @@ internal static class PromptTemplates
         var root = Ui.Panel("FreeResoursePrompt", parent, new Vector2(700f, 800f));
         var card = root.AddComponent<FreeResoursePrompt>();
         var t = root.transform;
-        card.coinOfferSprite = Sprite("Images/Prompt/coin-offer");
-        card.gemsOfferSprite = Sprite("Images/Prompt/gems-offer");
-        card.txtTitle = GobblefinTemplates.Localized(Ui.Text("Title", t, "FREE", new Vector2(0f, 330f)), "FREE");
+        card.coinOfferSprite = Ui.Sprite("Images/Prompt/coin-offer");
+        card.gemsOfferSprite = Ui.Sprite("Images/Prompt/gems-offer");
+        card.txtTitle = Ui.Label("Title", t, "FREE", new Vector2(0f, 330f));
         card.imgProduct = Ui.Image("Offer", t, new Vector2(0f, 100f), new Vector2(360f, 300f));
         card.imgResource = Ui.Image("ResourceIcon", t, new Vector2(-80f, -120f), new Vector2(70f, 70f));
         card.txtValue = Ui.Text("Value", t, "", new Vector2(40f, -120f));
         card.btnConfirm = Ui.Button("BtnConfirm", t, "", new Vector2(0f, -300f), new Vector2(400f, 140f));
         card.objClaimBUtton = card.btnConfirm.gameObject;
-        GobblefinTemplates.Localized(Ui.Text("Label", card.btnConfirm.transform, "Watch", new Vector2(0f, 0f)), "Watch");
+        Ui.Label("Label", card.btnConfirm.transform, "Watch", new Vector2(0f, 0f));
         card.dummyPlace = Ui.Panel("DummyPlace", t, new Vector2(10f, 10f)).transform;
         ((RectTransform)card.dummyPlace).anchoredPosition = new Vector2(-280f, 850f);
         return card;

@@ -10,5 +10,5 @@ internal static class RewardTemplates
         engine.Assets.RegisterTemplate(
             Templates.ResourceClaimAnimation,
             static root => root.AddComponent<ResourceClaimAnimation>(),
-            static owner => new RectTransform(owner));
+            Ui.Root);
 }

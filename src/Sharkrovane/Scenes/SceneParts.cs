@@ -3,22 +3,79 @@ using Sharkrovane.Engine;
 
 namespace Sharkrovane.Scenes;
 
-/// <summary>The small parts the sea's and the arena's builders lay out with.</summary>
+/// <summary>
+/// The small world parts every scene and template builder lays out with: children, triggers,
+/// zones, effects, templates and sounds. <see cref="Ui"/> holds the user-interface parts.
+/// Positions are local to the parent unless the name ends in "At", which takes a world position.
+/// </summary>
 internal static class SceneParts
 {
-    public static GameObject Child(GameObject parent, string name, Vector3 localPosition)
+    /// <summary>An object under a parent (none: a root), at a local position when one is given.</summary>
+    public static GameObject Child(string name, Transform? parent, Vector3? localPosition = null)
     {
         var child = new GameObject(name);
-        child.transform.SetParent(parent.transform, false);
-        child.transform.localPosition = localPosition;
+        child.transform.SetParent(parent, false);
+        if (localPosition is { } position)
+        {
+            child.transform.localPosition = position;
+        }
+
         return child;
     }
 
+    public static GameObject Child(string name, GameObject parent, Vector3? localPosition = null) => Child(name, parent.transform, localPosition);
+
+    /// <summary>A child that is switched off until something shows it.</summary>
+    public static GameObject Inactive(string name, Transform? parent = null, Vector3? localPosition = null)
+    {
+        var child = Child(name, parent, localPosition);
+        child.SetActive(false);
+        return child;
+    }
+
+    public static GameObject Inactive(string name, GameObject parent, Vector3? localPosition = null) => Inactive(name, parent.transform, localPosition);
+
+    /// <summary>A child placed at a world position.</summary>
+    public static GameObject ChildAt(string name, Transform parent, Vector3 position)
+    {
+        var child = new GameObject(name);
+        child.transform.SetParent(parent, false);
+        child.transform.position = position;
+        return child;
+    }
+
+    /// <summary>A trigger ball on an object: a mouth, a body, a fright range.</summary>
     public static void Trigger(GameObject owner, float radius)
     {
         var ball = owner.AddComponent<SphereCollider>();
         ball.isTrigger = true;
         ball.radius = radius;
+    }
+
+    /// <summary>A trigger box on an object: a landing, a waypoint, a sensor.</summary>
+    public static void TriggerBox(GameObject owner, Vector3 size)
+    {
+        var box = owner.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = size;
+    }
+
+    /// <summary>A trigger box named after its tag, at a local position: water, a wall, a pickup.</summary>
+    public static GameObject Zone(string tag, Transform parent, Vector3 localPosition, Vector3 size)
+    {
+        var zone = Child(tag, parent, localPosition);
+        zone.tag = tag;
+        TriggerBox(zone, size);
+        return zone;
+    }
+
+    /// <summary>A tagged trigger box at a world position: a wall, a shore.</summary>
+    public static void ZoneAt(string name, Transform parent, string tag, Vector3 position, Vector3 size)
+    {
+        var zone = new GameObject(name) { tag = tag };
+        zone.transform.SetParent(parent, false);
+        zone.transform.position = position;
+        TriggerBox(zone, size);
     }
 
     /// <summary>A one-second burst of particles.</summary>
@@ -31,25 +88,20 @@ internal static class SceneParts
         particles.main.playOnAwake = playOnAwake;
     }
 
-    /// <summary>A tagged trigger box at a world position: a wall, a shore.</summary>
-    public static void Zone(string name, Transform parent, string tag, Vector3 position, Vector3 size)
-    {
-        var zone = new GameObject(name) { tag = tag };
-        zone.transform.SetParent(parent, false);
-        zone.transform.position = position;
-        var box = zone.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
-    }
-
     public static GameObject Template(string path) =>
         Resources.Load<GameObject>(path) ?? throw new InvalidOperationException("The template '" + path + "' is not registered.");
+
+    /// <summary>A copy of a template under a parent.</summary>
+    public static GameObject Copy(string path, Transform parent) => EngineObject.Instantiate(Template(path), parent);
 
     /// <summary>A copy of a template under a parent, at a world position, turned about the vertical.</summary>
     public static GameObject Place(string path, GameObject parent, Vector3 position, float yaw)
     {
-        var copy = EngineObject.Instantiate(Template(path), parent.transform);
+        var copy = Copy(path, parent.transform);
         copy.transform.SetPositionAndRotation(position, Rotation.Euler(0f, yaw, 0f));
         return copy;
     }
+
+    /// <summary>A sound of a scene's folder under "Sounds/".</summary>
+    public static AudioClip? Sound(string folder, string name) => Resources.Load<AudioClip>("Sounds/" + folder + "/" + name);
 }

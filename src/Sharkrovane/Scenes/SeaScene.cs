@@ -51,11 +51,11 @@ internal static class SeaScene
     public static Sea Build(Transform? player)
     {
         var root = new GameObject("Sea");
-        var life = Child("SmallFish", root.transform, Vector3.Zero);
+        var life = ChildAt("SmallFish", root.transform, Vector3.Zero);
 
         // Fish schools come in from both ends of the arena.
-        var schools = Child("Schools", life.transform, Vector3.Zero);
-        var spawnerObject = Child("FishSpawner", life.transform, Vector3.Zero);
+        var schools = ChildAt("Schools", life.transform, Vector3.Zero);
+        var spawnerObject = ChildAt("FishSpawner", life.transform, Vector3.Zero);
         var schoolSpawner = spawnerObject.AddComponent<fishSpawner>();
         schoolSpawner.fishChunk = [Template(SeaTemplates.SchoolWide), Template(SeaTemplates.SchoolTight)];
         schoolSpawner.positions =
@@ -72,20 +72,20 @@ internal static class SeaScene
             Place(SeaTemplates.SchoolResting, schools, shoal, 0f);
         }
 
-        var wanderers = Child("Wanderers", life.transform, Vector3.Zero);
+        var wanderers = ChildAt("Wanderers", life.transform, Vector3.Zero);
         for (var i = 0; i < 8; i++)
         {
             Place(SeaTemplates.SmallFish, wanderers, new Vector3(0f, 0f, 50f), 0f);
         }
 
         // Jellyfish hang below the shark's first run.
-        var jellies = Child("Jellyfish", life.transform, Vector3.Zero);
+        var jellies = ChildAt("Jellyfish", life.transform, Vector3.Zero);
         Place(SeaTemplates.Jellyfish, jellies, new Vector3(0f, -22f, -50f), 0f);
         Place(SeaTemplates.Jellyfish, jellies, new Vector3(0f, -30f, 30f), 0f);
         Place(SeaTemplates.Jellyfish, jellies, new Vector3(0f, -18f, 100f), 0f);
 
         // Above the water birds, on it swimmers, below it divers: each cruises along the arena.
-        var cruisers = Child("Cruisers", life.transform, Vector3.Zero);
+        var cruisers = ChildAt("Cruisers", life.transform, Vector3.Zero);
         Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 33f, -100f), 0f);
         Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 32f, -20f), 180f);
         Place(SeaTemplates.Bird, cruisers, new Vector3(0f, 34f, 40f), 0f);
@@ -97,10 +97,10 @@ internal static class SeaScene
 
         BuildBeach(life.transform);
 
-        var spawnerHolder = Child("BotSpawner", root.transform, Vector3.Zero);
+        var spawnerHolder = ChildAt("BotSpawner", root.transform, Vector3.Zero);
         var spawner = spawnerHolder.AddComponent<GF_BotSpawner>();
         spawner.botAmount = 2;
-        spawner.parentHolder = Child("Bots", root.transform, Vector3.Zero).transform;
+        spawner.parentHolder = ChildAt("Bots", root.transform, Vector3.Zero).transform;
         spawner.positions =
         [
             Point("BotPoint0", spawnerHolder, new Vector3(0f, -10f, -80f)),
@@ -120,10 +120,10 @@ internal static class SeaScene
     /// <summary>The beach at the right end of the arena, at the surface, fenced by walls that turn its bathers.</summary>
     private static void BuildBeach(Transform parent)
     {
-        var beach = Child("Beach", parent, Vector3.Zero);
-        Zone("BeachWallSea", beach.transform, SeaTags.Wall, new Vector3(0f, 30f, 52f), new Vector3(20f, 4f, 2f));
-        Zone("BeachWallShore", beach.transform, SeaTags.Wall, new Vector3(0f, 30f, 146f), new Vector3(20f, 4f, 2f));
-        Zone("Shore", beach.transform, SeaTags.Beach, new Vector3(0f, 30f, 142f), new Vector3(20f, 4f, 4f));
+        var beach = ChildAt("Beach", parent, Vector3.Zero);
+        ZoneAt("BeachWallSea", beach.transform, SeaTags.Wall, new Vector3(0f, 30f, 52f), new Vector3(20f, 4f, 2f));
+        ZoneAt("BeachWallShore", beach.transform, SeaTags.Wall, new Vector3(0f, 30f, 146f), new Vector3(20f, 4f, 2f));
+        ZoneAt("Shore", beach.transform, SeaTags.Beach, new Vector3(0f, 30f, 142f), new Vector3(20f, 4f, 4f));
         Place(SeaTemplates.Surfer, beach, new Vector3(0f, 28.5f, 70f), 0f);
         Place(SeaTemplates.SurferFatLady, beach, new Vector3(0f, 28.5f, 120f), 180f);
         Place(SeaTemplates.BeachSwimmer, beach, new Vector3(0f, 28.5f, 90f), 0f);
@@ -136,29 +136,17 @@ internal static class SeaScene
     /// <summary>Deep below the arena, idle until something sets it on.</summary>
     private static FollowPlayer BuildChaser(Transform parent, Transform? player)
     {
-        var chaser = Child("ChaserShark", parent, new Vector3(0f, -60f, -140f));
-        var body = Child("Body", chaser.transform, Vector3.Zero);
+        var chaser = ChildAt("ChaserShark", parent, new Vector3(0f, -60f, -140f));
+        var body = ChildAt("Body", chaser.transform, Vector3.Zero);
         body.AddComponent<Animator>();
-        var mouth = Child("Mouth", body.transform, new Vector3(0f, 0f, 2f));
-        var bite = mouth.AddComponent<SphereCollider>();
-        bite.isTrigger = true;
-        bite.radius = 1.5f;
+        var mouth = ChildAt("Mouth", body.transform, new Vector3(0f, 0f, 2f));
+        Trigger(mouth, 1.5f);
         var follow = chaser.AddComponent<FollowPlayer>();
         follow.Player = player;
         follow.attack = false;
-        follow.eatFx = Instantiate(SeaTemplates.BotEatFx, mouth.transform).GetComponent<ParticleSystem>();
+        follow.eatFx = Copy(SeaTemplates.BotEatFx, mouth.transform).GetComponent<ParticleSystem>();
         return follow;
     }
 
-    private static GameObject Instantiate(string path, Transform parent) => EngineObject.Instantiate(Template(path), parent);
-
-    private static Transform Point(string name, GameObject parent, Vector3 position) => Child(name, parent.transform, position).transform;
-
-    private static GameObject Child(string name, Transform parent, Vector3 position)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent, false);
-        child.transform.position = position;
-        return child;
-    }
+    private static Transform Point(string name, GameObject parent, Vector3 position) => ChildAt(name, parent.transform, position).transform;
 }

@@ -89,7 +89,7 @@ internal static class SeaTemplates
         mover.directionupDown = Vector3.UnitY;
         for (var i = 0; i < members; i++)
         {
-            var fish = Child(root, "Fish" + (char)('A' + i), new Vector3(0f, (i % 2) * spacing * 0.5f, (i - (members / 2f)) * spacing));
+            var fish = Child("Fish" + (char)('A' + i), root, new Vector3(0f, (i % 2) * spacing * 0.5f, (i - (members / 2f)) * spacing));
             fish.tag = SeaTags.SmallFish;
             Trigger(fish, 0.7f);
             fish.AddComponent<Animator>();
@@ -101,14 +101,12 @@ internal static class SeaTemplates
     private static void BuildCruiser(GameObject root, botBehave.botType type, Vector3 size)
     {
         root.tag = SeaTags.Min;
-        var box = root.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
+        TriggerBox(root, size);
         root.AddComponent<Animator>();
         var cruiser = root.AddComponent<botBehave>();
         cruiser.type = type;
-        var icon = Child(root, "PanicIcon", new Vector3(0f, 2f, 0f));
-        icon.AddComponent<SpriteRenderer>().sprite = Resources.Load<Sprite>(PanicIconSprite);
+        var icon = Child("PanicIcon", root, new Vector3(0f, 2f, 0f));
+        icon.AddComponent<SpriteRenderer>().sprite = Ui.Sprite(PanicIconSprite);
         icon.SetActive(false);
         cruiser.panicUi = icon;
     }
@@ -116,16 +114,14 @@ internal static class SeaTemplates
     private static Victim BuildVictim(GameObject root, Victim.VictimType type, float speed)
     {
         root.tag = SeaTags.NPC;
-        var box = root.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = new Vector3(1.5f, 1.5f, 2f);
+        TriggerBox(root, new Vector3(1.5f, 1.5f, 2f));
         var victim = root.AddComponent<Victim>();
         victim.type = type;
         victim.normalSpeed = speed;
         victim.anim = root.AddComponent<Animator>();
-        var icon = Child(root, "PanicIcon", new Vector3(0f, 2.5f, 0f));
+        var icon = Child("PanicIcon", root, new Vector3(0f, 2.5f, 0f));
         var sprite = icon.AddComponent<SpriteRenderer>();
-        sprite.sprite = Resources.Load<Sprite>(PanicIconSprite);
+        sprite.sprite = Ui.Sprite(PanicIconSprite);
         icon.SetActive(false);
         victim.PanicUI = sprite;
         return victim;
@@ -135,18 +131,18 @@ internal static class SeaTemplates
     {
         var victim = BuildVictim(root, Victim.VictimType.Swimmer_Male, 2f);
         root.tag = SeaTags.NPCBall;
-        victim.ball = Child(root, "Ball", new Vector3(0f, 0f, 1.5f));
+        victim.ball = Child("Ball", root, new Vector3(0f, 0f, 1.5f));
         victim.ball.AddComponent<MeshRenderer>();
     }
 
     private static void BuildBotHealthBar(GameObject root)
     {
         var bar = root.AddComponent<GF_BotHealthBar>();
-        var shown = Child(root, "Bar", Vector3.Zero);
-        var fill = Child(shown, "Fill", Vector3.Zero).AddComponent<Image>();
+        var shown = Child("Bar", root, Vector3.Zero);
+        var fill = Child("Fill", shown, Vector3.Zero).AddComponent<Image>();
         fill.type = Image.ImageType.Filled;
         fill.fillAmount = 1f;
-        fill.sprite = Resources.Load<Sprite>(HealthFillSprite);
+        fill.sprite = Ui.Sprite(HealthFillSprite);
         bar.healthbar = shown;
         bar.imgProgress = fill;
         bar.hitMaterial = Resources.Load<Material>(BotHitMaterial);

@@ -21,8 +21,8 @@ internal static class Templates
         TidecrestTemplates.Register(engine);
         FinmorphTemplates.Register(engine);
         SeaTemplates.Register(engine);
-        assets.RegisterTemplate(AlertView, BuildAlertView, UiRoot);
-        assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), UiRoot);
+        assets.RegisterTemplate(AlertView, BuildAlertView, Ui.Root);
+        assets.RegisterTemplate(AlertButton, root => Button(root, "Button"), Ui.Root);
         RewardTemplates.Register(engine);
         HubTemplates.Register(engine);
         LocaleTemplates.Register(engine);
@@ -36,8 +36,6 @@ internal static class Templates
         ShopTemplates.Register(engine);
         ArenaVictoryTemplates.Register(engine);
     }
-
-    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
 
     private static void BuildAlertView(GameObject root)
     {

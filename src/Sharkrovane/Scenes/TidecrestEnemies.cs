@@ -3,6 +3,7 @@ using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Modes.Tidecrest;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -77,11 +78,7 @@ internal static class TidecrestEnemies
         BuildGrouper(world);
         BuildShoal(world);
 
-        var sensor = Child(WpPatrol.PlayerBusSensorTag, world, new Vector3(0f, -8f, 0f));
-        sensor.tag = WpPatrol.PlayerBusSensorTag;
-        var area = sensor.AddComponent<BoxCollider>();
-        area.isTrigger = true;
-        area.size = new Vector3(30f, 90f, 320f);
+        Zone(WpPatrol.PlayerBusSensorTag, world, new Vector3(0f, -8f, 0f), new Vector3(30f, 90f, 320f));
     }
 
     /// <summary>An enemy shark's body: the model, the body the player meets, the mouth, the bite and death effects.</summary>
@@ -99,18 +96,18 @@ internal static class TidecrestEnemies
         var rigidbody = go.AddComponent<Rigidbody>();
         rigidbody.isKinematic = kinematic;
         rigidbody.useGravity = kinematic;
-        Ball(go, 3f);
+        Trigger(go, 3f);
 
         // The mouth reaches past the body, so what the shark swims into is bitten by the mouth.
         var mouth = Child("Mouth", go.transform, new Vector3(0f, 0f, 4f));
-        Ball(mouth, 1.5f);
-        var eatFx = EngineObject.Instantiate(Template(SeaTemplates.BotEatFx), mouth.transform).GetComponent<ParticleSystem>();
+        Trigger(mouth, 1.5f);
+        var eatFx = Copy(SeaTemplates.BotEatFx, mouth.transform).GetComponent<ParticleSystem>();
         var eat = mouth.AddComponent<EatTC>();
         eat.pop = Template(TidecrestTemplates.EnemyPop);
         eat.eatFx = eatFx;
         eat.anim = animator;
 
-        var deathFx = EngineObject.Instantiate(Template(SeaTemplates.BotDeathFx), world);
+        var deathFx = Copy(SeaTemplates.BotDeathFx, world);
         deathFx.name = name + "DeathFx";
         deathFx.SetActive(false);
 
@@ -154,7 +151,7 @@ internal static class TidecrestEnemies
             var own = fish.AddComponent<Rigidbody>();
             own.isKinematic = true;
             own.useGravity = false;
-            Ball(fish, 0.7f);
+            Trigger(fish, 0.7f);
         }
 
         Waypoints(world, "ShoalWp", ShoalLoop);
@@ -166,14 +163,7 @@ internal static class TidecrestEnemies
     {
         var rigidbody = go.AddComponent<Rigidbody>();
         rigidbody.useGravity = false;
-        Ball(go, radius);
-    }
-
-    private static void Ball(GameObject go, float radius)
-    {
-        var ball = go.AddComponent<SphereCollider>();
-        ball.isTrigger = true;
-        ball.radius = radius;
+        Trigger(go, radius);
     }
 
     private static void Patrol(GameObject go, string waypointTag, FishType type, bool enemyShark, float speed)
@@ -192,20 +182,7 @@ internal static class TidecrestEnemies
         {
             var point = Child(tag + "-" + i.ToString(CultureInfo.InvariantCulture), world, loop[i]);
             point.tag = tag;
-            var box = point.AddComponent<BoxCollider>();
-            box.isTrigger = true;
-            box.size = new Vector3(WaypointSize);
+            TriggerBox(point, new Vector3(WaypointSize));
         }
-    }
-
-    private static GameObject Template(string path) =>
-        Resources.Load<GameObject>(path) ?? throw new InvalidOperationException("The Tidecrest template '" + path + "' is not registered.");
-
-    private static GameObject Child(string name, Transform parent, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPosition;
-        return go;
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sharkrovane.Engine;
-using Sharkrovane.Modes;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Modes.Tidecrest;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -69,7 +69,7 @@ internal static class TidecrestScene
         s.timeWarning = Clip("time-warning");
     }
 
-    private static AudioClip? Clip(string name) => Resources.Load<AudioClip>("Sounds/Tidecrest/" + name);
+    private static AudioClip? Clip(string name) => Sound("Tidecrest", name);
 
     private static Modes.Tidecrest.FloatingJoystick BuildJoystick(Transform hud)
     {
@@ -122,9 +122,7 @@ internal static class TidecrestScene
         {
             var pickup = Child("Shell" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), world, PickupsAt[i]);
             pickup.tag = DistanceCompare.PickupTag;
-            var sphere = pickup.AddComponent<SphereCollider>();
-            sphere.isTrigger = true;
-            sphere.radius = 1.5f;
+            Trigger(pickup, 1.5f);
         }
 
         foreach (var z in (float[])[-60f, 40f, 110f])
@@ -141,9 +139,7 @@ internal static class TidecrestScene
         var go = new GameObject("Player") { tag = SeaTags.PlayerShark };
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
-        var mouth = go.AddComponent<SphereCollider>();
-        mouth.isTrigger = true;
-        mouth.radius = 2f;
+        Trigger(go, 2f);
 
         var pointer = Child("Pointer", go.transform, new Vector3(0f, 0f, 0f));
         Child("Arrow", pointer.transform, new Vector3(0f, 0f, 4f)).AddComponent<SpriteRenderer>();
@@ -176,54 +172,36 @@ internal static class TidecrestScene
         player.evolveFx02 = Child("EvolveFx02", go.transform, Vector3.Zero).AddComponent<ParticleSystem>();
         player.electricFX = Inactive("ElectricFX", go.transform);
         player.skeleton = Inactive("Skeleton", go.transform);
-        player.deathFx = Inactive("DeathFx", null);
+        player.deathFx = Inactive("DeathFx");
         player.deathFx.AddComponent<ParticleSystem>();
         player.hitMaterial = new Material { name = "Hit", color = new Color(1f, 0.3f, 0.3f) };
         player.popScore = Resources.Load<GameObject>(TidecrestTemplates.PopScore);
         player.popScoreMin = Resources.Load<GameObject>(TidecrestTemplates.PopScoreMin);
 
-        player.timeCounter = BuildCountdown(hud);
-        player.txtGameMode = Localized(Ui.Text("TxtGameMode", hud, "TIDECREST", new Vector2(0f, 0f)), "TIDECREST");
-        player.target = Localized(Ui.Text("TouchToStart", hud, "Touch to start", new Vector2(0f, -300f)), "Touch to start").gameObject;
-        player.tutorial = Localized(Ui.Text("Tutorial", hud, "Eat 30 fish to evolve!", new Vector2(0f, -300f)), "Eat 30 fish to evolve!").gameObject;
+        player.timeCounter = MatchHud.Countdown(hud);
+        player.txtGameMode = Ui.Label("TxtGameMode", hud, "TIDECREST", new Vector2(0f, 0f));
+        player.target = Ui.Label("TouchToStart", hud, "Touch to start", new Vector2(0f, -300f)).gameObject;
+        player.tutorial = Ui.Label("Tutorial", hud, "Eat 30 fish to evolve!", new Vector2(0f, -300f)).gameObject;
         player.tutorial.SetActive(false);
-        player.titleText = Localized(Ui.Text("TitleText", hud, "Grow and hunt!", new Vector2(0f, 400f)), "Grow and hunt!");
+        player.titleText = Ui.Label("TitleText", hud, "Grow and hunt!", new Vector2(0f, 400f));
         player.titleText.gameObject.SetActive(false);
-        player.completeText = Localized(Ui.Text("CompleteText", hud, "Fully evolved!", new Vector2(0f, 400f)), "Fully evolved!");
+        player.completeText = Ui.Label("CompleteText", hud, "Fully evolved!", new Vector2(0f, 400f));
         player.completeText.gameObject.SetActive(false);
-        player.evolvedComplatePopUp = Localized(Ui.Text("EvolvedPopUp", hud, "EVOLVED!", new Vector2(0f, 250f)), "EVOLVED!").gameObject;
+        player.evolvedComplatePopUp = Ui.Label("EvolvedPopUp", hud, "EVOLVED!", new Vector2(0f, 250f)).gameObject;
 
-        var coinBar = Ui.Panel("CoinBar", hud, new Vector2(260f, 90f));
-        ((RectTransform)coinBar.transform).anchoredPosition = new Vector2(380f, 820f);
-        player.coinBar = coinBar;
-        player.coinText = Ui.Text("Score", coinBar.transform, "0");
-        coinBar.SetActive(false);
-        player.hitImage = Overlay("HitOverlay", canvas, new Color(1f, 0f, 0f, 0f));
-        player.scratchImage = Overlay("ScratchOverlay", canvas, new Color(1f, 1f, 1f, 0f));
-        player.killedInActionImage = Overlay("KilledInAction", canvas, new Color(0.5f, 0f, 0f, 0f));
-        Localized(Ui.Text("Label", player.killedInActionImage.transform, "Killed in Action"), "Killed in Action");
+        player.coinBar = MatchHud.CoinBar(hud, out player.coinText);
+        player.hitImage = Ui.Overlay("HitOverlay", canvas, new Color(1f, 0f, 0f, 0f));
+        player.scratchImage = Ui.Overlay("ScratchOverlay", canvas, new Color(1f, 1f, 1f, 0f));
+        player.killedInActionImage = Ui.Overlay("KilledInAction", canvas, new Color(0.5f, 0f, 0f, 0f));
+        Ui.Label("Label", player.killedInActionImage.transform, "Killed in Action");
         go.SetActive(true);
         return player;
-    }
-
-    private static TimeCounter BuildCountdown(Transform hud)
-    {
-        var clock = Ui.Image("Timer", hud, new Vector2(0f, 820f), new Vector2(240f, 90f));
-        clock.gameObject.SetActive(false);
-        var counter = new GameObject("Countdown").AddComponent<TimeCounter>();
-        counter.transform.SetParent(hud, false);
-        counter.totalTime = 30;
-        counter.timerObj = clock.gameObject;
-        counter.txtTimeCounter = Ui.Text("Clock", clock.transform, "00:30");
-        counter.txtWarningTimeCounter = Ui.Text("WarningTime", hud, "", new Vector2(0f, 300f));
-        counter.txtWarningTimeCounter.fontSize = 160;
-        return counter;
     }
 
     private static void BuildEvolveBar(Transform hud, PlayerControllerTC player)
     {
         var root = Ui.Panel("EvolveBar", hud, new Vector2(600f, 60f));
-        ((RectTransform)root.transform).anchoredPosition = new Vector2(0f, 700f);
+        Ui.Place(root, 0f, 700f);
         var content = Ui.Panel("Content", root.transform, new Vector2(600f, 60f));
         content.AddComponent<HorizontalLayoutGroup>();
         var bar = root.AddComponent<TC_EvolveBar>();
@@ -234,8 +212,8 @@ internal static class TidecrestScene
         {
             var n = stage.ToString(System.Globalization.CultureInfo.InvariantCulture);
             bar.evolveBarIcons.Add(new EvolveBarIcons(
-                Resources.Load<Sprite>("Images/Tidecrest/stage-" + n + "-on"),
-                Resources.Load<Sprite>("Images/Tidecrest/stage-" + n + "-off")));
+                Ui.Sprite("Images/Tidecrest/stage-" + n + "-on"),
+                Ui.Sprite("Images/Tidecrest/stage-" + n + "-off")));
         }
     }
 
@@ -249,39 +227,5 @@ internal static class TidecrestScene
         waypoint.offset = new Vector3(0f, 4f, 0f);
         waypoint.meter = Ui.Text("Meter", marker.transform, "", new Vector2(0f, -70f));
         waypoint.player = hunter.gameObject;
-    }
-
-    private static Image Overlay(string name, Transform canvas, Color color)
-    {
-        var image = Ui.Image(name, canvas, Vector2.Zero, new Vector2(1080f, 1920f));
-        image.color = color;
-        return image;
-    }
-
-    private static Text Localized(Text text, string key) => GobblefinTemplates.Localized(text, key);
-
-    private static GameObject Zone(string tag, Transform parent, Vector3 position, Vector3 size)
-    {
-        var go = Child(tag, parent, position);
-        go.tag = tag;
-        var box = go.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
-        return go;
-    }
-
-    private static GameObject Child(string name, Transform? parent, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = localPosition;
-        return go;
-    }
-
-    private static GameObject Inactive(string name, Transform? parent)
-    {
-        var go = Child(name, parent, Vector3.Zero);
-        go.SetActive(false);
-        return go;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
+using static Sharkrovane.Scenes.SceneParts;
 
 namespace Sharkrovane.Scenes;
 
@@ -36,12 +37,10 @@ internal static class TidecrestTemplates
         var assets = engine.Assets;
         assets.RegisterTemplate(FishSpawner, BuildFishSpawner);
         assets.RegisterTemplate(EnemyPop, BuildEnemyPop);
-        assets.RegisterTemplate(PopScore, root => Ui.Text("Score", root.transform, "+0.5"), UiRoot);
-        assets.RegisterTemplate(PopScoreMin, root => Ui.Text("Score", root.transform, "+5"), UiRoot);
-        assets.RegisterTemplate(EvolveSegment, BuildEvolveSegment, UiRoot);
+        assets.RegisterTemplate(PopScore, root => Ui.Text("Score", root.transform, "+0.5"), Ui.Root);
+        assets.RegisterTemplate(PopScoreMin, root => Ui.Text("Score", root.transform, "+5"), Ui.Root);
+        assets.RegisterTemplate(EvolveSegment, BuildEvolveSegment, Ui.Root);
     }
-
-    private static Transform UiRoot(GameObject owner) => new RectTransform(owner);
 
     /// <summary>
     /// Sixty fish in three resting rows, where a player who swims straight ahead meets the first
@@ -49,10 +48,10 @@ internal static class TidecrestTemplates
     /// </summary>
     private static void BuildFishSpawner(GameObject root)
     {
-        var rows = Child(root.transform, "Rows", Vector3.Zero);
+        var rows = Child("Rows", root.transform, Vector3.Zero);
         for (var row = 0; row < SchoolRows.Length; row++)
         {
-            var school = Child(rows.transform, "Row" + (row + 1).ToString(CultureInfo.InvariantCulture), new Vector3(0f, SchoolRows[row], 0f));
+            var school = Child("Row" + (row + 1).ToString(CultureInfo.InvariantCulture), rows.transform, new Vector3(0f, SchoolRows[row], 0f));
             var body = school.AddComponent<Rigidbody>();
             body.isKinematic = true;
             body.useGravity = false;
@@ -63,18 +62,16 @@ internal static class TidecrestTemplates
             for (var i = 0; i < FishPerRow; i++)
             {
                 var name = "Fish" + ((row * FishPerRow) + i + 1).ToString(CultureInfo.InvariantCulture);
-                var fish = Child(school.transform, name, new Vector3(0f, 0f, (i + 1) * FishSpacing));
+                var fish = Child(name, school.transform, new Vector3(0f, 0f, (i + 1) * FishSpacing));
                 fish.tag = SeaTags.SmallFish;
-                var box = fish.AddComponent<BoxCollider>();
-                box.isTrigger = true;
-                box.size = new Vector3(2f);
+                TriggerBox(fish, new Vector3(2f));
             }
         }
 
         var spawner = root.AddComponent<fishSpawner>();
         spawner.fishChunk = [Resources.Load<GameObject>(SeaTemplates.SchoolWide), Resources.Load<GameObject>(SeaTemplates.SchoolTight)];
-        spawner.positions = [.. SchoolPoints.Select((at, i) => Child(root.transform, "SchoolPoint" + i.ToString(CultureInfo.InvariantCulture), at).transform)];
-        spawner.parent = Child(root.transform, "Schools", Vector3.Zero).transform;
+        spawner.positions = [.. SchoolPoints.Select((at, i) => Child("SchoolPoint" + i.ToString(CultureInfo.InvariantCulture), root.transform, at).transform)];
+        spawner.parent = Child("Schools", root.transform, Vector3.Zero).transform;
     }
 
     /// <summary>The puff where an enemy snapped up a fish: it bursts once and goes.</summary>
@@ -90,17 +87,9 @@ internal static class TidecrestTemplates
         pop.rise = 0f;
     }
 
-    private static GameObject Child(Transform parent, string name, Vector3 localPosition)
-    {
-        var child = new GameObject(name);
-        child.transform.SetParent(parent, false);
-        child.transform.localPosition = localPosition;
-        return child;
-    }
-
     private static void BuildEvolveSegment(GameObject root)
     {
-        ((RectTransform)root.transform).sizeDelta = new Vector2(110f, 40f);
+        Ui.Size(root, new Vector2(110f, 40f));
         var fill = root.AddComponent<Image>();
         fill.type = Image.ImageType.Filled;
         fill.fillAmount = 0f;

@@ -1,11 +1,19 @@
 using System.Numerics;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Scenes;
 
-/// <summary>Small builders for the user-interface objects the scenes and templates lay out.</summary>
+/// <summary>
+/// Small builders for the user-interface objects the scenes and templates lay out. Positions are
+/// anchored positions in reference pixels of a 1080 x 1920 canvas. <see cref="SceneParts"/> holds
+/// the world parts.
+/// </summary>
 internal static class Ui
 {
+    /// <summary>The transform of a user-interface template's root, for <c>RegisterTemplate</c>.</summary>
+    public static Transform Root(GameObject owner) => new RectTransform(owner);
+
     public static GameObject Canvas(string name, int sortingOrder = 0)
     {
         var go = RectTransform.CreateObject(name);
@@ -32,6 +40,28 @@ internal static class Ui
         return text;
     }
 
+    /// <summary>A fixed label in the player's language: its text is its localization key.</summary>
+    public static Text Label(string name, Transform parent, string key, Vector2? position = null) =>
+        Localized(Text(name, parent, key, position), key);
+
+    /// <summary>A fixed text, shown in the player's language.</summary>
+    public static Text Localized(Text text, string key)
+    {
+        text.gameObject.AddComponent<StaticLocalizer>().key = key;
+        return text;
+    }
+
+    /// <summary>A button's label, shown in the player's language.</summary>
+    public static Text Localized(Button button, string key) => Localized(button.GetComponentInChildren<Text>()!, key);
+
+    public static void Place(GameObject go, float x, float y) => Place(go, new Vector2(x, y));
+
+    public static void Place(GameObject go, Vector2 position) => ((RectTransform)go.transform).anchoredPosition = position;
+
+    public static void Size(GameObject go, Vector2 size) => ((RectTransform)go.transform).sizeDelta = size;
+
+    public static Sprite? Sprite(string path) => Resources.Load<Sprite>(path);
+
     public static Image Image(string name, Transform parent, Vector2? position = null, Vector2? size = null)
     {
         var go = RectTransform.CreateObject(name, parent);
@@ -39,6 +69,32 @@ internal static class Ui
         rect.anchoredPosition = position ?? Vector2.Zero;
         rect.sizeDelta = size ?? new Vector2(100f, 100f);
         return go.AddComponent<Image>();
+    }
+
+    /// <summary>The coin's picture, beside a price or a balance.</summary>
+    public static Image CoinIcon(Transform parent, Vector2 position, Vector2 size)
+    {
+        var icon = Image("CoinIcon", parent, position, size);
+        icon.sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
+        return icon;
+    }
+
+    /// <summary>A picture a video player draws into.</summary>
+    public static RawImage RawImage(string name, Transform parent, Vector2 position, Vector2 size)
+    {
+        var go = RectTransform.CreateObject(name, parent);
+        var rect = (RectTransform)go.transform;
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+        return go.AddComponent<RawImage>();
+    }
+
+    /// <summary>A tint over the whole screen: a hit flash, a scratch, a shade.</summary>
+    public static Image Overlay(string name, Transform canvas, Color color)
+    {
+        var image = Image(name, canvas, Vector2.Zero, new Vector2(1080f, 1920f));
+        image.color = color;
+        return image;
     }
 
     /// <summary>A bar that fills from the left.</summary>

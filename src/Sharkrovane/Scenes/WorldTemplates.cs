@@ -9,7 +9,7 @@ namespace Sharkrovane.Scenes;
 internal static class WorldTemplates
 {
     public static void Register(GameEngine engine) =>
-        engine.Assets.RegisterTemplate(Templates.Panel(Panel.QVB), BuildSummary, static owner => new RectTransform(owner));
+        engine.Assets.RegisterTemplate(Templates.Panel(Panel.QVB), BuildSummary, Ui.Root);
 
     private static void BuildSummary(GameObject root)
     {
@@ -22,6 +22,10 @@ internal static class WorldTemplates
         summary.btnNextBattle = Ui.Button("NextBattle", root.transform, "Next Battle", new Vector2(0f, -700f));
         summary.btnSummon = Ui.Button("Summon", root.transform, "Summon", new Vector2(300f, -700f));
         summary.btnCross = Ui.Button("Close", root.transform, "X", new Vector2(460f, 860f), new Vector2(80f, 80f));
+        summary.btnLevelUp.onClick.AddListener(summary.LevelUpCallback);
+        summary.btnNextBattle.onClick.AddListener(summary.NextBattleCallback);
+        summary.btnSummon.onClick.AddListener(summary.SummonCallback);
+        summary.btnCross.onClick.AddListener(summary.CrossCallBack);
 
         var panel = Ui.Panel("AutoReward", root.transform, new Vector2(900f, 600f));
         var reward = panel.AddComponent<SimAutoReward>();
@@ -32,7 +36,9 @@ internal static class WorldTemplates
         reward.coinsPos = (RectTransform)summary.textOwnedCoin.transform;
         reward.foodPos = (RectTransform)summary.textOwnedFood.transform;
         reward.xpPos = (RectTransform)summary.textOwnedXP.transform;
-        reward.btnClaim = Ui.Button("Claim", panel.transform, "Claim", new Vector2(0f, -200f)).gameObject;
+        var claim = Ui.Button("Claim", panel.transform, "Claim", new Vector2(0f, -200f));
+        claim.onClick.AddListener(reward.ClaimCallback);
+        reward.btnClaim = claim.gameObject;
     }
 
     /// <summary>An amount text whose first child is the icon its fly starts from.</summary>

@@ -31,8 +31,6 @@ public sealed class AdView : Component
     /// <summary>The ad is on screen.</summary>
     public bool IsOpen { get; private set; }
 
-    protected override void Start() => closeButton?.onClick.AddListener(TryCloseAd);
-
     public void SetComponentsON(string type, int clipLength, string adBundleId)
     {
         lifeTime = clipLength;

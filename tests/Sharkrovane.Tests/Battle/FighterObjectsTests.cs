@@ -17,7 +17,7 @@ public sealed class FighterObjectsTests
         model.myFighter.health = 200;
 
         var fighter = FighterObjects.Create(model, false);
-        fighter.nodeFighter = FighterNode.CreateObject(null);
+        fighter.nodeFighter = EngineObject.Instantiate(Resources.Load<GameObject>(FighterNode.Template)!);
         fighter.LoadFighter();
 
         Assert.Equal((240, 240, 4), (fighter.health, fighter.maxHealth, model.myFighter.energy));

@@ -183,4 +183,20 @@ public sealed class IdleRewardTests
         Assert.Null(SimAutoReward.sharedInstance);
         Assert.Null(summary.Ui.Find("AutoReward"));
     }
+
+    [Fact]
+    public void The_summary_s_close_button_takes_it_away_and_opens_nothing_else()
+    {
+        using var game = HomeStart.InSceneZero();
+        var summary = OpenSummary(game, won: 0);
+        var router = UIManager.sharedInstance!;
+
+        Assert.True(summary.Ui.Press("Close"));
+        game.RunFrames(1);
+
+        Assert.False(router.GetPanel((int)Panel.QVB).IsAlive());
+        Assert.Null(SimAutoReward.sharedInstance);
+        Assert.False(router.GetPanel((int)Panel.MyBook).IsAlive());
+        Assert.False(router.GetPanel((int)Panel.MapDesign).IsAlive());
+    }
 }
