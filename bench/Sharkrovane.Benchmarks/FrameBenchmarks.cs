@@ -43,7 +43,12 @@ public class FrameBenchmarks
         protected override void Update()
         {
             // Kept within a turn, as a spinning prop keeps it: a benchmark runs millions of frames.
-            _angle = (_angle + (degreesPerSecond * Time.deltaTime)) % 360f;
+            _angle += degreesPerSecond * Time.deltaTime;
+            if (_angle >= 360f)
+            {
+                _angle -= 360f;
+            }
+
             transform.localRotation = Rotation.Euler(0f, _angle, 0f);
         }
     }
