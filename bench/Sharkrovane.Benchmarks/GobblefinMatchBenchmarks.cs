@@ -11,8 +11,10 @@ namespace Sharkrovane.Benchmarks;
 /// <summary>
 /// A Gobblefin match in the scene's full sea (wandering fish, incoming schools, birds, swimmers,
 /// divers, the beach and two bot sharks), played from the first touch with the shark swimming
-/// ahead. Each iteration is a fresh match; the figures are per frame. Goals: under 0.3 ms and
-/// 0 bytes a frame in the steady state (the middle of the match).
+/// ahead. Each iteration is a fresh match; the figures are per frame, but for the whole match past
+/// its first second, which is one operation, so that its Allocated column is what a match makes
+/// once under way (each meal's points and effects come from pools). Goals: 25 us and 0 bytes a
+/// frame in the steady state (the middle of the match), and under 1 KB a match past its first second.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -26,6 +28,8 @@ public class GobblefinMatchBenchmarks
     /// <summary>Ten seconds in the middle of the match, after the first schools have come in.</summary>
     private const int SteadyFrames = 10 * 60;
     private const int SteadyStartFrames = 8 * 60;
+
+    private const int FirstSecondFrames = 60;
 
     private string _folder = "";
     private GameProcess _process = null!;
@@ -60,11 +64,21 @@ public class GobblefinMatchBenchmarks
         _engine.RunFrames(SteadyStartFrames);
     }
 
+    [IterationSetup(Target = nameof(Whole_match_after_first_second))]
+    public void MatchInItsFirstSecond()
+    {
+        StartMatch();
+        _engine.RunFrames(FirstSecondFrames);
+    }
+
     [Benchmark(OperationsPerInvoke = MatchFrames)]
     public void Whole_match_frame() => _engine.RunFrames(MatchFrames);
 
     [Benchmark(OperationsPerInvoke = SteadyFrames)]
     public void Mid_match_frame() => _engine.RunFrames(SteadyFrames);
+
+    [Benchmark]
+    public void Whole_match_after_first_second() => _engine.RunFrames(MatchFrames - FirstSecondFrames);
 
     /// <summary>A fresh Gobblefin scene, Play, and the first touch.</summary>
     private void StartMatch()

@@ -54,7 +54,7 @@ public sealed partial class GameEngine
             steps++;
             time.fixedTime += fixedDelta;
             time.inFixedTimeStep = true;
-            CallAll(_fixedUpdates, static c => c.CallFixedUpdate());
+            CallAll<FixedUpdateCall>(_fixedUpdates);
             for (var i = 0; i < _modules.Count; i++)
             {
                 GuardModule(_modules[i], static (m, dt) => m.FixedStep(dt), fixedDelta);
@@ -69,7 +69,7 @@ public sealed partial class GameEngine
         }
 
         RunStarts();
-        CallAll(_updates, static c => c.CallUpdate());
+        CallAll<UpdateCall>(_updates);
 
         Routines.Run();
         RunDelayedDestroys();
@@ -87,7 +87,7 @@ public sealed partial class GameEngine
             }
         }
 
-        CallAll(_lateUpdates, static c => c.CallLateUpdate());
+        CallAll<LateUpdateCall>(_lateUpdates);
         for (var i = 0; i < _modules.Count; i++)
         {
             GuardModule(_modules[i], static (m, _) => m.LateFrame(), 0f);
@@ -141,10 +141,12 @@ public sealed partial class GameEngine
         }
     }
 
-    private void CallAll(List<Component> list, Action<Component> callback)
+    private void CallAll<TCall>(List<Component> list)
+        where TCall : struct, IPhaseCall
     {
         // One guard around the loop rather than one per call, as this runs for every component in
-        // every frame; a callback that throws is reported and the loop goes on after it.
+        // every frame; a callback that throws is reported and the loop goes on after it. The call
+        // is a type argument, not a delegate, so each loop is compiled with its callback in place.
         var count = list.Count;
         var next = 0;
         while (next < count)
@@ -158,7 +160,7 @@ public sealed partial class GameEngine
                     if (c.Started && c.isActiveAndEnabled)
                     {
                         calling = c;
-                        callback(c);
+                        default(TCall).Call(c);
                         calling = null;
                     }
                 }
@@ -205,5 +207,26 @@ public sealed partial class GameEngine
         }
 
         _startingNow.Clear();
+    }
+
+    /// <summary>One of the per-frame callbacks, for <see cref="CallAll{TCall}"/>.</summary>
+    private interface IPhaseCall
+    {
+        void Call(Component c);
+    }
+
+    private readonly struct UpdateCall : IPhaseCall
+    {
+        public void Call(Component c) => c.CallUpdate();
+    }
+
+    private readonly struct LateUpdateCall : IPhaseCall
+    {
+        public void Call(Component c) => c.CallLateUpdate();
+    }
+
+    private readonly struct FixedUpdateCall : IPhaseCall
+    {
+        public void Call(Component c) => c.CallFixedUpdate();
     }
 }

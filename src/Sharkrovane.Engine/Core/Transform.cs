@@ -435,7 +435,7 @@ public class Transform : Component
     private void Changed() => _changed = _owner.Engine.NextTransformChange();
 
     /// <summary>The stamp of the latest change to this level or any level above it.</summary>
-    private long LatestChange()
+    internal long LatestChange()
     {
         var latest = _changed;
         for (var t = _parent; t is not null; t = t._parent)

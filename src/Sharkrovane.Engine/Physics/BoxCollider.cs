@@ -7,9 +7,10 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 size = Vector3.One;
 
-    internal override WorldShape ComputeWorldShape()
+    private protected override Vector4 Values() => new(size, 0f);
+
+    private protected override WorldShape BuildWorldShape(Transform t)
     {
-        var t = transform;
         var half = Vector3.Abs(size * t.lossyScale) * 0.5f;
         return WorldShape.Box(t.TransformPoint(center), t.rotation, half);
     }

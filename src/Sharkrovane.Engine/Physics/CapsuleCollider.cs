@@ -9,9 +9,10 @@ public sealed class CapsuleCollider : Collider
     public float height = 2f;
     public int direction = 1;
 
-    internal override WorldShape ComputeWorldShape()
+    private protected override Vector4 Values() => new(radius, height, direction, 0f);
+
+    private protected override WorldShape BuildWorldShape(Transform t)
     {
-        var t = transform;
         var scale = Vector3.Abs(t.lossyScale);
         var (axis, along, across) = direction switch
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -21,6 +22,12 @@ public abstract class Collider : Component
     private Rigidbody? _body;
     private long _bodyFound = -1;
 
+    // Most shapes sit still, or move only with their objects and not every step: the world shape
+    // is kept with the change stamp of the transform's chain and the values it was built from.
+    private WorldShape _shape;
+    private long _shapeStamp = -1;
+    private ShapeValues _shapeValues;
+
     /// <summary>The rigid body on this object or the nearest parent; its owner hears this collider's contacts too.</summary>
     public Rigidbody? attachedRigidbody
     {
@@ -42,7 +49,26 @@ public abstract class Collider : Component
     internal bool Participates => isActiveAndEnabled;
 
     /// <summary>The shape in world space, as the contact and ray tests see it.</summary>
-    internal abstract WorldShape ComputeWorldShape();
+    internal WorldShape ComputeWorldShape()
+    {
+        var t = transform;
+        var stamp = t.LatestChange();
+        var values = new ShapeValues(center, Values());
+        if (stamp != _shapeStamp || !values.SameBits(_shapeValues))
+        {
+            _shape = BuildWorldShape(t);
+            _shapeStamp = stamp;
+            _shapeValues = values;
+        }
+
+        return _shape;
+    }
+
+    /// <summary>The shape in world space, built from the transform and this collider's values.</summary>
+    private protected abstract WorldShape BuildWorldShape(Transform t);
+
+    /// <summary>The collider's own values that <see cref="BuildWorldShape"/> reads, beside the centre.</summary>
+    private protected abstract Vector4 Values();
 
     /// <summary>The smallest world box that holds the shape.</summary>
     public Bounds bounds
@@ -79,8 +105,20 @@ public abstract class Collider : Component
         Registration = 0;
         _body = null;
         _bodyFound = -1;
+        _shapeStamp = -1;
     }
 
     /// <summary>The largest absolute component of a scale, for shapes that stay round.</summary>
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    /// <summary>What a world shape was built from; compared bit by bit, so -0 and NaN count as changes.</summary>
+    private readonly struct ShapeValues(Vector3 center, Vector4 own)
+    {
+        private readonly Vector4 _center = new(center, 0f);
+        private readonly Vector4 _own = own;
+
+        public bool SameBits(in ShapeValues other) =>
+            Unsafe.BitCast<Vector4, Int128>(_center) == Unsafe.BitCast<Vector4, Int128>(other._center)
+            && Unsafe.BitCast<Vector4, Int128>(_own) == Unsafe.BitCast<Vector4, Int128>(other._own);
+    }
 }

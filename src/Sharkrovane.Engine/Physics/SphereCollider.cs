@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Sharkrovane.Engine;
 
 /// <summary>A ball; the radius grows with the largest axis of the object's scale.</summary>
@@ -5,9 +7,10 @@ public sealed class SphereCollider : Collider
 {
     public float radius = 0.5f;
 
-    internal override WorldShape ComputeWorldShape()
+    private protected override Vector4 Values() => new(radius, 0f, 0f, 0f);
+
+    private protected override WorldShape BuildWorldShape(Transform t)
     {
-        var t = transform;
         var c = t.TransformPoint(center);
         return WorldShape.Capsule(c, c, radius * MaxAbs(t.lossyScale));
     }

@@ -62,6 +62,13 @@ public sealed partial class GamePanel : Component
 
     /// <summary>"00:" and the seconds, at least two digits: 7 reads 00:07, 3599 reads 00:3599.</summary>
     public static string GetClockTimeString(int seconds) =>
+        (uint)seconds < ClockTexts.Length ? ClockTexts[seconds] ??= MakeClockTimeString(seconds) : MakeClockTimeString(seconds);
+
+    // The clock is written every second of every match: each text is made once, and, immutable,
+    // shared by every process (two threads making the same one keep equal strings).
+    private static readonly string?[] ClockTexts = new string?[3600];
+
+    private static string MakeClockTimeString(int seconds) =>
         "00:" + (seconds > 9 ? "" : "0") + seconds.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake() => sharedInstance = this;
@@ -101,6 +108,7 @@ public sealed partial class GamePanel : Component
     /// <summary>One step a second; the first at once, so a 30 s match shows 29 on its first frame.</summary>
     public IEnumerator UpdateTimeCounter(float step)
     {
+        var wait = new WaitForSeconds(step);
         while (isTimeCounterEnable)
         {
             totalTime--;
@@ -112,7 +120,7 @@ public sealed partial class GamePanel : Component
                     ShowLastSeconds();
                 }
 
-                yield return new WaitForSeconds(step);
+                yield return wait;
                 continue;
             }
 
@@ -133,7 +141,7 @@ public sealed partial class GamePanel : Component
         if (txtLast10Sec is not null)
         {
             txtLast10Sec.gameObject.SetActive(true);
-            txtLast10Sec.text = totalTime.ToString(CultureInfo.InvariantCulture);
+            txtLast10Sec.text = NumberText.Of(totalTime);
         }
 
         if (txtTimeCounter is not null)
@@ -173,7 +181,7 @@ public sealed partial class GamePanel : Component
     public void UpdateKilledScore()
     {
         botKilledCount = Saturating.Add(botKilledCount, 1);
-        SetText(txtKilledScore, botKilledCount.ToString(CultureInfo.InvariantCulture));
+        SetText(txtKilledScore, NumberText.Of(botKilledCount));
     }
 
     /// <summary>Credits coins the player's shark earned; the coin counter jumps as they go in.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Sharkrovane.Arena;
 using Sharkrovane.Engine;
 
@@ -41,6 +40,7 @@ public sealed class TimeCounter : Component
 
     public IEnumerator UpdateTimeCounter(float dt)
     {
+        var wait = new WaitForSeconds(dt);
         while (isTimeCounterEnable)
         {
             totalTime--;
@@ -67,7 +67,7 @@ public sealed class TimeCounter : Component
 
                 if (txtWarningTimeCounter is not null)
                 {
-                    txtWarningTimeCounter.text = totalTime.ToString(CultureInfo.InvariantCulture);
+                    txtWarningTimeCounter.text = Core.NumberText.Of(totalTime);
                 }
 
                 if (txtTimeCounter is not null)
@@ -94,7 +94,7 @@ public sealed class TimeCounter : Component
                 yield break;
             }
 
-            yield return new WaitForSeconds(dt);
+            yield return wait;
         }
     }
 

@@ -293,6 +293,73 @@ public class ContactTests
         Assert.Equal(touches, log.Contains("Ball enter Target"));
     }
 
+    [Theory]
+    [InlineData("sphere radius")]
+    [InlineData("sphere centre")]
+    [InlineData("box size")]
+    [InlineData("capsule height")]
+    [InlineData("capsule direction")]
+    [InlineData("parent moved")]
+    [InlineData("parent scaled down")]
+    [InlineData("grandparent turned")]
+    public void A_shape_that_shrinks_or_moves_away_without_its_own_transform_moving_ends_its_touch(string change)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        // The target sits at the origin, one unit off its grandparent's turning axis.
+        var grandparent = new GameObject("Reef");
+        grandparent.transform.position = new Vector3(-1f, 0f, 0f);
+        var parent = new GameObject("Rock");
+        parent.transform.SetParent(grandparent.transform);
+        parent.transform.localPosition = new Vector3(1f, 0f, 0f);
+        var kind = change.Split(' ')[0];
+        var target = Spawn.Target(kind switch
+        {
+            "box" => "box",
+            "capsule" => "capsule along x",
+            _ => "sphere",
+        });
+        target.transform.SetParent(parent.transform, worldPositionStays: false);
+        target.GetComponent<Collider>()!.isTrigger = true;
+        // The capsule reaches 1 along x, the others 0.5.
+        Spawn.Ball("Ball", new Vector3(kind == "capsule" ? 1.4f : 0.9f, 0f, 0f), log, radius: 0.5f);
+        Spawn.Steps(engine, 1);
+        Assert.Contains("Ball enter Target", log);
+
+        switch (change)
+        {
+            case "sphere radius":
+                target.GetComponent<SphereCollider>()!.radius = 0.1f;
+                break;
+            case "sphere centre":
+                target.GetComponent<SphereCollider>()!.center = new Vector3(-2f, 0f, 0f);
+                break;
+            case "box size":
+                target.GetComponent<BoxCollider>()!.size = new Vector3(0.2f, 1f, 1f);
+                break;
+            case "capsule height":
+                target.GetComponent<CapsuleCollider>()!.height = 1f;
+                break;
+            case "capsule direction":
+                target.GetComponent<CapsuleCollider>()!.direction = 1;
+                break;
+            case "parent moved":
+                parent.transform.localPosition = new Vector3(-3f, 0f, 0f);
+                break;
+            case "parent scaled down":
+                parent.transform.localScale = new Vector3(0.1f, 0.1f, 0.1f);
+                break;
+            default:
+                grandparent.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
+                break;
+        }
+
+        Spawn.Steps(engine, 1);
+
+        Assert.Contains("Ball exit Target", log);
+        Assert.Empty(engine.Exceptions);
+    }
+
     [Fact]
     public void The_sweep_finds_exactly_the_pairs_that_a_check_of_every_pair_finds()
     {
