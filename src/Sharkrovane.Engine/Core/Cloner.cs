@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Numerics;
 using System.Reflection;
 
 namespace Sharkrovane.Engine;
@@ -131,8 +130,7 @@ internal static class Cloner
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsInitOnly && !field.FieldType.IsPrimitive && field.FieldType != typeof(Vector3) && field.FieldType != typeof(Quaternion)
-                    && !field.FieldType.IsEnum && field.FieldType != typeof(string) && !IsDelegate(field.FieldType))
+                if (!field.IsInitOnly && MayHoldTreeReferences(field.FieldType))
                 {
                     list.Add(field);
                 }
@@ -143,4 +141,27 @@ internal static class Cloner
     });
 
     private static bool IsDelegate(Type type) => typeof(Delegate).IsAssignableFrom(type);
+
+    /// <summary>
+    /// Whether a field of this type can hold a value that <see cref="Remap"/> changes. Most fields
+    /// are numbers, vectors, colours and texts; reading each of them boxed for every copy made
+    /// instantiating a panel cost more than building it.
+    /// </summary>
+    private static bool MayHoldTreeReferences(Type type)
+    {
+        if (type == typeof(string) || IsDelegate(type))
+        {
+            return false;
+        }
+
+        if (type.IsValueType)
+        {
+            // A boxed value is never an engine object, an array or a list, so only a value that
+            // remaps itself counts.
+            return typeof(ICopyRemapped).IsAssignableFrom(Nullable.GetUnderlyingType(type) ?? type);
+        }
+
+        // A sealed type holds only itself; any other field may hold a subtype that matches.
+        return !type.IsSealed || type.IsArray || IsEngineObjectType(type) || IsListOf(type) || typeof(ICopyRemapped).IsAssignableFrom(type);
+    }
 }
