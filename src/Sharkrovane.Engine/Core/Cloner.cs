@@ -12,6 +12,7 @@ namespace Sharkrovane.Engine;
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
 
     public static GameObject Clone(GameEngine engine, GameObject original, Transform? parent)
     {
@@ -89,12 +90,14 @@ internal static class Cloner
 
                     break;
                 case Array array when IsEngineObjectType(array.GetType().GetElementType()!):
-                    var arrayCopy = (Array)array.Clone();
+                    // An array of engine objects is an array of objects: its items are read and
+                    // written without reflection.
+                    var arrayCopy = (object?[])array.Clone();
                     for (var i = 0; i < arrayCopy.Length; i++)
                     {
-                        if (arrayCopy.GetValue(i) is EngineObject item && map.TryGetValue(item, out var mappedItem))
+                        if (arrayCopy[i] is EngineObject item && map.TryGetValue(item, out var mappedItem))
                         {
-                            arrayCopy.SetValue(mappedItem, i);
+                            arrayCopy[i] = mappedItem;
                         }
                     }
 
@@ -107,7 +110,7 @@ internal static class Cloner
                     remapped.RemapCopied(o => map.TryGetValue(o, out var copy) ? copy : null);
                     break;
                 case IList list when IsListOf(list.GetType()):
-                    var listCopy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+                    var listCopy = NewList(list.GetType(), list.Count);
                     foreach (var item in list)
                     {
                         listCopy.Add(item is EngineObject eo && map.TryGetValue(eo, out var m) ? m : item);
@@ -118,6 +121,12 @@ internal static class Cloner
             }
         }
     }
+
+    private static IList NewList(Type type, int capacity) => ListMakers.GetOrAdd(type, static t =>
+        typeof(Cloner).GetMethod(nameof(MakeList), BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>())(capacity);
+
+    private static List<T> MakeList<T>(int capacity) => new(capacity);
 
     private static bool IsEngineObjectType(Type type) => typeof(EngineObject).IsAssignableFrom(type);
 
