@@ -36,6 +36,21 @@ public sealed class ObjectPool
         return made;
     }
 
+    /// <summary>
+    /// Makes copies ahead of play and puts them away as if let go, so that the first uses make
+    /// none; a copy handed out later wakes as a new one would, by its enable and its first run.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var made = EngineObject.Instantiate(_template, Vector3.Zero, Quaternion.Identity);
+            made.AddComponent<PooledCopy>().Pool = this;
+            made.SetActive(false);
+            _putAway.Push(made);
+        }
+    }
+
     /// <summary>Puts a pooled copy away; anything else is destroyed, as it would have been without a pool.</summary>
     public static void Release(GameObject? copy)
     {

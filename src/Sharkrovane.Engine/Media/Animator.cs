@@ -11,7 +11,9 @@ public sealed class Animator : Component
     private Dictionary<string, int> _integers = new(StringComparer.Ordinal);
     private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private HashSet<string> _triggers = new(StringComparer.Ordinal);
-    private List<AnimatorCall> _history = new();
+    // Taken at the first call from the lists of animators that are gone, so that the animators of
+    // the copies made in play (a school of fish, a new shark) record without allocating.
+    private List<AnimatorCall>? _history;
     private RuntimeAnimatorController? _controller;
     private float _speed = 1f;
     private string _state = "";
@@ -20,7 +22,8 @@ public sealed class Animator : Component
 
     public bool applyRootMotion;
 
-    public IReadOnlyList<AnimatorCall> history => _history;
+    /// <summary>The recent calls, oldest first; empty once the animator is destroyed.</summary>
+    public IReadOnlyList<AnimatorCall> history => (IReadOnlyList<AnimatorCall>?)_history ?? [];
 
     public float speed
     {
@@ -143,6 +146,11 @@ public sealed class Animator : Component
     public int CountCalls(AnimatorCallKind kind, string name)
     {
         var count = 0;
+        if (_history is null)
+        {
+            return 0;
+        }
+
         foreach (var call in _history)
         {
             if (call.kind == kind && call.name == name)
@@ -160,7 +168,7 @@ public sealed class Animator : Component
         _integers = new Dictionary<string, int>(_integers, StringComparer.Ordinal);
         _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
         _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
-        _history = new List<AnimatorCall>();
+        _history = null;
     }
 
     private bool Live() => this.IsAlive();
@@ -177,6 +185,7 @@ public sealed class Animator : Component
 
     private void Record(AnimatorCallKind kind, string name, float value)
     {
+        _history ??= SpareHistories().TryPop(out var spare) ? spare : new List<AnimatorCall>();
         if (_history.Count >= 2 * HistoryLength)
         {
             _history.RemoveRange(0, HistoryLength);
@@ -184,5 +193,22 @@ public sealed class Animator : Component
 
         var frame = GameEngine.Current?.Time.frameCount ?? 0;
         _history.Add(new AnimatorCall(frame, kind, name, value));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_history is not null)
+        {
+            _history.Clear();
+            SpareHistories().Push(_history);
+            _history = null;
+        }
+    }
+
+    private SpareLists SpareHistories() => gameObject.Engine.Slots.GetOrCreate(static () => new SpareLists());
+
+    /// <summary>The emptied history lists of the animators that are gone, per process.</summary>
+    private sealed class SpareLists : Stack<List<AnimatorCall>>
+    {
     }
 }

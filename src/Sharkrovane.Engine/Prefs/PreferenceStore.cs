@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -22,6 +23,10 @@ public sealed class PreferenceStore : IDisposable
     private const int CompactAfterLines = 256;
 
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+
+    // One journal line at a time, written in place, so a write in the middle of play makes no text.
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private Utf8JsonWriter? _lineWriter;
     private readonly string? _path;
     private readonly Action<string> _log;
     private AppendOnlyFile? _journal;
@@ -72,7 +77,7 @@ public sealed class PreferenceStore : IDisposable
     {
         if (_values.Remove(key))
         {
-            Append(new JsonObject { ["k"] = key, ["d"] = 1 });
+            Append(key, null);
         }
     }
 
@@ -96,15 +101,46 @@ public sealed class PreferenceStore : IDisposable
         }
 
         _values[key] = value;
-        Append(Entry(key, value));
+        Append(key, value);
     }
 
-    private static JsonObject Entry(string key, object value) => value switch
+    /// <summary>
+    /// The journal line of a value (<c>{"k":key,"t":"i","v":5}</c>; a float's value is its round-trip
+    /// text) or, for null, of a removal (<c>{"k":key,"d":1}</c>), with its line end; valid until the next line.
+    /// </summary>
+    private ReadOnlySpan<byte> Line(string key, object? value)
     {
-        int i => new JsonObject { ["k"] = key, ["t"] = "i", ["v"] = i },
-        float f => new JsonObject { ["k"] = key, ["t"] = "f", ["v"] = f.ToString("R", CultureInfo.InvariantCulture) },
-        _ => new JsonObject { ["k"] = key, ["t"] = "s", ["v"] = (string)value },
-    };
+        _line.ResetWrittenCount();
+        var json = _lineWriter ??= new Utf8JsonWriter(_line);
+        json.Reset(_line);
+        json.WriteStartObject();
+        json.WriteString("k", key);
+        switch (value)
+        {
+            case null:
+                json.WriteNumber("d", 1);
+                break;
+            case int i:
+                json.WriteString("t", "i");
+                json.WriteNumber("v", i);
+                break;
+            case float f:
+                Span<char> text = stackalloc char[32];
+                f.TryFormat(text, out var length, "R", CultureInfo.InvariantCulture);
+                json.WriteString("t", "f");
+                json.WriteString("v", text[..length]);
+                break;
+            default:
+                json.WriteString("t", "s");
+                json.WriteString("v", (string)value);
+                break;
+        }
+
+        json.WriteEndObject();
+        json.Flush();
+        _line.Write("\n"u8);
+        return _line.WrittenSpan;
+    }
 
     private void Load()
     {
@@ -212,7 +248,7 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private void Append(JsonObject entry)
+    private void Append(string key, object? value)
     {
         if (_path is null || Problem is not null)
         {
@@ -228,7 +264,7 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             _journal ??= AppendOnlyFile.Open(_path);
-            _journal.Write(Encoding.UTF8.GetBytes(entry.ToJsonString() + "\n"));
+            _journal.Write(Line(key, value));
             _lines++;
             Saved();
         }
@@ -248,15 +284,15 @@ public sealed class PreferenceStore : IDisposable
 
         _journal?.Dispose();
         _journal = null;
-        var text = new StringBuilder();
+        var text = new ArrayBufferWriter<byte>();
         foreach (var (key, value) in _values)
         {
-            text.Append(Entry(key, value).ToJsonString()).Append('\n');
+            text.Write(Line(key, value));
         }
 
         try
         {
-            DurableFile.WriteAllText(_path, text.ToString());
+            DurableFile.WriteAllBytes(_path, text.WrittenSpan);
             _lines = _values.Count;
             Saved();
         }

@@ -36,6 +36,9 @@ public abstract class EmissionPulse : Component
         material.EnableKeyword(EmissionKeyword);
         var k = LowEnd;
         var up = true;
+
+        // One wait, made again only when the delay is changed, so the pulse allocates nothing.
+        WaitForSeconds? wait = null;
         while (true)
         {
             var b = BaseColor;
@@ -54,7 +57,13 @@ public abstract class EmissionPulse : Component
             }
 
             // A delay of 0 (or one gone bad) still waits a frame, so the pulse never spins in one frame.
-            yield return new WaitForSeconds(lightDelay > 0f ? lightDelay : 0f);
+            var delay = lightDelay > 0f ? lightDelay : 0f;
+            if (wait is null || wait.Seconds != delay)
+            {
+                wait = new WaitForSeconds(delay);
+            }
+
+            yield return wait;
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Services;
@@ -185,7 +184,7 @@ public sealed partial class ResourceClaimAnimation : Component
         var label = counter.GetComponent<Text>();
         var rect = counter.transform;
         var scale = rect.localScale;
-        SetText(label, amount.ToString(CultureInfo.InvariantCulture));
+        SetText(label, NumberText.Of(amount));
         var step = amount / 10;
         var wallet = ResourcesData.sharedManager();
         var shown = wallet.AmountOfResources(type);
@@ -211,7 +210,7 @@ public sealed partial class ResourceClaimAnimation : Component
                 shown = Saturating.Add(shown, step);
             }
 
-            SetText(label, shown.ToString(CultureInfo.InvariantCulture));
+            SetText(label, NumberText.Of(shown));
             rect.TweenScale(scale, 0.07f);
             yield return pulse;
         }

@@ -194,6 +194,7 @@ internal static class GobblefinScene
         player.deathFx.AddComponent<ParticleSystem>();
         player.hitMaterial = new Material { name = "Hit", color = new Color(1f, 0.3f, 0.3f) };
         player.popScore = Resources.Load<GameObject>(GobblefinTemplates.PopScore);
+        player.popScoreCopies = 4;
 
         var hudRoot = hud.transform;
         player.tutorial = Ui.Label("Tutorial", hudRoot, "Touch to start", new Vector2(0f, -300f)).gameObject;

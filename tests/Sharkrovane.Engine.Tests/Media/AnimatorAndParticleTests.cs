@@ -46,6 +46,39 @@ public class AnimatorAndParticleTests
         Assert.Equal(["bigBite", "swim"], overrides.animationClips.Select(c => c.name));
     }
 
+    /// <summary>
+    /// The history of an animator that is gone is handed to a later one: that one must start with
+    /// its own calls only, and the one that is gone keeps none of them.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]   // nothing gone before: a history of its own
+    [InlineData(1)]
+    [InlineData(3)]   // several gone: the later ones still start empty
+    public void An_animator_made_after_others_are_gone_records_only_its_own_calls(int gone)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var before = new List<Animator>();
+        for (var i = 0; i < gone; i++)
+        {
+            var old = new GameObject("Old").AddComponent<Animator>();
+            old.SetTrigger("Attack");
+            old.Play("atk");
+            before.Add(old);
+            EngineObject.Destroy(old.gameObject);
+        }
+
+        engine.RunFrame();
+        var fresh = new GameObject("Fresh").AddComponent<Animator>();
+        var other = new GameObject("Other").AddComponent<Animator>();
+        fresh.SetBool("Move", true);
+        other.Play("swim");
+
+        Assert.Equal([AnimatorCallKind.Bool], fresh.history.Select(c => c.kind));
+        Assert.Equal(0, fresh.CountCalls(AnimatorCallKind.Trigger, "Attack"));
+        Assert.Equal(["swim"], other.history.Select(c => c.name));
+        Assert.All(before, old => Assert.Empty(old.history));
+    }
+
     [Fact]
     public void A_destroyed_animator_ignores_calls()
     {

@@ -105,4 +105,35 @@ public class AudioTests
         AudioListener.volume = -1f;
         Assert.Equal(0f, AudioListener.volume);
     }
+
+    /// <summary>A long run keeps only the recent sounds, oldest first, but its counts stay whole.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(AudioMixer.RecordLength)]
+    [InlineData(AudioMixer.RecordLength + 1)]   // the first one makes room
+    [InlineData((2 * AudioMixer.RecordLength) + 5)]
+    public void The_sound_record_keeps_the_recent_plays_in_order_and_counts_every_one(int plays)
+    {
+        using var test = Start(out var engine);
+        var bite = Resources.Load<AudioClip>("Sounds/bite")!;
+        var source = new GameObject("Sfx").AddComponent<AudioSource>();
+
+        for (var i = 0; i < plays; i++)
+        {
+            source.PlayOneShot(bite, i / (float)plays);
+        }
+
+        var mixer = engine.GetModule<AudioMixer>();
+        var kept = Math.Min(plays, AudioMixer.RecordLength);
+        Assert.Equal(kept, mixer.played.Count);
+        Assert.Equal(
+            Enumerable.Range(plays - kept, kept).Select(i => i / (float)plays),
+            mixer.played.Select(p => p.volume));
+        Assert.Equal(plays, mixer.CountPlays("bite"));
+        Assert.Equal((plays - 1) / (float)plays, mixer.played[^1].volume);
+
+        mixer.ClearRecord();
+        Assert.Empty(mixer.played);
+        Assert.Equal(0, mixer.CountPlays("bite"));
+    }
 }

@@ -15,6 +15,9 @@ public sealed class PlayerController : SharkSwimmer
 
     public GF_PanelStart? panelStart;
     public GameObject? popScore;
+
+    /// <summary>Pop-ups made ready when the shark is armed, enough for the meals of one moment.</summary>
+    public int popScoreCopies;
     public GameObject? island;
     public GameObject? waterBubble;
     public ParticleSystem? eatFx;
@@ -102,6 +105,12 @@ public sealed class PlayerController : SharkSwimmer
         {
             var p = jumpCollider.transform.position;
             jumpCollider.transform.position = p with { Y = p.Y + eatLength };
+        }
+
+        if (popScore is not null && _pops is null)
+        {
+            _pops = new ObjectPool(popScore);
+            _pops.Prepare(popScoreCopies);
         }
 
         controlActive = true;

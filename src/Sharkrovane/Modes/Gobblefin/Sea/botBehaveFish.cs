@@ -60,10 +60,15 @@ public sealed class botBehaveFish : Component
     /// <summary>Plays every animator of the school at the given speed.</summary>
     public void AnimSpeedUp(float speed)
     {
-        foreach (var animator in GetComponentsInChildren<Animator>(true))
+        // One list for every school of the process: a school let into the sea allocates nothing.
+        var animators = ProcessLocal<SchoolAnimators>.GetOrCreate(static () => new SchoolAnimators());
+        GetComponentsInChildren(true, animators);
+        foreach (var animator in animators)
         {
             animator.speed = speed;
         }
+
+        animators.Clear();
     }
 
     private void Swim()
@@ -99,5 +104,9 @@ public sealed class botBehaveFish : Component
             dirChangeActive = true;
             _rearmAt = double.MaxValue;
         }
+    }
+
+    private sealed class SchoolAnimators : List<Animator>
+    {
     }
 }
