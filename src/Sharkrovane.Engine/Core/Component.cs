@@ -28,6 +28,9 @@ namespace Sharkrovane.Engine;
 public abstract partial class Component : EngineObject
 {
     private GameObject? _gameObject;
+
+    // Kept beside the object: most per-frame calls move their own transform.
+    private Transform? _transform;
     private bool _enabled = true;
 
     internal long CreationOrder { get; private set; }
@@ -46,7 +49,7 @@ public abstract partial class Component : EngineObject
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
-    public Transform transform => gameObject.transform;
+    public Transform transform => _transform ?? throw new InvalidOperationException("Component is not attached.");
 
     public override string name
     {
@@ -90,6 +93,7 @@ public abstract partial class Component : EngineObject
     {
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
+        copy._transform = null;
         copy.Destroyed = false;
         copy.Stage = LifecycleStage.Created;
         copy.OnCloned();
@@ -104,6 +108,7 @@ public abstract partial class Component : EngineObject
     internal void Bind(GameObject owner)
     {
         _gameObject = owner;
+        _transform = this as Transform ?? owner.transform;
         Owner = owner.Engine;
         CreationOrder = owner.Engine.NextCreationOrder();
         Callbacks = CallbackMaskCache.For(this);
