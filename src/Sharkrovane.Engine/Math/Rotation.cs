@@ -36,15 +36,13 @@ public static class Rotation
 
     /// <summary>
     /// The product's value for a turn about one axis. A product with identities only turns -0
-    /// components into +0, which adding +0 does too. Two components are 0, so the squared length
-    /// is the same sum in any order, and where it is exactly 1 (most angles) normalizing would
-    /// divide by 1 and change nothing. A test holds this to the full product.
+    /// components into +0, which adding +0 does too. It is always normalized, without a test for a
+    /// squared length of exactly 1 (most angles): there the length is exactly 1 and dividing by it
+    /// changes nothing, and a branch that goes either way from one spinner to the next costs more
+    /// than the division. A test holds this to the full product.
     /// </summary>
-    private static Quaternion AboutOneAxis(Vector3 axis, float degrees)
-    {
-        var single = Quaternion.CreateFromAxisAngle(axis, degrees * Mathf.Deg2Rad) + Quaternion.Zero;
-        return Quaternion.Dot(single, single) == 1f ? single : Quaternion.Normalize(single);
-    }
+    private static Quaternion AboutOneAxis(Vector3 axis, float degrees) =>
+        Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, degrees * Mathf.Deg2Rad) + Quaternion.Zero);
 
     // An angle of exactly +0 makes exactly the identity (sine +0, cosine 1), so its sine and cosine
     // are skipped; -0 is not the identity (its sine is -0) and is turned like any other angle.
