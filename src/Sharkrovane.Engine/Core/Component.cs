@@ -84,7 +84,10 @@ public abstract partial class Component : EngineObject
         }
     }
 
-    public bool isActiveAndEnabled => _enabled && !Destroyed && _gameObject is not null && _gameObject.activeInHierarchy;
+    public bool isActiveAndEnabled => _enabled && !Destroyed && ObjectActive;
+
+    /// <summary>The object's <see cref="GameObject.activeInHierarchy"/>, kept here by the object; false while unattached.</summary>
+    internal bool ObjectActive { get; set; }
 
     public bool CompareTag(string value) => gameObject.CompareTag(value);
 
@@ -94,6 +97,7 @@ public abstract partial class Component : EngineObject
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
         copy._transform = null;
+        copy.ObjectActive = false;
         copy.Destroyed = false;
         copy.Stage = LifecycleStage.Created;
         copy.OnCloned();

@@ -6,6 +6,8 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> _components = new(2);
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private bool _isAsset;
+    private bool _live;
     private string _tag = "Untagged";
 
     public GameObject(string name = "GameObject")
@@ -36,7 +38,15 @@ public sealed class GameObject : EngineObject
     internal long CreationOrder { get; }
 
     /// <summary>Templates and other assets: never woken, never updated, only cloned.</summary>
-    internal bool IsAsset { get; set; }
+    internal bool IsAsset
+    {
+        get => _isAsset;
+        set
+        {
+            _isAsset = value;
+            RefreshLive();
+        }
+    }
 
     internal bool SurvivesSceneLoad { get; set; }
 
@@ -49,9 +59,31 @@ public sealed class GameObject : EngineObject
             {
                 _activeInHierarchy = value;
                 Engine.MakeUpChanged();
+                RefreshLive();
             }
         }
     }
+
+    /// <summary>
+    /// Hands <see cref="activeInHierarchy"/> to the components whenever it changes, so that the
+    /// frame's loops ask each component alone whether it runs, without a visit to its object.
+    /// </summary>
+    private void RefreshLive()
+    {
+        var live = activeInHierarchy;
+        if (live == _live)
+        {
+            return;
+        }
+
+        _live = live;
+        foreach (var c in _components)
+        {
+            c.ObjectActive = live;
+        }
+    }
+
+    protected override void DestroyedChanged() => RefreshLive();
 
     internal Scene? OwningScene { get; set; }
 
@@ -79,7 +111,7 @@ public sealed class GameObject : EngineObject
 
     public bool activeSelf => _activeSelf;
 
-    public bool activeInHierarchy => !Destroyed && !IsAsset && ActiveInHierarchyCached;
+    public bool activeInHierarchy => !Destroyed && !_isAsset && _activeInHierarchy;
 
     public Scene? scene => OwningScene;
 
@@ -114,6 +146,7 @@ public sealed class GameObject : EngineObject
     internal void Attach(Component component)
     {
         component.Bind(this);
+        component.ObjectActive = _live;
         _components.Add(component);
         Callbacks |= component.Callbacks;
         Engine.MakeUpChanged();
