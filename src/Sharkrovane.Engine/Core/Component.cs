@@ -29,7 +29,7 @@ public abstract partial class Component : EngineObject
 {
     private GameObject? _gameObject;
 
-    // Kept beside the object: most per-frame calls move their own transform.
+    // Kept once first asked for: most per-frame calls move their own transform.
     private Transform? _transform;
     private bool _enabled = true;
 
@@ -49,7 +49,7 @@ public abstract partial class Component : EngineObject
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
-    public Transform transform => _transform ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform transform => _transform ??= gameObject.transform;
 
     public override string name
     {
@@ -112,7 +112,6 @@ public abstract partial class Component : EngineObject
     internal void Bind(GameObject owner)
     {
         _gameObject = owner;
-        _transform = this as Transform ?? owner.transform;
         Owner = owner.Engine;
         CreationOrder = owner.Engine.NextCreationOrder();
         Callbacks = CallbackMaskCache.For(this);
