@@ -102,7 +102,7 @@ public sealed class AssetStore
             return null;
         }
 
-        return _engine.BuildAsset(LastPart(path), template.Build, template.TransformFactory);
+        return _engine.BuildAsset(LastPart(path), template.Build, template.TransformFactory, deferred: true);
     }
 
     private string? ReadText(string path)

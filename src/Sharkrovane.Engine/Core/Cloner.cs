@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Numerics;
 using System.Reflection;
 
 namespace Sharkrovane.Engine;
@@ -13,6 +12,7 @@ namespace Sharkrovane.Engine;
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
 
     public static GameObject Clone(GameEngine engine, GameObject original, Transform? parent)
     {
@@ -90,12 +90,14 @@ internal static class Cloner
 
                     break;
                 case Array array when IsEngineObjectType(array.GetType().GetElementType()!):
-                    var arrayCopy = (Array)array.Clone();
+                    // An array of engine objects is an array of objects: its items are read and
+                    // written without reflection.
+                    var arrayCopy = (object?[])array.Clone();
                     for (var i = 0; i < arrayCopy.Length; i++)
                     {
-                        if (arrayCopy.GetValue(i) is EngineObject item && map.TryGetValue(item, out var mappedItem))
+                        if (arrayCopy[i] is EngineObject item && map.TryGetValue(item, out var mappedItem))
                         {
-                            arrayCopy.SetValue(mappedItem, i);
+                            arrayCopy[i] = mappedItem;
                         }
                     }
 
@@ -108,7 +110,7 @@ internal static class Cloner
                     remapped.RemapCopied(o => map.TryGetValue(o, out var copy) ? copy : null);
                     break;
                 case IList list when IsListOf(list.GetType()):
-                    var listCopy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+                    var listCopy = NewList(list.GetType(), list.Count);
                     foreach (var item in list)
                     {
                         listCopy.Add(item is EngineObject eo && map.TryGetValue(eo, out var m) ? m : item);
@@ -119,6 +121,12 @@ internal static class Cloner
             }
         }
     }
+
+    private static IList NewList(Type type, int capacity) => ListMakers.GetOrAdd(type, static t =>
+        typeof(Cloner).GetMethod(nameof(MakeList), BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>())(capacity);
+
+    private static List<T> MakeList<T>(int capacity) => new(capacity);
 
     private static bool IsEngineObjectType(Type type) => typeof(EngineObject).IsAssignableFrom(type);
 
@@ -131,8 +139,7 @@ internal static class Cloner
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsInitOnly && !field.FieldType.IsPrimitive && field.FieldType != typeof(Vector3) && field.FieldType != typeof(Quaternion)
-                    && !field.FieldType.IsEnum && field.FieldType != typeof(string) && !IsDelegate(field.FieldType))
+                if (!field.IsInitOnly && MayHoldTreeReferences(field.FieldType))
                 {
                     list.Add(field);
                 }
@@ -143,4 +150,27 @@ internal static class Cloner
     });
 
     private static bool IsDelegate(Type type) => typeof(Delegate).IsAssignableFrom(type);
+
+    /// <summary>
+    /// Whether a field of this type can hold a value that <see cref="Remap"/> changes. Most fields
+    /// are numbers, vectors, colours and texts; reading each of them boxed for every copy made
+    /// instantiating a panel cost more than building it.
+    /// </summary>
+    private static bool MayHoldTreeReferences(Type type)
+    {
+        if (type == typeof(string) || IsDelegate(type))
+        {
+            return false;
+        }
+
+        if (type.IsValueType)
+        {
+            // A boxed value is never an engine object, an array or a list, so only a value that
+            // remaps itself counts.
+            return typeof(ICopyRemapped).IsAssignableFrom(Nullable.GetUnderlyingType(type) ?? type);
+        }
+
+        // A sealed type holds only itself; any other field may hold a subtype that matches.
+        return !type.IsSealed || type.IsArray || IsEngineObjectType(type) || IsListOf(type) || typeof(ICopyRemapped).IsAssignableFrom(type);
+    }
 }

@@ -247,14 +247,36 @@ public sealed partial class GameEngine
         }
     }
 
-    internal GameObject BuildAsset(string name, Action<GameObject> build, Func<GameObject, Transform>? transformFactory = null)
+    internal GameObject BuildAsset(string name, Action<GameObject> build, Func<GameObject, Transform>? transformFactory = null, bool deferred = false)
     {
         _assetDepth++;
         try
         {
             var root = new GameObject(name, this, transformFactory);
-            build(root);
+            if (deferred)
+            {
+                root.DeferBuild(build);
+            }
+            else
+            {
+                build(root);
+            }
+
             return root;
+        }
+        finally
+        {
+            _assetDepth--;
+        }
+    }
+
+    /// <summary>Fills a template whose building was left for its first use; what it makes are assets too.</summary>
+    internal void BuildAssetContents(GameObject root, Action<GameObject> build)
+    {
+        _assetDepth++;
+        try
+        {
+            build(root);
         }
         finally
         {

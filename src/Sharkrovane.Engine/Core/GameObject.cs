@@ -9,6 +9,11 @@ public sealed class GameObject : EngineObject
     private bool _isAsset;
     private bool _live;
     private string _tag = "Untagged";
+    private readonly Transform _transform;
+
+    // A template's contents, built when something first looks at them rather than when the
+    // template is loaded: a scene holds many templates that its first frames never copy.
+    private Action<GameObject>? _pendingBuild;
 
     public GameObject(string name = "GameObject")
         : this(name, GameEngine.Current ?? throw new InvalidOperationException("No engine is running on this thread."))
@@ -26,8 +31,8 @@ public sealed class GameObject : EngineObject
         this.name = name;
         Owner = engine;
         Engine = engine;
-        transform = transformFactory?.Invoke(this) ?? new Transform(this);
-        _components.Add(transform);
+        _transform = transformFactory?.Invoke(this) ?? new Transform(this);
+        _components.Add(_transform);
         CreationOrder = engine.NextCreationOrder();
         IsAsset = engine.BuildingAsset;
         engine.Register(this);
@@ -88,28 +93,68 @@ public sealed class GameObject : EngineObject
     internal Scene? OwningScene { get; set; }
 
     // A list, not an interface, so the many loops over it walk it without an enumerator object.
-    internal List<Component> Components => _components;
+    internal List<Component> Components
+    {
+        get
+        {
+            Build();
+            return _components;
+        }
+    }
 
     /// <summary>Every callback some component here overrides: a contact nobody here hears skips the object.</summary>
     internal CallbackMask Callbacks { get; private set; }
 
-    public Transform transform { get; }
+    public Transform transform
+    {
+        get
+        {
+            Build();
+            return _transform;
+        }
+    }
 
     public GameObject gameObject => this;
 
     public string tag
     {
-        get => _tag;
+        get
+        {
+            Build();
+            return _tag;
+        }
+
         set
         {
+            Build();
             _tag = value;
             Engine.MakeUpChanged();
         }
     }
 
-    public int layer { get; set; }
+    public int layer
+    {
+        get
+        {
+            Build();
+            return field;
+        }
 
-    public bool activeSelf => _activeSelf;
+        set
+        {
+            Build();
+            field = value;
+        }
+    }
+
+    public bool activeSelf
+    {
+        get
+        {
+            Build();
+            return _activeSelf;
+        }
+    }
 
     public bool activeInHierarchy => !Destroyed && !_isAsset && _activeInHierarchy;
 
@@ -119,6 +164,7 @@ public sealed class GameObject : EngineObject
 
     public void SetActive(bool value)
     {
+        Build();
         if (_activeSelf == value || Destroyed)
         {
             return;
@@ -145,12 +191,25 @@ public sealed class GameObject : EngineObject
 
     internal void Attach(Component component)
     {
+        Build();
         component.Bind(this);
         component.ObjectActive = _live;
         _components.Add(component);
         Callbacks |= component.Callbacks;
         Engine.MakeUpChanged();
         Engine.OnComponentAdded(component);
+    }
+
+    /// <summary>Leaves a template's contents to be built when they are first looked at.</summary>
+    internal void DeferBuild(Action<GameObject> build) => _pendingBuild = build;
+
+    private void Build()
+    {
+        if (_pendingBuild is { } build)
+        {
+            _pendingBuild = null;
+            Engine.BuildAssetContents(this, build);
+        }
     }
 
     internal void Detach(Component component)
@@ -169,6 +228,7 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
+        Build();
         foreach (var c in _components)
         {
             if (c is T t && !c.Destroyed)
@@ -190,6 +250,7 @@ public sealed class GameObject : EngineObject
     public T[] GetComponents<T>()
         where T : class
     {
+        Build();
         var list = new List<T>();
         foreach (var c in _components)
         {
@@ -205,6 +266,7 @@ public sealed class GameObject : EngineObject
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
     {
+        Build();
         if (includeInactive || activeInHierarchy || IsAsset)
         {
             var own = GetComponent<T>();
@@ -235,6 +297,7 @@ public sealed class GameObject : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false)
         where T : class
     {
+        Build();
         var list = new List<T>();
         CollectInChildren(list, includeInactive);
         return list.ToArray();
@@ -266,6 +329,7 @@ public sealed class GameObject : EngineObject
     public T? GetComponentInParent<T>()
         where T : class
     {
+        Build();
         for (var t = transform; t is not null; t = t.parent)
         {
             var found = t.gameObject.GetComponent<T>();

@@ -19,11 +19,14 @@ public abstract class LayoutGroup : Component
     /// <summary>Places the children now (the frame does it after the updates as well).</summary>
     public void SetLayoutNow()
     {
-        if (transform is not RectTransform)
+        if (transform is not RectTransform own)
         {
             return;
         }
 
+        // Every child measures against this rectangle, which placing them does not change: it is
+        // measured once, not twice a child up through every parent.
+        var ownRect = own.rect;
         var count = transform.childCount;
         var cursor = IsVertical ? padding.top : padding.left;
         for (var n = 0; n < count; n++)
@@ -34,17 +37,17 @@ public abstract class LayoutGroup : Component
                 continue;
             }
 
-            var size = rt.rect.size;
+            var size = rt.SizeIn(ownRect.size);
             rt.anchorMin = new Vector2(0f, 1f);
             rt.anchorMax = new Vector2(0f, 1f);
             if (IsVertical)
             {
-                rt.anchoredPosition = new Vector2(padding.left + (rt.pivot.X * size.X), -(cursor + ((1f - rt.pivot.Y) * size.Y)));
+                rt.SetAnchoredPositionIn(new Vector2(padding.left + (rt.pivot.X * size.X), -(cursor + ((1f - rt.pivot.Y) * size.Y))), ownRect);
                 cursor += size.Y + spacing;
             }
             else
             {
-                rt.anchoredPosition = new Vector2(cursor + (rt.pivot.X * size.X), -(padding.top + ((1f - rt.pivot.Y) * size.Y)));
+                rt.SetAnchoredPositionIn(new Vector2(cursor + (rt.pivot.X * size.X), -(padding.top + ((1f - rt.pivot.Y) * size.Y))), ownRect);
                 cursor += size.X + spacing;
             }
         }

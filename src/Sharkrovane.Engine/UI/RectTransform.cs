@@ -59,11 +59,7 @@ public sealed class RectTransform : Transform
             return new Vector2(local.X, local.Y) - AnchorReference();
         }
 
-        set
-        {
-            var reference = AnchorReference();
-            localPosition = new Vector3(value.X + reference.X, value.Y + reference.Y, localPosition.Z);
-        }
+        set => SetAnchoredPosition(value, AnchorReference());
     }
 
     /// <summary>The rectangle in its own space (the pivot at the origin).</summary>
@@ -170,19 +166,24 @@ public sealed class RectTransform : Transform
         }
     }
 
-    private Vector2 Size() => sizeDelta + (ParentSize() * (anchorMax - anchorMin));
+    /// <summary>The size within a parent of the given size.</summary>
+    internal Vector2 SizeIn(Vector2 parentSize) => sizeDelta + (parentSize * (anchorMax - anchorMin));
+
+    /// <summary>Sets the anchored position within a parent whose rectangle is given.</summary>
+    internal void SetAnchoredPositionIn(Vector2 value, Rect parentRect) => SetAnchoredPosition(value, ReferenceIn(parentRect));
+
+    private void SetAnchoredPosition(Vector2 value, Vector2 reference) =>
+        localPosition = new Vector3(value.X + reference.X, value.Y + reference.Y, localPosition.Z);
+
+    private Vector2 Size() => SizeIn(ParentSize());
 
     private Vector2 ParentSize() => parent is RectTransform p ? p.Size() : Vector2.Zero;
 
-    private Vector2 AnchorReference()
-    {
-        if (parent is not RectTransform p)
-        {
-            return Vector2.Zero;
-        }
+    private Vector2 AnchorReference() => parent is RectTransform p ? ReferenceIn(p.rect) : Vector2.Zero;
 
-        var pr = p.rect;
+    private Vector2 ReferenceIn(Rect parentRect)
+    {
         var anchor = Vector2.Lerp(anchorMin, anchorMax, pivot);
-        return new Vector2(pr.x + (pr.width * anchor.X), pr.y + (pr.height * anchor.Y));
+        return new Vector2(parentRect.x + (parentRect.width * anchor.X), parentRect.y + (parentRect.height * anchor.Y));
     }
 }

@@ -13,6 +13,8 @@ namespace Sharkrovane.Database;
 public sealed class DataService
 {
     private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
+    private const int WriteVersionOffset = 18;
+    private const int ReadVersionOffset = 19;
 
     public readonly string filepath;
     public readonly string dbPath;
@@ -30,7 +32,7 @@ public sealed class DataService
     /// check; any other file that fails is left as it is. A file that cannot be used stops with
     /// <see cref="DatabaseUnavailableException"/>, whose message names what failed.
     /// </summary>
-    public DataService(string DatabaseName, bool replaceDBFile, IReadOnlyList<Type> tables, bool isPackageCopy)
+    public DataService(string DatabaseName, bool replaceDBFile, IReadOnlyList<Type> tables, bool isPackageCopy, bool writeAheadLog = false)
     {
         filepath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Application.persistentDataPath, DatabaseName);
         dbPath = filepath;
@@ -45,7 +47,7 @@ public sealed class DataService
         if (!File.Exists(filepath) || replaceDBFile)
         {
             Log.L("Database not in Persistent path: " + filepath);
-            copyProblem = CopyFromPackage(DatabaseName, filepath);
+            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog);
             Copied = copyProblem is null;
         }
 
@@ -53,7 +55,7 @@ public sealed class DataService
         if (problem is not null && isPackageCopy && copyProblem is null && !Copied)
         {
             Debug.LogWarning($"The content file '{DatabaseName}' {problem}; copying it again from the app package.");
-            copyProblem = CopyFromPackage(DatabaseName, filepath);
+            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog);
             Copied = copyProblem is null;
             problem = Copied ? TryOpen(tables, out connection) : problem;
         }
@@ -84,14 +86,23 @@ public sealed class DataService
     /// <summary>
     /// Copies the packed file into place through a temporary file; null when it did, else what is
     /// wrong with the packed file or the write. A failed copy leaves the existing file as it was.
+    /// With <paramref name="writeAheadLog"/> the copy is marked for the write-ahead log in its
+    /// header, so that switching to it later writes nothing: switching a fresh copy costs a
+    /// rollback-journal commit of four syncs at every first start.
     /// </summary>
-    private static string? CopyFromPackage(string name, string target)
+    private static string? CopyFromPackage(string name, string target, bool writeAheadLog)
     {
         var bytes = GameEngine.Require().App.ReadPackedFile(name);
         if (bytes is null || !HasHeader(bytes))
         {
             Debug.LogError($"The packed database '{name}' is missing or not a database; keeping the file in the data folder.");
             return bytes is null ? "is missing" : "is not a database";
+        }
+
+        if (writeAheadLog)
+        {
+            // The header's write and read versions: 2 means the write-ahead log.
+            bytes[WriteVersionOffset] = bytes[ReadVersionOffset] = 2;
         }
 
         try
@@ -172,7 +183,8 @@ public sealed class DataService
 
         // Every table's columns in one query, rather than one query a table.
         var stored = new Dictionary<string, HashSet<string>>(StringComparer.OrdinalIgnoreCase);
-        foreach (var column in db.Query<StoredColumn>(
+        foreach (var column in RowReader<StoredColumn>.Read(
+            db,
             "SELECT m.name AS TableName, p.name AS ColumnName FROM sqlite_master AS m, pragma_table_info(m.name) AS p WHERE m.type IN ('table', 'view')"))
         {
             if (!stored.TryGetValue(column.TableName, out var names))

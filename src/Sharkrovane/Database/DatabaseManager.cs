@@ -43,7 +43,7 @@ public sealed class DatabaseManager
         // No manager comes of a failed opening, so nothing may be left holding the files.
         try
         {
-            dataService = new DataService(PlayerFile, false, PlayerTables, isPackageCopy: false);
+            dataService = new DataService(PlayerFile, false, PlayerTables, isPackageCopy: false, writeAheadLog: true);
             databaseDocument = dataService._connection;
             dataService.UseWriteAheadLog();
         }

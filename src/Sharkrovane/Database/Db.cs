@@ -15,25 +15,25 @@ public static class Db
 
     public static List<T> All<T>(SQLiteConnection db)
         where T : new() =>
-        db.Query<T>($"SELECT * FROM \"{Table<T>(db)}\" ORDER BY rowid");
+        RowReader<T>.Read(db, $"SELECT * FROM \"{RowReader<T>.Mapping.TableName}\" ORDER BY rowid");
 
     public static List<T> Where<T>(SQLiteConnection db, string column, object? value)
         where T : new() =>
-        db.Query<T>($"SELECT * FROM \"{Table<T>(db)}\" WHERE \"{Column<T>(db, column)}\" = ? ORDER BY rowid", value);
+        RowReader<T>.Read(db, $"SELECT * FROM \"{RowReader<T>.Mapping.TableName}\" WHERE \"{RowReader<T>.Column(column)}\" = ? ORDER BY rowid", bind: true, value);
 
     public static List<T> WhereLess<T>(SQLiteConnection db, string column, object value)
         where T : new() =>
-        db.Query<T>($"SELECT * FROM \"{Table<T>(db)}\" WHERE \"{Column<T>(db, column)}\" < ? ORDER BY rowid", value);
+        RowReader<T>.Read(db, $"SELECT * FROM \"{RowReader<T>.Mapping.TableName}\" WHERE \"{RowReader<T>.Column(column)}\" < ? ORDER BY rowid", bind: true, value);
 
     /// <summary>All rows, or those where one column equals a value, ascending by one or two columns.</summary>
     public static List<T> Ordered<T>(SQLiteConnection db, string orderBy, string? thenBy = null, string? whereColumn = null, object? value = null)
         where T : new()
     {
-        var table = Table<T>(db);
-        var order = $"\"{Column<T>(db, orderBy)}\"" + (thenBy is null ? "" : $", \"{Column<T>(db, thenBy)}\"");
+        var table = RowReader<T>.Mapping.TableName;
+        var order = $"\"{RowReader<T>.Column(orderBy)}\"" + (thenBy is null ? "" : $", \"{RowReader<T>.Column(thenBy)}\"");
         return whereColumn is null
-            ? db.Query<T>($"SELECT * FROM \"{table}\" ORDER BY {order}, rowid")
-            : db.Query<T>($"SELECT * FROM \"{table}\" WHERE \"{Column<T>(db, whereColumn)}\" = ? ORDER BY {order}, rowid", value);
+            ? RowReader<T>.Read(db, $"SELECT * FROM \"{table}\" ORDER BY {order}, rowid")
+            : RowReader<T>.Read(db, $"SELECT * FROM \"{table}\" WHERE \"{RowReader<T>.Column(whereColumn)}\" = ? ORDER BY {order}, rowid", bind: true, value);
     }
 
     /// <summary>Inserts the row and answers the key the database gave it (0 when the write failed).</summary>
@@ -57,8 +57,4 @@ public static class Db
     public static void DeleteAll<T>(SQLiteConnection db) => SaveGuard.Write(Table<T>(db), () => db.DeleteAll<T>());
 
     private static string Table<T>(SQLiteConnection db) => db.GetMapping<T>().TableName;
-
-    private static string Column<T>(SQLiteConnection db, string column) =>
-        db.GetMapping<T>().FindColumn(column)?.Name
-        ?? throw new ArgumentException($"'{column}' is not a column of {typeof(T).Name}.", nameof(column));
 }

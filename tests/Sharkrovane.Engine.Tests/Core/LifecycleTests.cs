@@ -48,6 +48,60 @@ public sealed class LifecycleTests
         Assert.Null(Resources.Load<GameObject>("NoSuchTemplate"));
     }
 
+    [Theory]
+    [InlineData("component")]
+    [InlineData("child")]
+    [InlineData("tag")]
+    [InlineData("layer")]
+    [InlineData("active")]
+    [InlineData("copy")]
+    public void A_template_shows_what_its_builder_made_however_it_is_first_looked_at(string look)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var builds = 0;
+        engine.Assets.RegisterTemplate("Reef", root =>
+        {
+            builds++;
+            root.AddComponent<Recorder>().Label = "reef:";
+            root.tag = "Coral";
+            root.layer = 4;
+            root.SetActive(false);
+            new GameObject("Anemone").transform.SetParent(root.transform);
+        });
+        var template = Resources.Load<GameObject>("Reef")!;
+
+        // Whichever look comes first, it finds the template whole, and later looks find the same.
+        switch (look)
+        {
+            case "component":
+                Assert.Equal("reef:", template.GetComponent<Recorder>()!.Label);
+                break;
+            case "child":
+                Assert.Equal("Anemone", template.transform.GetChild(0).name);
+                break;
+            case "tag":
+                Assert.True(template.CompareTag("Coral"));
+                break;
+            case "layer":
+                Assert.Equal(4, template.layer);
+                break;
+            case "active":
+                Assert.False(template.activeSelf);
+                break;
+            case "copy":
+                var copy = EngineObject.Instantiate(template);
+                Assert.Equal(("Coral", 4, false), (copy.tag, copy.layer, copy.activeSelf));
+                Assert.NotNull(copy.GetComponent<Recorder>());
+                Assert.Equal(1, copy.transform.childCount);
+                break;
+        }
+
+        Assert.Equal(1, template.transform.childCount);
+        Assert.Same(template, Resources.Load<GameObject>("Reef"));
+        Assert.Equal(1, builds);
+        Assert.Empty(template.GetComponent<Recorder>()!.Log);
+    }
+
     [Fact]
     public void First_run_comes_before_the_first_per_frame_call_and_on_the_next_frame_when_created_mid_frame()
     {
