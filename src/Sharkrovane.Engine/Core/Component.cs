@@ -28,6 +28,9 @@ namespace Sharkrovane.Engine;
 public abstract partial class Component : EngineObject
 {
     private GameObject? _gameObject;
+
+    // Kept once first asked for: most per-frame calls move their own transform.
+    private Transform? _transform;
     private bool _enabled = true;
 
     internal long CreationOrder { get; private set; }
@@ -46,7 +49,7 @@ public abstract partial class Component : EngineObject
 
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
-    public Transform transform => gameObject.transform;
+    public Transform transform => _transform ??= gameObject.transform;
 
     public override string name
     {
@@ -81,7 +84,10 @@ public abstract partial class Component : EngineObject
         }
     }
 
-    public bool isActiveAndEnabled => _enabled && !Destroyed && _gameObject is not null && _gameObject.activeInHierarchy;
+    public bool isActiveAndEnabled => _enabled && !Destroyed && ObjectActive;
+
+    /// <summary>The object's <see cref="GameObject.activeInHierarchy"/>, kept here by the object; false while unattached.</summary>
+    internal bool ObjectActive { get; set; }
 
     public bool CompareTag(string value) => gameObject.CompareTag(value);
 
@@ -90,6 +96,8 @@ public abstract partial class Component : EngineObject
     {
         var copy = (Component)MemberwiseClone();
         copy._gameObject = null;
+        copy._transform = null;
+        copy.ObjectActive = false;
         copy.Destroyed = false;
         copy.Stage = LifecycleStage.Created;
         copy.OnCloned();

@@ -16,7 +16,13 @@ public abstract partial class EngineObject
         {
             _destroyed = value;
             Owner?.MakeUpChanged();
+            DestroyedChanged();
         }
+    }
+
+    /// <summary>Lets an object keep what it derives from <see cref="Destroyed"/>.</summary>
+    protected virtual void DestroyedChanged()
+    {
     }
 
     public virtual string name

@@ -6,6 +6,8 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> _components = new(2);
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private bool _isAsset;
+    private bool _live;
     private string _tag = "Untagged";
     private readonly Transform _transform;
 
@@ -41,7 +43,15 @@ public sealed class GameObject : EngineObject
     internal long CreationOrder { get; }
 
     /// <summary>Templates and other assets: never woken, never updated, only cloned.</summary>
-    internal bool IsAsset { get; set; }
+    internal bool IsAsset
+    {
+        get => _isAsset;
+        set
+        {
+            _isAsset = value;
+            RefreshLive();
+        }
+    }
 
     internal bool SurvivesSceneLoad { get; set; }
 
@@ -54,9 +64,31 @@ public sealed class GameObject : EngineObject
             {
                 _activeInHierarchy = value;
                 Engine.MakeUpChanged();
+                RefreshLive();
             }
         }
     }
+
+    /// <summary>
+    /// Hands <see cref="activeInHierarchy"/> to the components whenever it changes, so that the
+    /// frame's loops ask each component alone whether it runs, without a visit to its object.
+    /// </summary>
+    private void RefreshLive()
+    {
+        var live = activeInHierarchy;
+        if (live == _live)
+        {
+            return;
+        }
+
+        _live = live;
+        foreach (var c in _components)
+        {
+            c.ObjectActive = live;
+        }
+    }
+
+    protected override void DestroyedChanged() => RefreshLive();
 
     internal Scene? OwningScene { get; set; }
 
@@ -124,7 +156,7 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    public bool activeInHierarchy => !Destroyed && !IsAsset && ActiveInHierarchyCached;
+    public bool activeInHierarchy => !Destroyed && !_isAsset && _activeInHierarchy;
 
     public Scene? scene => OwningScene;
 
@@ -161,6 +193,7 @@ public sealed class GameObject : EngineObject
     {
         Build();
         component.Bind(this);
+        component.ObjectActive = _live;
         _components.Add(component);
         Callbacks |= component.Callbacks;
         Engine.MakeUpChanged();

@@ -432,7 +432,7 @@ public class Transform : Component
         _localScale = source._localScale;
     }
 
-    private void Changed() => _changed = _owner.Engine.NextTransformChange();
+    private void Changed() => _changed = Owner!.NextTransformChange();
 
     /// <summary>The stamp of the latest change to this level or any level above it.</summary>
     internal long LatestChange()

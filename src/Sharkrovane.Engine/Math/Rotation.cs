@@ -10,27 +10,39 @@ public static class Rotation
 {
     public static Quaternion Euler(float x, float y, float z)
     {
-        var turnsX = Turns(x);
-        var turnsY = Turns(y);
-        var turnsZ = Turns(z);
-        var qx = turnsX ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad) : Quaternion.Identity;
-        var qy = turnsY ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad) : Quaternion.Identity;
-        var qz = turnsZ ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad) : Quaternion.Identity;
+        var turning = (Turns(x) ? 1 : 0) | (Turns(y) ? 2 : 0) | (Turns(z) ? 4 : 0);
 
-        if ((turnsX ? 1 : 0) + (turnsY ? 1 : 0) + (turnsZ ? 1 : 0) > 1)
+        // Most turns are about one axis (a spinner, a heading), and these shortcuts give the same
+        // bits as the product: see AboutOneAxis.
+        return turning switch
         {
-            // Hamilton product: the rightmost factor applies first.
-            return Quaternion.Normalize(qy * qx * qz);
-        }
-
-        // Most turns are about one axis, and these shortcuts give the same bits as the product.
-        // A product with identities only turns -0 components into +0, which adding +0 does too.
-        // Two components are 0, so the squared length is the same sum in any order, and where it
-        // is exactly 1 (most angles) normalizing would divide by 1 and change nothing.
-        // A test holds the shortcuts to the full product.
-        var single = (turnsX ? qx : turnsY ? qy : qz) + Quaternion.Zero;
-        return Quaternion.Dot(single, single) == 1f ? single : Quaternion.Normalize(single);
+            0 => Quaternion.Identity,
+            1 => AboutOneAxis(Vector3.UnitX, x),
+            2 => AboutOneAxis(Vector3.UnitY, y),
+            4 => AboutOneAxis(Vector3.UnitZ, z),
+            _ => Product(x, y, z),
+        };
     }
+
+    private static Quaternion Product(float x, float y, float z)
+    {
+        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
+        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad);
+        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
+
+        // Hamilton product: the rightmost factor applies first.
+        return Quaternion.Normalize(qy * qx * qz);
+    }
+
+    /// <summary>
+    /// The product's value for a turn about one axis. A product with identities only turns -0
+    /// components into +0, which adding +0 does too. It is always normalized, without a test for a
+    /// squared length of exactly 1 (most angles): there the length is exactly 1 and dividing by it
+    /// changes nothing, and a branch that goes either way from one spinner to the next costs more
+    /// than the division. A test holds this to the full product.
+    /// </summary>
+    private static Quaternion AboutOneAxis(Vector3 axis, float degrees) =>
+        Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, degrees * Mathf.Deg2Rad) + Quaternion.Zero);
 
     // An angle of exactly +0 makes exactly the identity (sine +0, cosine 1), so its sine and cosine
     // are skipped; -0 is not the identity (its sine is -0) and is turned like any other angle.
