@@ -28,7 +28,8 @@ public sealed class DBElementFactor
     {
         var record = new DBElementFactor();
         record.SetDefalutValue();
-        foreach (var row in Db.All<element_factor>(Db.Content))
+        // Every hit of a battle asks, so only the attacker's rows are read, in the same order.
+        foreach (var row in Db.Where<element_factor>(Db.Content, nameof(element_factor.elementid1), pk1))
         {
             if (row.elementid1 == pk1 && row.elementid2 == pk2)
             {
