@@ -307,6 +307,7 @@ public sealed class GameObject : EngineObject
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results)
         where T : class
     {
+        Build();
         results.Clear();
         CollectInChildren(results, includeInactive);
     }

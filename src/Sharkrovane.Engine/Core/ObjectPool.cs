@@ -31,9 +31,7 @@ public sealed class ObjectPool
             return copy;
         }
 
-        var made = EngineObject.Instantiate(_template, position, rotation, parent);
-        made.AddComponent<PooledCopy>().Pool = this;
-        return made;
+        return Make(position, rotation, parent);
     }
 
     /// <summary>
@@ -44,11 +42,17 @@ public sealed class ObjectPool
     {
         for (var i = 0; i < count; i++)
         {
-            var made = EngineObject.Instantiate(_template, Vector3.Zero, Quaternion.Identity);
-            made.AddComponent<PooledCopy>().Pool = this;
+            var made = Make(Vector3.Zero, Quaternion.Identity, null);
             made.SetActive(false);
             _putAway.Push(made);
         }
+    }
+
+    private GameObject Make(Vector3 position, Quaternion rotation, Transform? parent)
+    {
+        var made = EngineObject.Instantiate(_template, position, rotation, parent);
+        made.AddComponent<PooledCopy>().Pool = this;
+        return made;
     }
 
     /// <summary>Puts a pooled copy away; anything else is destroyed, as it would have been without a pool.</summary>

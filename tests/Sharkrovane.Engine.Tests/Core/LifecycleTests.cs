@@ -55,6 +55,7 @@ public sealed class LifecycleTests
     [InlineData("layer")]
     [InlineData("active")]
     [InlineData("copy")]
+    [InlineData("search into a list")]
     public void A_template_shows_what_its_builder_made_however_it_is_first_looked_at(string look)
     {
         using var test = TestEngine.Start(out var engine);
@@ -93,6 +94,11 @@ public sealed class LifecycleTests
                 Assert.Equal(("Coral", 4, false), (copy.tag, copy.layer, copy.activeSelf));
                 Assert.NotNull(copy.GetComponent<Recorder>());
                 Assert.Equal(1, copy.transform.childCount);
+                break;
+            case "search into a list":
+                var found = new List<Recorder>();
+                template.GetComponentsInChildren(true, found);
+                Assert.Equal("reef:", Assert.Single(found).Label);
                 break;
         }
 
