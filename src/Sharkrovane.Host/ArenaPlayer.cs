@@ -28,7 +28,7 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
         var beach = PlayerPrefs.GetInt(Constants.previousPlayedGame, (int)GameMode.UpperWater) == (int)GameMode.UnderWater;
         var arena = beach ? "the beach" : "under water";
         var button = beach ? hub.btnPlayUpperWater : hub.btnPlayUnderWater;
-        driver.Say($"hub: {Hub.SelectedCreature()} selected, {coinsBefore} coins, {PlayerPrefs.GetInt(Constants.levelUnderWater, 1)} arena map(s) open; pressing {button?.name ?? "the play button"} ({arena})");
+        driver.Say($"hub: {Hub.SelectedCreature()} selected, {coinsBefore} coins, {PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault)} arena map(s) open; pressing {button?.name ?? "the play button"} ({arena})");
         driver.Tap(() => button, "hub's play button " + (beach ? "BtnPlayUpperWater" : "BtnPlayUnderWater"));
         driver.Until(() => GameManager.Instance is { isGameStarted: true, playerClone: not null }, 5, "the arena match");
 
@@ -73,7 +73,7 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
         var coinsAfter = ScreenWatcher.Coins();
         var plays = PlayerPrefs.GetInt(Constants.GetMapIndexKey(map - 1), 0);
         driver.Tell(string.Create(CultureInfo.InvariantCulture,
-            $"arena {match} {(won ? "won" : "lost")} ({arena}, map {map}): coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins; map {map} played {plays} time(s), {PlayerPrefs.GetInt(Constants.levelUnderWater, 1)} map(s) open"));
+            $"arena {match} {(won ? "won" : "lost")} ({arena}, map {map}): coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins; map {map} played {plays} time(s), {PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault)} map(s) open"));
     }
 
     /// <summary>Which of the arena's endings is playing.</summary>

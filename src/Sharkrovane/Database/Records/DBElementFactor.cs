@@ -31,7 +31,7 @@ public sealed class DBElementFactor
         // Every hit of a battle asks, so only the attacker's rows are read, in the same order.
         foreach (var row in Db.Where<element_factor>(Db.Content, nameof(element_factor.elementid1), pk1))
         {
-            if (row.elementid1 == pk1 && row.elementid2 == pk2)
+            if (row.elementid2 == pk2)
             {
                 row.GetElementFactor(record);
             }
