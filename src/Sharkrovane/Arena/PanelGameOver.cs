@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 using Sharkrovane.Services;
 using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 
@@ -159,9 +160,9 @@ public sealed partial class PanelGameOver : Component
         imgCrown?.transform.SetAsLastSibling();
 
         coin = GamePanel.PlayerShark()?.score ?? 0;
-        SetText(txtRewardValue, VideoCoins.ToString(CultureInfo.InvariantCulture));
+        PanelTexts.Set(txtRewardValue, VideoCoins.ToString(CultureInfo.InvariantCulture));
         var doubled = Saturating.Multiply(Constants.CoinLevelMultiplier(coin, maps?.currentMapIndex ?? 0), 2);
-        SetText(txtRewardedValueB, "+" + doubled.ToString(CultureInfo.InvariantCulture));
+        PanelTexts.Set(txtRewardedValueB, "+" + doubled.ToString(CultureInfo.InvariantCulture));
 
         MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, 2) - 1);
         MatchServices.RateGameIfEligible();
@@ -183,7 +184,7 @@ public sealed partial class PanelGameOver : Component
 
         UpdateScoreBar();
         TagChecker(TagGameOver);
-        SetText(txtTotalReward, LocalizationManager.getInstance().getLocalizedString("TOTAL REWARD") + " + " + coin.ToString(CultureInfo.InvariantCulture));
+        PanelTexts.Set(txtTotalReward, LocalizationManager.getInstance().getLocalizedString("TOTAL REWARD") + " + " + coin.ToString(CultureInfo.InvariantCulture));
         StartCoroutine(NothanksButtonAssign());
         if (TagManager.IsRewardMultiAnimationEnabled())
         {
@@ -204,8 +205,8 @@ public sealed partial class PanelGameOver : Component
     public void UpdateScoreBar()
     {
         var coins = StorePanel.GetStringFromValue(ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex));
-        SetText(txtCoinsValue, coins);
-        SetText(txtPlayerCoinB, coins);
+        PanelTexts.Set(txtCoinsValue, coins);
+        PanelTexts.Set(txtPlayerCoinB, coins);
     }
 
     /// <summary>Layout A (with the panel's background) when off, layout B when on.</summary>
@@ -244,7 +245,7 @@ public sealed partial class PanelGameOver : Component
         {
             var block = Instantiate(bonusLevelPrefabs, transform);
             PutCrownOn(block.transform);
-            SetText(block.transform.Find("txtRewardValue")?.GetComponent<Text>(), "0");
+            PanelTexts.Set(block.transform.Find("txtRewardValue")?.GetComponent<Text>(), "0");
         }
 
         rectPlayerName = txtRewardValue?.rectTransform;
@@ -306,7 +307,7 @@ public sealed partial class PanelGameOver : Component
 
     private IEnumerator GiveRewardDoubleAndClosePanelSequence()
     {
-        SetText(txtPlayerCoinAmount, VideoCoins.ToString(CultureInfo.InvariantCulture));
+        PanelTexts.Set(txtPlayerCoinAmount, VideoCoins.ToString(CultureInfo.InvariantCulture));
         var sound = SoundManager.sharedInstance;
         sound?.PlaySFX(sound.CoinFlyFX);
         var counter = TagGameOver ? txtPlayerCoinB : txtCoinsValue;
@@ -424,12 +425,4 @@ public sealed partial class PanelGameOver : Component
 
     private static void AddVictory() =>
         PlayerPrefs.SetInt(Constants.totalVictory, Saturating.Add(PlayerPrefs.GetInt(Constants.totalVictory, 0), 1));
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.text = value;
-        }
-    }
 }

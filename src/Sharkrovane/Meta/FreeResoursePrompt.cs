@@ -112,21 +112,13 @@ public sealed class FreeResoursePrompt : Component
         }
     }
 
-    public void SetTitle(string txt) => SetText(txtTitle, txt);
+    public void SetTitle(string txt) => PanelTexts.Set(txtTitle, txt);
 
-    public void SetResourceString(string txt) => SetText(txtValue, txt);
+    public void SetResourceString(string txt) => PanelTexts.Set(txtValue, txt);
 
     public void SetProductImage(Sprite? spr) => SetSprite(imgProduct, spr);
 
     public void SetResourceImage(Sprite? spr) => SetSprite(imgResource, spr);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.text = value;
-        }
-    }
 
     private static void SetSprite(Image? image, Sprite? sprite)
     {

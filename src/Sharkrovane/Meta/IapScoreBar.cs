@@ -17,15 +17,7 @@ public sealed class IapScoreBar : Component
     public void UpdateScoreBar()
     {
         var wallet = ResourcesData.sharedManager();
-        SetText(textCoins, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.coinsIndex)));
-        SetText(textBucks, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.bucksIndex)));
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.text = value;
-        }
+        PanelTexts.Set(textCoins, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.coinsIndex)));
+        PanelTexts.Set(textBucks, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.bucksIndex)));
     }
 }

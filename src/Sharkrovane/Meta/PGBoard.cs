@@ -104,7 +104,7 @@ public sealed class PGBoard : Component
 
         itemBtn = [];
         unlockDragonBtn?.gameObject.SetActive(false);
-        SetText(lblReward, puzzleGameItemsArray.Length == 0 ? 0 : puzzleGameItemsArray.Max());
+        PanelTexts.Set(lblReward, puzzleGameItemsArray.Length == 0 ? 0 : puzzleGameItemsArray.Max());
         numberOfUnlockedKeys = getUnlockedKeysAmount();
         canItemOpenNow = true;
         crossBtn?.gameObject.SetActive(true);
@@ -341,7 +341,7 @@ public sealed class PGBoard : Component
             chest.lblAMount?.gameObject.SetActive(isOpen);
             if (isOpen)
             {
-                SetText(chest.lblAMount, prize[Prize]);
+                PanelTexts.Set(chest.lblAMount, prize[Prize]);
                 continue;
             }
 
@@ -444,7 +444,7 @@ public sealed class PGBoard : Component
         {
             chest.coinImage?.gameObject.SetActive(true);
             chest.lblAMount?.gameObject.SetActive(true);
-            SetText(chest.lblAMount, prize);
+            PanelTexts.Set(chest.lblAMount, prize);
             chest.imgUnLocked?.gameObject.SetActive(false);
             if (chest.coinImage is { } coin)
             {
@@ -520,12 +520,4 @@ public sealed class PGBoard : Component
     }
 
     private void Play(AudioClip? clip) => audioSource?.PlayOneShot(clip);
-
-    private static void SetText(Text? text, int value)
-    {
-        if (text is not null)
-        {
-            text.text = value.ToString(CultureInfo.InvariantCulture);
-        }
-    }
 }

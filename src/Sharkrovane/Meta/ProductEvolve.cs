@@ -150,11 +150,11 @@ public sealed class ProductEvolve : Component
             return;
         }
 
-        SetText(row.txtCurrentValue, Number(CurrentValue));
-        SetText(row.txtNextValue, Number(NextValue));
+        PanelTexts.Set(row.txtCurrentValue, Number(CurrentValue));
+        PanelTexts.Set(row.txtNextValue, Number(NextValue));
     }
 
-    public void LoadResource(int resourcetype) => SetText(txtOwnedBucks, StorePanel.GetStringFromValue(GetResource(resourcetype)));
+    public void LoadResource(int resourcetype) => PanelTexts.Set(txtOwnedBucks, StorePanel.GetStringFromValue(GetResource(resourcetype)));
 
     public static int GetResource(int resourcetype) => ResourcesData.sharedManager().AmountOfResources(resourcetype);
 
@@ -178,14 +178,14 @@ public sealed class ProductEvolve : Component
             }
         }
 
-        SetText(txtBucksCost, StorePanel.GetStringFromValue(EvolvePrice));
+        PanelTexts.Set(txtBucksCost, StorePanel.GetStringFromValue(EvolvePrice));
     }
 
     public void LoadEvolveLevelText()
     {
         var level = productData?.myProduct?.my_level ?? 0;
-        SetText(txtCurrentLevel, Number(level));
-        SetText(txtNextLevel, Number(Saturating.Add(level, 1)));
+        PanelTexts.Set(txtCurrentLevel, Number(level));
+        PanelTexts.Set(txtNextLevel, Number(Saturating.Add(level, 1)));
     }
 
     /// <summary>Pays the price and evolves; acts once, and never without the upgrade screen it updates.</summary>
@@ -272,12 +272,4 @@ public sealed class ProductEvolve : Component
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.text = value;
-        }
-    }
 }

@@ -31,7 +31,7 @@ public sealed class ProductItem : ListCell
     {
         ArgumentNullException.ThrowIfNull(info);
         productInfo = info;
-        SetText(nameText, info.product_name ?? "");
+        PanelTexts.Set(nameText, info.product_name ?? "");
 
         var cost = ShopPrice.Of(info.buy_price);
         if (resourceTypeImage is not null)
@@ -104,14 +104,6 @@ public sealed class ProductItem : ListCell
         for (var i = 0; i < marks; i++)
         {
             starsHolder.GetChild(i).gameObject.SetActive(i < stars);
-        }
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.text = value;
         }
     }
 

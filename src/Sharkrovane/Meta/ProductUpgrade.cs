@@ -91,7 +91,7 @@ public sealed class ProductUpgrade : Component
         btnXPSettings?.onClick.AddListener(SettingsClicked);
         btnLeft?.onClick.AddListener(() => ChangeSelectedProductCallback(-1));
         btnRight?.onClick.AddListener(() => ChangeSelectedProductCallback(1));
-        SetText(txtUserXp, AppDelegate.GetUserXp().ToString(CultureInfo.InvariantCulture));
+        PanelTexts.Set(txtUserXp, AppDelegate.GetUserXp().ToString(CultureInfo.InvariantCulture));
         CheckforEvolveButton();
         UpdateButtonVisuals();
         if (btnEvolveButton is not null)
@@ -201,7 +201,7 @@ public sealed class ProductUpgrade : Component
         SetShown(lockedProduct, false);
         maxEvolveInfo = DBFighterEvolve.Create(info.tier, info.rarity);
         var cap = DBFighterEvolve.Create(mine.my_tier, info.rarity).level_capacity;
-        SetText(txtProductName, info.product_name ?? "");
+        PanelTexts.Set(txtProductName, info.product_name ?? "");
 
         if (PlayerPrefs.GetInt(Constants.tryingSharkBool, 0) == 1 && PlayerPrefs.GetInt(Constants.tryThisSharkID, 0) == info.productid)
         {
@@ -211,7 +211,7 @@ public sealed class ProductUpgrade : Component
         }
 
         SetShown(progressSlider, true);
-        SetText(txtLVL, Number(mine.my_level) + "/" + Number(cap));
+        PanelTexts.Set(txtLVL, Number(mine.my_level) + "/" + Number(cap));
         var fill = cap > 0 ? (float)mine.my_level / cap : 0f;
         if (progressSlider is not null)
         {
@@ -226,14 +226,14 @@ public sealed class ProductUpgrade : Component
         if (mine.my_level >= maxEvolveInfo.level_capacity)
         {
             SetShown(progressSlider, false);
-            SetText(txtLVL, Number(maxEvolveInfo.level_capacity));
+            PanelTexts.Set(txtLVL, Number(maxEvolveInfo.level_capacity));
         }
 
         UpdateScoreBar();
         ResourceUtility.StringParser(productData.strFighterUpdatePrice);
         if (ResourceUtility.Id1 == (int)ResourceIndex.coinsIndex)
         {
-            SetText(txtCoinCost, StorePanel.GetStringFromValue(ResourceUtility.Currency1));
+            PanelTexts.Set(txtCoinCost, StorePanel.GetStringFromValue(ResourceUtility.Currency1));
         }
 
         if (mine.my_level < (productData.fighterEvolveInfo?.level_capacity ?? 0))
@@ -242,7 +242,7 @@ public sealed class ProductUpgrade : Component
         }
         else
         {
-            SetText(txtCoinCost, "");
+            PanelTexts.Set(txtCoinCost, "");
             SetShown(btnEvolveButton, mine.my_tier < info.tier);
         }
 
@@ -285,8 +285,8 @@ public sealed class ProductUpgrade : Component
     public void UpdateScoreBar()
     {
         var wallet = ResourcesData.sharedManager();
-        SetText(txtOwnedCoin, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.coinsIndex)));
-        SetText(txtOwnedBucks, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.bucksIndex)));
+        PanelTexts.Set(txtOwnedCoin, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.coinsIndex)));
+        PanelTexts.Set(txtOwnedBucks, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.bucksIndex)));
     }
 
     public void EvolveFXVisual()
@@ -485,7 +485,7 @@ public sealed class ProductUpgrade : Component
         SetShown(lockedProduct, false);
         SetShown(txtTrialShark, false);
         var info = AppDelegate.sharedManager().GetProductInfo(selectedIndex);
-        SetText(txtProductName, info.product_name ?? "");
+        PanelTexts.Set(txtProductName, info.product_name ?? "");
         if (isUnlocked)
         {
             SetShown(ProductBuyHolder, true);
@@ -501,7 +501,7 @@ public sealed class ProductUpgrade : Component
             SetShown(ProductBuyHolder, false);
             SetShown(lockedProduct, true);
             var text = LocalizationManager.getInstance().getLocalizedString("XP %d Required");
-            SetText(txtRequiredProductLevel, text.Replace("%d", info.level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
+            PanelTexts.Set(txtRequiredProductLevel, text.Replace("%d", info.level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         }
     }
 
@@ -513,8 +513,8 @@ public sealed class ProductUpgrade : Component
         }
 
         var needed = NeededViews(productInfo);
-        SetText(txtAdCount, Number(GetAdViewCount(productInfo.productid)) + "/" + (needed == int.MaxValue ? "-" : Number(needed)));
-        SetText(txtPrice, StorePanel.GetStringFromValue(RemainingPrice(productInfo)));
+        PanelTexts.Set(txtAdCount, Number(GetAdViewCount(productInfo.productid)) + "/" + (needed == int.MaxValue ? "-" : Number(needed)));
+        PanelTexts.Set(txtPrice, StorePanel.GetStringFromValue(RemainingPrice(productInfo)));
     }
 
     public void ChangeSelectedProductCallback(int value)
@@ -583,14 +583,6 @@ public sealed class ProductUpgrade : Component
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.text = value;
-        }
-    }
 
     private static void SetShown(Component? widget, bool shown) => widget?.gameObject.SetActive(shown);
 

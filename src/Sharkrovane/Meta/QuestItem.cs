@@ -110,9 +110,9 @@ public sealed class QuestItem : ListCell
         var isVideo = info.quest_type == (int)QuestType.WatchAd;
         SetFaces(isVideo);
 
-        SetText(txtQuestName, info.quest_name ?? "");
+        PanelTexts.Set(txtQuestName, info.quest_name ?? "");
         var description = LocalizationManager.getInstance().getLocalizedString(info.quest_description ?? "").Replace("%d", PanelQuest.Number(quest_step), StringComparison.Ordinal);
-        SetText(txtCoinAmount, PanelQuest.Number(quest_reward));
+        PanelTexts.Set(txtCoinAmount, PanelQuest.Number(quest_reward));
         if (info.quest_type == (int)QuestType.Unlockshark)
         {
             SetIcon(ResourceUtility.GetIcon(quest_step));
@@ -125,16 +125,16 @@ public sealed class QuestItem : ListCell
             SetFill(owned ? 1f : 0f);
             questData.currentStatus[index] = owned ? QuestData.Reached : QuestData.Open;
             questData.myQuest.UpdateDatabase();
-            SetText(TxtQuestCompletion, PanelQuest.Number(totalproductsOwned) + "/" + PanelQuest.Number(quest_step));
+            PanelTexts.Set(TxtQuestCompletion, PanelQuest.Number(totalproductsOwned) + "/" + PanelQuest.Number(quest_step));
         }
         else
         {
             SetFill(quest_step > 0 ? (float)current_step / quest_step : 1f);
             SetIcon(QuestIcon());
-            SetText(TxtQuestCompletion, PanelQuest.Number(current_step) + "/" + PanelQuest.Number(quest_step));
+            PanelTexts.Set(TxtQuestCompletion, PanelQuest.Number(current_step) + "/" + PanelQuest.Number(quest_step));
         }
 
-        SetText(txtQuestDescription, description);
+        PanelTexts.Set(txtQuestDescription, description);
         if (questData.currentStatus[index] == QuestData.Reached)
         {
             ClaimActive();
@@ -164,15 +164,15 @@ public sealed class QuestItem : ListCell
         }
 
         SetIcon(QuestIcon());
-        SetText(txtQuestName, questData.questInfo.quest_name ?? "");
-        SetText(txtQuestDescription, CompletedText);
+        PanelTexts.Set(txtQuestName, questData.questInfo.quest_name ?? "");
+        PanelTexts.Set(txtQuestDescription, CompletedText);
         ShowStepParts(false);
 
         // Done: the counter against the last target.
         current_step = questData.myQuest.quest_current_step;
         quest_step = questData.questSteps.Count > 0 ? questData.questSteps[^1] : 0;
         SetFill(1f);
-        SetText(TxtQuestCompletion, PanelQuest.Number(current_step) + "/" + PanelQuest.Number(quest_step));
+        PanelTexts.Set(TxtQuestCompletion, PanelQuest.Number(current_step) + "/" + PanelQuest.Number(quest_step));
         btnClaimActive?.gameObject.SetActive(false);
         btnClaimInactive?.gameObject.SetActive(false);
         btnGuide?.gameObject.SetActive(false);
@@ -367,14 +367,6 @@ public sealed class QuestItem : ListCell
         if (image is not null)
         {
             image.sprite = sprite;
-        }
-    }
-
-    private static void SetText(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.text = value;
         }
     }
 }

@@ -72,9 +72,8 @@ internal static class SceneParts
     /// <summary>A tagged trigger box at a world position: a wall, a shore.</summary>
     public static void ZoneAt(string name, Transform parent, string tag, Vector3 position, Vector3 size)
     {
-        var zone = new GameObject(name) { tag = tag };
-        zone.transform.SetParent(parent, false);
-        zone.transform.position = position;
+        var zone = ChildAt(name, parent, position);
+        zone.tag = tag;
         TriggerBox(zone, size);
     }
 
