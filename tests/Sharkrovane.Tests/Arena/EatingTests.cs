@@ -1,15 +1,13 @@
 using System.Numerics;
 using Sharkrovane.Arena;
-using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 
 namespace Sharkrovane.Tests.Arena;
 
 public sealed class EatingTests
 {
-    private static int Coins => ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);
-
     [Theory]
     [InlineData(GameMode.UpperWater, 1, 1, 1)]
     [InlineData(GameMode.UpperWater, 4, 4, 1)]
@@ -23,7 +21,7 @@ public sealed class EatingTests
         using var match = ArenaMatch.Started(mode);
         var player = match.Player;
         HoldStill(player);
-        var coins = Coins;
+        var coins = TestGame.Coins;
         var grown = player.scale;
         for (var up = 1; up < level; up++)
         {
@@ -35,7 +33,7 @@ public sealed class EatingTests
 
         Assert.Equal(victims, player.humanKillCount);
         Assert.Equal(score, player.score);
-        Assert.Equal(coins + score, Coins);
+        Assert.Equal(coins + score, TestGame.Coins);
         Assert.Equal(level, player.level);
         Assert.Equal("Lvl. " + level.ToString(System.Globalization.CultureInfo.InvariantCulture), player.playerCanvas!.levelCouterText!.text);
         Assert.Equal(grown, player.scale, 0.001f);
@@ -54,14 +52,14 @@ public sealed class EatingTests
         using var match = ArenaMatch.Started(mode);
         HoldStill(match.Player);
         var bot = ArenaMatch.Bots[0];
-        var coins = Coins;
+        var coins = TestGame.Coins;
 
         Feed(match, bot, victims);
 
         Assert.Equal(score, bot.score);
         Assert.Equal(level, bot.level);
         Assert.Equal(0, bot.humanKillCount);
-        Assert.Equal(coins, Coins);
+        Assert.Equal(coins, TestGame.Coins);
         Assert.Equal(0, match.Player.score);
     }
 

@@ -3,14 +3,13 @@ using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Scenes;
+using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaContacts;
 
 namespace Sharkrovane.Tests.Arena;
 
 public sealed class VictimTests
 {
-    private static int Coins => ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);
-
     private static NPC[] Victims(ArenaMatch match) => match.Game.Engine.FindObjectsOfType<NPC>();
 
     /// <summary>Victims a spawner scattered, as against those the scene placed.</summary>
@@ -98,7 +97,7 @@ public sealed class VictimTests
         var player = match.Player;
         HoldSharks(player);
         player.speed = player.originalSpeed = 0.7f;    // the player swims; only the bots wait in their corners
-        var coins = Coins;
+        var coins = TestGame.Coins;
         var input = match.Game.Engine.Input;
         input.TouchDown(0, ArenaMatch.Centre);
 
@@ -122,7 +121,7 @@ public sealed class VictimTests
 
         Assert.False(ArenaMatch.Manager.isGameOver);
         var points = mode == GameMode.UpperWater ? player.humanKillCount : player.humanKillCount / 10;
-        Assert.Equal(points, Coins - coins);
+        Assert.Equal(points, TestGame.Coins - coins);
         Assert.True(player.score >= points);
         Assert.Equal(mode == GameMode.UpperWater ? 1 + (points / 5) : 1, player.level);
         Assert.Equal(Spawned(match).Length, match.Game.Engine.FindObjectsOfType<Spawner>().Sum(sp => sp.transform.childCount));

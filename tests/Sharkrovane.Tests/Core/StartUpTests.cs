@@ -23,8 +23,7 @@ public sealed class StartUpTests : IDisposable
     private TestGame StartWithDomain(int domain, string appVersion = "1.0", string? package = null)
     {
         var game = TestGame.Start(_data, firstScene: null, appVersion: appVersion, appPackageFolder: package);
-        PlayerPrefs.SetInt(Constants.domainId, domain);
-        game.Engine.Scenes.LoadImmediately(0);
+        game.LoadSceneZero(domain);
         return game;
     }
 

@@ -47,8 +47,7 @@ public sealed class NetworkingFailureTests
     {
         var platform = NetworkingServerForTests.PlatformFor(serverUrl, http);
         using var game = TestGame.Start(platform: platform, firstScene: null);
-        PlayerPrefs.SetInt(Constants.domainId, 1);
-        game.Engine.Scenes.LoadImmediately(0);
+        game.LoadSceneZero();
         game.RunSeconds(0.3);
         afterReportsLeft?.Invoke(game);
         game.RunSeconds(4.7);

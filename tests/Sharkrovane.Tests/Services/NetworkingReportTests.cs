@@ -38,8 +38,6 @@ public sealed class NetworkingReportTests
 
     private static KeyValuePair<string, string> F(string name, long value) => new(name, N(value));
 
-    private static int Coins => ResourcesData.sharedManager().AmountOfResources(1);
-
     [Fact]
     public void The_first_session_reports_its_start_and_the_players_status_field_by_field_decoded_exactly_as_cleaned_up()
     {
@@ -60,7 +58,7 @@ public sealed class NetworkingReportTests
             "Last_Played-quillbox-" + N(Now),
             "WelcomeOkTap-quillbox-1",
             "userLevel-quillbox-1",
-            "User_Coins-quillbox-" + N(Coins),
+            "User_Coins-quillbox-" + N(TestGame.Coins),
             "User_Foods-quillbox-0",
             "User_Bucks-quillbox-0",
             "User_DomainId-quillbox-2",
@@ -74,7 +72,7 @@ public sealed class NetworkingReportTests
             [
                 F("udid", "headless-device"), F("Play_Start_Date", Now), F("Last_Played", Now), F("Total_Sessions", 1),
                 F("Last_Purchase_Time", "0"), F("Last_Purchase_Item", "0"), F("Last_Purchase_Price", "0"), F("User_Level", 1),
-                F("User_Coins", Coins), F("User_Foods", 0), F("User_Bucks", 0), F("User_Energy", 0), F("Country", CountrySent),
+                F("User_Coins", TestGame.Coins), F("User_Foods", 0), F("User_Bucks", 0), F("User_Energy", 0), F("Country", CountrySent),
                 F("Language", "English"), F("Currency", "0"), F("c1", "0"), F("c2", "0"), F("c3", 0), F("c4", 0),
                 F("c5", ModelSent), F("c6", "AndroidOS13/API-33"), F("c7", "1.0"), F("c8", 0), F("c9", "ARM64"), F("domain_id", 2),
             ],
@@ -102,7 +100,7 @@ public sealed class NetworkingReportTests
         reports.cross_promo_ad_category = "CrossPromoMini";
         reports.cross_promo_ad_type = "7";
         var now = Now + 90;
-        var coins = Coins;
+        var coins = TestGame.Coins;
 
         reports.send_unpaid_user_battle_status(0, 1, 0, GameType.Regular);
         reports.sendUserAdStatus(0, 0, 0, 1, 0, 0, 0, "Double Coins AdView", rewarded: true);
