@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Sharkrovane.Engine;
 
@@ -14,14 +13,30 @@ public sealed class PhysicsWorld : EngineModule
 {
     private readonly List<Collider> _colliders = new(256);
     private readonly List<Rigidbody> _bodies = new(64);
+
+    // Two steps of proxies: this step's pairs point into one and last step's into the other, so a
+    // pair is a few numbers and moving one writes no reference (each such write costs a barrier).
     private Proxy[] _proxies = new Proxy[256];
+    private Proxy[] _previousProxies = new Proxy[256];
     private int[] _sweep = new int[256];
-    private List<Contact> _current = new(256);
-    private List<Contact> _previous = new(256);
-    private List<Contact> _sorted = new(256);
-    private ulong[] _keys = new ulong[256];
-    private int[] _keyed = new int[256];
+    private float[] _minKeys = new float[256];
+    private SweptBox[] _swept = new SweptBox[256];
     private bool _setChanged;
+
+    // Pairs as the sweep finds them, with their creation-order keys, then in creation order.
+    private Contact[] _found = new Contact[256];
+    private ulong[] _foundKeys = new ulong[256];
+    private ulong[] _lastFoundKeys = new ulong[256];
+    private ulong[] _sortKeys = new ulong[256];
+    private int[] _order = new int[256];
+    private int _foundCount;
+    private int _lastFoundCount = -1;
+    private bool _wideOrders;
+    private ContactOrder? _wideOrder;
+    private Contact[] _current = new Contact[256];
+    private Contact[] _previous = new Contact[256];
+    private int _currentCount;
+    private int _previousCount;
 
     public Vector3 gravity = new(0f, -9.81f, 0f);
 
@@ -32,7 +47,7 @@ public sealed class PhysicsWorld : EngineModule
     public int colliderCount => _colliders.Count;
 
     /// <summary>Pairs touching after the last step.</summary>
-    public int contactCount => _previous.Count;
+    public int contactCount => _previousCount;
 
     internal void Add(Collider collider)
     {
@@ -125,6 +140,7 @@ public sealed class PhysicsWorld : EngineModule
     private void Detect()
     {
         var count = _colliders.Count;
+        (_proxies, _previousProxies) = (_previousProxies, _proxies);
         if (_proxies.Length < count)
         {
             Array.Resize(ref _proxies, Math.Max(count, _proxies.Length * 2));
@@ -135,6 +151,8 @@ public sealed class PhysicsWorld : EngineModule
             if (_sweep.Length < count)
             {
                 _sweep = new int[Math.Max(count, _sweep.Length * 2)];
+                _minKeys = new float[_sweep.Length];
+                _swept = new SweptBox[_sweep.Length];
             }
 
             for (var i = 0; i < count; i++)
@@ -149,15 +167,18 @@ public sealed class PhysicsWorld : EngineModule
         // one plane would otherwise put every shape in one slab of the sweep.
         Vector3 sum = default, sumOfSquares = default;
         var live = 0;
+        var proxies = _proxies;
         for (var i = 0; i < count; i++)
         {
             var collider = _colliders[i];
-            ref var proxy = ref _proxies[i];
+            ref var proxy = ref proxies[i];
 
             // References are written only when they change: each write of one costs a barrier.
             if (!ReferenceEquals(proxy.Collider, collider))
             {
                 proxy.Collider = collider;
+                proxy.Object = collider.gameObject;
+                proxy.Order = collider.CreationOrder;
             }
 
             if (collider.Participates)
@@ -169,6 +190,8 @@ public sealed class PhysicsWorld : EngineModule
                     proxy.Body = body;
                 }
 
+                proxy.Registration = collider.Registration;
+                proxy.Trigger = collider.isTrigger;
                 proxy.Live = true;
                 var middle = (proxy.Shape.Min + proxy.Shape.Max) * 0.5f;
                 sum += middle;
@@ -182,35 +205,53 @@ public sealed class PhysicsWorld : EngineModule
         }
 
         var axis = SweepAxis(sum, sumOfSquares, live);
-
+        var minKeys = _minKeys;
         for (var i = 0; i < count; i++)
         {
-            ref var proxy = ref _proxies[i];
-            proxy.MinKey = proxy.Live ? Component(proxy.Shape.Min, axis) : float.MaxValue;
+            ref var proxy = ref proxies[i];
+            minKeys[i] = proxy.Live ? Component(proxy.Shape.Min, axis) : float.MaxValue;
         }
 
         SortSweep(count);
-        _current.Clear();
+
+        // The boxes in sweep order, side by side: the inner loop then reads memory in a row.
+        var sweep = _sweep;
+        var swept = _swept;
         for (var ii = 0; ii < count; ii++)
         {
-            ref var a = ref _proxies[_sweep[ii]];
+            ref var proxy = ref proxies[sweep[ii]];
+            ref var box = ref swept[ii];
+            box.Live = proxy.Live;
+            if (proxy.Live)
+            {
+                box.Min = proxy.Shape.Min;
+                box.Max = proxy.Shape.Max;
+                box.Lo = minKeys[sweep[ii]];
+                box.Hi = Component(proxy.Shape.Max, axis);
+            }
+        }
+
+        _foundCount = 0;
+        _wideOrders = false;
+        for (var ii = 0; ii < count; ii++)
+        {
+            ref var a = ref swept[ii];
             if (!a.Live)
             {
                 break;
             }
 
-            var maxKey = Component(a.Shape.Max, axis);
             for (var jj = ii + 1; jj < count; jj++)
             {
-                ref var b = ref _proxies[_sweep[jj]];
-                if (b.MinKey > maxKey)
+                ref var b = ref swept[jj];
+                if (!b.Live || b.Lo > a.Hi)
                 {
                     break;
                 }
 
-                if (a.Shape.BoundsOverlap(b.Shape))
+                if (a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z)
                 {
-                    Pair(ref a, ref b);
+                    Pair(sweep[ii], sweep[jj]);
                 }
             }
         }
@@ -220,45 +261,49 @@ public sealed class PhysicsWorld : EngineModule
 
     /// <summary>
     /// The reports go pair by pair in creation order, whatever order the sweep found them in.
-    /// Both orders fit in one number for all but the longest runs: sorting those numbers moves
-    /// far less than sorting the pairs themselves.
+    /// Both orders fit in one number for all but the longest runs. Most steps find the same pairs
+    /// in the same sweep order as the step before, and then the order of the step before serves.
     /// </summary>
     private void SortByCreation()
     {
-        var count = _current.Count;
-        if (count < 2)
+        var count = _foundCount;
+        if (_current.Length < count)
         {
-            return;
+            _current = new Contact[_found.Length];
         }
 
-        if (_keys.Length < count)
+        var order = _order;
+        var same = !_wideOrders && count == _lastFoundCount
+            && _foundKeys.AsSpan(0, count).SequenceEqual(_lastFoundKeys.AsSpan(0, count));
+        if (!same)
         {
-            _keys = new ulong[Math.Max(count, _keys.Length * 2)];
-            _keyed = new int[_keys.Length];
-        }
-
-        var pairs = CollectionsMarshal.AsSpan(_current);
-        for (var i = 0; i < count; i++)
-        {
-            ref readonly var pair = ref pairs[i];
-            if ((ulong)pair.OrderA > uint.MaxValue || (ulong)pair.OrderB > uint.MaxValue)
+            for (var i = 0; i < count; i++)
             {
-                pairs.Sort();
-                return;
+                order[i] = i;
             }
 
-            _keys[i] = ((ulong)pair.OrderA << 32) | (ulong)pair.OrderB;
-            _keyed[i] = i;
+            if (_wideOrders)
+            {
+                _wideOrder ??= new ContactOrder(this);
+                Array.Sort(order, 0, count, _wideOrder);
+            }
+            else if (count > 1)
+            {
+                Array.Copy(_foundKeys, _sortKeys, count);
+                Array.Sort(_sortKeys, order, 0, count);
+            }
         }
 
-        Array.Sort(_keys, _keyed, 0, count);
-        _sorted.Clear();
+        var found = _found;
+        var current = _current;
         for (var i = 0; i < count; i++)
         {
-            _sorted.Add(pairs[_keyed[i]]);
+            current[i] = found[order[i]];
         }
 
-        (_current, _sorted) = (_sorted, _current);
+        _currentCount = count;
+        (_foundKeys, _lastFoundKeys) = (_lastFoundKeys, _foundKeys);
+        _lastFoundCount = _wideOrders ? -1 : count;
     }
 
     /// <summary>The axis (0 x, 1 y, 2 z) along which the shapes' middles spread the most; x when none does.</summary>
@@ -291,12 +336,13 @@ public sealed class PhysicsWorld : EngineModule
     private void SortSweep(int count)
     {
         var sweep = _sweep;
+        var minKeys = _minKeys;
         for (var i = 1; i < count; i++)
         {
             var slot = sweep[i];
-            var key = _proxies[slot].MinKey;
+            var key = minKeys[slot];
             var j = i - 1;
-            while (j >= 0 && _proxies[sweep[j]].MinKey > key)
+            while (j >= 0 && minKeys[sweep[j]] > key)
             {
                 sweep[j + 1] = sweep[j];
                 j--;
@@ -306,45 +352,59 @@ public sealed class PhysicsWorld : EngineModule
         }
     }
 
-    private void Pair(ref Proxy first, ref Proxy second)
+    private void Pair(int first, int second)
     {
-        var ca = first.Collider;
-        var cb = second.Collider;
-        if (ca.gameObject == cb.gameObject || (first.Body is not null && first.Body == second.Body))
+        ref var pa = ref _proxies[first];
+        ref var pb = ref _proxies[second];
+        if (pa.Object == pb.Object || (pa.Body is not null && pa.Body == pb.Body))
         {
             return;
         }
 
-        var trigger = ca.isTrigger || cb.isTrigger;
-        if (!trigger && first.Body is null && second.Body is null)
+        var trigger = pa.Trigger || pb.Trigger;
+        if (!trigger && pa.Body is null && pb.Body is null)
         {
             // Scenery touching scenery says nothing.
             return;
         }
 
         // The pair is kept with the older collider first: that is the order of its reports.
-        var swap = ca.CreationOrder > cb.CreationOrder;
-        ref var a = ref swap ? ref second : ref first;
-        ref var b = ref swap ? ref first : ref second;
+        var swap = pa.Order > pb.Order;
+        var slotA = swap ? second : first;
+        var slotB = swap ? first : second;
+        ref var a = ref swap ? ref pb : ref pa;
+        ref var b = ref swap ? ref pa : ref pb;
         if (!a.Shape.Overlaps(b.Shape, out var normal, out var point))
         {
             return;
         }
 
-        _current.Add(new Contact
+        var index = _foundCount++;
+        if (index == _found.Length)
         {
-            A = a.Collider,
-            B = b.Collider,
-            OrderA = a.Collider.CreationOrder,
-            OrderB = b.Collider.CreationOrder,
-            RegistrationA = a.Collider.Registration,
-            RegistrationB = b.Collider.Registration,
-            BodyA = a.Body,
-            BodyB = b.Body,
-            Trigger = trigger,
-            Normal = normal,
-            Point = point,
-        });
+            Array.Resize(ref _found, index * 2);
+            Array.Resize(ref _foundKeys, index * 2);
+            Array.Resize(ref _lastFoundKeys, index * 2);
+            Array.Resize(ref _sortKeys, index * 2);
+            Array.Resize(ref _order, index * 2);
+        }
+
+        ref var contact = ref _found[index];
+        contact.SlotA = slotA;
+        contact.SlotB = slotB;
+        contact.OrderA = a.Order;
+        contact.OrderB = b.Order;
+        contact.RegistrationA = a.Registration;
+        contact.RegistrationB = b.Registration;
+        contact.Trigger = trigger;
+        contact.Normal = normal;
+        contact.Point = point;
+        if ((ulong)a.Order > uint.MaxValue || (ulong)b.Order > uint.MaxValue)
+        {
+            _wideOrders = true;
+        }
+
+        _foundKeys[index] = ((ulong)a.Order << 32) | (ulong)b.Order;
     }
 
     // ---------------------------------------------------------------- reporting
@@ -353,51 +413,60 @@ public sealed class PhysicsWorld : EngineModule
     {
         var current = _current;
         var previous = _previous;
+        var currentCount = _currentCount;
+        var previousCount = _previousCount;
+        var now = _proxies;
+        var before = _previousProxies;
         int i = 0, j = 0;
-        while (i < current.Count || j < previous.Count)
+        while (i < currentCount || j < previousCount)
         {
-            var order = i >= current.Count ? 1 : j >= previous.Count ? -1 : CompareContacts(current[i], previous[j]);
+            var order = i >= currentCount ? 1 : j >= previousCount ? -1 : CompareContacts(current[i], previous[j]);
             if (order < 0)
             {
-                Begin(current[i++]);
+                Begin(now, current[i++]);
             }
             else if (order > 0)
             {
-                End(previous[j++]);
+                End(before, previous[j++]);
             }
             else
             {
-                var now = current[i++];
-                var before = previous[j++];
-                if (now.RegistrationA != before.RegistrationA || now.RegistrationB != before.RegistrationB)
+                ref readonly var touch = ref current[i++];
+                ref readonly var last = ref previous[j++];
+                if (touch.RegistrationA != last.RegistrationA || touch.RegistrationB != last.RegistrationB)
                 {
                     // One side left the world and came back: the old touch ended unheard.
-                    Begin(now);
+                    Begin(now, touch);
                 }
-                else if (now.Trigger)
+                else if (touch.Trigger)
                 {
-                    Deliver(now, ContactEvent.TriggerStay);
+                    Deliver(now, touch, ContactEvent.TriggerStay);
                 }
             }
         }
 
         (_previous, _current) = (current, previous);
-        _current.Clear();
+        _previousCount = currentCount;
+        _currentCount = 0;
     }
 
-    private void Begin(in Contact contact) => Deliver(contact, contact.Trigger ? ContactEvent.TriggerEnter : ContactEvent.CollisionEnter);
+    private void Begin(Proxy[] proxies, in Contact contact) =>
+        Deliver(proxies, contact, contact.Trigger ? ContactEvent.TriggerEnter : ContactEvent.CollisionEnter);
 
-    private void End(in Contact contact)
+    private void End(Proxy[] proxies, in Contact contact)
     {
-        if (contact.A.Registration == contact.RegistrationA && contact.B.Registration == contact.RegistrationB)
+        if (proxies[contact.SlotA].Collider.Registration == contact.RegistrationA
+            && proxies[contact.SlotB].Collider.Registration == contact.RegistrationB)
         {
-            Deliver(contact, contact.Trigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit);
+            Deliver(proxies, contact, contact.Trigger ? ContactEvent.TriggerExit : ContactEvent.CollisionExit);
         }
     }
 
-    private void Deliver(in Contact contact, ContactEvent kind)
+    private void Deliver(Proxy[] proxies, in Contact contact, ContactEvent kind)
     {
-        if (!contact.A.Participates || !contact.B.Participates)
+        ref readonly var a = ref proxies[contact.SlotA];
+        ref readonly var b = ref proxies[contact.SlotB];
+        if (!a.Collider.Participates || !b.Collider.Participates)
         {
             return;
         }
@@ -406,13 +475,13 @@ public sealed class PhysicsWorld : EngineModule
         Collision? toB = null;
         if (kind is ContactEvent.CollisionEnter or ContactEvent.CollisionExit)
         {
-            var relative = (contact.BodyA?.velocity ?? Vector3.Zero) - (contact.BodyB?.velocity ?? Vector3.Zero);
-            toA = new Collision(contact.B, contact.Normal, contact.Point, relative);
-            toB = new Collision(contact.A, -contact.Normal, contact.Point, -relative);
+            var relative = (a.Body?.velocity ?? Vector3.Zero) - (b.Body?.velocity ?? Vector3.Zero);
+            toA = new Collision(b.Collider, contact.Normal, contact.Point, relative);
+            toB = new Collision(a.Collider, -contact.Normal, contact.Point, -relative);
         }
 
-        DeliverSide(contact.A, contact.BodyA, contact.B, kind, toA);
-        DeliverSide(contact.B, contact.BodyB, contact.A, kind, toB);
+        DeliverSide(a.Collider, a.Body, b.Collider, kind, toA);
+        DeliverSide(b.Collider, b.Body, a.Collider, kind, toB);
     }
 
     private void DeliverSide(Collider self, Rigidbody? body, Collider other, ContactEvent kind, Collision? collision)
@@ -548,32 +617,45 @@ public sealed class PhysicsWorld : EngineModule
     private struct Proxy
     {
         public Collider Collider;
-        public WorldShape Shape;
+        public GameObject Object;
         public Rigidbody? Body;
-
-        /// <summary>The shape's least value along the sweep's axis.</summary>
-        public float MinKey;
+        public WorldShape Shape;
+        public long Order;
+        public int Registration;
+        public bool Trigger;
         public bool Live;
     }
 
-    /// <summary>A touching pair; pairs order by creation, the older collider first (a sort through the comparable allocates nothing).</summary>
-    private struct Contact : IComparable<Contact>
+    /// <summary>A live shape's box in sweep order, with its least and greatest value along the sweep's axis.</summary>
+    private struct SweptBox
     {
-        public Collider A;
-        public Collider B;
+        public float Lo;
+        public float Hi;
+        public Vector3 Min;
+        public Vector3 Max;
+        public bool Live;
+    }
+
+    /// <summary>A touching pair, the older collider first, by its proxies' slots in the step that found it.</summary>
+    private struct Contact
+    {
+        public int SlotA;
+        public int SlotB;
         public long OrderA;
         public long OrderB;
         public int RegistrationA;
         public int RegistrationB;
-        public Rigidbody? BodyA;
-        public Rigidbody? BodyB;
         public bool Trigger;
 
         /// <summary>From B towards A.</summary>
         public Vector3 Normal;
         public Vector3 Point;
+    }
 
-        public readonly int CompareTo(Contact other) => CompareContacts(this, other);
+    /// <summary>Creation order of found pairs whose orders do not fit the packed key.</summary>
+    private sealed class ContactOrder(PhysicsWorld world) : IComparer<int>
+    {
+        public int Compare(int x, int y) => CompareContacts(world._found[x], world._found[y]);
     }
 
     /// <summary>In the order of the contact bits of <see cref="CallbackMask"/>.</summary>
