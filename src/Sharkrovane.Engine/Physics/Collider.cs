@@ -49,7 +49,10 @@ public abstract class Collider : Component
     internal bool Participates => isActiveAndEnabled;
 
     /// <summary>The shape in world space, as the contact and ray tests see it.</summary>
-    internal WorldShape ComputeWorldShape()
+    internal WorldShape ComputeWorldShape() => RefreshWorldShape();
+
+    /// <summary>The kept world shape, brought up to date; read in place, it is not copied.</summary>
+    internal ref readonly WorldShape RefreshWorldShape()
     {
         var t = transform;
         var stamp = t.LatestChange();
@@ -61,7 +64,7 @@ public abstract class Collider : Component
             _shapeValues = values;
         }
 
-        return _shape;
+        return ref _shape;
     }
 
     /// <summary>The shape in world space, built from the transform and this collider's values.</summary>
@@ -69,6 +72,9 @@ public abstract class Collider : Component
 
     /// <summary>The collider's own values that <see cref="BuildWorldShape"/> reads, beside the centre.</summary>
     private protected abstract Vector4 Values();
+
+    /// <summary>The world shape as last brought up to date, for the step that has just done so.</summary>
+    internal ref readonly WorldShape KeptWorldShape => ref _shape;
 
     /// <summary>The smallest world box that holds the shape.</summary>
     public Bounds bounds

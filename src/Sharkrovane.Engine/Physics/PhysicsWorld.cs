@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -137,6 +138,9 @@ public sealed class PhysicsWorld : EngineModule
 
     // ---------------------------------------------------------------- finding pairs
 
+    // The step's loops are compiled fully at once: left to the tiers, a loop of a few hundred
+    // turns per call stays in its first, slow form for as long as a match keeps compiling code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Detect()
     {
         var count = _colliders.Count;
@@ -183,7 +187,7 @@ public sealed class PhysicsWorld : EngineModule
 
             if (collider.Participates)
             {
-                proxy.Shape = collider.ComputeWorldShape();
+                ref readonly var shape = ref collider.RefreshWorldShape();
                 var body = collider.attachedRigidbody;
                 if (!ReferenceEquals(proxy.Body, body))
                 {
@@ -193,7 +197,9 @@ public sealed class PhysicsWorld : EngineModule
                 proxy.Registration = collider.Registration;
                 proxy.Trigger = collider.isTrigger;
                 proxy.Live = true;
-                var middle = (proxy.Shape.Min + proxy.Shape.Max) * 0.5f;
+                proxy.Min = shape.Min;
+                proxy.Max = shape.Max;
+                var middle = (shape.Min + shape.Max) * 0.5f;
                 sum += middle;
                 sumOfSquares += middle * middle;
                 live++;
@@ -209,7 +215,7 @@ public sealed class PhysicsWorld : EngineModule
         for (var i = 0; i < count; i++)
         {
             ref var proxy = ref proxies[i];
-            minKeys[i] = proxy.Live ? Component(proxy.Shape.Min, axis) : float.MaxValue;
+            minKeys[i] = proxy.Live ? Component(proxy.Min, axis) : float.MaxValue;
         }
 
         SortSweep(count);
@@ -224,10 +230,10 @@ public sealed class PhysicsWorld : EngineModule
             box.Live = proxy.Live;
             if (proxy.Live)
             {
-                box.Min = proxy.Shape.Min;
-                box.Max = proxy.Shape.Max;
+                box.Min = proxy.Min;
+                box.Max = proxy.Max;
                 box.Lo = minKeys[sweep[ii]];
-                box.Hi = Component(proxy.Shape.Max, axis);
+                box.Hi = Component(proxy.Max, axis);
             }
         }
 
@@ -264,6 +270,7 @@ public sealed class PhysicsWorld : EngineModule
     /// Both orders fit in one number for all but the longest runs. Most steps find the same pairs
     /// in the same sweep order as the step before, and then the order of the step before serves.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortByCreation()
     {
         var count = _foundCount;
@@ -333,6 +340,7 @@ public sealed class PhysicsWorld : EngineModule
     private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     /// <summary>Insertion sort: the order barely changes between steps, so this is close to one pass.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortSweep(int count)
     {
         var sweep = _sweep;
@@ -352,6 +360,7 @@ public sealed class PhysicsWorld : EngineModule
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Pair(int first, int second)
     {
         ref var pa = ref _proxies[first];
@@ -374,7 +383,7 @@ public sealed class PhysicsWorld : EngineModule
         var slotB = swap ? first : second;
         ref var a = ref swap ? ref pb : ref pa;
         ref var b = ref swap ? ref pa : ref pb;
-        if (!a.Shape.Overlaps(b.Shape, out var normal, out var point))
+        if (!a.Collider.KeptWorldShape.Overlaps(b.Collider.KeptWorldShape, out var normal, out var point))
         {
             return;
         }
@@ -409,6 +418,7 @@ public sealed class PhysicsWorld : EngineModule
 
     // ---------------------------------------------------------------- reporting
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Report()
     {
         var current = _current;
@@ -619,7 +629,8 @@ public sealed class PhysicsWorld : EngineModule
         public Collider Collider;
         public GameObject Object;
         public Rigidbody? Body;
-        public WorldShape Shape;
+        public Vector3 Min;
+        public Vector3 Max;
         public long Order;
         public int Registration;
         public bool Trigger;
