@@ -80,6 +80,77 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
+    /// <summary>The world keeps its colliders in no fixed order: others leaving and joining it must not break a touch that goes on.</summary>
+    [Theory]
+    [InlineData("older collider disabled")]
+    [InlineData("older collider destroyed")]
+    [InlineData("newer collider disabled")]
+    [InlineData("collider added")]
+    [InlineData("older collider disabled and one added")]
+    public void A_touch_stays_a_touch_while_other_colliders_leave_and_join_the_world(string change)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var (older, _) = Spawn.Ball("Older", new Vector3(-20f, 0f, 0f), log);
+        Spawn.Ball("Shark", Vector3.Zero, log);
+        Spawn.Ball("Fish", new Vector3(0.8f, 0f, 0f), log);
+        var (newer, _) = Spawn.Ball("Newer", new Vector3(20f, 0f, 0f), log);
+        Spawn.Steps(engine, 1);
+
+        if (change.StartsWith("older collider disabled", StringComparison.Ordinal))
+        {
+            older.GetComponent<Collider>()!.enabled = false;
+        }
+
+        if (change == "older collider destroyed")
+        {
+            EngineObject.Destroy(older);
+        }
+
+        if (change == "newer collider disabled")
+        {
+            newer.GetComponent<Collider>()!.enabled = false;
+        }
+
+        if (change.EndsWith("added", StringComparison.Ordinal))
+        {
+            Spawn.Ball("Late", new Vector3(40f, 0f, 0f), log);
+        }
+
+        Spawn.Steps(engine, 2);
+
+        Assert.Equal(
+            ["Shark enter Fish", "Fish enter Shark", "Shark stay Fish", "Fish stay Shark", "Shark stay Fish", "Fish stay Shark"],
+            log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
+    public void Reports_keep_creation_order_when_one_touch_gives_way_to_another_of_the_same_count()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+
+        // Along x the sweep meets T and U first, then P and Q; later R and S, then T and U.
+        var (p, _) = Spawn.Ball("P", new Vector3(10f, 0f, 0f), log);
+        var (q, _) = Spawn.Ball("Q", new Vector3(10.8f, 0f, 0f), log);
+        var (r, _) = Spawn.Ball("R", new Vector3(30f, 0f, 0f), log);
+        var (s, _) = Spawn.Ball("S", new Vector3(40f, 0f, 0f), log);
+        Spawn.Ball("T", Vector3.Zero, log);
+        Spawn.Ball("U", new Vector3(0.8f, 0f, 0f), log);
+        Spawn.Steps(engine, 1);
+        log.Clear();
+
+        q.transform.position = new Vector3(15f, 0f, 0f);
+        r.transform.position = new Vector3(-10f, 0f, 0f);
+        s.transform.position = new Vector3(-9.2f, 0f, 0f);
+        p.transform.position = new Vector3(10f, 0f, 0f);
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(["P exit Q", "Q exit P", "R enter S", "S enter R", "T stay U", "U stay T"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
     [Fact]
     public void A_child_collider_reports_to_its_own_object_and_to_the_owner_of_its_rigid_body()
     {
