@@ -48,6 +48,13 @@ public sealed class NPC : Component
 
     private static readonly WaitForSeconds SecondScare = new(1f);
 
+    // Victims panic again and again: one panic routine each, made with the victim.
+    private PanicSteps _panic;
+
+    public NPC() => _panic = new PanicSteps(this);
+
+    protected override void OnCloned() => _panic = new PanicSteps(this);
+
     protected override void Start()
     {
         mainCam = Camera.main;
@@ -93,7 +100,7 @@ public sealed class NPC : Component
             && type is not (VictimType.Swimmer_Fleeing or VictimType.Police) && !isPanicked)
         {
             isPanicked = true;
-            StartCoroutine(PanicRoutine());
+            StartCoroutine(_panic);
             Flip();
         }
 
@@ -153,7 +160,7 @@ public sealed class NPC : Component
             }
 
             transform.localPosition += new Vector3(0f, 0.5f, 0f);
-            StartCoroutine(PanicRoutine());
+            StartCoroutine(_panic);
         }
     }
 
@@ -177,7 +184,9 @@ public sealed class NPC : Component
     {
         while (true)
         {
-            randomDelay = new WaitForSeconds(GameRandom.Range(2f, 5f));
+            // One wait, its length drawn anew each round.
+            randomDelay ??= new WaitForSeconds(0f);
+            randomDelay.Seconds = GameRandom.Range(2f, 5f);
             anim?.SetBool(Swim, GameRandom.value >= 0.5f);
             yield return randomDelay;
             anim?.SetBool(Swim, GameRandom.value <= 0.5f);
@@ -185,30 +194,46 @@ public sealed class NPC : Component
         }
     }
 
-    private IEnumerator PanicRoutine()
+    /// <summary>
+    /// The panic: the icon and the fast swim for a while; a fleeing swimmer then stops, stranded,
+    /// calls for help and, now and then, takes fright once more.
+    /// </summary>
+    private sealed class PanicSteps(NPC npc) : ReusableRoutine(npc)
     {
-        Panic(true);
-        currentSpeed = panicSpeed;
-        yield return panicDelay;
-        Panic(false);
-        currentSpeed = normalSpeed;
-        if (type == VictimType.Swimmer_Fleeing)
+        protected override object? Step(int step)
         {
-            // Stranded: it stops, faces the sea and calls for help.
-            flee = false;
-            isPanicked = true;
-            currentSpeed = 0f;
-            transform.rotation = Rotation.Euler(0f, 180f, 0f);
-            anim?.SetBool(Help, true);
-            if (GameRandom.value <= 0.7f)
+            switch (step)
             {
-                Panic(true);
-                yield return SecondScare;
-                Panic(false);
+                case 0:
+                    npc.Panic(true);
+                    npc.currentSpeed = npc.panicSpeed;
+                    return npc.panicDelay;
+                case 1:
+                    npc.Panic(false);
+                    npc.currentSpeed = npc.normalSpeed;
+                    if (npc.type == VictimType.Swimmer_Fleeing)
+                    {
+                        // Stranded: it stops, faces the sea and calls for help.
+                        npc.flee = false;
+                        npc.isPanicked = true;
+                        npc.currentSpeed = 0f;
+                        npc.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+                        npc.anim?.SetBool(Help, true);
+                        if (GameRandom.value <= 0.7f)
+                        {
+                            npc.Panic(true);
+                            return SecondScare;
+                        }
+                    }
+
+                    npc.flipped = false;
+                    return End;
+                default:
+                    npc.Panic(false);
+                    npc.flipped = false;
+                    return End;
             }
         }
-
-        flipped = false;
     }
 
     private void ShowIcon()
