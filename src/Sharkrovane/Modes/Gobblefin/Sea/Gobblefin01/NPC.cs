@@ -48,12 +48,31 @@ public sealed class NPC : Component
 
     private static readonly WaitForSeconds SecondScare = new(1f);
 
-    // Victims panic again and again: one panic routine each, made with the victim.
+    // Victims panic again and again: one panic routine each and the icon's callbacks, made with the victim.
     private PanicSteps _panic;
+    private Action _iconBack;
+    private Func<float> _iconAlpha;
+    private Action<float> _setIconAlpha;
+    private Action _iconGone;
 
-    public NPC() => _panic = new PanicSteps(this);
+    public NPC() => MakeReactions();
 
-    protected override void OnCloned() => _panic = new PanicSteps(this);
+    protected override void OnCloned() => MakeReactions();
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_panic), nameof(_iconBack), nameof(_iconAlpha), nameof(_setIconAlpha), nameof(_iconGone))]
+    private void MakeReactions()
+    {
+        _panic = new PanicSteps(this);
+        _iconBack = () => PanicUI!.transform.localScale = Vector3.One;
+        _iconAlpha = () => PanicUI!.color.a;
+        _setIconAlpha = a => PanicUI!.color = PanicUI.color.WithAlpha(a);
+        _iconGone = () =>
+        {
+            var icon = PanicUI!;
+            icon.color = icon.color.WithAlpha(1f);
+            icon.gameObject.SetActive(false);
+        };
+    }
 
     protected override void Start()
     {
@@ -245,7 +264,7 @@ public sealed class NPC : Component
             Tweens.Sequence()
                 .Append(icon.TweenPunchScale(new Vector3(0.5f), 0.2f, 7, 0.5f))
                 .Append(icon.TweenPunchScale(new Vector3(0.25f), 0.3f, 2, 0.25f))
-                .AppendCallback(() => icon.localScale = Vector3.One)
+                .AppendCallback(_iconBack)
                 .SetLink(PanicUI.gameObject);
         }
 
@@ -263,13 +282,9 @@ public sealed class NPC : Component
             return;
         }
 
-        Tweens.To(() => icon.color.a, a => icon.color = icon.color.WithAlpha(a), 0f, 0.25f)
+        Tweens.To(_iconAlpha, _setIconAlpha, 0f, 0.25f)
             .SetLink(icon)
-            .OnComplete(() =>
-            {
-                icon.color = icon.color.WithAlpha(1f);
-                icon.gameObject.SetActive(false);
-            });
+            .OnComplete(_iconGone);
         if (type == VictimType.Idle)
         {
             anim?.SetBool(Help, false);
