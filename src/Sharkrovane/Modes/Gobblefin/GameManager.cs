@@ -48,10 +48,12 @@ public sealed class GameManager : Component
 
     // Made with the manager: the match's end then starts its cut-scene without allocating.
     private BreachSteps _breach;
+    private Action _crownLeaper;
+    private GameObject? _leaper;
 
-    public GameManager() => _breach = new BreachSteps(this);
+    public GameManager() => (_breach, _crownLeaper) = (new BreachSteps(this), CrownLeaper);
 
-    protected override void OnCloned() => _breach = new BreachSteps(this);
+    protected override void OnCloned() => (_breach, _crownLeaper) = (new BreachSteps(this), CrownLeaper);
 
     public static GameManager? Instance => SceneInstance<GameManager>.Value;
 
@@ -157,7 +159,8 @@ public sealed class GameManager : Component
                 .Append(t.TweenRotate(new Vector3(75f, 115f, 3f), 1f))
                 .Append(t.TweenRotate(new Vector3(0f, 115f, 3f), 1f))
                 .SetLink(model);
-            t.TweenMoveY(50f, 2f).SetLink(model).OnComplete(() => Crown(model));
+            _leaper = model;
+            t.TweenMoveY(50f, 2f).SetLink(model).OnComplete(_crownLeaper);
         }
 
         ReleaseCamera(50f, 2f);
@@ -296,6 +299,8 @@ public sealed class GameManager : Component
         Spawn(waterSplashFX, at + new Vector3(0f, -10f, -2f));
         Spawn(confettiFX, at + new Vector3(0f, -10f, -8f));
     }
+
+    private void CrownLeaper() => Crown(_leaper!);
 
     private void Crown(GameObject model)
     {
