@@ -55,6 +55,21 @@ public abstract class ReusableRoutine : IEnumerator
         _current = null;
     }
 
+    /// <summary>The first of <paramref name="routines"/> that is not running, or null when all are: for a component that keeps several.</summary>
+    public static T? FirstIdle<T>(List<T> routines)
+        where T : ReusableRoutine
+    {
+        foreach (var routine in routines)
+        {
+            if (!routine.IsRunning)
+            {
+                return routine;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Makes <paramref name="step"/> the step after this one.</summary>
     protected void GoTo(int step) => _next = step;
 

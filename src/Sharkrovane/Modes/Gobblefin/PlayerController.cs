@@ -476,26 +476,12 @@ public sealed class PlayerController : SharkSwimmer
         CalculateScore(bot, ScoreType.Bot);
     }
 
-    public IEnumerator TakeDamageMat() => Idle(_flashes) ?? Added(_flashes, new DamageFlash(this));
+    public IEnumerator TakeDamageMat() => ReusableRoutine.FirstIdle(_flashes) ?? Added(_flashes, new DamageFlash(this));
 
-    public IEnumerator Electricuted() => Idle(_shocks) ?? Added(_shocks, new ShockWearOff(this));
+    public IEnumerator Electricuted() => ReusableRoutine.FirstIdle(_shocks) ?? Added(_shocks, new ShockWearOff(this));
 
     public IEnumerator ShockEffect() =>
-        (Idle(_xrays) ?? Added(_xrays, new SharkEffects.ShockRoutine(0.1f))).Of(playerAnimator, skeleton, mainPalyerObj);
-
-    private static T? Idle<T>(List<T> routines)
-        where T : ReusableRoutine
-    {
-        foreach (var routine in routines)
-        {
-            if (!routine.IsRunning)
-            {
-                return routine;
-            }
-        }
-
-        return null;
-    }
+        (ReusableRoutine.FirstIdle(_xrays) ?? Added(_xrays, new SharkEffects.ShockRoutine(0.1f))).Of(playerAnimator, skeleton, mainPalyerObj);
 
     private static T Added<T>(List<T> routines, T routine)
     {
