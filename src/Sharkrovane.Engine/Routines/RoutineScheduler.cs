@@ -63,7 +63,7 @@ internal sealed class RoutineScheduler
 
     public Coroutine Start(Component owner, IEnumerator body)
     {
-        var routine = new Coroutine(owner, body);
+        var routine = body is ReusableRoutine reusable ? Restart(owner, reusable) : new Coroutine(owner, body);
         if (!owner.IsAlive() || !owner.gameObject.activeInHierarchy)
         {
             _engine.LogWarning($"Routine not started: {owner.name} is inactive or destroyed.");
@@ -73,6 +73,30 @@ internal sealed class RoutineScheduler
 
         Step(routine);
         return routine;
+    }
+
+    // A reusable routine's run stops before the next begins; its handle serves the next run.
+    private Coroutine Restart(Component owner, ReusableRoutine body)
+    {
+        var handle = body.Handle;
+        if (handle is not null)
+        {
+            Stop(handle);
+        }
+
+        body.Rewind();
+        if (handle is null || handle.Owner != owner)
+        {
+            handle = new Coroutine(owner, body);
+            body.Handle = handle;
+        }
+        else
+        {
+            handle.IsDone = false;
+            handle.Item = null;
+        }
+
+        return handle;
     }
 
     public void Stop(Coroutine? routine)

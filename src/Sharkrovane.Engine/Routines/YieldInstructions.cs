@@ -5,10 +5,13 @@ public abstract class YieldInstruction
 {
 }
 
-/// <summary>Waits game seconds (scaled by the time scale).</summary>
+/// <summary>
+/// Waits game seconds (scaled by the time scale). The length is read when the wait is yielded, so
+/// a routine may keep one wait and set a new length before each yield.
+/// </summary>
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
-    public float Seconds { get; } = seconds;
+    public float Seconds { get; set; } = seconds;
 }
 
 /// <summary>Waits real seconds, ignoring the time scale.</summary>

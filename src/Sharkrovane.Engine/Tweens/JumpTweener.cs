@@ -8,8 +8,8 @@ internal sealed class JumpTweener : Tweener<Vector3>
     private readonly float _power;
     private readonly int _jumps;
 
-    public JumpTweener(GameEngine engine, Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float power, int jumps, float duration)
-        : base(engine, getter, setter, end, duration, TweenMaths.Vector3)
+    public JumpTweener(GameEngine engine, TweenAccess<Vector3> access, Vector3 end, float power, int jumps, float duration)
+        : base(engine, access, end, duration, TweenMaths.Vector3)
     {
         _power = power;
         _jumps = System.Math.Max(1, jumps);

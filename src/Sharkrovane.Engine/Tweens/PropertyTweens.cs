@@ -10,7 +10,12 @@ public static class PropertyTweens
         Tweens.MakeColor(EngineOf(material), material as EngineObject, material, () => material.GetColor(property), v => material.SetColor(property, v), end, duration);
 
     public static Tweener<float> TweenFieldOfView(this IFieldOfViewTarget camera, float end, float duration) =>
-        Tweens.MakeFloat(EngineOf(camera), camera as EngineObject, camera, () => camera.fieldOfView, v => camera.fieldOfView = v, end, duration);
+        Tweens.Register(new Tweener<float>(
+            EngineOf(camera),
+            new TweenAccess<float>(camera, static o => ((IFieldOfViewTarget)o).fieldOfView, static (o, v) => ((IFieldOfViewTarget)o).fieldOfView = v),
+            end,
+            duration,
+            TweenMaths.Float).WithLiveness(camera as EngineObject, camera));
 
     private static GameEngine EngineOf(object target) => target switch
     {

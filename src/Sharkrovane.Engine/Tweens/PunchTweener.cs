@@ -9,8 +9,8 @@ internal sealed class PunchTweener : Tweener<Vector3>
     private readonly float _vibrato;
     private readonly float _elasticity;
 
-    public PunchTweener(GameEngine engine, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
-        : base(engine, getter, setter, Vector3.Zero, duration, TweenMaths.Vector3)
+    public PunchTweener(GameEngine engine, TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity)
+        : base(engine, access, Vector3.Zero, duration, TweenMaths.Vector3)
     {
         _punch = punch;
         _vibrato = System.Math.Max(1, vibrato);

@@ -11,8 +11,8 @@ internal sealed class ShakeTweener : Tweener<Vector3>
     private readonly bool _snapping;
     private readonly Vector3[] _points;
 
-    public ShakeTweener(GameEngine engine, Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, bool snapping)
-        : base(engine, getter, setter, Vector3.Zero, duration, TweenMaths.Vector3)
+    public ShakeTweener(GameEngine engine, TweenAccess<Vector3> access, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut, bool snapping)
+        : base(engine, access, Vector3.Zero, duration, TweenMaths.Vector3)
     {
         _strength = strength;
         _randomness = System.Math.Clamp(randomness, 0f, 180f);

@@ -4,16 +4,19 @@ namespace Sharkrovane.Engine;
 public class Tweener<T> : Tween
     where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly TweenAccess<T> _access;
     private readonly T _endInput;
     private Func<T, T>? _endResolver;
 
     internal Tweener(GameEngine engine, Func<T> getter, Action<T> setter, T end, float duration, TweenMath<T> math)
+        : this(engine, new TweenAccess<T>(getter, setter), end, duration, math)
+    {
+    }
+
+    internal Tweener(GameEngine engine, TweenAccess<T> access, T end, float duration, TweenMath<T> math)
         : base(engine, duration)
     {
-        _getter = getter;
-        _setter = setter;
+        _access = access;
         _endInput = end;
         Math = math;
     }
@@ -54,7 +57,7 @@ public class Tweener<T> : Tween
 
     private protected sealed override void Startup()
     {
-        StartValue = _getter();
+        StartValue = _access.Get();
         EndValue = _endResolver is not null ? _endResolver(StartValue) : Relative ? Math.Add(StartValue, _endInput) : _endInput;
         Change = Math.Subtract(EndValue, StartValue);
         OnStartup();
@@ -82,10 +85,10 @@ public class Tweener<T> : Tween
             to = EndValue;
         }
 
-        _setter(Compute(from, to, eased, raw));
+        _access.Set(Compute(from, to, eased, raw));
     }
 
-    private protected sealed override void RenderStart() => _setter(StartValue);
+    private protected sealed override void RenderStart() => _access.Set(StartValue);
 
     /// <summary>The value at a point of one loop: <paramref name="eased"/> is shaped progress, <paramref name="raw"/> is linear.</summary>
     private protected virtual T Compute(T from, T to, float eased, float raw) => Math.Lerp(from, to, eased);

@@ -1,7 +1,7 @@
 namespace Sharkrovane.Platform.Device;
 
-/// <summary>One vibration the game asked for.</summary>
-public sealed record VibrationCall(VibrationKind Kind, long Milliseconds, IReadOnlyList<long> Pattern, int Repeat)
+/// <summary>One vibration the game asked for; a value, so that recording one allocates nothing.</summary>
+public readonly record struct VibrationCall(VibrationKind Kind, long Milliseconds, IReadOnlyList<long> Pattern, int Repeat)
 {
     public override string ToString() => Kind switch
     {

@@ -7,4 +7,7 @@ namespace Sharkrovane.Platform.Http;
 public interface IHttpGet
 {
     void Get(string url, Action<HttpReply> onReply);
+
+    /// <summary>The same, for an address built in a reused buffer; a client that keeps it copies it.</summary>
+    void Get(ReadOnlySpan<char> url, Action<HttpReply> onReply) => Get(url.ToString(), onReply);
 }

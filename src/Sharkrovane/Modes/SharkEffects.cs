@@ -25,26 +25,51 @@ public static class SharkEffects
     /// The electric shock: ten steps of <paramref name="stepSeconds"/>, the skeleton showing instead
     /// of the body on steps 1, 3, 5, 8 and 10, the animation held meanwhile.
     /// </summary>
-    public static IEnumerator Shock(Animator? animator, GameObject? skeleton, GameObject? body, float stepSeconds)
+    public static IEnumerator Shock(Animator? animator, GameObject? skeleton, GameObject? body, float stepSeconds) =>
+        new ShockRoutine(stepSeconds).Of(animator, skeleton, body);
+
+    /// <summary>The shock as a routine that can be started again, for a shark shocked many times a match.</summary>
+    public sealed class ShockRoutine(float stepSeconds) : ReusableRoutine
     {
-        if (animator is not null)
+        private const int Steps = 10;
+
+        private readonly WaitForSeconds _step = new(stepSeconds);
+        private Animator? _animator;
+        private GameObject? _skeleton;
+        private GameObject? _body;
+
+        /// <summary>Aims the next run at the shark's parts as they are now.</summary>
+        public ShockRoutine Of(Animator? animator, GameObject? skeleton, GameObject? body)
         {
-            animator.enabled = false;
+            _animator = animator;
+            _skeleton = skeleton;
+            _body = body;
+            return this;
         }
 
-        for (var step = 1; step <= 10; step++)
+        protected override object? Step(int step)
         {
-            var xray = step is 1 or 3 or 5 or 8 or 10;
-            skeleton?.SetActive(xray);
-            body?.SetActive(!xray);
-            yield return new WaitForSeconds(stepSeconds);
-        }
+            if (step == 0 && _animator is not null)
+            {
+                _animator.enabled = false;
+            }
 
-        body?.SetActive(true);
-        skeleton?.SetActive(false);
-        if (animator is not null)
-        {
-            animator.enabled = true;
+            if (step < Steps)
+            {
+                var xray = (step + 1) is 1 or 3 or 5 or 8 or 10;
+                _skeleton?.SetActive(xray);
+                _body?.SetActive(!xray);
+                return _step;
+            }
+
+            _body?.SetActive(true);
+            _skeleton?.SetActive(false);
+            if (_animator is not null)
+            {
+                _animator.enabled = true;
+            }
+
+            return End;
         }
     }
 }

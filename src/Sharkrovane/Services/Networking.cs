@@ -39,6 +39,12 @@ public sealed class Networking
 
     private readonly IHttpGet _http;
 
+    // Each report fills these again: the frame that reports makes only its log line.
+    private readonly NetworkingQuery _fields = new();
+    private readonly NetworkingPacked _packed = new();
+    private readonly ReportText _line = new(1024);
+    private readonly ReportText _url = new(2048);
+
     private Networking()
     {
         var process = GameProcess.Require();
@@ -80,7 +86,7 @@ public sealed class Networking
         }
 
         var now = AppDelegate.GetTime();
-        var data = new NetworkingPacked()
+        var data = Packed()
             .Add("Session_Start_Time", SessionStartText)
             .Add("Last_Played", now)
             .Add(activityName, (long)now - SessionStart + 1)
@@ -92,15 +98,15 @@ public sealed class Networking
             .Add("country", Country)
             .Add("currentAppVersion", Application.version)
             .Add("AdsImpression", videoAdImpression);
-        var fields = new NetworkingQuery()
+        var fields = Fields()
             .Add("numberOfSessionPlayed", sessions)
-            .Add("data", data.ToString());
+            .AddText("data", data.Span);
         sendDataToServer("send_unpaid_user_session_activity", DeviceId, fields);
     }
 
     public void sendUnPaidUserCurrentStatus()
     {
-        var fields = new NetworkingQuery()
+        var fields = Fields()
             .Add("Play_Start_Date", FirstPlay)
             .Add("Last_Played", Now)
             .Add("Total_Sessions", Sessions)
@@ -130,7 +136,7 @@ public sealed class Networking
 
     public void send_unpaid_user_battle_status(int attempt, int win, int loose, GameType gameType)
     {
-        var fields = new NetworkingQuery()
+        var fields = Fields()
             .Add("Battle_Id", AppDelegate.GetBattleId((int)gameType))
             .Add("Attempt", attempt)
             .Add("Loose", loose)
@@ -167,7 +173,7 @@ public sealed class Networking
         bool rewarded)
     {
         var (sourceField, timeField) = AdStatusFieldNames(request_sent, adload_complete, adload_failed, ad_show, ad_cross, ad_click, adshow_complete, rewarded);
-        var fields = new NetworkingQuery()
+        var fields = Fields()
             .Add("adid", rewarded ? PlayerPrefs.GetInt(VideoAdsManager.AdCounterKey, 0) : PlayerPrefs.GetInt(MobileAdsManager.IntAdCounterKey, Constants.IntAdCountStart))
             .Add("total_session", Sessions)
             .Add("total_ad_show", rewarded ? total_ad_show_counter : total_int_ad_show_counter)
@@ -202,7 +208,7 @@ public sealed class Networking
         string source)
     {
         var (sourceField, timeField) = CrossPromoFieldNames(ad_start, ad_closed, adshow_complete, install_clicked);
-        var fields = new NetworkingQuery()
+        var fields = Fields()
             .Add("adid", PlayerPrefs.GetInt(AdLoader.CrossPromoAdCounterKey, 1))
             .Add("total_session", Sessions)
             .Add("total_ad_show", total_cross_promo_ad_show_counter)
@@ -236,9 +242,16 @@ public sealed class Networking
             return;
         }
 
-        var query = "udid=" + NetworkingQuery.Encode(deviceId) + "&" + fields.Encoded;
-        Debug.Log("Report " + serverFolderName + "/" + reportName + "?udid=" + deviceId + "&" + fields.Plain);
-        _http.Get(serverLink + reportName + "?" + query, static reply => Log.L(ReplyOutcome(reply)));
+        var line = _line;
+        line.Clear();
+        line.Append("Report ").Append(serverFolderName).Append('/').Append(reportName).Append("?udid=").Append(deviceId).Append('&').Append(fields.PlainSpan);
+        Debug.Log(line.ToString());
+        var url = _url;
+        url.Clear();
+        url.Append(serverLink).Append(reportName).Append("?udid=");
+        NetworkingQuery.AppendEncoded(url, deviceId);
+        url.Append('&').Append(fields.EncodedSpan);
+        _http.Get(url.Span, static reply => Log.L(ReplyOutcome(reply)));
     }
 
     /// <summary>The diagnostic line of a reply: every status other than 200 and 404 under its own code.</summary>
@@ -300,6 +313,18 @@ public sealed class Networking
         }
 
         return ("0", install_clicked == 1 ? "install_clicked_timestamp" : "ad_start_timestamp");
+    }
+
+    private NetworkingQuery Fields()
+    {
+        _fields.Clear();
+        return _fields;
+    }
+
+    private NetworkingPacked Packed()
+    {
+        _packed.Clear();
+        return _packed;
     }
 
     private static string DeviceId => SystemInfo.deviceUniqueIdentifier;

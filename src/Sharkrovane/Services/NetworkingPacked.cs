@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 
 namespace Sharkrovane.Services;
 
@@ -9,9 +8,25 @@ public sealed class NetworkingPacked
     public const string NameValueSeparator = "-quillbox-";
     public const string PairSeparator = "-oxov-";
 
-    private readonly StringBuilder _text = new(256);
+    private readonly ReportText _text = new(256);
 
-    public NetworkingPacked Add(string name, string? value)
+    public NetworkingPacked Add(string name, string? value) => Add(name, value.AsSpan());
+
+    public NetworkingPacked Add(string name, long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        return Add(name, digits[..length]);
+    }
+
+    internal ReadOnlySpan<char> Span => _text.Span;
+
+    /// <summary>Empties the text for the next report.</summary>
+    public void Clear() => _text.Clear();
+
+    public override string ToString() => _text.ToString();
+
+    private NetworkingPacked Add(string name, ReadOnlySpan<char> value)
     {
         if (_text.Length > 0)
         {
@@ -21,8 +36,4 @@ public sealed class NetworkingPacked
         _text.Append(name).Append(NameValueSeparator).Append(value);
         return this;
     }
-
-    public NetworkingPacked Add(string name, long value) => Add(name, value.ToString(CultureInfo.InvariantCulture));
-
-    public override string ToString() => _text.ToString();
 }

@@ -47,7 +47,11 @@ public sealed class RateGame : Component
         var rated = PlayerPrefs.GetInt(IsAppRatedKey, 0) == 1;
         var remind = PlayerPrefs.GetInt(RemindRatingKey, remindRating);
         var session = PlayerPrefs.GetInt(Constants.SessionCounter, 0);
-        Log.L(string.Create(CultureInfo.InvariantCulture, $"Rate check: rated {rated}, remind from session {remind}, session {session}."));
+        // Checked at the end of every match: the line is made only when someone reads the log.
+        if (Log.LOGGING_ENABLED)
+        {
+            Log.L(string.Create(CultureInfo.InvariantCulture, $"Rate check: rated {rated}, remind from session {remind}, session {session}."));
+        }
         if (session < remind || rated || session is not (2 or 4))
         {
             return false;

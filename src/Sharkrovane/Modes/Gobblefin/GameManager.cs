@@ -46,6 +46,15 @@ public sealed class GameManager : Component
     // The cut-scene slows the whole process; whoever stops it early must not leave it slow.
     private bool _timeSlowed;
 
+    // Made with the manager: the match's end then starts its cut-scene without allocating.
+    private BreachSteps _breach;
+    private Action _crownLeaper;
+    private GameObject? _leaper;
+
+    public GameManager() => (_breach, _crownLeaper) = (new BreachSteps(this), CrownLeaper);
+
+    protected override void OnCloned() => (_breach, _crownLeaper) = (new BreachSteps(this), CrownLeaper);
+
     public static GameManager? Instance => SceneInstance<GameManager>.Value;
 
     // A manager destroyed by a scene load counts as absent, so the new scene's own one registers.
@@ -138,7 +147,7 @@ public sealed class GameManager : Component
     /// <summary>The breach: the shark leaps, spins and is crowned while the camera follows it up.</summary>
     public void VictoryCutsceneV2()
     {
-        StartCoroutine(VictoryDelayRoutineV2());
+        StartCoroutine(_breach);
         var model = FreezePlayer();
         if (model is not null)
         {
@@ -150,7 +159,8 @@ public sealed class GameManager : Component
                 .Append(t.TweenRotate(new Vector3(75f, 115f, 3f), 1f))
                 .Append(t.TweenRotate(new Vector3(0f, 115f, 3f), 1f))
                 .SetLink(model);
-            t.TweenMoveY(50f, 2f).SetLink(model).OnComplete(() => Crown(model));
+            _leaper = model;
+            t.TweenMoveY(50f, 2f).SetLink(model).OnComplete(_crownLeaper);
         }
 
         ReleaseCamera(50f, 2f);
@@ -177,9 +187,38 @@ public sealed class GameManager : Component
         ReleaseCamera(40f, 2f);
     }
 
-    private IEnumerator VictoryDelayRoutineV2()
+    /// <summary>The breach's timing: the splash and the slow motion at its top, then the bubbles.</summary>
+    private sealed class BreachSteps(GameManager manager) : ReusableRoutine(manager)
     {
-        yield return new WaitForSeconds(1.1f);
+        private static readonly WaitForSeconds ToTheTop = new(1.1f);
+        private static readonly WaitForSeconds SlowMotion = new(0.75f);
+        private static readonly WaitForSeconds ToTheBubbles = new(0.5f);
+        private static readonly WaitForSeconds Bubbling = new(6f);
+
+        protected override object? Step(int step)
+        {
+            switch (step)
+            {
+                case 0:
+                    return ToTheTop;
+                case 1:
+                    manager.AtTheTop();
+                    return SlowMotion;
+                case 2:
+                    manager.RestoreTime();
+                    return ToTheBubbles;
+                case 3:
+                    manager.bubbleFXMax?.SetActive(true);
+                    return Bubbling;
+                default:
+                    manager.bubbleFXMax?.SetActive(false);
+                    return End;
+            }
+        }
+    }
+
+    private void AtTheTop()
+    {
         var model = Model();
         if (model is not null)
         {
@@ -191,12 +230,6 @@ public sealed class GameManager : Component
         SetVictoryTrigger(dirLight);
         SetVictoryTrigger(sky);
         SoundManager.Instance?.PlaySFX(SoundManager.Instance.victoryBreachSFX);
-        yield return new WaitForSeconds(0.75f);
-        RestoreTime();
-        yield return new WaitForSeconds(0.5f);
-        bubbleFXMax?.SetActive(true);
-        yield return new WaitForSeconds(6f);
-        bubbleFXMax?.SetActive(false);
     }
 
     private IEnumerator VictoryDelayRoutine()
@@ -266,6 +299,8 @@ public sealed class GameManager : Component
         Spawn(waterSplashFX, at + new Vector3(0f, -10f, -2f));
         Spawn(confettiFX, at + new Vector3(0f, -10f, -8f));
     }
+
+    private void CrownLeaper() => Crown(_leaper!);
 
     private void Crown(GameObject model)
     {

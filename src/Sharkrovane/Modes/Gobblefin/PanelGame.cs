@@ -16,6 +16,13 @@ public sealed class PanelGame : Component
     public GameObject? panelKilledInAction;
     public GameObject? panelVictory;
 
+    // Made with the panel, so the match's end shows its panel without allocating.
+    private EndSteps _ending;
+
+    public PanelGame() => _ending = new EndSteps(this);
+
+    protected override void OnCloned() => _ending = new EndSteps(this);
+
     protected override void Start()
     {
         gameManager = GameManager.Instance;
@@ -63,22 +70,51 @@ public sealed class PanelGame : Component
 
     public void OnWarningTimeStop() => SoundManager.Instance?.StopSFX();
 
-    public IEnumerator GameOverPanel(ResultType resultType)
+    public IEnumerator GameOverPanel(ResultType resultType) => _ending.For(resultType);
+
+    /// <summary>A won match plays the breach, then its panel comes; a match lost in action shows its panel sooner.</summary>
+    private sealed class EndSteps(PanelGame panel) : ReusableRoutine(panel)
     {
-        if (resultType == ResultType.TimeOver)
+        private static readonly WaitForSeconds Breach = new(6f);
+        private static readonly WaitForSeconds Pause = new(1.5f);
+
+        private ResultType _result;
+
+        public EndSteps For(ResultType result)
         {
-            gameManager?.VictoryCutsceneV2();
-            yield return new WaitForSeconds(6f);
-            CreateEndPanel(panelVictory);
-            yield return new WaitForSeconds(1.5f);
-            yield break;
+            _result = result;
+            return this;
         }
 
-        yield return new WaitForSeconds(1.5f);
-        if (resultType == ResultType.KilledInAction)
+        protected override object? Step(int step)
         {
-            Log.L("KIA");
-            CreateEndPanel(panelKilledInAction);
+            if (_result == ResultType.TimeOver)
+            {
+                switch (step)
+                {
+                    case 0:
+                        panel.gameManager?.VictoryCutsceneV2();
+                        return Breach;
+                    case 1:
+                        panel.CreateEndPanel(panel.panelVictory);
+                        return Pause;
+                    default:
+                        return End;
+                }
+            }
+
+            if (step == 0)
+            {
+                return Pause;
+            }
+
+            if (_result == ResultType.KilledInAction)
+            {
+                Log.L("KIA");
+                panel.CreateEndPanel(panel.panelKilledInAction);
+            }
+
+            return End;
         }
     }
 

@@ -65,6 +65,28 @@ public sealed class PlayerController : SharkSwimmer
     // The points over each meal come from one pool: a match eats many times.
     private ObjectPool? _pops;
 
+    // Hits and shocks come again and again, sometimes before the last has worn off: routines made
+    // with the shark, more only when every one still runs.
+    private List<DamageFlash> _flashes;
+    private List<ShockWearOff> _shocks;
+    private List<SharkEffects.ShockRoutine> _xrays;
+    private Action? _afterFlip;
+    private Action? _resetInput;
+
+    public PlayerController() => MakeRoutines();
+
+    protected override void OnCloned() => MakeRoutines();
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_flashes), nameof(_shocks), nameof(_xrays))]
+    private void MakeRoutines()
+    {
+        _flashes = [new DamageFlash(this)];
+        _shocks = [new ShockWearOff(this)];
+        _xrays = [new SharkEffects.ShockRoutine(0.1f)];
+        _afterFlip = null;
+        _resetInput = null;
+    }
+
     public static event Action<float>? OnEat
     {
         add => MatchEvents.Hub.OnEat += value;
@@ -320,7 +342,7 @@ public sealed class PlayerController : SharkSwimmer
     public void Flip()
     {
         isFlipping = true;
-        transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(() => Invoke(nameof(ResetInput), ResetInput, 0.5f));
+        transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(_afterFlip ??= () => Invoke(nameof(ResetInput), _resetInput ??= ResetInput, 0.5f));
     }
 
     public void ResetInput()
@@ -454,31 +476,51 @@ public sealed class PlayerController : SharkSwimmer
         CalculateScore(bot, ScoreType.Bot);
     }
 
-    public IEnumerator TakeDamageMat()
+    public IEnumerator TakeDamageMat() => ReusableRoutine.FirstIdle(_flashes) ?? Added(_flashes, new DamageFlash(this));
+
+    public IEnumerator Electricuted() => ReusableRoutine.FirstIdle(_shocks) ?? Added(_shocks, new ShockWearOff(this));
+
+    public IEnumerator ShockEffect() =>
+        (ReusableRoutine.FirstIdle(_xrays) ?? Added(_xrays, new SharkEffects.ShockRoutine(0.1f))).Of(playerAnimator, skeleton, mainPalyerObj);
+
+    private static T Added<T>(List<T> routines, T routine)
     {
-        for (var i = 0; i < 2; i++)
+        routines.Add(routine);
+        return routine;
+    }
+
+    /// <summary>The hit: the body flashes the hit material twice, a quarter second each.</summary>
+    private sealed class DamageFlash(PlayerController shark) : ReusableRoutine(shark)
+    {
+        private static readonly WaitForSeconds Quarter = new(0.25f);
+
+        protected override object? Step(int step)
         {
-            SetMaterial(hitMaterial);
-            yield return new WaitForSeconds(0.25f);
-            SetMaterial(defMaterial);
-            if (i == 0)
-            {
-                yield return new WaitForSeconds(0.25f);
-            }
+            shark.SetMaterial(step % 2 == 0 ? shark.hitMaterial : shark.defMaterial);
+            return step < 3 ? Quarter : End;
         }
     }
 
-    public IEnumerator Electricuted()
+    /// <summary>The jellyfish's shock: sparks, a crawl and the skeleton flicker for two seconds.</summary>
+    private sealed class ShockWearOff(PlayerController shark) : ReusableRoutine(shark)
     {
-        StartCoroutine(ShockEffect());
-        electricFX?.SetActive(true);
-        speed = 0.2f;
-        yield return new WaitForSeconds(2f);
-        electricFX?.SetActive(false);
-        speed = 1.25f;
-    }
+        private static readonly WaitForSeconds Length = new(2f);
 
-    public IEnumerator ShockEffect() => SharkEffects.Shock(playerAnimator, skeleton, mainPalyerObj, 0.1f);
+        protected override object? Step(int step)
+        {
+            if (step == 0)
+            {
+                shark.StartCoroutine(shark.ShockEffect());
+                shark.electricFX?.SetActive(true);
+                shark.speed = 0.2f;
+                return Length;
+            }
+
+            shark.electricFX?.SetActive(false);
+            shark.speed = 1.25f;
+            return End;
+        }
+    }
 
     /// <summary>The shark starves (or is caught): once only, whoever calls.</summary>
     public void Die()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sharkrovane.Engine;
 
@@ -24,6 +23,13 @@ public sealed class GF_BotHealthBar : Component
     private static readonly WaitForSeconds FlashWait = new(FlashStep);
 
     private bool _dead;
+
+    // Bites come again and again, now and then before the last flash is over: flashes made with the bar.
+    private List<FlashSteps> _flashes;
+
+    public GF_BotHealthBar() => _flashes = [new FlashSteps(this)];
+
+    protected override void OnCloned() => _flashes = [new FlashSteps(this)];
 
     protected override void Start()
     {
@@ -67,15 +73,26 @@ public sealed class GF_BotHealthBar : Component
         }
     }
 
-    private IEnumerator HitFlash()
+    private FlashSteps HitFlash()
     {
-        SetMaterial(hitMaterial);
-        yield return FlashWait;
-        SetMaterial(defMaterial);
-        yield return FlashWait;
-        SetMaterial(hitMaterial);
-        yield return FlashWait;
-        SetMaterial(defMaterial);
+        var idle = ReusableRoutine.FirstIdle(_flashes);
+        if (idle is null)
+        {
+            idle = new FlashSteps(this);
+            _flashes.Add(idle);
+        }
+
+        return idle;
+    }
+
+    /// <summary>The hit skin twice, a step each, back to the living skin after each.</summary>
+    private sealed class FlashSteps(GF_BotHealthBar bar) : ReusableRoutine(bar)
+    {
+        protected override object? Step(int step)
+        {
+            bar.SetMaterial(step % 2 == 0 ? bar.hitMaterial : bar.defMaterial);
+            return step < 3 ? FlashWait : End;
+        }
     }
 
     private void Die()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sharkrovane.Engine;
 
@@ -29,6 +28,12 @@ public sealed class SharkMove : Component
     private Action? _afterWallTurn;
     private SeaTurn _turn;
 
+    // A bot turns at every wall and starts swimming and aiming again: its routines are made with it.
+    private SwimSteps _swim;
+    private AimSteps _aim;
+
+    public SharkMove() => (_swim, _aim) = (new SwimSteps(this), new AimSteps(this));
+
     protected override void Awake() => anim = GetComponentInChildren<Animator>(true);
 
     protected override void Start()
@@ -37,8 +42,8 @@ public sealed class SharkMove : Component
         isFlipping = false;
         Alive = true;
         fliptime = 1f;
-        StartCoroutine(ReAim());
-        StartCoroutine(Swim());
+        StartCoroutine(_aim);
+        StartCoroutine(_swim);
     }
 
     protected override void Update() => _turn.Step(transform, Time.deltaTime);
@@ -48,6 +53,7 @@ public sealed class SharkMove : Component
     {
         _afterWallTurn = null;
         _turn = default;
+        (_swim, _aim) = (new SwimSteps(this), new AimSteps(this));
     }
 
     /// <summary>The bite pose, when the model can show it.</summary>
@@ -64,7 +70,7 @@ public sealed class SharkMove : Component
 
         isFlipping = true;
         StopAllCoroutines();
-        StartCoroutine(Swim());
+        StartCoroutine(_swim);
         Zmovement = -Zmovement;
         Ymovement = -Ymovement;
         _afterWallTurn ??= AfterWallTurn;
@@ -83,35 +89,49 @@ public sealed class SharkMove : Component
     private void AfterWallTurn()
     {
         isFlipping = false;
-        StartCoroutine(ReAim());
+        StartCoroutine(_aim);
     }
 
-    private IEnumerator Swim()
+    /// <summary>Along the heading, kept inside the arena, a frame at a time while the match runs.</summary>
+    private sealed class SwimSteps(SharkMove bot) : ReusableRoutine(bot)
     {
-        while (Alive && SeaMatch.GobblefinRunning)
+        protected override object? Step(int step)
         {
-            var p = transform.position;
+            if (!(bot.Alive && SeaMatch.GobblefinRunning))
+            {
+                return End;
+            }
+
+            var t = bot.transform;
+            var p = t.position;
             p = new Vector3(p.X, Math.Clamp(p.Y, MinY, MaxY), Math.Clamp(p.Z, MinZ, MaxZ));
-            transform.position = p + (new Vector3(0f, Ymovement, Zmovement) * (Speed * Time.deltaTime));
-            yield return null;
+            t.position = p + (new Vector3(0f, bot.Ymovement, bot.Zmovement) * (Speed * Time.deltaTime));
+            GoTo(0);
+            return null;
         }
     }
 
-    private IEnumerator ReAim()
+    /// <summary>A new random heading after each wait; the one after a wall turn is the last until the next turn.</summary>
+    private sealed class AimSteps(SharkMove bot) : ReusableRoutine(bot)
     {
-        while (true)
+        protected override object? Step(int step)
         {
-            yield return SeaWaits.For(fliptime);
-            Ymovement = GameRandom.Range(-1f, 1f);
-            var sign = (GameRandom.Range(0, 2) * 2) - 1;
-            Zmovement = (1f - MathF.Abs(Ymovement)) * sign;
-            _turn.Begin(transform, SeaTurns.Heading(Ymovement, Zmovement), TurnTime);
-            if (isFlipping)
+            if (step > 0)
             {
-                yield break;
+                bot.Ymovement = GameRandom.Range(-1f, 1f);
+                var sign = (GameRandom.Range(0, 2) * 2) - 1;
+                bot.Zmovement = (1f - MathF.Abs(bot.Ymovement)) * sign;
+                bot._turn.Begin(bot.transform, SeaTurns.Heading(bot.Ymovement, bot.Zmovement), TurnTime);
+                if (bot.isFlipping)
+                {
+                    return End;
+                }
+
+                bot.fliptime = 3f;
+                GoTo(1);
             }
 
-            fliptime = 3f;
+            return SeaWaits.For(bot.fliptime);
         }
     }
 }

@@ -27,6 +27,13 @@ public sealed class botBehave : Component
 
     private SeaTurn _turn;
 
+    // A bot panics at every touch: one panic routine, made with the bot.
+    private PanicSteps _panicking;
+
+    public botBehave() => _panicking = new PanicSteps(this);
+
+    protected override void OnCloned() => _panicking = new PanicSteps(this);
+
     protected override void Start()
     {
         panic = false;
@@ -55,7 +62,7 @@ public sealed class botBehave : Component
 
         panicUi?.SetActive(true);
         panic = true;
-        StartCoroutine(Panic());
+        StartCoroutine(_panicking);
         var sound = SoundManager.Instance;
         sound?.PlayRandomSFX(type switch
         {
@@ -75,14 +82,23 @@ public sealed class botBehave : Component
         }
     }
 
-    private IEnumerator Panic()
+    /// <summary>Flees the other way for a while, then cruises on.</summary>
+    private sealed class PanicSteps(botBehave bot) : ReusableRoutine(bot)
     {
-        speed = panicSpeed;
-        Reverse();
-        yield return PanicLength;
-        panic = false;
-        panicUi?.SetActive(false);
-        speed = currentSpeed;
+        protected override object? Step(int step)
+        {
+            if (step == 0)
+            {
+                bot.speed = bot.panicSpeed;
+                bot.Reverse();
+                return PanicLength;
+            }
+
+            bot.panic = false;
+            bot.panicUi?.SetActive(false);
+            bot.speed = bot.currentSpeed;
+            return End;
+        }
     }
 
     private void Reverse()

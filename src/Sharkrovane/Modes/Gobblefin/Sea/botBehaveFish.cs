@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sharkrovane.Engine;
 
@@ -23,12 +22,19 @@ public sealed class botBehaveFish : Component
     private int _touchFrame;
     private double _rearmAt = double.MaxValue;
 
+    // Made with the school (schools are made ahead), so a school let into the sea starts bobbing for nothing.
+    private BobSteps _bob;
+
+    public botBehaveFish() => _bob = new BobSteps(this);
+
+    protected override void OnCloned() => _bob = new BobSteps(this);
+
     protected override void Start()
     {
         AnimSpeedUp(5f);
         direction = transform.forward;
         speed = currentSpeed;
-        StartCoroutine(Bob());
+        StartCoroutine(_bob);
     }
 
     protected override void Update()
@@ -78,14 +84,24 @@ public sealed class botBehaveFish : Component
         transform.position += directionupDown * (updowSpeed * dt);
     }
 
-    private IEnumerator Bob()
+    /// <summary>Up and down every two seconds, while a match runs.</summary>
+    private sealed class BobSteps(botBehaveFish school) : ReusableRoutine(school)
     {
-        var again = true;
-        while (again)
+        protected override object? Step(int step)
         {
-            yield return BobLength;
-            directionupDown = -directionupDown;
-            again = SeaMatch.GobblefinRunning || SeaMatch.TidecrestRunning;
+            if (step == 0)
+            {
+                return BobLength;
+            }
+
+            school.directionupDown = -school.directionupDown;
+            if (!(SeaMatch.GobblefinRunning || SeaMatch.TidecrestRunning))
+            {
+                return End;
+            }
+
+            GoTo(1);
+            return BobLength;
         }
     }
 

@@ -48,6 +48,32 @@ public sealed class NPC : Component
 
     private static readonly WaitForSeconds SecondScare = new(1f);
 
+    // Victims panic again and again: one panic routine each and the icon's callbacks, made with the victim.
+    private PanicSteps _panic;
+    private Action _iconBack;
+    private Func<float> _iconAlpha;
+    private Action<float> _setIconAlpha;
+    private Action _iconGone;
+
+    public NPC() => MakeReactions();
+
+    protected override void OnCloned() => MakeReactions();
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_panic), nameof(_iconBack), nameof(_iconAlpha), nameof(_setIconAlpha), nameof(_iconGone))]
+    private void MakeReactions()
+    {
+        _panic = new PanicSteps(this);
+        _iconBack = () => PanicUI!.transform.localScale = Vector3.One;
+        _iconAlpha = () => PanicUI!.color.a;
+        _setIconAlpha = a => PanicUI!.color = PanicUI.color.WithAlpha(a);
+        _iconGone = () =>
+        {
+            var icon = PanicUI!;
+            icon.color = icon.color.WithAlpha(1f);
+            icon.gameObject.SetActive(false);
+        };
+    }
+
     protected override void Start()
     {
         mainCam = Camera.main;
@@ -93,7 +119,7 @@ public sealed class NPC : Component
             && type is not (VictimType.Swimmer_Fleeing or VictimType.Police) && !isPanicked)
         {
             isPanicked = true;
-            StartCoroutine(PanicRoutine());
+            StartCoroutine(_panic);
             Flip();
         }
 
@@ -153,7 +179,7 @@ public sealed class NPC : Component
             }
 
             transform.localPosition += new Vector3(0f, 0.5f, 0f);
-            StartCoroutine(PanicRoutine());
+            StartCoroutine(_panic);
         }
     }
 
@@ -177,7 +203,9 @@ public sealed class NPC : Component
     {
         while (true)
         {
-            randomDelay = new WaitForSeconds(GameRandom.Range(2f, 5f));
+            // One wait, its length drawn anew each round.
+            randomDelay ??= new WaitForSeconds(0f);
+            randomDelay.Seconds = GameRandom.Range(2f, 5f);
             anim?.SetBool(Swim, GameRandom.value >= 0.5f);
             yield return randomDelay;
             anim?.SetBool(Swim, GameRandom.value <= 0.5f);
@@ -185,30 +213,46 @@ public sealed class NPC : Component
         }
     }
 
-    private IEnumerator PanicRoutine()
+    /// <summary>
+    /// The panic: the icon and the fast swim for a while; a fleeing swimmer then stops, stranded,
+    /// calls for help and, now and then, takes fright once more.
+    /// </summary>
+    private sealed class PanicSteps(NPC npc) : ReusableRoutine(npc)
     {
-        Panic(true);
-        currentSpeed = panicSpeed;
-        yield return panicDelay;
-        Panic(false);
-        currentSpeed = normalSpeed;
-        if (type == VictimType.Swimmer_Fleeing)
+        protected override object? Step(int step)
         {
-            // Stranded: it stops, faces the sea and calls for help.
-            flee = false;
-            isPanicked = true;
-            currentSpeed = 0f;
-            transform.rotation = Rotation.Euler(0f, 180f, 0f);
-            anim?.SetBool(Help, true);
-            if (GameRandom.value <= 0.7f)
+            switch (step)
             {
-                Panic(true);
-                yield return SecondScare;
-                Panic(false);
+                case 0:
+                    npc.Panic(true);
+                    npc.currentSpeed = npc.panicSpeed;
+                    return npc.panicDelay;
+                case 1:
+                    npc.Panic(false);
+                    npc.currentSpeed = npc.normalSpeed;
+                    if (npc.type == VictimType.Swimmer_Fleeing)
+                    {
+                        // Stranded: it stops, faces the sea and calls for help.
+                        npc.flee = false;
+                        npc.isPanicked = true;
+                        npc.currentSpeed = 0f;
+                        npc.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+                        npc.anim?.SetBool(Help, true);
+                        if (GameRandom.value <= 0.7f)
+                        {
+                            npc.Panic(true);
+                            return SecondScare;
+                        }
+                    }
+
+                    npc.flipped = false;
+                    return End;
+                default:
+                    npc.Panic(false);
+                    npc.flipped = false;
+                    return End;
             }
         }
-
-        flipped = false;
     }
 
     private void ShowIcon()
@@ -220,7 +264,7 @@ public sealed class NPC : Component
             Tweens.Sequence()
                 .Append(icon.TweenPunchScale(new Vector3(0.5f), 0.2f, 7, 0.5f))
                 .Append(icon.TweenPunchScale(new Vector3(0.25f), 0.3f, 2, 0.25f))
-                .AppendCallback(() => icon.localScale = Vector3.One)
+                .AppendCallback(_iconBack)
                 .SetLink(PanicUI.gameObject);
         }
 
@@ -238,13 +282,9 @@ public sealed class NPC : Component
             return;
         }
 
-        Tweens.To(() => icon.color.a, a => icon.color = icon.color.WithAlpha(a), 0f, 0.25f)
+        Tweens.To(_iconAlpha, _setIconAlpha, 0f, 0.25f)
             .SetLink(icon)
-            .OnComplete(() =>
-            {
-                icon.color = icon.color.WithAlpha(1f);
-                icon.gameObject.SetActive(false);
-            });
+            .OnComplete(_iconGone);
         if (type == VictimType.Idle)
         {
             anim?.SetBool(Help, false);

@@ -1,0 +1,78 @@
+using System.Collections;
+
+namespace Sharkrovane.Engine;
+
+/// <summary>
+/// A routine that its component starts again and again (at each touch, bite or panic), written as
+/// numbered steps rather than an iterator method, so that a start allocates nothing: the object and
+/// its <see cref="Coroutine"/> handle are made once and used for every run. Each step does its work
+/// and returns what to wait for, as a yield would, or <see cref="End"/> to finish; a step picks the
+/// next one with <see cref="GoTo"/> (a loop). Started while it still runs, the earlier run stops
+/// and the routine begins again at step 0 under the same handle. A step must not start its own
+/// routine again.
+/// </summary>
+public abstract class ReusableRoutine : IEnumerator
+{
+    private int _next;
+    private object? _current;
+
+    protected ReusableRoutine()
+    {
+    }
+
+    /// <summary>Makes the handle now, for the component that will start the routine: its first start then allocates nothing either.</summary>
+    protected ReusableRoutine(Component owner) => Handle = new Coroutine(owner, this) { IsDone = true };
+
+    /// <summary>Returned by a step to end the routine there.</summary>
+    protected static object End { get; } = new();
+
+    object? IEnumerator.Current => _current;
+
+    /// <summary>True from a start until the run ends or is stopped; a component that may need two runs at once keeps several.</summary>
+    public bool IsRunning => Handle is { IsDone: false };
+
+    /// <summary>The handle of the latest run, reused by the next one started by the same component.</summary>
+    internal Coroutine? Handle { get; set; }
+
+    bool IEnumerator.MoveNext()
+    {
+        var wait = Step(_next++);
+        if (ReferenceEquals(wait, End))
+        {
+            _current = null;
+            return false;
+        }
+
+        _current = wait;
+        return true;
+    }
+
+    void IEnumerator.Reset() => Rewind();
+
+    internal void Rewind()
+    {
+        _next = 0;
+        _current = null;
+    }
+
+    /// <summary>The first of <paramref name="routines"/> that is not running, or null when all are: for a component that keeps several.</summary>
+    public static T? FirstIdle<T>(List<T> routines)
+        where T : ReusableRoutine
+    {
+        foreach (var routine in routines)
+        {
+            if (!routine.IsRunning)
+            {
+                return routine;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Makes <paramref name="step"/> the step after this one.</summary>
+    protected void GoTo(int step) => _next = step;
+
+    /// <summary>Runs step <paramref name="step"/> (from 0) and returns its wait, or <see cref="End"/>.</summary>
+    protected abstract object? Step(int step);
+}
