@@ -34,6 +34,11 @@ public class ColdStartBenchmarks
     {
         _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
+
+        // Each start begins with the last one's garbage collected, so that no start pays for another's.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [IterationCleanup]

@@ -10,43 +10,97 @@ public sealed class AssetManifest
 {
     public const string FileName = "manifest.txt";
 
+    // The kinds a manifest names, so that each line makes no text for its kind.
+    private static readonly string[] Kinds = ["sprite", "texture", "clip", "video", "model", "material", "template"];
+
     private readonly Dictionary<(string Kind, string Path), float> _entries = new();
 
     public int Count => _entries.Count;
 
     public IEnumerable<(string Kind, string Path)> Entries => _entries.Keys;
 
+    /// <summary>
+    /// Reads the lines of <paramref name="text"/> (split at '\n', trimmed, parts split at white
+    /// space); the package's manifest is read at every start, so a line makes no text but its
+    /// path's (and its kind's, when the kind is not one of the listed ones).
+    /// </summary>
     public static AssetManifest Parse(string text, Action<string>? log = null)
     {
         var manifest = new AssetManifest();
         var lineNumber = 0;
-        foreach (var raw in text.Split('\n'))
+        var rest = text.AsSpan();
+        while (true)
         {
             lineNumber++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line[0] == '#')
+            var end = rest.IndexOf('\n');
+            var line = (end < 0 ? rest : rest[..end]).Trim();
+            if (line.Length > 0 && line[0] != '#')
             {
-                continue;
+                manifest.AddLine(line, lineNumber, log);
             }
 
-            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 2)
+            if (end < 0)
             {
-                log?.Invoke($"Asset manifest line {lineNumber} skipped: '{line}'.");
-                continue;
+                return manifest;
             }
 
-            var seconds = 0f;
-            if (parts.Length > 2 && !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds))
-            {
-                log?.Invoke($"Asset manifest line {lineNumber}: bad length '{parts[2]}'.");
-                seconds = 0f;
-            }
+            rest = rest[(end + 1)..];
+        }
+    }
 
-            manifest._entries[(parts[0], parts[1])] = seconds;
+    private void AddLine(ReadOnlySpan<char> line, int lineNumber, Action<string>? log)
+    {
+        var rest = line;
+        var kind = NextPart(ref rest);
+        var path = NextPart(ref rest);
+        if (path.IsEmpty)
+        {
+            log?.Invoke($"Asset manifest line {lineNumber} skipped: '{line}'.");
+            return;
         }
 
-        return manifest;
+        var seconds = 0f;
+        var length = NextPart(ref rest);
+        if (!length.IsEmpty && !float.TryParse(length, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds))
+        {
+            log?.Invoke($"Asset manifest line {lineNumber}: bad length '{length}'.");
+            seconds = 0f;
+        }
+
+        _entries[(KindText(kind), path.ToString())] = seconds;
+    }
+
+    /// <summary>The next part of a line (a run of characters other than white space), taken off its front.</summary>
+    private static ReadOnlySpan<char> NextPart(ref ReadOnlySpan<char> rest)
+    {
+        var start = 0;
+        while (start < rest.Length && char.IsWhiteSpace(rest[start]))
+        {
+            start++;
+        }
+
+        var end = start;
+        while (end < rest.Length && !char.IsWhiteSpace(rest[end]))
+        {
+            end++;
+        }
+
+        var part = rest[start..end];
+        rest = rest[end..];
+        return part;
+    }
+
+    private static string KindText(ReadOnlySpan<char> kind)
+    {
+        foreach (var known in Kinds)
+        {
+            if (kind.SequenceEqual(known))
+            {
+                return known;
+            }
+        }
+
+        return kind.ToString();
     }
 
     public bool Contains(string kind, string path) => _entries.ContainsKey((kind, path));

@@ -87,7 +87,7 @@ public sealed class AssetStore
             return null;
         }
 
-        var asset = (Asset)Activator.CreateInstance(type)!;
+        var asset = NewAsset(type);
         asset.name = LastPart(path);
         asset.path = path;
         asset.length = seconds;
@@ -130,6 +130,17 @@ public sealed class AssetStore
 
         return AssetManifest.Parse(System.Text.Encoding.UTF8.GetString(bytes), _engine.LogWarning);
     }
+
+    /// <summary>An empty asset of the engine's kinds made directly, not by reflection: scene 0 loads dozens at every start.</summary>
+    private static Asset NewAsset(Type type) =>
+        type == typeof(AudioClip) ? new AudioClip()
+        : type == typeof(Sprite) ? new Sprite()
+        : type == typeof(Texture2D) ? new Texture2D()
+        : type == typeof(Texture) ? new Texture()
+        : type == typeof(Material) ? new Material()
+        : type == typeof(VideoClip) ? new VideoClip()
+        : type == typeof(Model) ? new Model()
+        : (Asset)Activator.CreateInstance(type)!;
 
     internal static string? KindOf(Type type) => type.Name switch
     {

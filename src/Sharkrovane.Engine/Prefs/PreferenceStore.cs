@@ -12,7 +12,8 @@ namespace Sharkrovane.Engine;
 /// one sync and a torn last line loses only that change. Damaged lines give their keys' defaults
 /// and a warning; the journal is compacted when it is loaded. A journal that cannot be read or
 /// written at load is left alone and named in <see cref="Problem"/>; a write that fails later is
-/// logged once and the values live on in memory.
+/// logged once and the values live on in memory. Keys that one game step sets together may be
+/// saved as one record (<see cref="SaveTogether"/>): their lines in one append, synced once.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -30,6 +31,11 @@ public sealed class PreferenceStore : IDisposable
     private readonly string? _path;
     private readonly Action<string> _log;
     private AppendOnlyFile? _journal;
+
+    // The lines of the keys set since SaveTogether, appended as one record when the group ends.
+    private readonly ArrayBufferWriter<byte> _group = new(256);
+    private int _groupDepth;
+    private int _groupLines;
     private int _lines;
     private bool _unsaved;
     private bool _failing;
@@ -85,6 +91,62 @@ public sealed class PreferenceStore : IDisposable
     {
         _values.Clear();
         Rewrite();
+    }
+
+    /// <summary>
+    /// Saves every key set until the answer is disposed as one record: their lines in one append,
+    /// synced once, when the outermost group ends. Only for keys that one step sets together with
+    /// no other write (database, file) between them, and ended before that step returns, so the
+    /// step still returns with its keys on disk. A record torn by a crash keeps the lines that were
+    /// written whole; its torn line reads as a damaged one does (the key's earlier value, a log
+    /// line, the journal compacted).
+    /// </summary>
+    public SavedTogether SaveTogether()
+    {
+        _groupDepth++;
+        return new SavedTogether(this);
+    }
+
+    /// <summary>The group of <see cref="SaveTogether"/>; disposing it saves the group's keys.</summary>
+    public readonly struct SavedTogether : IDisposable
+    {
+        private readonly PreferenceStore? _store;
+
+        internal SavedTogether(PreferenceStore store) => _store = store;
+
+        public void Dispose() => _store?.EndGroup();
+    }
+
+    private void EndGroup()
+    {
+        if (_groupDepth == 0 || --_groupDepth > 0 || _groupLines == 0)
+        {
+            return;
+        }
+
+        var lines = _groupLines;
+        _groupLines = 0;
+        if (_unsaved || _lines >= CompactAfterLines)
+        {
+            Rewrite();
+            return;
+        }
+
+        try
+        {
+            _journal ??= AppendOnlyFile.Open(_path!);
+            _journal.Write(_group.WrittenSpan);
+            _lines += lines;
+            Saved();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Failed(ex);
+        }
+        finally
+        {
+            _group.ResetWrittenCount();
+        }
     }
 
     public void Dispose()
@@ -255,6 +317,13 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
+        if (_groupDepth > 0)
+        {
+            _group.Write(Line(key, value));
+            _groupLines++;
+            return;
+        }
+
         if (_unsaved || _lines >= CompactAfterLines)
         {
             Rewrite();
@@ -282,6 +351,9 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
+        // A whole store written now holds every line that a group was keeping.
+        _group.ResetWrittenCount();
+        _groupLines = 0;
         _journal?.Dispose();
         _journal = null;
         var text = new ArrayBufferWriter<byte>();
@@ -345,6 +417,9 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <inheritdoc cref="PreferenceStore.SaveTogether"/>
+    public static PreferenceStore.SavedTogether SaveTogether() => Store.SaveTogether();
 
     /// <summary>Every write is already on disk; kept for callers that ask.</summary>
     public static void Save()

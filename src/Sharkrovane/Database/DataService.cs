@@ -181,6 +181,59 @@ public sealed class DataService
             return $"is damaged ({first ?? "the integrity check failed"})";
         }
 
+        return HasEveryColumn(db, tables) ? null : MissingPart(db, tables);
+    }
+
+    /// <summary>
+    /// Whether each table answers a select with every column its row type maps. Preparing the
+    /// selects reads only the schema that the integrity check loaded, at half the cost of listing
+    /// every table's columns; when anything is missing, <see cref="MissingPart"/> names it.
+    /// </summary>
+    private static bool HasEveryColumn(SQLiteConnection db, IReadOnlyList<Type> tables)
+    {
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var type in tables)
+        {
+            var mapping = db.GetMapping(type);
+            SQLitePCL.sqlite3_stmt statement;
+            try
+            {
+                statement = SQLite3.Prepare2(db.Handle, $"SELECT * FROM \"{mapping.TableName}\"");
+            }
+            catch (SQLiteException)
+            {
+                return false;
+            }
+
+            try
+            {
+                names.Clear();
+                var count = SQLite3.ColumnCount(statement);
+                for (var i = 0; i < count; i++)
+                {
+                    names.Add(SQLite3.ColumnName16(statement, i));
+                }
+            }
+            finally
+            {
+                SQLite3.Finalize(statement);
+            }
+
+            foreach (var column in mapping.Columns)
+            {
+                if (!names.Contains(column.Name))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The first table, or column of a table, that the file lacks; null when it lacks none.</summary>
+    private static string? MissingPart(SQLiteConnection db, IReadOnlyList<Type> tables)
+    {
         // Every table's columns in one query, rather than one query a table.
         var stored = new Dictionary<string, HashSet<string>>(StringComparer.OrdinalIgnoreCase);
         foreach (var column in RowReader<StoredColumn>.Read(

@@ -41,7 +41,8 @@ public static class Db
         where T : notnull => SaveGuard.Write(Table<T>(db), () =>
         {
             db.Insert(row);
-            return (int)db.ExecuteScalar<long>("SELECT last_insert_rowid()");
+            // Read off the connection rather than by a select, which is compiled anew at every insert.
+            return (int)SQLite3.LastInsertRowid(db.Handle);
         }, 0);
 
     /// <summary>Writes the row under the key it carries, replacing any row with that key.</summary>

@@ -174,11 +174,17 @@ public sealed class TryThisShark : Component
         PanelTexts.Show(btnPlay, true);
         txtCongratulations?.SetActive(true);
         ProductData.CreateProductInDatabase(SharkId, false, 1, "");
-        PlayerPrefs.SetInt(TrialRowKey, DBMyProduct.CreateByProductId(SharkId).my_productid);
-        PlayerPrefs.SetInt(Constants.tryingSharkBool, 1);
-        PlayerPrefs.SetInt(Constants.tryThisSharkCount, 0);
-        PlayerPrefs.SetInt(Constants.tryThisSharkID, SharkId);
-        PlayerPrefs.SetInt(Constants.SelectedProdcutId, SharkId);
+
+        // The trial's keys go to disk as one record, synced once before this callback returns:
+        // nothing else is written between them (the row lookup only reads).
+        using (PlayerPrefs.SaveTogether())
+        {
+            PlayerPrefs.SetInt(TrialRowKey, DBMyProduct.CreateByProductId(SharkId).my_productid);
+            PlayerPrefs.SetInt(Constants.tryingSharkBool, 1);
+            PlayerPrefs.SetInt(Constants.tryThisSharkCount, 0);
+            PlayerPrefs.SetInt(Constants.tryThisSharkID, SharkId);
+            PlayerPrefs.SetInt(Constants.SelectedProdcutId, SharkId);
+        }
     }
 
     /// <summary>Own it: one more video of the sequence.</summary>

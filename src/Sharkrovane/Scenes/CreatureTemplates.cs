@@ -27,9 +27,7 @@ internal static class CreatureTemplates
         var ids = new List<int>();
         foreach (var (kind, path) in engine.Assets.Manifest.Entries)
         {
-            var parts = path.Split('/');
-            if (kind == "texture" && parts.Length == 3 && parts[0] == "Animal" && parts[2] == parts[1] + "a"
-                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var id))
+            if (kind == "texture" && CreatureOfTexture(path) is int id)
             {
                 ids.Add(id);
             }
@@ -37,6 +35,30 @@ internal static class CreatureTemplates
 
         ids.Sort();
         return ids;
+    }
+
+    /// <summary>The creature whose own texture "Animal/{id}/{id}a" is; read in place, as every start looks through the whole manifest.</summary>
+    private static int? CreatureOfTexture(string path)
+    {
+        const string Folder = "Animal/";
+        if (!path.StartsWith(Folder, StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var rest = path.AsSpan(Folder.Length);
+        var slash = rest.IndexOf('/');
+        if (slash < 0)
+        {
+            return null;
+        }
+
+        var name = rest[..slash];
+        var file = rest[(slash + 1)..];
+        return file.Length == name.Length + 1 && file.StartsWith(name, StringComparison.Ordinal) && file[^1] == 'a'
+            && int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            ? id
+            : null;
     }
 
     public static void Register(GameEngine engine)

@@ -93,4 +93,74 @@ public sealed class JournalTests : IDisposable
         using var again = Open();
         Assert.Equal((1, 299, "Fin"), (again.GetInt("kept"), again.GetInt("counter"), again.GetString("name")));
     }
+
+    [Fact]
+    public void Keys_saved_together_are_on_disk_with_one_sync_when_the_group_ends()
+    {
+        using var store = Open();
+        store.SetInt("sound", 1);
+        var writes = store.Writes;
+        using (store.SaveTogether())
+        {
+            store.SetInt("trial", 1);
+            using (store.SaveTogether())
+            {
+                store.SetString("shark", "2808");
+            }
+
+            // An inner group ends nothing: the record is written when the outer one ends.
+            Assert.Equal(writes, store.Writes);
+            store.SetFloat("speed", 1.5f);
+            Assert.Equal(1, store.GetInt("trial"));
+        }
+
+        Assert.Equal(writes + 1, store.Writes);
+        using var reader = Open();
+        Assert.Equal((1, 1, "2808", 1.5f), (reader.GetInt("sound"), reader.GetInt("trial"), reader.GetString("shark"), reader.GetFloat("speed")));
+    }
+
+    [Fact]
+    public void A_record_torn_anywhere_keeps_each_key_at_its_old_or_its_new_value_and_flags_a_torn_line()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("a", 1);
+            store.SetInt("b", 2);
+            store.SetString("c", "old");
+        }
+
+        var before = File.ReadAllBytes(Journal);
+        using (var store = Open())
+        using (store.SaveTogether())
+        {
+            store.SetInt("a", 10);
+            store.SetInt("b", 20);
+            store.SetString("c", "new");
+        }
+
+        var whole = File.ReadAllBytes(Journal);
+        var record = whole[before.Length..];
+        for (var cut = 0; cut <= record.Length; cut++)
+        {
+            File.WriteAllBytes(Journal, [.. before, .. record[..cut]]);
+            _log.Clear();
+            using var store = Open();
+            // A line is whole once its text is, with or without its line end.
+            var lineEndNext = cut < record.Length && record[cut] == (byte)'\n';
+            var complete = record[..cut].Count(static b => b == (byte)'\n') + (lineEndNext ? 1 : 0);
+            var got = (store.GetInt("a"), store.GetInt("b"), store.GetString("c"));
+            (int, int, string) expected = complete switch
+            {
+                0 => (1, 2, "old"),
+                1 => (10, 2, "old"),
+                2 => (10, 20, "old"),
+                _ => (10, 20, "new"),
+            };
+            Assert.Equal(expected, got);
+
+            // A line cut short is a damaged one, reported; a cut between lines loses nothing that was written whole.
+            var midLine = cut > 0 && record[cut - 1] != (byte)'\n' && !lineEndNext;
+            Assert.Equal(midLine, _log.Any(static l => l.Contains("damaged", StringComparison.Ordinal)));
+        }
+    }
 }
