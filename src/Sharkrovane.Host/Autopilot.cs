@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Tidecrest;
 
@@ -79,8 +80,8 @@ internal sealed class Autopilot(GameEngine engine)
     /// <summary>
     /// One pass over the objects for what a search by each tag would find: the nearest food, the
     /// first of equals in the order of the kinds and then of the objects, and the jellyfish, in
-    /// the order they were made. This runs every few frames over the whole sea, so each object's
-    /// tag is looked at once.
+    /// the order they were made. This runs every few frames over the whole sea, so each object is
+    /// looked at once, its tag once.
     /// </summary>
     private Vector3? Look(Vector3 from, int kinds)
     {
@@ -88,10 +89,8 @@ internal sealed class Autopilot(GameEngine engine)
         Span<Vector3> nearestAt = stackalloc Vector3[kinds];
         nearest.Fill(float.MaxValue);
         _jellies.Clear();
-        var objects = engine.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var go in Walk(engine.Objects))
         {
-            var go = objects[i];
             if (!go.activeInHierarchy)
             {
                 continue;
@@ -127,6 +126,10 @@ internal sealed class Autopilot(GameEngine engine)
 
         return best;
     }
+
+    // The engine's own list, walked without a call through its interface for each object.
+    private static ReadOnlySpan<GameObject> Walk(IReadOnlyList<GameObject> objects) =>
+        objects is List<GameObject> list ? CollectionsMarshal.AsSpan(list) : objects.ToArray();
 
     /// <summary>The kind of food a tag marks, in the order the thumb prefers equals; or a jellyfish, or neither.</summary>
     private static int KindOf(string tag) => tag switch
