@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Tidecrest;
 
@@ -12,11 +13,14 @@ internal sealed class Autopilot(GameEngine engine)
 {
     private const int Finger = 0;
     private const float DragLength = 260f;
-    private static readonly string[] FoodTags = ["SmallFish", "Bird", "NPC", "Victim", "Fish"];
 
-    // A Tidecrest shark grown big enough goes after the enemy sharks too.
-    private static readonly string[] HunterTags = [.. FoodTags, "BotShark"];
-    private const string JellyTag = "Jelly";
+    // The food kinds of KindOf: the small fish, birds, swimmers, victims and fish; a Tidecrest
+    // shark grown big enough goes after the enemy sharks too.
+    private const int FoodKinds = 5;
+    private const int HunterKinds = FoodKinds + 1;
+    private const int NotFood = -1;
+    private const int Jellyfish = -2;
+
     private readonly Vector2 _thumbHome = new(540f, 700f);
     private readonly List<Vector3> _jellies = [];
     private bool _down;
@@ -48,7 +52,7 @@ internal sealed class Autopilot(GameEngine engine)
 
         var at = shark.position;
         var heading = Vector2.Zero;
-        var food = Look(at, GameManagerTC.Instance?.player is { scale: >= PlayerControllerTC.EatsEnemiesFromScale } ? HunterTags : FoodTags);
+        var food = Look(at, GameManagerTC.Instance?.player is { scale: >= PlayerControllerTC.EatsEnemiesFromScale } ? HunterKinds : FoodKinds);
         if (food is { } target)
         {
             heading = Vectors.NormalizedOrZero(new Vector2(target.Z - at.Z, target.Y - at.Y));
@@ -75,32 +79,29 @@ internal sealed class Autopilot(GameEngine engine)
 
     /// <summary>
     /// One pass over the objects for what a search by each tag would find: the nearest food, the
-    /// first of equals in the order of the tags and then of the objects, and the jellyfish, in
-    /// the order they were made.
+    /// first of equals in the order of the kinds and then of the objects, and the jellyfish, in
+    /// the order they were made. This runs every few frames over the whole sea, so each object is
+    /// looked at once, its tag once.
     /// </summary>
-    private Vector3? Look(Vector3 from, string[] tags)
+    private Vector3? Look(Vector3 from, int kinds)
     {
-        Span<float> nearest = stackalloc float[tags.Length];
-        Span<Vector3> nearestAt = stackalloc Vector3[tags.Length];
+        Span<float> nearest = stackalloc float[kinds];
+        Span<Vector3> nearestAt = stackalloc Vector3[kinds];
         nearest.Fill(float.MaxValue);
         _jellies.Clear();
-        var objects = engine.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var go in Walk(engine.Objects))
         {
-            var go = objects[i];
             if (!go.activeInHierarchy)
             {
                 continue;
             }
 
-            if (go.CompareTag(JellyTag))
+            var kind = KindOf(go.tag);
+            if (kind == Jellyfish)
             {
                 _jellies.Add(go.transform.position);
-                continue;
             }
-
-            var kind = Array.IndexOf(tags, go.tag);
-            if (kind >= 0)
+            else if (kind >= 0 && kind < kinds)
             {
                 var p = go.transform.position;
                 var d = Vector3.DistanceSquared(p, from);
@@ -114,7 +115,7 @@ internal sealed class Autopilot(GameEngine engine)
 
         Vector3? best = null;
         var bestDistance = float.MaxValue;
-        for (var kind = 0; kind < tags.Length; kind++)
+        for (var kind = 0; kind < kinds; kind++)
         {
             if (nearest[kind] < bestDistance)
             {
@@ -125,6 +126,23 @@ internal sealed class Autopilot(GameEngine engine)
 
         return best;
     }
+
+    // The engine's own list, walked without a call through its interface for each object.
+    private static ReadOnlySpan<GameObject> Walk(IReadOnlyList<GameObject> objects) =>
+        objects is List<GameObject> list ? CollectionsMarshal.AsSpan(list) : objects.ToArray();
+
+    /// <summary>The kind of food a tag marks, in the order the thumb prefers equals; or a jellyfish, or neither.</summary>
+    private static int KindOf(string tag) => tag switch
+    {
+        "SmallFish" => 0,
+        "Bird" => 1,
+        "NPC" => 2,
+        "Victim" => 3,
+        "Fish" => 4,
+        "BotShark" => 5,
+        "Jelly" => Jellyfish,
+        _ => NotFood,
+    };
 
     /// <summary>Drags the held finger from where it went down the way the shark should swim.</summary>
     public void Point(Vector2 heading)

@@ -16,6 +16,17 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
 
     public void AfterFrame()
     {
+        if (!transcript.PrintsLines)
+        {
+            // Nothing noticed would be printed; only the wallet is still opened at the first look, as it always was.
+            if (Started)
+            {
+                ResourcesData.sharedManager();
+            }
+
+            return;
+        }
+
         var time = engine.Time.time;
         var scene = SceneManager.GetActiveScene()?.name;
         if (scene != _scene)

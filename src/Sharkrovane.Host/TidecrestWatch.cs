@@ -12,6 +12,12 @@ internal sealed class TidecrestWatch(GameEngine engine, Transcript transcript)
 
     public void AfterFrame()
     {
+        // It only tells: a quiet run spares the search of every shark each frame.
+        if (!transcript.PrintsLines)
+        {
+            return;
+        }
+
         var player = GameManagerTC.Instance?.player;
         if (player is null || !player.IsAlive())
         {

@@ -44,6 +44,9 @@ internal sealed class Transcript(TextWriter output, bool verbose, bool quiet)
     /// <summary>Why the output failed, once it has; nothing more is printed.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>Whether <see cref="Line"/> prints: a quiet run keeps only the summaries.</summary>
+    public bool PrintsLines => !quiet;
+
     /// <summary>A line a player would have noticed; quiet runs keep only the summaries.</summary>
     public void Line(float gameTime, string text)
     {

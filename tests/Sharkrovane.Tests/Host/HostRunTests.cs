@@ -38,6 +38,29 @@ public sealed class HostRunTests : IDisposable
     }
 
     [Fact]
+    public void A_quiet_run_plays_the_same_matches_and_prints_the_full_runs_summaries_in_order()
+    {
+        // A quiet run watches less of the screen; what it plays and credits must not change with it.
+        // Four matches take in a Tidecrest match, whose fights only a full run tells.
+        var full = RunHost("--data", NewFolder(), "--seed", "7", "--matches", "4");
+        var quiet = RunHost("--data", NewFolder(), "--seed", "7", "--matches", "4", "--quiet");
+        Assert.Equal(0, full.Exit);
+        Assert.Equal(0, quiet.Exit);
+        var fullLines = Lines(full.Output.Replace(_folders[0], "DATA", StringComparison.Ordinal));
+        var quietLines = Lines(quiet.Output.Replace(_folders[1], "DATA", StringComparison.Ordinal));
+        Assert.Contains(quietLines, static l => l.Contains("Tidecrest 4 ", StringComparison.Ordinal));
+        Assert.True(quietLines.Length < fullLines.Length, quiet.Output);
+        var at = 0;
+        foreach (var line in quietLines)
+        {
+            at = Array.IndexOf(fullLines, line, at) + 1;
+            Assert.True(at > 0, $"'{line}' is not among the full run's lines after the ones before it:\n{full.Output}");
+        }
+    }
+
+    private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    [Fact]
     public void The_hosts_tidecrest_match_meets_an_enemy_shark_on_the_move_and_the_transcript_tells_the_fight()
     {
         // Every third play is a Tidecrest match: after three Gobblefin matches the fourth is one.
