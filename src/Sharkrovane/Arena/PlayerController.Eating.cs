@@ -18,6 +18,13 @@ public sealed partial class PlayerController
 
     private const int DeathFxIndex = 0;
     private const int MagicCircleFxIndex = 1;
+    private const string KillFxOver = "KillFxOver";
+    private const string LevelUpFxOver = "LevelUpFxOver";
+    private const string PullBackOver = "PullBackOver";
+
+    private Action? _endKillFx;
+    private Action? _endLevelUpFx;
+    private Action? _endPullBack;
 
     private static bool IsOver => GameManager.Instance is { isGameOver: true };
 
@@ -127,7 +134,7 @@ public sealed partial class PlayerController
         if (IsHuman)
         {
             Vibration.Vibrate(150);
-            StartCoroutine(LevelUpFX());
+            ShowLevelUpFx();
             GamePanel.sharedInstance?.PlayLevelUpTween();
         }
     }
@@ -140,7 +147,7 @@ public sealed partial class PlayerController
         {
             var sound = SoundManager.sharedInstance;
             sound?.PlaySFX(sound.LevelUpSFX);
-            StartCoroutine(ChangeCameraScale());
+            PullCameraBack();
         }
 
         level = Saturating.Add(level, 1);
@@ -159,7 +166,7 @@ public sealed partial class PlayerController
     {
         var eater = OwnerOf(other);
         isKilled = true;
-        eater?.StartCoroutine(eater.KillFXAction());
+        eater?.ShowKillFx();
         DisableCollider();
         sharkAnim?.SetBool(DIED_ANIM_ID, true);
         eater?.sharkAnim?.SetTrigger(ATTACK_ANIM_ID);
@@ -187,7 +194,7 @@ public sealed partial class PlayerController
         player.isKilled = true;
         player.StartCoroutine(player.AfterKillFx());
         sharkAnim?.SetTrigger(ATTACK_ANIM_ID);
-        StartCoroutine(KillFXAction());
+        ShowKillFx();
         player.visualRotator?.PlayDiedAnim();
         SoundManager.sharedInstance?.PlayPlayerDeathSFX();
         var manager = GameManager.Instance;
@@ -240,7 +247,7 @@ public sealed partial class PlayerController
         if (canAttackFish)
         {
             sharkAnim?.SetTrigger(ATTACK_ANIM_ID);
-            StartCoroutine(KillFXAction());
+            ShowKillFx();
             canAttackFish = false;
         }
 
@@ -338,7 +345,7 @@ public sealed partial class PlayerController
             Punch(t, new Vector3(0f, 0f, 12f), 1f, 5).OnComplete(() => Rock(t, police));
         }
 
-        StartCoroutine(KillFXAction());
+        ShowKillFx();
         Vibration.Vibrate(30);
     }
 
@@ -390,10 +397,20 @@ public sealed partial class PlayerController
     private static PlayerController? OwnerOf(Collider other) =>
         other.attachedRigidbody?.GetComponent<PlayerController>() ?? other.GetComponentInParent<PlayerController>();
 
-    public IEnumerator KillFXAction()
+    /// <summary>The bite's effect shows for a second; each meal, bite and boat hit runs its own timer.</summary>
+    public void ShowKillFx()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         NPCKillFx?.SetActive(true);
-        yield return new WaitForSeconds(oneSecDelay);
+        Invoke(KillFxOver, _endKillFx ??= EndKillFx, oneSecDelay);
+    }
+
+    private void EndKillFx()
+    {
         NPCKillFx?.SetActive(false);
         maximizingEnabled = false;
         minimizingEnabled = true;
@@ -439,17 +456,46 @@ public sealed partial class PlayerController
         bot.SetActive(false);
     }
 
-    public IEnumerator LevelUpFX()
+    public void ShowLevelUpFx()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         LevelUpFx?.SetActive(true);
-        yield return new WaitForSeconds(oneSecDelay);
-        LevelUpFx?.SetActive(false);
+        Invoke(LevelUpFxOver, _endLevelUpFx ??= EndLevelUpFx, oneSecDelay);
     }
 
-    public IEnumerator ChangeCameraScale()
+    private void EndLevelUpFx() => LevelUpFx?.SetActive(false);
+
+    /// <summary>The camera pulls back for a second after a level-up.</summary>
+    public void PullCameraBack()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         cameraInterPolation = true;
-        yield return new WaitForSeconds(oneSecDelay);
-        cameraInterPolation = false;
+        Invoke(PullBackOver, _endPullBack ??= EndPullBack, oneSecDelay);
+    }
+
+    private void EndPullBack() => cameraInterPolation = false;
+
+    // Routines would have stopped with the shark's deactivation; so do the timers that replace them.
+    protected override void OnDisable()
+    {
+        if (gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        CancelInvoke(KillFxOver);
+        CancelInvoke(LevelUpFxOver);
+        CancelInvoke(PullBackOver);
+        CancelInvoke(DashOver);
+        CancelInvoke(CooldownOver);
+        CancelInvoke(FlipOver);
     }
 }

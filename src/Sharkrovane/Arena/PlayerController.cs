@@ -104,7 +104,14 @@ public sealed partial class PlayerController : Component
     public bool enableJUmpMechanics;
     public int fatLevel;
 
+    private const string DashOver = "DashOver";
+    private const string CooldownOver = "CooldownOver";
+    private const string FlipOver = "FlipOver";
+
     private Coroutine? _reAim;
+    private Action? _endDash;
+    private Action? _endCooldown;
+    private Action? _endFlip;
     private bool _valuesAssigned;
 
     private bool IsHuman => playerType == PlayerType.Human;
@@ -290,7 +297,7 @@ public sealed partial class PlayerController : Component
                 singleTap = false;
                 if (!dashCooldown)
                 {
-                    StartCoroutine(Dash());
+                    Dash();
                 }
             }
             else
@@ -323,7 +330,7 @@ public sealed partial class PlayerController : Component
             fingerDown = touch.position;
             if (Vector2.Distance(fingerDown, fingerUp) > SWIPE_THRESHOLD && !swiped)
             {
-                StartCoroutine(Dash());
+                Dash();
                 swiped = true;
             }
         }
@@ -391,8 +398,13 @@ public sealed partial class PlayerController : Component
         }
     }
 
-    private IEnumerator Dash()
+    private void Dash()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         CameraController.Instance?.cameraDashFX?.Play();
         DashParticleFx?.SetActive(true);
         isDashing = true;
@@ -400,17 +412,20 @@ public sealed partial class PlayerController : Component
         sound?.PlaySFX(sound.SpeedUpSound);
         speed *= dashSpeedMultiplier;
         Vibration.Vibrate(30);
-        StartCoroutine(DashCooldown());
-        yield return new WaitForSeconds(boostDuration);
+        dashCooldown = true;
+        Invoke(CooldownOver, _endCooldown ??= EndCooldown, boostCooldown);
+        Invoke(DashOver, _endDash ??= EndDash, boostDuration);
+    }
+
+    private void EndDash()
+    {
         speed = originalSpeed;
         DashParticleFx?.SetActive(false);
         isDashing = false;
     }
 
-    private IEnumerator DashCooldown()
+    private void EndCooldown()
     {
-        dashCooldown = true;
-        yield return new WaitForSeconds(boostCooldown);
         dashCooldown = false;
         swiped = false;
     }
@@ -435,7 +450,7 @@ public sealed partial class PlayerController : Component
             var toAim = aim - transform.position;
             moveDirection = toAim == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(toAim);
             pointDelay = GameRandom.Range(5, 10);
-            yield return new WaitForSeconds(pointDelay);
+            yield return ArenaTimers.Seconds(pointDelay);
         }
     }
 
@@ -449,14 +464,13 @@ public sealed partial class PlayerController : Component
 
         moveDirection = -moveDirection;
         isFlipped = true;
-        StartCoroutine(ClearFlip());
+        if (ArenaTimers.CanStart(this))
+        {
+            Invoke(FlipOver, _endFlip ??= EndFlip, flipDelay);
+        }
     }
 
-    private IEnumerator ClearFlip()
-    {
-        yield return new WaitForSeconds(flipDelay);
-        isFlipped = false;
-    }
+    private void EndFlip() => isFlipped = false;
 
     /// <summary>The player's shark turns away from a wall, standing still while it turns.</summary>
     public void FlipPlayer()
