@@ -45,7 +45,7 @@ public sealed class NPC : Component
 
     // Five dozen victims ask every frame: the manager is looked up again only once it is gone.
     private GameManager? _manager;
-    private Action? _endPanic;
+    private Action _endPanic = null!;
 
     private bool MatchRunning
     {
@@ -61,6 +61,8 @@ public sealed class NPC : Component
     }
 
     private bool IsSwimmer => type is VictimType.Swimmer_Male or VictimType.Swimmer_Female;
+
+    protected override void Awake() => _endPanic = EndPanic;
 
     protected override void Start()
     {
@@ -180,7 +182,7 @@ public sealed class NPC : Component
         // A timer, not a routine: a flight starts at every touch, and a timer costs nothing.
         if (ArenaTimers.CanStart(this))
         {
-            Invoke(PanicOver, _endPanic ??= EndPanic, panicDelay?.Seconds ?? PanicSeconds);
+            Invoke(PanicOver, _endPanic, panicDelay?.Seconds ?? PanicSeconds);
         }
 
         flipped = true;

@@ -22,9 +22,9 @@ public sealed partial class PlayerController
     private const string LevelUpFxOver = "LevelUpFxOver";
     private const string PullBackOver = "PullBackOver";
 
-    private Action? _endKillFx;
-    private Action? _endLevelUpFx;
-    private Action? _endPullBack;
+    private Action _endKillFx = null!;
+    private Action _endLevelUpFx = null!;
+    private Action _endPullBack = null!;
 
     private static bool IsOver => GameManager.Instance is { isGameOver: true };
 
@@ -406,7 +406,7 @@ public sealed partial class PlayerController
         }
 
         NPCKillFx?.SetActive(true);
-        Invoke(KillFxOver, _endKillFx ??= EndKillFx, oneSecDelay);
+        Invoke(KillFxOver, _endKillFx, oneSecDelay);
     }
 
     private void EndKillFx()
@@ -464,7 +464,7 @@ public sealed partial class PlayerController
         }
 
         LevelUpFx?.SetActive(true);
-        Invoke(LevelUpFxOver, _endLevelUpFx ??= EndLevelUpFx, oneSecDelay);
+        Invoke(LevelUpFxOver, _endLevelUpFx, oneSecDelay);
     }
 
     private void EndLevelUpFx() => LevelUpFx?.SetActive(false);
@@ -478,10 +478,21 @@ public sealed partial class PlayerController
         }
 
         cameraInterPolation = true;
-        Invoke(PullBackOver, _endPullBack ??= EndPullBack, oneSecDelay);
+        Invoke(PullBackOver, _endPullBack, oneSecDelay);
     }
 
     private void EndPullBack() => cameraInterPolation = false;
+
+    // The timers' calls are made once, when the shark wakes, not at every meal.
+    private void MakeTimerCalls()
+    {
+        _endKillFx = EndKillFx;
+        _endLevelUpFx = EndLevelUpFx;
+        _endPullBack = EndPullBack;
+        _endDash = EndDash;
+        _endCooldown = EndCooldown;
+        _endFlip = EndFlip;
+    }
 
     // Routines would have stopped with the shark's deactivation; so do the timers that replace them.
     protected override void OnDisable()

@@ -109,9 +109,9 @@ public sealed partial class PlayerController : Component
     private const string FlipOver = "FlipOver";
 
     private Coroutine? _reAim;
-    private Action? _endDash;
-    private Action? _endCooldown;
-    private Action? _endFlip;
+    private Action _endDash = null!;
+    private Action _endCooldown = null!;
+    private Action _endFlip = null!;
     private bool _valuesAssigned;
 
     private bool IsHuman => playerType == PlayerType.Human;
@@ -119,6 +119,7 @@ public sealed partial class PlayerController : Component
     // The registry tunes a bot it has just made while the bot is still inactive; its wake must not do it again.
     protected override void Awake()
     {
+        MakeTimerCalls();
         if (!_valuesAssigned)
         {
             AssignValues();
@@ -413,8 +414,8 @@ public sealed partial class PlayerController : Component
         speed *= dashSpeedMultiplier;
         Vibration.Vibrate(30);
         dashCooldown = true;
-        Invoke(CooldownOver, _endCooldown ??= EndCooldown, boostCooldown);
-        Invoke(DashOver, _endDash ??= EndDash, boostDuration);
+        Invoke(CooldownOver, _endCooldown, boostCooldown);
+        Invoke(DashOver, _endDash, boostDuration);
     }
 
     private void EndDash()
@@ -466,7 +467,7 @@ public sealed partial class PlayerController : Component
         isFlipped = true;
         if (ArenaTimers.CanStart(this))
         {
-            Invoke(FlipOver, _endFlip ??= EndFlip, flipDelay);
+            Invoke(FlipOver, _endFlip, flipDelay);
         }
     }
 
