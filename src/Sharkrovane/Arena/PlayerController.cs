@@ -109,6 +109,7 @@ public sealed partial class PlayerController : Component
     private const string FlipOver = "FlipOver";
 
     private Coroutine? _reAim;
+    private GameManager? _manager;
     private Action _endDash = null!;
     private Action _endCooldown = null!;
     private Action _endFlip = null!;
@@ -208,7 +209,13 @@ public sealed partial class PlayerController : Component
 
     protected override void Update()
     {
-        var manager = GameManager.Instance;
+        // Looked up again only once it is gone: every shark asks every frame.
+        if (!_manager.IsAlive())
+        {
+            _manager = GameManager.Instance;
+        }
+
+        var manager = _manager;
         var over = manager is { isGameOver: true };
         if (IsHuman && skd is not null && manager?.sturveText is { } starving)
         {
