@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
@@ -21,10 +20,16 @@ public sealed partial class PlayerController
     private const string KillFxOver = "KillFxOver";
     private const string LevelUpFxOver = "LevelUpFxOver";
     private const string PullBackOver = "PullBackOver";
+    private const string DeathFxOver = "DeathFxOver";
+    private const string MagicCircleFxOver = "MagicCircleFxOver";
+    private const string BotGone = "BotGone";
 
     private Action _endKillFx = null!;
     private Action _endLevelUpFx = null!;
     private Action _endPullBack = null!;
+    private Action _endDeathFx = null!;
+    private Action _endMagicCircleFx = null!;
+    private Action _hideBot = null!;
 
     private static bool IsOver => GameManager.Instance is { isGameOver: true };
 
@@ -175,10 +180,10 @@ public sealed partial class PlayerController
         sound?.PlaySFX(sound.GetRandomSharkBiteSFX());
         Vibration.Vibrate(50);
         StopMovement();
-        StartCoroutine(AfterKillFx());
-        StartCoroutine(DeathMagicCircleFX());
+        ShowDeathFx();
+        ShowMagicCircleFx();
         transform.TweenMove(transform.position + new Vector3(0f, AtBeach ? -5f : 12f, 0f), 2.5f).SetLink(gameObject);
-        StartCoroutine(DisableBot(gameObject));
+        HideBotLater();
     }
 
     /// <summary>The player's shark that owns <paramref name="other"/> dies, eaten by this bot.</summary>
@@ -192,7 +197,7 @@ public sealed partial class PlayerController
 
         player.DisableCollider();
         player.isKilled = true;
-        player.StartCoroutine(player.AfterKillFx());
+        player.ShowDeathFx();
         sharkAnim?.SetTrigger(ATTACK_ANIM_ID);
         ShowKillFx();
         player.visualRotator?.PlayDiedAnim();
@@ -312,7 +317,7 @@ public sealed partial class PlayerController
     private void DieByMissile(Collider other)
     {
         isKilled = true;
-        StartCoroutine(AfterKillFx());
+        ShowDeathFx();
         visualRotator?.PlayDiedAnim();
         moveDirection = Vector3.Zero;
         other.gameObject.SetActive(false);
@@ -416,45 +421,81 @@ public sealed partial class PlayerController
         minimizingEnabled = true;
     }
 
-    public IEnumerator AfterKillFx()
+    // A shark dies once (every killing touch checks it is alive), so one pooled copy of each effect
+    // is in use per shark at a time.
+    private GameObject? _deathFx;
+    private GameObject? _magicCircleFx;
+
+    /// <summary>The death effect rises from the shark for a second, a copy from the pool.</summary>
+    public void ShowDeathFx()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         var fx = FXObjectPooler.Instance?.GetPooledObject(DeathFxIndex);
         if (fx is null)
         {
-            yield break;
+            return;
         }
 
         var at = transform.position;
         fx.transform.position = at + new Vector3(0f, 2f, 0f);
         fx.transform.TweenMove(at + new Vector3(0f, 12f, 0f), 2.5f).SetLink(fx);
         fx.SetActive(true);
-        yield return new WaitForSeconds(oneSecDelay);
-        fx.SetActive(false);
+        _deathFx = fx;
+        Invoke(DeathFxOver, _endDeathFx, oneSecDelay);
+    }
+
+    private void EndDeathFx()
+    {
+        _deathFx?.SetActive(false);
+        _deathFx = null;
         maximizingEnabled = false;
         minimizingEnabled = true;
     }
 
-    public IEnumerator DeathMagicCircleFX()
+    /// <summary>The magic circle shows over an eaten bot for two seconds, a copy from the pool.</summary>
+    public void ShowMagicCircleFx()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         var fx = FXObjectPooler.Instance?.GetPooledObject(MagicCircleFxIndex);
         if (fx is null)
         {
-            yield break;
+            return;
         }
 
         var at = transform.position;
         fx.transform.position = new Vector3(at.X, 12.3f, at.Z);
         fx.SetActive(true);
-        yield return new WaitForSeconds(2f);
-        fx.SetActive(false);
+        _magicCircleFx = fx;
+        Invoke(MagicCircleFxOver, _endMagicCircleFx, 2f);
     }
 
-    public IEnumerator DisableBot(GameObject bot)
+    private void EndMagicCircleFx()
     {
-        playerCanvas?.gameObject.SetActive(false);
-        yield return new WaitForSeconds(disableBotDelay);
-        bot.SetActive(false);
+        _magicCircleFx?.SetActive(false);
+        _magicCircleFx = null;
     }
+
+    /// <summary>An eaten bot's label goes at once, the bot itself a little later.</summary>
+    public void HideBotLater()
+    {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
+        playerCanvas?.gameObject.SetActive(false);
+        Invoke(BotGone, _hideBot, disableBotDelay);
+    }
+
+    private void HideBot() => gameObject.SetActive(false);
 
     public void ShowLevelUpFx()
     {
@@ -492,6 +533,9 @@ public sealed partial class PlayerController
         _endDash = EndDash;
         _endCooldown = EndCooldown;
         _endFlip = EndFlip;
+        _endDeathFx = EndDeathFx;
+        _endMagicCircleFx = EndMagicCircleFx;
+        _hideBot = HideBot;
     }
 
     // Routines would have stopped with the shark's deactivation; so do the timers that replace them.
@@ -508,5 +552,8 @@ public sealed partial class PlayerController
         CancelInvoke(DashOver);
         CancelInvoke(CooldownOver);
         CancelInvoke(FlipOver);
+        CancelInvoke(DeathFxOver);
+        CancelInvoke(MagicCircleFxOver);
+        CancelInvoke(BotGone);
     }
 }
