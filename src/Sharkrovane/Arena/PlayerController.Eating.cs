@@ -327,7 +327,7 @@ public sealed partial class PlayerController
     private void HitBoat(Boat boat)
     {
         transform.TweenMove(transform.position - new Vector3(0f, 0f, 3f), 0.25f).SetLink(gameObject);
-        boat.StartCoroutine(boat.SplashFXRoutine());
+        boat.Splash();
         var t = boat.transform;
         var police = boat.boatType == 0;
         if (!IsHuman)
