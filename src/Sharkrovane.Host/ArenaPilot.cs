@@ -17,6 +17,9 @@ internal sealed class ArenaPilot(GameEngine engine)
     private const float DashTo = 30f;
     private readonly Autopilot _finger = new(engine);
 
+    // Filled afresh at every steer, kept between steers so that steering allocates no list.
+    private readonly List<Vector3> _targets = [];
+
     /// <summary>The dashes asked for since the match started.</summary>
     public int Dashes { get; private set; }
 
@@ -38,7 +41,8 @@ internal sealed class ArenaPilot(GameEngine engine)
         }
 
         var at = shark.transform.position;
-        var targets = new List<Vector3>();
+        var targets = _targets;
+        targets.Clear();
         foreach (var victim in GameObject.FindGameObjectsWithTag(PlayerController.NpcTag))
         {
             targets.Add(victim.transform.position);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sharkrovane.Engine;
 
@@ -16,6 +15,7 @@ public sealed class Boat : Component
     public const float WreckSeconds = 5f;
     public const float DropSplashSeconds = 2f;
     public const float RemoveSeconds = 3f;
+    private const string SplashOver = "SplashOver";
 
     public enum BoatType
     {
@@ -41,6 +41,8 @@ public sealed class Boat : Component
     public bool sinking;
     public GameObject? splashFX;
 
+    private Action _endSplash = null!;
+
     /// <summary>Still there to be bitten: a boat whose health is gone takes no more bites, even before it sinks.</summary>
     public bool IsAfloat => !sinking && boatHealth > 0;
 
@@ -52,6 +54,7 @@ public sealed class Boat : Component
     // Set on waking rather than on the first frame: that frame's contacts come first and already bite.
     protected override void Awake()
     {
+        _endSplash = EndSplash;
         if (IsKnownType)
         {
             boatHealth = MaxHealth;
@@ -118,12 +121,27 @@ public sealed class Boat : Component
         flipped = true;
     }
 
-    /// <summary>One splash at the hull for a bite.</summary>
-    public IEnumerator SplashFXRoutine()
+    /// <summary>One splash at the hull for a bite, for a second; a timer, as bites come often.</summary>
+    public void Splash()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         splashFX?.SetActive(true);
-        yield return new WaitForSeconds(1f);
-        splashFX?.SetActive(false);
+        Invoke(SplashOver, _endSplash, 1f);
+    }
+
+    private void EndSplash() => splashFX?.SetActive(false);
+
+    // A routine would have stopped with the boat's deactivation; so does the splash's timer.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            CancelInvoke(SplashOver);
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)

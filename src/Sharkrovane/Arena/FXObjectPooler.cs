@@ -77,7 +77,17 @@ public sealed class FXObjectPooler : Component
             return null;
         }
 
-        return BotFxList[type].pooledObjects.FirstOrDefault(static o => o.IsAlive() && !o.activeInHierarchy);
+        // A plain walk: a kill takes a copy, and a query would allocate its enumerator each time.
+        var copies = BotFxList[type].pooledObjects;
+        for (var i = 0; i < copies.Count; i++)
+        {
+            if (copies[i].IsAlive() && !copies[i].activeInHierarchy)
+            {
+                return copies[i];
+            }
+        }
+
+        return null;
     }
 
     public void ReturnToPool(int type, GameObject pooled)

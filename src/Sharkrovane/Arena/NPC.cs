@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
@@ -15,6 +14,7 @@ public sealed class NPC : Component
     public const string PlayerTag = "Player";
     public const float PanicSeconds = 4f;
     public const float PanicSpeedFactor = 2.5f;
+    private const string PanicOver = "PanicOver";
 
     public enum VictimType
     {
@@ -43,9 +43,26 @@ public sealed class NPC : Component
     public Animator? anim;
     public SkinnedMeshRenderer[] SMR = [];
 
-    private static bool MatchRunning => GameManager.Instance is { isGameStarted: true, isGameOver: false };
+    // Five dozen victims ask every frame: the manager is looked up again only once it is gone.
+    private GameManager? _manager;
+    private Action _endPanic = null!;
+
+    private bool MatchRunning
+    {
+        get
+        {
+            if (!_manager.IsAlive())
+            {
+                _manager = GameManager.Instance;
+            }
+
+            return _manager is { isGameStarted: true, isGameOver: false };
+        }
+    }
 
     private bool IsSwimmer => type is VictimType.Swimmer_Male or VictimType.Swimmer_Female;
+
+    protected override void Awake() => _endPanic = EndPanic;
 
     protected override void Start()
     {
@@ -162,17 +179,30 @@ public sealed class NPC : Component
             anim?.SetBool(PANIC_ANIM_ID, true);
         }
 
-        StartCoroutine(PanicTime());
+        // A timer, not a routine: a flight starts at every touch, and a timer costs nothing.
+        if (ArenaTimers.CanStart(this))
+        {
+            Invoke(PanicOver, _endPanic, panicDelay?.Seconds ?? PanicSeconds);
+        }
+
         flipped = true;
+    }
+
+    // A routine would have died with the victim's deactivation; so does its timer.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            CancelInvoke(PanicOver);
+        }
     }
 
     /// <summary>
     /// The flight ends after a while. A victim with no panic label stays panicked: the player's
     /// shark never frightens it again.
     /// </summary>
-    public IEnumerator PanicTime()
+    public void EndPanic()
     {
-        yield return panicDelay ?? new WaitForSeconds(PanicSeconds);
         if (PanicUI is not null)
         {
             PanicUI.SetActive(false);

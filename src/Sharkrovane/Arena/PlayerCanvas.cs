@@ -12,6 +12,9 @@ public sealed class PlayerCanvas : Component
     public Text? levelCouterText;
     public bool isBotCanvas;
 
+    // Asked every frame by every bot's label: looked up again only once it is gone.
+    private GameManager? _manager;
+
     protected override void Start()
     {
         if (!isBotCanvas && nameText is not null)
@@ -22,7 +25,17 @@ public sealed class PlayerCanvas : Component
 
     protected override void Update()
     {
-        if (isBotCanvas && GameManager.Instance?.gameCamera is { } camera && camera.IsAlive())
+        if (!isBotCanvas)
+        {
+            return;
+        }
+
+        if (!_manager.IsAlive())
+        {
+            _manager = GameManager.Instance;
+        }
+
+        if (_manager?.gameCamera is { } camera && camera.IsAlive())
         {
             transform.LookAt(camera.transform);
         }

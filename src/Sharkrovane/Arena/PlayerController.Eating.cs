@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
@@ -18,6 +17,19 @@ public sealed partial class PlayerController
 
     private const int DeathFxIndex = 0;
     private const int MagicCircleFxIndex = 1;
+    private const string KillFxOver = "KillFxOver";
+    private const string LevelUpFxOver = "LevelUpFxOver";
+    private const string PullBackOver = "PullBackOver";
+    private const string DeathFxOver = "DeathFxOver";
+    private const string MagicCircleFxOver = "MagicCircleFxOver";
+    private const string BotGone = "BotGone";
+
+    private Action _endKillFx = null!;
+    private Action _endLevelUpFx = null!;
+    private Action _endPullBack = null!;
+    private Action _endDeathFx = null!;
+    private Action _endMagicCircleFx = null!;
+    private Action _hideBot = null!;
 
     private static bool IsOver => GameManager.Instance is { isGameOver: true };
 
@@ -127,7 +139,7 @@ public sealed partial class PlayerController
         if (IsHuman)
         {
             Vibration.Vibrate(150);
-            StartCoroutine(LevelUpFX());
+            ShowLevelUpFx();
             GamePanel.sharedInstance?.PlayLevelUpTween();
         }
     }
@@ -140,7 +152,7 @@ public sealed partial class PlayerController
         {
             var sound = SoundManager.sharedInstance;
             sound?.PlaySFX(sound.LevelUpSFX);
-            StartCoroutine(ChangeCameraScale());
+            PullCameraBack();
         }
 
         level = Saturating.Add(level, 1);
@@ -159,7 +171,7 @@ public sealed partial class PlayerController
     {
         var eater = OwnerOf(other);
         isKilled = true;
-        eater?.StartCoroutine(eater.KillFXAction());
+        eater?.ShowKillFx();
         DisableCollider();
         sharkAnim?.SetBool(DIED_ANIM_ID, true);
         eater?.sharkAnim?.SetTrigger(ATTACK_ANIM_ID);
@@ -168,10 +180,10 @@ public sealed partial class PlayerController
         sound?.PlaySFX(sound.GetRandomSharkBiteSFX());
         Vibration.Vibrate(50);
         StopMovement();
-        StartCoroutine(AfterKillFx());
-        StartCoroutine(DeathMagicCircleFX());
+        ShowDeathFx();
+        ShowMagicCircleFx();
         transform.TweenMove(transform.position + new Vector3(0f, AtBeach ? -5f : 12f, 0f), 2.5f).SetLink(gameObject);
-        StartCoroutine(DisableBot(gameObject));
+        HideBotLater();
     }
 
     /// <summary>The player's shark that owns <paramref name="other"/> dies, eaten by this bot.</summary>
@@ -185,9 +197,9 @@ public sealed partial class PlayerController
 
         player.DisableCollider();
         player.isKilled = true;
-        player.StartCoroutine(player.AfterKillFx());
+        player.ShowDeathFx();
         sharkAnim?.SetTrigger(ATTACK_ANIM_ID);
-        StartCoroutine(KillFXAction());
+        ShowKillFx();
         player.visualRotator?.PlayDiedAnim();
         SoundManager.sharedInstance?.PlayPlayerDeathSFX();
         var manager = GameManager.Instance;
@@ -240,7 +252,7 @@ public sealed partial class PlayerController
         if (canAttackFish)
         {
             sharkAnim?.SetTrigger(ATTACK_ANIM_ID);
-            StartCoroutine(KillFXAction());
+            ShowKillFx();
             canAttackFish = false;
         }
 
@@ -305,7 +317,7 @@ public sealed partial class PlayerController
     private void DieByMissile(Collider other)
     {
         isKilled = true;
-        StartCoroutine(AfterKillFx());
+        ShowDeathFx();
         visualRotator?.PlayDiedAnim();
         moveDirection = Vector3.Zero;
         other.gameObject.SetActive(false);
@@ -315,7 +327,7 @@ public sealed partial class PlayerController
     private void HitBoat(Boat boat)
     {
         transform.TweenMove(transform.position - new Vector3(0f, 0f, 3f), 0.25f).SetLink(gameObject);
-        boat.StartCoroutine(boat.SplashFXRoutine());
+        boat.Splash();
         var t = boat.transform;
         var police = boat.boatType == 0;
         if (!IsHuman)
@@ -338,7 +350,7 @@ public sealed partial class PlayerController
             Punch(t, new Vector3(0f, 0f, 12f), 1f, 5).OnComplete(() => Rock(t, police));
         }
 
-        StartCoroutine(KillFXAction());
+        ShowKillFx();
         Vibration.Vibrate(30);
     }
 
@@ -390,66 +402,158 @@ public sealed partial class PlayerController
     private static PlayerController? OwnerOf(Collider other) =>
         other.attachedRigidbody?.GetComponent<PlayerController>() ?? other.GetComponentInParent<PlayerController>();
 
-    public IEnumerator KillFXAction()
+    /// <summary>The bite's effect shows for a second; each meal, bite and boat hit runs its own timer.</summary>
+    public void ShowKillFx()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         NPCKillFx?.SetActive(true);
-        yield return new WaitForSeconds(oneSecDelay);
+        Invoke(KillFxOver, _endKillFx, oneSecDelay);
+    }
+
+    private void EndKillFx()
+    {
         NPCKillFx?.SetActive(false);
         maximizingEnabled = false;
         minimizingEnabled = true;
     }
 
-    public IEnumerator AfterKillFx()
+    // A shark dies once (every killing touch checks it is alive), so one pooled copy of each effect
+    // is in use per shark at a time.
+    private GameObject? _deathFx;
+    private GameObject? _magicCircleFx;
+
+    /// <summary>The death effect rises from the shark for a second, a copy from the pool.</summary>
+    public void ShowDeathFx()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         var fx = FXObjectPooler.Instance?.GetPooledObject(DeathFxIndex);
         if (fx is null)
         {
-            yield break;
+            return;
         }
 
         var at = transform.position;
         fx.transform.position = at + new Vector3(0f, 2f, 0f);
         fx.transform.TweenMove(at + new Vector3(0f, 12f, 0f), 2.5f).SetLink(fx);
         fx.SetActive(true);
-        yield return new WaitForSeconds(oneSecDelay);
-        fx.SetActive(false);
+        _deathFx = fx;
+        Invoke(DeathFxOver, _endDeathFx, oneSecDelay);
+    }
+
+    private void EndDeathFx()
+    {
+        _deathFx?.SetActive(false);
+        _deathFx = null;
         maximizingEnabled = false;
         minimizingEnabled = true;
     }
 
-    public IEnumerator DeathMagicCircleFX()
+    /// <summary>The magic circle shows over an eaten bot for two seconds, a copy from the pool.</summary>
+    public void ShowMagicCircleFx()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         var fx = FXObjectPooler.Instance?.GetPooledObject(MagicCircleFxIndex);
         if (fx is null)
         {
-            yield break;
+            return;
         }
 
         var at = transform.position;
         fx.transform.position = new Vector3(at.X, 12.3f, at.Z);
         fx.SetActive(true);
-        yield return new WaitForSeconds(2f);
-        fx.SetActive(false);
+        _magicCircleFx = fx;
+        Invoke(MagicCircleFxOver, _endMagicCircleFx, 2f);
     }
 
-    public IEnumerator DisableBot(GameObject bot)
+    private void EndMagicCircleFx()
     {
+        _magicCircleFx?.SetActive(false);
+        _magicCircleFx = null;
+    }
+
+    /// <summary>An eaten bot's label goes at once, the bot itself a little later.</summary>
+    public void HideBotLater()
+    {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         playerCanvas?.gameObject.SetActive(false);
-        yield return new WaitForSeconds(disableBotDelay);
-        bot.SetActive(false);
+        Invoke(BotGone, _hideBot, disableBotDelay);
     }
 
-    public IEnumerator LevelUpFX()
+    private void HideBot() => gameObject.SetActive(false);
+
+    public void ShowLevelUpFx()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         LevelUpFx?.SetActive(true);
-        yield return new WaitForSeconds(oneSecDelay);
-        LevelUpFx?.SetActive(false);
+        Invoke(LevelUpFxOver, _endLevelUpFx, oneSecDelay);
     }
 
-    public IEnumerator ChangeCameraScale()
+    private void EndLevelUpFx() => LevelUpFx?.SetActive(false);
+
+    /// <summary>The camera pulls back for a second after a level-up.</summary>
+    public void PullCameraBack()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         cameraInterPolation = true;
-        yield return new WaitForSeconds(oneSecDelay);
-        cameraInterPolation = false;
+        Invoke(PullBackOver, _endPullBack, oneSecDelay);
+    }
+
+    private void EndPullBack() => cameraInterPolation = false;
+
+    // The timers' calls are made once, when the shark wakes, not at every meal.
+    private void MakeTimerCalls()
+    {
+        _endKillFx = EndKillFx;
+        _endLevelUpFx = EndLevelUpFx;
+        _endPullBack = EndPullBack;
+        _endDash = EndDash;
+        _endCooldown = EndCooldown;
+        _endFlip = EndFlip;
+        _endDeathFx = EndDeathFx;
+        _endMagicCircleFx = EndMagicCircleFx;
+        _hideBot = HideBot;
+    }
+
+    // Routines would have stopped with the shark's deactivation; so do the timers that replace them.
+    protected override void OnDisable()
+    {
+        if (gameObject.activeInHierarchy)
+        {
+            return;
+        }
+
+        CancelInvoke(KillFxOver);
+        CancelInvoke(LevelUpFxOver);
+        CancelInvoke(PullBackOver);
+        CancelInvoke(DashOver);
+        CancelInvoke(CooldownOver);
+        CancelInvoke(FlipOver);
+        CancelInvoke(DeathFxOver);
+        CancelInvoke(MagicCircleFxOver);
+        CancelInvoke(BotGone);
     }
 }

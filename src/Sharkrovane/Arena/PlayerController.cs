@@ -104,7 +104,15 @@ public sealed partial class PlayerController : Component
     public bool enableJUmpMechanics;
     public int fatLevel;
 
+    private const string DashOver = "DashOver";
+    private const string CooldownOver = "CooldownOver";
+    private const string FlipOver = "FlipOver";
+
     private Coroutine? _reAim;
+    private GameManager? _manager;
+    private Action _endDash = null!;
+    private Action _endCooldown = null!;
+    private Action _endFlip = null!;
     private bool _valuesAssigned;
 
     private bool IsHuman => playerType == PlayerType.Human;
@@ -112,6 +120,7 @@ public sealed partial class PlayerController : Component
     // The registry tunes a bot it has just made while the bot is still inactive; its wake must not do it again.
     protected override void Awake()
     {
+        MakeTimerCalls();
         if (!_valuesAssigned)
         {
             AssignValues();
@@ -200,7 +209,13 @@ public sealed partial class PlayerController : Component
 
     protected override void Update()
     {
-        var manager = GameManager.Instance;
+        // Looked up again only once it is gone: every shark asks every frame.
+        if (!_manager.IsAlive())
+        {
+            _manager = GameManager.Instance;
+        }
+
+        var manager = _manager;
         var over = manager is { isGameOver: true };
         if (IsHuman && skd is not null && manager?.sturveText is { } starving)
         {
@@ -290,7 +305,7 @@ public sealed partial class PlayerController : Component
                 singleTap = false;
                 if (!dashCooldown)
                 {
-                    StartCoroutine(Dash());
+                    Dash();
                 }
             }
             else
@@ -323,7 +338,7 @@ public sealed partial class PlayerController : Component
             fingerDown = touch.position;
             if (Vector2.Distance(fingerDown, fingerUp) > SWIPE_THRESHOLD && !swiped)
             {
-                StartCoroutine(Dash());
+                Dash();
                 swiped = true;
             }
         }
@@ -391,8 +406,13 @@ public sealed partial class PlayerController : Component
         }
     }
 
-    private IEnumerator Dash()
+    private void Dash()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         CameraController.Instance?.cameraDashFX?.Play();
         DashParticleFx?.SetActive(true);
         isDashing = true;
@@ -400,17 +420,20 @@ public sealed partial class PlayerController : Component
         sound?.PlaySFX(sound.SpeedUpSound);
         speed *= dashSpeedMultiplier;
         Vibration.Vibrate(30);
-        StartCoroutine(DashCooldown());
-        yield return new WaitForSeconds(boostDuration);
+        dashCooldown = true;
+        Invoke(CooldownOver, _endCooldown, boostCooldown);
+        Invoke(DashOver, _endDash, boostDuration);
+    }
+
+    private void EndDash()
+    {
         speed = originalSpeed;
         DashParticleFx?.SetActive(false);
         isDashing = false;
     }
 
-    private IEnumerator DashCooldown()
+    private void EndCooldown()
     {
-        dashCooldown = true;
-        yield return new WaitForSeconds(boostCooldown);
         dashCooldown = false;
         swiped = false;
     }
@@ -435,7 +458,7 @@ public sealed partial class PlayerController : Component
             var toAim = aim - transform.position;
             moveDirection = toAim == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(toAim);
             pointDelay = GameRandom.Range(5, 10);
-            yield return new WaitForSeconds(pointDelay);
+            yield return ArenaTimers.Seconds(pointDelay);
         }
     }
 
@@ -449,14 +472,13 @@ public sealed partial class PlayerController : Component
 
         moveDirection = -moveDirection;
         isFlipped = true;
-        StartCoroutine(ClearFlip());
+        if (ArenaTimers.CanStart(this))
+        {
+            Invoke(FlipOver, _endFlip, flipDelay);
+        }
     }
 
-    private IEnumerator ClearFlip()
-    {
-        yield return new WaitForSeconds(flipDelay);
-        isFlipped = false;
-    }
+    private void EndFlip() => isFlipped = false;
 
     /// <summary>The player's shark turns away from a wall, standing still while it turns.</summary>
     public void FlipPlayer()

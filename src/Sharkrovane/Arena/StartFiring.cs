@@ -1,4 +1,3 @@
-using System.Collections;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Arena;
@@ -11,6 +10,8 @@ public sealed class StartFiring : Component
 {
     public const float FireDelay = 0.5f;
     public const float RearmSeconds = 5f;
+    private const string Launch = "Launch";
+    private const string Rearmed = "Rearmed";
 
     public GameObject? Police;
     public Transform? BulletPoint;
@@ -19,6 +20,15 @@ public sealed class StartFiring : Component
     public GameObject? target;
     public bool canShoot;
     public GameObject? RocketInstance;
+
+    private Action _fire = null!;
+    private Action _rearm = null!;
+
+    protected override void Awake()
+    {
+        _fire = Fire;
+        _rearm = Rearm;
+    }
 
     protected override void Start()
     {
@@ -42,8 +52,22 @@ public sealed class StartFiring : Component
         // Disarmed at once: a shark that slips out and back in before the launch draws no second missile.
         canShoot = false;
         Police?.transform.LookAt(target.transform);
-        StartCoroutine(Fire());
-        StartCoroutine(Rearm());
+        // Timers where the routines waited: the launch first, then the rearming, as they were set.
+        if (ArenaTimers.CanStart(this))
+        {
+            Invoke(Launch, _fire, FireDelay);
+            Invoke(Rearmed, _rearm, RearmSeconds);
+        }
+    }
+
+    // Routines would have stopped with the post's deactivation; so do the timers.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            CancelInvoke(Launch);
+            CancelInvoke(Rearmed);
+        }
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -55,18 +79,13 @@ public sealed class StartFiring : Component
         }
     }
 
-    public IEnumerator Fire()
+    public void Fire()
     {
-        yield return new WaitForSeconds(FireDelay);
         if (Missile.IsAlive() && BulletPoint is not null)
         {
             RocketInstance = Instantiate(Missile, BulletPoint.position, BulletPoint.rotation);
         }
     }
 
-    public IEnumerator Rearm()
-    {
-        yield return new WaitForSeconds(RearmSeconds);
-        canShoot = true;
-    }
+    public void Rearm() => canShoot = true;
 }

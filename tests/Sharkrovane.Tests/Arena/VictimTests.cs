@@ -173,6 +173,41 @@ public sealed class VictimTests
         Assert.Equal(screams, mixer.played.Count(p => p.clip.StartsWith("scream", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(true, true)]      // hidden: its flight stops with it, so it flees on once shown again
+    [InlineData(false, false)]    // only its behaviour switched off: the flight still ends on time
+    public void A_swimmer_hidden_in_flight_is_still_fleeing_when_shown_while_one_merely_switched_off_calms_down_on_time(bool hide, bool stillFleeing)
+    {
+        using var match = ArenaMatch.Started(GameMode.UpperWater);
+        var player = match.Player;
+        HoldSharks(player);
+        match.Game.RunFrames(1);
+        var swimmer = Victims(match).First(v => v.type == NPC.VictimType.Swimmer_Male && v.PanicUI is not null
+            && Math.Abs(v.transform.position.X) < 50f && Math.Abs(v.transform.position.Z) < 40f);
+        PutMouthAt(player, swimmer.transform.position + (swimmer.transform.forward * 2.5f));
+        match.Game.RunFrames(2);
+        Assert.True(swimmer.isPanicked);
+
+        PutMouthAt(player, swimmer.transform.position + new Vector3(0f, 0f, 60f));
+        if (hide)
+        {
+            swimmer.gameObject.SetActive(false);
+        }
+        else
+        {
+            swimmer.enabled = false;
+        }
+
+        match.Game.RunSeconds(4.5);
+        swimmer.gameObject.SetActive(true);
+        swimmer.enabled = true;
+        match.Game.RunFrames(1);
+
+        Assert.Equal(stillFleeing, swimmer.isPanicked);
+        Assert.Equal(stillFleeing, swimmer.flipped);
+        Assert.Equal(stillFleeing ? swimmer.panicSpeed : swimmer.normalSpeed, swimmer.currentSpeed);
+    }
+
     [Fact]
     public void Bot_sharks_frighten_no_victim_and_an_idler_never_panics_but_spins_at_ninety_degrees_a_second_or_stands_still()
     {

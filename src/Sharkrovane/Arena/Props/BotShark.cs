@@ -1,4 +1,3 @@
-using System.Collections;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Arena.Props;
@@ -10,7 +9,13 @@ public sealed class BotShark : Component
     public const string EatingFlag = "isEating";
     public const string DiedFlag = "isDied";
 
+    private const string SnapOver = "SnapOver";
+
     public Animator? animator;
+
+    private Action _endSnap = null!;
+
+    protected override void Awake() => _endSnap = EndSnap;
 
     protected override void Start() => animator = GetComponentInChildren<Animator>(true);
 
@@ -18,16 +23,32 @@ public sealed class BotShark : Component
     {
         if (other.gameObject.CompareTag(FishTag))
         {
-            StartCoroutine(Snap());
+            Snap();
         }
     }
 
     public void Died() => animator?.SetBool(DiedFlag, true);
 
-    private IEnumerator Snap()
+    // A timer, not a routine: a snap starts at every fish that swims through.
+    private void Snap()
     {
+        if (!ArenaTimers.CanStart(this))
+        {
+            return;
+        }
+
         animator?.SetBool(EatingFlag, true);
-        yield return new WaitForSeconds(0.5f);
-        animator?.SetBool(EatingFlag, false);
+        Invoke(SnapOver, _endSnap, 0.5f);
+    }
+
+    private void EndSnap() => animator?.SetBool(EatingFlag, false);
+
+    // The routine would have stopped with the shark's deactivation.
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            CancelInvoke(SnapOver);
+        }
     }
 }
