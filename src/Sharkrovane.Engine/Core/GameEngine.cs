@@ -89,6 +89,27 @@ public sealed partial class GameEngine : IDisposable
 
     public static GameEngine Require() => Current ?? throw NoEngine();
 
+    /// <summary>The current engine's clock: <see cref="Current"/>, one step shorter, for the static <see cref="Engine.Time"/>.</summary>
+    internal static TimeState CurrentTime
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get
+        {
+            var context = ExecutionContext.Capture();
+            var found = _lastFound;
+            if (found is null || !ReferenceEquals(found.Context, context))
+            {
+                found = _lastFoundOnThread;
+                if (found is null || !ReferenceEquals(found.Context, context))
+                {
+                    return (LookUpCurrent(context) ?? throw NoEngine()).Time;
+                }
+            }
+
+            return found.Time ?? throw NoEngine();
+        }
+    }
+
     private static GameEngine? LookUpCurrent(ExecutionContext? context)
     {
         var engine = CurrentEngine.Value;
@@ -111,6 +132,8 @@ public sealed partial class GameEngine : IDisposable
         public ExecutionContext Context { get; } = context;
 
         public GameEngine? Engine { get; } = engine;
+
+        public TimeState? Time { get; } = engine?.Time;
     }
 
     public EngineOptions Options { get; }
