@@ -60,7 +60,14 @@ public sealed partial class GameEngine
             CallAll<FixedUpdateCall>(_fixedUpdates);
             for (var i = 0; i < _modules.Count; i++)
             {
-                GuardModule(_modules[i], static (m, dt) => m.FixedStep(dt), fixedDelta);
+                try
+                {
+                    _modules[i].FixedStep(fixedDelta);
+                }
+                catch (Exception ex)
+                {
+                    ReportException(ex, null);
+                }
             }
 
             time.inFixedTimeStep = false;
@@ -93,7 +100,14 @@ public sealed partial class GameEngine
         CallAll<LateUpdateCall>(_lateUpdates);
         for (var i = 0; i < _modules.Count; i++)
         {
-            GuardModule(_modules[i], static (m, _) => m.LateFrame(), 0f);
+            try
+            {
+                _modules[i].LateFrame();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, null);
+            }
         }
 
         ProcessDestruction();
@@ -130,18 +144,6 @@ public sealed partial class GameEngine
         }
 
         return condition();
-    }
-
-    private void GuardModule(EngineModule module, Action<EngineModule, float> call, float arg)
-    {
-        try
-        {
-            call(module, arg);
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, null);
-        }
     }
 
     private void CallAll<TCall>(List<Component> list)
