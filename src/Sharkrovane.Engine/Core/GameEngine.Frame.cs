@@ -173,7 +173,7 @@ public sealed partial class GameEngine
     }
 
     /// <summary>
-    /// The loop of <see cref="CallAll{TCall}"/>, apart from its guard so that its counters stay in
+    /// The loop of <see cref="CallAll{TCall}"/>, outside its guard so that its counters stay in
     /// registers. The call is a type argument, not a delegate, so each loop is compiled with its
     /// callback in place; <paramref name="calling"/> names the component being called.
     /// </summary>
