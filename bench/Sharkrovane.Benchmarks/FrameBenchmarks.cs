@@ -23,6 +23,11 @@ public class FrameBenchmarks
 
         // Past the first-run calls: the steady state.
         _engine.RunFrames(3);
+
+        // The scene's objects settled where a long-running game keeps them, before measuring.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [GlobalCleanup]

@@ -109,9 +109,13 @@ public abstract partial class Component : EngineObject
     {
     }
 
+    /// <summary>Not attached, or attached to a destroyed object.</summary>
+    internal bool ObjectGone => _gameObject is null || _gameObject.Destroyed;
+
     internal void Bind(GameObject owner)
     {
         _gameObject = owner;
+        RefreshPresence();
         Owner = owner.Engine;
         CreationOrder = owner.Engine.NextCreationOrder();
         Callbacks = CallbackMaskCache.For(this);

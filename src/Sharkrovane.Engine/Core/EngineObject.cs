@@ -15,10 +15,21 @@ public abstract partial class EngineObject
         set
         {
             _destroyed = value;
+            RefreshPresence();
             Owner?.MakeUpChanged();
             DestroyedChanged();
         }
     }
+
+    /// <summary>
+    /// False only while the object is surely alive, so that <see cref="LivenessExtensions.IsAlive"/>
+    /// answers most asks with one field; when true, it asks the long way. A component is present
+    /// only with its object, so it starts true, until the component is attached.
+    /// </summary>
+    internal bool MaybeAbsent { get; private set; } = true;
+
+    /// <summary>Called whenever this object's, or a component's object's, destroyed flag or attachment changes.</summary>
+    internal void RefreshPresence() => MaybeAbsent = _destroyed || (this is Component c && c.ObjectGone);
 
     /// <summary>Lets an object keep what it derives from <see cref="Destroyed"/>.</summary>
     protected virtual void DestroyedChanged()
@@ -76,9 +87,12 @@ public abstract partial class EngineObject
 public static class LivenessExtensions
 {
     /// <summary>The one liveness check: false for null and for anything destroyed.</summary>
-    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this EngineObject? target)
+    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this EngineObject? target) =>
+        target is not null && (!target.MaybeAbsent || AskedTheLongWay(target));
+
+    private static bool AskedTheLongWay(EngineObject target)
     {
-        if (target is null || target.Destroyed)
+        if (target.Destroyed)
         {
             return false;
         }

@@ -6,6 +6,13 @@ public sealed partial class GameEngine
     private readonly List<EngineObject> _destroyQueue = new(32);
     private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
     private bool _listsDirty;
+    private bool _objectsDirty;
+
+    // Destroy callbacks may destroy more, add components or move children while a batch is torn
+    // down, so each pass walks a copy; the copies are kept for the next destroy rather than made anew.
+    private readonly Stack<List<EngineObject>> _spareBatches = new();
+    private readonly Stack<List<Component>> _spareComponentLists = new();
+    private readonly Stack<List<Transform>> _spareChildLists = new();
 
     internal void MarkDestroyed(EngineObject target)
     {
@@ -68,7 +75,7 @@ public sealed partial class GameEngine
     {
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            var batch = Rent(_spareBatches, _destroyQueue);
             _destroyQueue.Clear();
             foreach (var target in batch)
             {
@@ -76,6 +83,7 @@ public sealed partial class GameEngine
                 {
                     DestroyTree(go);
                     go.transform.parent?.Children.Remove(go.transform);
+                    _objectsDirty = true;
                 }
                 else if (target is Component c)
                 {
@@ -84,6 +92,7 @@ public sealed partial class GameEngine
                 }
             }
 
+            GiveBack(_spareBatches, batch);
             _listsDirty = true;
         }
 
@@ -94,8 +103,27 @@ public sealed partial class GameEngine
             Compact(_lateUpdates);
             Compact(_fixedUpdates);
             Compact(_pauseListeners);
+        }
+
+        // Only objects leave this list: a frame that lost only components need not walk it.
+        if (_objectsDirty)
+        {
+            _objectsDirty = false;
             _objects.RemoveAll(static go => go.Destroyed);
         }
+    }
+
+    private static List<T> Rent<T>(Stack<List<T>> spares, List<T> contents)
+    {
+        var list = spares.Count > 0 ? spares.Pop() : new List<T>(contents.Count);
+        list.AddRange(contents);
+        return list;
+    }
+
+    private static void GiveBack<T>(Stack<List<T>> spares, List<T> list)
+    {
+        list.Clear();
+        spares.Push(list);
     }
 
     private static void Compact(List<Component> list)
@@ -115,7 +143,8 @@ public sealed partial class GameEngine
 
     private void DestroyTree(GameObject go)
     {
-        foreach (var c in go.Components.ToArray())
+        var components = Rent(_spareComponentLists, go.Components);
+        foreach (var c in components)
         {
             if (c is not Transform)
             {
@@ -123,11 +152,14 @@ public sealed partial class GameEngine
             }
         }
 
-        foreach (var child in go.transform.Children.ToArray())
+        GiveBack(_spareComponentLists, components);
+        var children = Rent(_spareChildLists, go.transform.Children);
+        foreach (var child in children)
         {
             DestroyTree(child.gameObject);
         }
 
+        GiveBack(_spareChildLists, children);
         go.ActiveInHierarchyCached = false;
     }
 

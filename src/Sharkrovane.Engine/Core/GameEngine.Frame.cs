@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Sharkrovane.Engine;
 
 // The frame loop: its phases in order, and the guarded calls into components and modules.
@@ -57,7 +60,14 @@ public sealed partial class GameEngine
             CallAll<FixedUpdateCall>(_fixedUpdates);
             for (var i = 0; i < _modules.Count; i++)
             {
-                GuardModule(_modules[i], static (m, dt) => m.FixedStep(dt), fixedDelta);
+                try
+                {
+                    _modules[i].FixedStep(fixedDelta);
+                }
+                catch (Exception ex)
+                {
+                    ReportException(ex, null);
+                }
             }
 
             time.inFixedTimeStep = false;
@@ -90,7 +100,14 @@ public sealed partial class GameEngine
         CallAll<LateUpdateCall>(_lateUpdates);
         for (var i = 0; i < _modules.Count; i++)
         {
-            GuardModule(_modules[i], static (m, _) => m.LateFrame(), 0f);
+            try
+            {
+                _modules[i].LateFrame();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, null);
+            }
         }
 
         ProcessDestruction();
@@ -129,46 +146,49 @@ public sealed partial class GameEngine
         return condition();
     }
 
-    private void GuardModule(EngineModule module, Action<EngineModule, float> call, float arg)
-    {
-        try
-        {
-            call(module, arg);
-        }
-        catch (Exception ex)
-        {
-            ReportException(ex, null);
-        }
-    }
-
     private void CallAll<TCall>(List<Component> list)
         where TCall : struct, IPhaseCall
     {
-        // One guard around the loop rather than one per call, as this runs for every component in
-        // every frame; a callback that throws is reported and the loop goes on after it. The call
-        // is a type argument, not a delegate, so each loop is compiled with its callback in place.
-        var count = list.Count;
+        // Components added during the loop join it next frame, and removal waits for the end of
+        // the frame, so the first entries stay as they are, even when an add moves the list.
+        ReadOnlySpan<Component> items = CollectionsMarshal.AsSpan(list);
         var next = 0;
-        while (next < count)
+        var calling = -1;
+        while (next < items.Length)
         {
-            Component? calling = null;
+            // One guard around the loop rather than one per call, as this runs for every component
+            // in every frame; a callback that throws is reported and the loop goes on after it.
             try
             {
-                for (; next < count; next++)
-                {
-                    var c = list[next];
-                    if (c.Started && c.isActiveAndEnabled)
-                    {
-                        calling = c;
-                        default(TCall).Call(c);
-                        calling = null;
-                    }
-                }
+                CallFrom<TCall>(items, next, ref calling);
+                next = items.Length;
             }
-            catch (Exception ex) when (calling is not null)
+            catch (Exception ex) when (calling >= 0)
             {
-                ReportException(ex, calling);
-                next++;
+                ReportException(ex, items[calling]);
+                next = calling + 1;
+                calling = -1;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The loop of <see cref="CallAll{TCall}"/>, outside its guard so that its counters stay in
+    /// registers. The call is a type argument, not a delegate, so each loop is compiled with its
+    /// callback in place; <paramref name="calling"/> names the component being called.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void CallFrom<TCall>(ReadOnlySpan<Component> items, int from, ref int calling)
+        where TCall : struct, IPhaseCall
+    {
+        for (var i = from; i < items.Length; i++)
+        {
+            var c = items[i];
+            if (c.Started && c.isActiveAndEnabled)
+            {
+                calling = i;
+                default(TCall).Call(c);
+                calling = -1;
             }
         }
     }

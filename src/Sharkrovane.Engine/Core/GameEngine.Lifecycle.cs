@@ -225,18 +225,23 @@ public sealed partial class GameEngine
         }
         finally
         {
-            _wakeDeferral--;
-            if (_wakeDeferral == 0)
-            {
-                FlushDeferredWake();
-            }
+            EndDeferredWake();
+        }
+    }
+
+    private void EndDeferredWake()
+    {
+        _wakeDeferral--;
+        if (_wakeDeferral == 0)
+        {
+            FlushDeferredWake();
         }
     }
 
     private void FlushDeferredWake()
     {
         // Wakes may create more objects; those wake inside their own creation.
-        var batch = _deferredWake.ToArray();
+        var batch = Rent(_spareComponentLists, _deferredWake);
         _deferredWake.Clear();
         foreach (var c in batch)
         {
@@ -245,6 +250,8 @@ public sealed partial class GameEngine
                 Wake(c);
             }
         }
+
+        GiveBack(_spareComponentLists, batch);
     }
 
     internal GameObject BuildAsset(string name, Action<GameObject> build, Func<GameObject, Transform>? transformFactory = null, bool deferred = false)
@@ -289,26 +296,36 @@ public sealed partial class GameEngine
     /// <summary>Copies an object (a template or a live one); the copy wakes inside this call when active.</summary>
     public GameObject Instantiate(GameObject original, Transform? parent = null)
     {
-        GameObject? copy = null;
-        WithDeferredWake(() =>
+        // As WithDeferredWake, without a closure for each copy: spawning happens mid-match.
+        _wakeDeferral++;
+        try
         {
-            copy = Cloner.Clone(this, original, parent);
+            var copy = Cloner.Clone(this, original, parent);
             if (original.IsAsset && copy.transform.parent is null)
             {
                 copy.OwningScene = Scenes.Active;
             }
-        });
-        return copy!;
+
+            return copy;
+        }
+        finally
+        {
+            EndDeferredWake();
+        }
     }
 
     public GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        GameObject? copy = null;
-        WithDeferredWake(() =>
+        _wakeDeferral++;
+        try
         {
-            copy = Cloner.Clone(this, original, parent);
+            var copy = Cloner.Clone(this, original, parent);
             copy.transform.SetPositionAndRotation(position, rotation);
-        });
-        return copy!;
+            return copy;
+        }
+        finally
+        {
+            EndDeferredWake();
+        }
     }
 }

@@ -70,47 +70,58 @@ public sealed partial class GameEngine : IDisposable
     public static GameEngine? Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get
-        {
-            var context = ExecutionContext.Capture();
-            var found = _lastFound;
-            if (found is null || !ReferenceEquals(found.Context, context))
-            {
-                found = _lastFoundOnThread;
-                if (found is null || !ReferenceEquals(found.Context, context))
-                {
-                    return LookUpCurrent(context);
-                }
-            }
-
-            return found.Engine;
-        }
+        get => FoundForThisFlow().Engine;
     }
 
     public static GameEngine Require() => Current ?? throw NoEngine();
 
-    private static GameEngine? LookUpCurrent(ExecutionContext? context)
+    /// <summary>The current engine's clock, one step nearer than through <see cref="Current"/>: nearly every per-frame call reads it.</summary>
+    internal static TimeState CurrentTime
     {
-        var engine = CurrentEngine.Value;
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => FoundForThisFlow().Time ?? throw NoEngine();
+    }
 
-        // No context means its flow is suppressed: nothing to key the answer on.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static FlowEngine FoundForThisFlow()
+    {
+        var context = ExecutionContext.Capture();
+        var found = _lastFound;
+        if (found is null || !ReferenceEquals(found.Context, context))
+        {
+            found = _lastFoundOnThread;
+            if (found is null || !ReferenceEquals(found.Context, context))
+            {
+                found = LookUpCurrent(context);
+            }
+        }
+
+        return found;
+    }
+
+    private static FlowEngine LookUpCurrent(ExecutionContext? context)
+    {
+        var found = new FlowEngine(context, CurrentEngine.Value);
+
+        // No context means its flow is suppressed: nothing to key the answer on, so it is not kept.
         if (context is not null)
         {
-            var found = new FlowEngine(context, engine);
             _lastFoundOnThread = found;
             _lastFound = found;
         }
 
-        return engine;
+        return found;
     }
 
     private static InvalidOperationException NoEngine() => new("No engine is running on this flow.");
 
-    private sealed class FlowEngine(ExecutionContext context, GameEngine? engine)
+    private sealed class FlowEngine(ExecutionContext? context, GameEngine? engine)
     {
-        public ExecutionContext Context { get; } = context;
+        public ExecutionContext? Context { get; } = context;
 
         public GameEngine? Engine { get; } = engine;
+
+        public TimeState? Time { get; } = engine?.Time;
     }
 
     public EngineOptions Options { get; }

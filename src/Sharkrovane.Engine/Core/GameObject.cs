@@ -34,6 +34,7 @@ public sealed class GameObject : EngineObject
         _transform = transformFactory?.Invoke(this) ?? new Transform(this);
         _components.Add(_transform);
         CreationOrder = engine.NextCreationOrder();
+        RefreshPresence();
         IsAsset = engine.BuildingAsset;
         engine.Register(this);
     }
@@ -88,7 +89,14 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    protected override void DestroyedChanged() => RefreshLive();
+    protected override void DestroyedChanged()
+    {
+        RefreshLive();
+        foreach (var c in _components)
+        {
+            c.RefreshPresence();
+        }
+    }
 
     internal Scene? OwningScene { get; set; }
 

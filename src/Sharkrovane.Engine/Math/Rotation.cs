@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -8,7 +9,20 @@ namespace Sharkrovane.Engine;
 /// </summary>
 public static class Rotation
 {
+    // Inlined, so that a caller's constant zeros (a heading is Euler(0, y, 0)) leave only the
+    // turn about y in its code, with no call and no switch.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Euler(float x, float y, float z)
+    {
+        if (!Turns(x) && !Turns(z))
+        {
+            return Turns(y) ? AboutOneAxis(Vector3.UnitY, y) : Quaternion.Identity;
+        }
+
+        return AboutXOrZOrMore(x, y, z);
+    }
+
+    private static Quaternion AboutXOrZOrMore(float x, float y, float z)
     {
         var turning = (Turns(x) ? 1 : 0) | (Turns(y) ? 2 : 0) | (Turns(z) ? 4 : 0);
 
@@ -16,9 +30,7 @@ public static class Rotation
         // bits as the product: see AboutOneAxis.
         return turning switch
         {
-            0 => Quaternion.Identity,
             1 => AboutOneAxis(Vector3.UnitX, x),
-            2 => AboutOneAxis(Vector3.UnitY, y),
             4 => AboutOneAxis(Vector3.UnitZ, z),
             _ => Product(x, y, z),
         };
@@ -41,11 +53,13 @@ public static class Rotation
     /// changes nothing, and a branch that goes either way from one spinner to the next costs more
     /// than the division. A test holds this to the full product.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion AboutOneAxis(Vector3 axis, float degrees) =>
         Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, degrees * Mathf.Deg2Rad) + Quaternion.Zero);
 
     // An angle of exactly +0 makes exactly the identity (sine +0, cosine 1), so its sine and cosine
     // are skipped; -0 is not the identity (its sine is -0) and is turned like any other angle.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Turns(float degrees) => BitConverter.SingleToUInt32Bits(degrees) != 0u;
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);

@@ -4,41 +4,70 @@ namespace Sharkrovane.Engine;
 public sealed class VideoScreen : EngineModule
 {
     private readonly List<VideoPlayer> _players = new();
-    private readonly List<VideoPlayer> _stepping = new();
+
+    // A player's event may start or stop others while the players are stepped: the step goes
+    // over the list as it was when it began, copied only once something changes it.
+    private readonly List<VideoPlayer> _asStepBegan = new();
+    private bool _stepping;
+    private bool _changedInStep;
 
     internal void Add(VideoPlayer player)
     {
         if (!_players.Contains(player))
         {
+            KeepStepList();
             _players.Add(player);
         }
     }
 
-    internal void Remove(VideoPlayer player) => _players.Remove(player);
+    internal void Remove(VideoPlayer player)
+    {
+        KeepStepList();
+        _players.Remove(player);
+    }
+
+    private void KeepStepList()
+    {
+        if (_stepping && !_changedInStep)
+        {
+            _asStepBegan.Clear();
+            _asStepBegan.AddRange(_players);
+            _changedInStep = true;
+        }
+    }
 
     protected internal override void LateFrame()
     {
-        if (_players.Count == 0)
+        var count = _players.Count;
+        if (count == 0)
         {
             return;
         }
 
-        // A player's event may start or stop others: step a copy of the list.
-        _stepping.Clear();
-        _stepping.AddRange(_players);
-        foreach (var player in _stepping)
+        _stepping = true;
+        try
         {
-            if (player.isActiveAndEnabled)
+            for (var i = 0; i < count; i++)
             {
-                try
+                var player = _changedInStep ? _asStepBegan[i] : _players[i];
+                if (player.isActiveAndEnabled)
                 {
-                    player.Advance(Engine.Time.deltaTime);
-                }
-                catch (Exception ex)
-                {
-                    Engine.ReportException(ex, player);
+                    try
+                    {
+                        player.Advance(Engine.Time.deltaTime);
+                    }
+                    catch (Exception ex)
+                    {
+                        Engine.ReportException(ex, player);
+                    }
                 }
             }
+        }
+        finally
+        {
+            _stepping = false;
+            _changedInStep = false;
+            _asStepBegan.Clear();
         }
     }
 

@@ -12,9 +12,31 @@ public sealed class TimeState
 
     public float timeScale { get; set; } = 1f;
 
-    public float fixedDeltaTime { get; set; } = 0.02f;
+    public float fixedDeltaTime
+    {
+        get;
+        set
+        {
+            field = value;
+            StepChanged();
+        }
+    } = 0.02f;
 
-    public float deltaTime { get; internal set; }
+    public float deltaTime
+    {
+        get;
+        internal set
+        {
+            field = value;
+            StepChanged();
+        }
+    }
+
+    /// <summary>
+    /// What <see cref="Time.deltaTime"/> answers now: the fixed step inside a fixed step, else the
+    /// frame's. Kept ready, as nearly every per-frame call asks for it.
+    /// </summary>
+    internal float StepNow { get; private set; }
 
     public float unscaledDeltaTime { get; internal set; }
 
@@ -35,7 +57,17 @@ public sealed class TimeState
 
     public float smoothDeltaTime { get; internal set; }
 
-    public bool inFixedTimeStep { get; internal set; }
+    public bool inFixedTimeStep
+    {
+        get;
+        internal set
+        {
+            field = value;
+            StepChanged();
+        }
+    }
+
+    private void StepChanged() => StepNow = inFixedTimeStep ? fixedDeltaTime : deltaTime;
 
     /// <summary>Recorded only: headless frames run as fast as they can.</summary>
     public int targetFrameRate { get; set; } = -1;
@@ -47,16 +79,9 @@ public sealed class TimeState
 /// <summary>Static access to the running engine's clock.</summary>
 public static class Time
 {
-    private static TimeState State => GameEngine.Require().Time;
+    private static TimeState State => GameEngine.CurrentTime;
 
-    public static float deltaTime
-    {
-        get
-        {
-            var state = State;
-            return state.inFixedTimeStep ? state.fixedDeltaTime : state.deltaTime;
-        }
-    }
+    public static float deltaTime => State.StepNow;
 
     public static float unscaledDeltaTime => State.unscaledDeltaTime;
 

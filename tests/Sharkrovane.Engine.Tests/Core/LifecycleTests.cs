@@ -161,6 +161,52 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Destroy_callbacks_that_destroy_more_tear_every_object_of_both_trees_down_once_in_that_frame()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var first = Tree("first", log);
+        var second = Tree("second", log);
+        first.AddComponent<DestroysOnDestroy>().Next = second;
+        engine.RunFrame();
+        log.Clear();
+
+        EngineObject.Destroy(first);
+        engine.RunFrame();
+
+        Assert.Equal(
+            ["first:OnDisable@2", "first:OnDestroy@2", "first/a:OnDisable@2", "first/a:OnDestroy@2", "first/a/b:OnDisable@2", "first/a/b:OnDestroy@2",
+             "second:OnDisable@2", "second:OnDestroy@2", "second/a:OnDisable@2", "second/a:OnDestroy@2", "second/a/b:OnDisable@2", "second/a/b:OnDestroy@2"],
+            log.Where(e => !e.Contains(":Update", StringComparison.Ordinal)));
+        Assert.Empty(engine.Objects);
+    }
+
+    private static GameObject Tree(string name, List<string> log)
+    {
+        GameObject? root = null;
+        Transform? parent = null;
+        foreach (var label in new[] { name, name + "/a", name + "/a/b" })
+        {
+            var go = new GameObject(label);
+            go.transform.SetParent(parent);
+            var recorder = go.AddComponent<Recorder>();
+            recorder.Label = label + ":";
+            recorder.Log = log;
+            root ??= go;
+            parent = go.transform;
+        }
+
+        return root!;
+    }
+
+    private sealed class DestroysOnDestroy : Component
+    {
+        public GameObject? Next;
+
+        protected override void OnDestroy() => Destroy(Next);
+    }
+
+    [Fact]
     public void A_delayed_destroy_happens_after_its_game_seconds()
     {
         using var test = TestEngine.Start(out var engine);

@@ -101,4 +101,39 @@ public class VideoPlayerTests
         Assert.False(player.isPlaying);
         Assert.DoesNotContain(events, e => e.StartsWith("end", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_player_that_turns_itself_off_at_its_end_leaves_the_others_stepping_in_that_frame()
+    {
+        var (test, first, _) = Start();
+        using var _ = test;
+        var engine = test.Engine;
+        var second = Another("Second", first.clip);
+        var third = Another("Third", first.clip);
+        third.enabled = false;
+        var log = new List<string>();
+        first.loopPointReached += p =>
+        {
+            log.Add($"first end {engine.Time.frameCount}");
+            first.enabled = false;     // leaves the list being stepped
+            third.enabled = true;      // joins it, for the next frame
+            third.Prepare();
+        };
+        second.loopPointReached += p => log.Add($"second end {engine.Time.frameCount}");
+        third.prepareCompleted += p => log.Add($"third prepared {engine.Time.frameCount}");
+
+        first.Play();
+        second.Play();
+        engine.RunSeconds(2.2);
+
+        Assert.Equal(["first end 121", "second end 121", "third prepared 122"], log);
+    }
+
+    private static VideoPlayer Another(string name, VideoClip? clip)
+    {
+        var player = new GameObject(name).AddComponent<VideoPlayer>();
+        player.playOnAwake = false;
+        player.clip = clip;
+        return player;
+    }
 }
