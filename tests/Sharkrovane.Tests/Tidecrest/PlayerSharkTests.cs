@@ -26,6 +26,46 @@ public sealed class PlayerSharkTests
 
     private static Camera UnityCamera() => Camera.main!;
 
+    /// <summary>
+    /// Meal pop-ups are put away after 1.5 s and shown again: one still on screen is never taken
+    /// for a later meal, and the timer's yellow label never shows on a later bird's pop-up.
+    /// </summary>
+    [Fact]
+    public void A_meal_pop_up_shows_for_a_second_and_a_half_and_a_later_meal_gets_its_own_as_the_template_has_it()
+    {
+        using var match = TidecrestMatch.StillShark();
+        var game = match.Home.Game;
+        TidecrestMatch.PlaceAtShark("Timer");
+        game.RunFrames(2);
+        Assert.Equal(["Time +5"], PopUps());
+        game.RunSeconds(1.6);
+        Assert.Empty(PopUps());
+
+        TidecrestMatch.PlaceAtShark("Min");
+        game.RunFrames(2);
+        var first = Assert.Single(EngineObject.FindObjectsOfType<Text>(), IsPopUp);
+        Assert.Equal("+5", first.text);
+        Assert.NotEqual(Color.yellow, first.color);
+
+        game.RunSeconds(0.5);
+        var second = TidecrestMatch.PlaceAtShark("Min");
+        second.transform.position += new System.Numerics.Vector3(0f, 0.5f, 0f);
+        var at = second.transform.position;
+        game.RunFrames(2);
+        Assert.Equal(["+5", "+5"], PopUps());
+
+        game.RunSeconds(1.05);
+        var last = Assert.Single(EngineObject.FindObjectsOfType<Text>(), IsPopUp);
+        Assert.NotSame(first, last);
+        Assert.Equal(at, last.transform.root.position);
+        game.RunSeconds(0.5);
+        Assert.Empty(PopUps());
+    }
+
+    private static bool IsPopUp(Text t) => t.transform.root.GetComponent<Canvas>() is null && (t.text.StartsWith('+') || t.text.StartsWith("Time", StringComparison.Ordinal));
+
+    private static string[] PopUps() => [.. EngineObject.FindObjectsOfType<Text>().Where(IsPopUp).Select(t => t.text)];
+
     [Fact]
     public void Small_fish_pay_half_a_coin_and_fill_the_bar_while_birds_pay_five_and_never_advance_it()
     {

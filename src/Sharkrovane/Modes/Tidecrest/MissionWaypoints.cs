@@ -13,6 +13,10 @@ public sealed class MissionWaypoints : Component
     public Vector3 offset;
     public GameObject? player;
 
+    // The distance changes by whole metres only now and then: its text is built once per change.
+    private int _shownMetres = -1;
+    private string? _shown;
+
     protected override void Update()
     {
         var cam = Camera.main;
@@ -41,7 +45,12 @@ public sealed class MissionWaypoints : Component
         if (meter is not null && player is not null)
         {
             var metres = (int)Math.Clamp(MathF.Truncate(Vector3.Distance(transform.position, player.transform.position)), 0f, int.MaxValue);
-            meter.text = metres.ToString(CultureInfo.InvariantCulture) + "m";
+            if (metres != _shownMetres || !ReferenceEquals(meter.text, _shown))
+            {
+                _shownMetres = metres;
+                _shown = metres.ToString(CultureInfo.InvariantCulture) + "m";
+                meter.text = _shown;
+            }
         }
     }
 }

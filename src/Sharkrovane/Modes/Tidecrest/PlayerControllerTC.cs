@@ -88,6 +88,8 @@ public sealed class PlayerControllerTC : SharkSwimmer
     public Vector3 moveDirection;
 
     private Modes.TimeCounter? _subscribedCounter;
+    private PopPool? _pops;
+    private PopPool? _popsMin;
 
     /// <summary>The small fish eaten so far, after every small fish.</summary>
     public event Action<int>? onScoreUpdate;
@@ -153,6 +155,8 @@ public sealed class PlayerControllerTC : SharkSwimmer
 
     protected override void Update()
     {
+        _pops?.PutAwayDue();
+        _popsMin?.PutAwayDue();
         var dt = Time.deltaTime;
         if (jumping)
         {
@@ -352,7 +356,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
         else if (other.CompareTag("Min"))
         {
             Attack();
-            Pop(popScoreMin, other.transform.position);
+            Pop(popScoreMin, ref _popsMin, other.transform.position);
             AddCoins(5f);
             RefreshScale();
             Destroy(other.gameObject);
@@ -361,7 +365,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
         {
             Sound?.PlaySFX(Sound.powerClock);
             Attack();
-            var pop = Pop(popScoreMin, other.transform.position);
+            var pop = Pop(popScoreMin, ref _popsMin, other.transform.position);
             if (pop?.GetComponentInChildren<Text>(true) is { } label)
             {
                 label.text = "Time +" + TimerPickupSeconds.ToString(CultureInfo.InvariantCulture);
@@ -423,7 +427,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
     private void EatSmallFish(Collider other)
     {
         Attack();
-        Pop(popScore, other.transform.position);
+        Pop(popScore, ref _pops, other.transform.position);
         AddCoins(0.5f);
         RefreshScale();
         Destroy(other.gameObject);
@@ -432,16 +436,15 @@ public sealed class PlayerControllerTC : SharkSwimmer
         CheckForEvolve();
     }
 
-    private static GameObject? Pop(GameObject? template, Vector3 at)
+    private static GameObject? Pop(GameObject? template, ref PopPool? pool, Vector3 at)
     {
         if (template is null)
         {
             return null;
         }
 
-        var pop = Instantiate(template, at, Quaternion.Identity);
-        Destroy(pop, PopLifetime);
-        return pop;
+        pool ??= new PopPool(template, PopLifetime);
+        return pool.Show(at);
     }
 
     private void AddCoins(float coins)
