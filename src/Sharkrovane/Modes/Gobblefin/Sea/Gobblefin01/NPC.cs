@@ -88,6 +88,13 @@ public sealed class NPC : Component
         randomDirection = GameRandom.value > 0.5f ? 1 : -1;
         currentSpeed = normalSpeed;
         panicSpeed = 2f * normalSpeed;
+
+        // The icon's tweens are made now, while the sea comes to life, and held for the panics.
+        if (PanicUI.IsAlive() && !KeepsTweensOf(PanicUI))
+        {
+            _iconPunch = MakePunch(PanicUI).Hold();
+            _iconFade = MakeFade(PanicUI).Hold();
+        }
         if (type == VictimType.Idle)
         {
             StartCoroutine(IdleAnimation());
@@ -269,11 +276,7 @@ public sealed class NPC : Component
             PanicUI.gameObject.SetActive(true);
             if (!KeepsTweensOf(PanicUI) || _iconPunch is null || !_iconPunch.Relaunch())
             {
-                _iconPunch = Tweens.Sequence()
-                    .Append(icon.TweenPunchScale(new Vector3(0.5f), 0.2f, 7, 0.5f))
-                    .Append(icon.TweenPunchScale(new Vector3(0.25f), 0.3f, 2, 0.25f))
-                    .AppendCallback(_iconBack)
-                    .SetLink(PanicUI.gameObject);
+                _iconPunch = MakePunch(PanicUI);
             }
         }
 
@@ -293,10 +296,9 @@ public sealed class NPC : Component
 
         if (!KeepsTweensOf(icon) || _iconFade is null || !_iconFade.Relaunch())
         {
-            _iconFade = Tweens.To(_iconAlpha, _setIconAlpha, 0f, 0.25f)
-                .SetLink(icon)
-                .OnComplete(_iconGone);
+            _iconFade = MakeFade(icon);
         }
+
         if (type == VictimType.Idle)
         {
             anim?.SetBool(Help, false);
@@ -305,6 +307,18 @@ public sealed class NPC : Component
         icon.sprite = null;
         isPanicked = false;
     }
+
+    private Tween MakePunch(SpriteRenderer icon)
+    {
+        var t = icon.transform;
+        return Tweens.Sequence()
+            .Append(t.TweenPunchScale(new Vector3(0.5f), 0.2f, 7, 0.5f))
+            .Append(t.TweenPunchScale(new Vector3(0.25f), 0.3f, 2, 0.25f))
+            .AppendCallback(_iconBack)
+            .SetLink(icon.gameObject);
+    }
+
+    private Tween MakeFade(SpriteRenderer icon) => Tweens.To(_iconAlpha, _setIconAlpha, 0f, 0.25f).SetLink(icon).OnComplete(_iconGone);
 
     /// <summary>Whether the kept tweens are this icon's; another icon drops them.</summary>
     private bool KeepsTweensOf(SpriteRenderer icon)
