@@ -205,6 +205,15 @@ public sealed class Sequence : Tween
 
     private protected override void RenderStart() => RewindChildren();
 
+    internal override void ResetToFresh()
+    {
+        base.ResetToFresh();
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            _entries[i].Tween?.ResetToFresh();
+        }
+    }
+
     private void RewindChildren()
     {
         // Latest first, so the earliest tween's start values are the ones left showing.

@@ -77,6 +77,9 @@ public abstract class Tween
 
     internal Sequence? Parent { get; set; }
 
+    /// <summary>In the runner's list (killed ones stay there until the end of the tween phase).</summary>
+    internal bool OnTimeline { get; set; }
+
     internal GameEngine Engine => _engine;
 
     /// <summary>The object whose destruction stops the tween (besides its target).</summary>
@@ -259,6 +262,54 @@ public abstract class Tween
 
         ForgetStart();
         IsPlaying = true;
+    }
+
+    /// <summary>
+    /// Plays a finished tween again exactly as the same tween made afresh would: settings and
+    /// callbacks stay, start values are taken anew and it joins the timeline last. For an owner
+    /// that keeps its only handle to a tween it makes again and again. Answers false, changing
+    /// nothing, while the tween is still on the timeline (even killed in this frame) or in a
+    /// sequence; the owner then makes a new one.
+    /// </summary>
+    public bool Relaunch()
+    {
+        if (!CanRelaunch)
+        {
+            return false;
+        }
+
+        ResetToFresh();
+        Engine.GetModule<TweenRunner>().Add(this);
+        if (this is not Sequence)
+        {
+            // As a fresh tween of no duration is shown at once, and a fresh sequence is not.
+            ApplyEarly();
+        }
+
+        return true;
+    }
+
+    /// <summary>Takes a tween off the timeline before it begins, running nothing, for its owner to <see cref="Relaunch()"/> later.</summary>
+    public Tween Hold()
+    {
+        if (Parent is null)
+        {
+            UndoEarlyApply();
+            MarkKilled(runCallback: false);
+        }
+
+        return this;
+    }
+
+    private protected bool CanRelaunch => Killed && !OnTimeline && Parent is null;
+
+    /// <summary>The state a tween is made in; its settings are left as they are.</summary>
+    internal virtual void ResetToFresh()
+    {
+        Killed = false;
+        IsPlaying = true;
+        _appliedEarly = false;
+        ForgetStart();
     }
 
     /// <summary>Jumps to the end, running the callbacks on the way; an endless tween stays as it is.</summary>

@@ -23,10 +23,20 @@ public sealed class TweenRunner : EngineModule
         }
     }
 
-    internal void Add(Tween tween) => _active.Add(tween);
+    internal void Add(Tween tween)
+    {
+        _active.Add(tween);
+        tween.OnTimeline = true;
+    }
 
     /// <summary>A tween taken into a sequence is no longer played on its own.</summary>
-    internal void Release(Tween tween) => _active.Remove(tween);
+    internal void Release(Tween tween)
+    {
+        if (_active.Remove(tween))
+        {
+            tween.OnTimeline = false;
+        }
+    }
 
     protected internal override void Animate(float deltaTime, float unscaledDeltaTime)
     {
@@ -45,6 +55,10 @@ public sealed class TweenRunner : EngineModule
             if (!tween.Killed)
             {
                 _active[write++] = tween;
+            }
+            else
+            {
+                tween.OnTimeline = false;
             }
         }
 

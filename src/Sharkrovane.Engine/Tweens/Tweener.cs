@@ -5,7 +5,7 @@ public class Tweener<T> : Tween
     where T : struct
 {
     private readonly TweenAccess<T> _access;
-    private readonly T _endInput;
+    private T _endInput;
     private Func<T, T>? _endResolver;
 
     internal Tweener(GameEngine engine, Func<T> getter, Action<T> setter, T end, float duration, TweenMath<T> math)
@@ -28,6 +28,18 @@ public class Tweener<T> : Tween
     private protected TweenMath<T> Math { get; }
 
     private protected T Change { get; private set; }
+
+    /// <summary>As <see cref="Tween.Relaunch()"/>, to another end value.</summary>
+    public bool Relaunch(T end)
+    {
+        if (!CanRelaunch)
+        {
+            return false;
+        }
+
+        _endInput = end;
+        return Relaunch();
+    }
 
     /// <summary>Lets a kind of tween work out its end value from the start value (a look-at, a punch).</summary>
     internal Tweener<T> WithEndFromStart(Func<T, T> resolver)

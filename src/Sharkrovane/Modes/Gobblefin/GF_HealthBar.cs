@@ -31,6 +31,10 @@ public sealed class GF_HealthBar : Component
 
     private GameManager? _manager;
 
+    // The starving pulse, launched again for each swing while the shark starves.
+    private Transform? _pulseIcon;
+    private Tweener<Vector3>? _pulse;
+
     public static GF_HealthBar? Instance => SceneInstance<GF_HealthBar>.Value;
 
     public static event Action? OnDeath
@@ -141,6 +145,18 @@ public sealed class GF_HealthBar : Component
         }
     }
 
+    protected override void OnCloned() => (_pulseIcon, _pulse) = (null, null);
+
+    private void Pulse(Transform icon, Vector3 to)
+    {
+        if (icon != _pulseIcon || _pulse is null || !_pulse.Relaunch(to))
+        {
+            _pulseIcon = icon;
+            _pulse = icon.TweenScale(to, PulseSeconds);
+            _pulse.SetLink(icon.gameObject);
+        }
+    }
+
     private void ShowStarving(float fill)
     {
         var icon = healthIcon?.transform;
@@ -150,7 +166,7 @@ public sealed class GF_HealthBar : Component
             {
                 var grown = healthIconScale + new Vector3(PulseGrowth);
                 var atRest = Vector3.Distance(icon.localScale, healthIconScale) < 0.001f;
-                icon.TweenScale(atRest ? grown : healthIconScale, PulseSeconds).SetLink(icon.gameObject);
+                Pulse(icon, atRest ? grown : healthIconScale);
             }
 
             if (starveImage is not null && !starveImage.activeSelf)
@@ -165,7 +181,7 @@ public sealed class GF_HealthBar : Component
 
         if (icon is not null && !Tweens.IsTweening(icon) && Vector3.Distance(icon.localScale, healthIconScale) >= 0.001f)
         {
-            icon.TweenScale(healthIconScale, PulseSeconds).SetLink(icon.gameObject);
+            Pulse(icon, healthIconScale);
         }
 
         starveImage?.SetActive(false);

@@ -51,9 +51,23 @@ public sealed class GameManager : Component
     private Action _crownLeaper;
     private GameObject? _leaper;
 
+    // The breach's tweens, made for the shark and the camera when the match starts and launched at its end.
+    private GameObject? _breachModel;
+    private Camera? _breachCamera;
+    private Tweener<float>? _breachForward;
+    private Tween? _breachTurns;
+    private Tweener<float>? _breachRise;
+    private Tweener<float>? _cameraRise;
+
     public GameManager() => (_breach, _crownLeaper) = (new BreachSteps(this), CrownLeaper);
 
-    protected override void OnCloned() => (_breach, _crownLeaper) = (new BreachSteps(this), CrownLeaper);
+    protected override void OnCloned()
+    {
+        (_breach, _crownLeaper) = (new BreachSteps(this), CrownLeaper);
+
+        // The original's held tweens animate the original's shark.
+        (_breachModel, _breachCamera, _breachForward, _breachTurns, _breachRise, _cameraRise) = (null, null, null, null, null, null);
+    }
 
     public static GameManager? Instance => SceneInstance<GameManager>.Value;
 
@@ -84,6 +98,7 @@ public sealed class GameManager : Component
     {
         gameStart?.Invoke();
         isGameStarted = true;
+        MakeBreach();
         MatchServices.SendBattleStatus(1, 0, 0);
         var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
         if (n <= ReportedActivityMatches)
@@ -151,20 +166,65 @@ public sealed class GameManager : Component
         var model = FreezePlayer();
         if (model is not null)
         {
+            // Each kept tween plays as a fresh one would; one that cannot is made anew.
             var t = model.transform;
-            t.TweenMoveZ(t.position.Z + 1.5f, 1f).SetLink(model);
-            Tweens.Sequence()
-                .Append(t.TweenRotate(new Vector3(-90f, 0f, 5f), 1f))
-                .Append(t.TweenRotate(new Vector3(45f, 115f, 5f), 0.35f))
-                .Append(t.TweenRotate(new Vector3(75f, 115f, 3f), 1f))
-                .Append(t.TweenRotate(new Vector3(0f, 115f, 3f), 1f))
-                .SetLink(model);
+            var kept = model == _breachModel;
+            var forward = t.position.Z + 1.5f;
+            if (!kept || !_breachForward!.Relaunch(forward))
+            {
+                BreachForward(model, forward);
+            }
+
+            if (!kept || !_breachTurns!.Relaunch())
+            {
+                BreachTurns(model);
+            }
+
             _leaper = model;
-            t.TweenMoveY(50f, 2f).SetLink(model).OnComplete(_crownLeaper);
+            if (!kept || !_breachRise!.Relaunch())
+            {
+                BreachRise(model);
+            }
         }
 
-        ReleaseCamera(50f, 2f);
+        ReleaseCamera(50f, 2f, mainCam is not null && mainCam == _breachCamera ? _cameraRise : null);
     }
+
+    /// <summary>Makes the breach's tweens ahead of it and holds them off the timeline, so that the match's end allocates none.</summary>
+    private void MakeBreach()
+    {
+        var model = Model();
+        if (model is not null && model != _breachModel)
+        {
+            _breachModel = model;
+            _breachForward = (Tweener<float>)BreachForward(model, 0f).Hold();
+            _breachTurns = BreachTurns(model).Hold();
+            _breachRise = (Tweener<float>)BreachRise(model).Hold();
+        }
+
+        if (mainCam is not null && mainCam != _breachCamera)
+        {
+            _breachCamera = mainCam;
+            _cameraRise = (Tweener<float>)CameraRise(mainCam, 50f, 2f).Hold();
+        }
+    }
+
+    private static Tween BreachForward(GameObject model, float z) => model.transform.TweenMoveZ(z, 1f).SetLink(model);
+
+    private static Tween BreachTurns(GameObject model)
+    {
+        var t = model.transform;
+        return Tweens.Sequence()
+            .Append(t.TweenRotate(new Vector3(-90f, 0f, 5f), 1f))
+            .Append(t.TweenRotate(new Vector3(45f, 115f, 5f), 0.35f))
+            .Append(t.TweenRotate(new Vector3(75f, 115f, 3f), 1f))
+            .Append(t.TweenRotate(new Vector3(0f, 115f, 3f), 1f))
+            .SetLink(model);
+    }
+
+    private Tween BreachRise(GameObject model) => model.transform.TweenMoveY(50f, 2f).SetLink(model).OnComplete(_crownLeaper);
+
+    private static Tween CameraRise(Camera camera, float y, float duration) => camera.transform.TweenMoveY(y, duration).SetLink(camera.gameObject);
 
     /// <summary>The earlier, shorter breach.</summary>
     public void VictoryCutscene()
@@ -321,14 +381,18 @@ public sealed class GameManager : Component
             mainCam?.TweenFieldOfView(45f, 0.5f).SetLink(mainCam.gameObject));
     }
 
-    private void ReleaseCamera(float y, float duration)
+    /// <summary>Lets the camera go up on its own; <paramref name="kept"/> is a held rise of the same length, launched if it can be.</summary>
+    private void ReleaseCamera(float y, float duration, Tweener<float>? kept = null)
     {
         if (cameraFollow is not null)
         {
             cameraFollow.enabled = false;
         }
 
-        mainCam?.transform.TweenMoveY(y, duration).SetLink(mainCam.gameObject);
+        if (mainCam is not null && (kept is null || !kept.Relaunch(y)))
+        {
+            CameraRise(mainCam, y, duration);
+        }
     }
 
     private static GameObject? Spawn(GameObject? template, Vector3 at) =>

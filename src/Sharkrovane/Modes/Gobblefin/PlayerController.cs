@@ -73,6 +73,9 @@ public sealed class PlayerController : SharkSwimmer
     private Action? _afterFlip;
     private Action? _resetInput;
 
+    // The wall turn is the same every time: one tween, launched again at each wall.
+    private Tween? _flip;
+
     public PlayerController() => MakeRoutines();
 
     protected override void OnCloned() => MakeRoutines();
@@ -85,6 +88,7 @@ public sealed class PlayerController : SharkSwimmer
         _xrays = [new SharkEffects.ShockRoutine(0.1f)];
         _afterFlip = null;
         _resetInput = null;
+        _flip = null;
     }
 
     public static event Action<float>? OnEat
@@ -342,7 +346,10 @@ public sealed class PlayerController : SharkSwimmer
     public void Flip()
     {
         isFlipping = true;
-        transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(_afterFlip ??= () => Invoke(nameof(ResetInput), _resetInput ??= ResetInput, 0.5f));
+        if (_flip is null || !_flip.Relaunch())
+        {
+            _flip = transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(_afterFlip ??= () => Invoke(nameof(ResetInput), _resetInput ??= ResetInput, 0.5f));
+        }
     }
 
     public void ResetInput()

@@ -55,6 +55,11 @@ public sealed class NPC : Component
     private Action<float> _setIconAlpha;
     private Action _iconGone;
 
+    // The icon's tweens, kept to be launched again at the next panic.
+    private SpriteRenderer? _keptIcon;
+    private Tween? _iconPunch;
+    private Tween? _iconFade;
+
     public NPC() => MakeReactions();
 
     protected override void OnCloned() => MakeReactions();
@@ -63,6 +68,7 @@ public sealed class NPC : Component
     private void MakeReactions()
     {
         _panic = new PanicSteps(this);
+        (_keptIcon, _iconPunch, _iconFade) = (null, null, null);
         _iconBack = () => PanicUI!.transform.localScale = Vector3.One;
         _iconAlpha = () => PanicUI!.color.a;
         _setIconAlpha = a => PanicUI!.color = PanicUI.color.WithAlpha(a);
@@ -82,6 +88,13 @@ public sealed class NPC : Component
         randomDirection = GameRandom.value > 0.5f ? 1 : -1;
         currentSpeed = normalSpeed;
         panicSpeed = 2f * normalSpeed;
+
+        // The icon's tweens are made now, while the sea comes to life, and held for the panics.
+        if (PanicUI.IsAlive() && !KeepsTweensOf(PanicUI))
+        {
+            _iconPunch = MakePunch(PanicUI).Hold();
+            _iconFade = MakeFade(PanicUI).Hold();
+        }
         if (type == VictimType.Idle)
         {
             StartCoroutine(IdleAnimation());
@@ -261,11 +274,10 @@ public sealed class NPC : Component
         {
             var icon = PanicUI.transform;
             PanicUI.gameObject.SetActive(true);
-            Tweens.Sequence()
-                .Append(icon.TweenPunchScale(new Vector3(0.5f), 0.2f, 7, 0.5f))
-                .Append(icon.TweenPunchScale(new Vector3(0.25f), 0.3f, 2, 0.25f))
-                .AppendCallback(_iconBack)
-                .SetLink(PanicUI.gameObject);
+            if (!KeepsTweensOf(PanicUI) || _iconPunch is null || !_iconPunch.Relaunch())
+            {
+                _iconPunch = MakePunch(PanicUI);
+            }
         }
 
         if (type == VictimType.Idle)
@@ -282,9 +294,11 @@ public sealed class NPC : Component
             return;
         }
 
-        Tweens.To(_iconAlpha, _setIconAlpha, 0f, 0.25f)
-            .SetLink(icon)
-            .OnComplete(_iconGone);
+        if (!KeepsTweensOf(icon) || _iconFade is null || !_iconFade.Relaunch())
+        {
+            _iconFade = MakeFade(icon);
+        }
+
         if (type == VictimType.Idle)
         {
             anim?.SetBool(Help, false);
@@ -292,5 +306,31 @@ public sealed class NPC : Component
 
         icon.sprite = null;
         isPanicked = false;
+    }
+
+    private Tween MakePunch(SpriteRenderer icon)
+    {
+        var t = icon.transform;
+        return Tweens.Sequence()
+            .Append(t.TweenPunchScale(new Vector3(0.5f), 0.2f, 7, 0.5f))
+            .Append(t.TweenPunchScale(new Vector3(0.25f), 0.3f, 2, 0.25f))
+            .AppendCallback(_iconBack)
+            .SetLink(icon.gameObject);
+    }
+
+    private Tween MakeFade(SpriteRenderer icon) => Tweens.To(_iconAlpha, _setIconAlpha, 0f, 0.25f).SetLink(icon).OnComplete(_iconGone);
+
+    /// <summary>Whether the kept tweens are this icon's; another icon drops them.</summary>
+    private bool KeepsTweensOf(SpriteRenderer icon)
+    {
+        if (icon == _keptIcon)
+        {
+            return true;
+        }
+
+        _keptIcon = icon;
+        _iconPunch = null;
+        _iconFade = null;
+        return false;
     }
 }
