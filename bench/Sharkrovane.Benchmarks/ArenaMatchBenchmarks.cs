@@ -25,8 +25,7 @@ public class ArenaMatchBenchmarks
     private const int SteadyFrames = 10 * 60;
     private const int SteadyStartFrames = 8 * 60;
 
-    private string _folder = "";
-    private GameProcess _process = null!;
+    private BenchGame _game = null!;
     private GameEngine _engine = null!;
 
     [Params(GameMode.UpperWater, GameMode.UnderWater)]
@@ -35,19 +34,17 @@ public class ArenaMatchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
         // Sharks of one level turn away from each other: a bot's bite must not end the match being measured.
         var platform = new PlatformServices();
         ((RemoteConfigSimulator)platform.RemoteConfig).FetchedValues["SamelvlHitCondition"] = "0";
-        _process = GameProcess.Start(new GameProcessOptions { DataFolder = _folder, FirstScene = null, Platform = platform });
-        _engine = _process.Engine;
+        _game = new BenchGame(folder => new GameProcessOptions { DataFolder = folder, FirstScene = null, Platform = platform });
+        _engine = _game.Engine;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _process.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _game.Dispose();
     }
 
     [IterationSetup(Target = nameof(Mid_match_frame))]
@@ -69,6 +66,8 @@ public class ArenaMatchBenchmarks
         {
             throw new InvalidOperationException("The match is not under way.");
         }
+
+        BenchGame.CollectSetUpGarbage();
     }
 
     [Benchmark(OperationsPerInvoke = SteadyFrames)]

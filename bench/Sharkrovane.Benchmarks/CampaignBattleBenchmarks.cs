@@ -37,8 +37,7 @@ public class CampaignBattleBenchmarks
 
     private static readonly int[] Team = [2808, 2809, 2812, 2814, 2816, 2817];
 
-    private string _folder = "";
-    private GameProcess _process = null!;
+    private BenchGame _game = null!;
     private GameEngine _engine = null!;
     private FightDragonAuto _battle = null!;
     private int _turns;
@@ -46,15 +45,14 @@ public class CampaignBattleBenchmarks
     [IterationSetup]
     public void FreshBattle()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
         // The outside services answer at once, so the hub has settled within its first frames.
         var platform = new PlatformServices();
         ((AnalyticsSimulator)platform.Analytics).DependencyCheckDelayFrames = 0;
         var config = (RemoteConfigSimulator)platform.RemoteConfig;
         config.FetchDelayFrames = 0;
         config.ActivateDelayFrames = 0;
-        _process = GameProcess.Start(new GameProcessOptions { DataFolder = _folder, FirstScene = null, Platform = platform });
-        _engine = _process.Engine;
+        _game = new BenchGame(folder => new GameProcessOptions { DataFolder = folder, FirstScene = null, Platform = platform });
+        _engine = _game.Engine;
         _engine.MakeCurrent();
         OpenHub();
         _battle = EnterBattle();
@@ -65,8 +63,7 @@ public class CampaignBattleBenchmarks
     [IterationCleanup]
     public void RemoveBattle()
     {
-        _process.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _game.Dispose();
     }
 
     [Benchmark(OperationsPerInvoke = BattleTurns)]

@@ -32,13 +32,11 @@ public class ColdStartBenchmarks
     [IterationSetup]
     public void FreshFolder()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
+        _folder = BenchGame.NewFolder();
         Directory.CreateDirectory(_folder);
 
         // Each start begins with the last one's garbage collected, so that no start pays for another's.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        BenchGame.CollectSetUpGarbage();
     }
 
     [IterationCleanup]

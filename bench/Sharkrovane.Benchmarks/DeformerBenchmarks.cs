@@ -21,8 +21,7 @@ public class DeformerBenchmarks
     // One second of frames: 50 physics steps.
     private const int Frames = 60;
 
-    private string _folder = "";
-    private GameProcess _process = null!;
+    private BenchGame _game = null!;
     private readonly List<SkinnedMeshFlareDeformer> _deformers = [];
 
     [Params(500, 2000, 8000)]
@@ -31,9 +30,8 @@ public class DeformerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
-        _process = GameProcess.Start(new GameProcessOptions { DataFolder = _folder, FirstScene = null });
-        _process.Engine.MakeCurrent();
+        _game = new BenchGame(static folder => new GameProcessOptions { DataFolder = folder, FirstScene = null });
+        _game.Engine.MakeCurrent();
         for (var i = 0; i < Models; i++)
         {
             var body = new GameObject("Body" + i);
@@ -45,7 +43,7 @@ public class DeformerBenchmarks
             _deformers.Add(deformer);
         }
 
-        _process.Engine.RunFrames(Frames);
+        _game.Engine.RunFrames(Frames);
         foreach (var deformer in _deformers)
         {
             deformer.Multiplier = 1.3f;
@@ -55,22 +53,21 @@ public class DeformerBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _process.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _game.Dispose();
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void Frame_with_five_models_deforming()
     {
         SetStatic(false);
-        _process.Engine.RunFrames(Frames);
+        _game.Engine.RunFrames(Frames);
     }
 
     [Benchmark(Baseline = true, OperationsPerInvoke = Frames)]
     public void Frame_with_five_static_models()
     {
         SetStatic(true);
-        _process.Engine.RunFrames(Frames);
+        _game.Engine.RunFrames(Frames);
     }
 
     private void SetStatic(bool still)

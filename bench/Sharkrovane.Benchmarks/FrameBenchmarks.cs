@@ -25,9 +25,7 @@ public class FrameBenchmarks
         _engine.RunFrames(3);
 
         // The scene's objects settled where a long-running game keeps them, before measuring.
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        BenchGame.CollectSetUpGarbage();
     }
 
     [GlobalCleanup]

@@ -31,17 +31,15 @@ public class GobblefinMatchBenchmarks
 
     private const int FirstSecondFrames = 60;
 
-    private string _folder = "";
-    private GameProcess _process = null!;
+    private BenchGame _game = null!;
     private GameEngine _engine = null!;
     private FrameDriver _driver = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
-        _process = GameProcess.Start(new GameProcessOptions { DataFolder = _folder });
-        _engine = _process.Engine;
+        _game = new BenchGame();
+        _engine = _game.Engine;
         _driver = new FrameDriver(_engine);
         // The bots are made from the modes' creature model.
         _engine.RunUntil(() => GameManager.Instance is not null, 600);
@@ -50,18 +48,22 @@ public class GobblefinMatchBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _process.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _game.Dispose();
     }
 
     [IterationSetup(Target = nameof(Whole_match_frame))]
-    public void FreshMatch() => StartMatch();
+    public void FreshMatch()
+    {
+        StartMatch();
+        BenchGame.CollectSetUpGarbage();
+    }
 
     [IterationSetup(Target = nameof(Mid_match_frame))]
     public void MatchUnderWay()
     {
         StartMatch();
         _engine.RunFrames(SteadyStartFrames);
+        BenchGame.CollectSetUpGarbage();
     }
 
     [IterationSetup(Target = nameof(Whole_match_after_first_second))]
@@ -69,6 +71,7 @@ public class GobblefinMatchBenchmarks
     {
         StartMatch();
         _engine.RunFrames(FirstSecondFrames);
+        BenchGame.CollectSetUpGarbage();
     }
 
     [Benchmark(OperationsPerInvoke = MatchFrames)]
@@ -89,11 +92,7 @@ public class GobblefinMatchBenchmarks
         PlayerPrefs.SetInt(Constants.gamePlayCounterSharkRovane, 0);
         SceneManager.LoadScene(GameScenes.Gobblefin);
         _engine.RunFrames(3);
-        var ui = new UiDriver(_engine);
-        if (!ui.Press("BtnPlayB") && !ui.Press("BtnPlayA"))
-        {
-            throw new InvalidOperationException("No Play button on the home screen.");
-        }
+        BenchGame.PressPlay(_engine);
 
         _engine.RunFrames(2);
         _driver.Tap(new Vector2(540f, 960f));

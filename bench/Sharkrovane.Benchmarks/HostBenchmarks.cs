@@ -58,14 +58,14 @@ public class HostBenchmarks
             match.FreshMatch();
         }
 
-        CollectSetUpGarbage();
+        BenchGame.CollectSetUpGarbage();
     }
 
     [IterationSetup(Target = nameof(Host_frame))]
     public void FreshFolder()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
-        CollectSetUpGarbage();
+        _folder = BenchGame.NewFolder();
+        BenchGame.CollectSetUpGarbage();
     }
 
     [IterationCleanup(Target = nameof(Host_frame))]
@@ -89,12 +89,5 @@ public class HostBenchmarks
         {
             throw new InvalidOperationException($"The host ended with {exit} after {frames} frames, not 0 after {HostFrames}: the game has changed, so update HostFrames.");
         }
-    }
-
-    private static void CollectSetUpGarbage()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
     }
 }

@@ -12,8 +12,7 @@ namespace Sharkrovane.Benchmarks;
 [MemoryDiagnoser]
 public class IdleRewardBenchmarks
 {
-    private string _folder = "";
-    private GameProcess? _process;
+    private BenchGame? _game;
     private SimAutoReward? _reward;
 
     [Params(3, 1000)]
@@ -22,9 +21,8 @@ public class IdleRewardBenchmarks
     [GlobalSetup]
     public void InSceneZero()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
-        _process = GameProcess.Start(new GameProcessOptions { DataFolder = _folder });
-        _process.Engine.RunFrame();
+        _game = new BenchGame();
+        _game.Engine.RunFrame();
         MapData.SetCompleteMapDataToBattle(BattlesWon);
         _reward = new GameObject("Reward").AddComponent<SimAutoReward>();
     }
@@ -32,8 +30,7 @@ public class IdleRewardBenchmarks
     [GlobalCleanup]
     public void Stop()
     {
-        _process?.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _game?.Dispose();
     }
 
     [Benchmark]

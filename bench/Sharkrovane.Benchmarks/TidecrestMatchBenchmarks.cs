@@ -31,17 +31,15 @@ public class TidecrestMatchBenchmarks
 
     private static readonly Vector2 ThumbHome = new(540f, 700f);
 
-    private string _folder = "";
-    private GameProcess _process = null!;
+    private BenchGame _game = null!;
     private GameEngine _engine = null!;
     private FrameDriver _driver = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "shk-bench-" + Guid.NewGuid().ToString("N"));
-        _process = GameProcess.Start(new GameProcessOptions { DataFolder = _folder });
-        _engine = _process.Engine;
+        _game = new BenchGame();
+        _engine = _game.Engine;
         _driver = new FrameDriver(_engine);
         _engine.RunUntil(() => GameManager.Instance is not null, 600);
     }
@@ -49,8 +47,7 @@ public class TidecrestMatchBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        _process.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _game.Dispose();
     }
 
     [IterationSetup(Target = nameof(Mid_match_frame))]
@@ -63,8 +60,7 @@ public class TidecrestMatchBenchmarks
             throw new InvalidOperationException("The Tidecrest match ended before its middle.");
         }
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        BenchGame.CollectSetUpGarbage();
     }
 
     [IterationCleanup(Target = nameof(Mid_match_frame))]
@@ -80,11 +76,7 @@ public class TidecrestMatchBenchmarks
         PlayerPrefs.SetInt(Constants.gamePlayCounterSharkRovane, TidecrestPlay);
         SceneManager.LoadScene(GameScenes.Gobblefin);
         _engine.RunFrames(3);
-        var ui = new UiDriver(_engine);
-        if (!ui.Press("BtnPlayB") && !ui.Press("BtnPlayA"))
-        {
-            throw new InvalidOperationException("No Play button on the home screen.");
-        }
+        BenchGame.PressPlay(_engine);
 
         _engine.RunUntil(() => GameManagerTC.Instance is { player.jumpUpLimit: > 0f }, 120);
         if (GameManagerTC.Instance is null)
