@@ -51,6 +51,9 @@ public abstract class Collider : Component
     /// <summary>The shape in world space, as the contact and ray tests see it.</summary>
     internal WorldShape ComputeWorldShape() => RefreshWorldShape();
 
+    /// <summary>Counts the builds of the kept world shape, so a step can tell that none has moved.</summary>
+    internal int ShapeBuilds { get; private set; }
+
     /// <summary>The kept world shape, brought up to date; read in place, it is not copied.</summary>
     internal ref readonly WorldShape RefreshWorldShape()
     {
@@ -60,6 +63,7 @@ public abstract class Collider : Component
         if (stamp != _shapeStamp || !values.SameBits(_shapeValues))
         {
             _shape = BuildWorldShape(t);
+            ShapeBuilds++;
             _shapeStamp = stamp;
             _shapeValues = values;
         }

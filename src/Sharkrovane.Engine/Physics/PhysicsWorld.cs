@@ -150,6 +150,11 @@ public sealed class PhysicsWorld : EngineModule
             Array.Resize(ref _proxies, Math.Max(count, _proxies.Length * 2));
         }
 
+        // When the same colliders take part as in the last step, none rebuilt its shape and none
+        // changed side or body, the last step's pairs are this step's: most steps of a quiet
+        // scene find nothing new, and the exact shape tests are the dear part of a step.
+        var before = _previousProxies;
+        var same = !_setChanged && _lastFoundCount >= 0 && before.Length >= count;
         if (_setChanged || _sweep.Length < count)
         {
             if (_sweep.Length < count)
@@ -197,6 +202,7 @@ public sealed class PhysicsWorld : EngineModule
                 proxy.Registration = collider.Registration;
                 proxy.Trigger = collider.isTrigger;
                 proxy.Live = true;
+                proxy.ShapeBuilds = collider.ShapeBuilds;
                 proxy.Min = shape.Min;
                 proxy.Max = shape.Max;
                 var middle = (shape.Min + shape.Max) * 0.5f;
@@ -208,6 +214,20 @@ public sealed class PhysicsWorld : EngineModule
             {
                 proxy.Live = false;
             }
+
+            if (same)
+            {
+                ref readonly var last = ref before[i];
+                same = ReferenceEquals(last.Collider, collider) && last.Live == proxy.Live
+                    && (!proxy.Live || (last.ShapeBuilds == proxy.ShapeBuilds && last.Registration == proxy.Registration
+                        && last.Trigger == proxy.Trigger && ReferenceEquals(last.Body, proxy.Body)));
+            }
+        }
+
+        if (same)
+        {
+            KeepLastPairs();
+            return;
         }
 
         var axis = SweepAxis(sum, sumOfSquares, live);
@@ -263,6 +283,22 @@ public sealed class PhysicsWorld : EngineModule
         }
 
         SortByCreation();
+    }
+
+    /// <summary>
+    /// This step's pairs are the last step's, in the same slots: the sweep's order, the found keys
+    /// and their creation order all still hold for the next step.
+    /// </summary>
+    private void KeepLastPairs()
+    {
+        var count = _previousCount;
+        if (_current.Length < count)
+        {
+            _current = new Contact[_previous.Length];
+        }
+
+        Array.Copy(_previous, _current, count);
+        _currentCount = count;
     }
 
     /// <summary>
@@ -633,6 +669,7 @@ public sealed class PhysicsWorld : EngineModule
         public Vector3 Max;
         public long Order;
         public int Registration;
+        public int ShapeBuilds;
         public bool Trigger;
         public bool Live;
     }

@@ -45,10 +45,13 @@ public sealed class QuestData
     }
 
     /// <summary>Builds the model of a progress row, bringing its states to exactly one per step.</summary>
-    public bool Init(int my_quest_id)
+    public bool Init(int my_quest_id) => Init(DBMyQuest.Create(my_quest_id, true));
+
+    /// <summary>Builds the model of a progress row already read or just written.</summary>
+    private bool Init(DBMyQuest progress)
     {
         Init();
-        myQuest = DBMyQuest.Create(my_quest_id, true);
+        myQuest = progress;
         questInfo = DBQuestInfo.GetQuestInfo(myQuest.quest_id);
 
         questSteps = NumberList.Parse(questInfo.quest_step, ';', "quest step");
@@ -82,7 +85,10 @@ public sealed class QuestData
                 progress = CreateQuestInDatabase(info.quest_id);
             }
 
-            AddQuestData(progress.my_quest_id);
+            // The row is the one just read or written: reading it again by its key would give the same.
+            var model = new QuestData();
+            model.Init(progress);
+            quests.Add(model);
         }
     }
 

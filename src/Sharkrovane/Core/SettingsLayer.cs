@@ -23,40 +23,44 @@ public sealed class SettingsLayer : Component
         btnVibrationOn?.onClick.AddListener(btnVibrationOnCallBack);
         btnVibrationOff?.onClick.AddListener(btnVibrationOffCallBack);
 
-        if (PlayerPrefs.HasKey(Constants.vibration))
+        // Both switches go to disk as one record: showing their buttons writes nothing.
+        using (PlayerPrefs.SaveTogether())
         {
-            switch (PlayerPrefs.GetInt(Constants.vibration))
+            if (PlayerPrefs.HasKey(Constants.vibration))
             {
-                case 0:
-                    btnVibrationOnCallBack();
-                    break;
-                case 1:
-                    btnVibrationOffCallBack();
-                    break;
+                switch (PlayerPrefs.GetInt(Constants.vibration))
+                {
+                    case 0:
+                        btnVibrationOnCallBack();
+                        break;
+                    case 1:
+                        btnVibrationOffCallBack();
+                        break;
+                }
             }
-        }
-        else
-        {
-            btnVibrationOffCallBack();
-            Show(btnVibrationOn, true);
-        }
+            else
+            {
+                btnVibrationOffCallBack();
+                Show(btnVibrationOn, true);
+            }
 
-        if (PlayerPrefs.HasKey(Constants.sound))
-        {
-            switch (PlayerPrefs.GetInt(Constants.sound))
+            if (PlayerPrefs.HasKey(Constants.sound))
             {
-                case 0:
-                    BtnSoundOnCallBack();
-                    break;
-                case 1:
-                    BtnSoundOffCallBack();
-                    break;
+                switch (PlayerPrefs.GetInt(Constants.sound))
+                {
+                    case 0:
+                        BtnSoundOnCallBack();
+                        break;
+                    case 1:
+                        BtnSoundOffCallBack();
+                        break;
+                }
             }
-        }
-        else
-        {
-            BtnSoundOffCallBack();
-            Show(btnSoundOn, true);
+            else
+            {
+                BtnSoundOffCallBack();
+                Show(btnSoundOn, true);
+            }
         }
     }
 

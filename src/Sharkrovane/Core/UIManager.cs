@@ -82,20 +82,30 @@ public sealed partial class UIManager : Component
     protected override void Awake()
     {
         SceneInstance<UIManager>.Value = this;
-        if (!OpenPlayerState())
+        if (!OpenPlayerState(out var contentCopied))
         {
             enabled = false;
             return;
         }
 
-        if (resourceClaimAnimPrefab is not null)
+        // The content version and the first level go to disk as one record: the claim service
+        // made between them writes nothing.
+        using (PlayerPrefs.SaveTogether())
         {
-            Instantiate(resourceClaimAnimPrefab, transform.parent);
-        }
+            if (contentCopied)
+            {
+                StoreContentVersion();
+            }
 
-        if (PlayerPrefs.GetInt(Constants.levelUnderWater, -1) == -1)
-        {
-            PlayerPrefs.SetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
+            if (resourceClaimAnimPrefab is not null)
+            {
+                Instantiate(resourceClaimAnimPrefab, transform.parent);
+            }
+
+            if (PlayerPrefs.GetInt(Constants.levelUnderWater, -1) == -1)
+            {
+                PlayerPrefs.SetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
+            }
         }
     }
 
@@ -103,10 +113,12 @@ public sealed partial class UIManager : Component
     /// Opens the databases, then loads the player, the roster and the quests in one transaction.
     /// The process's first start is all or nothing: a preference journal or a database that cannot
     /// be opened, checked or written stops it with the reason, and the files stay as they were. A
-    /// later entry logs a failure and goes on with what is in memory.
+    /// later entry logs a failure and goes on with what is in memory. Says whether the content
+    /// file was copied again, so that its version is stored once the copy succeeded.
     /// </summary>
-    private static bool OpenPlayerState()
+    private static bool OpenPlayerState(out bool contentCopied)
     {
+        contentCopied = false;
         var firstStart = DatabaseManager.Instance is null;
         try
         {
@@ -133,11 +145,7 @@ public sealed partial class UIManager : Component
                 Load();
             }
 
-            if (replace && DatabaseManager.sharedManager().ContentFileCopied)
-            {
-                StoreContentVersion();
-            }
-
+            contentCopied = replace && DatabaseManager.sharedManager().ContentFileCopied;
             return true;
         }
         catch (Exception ex) when (ex is DatabaseUnavailableException or SQLiteException or IOException or UnauthorizedAccessException)

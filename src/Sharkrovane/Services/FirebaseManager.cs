@@ -190,15 +190,19 @@ public sealed class FirebaseManager
             return;
         }
 
-        if (!PlayerPrefs.HasKey(FirstOpenTimeStamp))
+        // Both stamps go to disk as one record: only the analytics event, which writes nothing, lies between.
+        using (PlayerPrefs.SaveTogether())
         {
-            PlayerPrefs.SetInt(FirstOpenTimeStamp, AppDelegate.GetTime());
-        }
+            if (!PlayerPrefs.HasKey(FirstOpenTimeStamp))
+            {
+                PlayerPrefs.SetInt(FirstOpenTimeStamp, AppDelegate.GetTime());
+            }
 
-        var first = LocalDate(PlayerPrefs.GetInt(FirstOpenTimeStamp, 0), zone);
-        var days = Math.Max(0, AppDelegate.GetNumberOfDaysDifference(first, today));
-        LogAnalyticsEvent("retentionDay" + days.ToString("00", CultureInfo.InvariantCulture));
-        PlayerPrefs.SetInt(LastRetentionTimeStamp, AppDelegate.GetTime());
+            var first = LocalDate(PlayerPrefs.GetInt(FirstOpenTimeStamp, 0), zone);
+            var days = Math.Max(0, AppDelegate.GetNumberOfDaysDifference(first, today));
+            LogAnalyticsEvent("retentionDay" + days.ToString("00", CultureInfo.InvariantCulture));
+            PlayerPrefs.SetInt(LastRetentionTimeStamp, AppDelegate.GetTime());
+        }
     }
 
     private static Date LocalDate(long epochSeconds, TimeZoneInfo zone) =>

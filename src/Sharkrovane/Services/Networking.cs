@@ -66,13 +66,19 @@ public sealed class Networking
         var sessions = Sessions;
         var now = Now;
         var first = sessions == 0;
-        if (first)
+
+        // One record for the session's keys: nothing else is written between them.
+        using (PlayerPrefs.SaveTogether())
         {
-            PlayerPrefs.SetString(FirstPlayKey, now);
+            if (first)
+            {
+                PlayerPrefs.SetString(FirstPlayKey, now);
+            }
+
+            PlayerPrefs.SetInt(SessionsKey, Saturating.Add(sessions, 1));
+            PlayerPrefs.SetString(SessionStartKey, now);
         }
 
-        PlayerPrefs.SetInt(SessionsKey, Saturating.Add(sessions, 1));
-        PlayerPrefs.SetString(SessionStartKey, now);
         sendUserActivity(first ? "WelcomeOkTap" : "GameStart");
         sendUnPaidUserCurrentStatus();
     }

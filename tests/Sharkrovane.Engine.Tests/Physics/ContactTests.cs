@@ -32,6 +32,25 @@ public class ContactTests
     }
 
     [Fact]
+    public void Still_balls_that_stop_being_triggers_end_their_touch_and_say_no_more()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var (shark, _) = Spawn.Ball("Shark", Vector3.Zero, log);
+        var (fish, _) = Spawn.Ball("Fish", new Vector3(0.8f, 0f, 0f), log);
+        Spawn.Steps(engine, 3);
+        log.Clear();
+
+        // Nothing moves: only the sides change, so the steps must not take the last pairs as they were.
+        shark.GetComponent<SphereCollider>()!.isTrigger = false;
+        fish.GetComponent<SphereCollider>()!.isTrigger = false;
+        Spawn.Steps(engine, 3);
+
+        Assert.Equal(["Shark exit Fish", "Fish exit Shark"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
     public void Pairs_report_in_creation_order_whatever_their_positions()
     {
         using var test = TestEngine.Start(out var engine);
