@@ -11,9 +11,9 @@ public sealed class Animator : Component
     private Dictionary<string, int> _integers = new(StringComparer.Ordinal);
     private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private HashSet<string> _triggers = new(StringComparer.Ordinal);
-    // Taken at the first call from the lists of animators that are gone, so that the animators of
-    // the copies made in play (a school of fish, a new shark) record without allocating.
-    private List<AnimatorCall>? _history;
+    // Made at the first call, on a buffer the animators that are gone left behind, so that the
+    // animators of the copies made in play (a school of fish, a new shark) record without allocating.
+    private AnimatorHistory? _history;
     private RuntimeAnimatorController? _controller;
     private float _speed = 1f;
     private string _state = "";
@@ -143,24 +143,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>How many times this call was made with this name.</summary>
-    public int CountCalls(AnimatorCallKind kind, string name)
-    {
-        var count = 0;
-        if (_history is null)
-        {
-            return 0;
-        }
-
-        foreach (var call in _history)
-        {
-            if (call.kind == kind && call.name == name)
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
+    public int CountCalls(AnimatorCallKind kind, string name) => _history?.CountCalls(kind, name) ?? 0;
 
     protected override void OnCloned()
     {
@@ -185,30 +168,14 @@ public sealed class Animator : Component
 
     private void Record(AnimatorCallKind kind, string name, float value)
     {
-        _history ??= SpareHistories().TryPop(out var spare) ? spare : new List<AnimatorCall>();
-        if (_history.Count >= 2 * HistoryLength)
-        {
-            _history.RemoveRange(0, HistoryLength);
-        }
-
+        _history ??= gameObject.Engine.Slots.GetOrCreate(static () => new AnimatorHistory.Buffers()).Take();
         var frame = GameEngine.Current?.Time.frameCount ?? 0;
         _history.Add(new AnimatorCall(frame, kind, name, value));
     }
 
     protected override void OnDestroy()
     {
-        if (_history is not null)
-        {
-            _history.Clear();
-            SpareHistories().Push(_history);
-            _history = null;
-        }
-    }
-
-    private SpareLists SpareHistories() => gameObject.Engine.Slots.GetOrCreate(static () => new SpareLists());
-
-    /// <summary>The emptied history lists of the animators that are gone, per process.</summary>
-    private sealed class SpareLists : Stack<List<AnimatorCall>>
-    {
+        _history?.Release();
+        _history = null;
     }
 }
