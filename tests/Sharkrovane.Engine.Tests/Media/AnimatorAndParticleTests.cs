@@ -172,6 +172,39 @@ public class AnimatorAndParticleTests
         Assert.False(parent.isPlaying);
     }
 
+    /// <summary>
+    /// A copy's parameters are made only when it has some: whether the template had them or not,
+    /// the copy starts with the template's and neither sees what the other sets later.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copied_animator_has_its_own_parameters(bool templateHasThem)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var original = new GameObject("Shark").AddComponent<Animator>();
+        if (templateHasThem)
+        {
+            original.SetBool("Move", true);
+            original.SetTrigger("Attack");
+        }
+
+        var copy = EngineObject.Instantiate(original);
+        copy.SetFloat("Blend", 0.5f);
+        copy.SetInteger("Stage", 2);
+        copy.SetBool("Help", true);
+        copy.ResetTrigger("Attack");
+        original.SetTrigger("Dive");
+
+        Assert.Equal(templateHasThem, copy.GetBool("Move"));
+        Assert.False(copy.IsTriggerSet("Attack"));
+        Assert.False(copy.IsTriggerSet("Dive"));
+        Assert.Equal(templateHasThem, original.IsTriggerSet("Attack"));
+        Assert.Equal(0f, original.GetFloat("Blend"));
+        Assert.Equal(0, original.GetInteger("Stage"));
+        Assert.False(original.GetBool("Help"));
+    }
+
     [Fact]
     public void A_copied_effect_has_its_own_settings()
     {
