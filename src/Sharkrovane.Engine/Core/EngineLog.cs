@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Sharkrovane.Engine;
 
 public enum LogLevel
@@ -14,8 +12,12 @@ public readonly record struct LogEntry(LogLevel Level, string Message, int Frame
 /// <summary>The engine's log: safe to write from any thread; a sink may echo it.</summary>
 public sealed class EngineLog
 {
-    private readonly ConcurrentQueue<LogEntry> _entries = new();
+    // A ring that grows to the capacity and then reuses its oldest slot, so that a long run logs
+    // without allocating (a queue of segments would make new ones as it went).
+    private readonly Lock _gate = new();
     private readonly Func<int> _frame;
+    private LogEntry[] _ring = new LogEntry[16];
+    private int _first;
     private int _count;
 
     internal EngineLog(Func<int> frame) => _frame = frame;
@@ -29,18 +31,89 @@ public sealed class EngineLog
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, _frame());
-        _entries.Enqueue(entry);
-        if (Interlocked.Increment(ref _count) > Capacity && _entries.TryDequeue(out _))
+        lock (_gate)
         {
-            Interlocked.Decrement(ref _count);
+            Keep(entry);
         }
 
         Sink?.Invoke(entry);
     }
 
-    public IReadOnlyList<LogEntry> Entries => _entries.ToArray();
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_gate)
+            {
+                var entries = new LogEntry[_count];
+                for (var i = 0; i < _count; i++)
+                {
+                    entries[i] = At(i);
+                }
 
-    public bool Contains(string fragment) => _entries.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal));
+                return entries;
+            }
+        }
+    }
+
+    public bool Contains(string fragment)
+    {
+        lock (_gate)
+        {
+            for (var i = 0; i < _count; i++)
+            {
+                if (At(i).Message.Contains(fragment, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    private ref LogEntry At(int index) => ref _ring[(_first + index) % _ring.Length];
+
+    private void Keep(LogEntry entry)
+    {
+        var capacity = Math.Max(Capacity, 0);
+        while (_count > 0 && _count >= capacity)
+        {
+            DropOldest();
+        }
+
+        if (capacity == 0)
+        {
+            return;
+        }
+
+        if (_count == _ring.Length)
+        {
+            Grow(Math.Min(_ring.Length * 2, capacity));
+        }
+
+        At(_count) = entry;
+        _count++;
+    }
+
+    private void DropOldest()
+    {
+        _ring[_first] = default;
+        _first = (_first + 1) % _ring.Length;
+        _count--;
+    }
+
+    private void Grow(int size)
+    {
+        var larger = new LogEntry[size];
+        for (var i = 0; i < _count; i++)
+        {
+            larger[i] = At(i);
+        }
+
+        _ring = larger;
+        _first = 0;
+    }
 }
 
 /// <summary>Static logging for game code, to the running engine's log.</summary>

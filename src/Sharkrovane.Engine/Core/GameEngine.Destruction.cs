@@ -4,7 +4,7 @@ namespace Sharkrovane.Engine;
 public sealed partial class GameEngine
 {
     private readonly List<EngineObject> _destroyQueue = new(32);
-    private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new();
+    private readonly List<(EngineObject Target, double Due)> _delayedDestroys = new(32);
     private bool _listsDirty;
     private bool _objectsDirty;
 

@@ -7,13 +7,14 @@ namespace Sharkrovane.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    private Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private Dictionary<string, int> _integers = new(StringComparer.Ordinal);
-    private Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
-    private HashSet<string> _triggers = new(StringComparer.Ordinal);
-    // Taken at the first call from the lists of animators that are gone, so that the animators of
-    // the copies made in play (a school of fish, a new shark) record without allocating.
-    private List<AnimatorCall>? _history;
+    // Made at the first parameter of their kind, so that a copy made in play pays only for what it sets.
+    private Dictionary<string, float>? _floats;
+    private Dictionary<string, int>? _integers;
+    private Dictionary<string, bool>? _bools;
+    private HashSet<string>? _triggers;
+    // Made at the first call, on a buffer the animators that are gone left behind, so that the
+    // animators of the copies made in play (a school of fish, a new shark) record without allocating.
+    private AnimatorHistory? _history;
     private RuntimeAnimatorController? _controller;
     private float _speed = 1f;
     private string _state = "";
@@ -52,7 +53,7 @@ public sealed class Animator : Component
     {
         if (Live())
         {
-            _triggers.Add(name);
+            (_triggers ??= new HashSet<string>(StringComparer.Ordinal)).Add(name);
             Record(AnimatorCallKind.Trigger, name, 1f);
         }
     }
@@ -61,45 +62,45 @@ public sealed class Animator : Component
     {
         if (Live())
         {
-            _triggers.Remove(name);
+            _triggers?.Remove(name);
             Record(AnimatorCallKind.ResetTrigger, name, 0f);
         }
     }
 
-    public bool IsTriggerSet(string name) => _triggers.Contains(name);
+    public bool IsTriggerSet(string name) => _triggers?.Contains(name) ?? false;
 
     public void SetBool(string name, bool value)
     {
         if (Live())
         {
-            _bools[name] = value;
+            (_bools ??= new Dictionary<string, bool>(StringComparer.Ordinal))[name] = value;
             Record(AnimatorCallKind.Bool, name, value ? 1f : 0f);
         }
     }
 
-    public bool GetBool(string name) => _bools.GetValueOrDefault(name);
+    public bool GetBool(string name) => _bools?.GetValueOrDefault(name) ?? false;
 
     public void SetFloat(string name, float value)
     {
         if (Live())
         {
-            _floats[name] = value;
+            (_floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
             Record(AnimatorCallKind.Float, name, value);
         }
     }
 
-    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+    public float GetFloat(string name) => _floats?.GetValueOrDefault(name) ?? 0f;
 
     public void SetInteger(string name, int value)
     {
         if (Live())
         {
-            _integers[name] = value;
+            (_integers ??= new Dictionary<string, int>(StringComparer.Ordinal))[name] = value;
             Record(AnimatorCallKind.Integer, name, value);
         }
     }
 
-    public int GetInteger(string name) => _integers.GetValueOrDefault(name);
+    public int GetInteger(string name) => _integers?.GetValueOrDefault(name) ?? 0;
 
     /// <summary>Jumps to a state by name, from a point in it (0 its start).</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
@@ -125,10 +126,10 @@ public sealed class Animator : Component
     {
         if (Live())
         {
-            _floats.Clear();
-            _integers.Clear();
-            _bools.Clear();
-            _triggers.Clear();
+            _floats?.Clear();
+            _integers?.Clear();
+            _bools?.Clear();
+            _triggers?.Clear();
             _state = "";
             Record(AnimatorCallKind.Rebind, "", 0f);
         }
@@ -143,31 +144,14 @@ public sealed class Animator : Component
     }
 
     /// <summary>How many times this call was made with this name.</summary>
-    public int CountCalls(AnimatorCallKind kind, string name)
-    {
-        var count = 0;
-        if (_history is null)
-        {
-            return 0;
-        }
-
-        foreach (var call in _history)
-        {
-            if (call.kind == kind && call.name == name)
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
+    public int CountCalls(AnimatorCallKind kind, string name) => _history?.CountCalls(kind, name) ?? 0;
 
     protected override void OnCloned()
     {
-        _floats = new Dictionary<string, float>(_floats, StringComparer.Ordinal);
-        _integers = new Dictionary<string, int>(_integers, StringComparer.Ordinal);
-        _bools = new Dictionary<string, bool>(_bools, StringComparer.Ordinal);
-        _triggers = new HashSet<string>(_triggers, StringComparer.Ordinal);
+        _floats = _floats is { Count: > 0 } ? new Dictionary<string, float>(_floats, StringComparer.Ordinal) : null;
+        _integers = _integers is { Count: > 0 } ? new Dictionary<string, int>(_integers, StringComparer.Ordinal) : null;
+        _bools = _bools is { Count: > 0 } ? new Dictionary<string, bool>(_bools, StringComparer.Ordinal) : null;
+        _triggers = _triggers is { Count: > 0 } ? new HashSet<string>(_triggers, StringComparer.Ordinal) : null;
         _history = null;
     }
 
@@ -185,30 +169,14 @@ public sealed class Animator : Component
 
     private void Record(AnimatorCallKind kind, string name, float value)
     {
-        _history ??= SpareHistories().TryPop(out var spare) ? spare : new List<AnimatorCall>();
-        if (_history.Count >= 2 * HistoryLength)
-        {
-            _history.RemoveRange(0, HistoryLength);
-        }
-
+        _history ??= gameObject.Engine.Slots.GetOrCreate(static () => new AnimatorHistory.Buffers()).Take();
         var frame = GameEngine.Current?.Time.frameCount ?? 0;
         _history.Add(new AnimatorCall(frame, kind, name, value));
     }
 
     protected override void OnDestroy()
     {
-        if (_history is not null)
-        {
-            _history.Clear();
-            SpareHistories().Push(_history);
-            _history = null;
-        }
-    }
-
-    private SpareLists SpareHistories() => gameObject.Engine.Slots.GetOrCreate(static () => new SpareLists());
-
-    /// <summary>The emptied history lists of the animators that are gone, per process.</summary>
-    private sealed class SpareLists : Stack<List<AnimatorCall>>
-    {
+        _history?.Release();
+        _history = null;
     }
 }

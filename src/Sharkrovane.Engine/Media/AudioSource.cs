@@ -10,7 +10,8 @@ namespace Sharkrovane.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private List<double> _oneShotEnds = new(4);
+    // Made at the first one-shot, so that a copy made in play that never plays one costs nothing.
+    private List<double>? _oneShotEnds;
     private PlaybackClock _clock;
 
     public AudioClip? clip;
@@ -67,7 +68,10 @@ public sealed class AudioSource : Component
         }
 
         var now = Mixer.Now;
-        _oneShotEnds.Add(now + Duration(oneShot.length));
+        // The ones already over go first: a source whose state is never asked would otherwise
+        // keep every one-shot it ever played.
+        OneShotSounding(now);
+        (_oneShotEnds ??= new List<double>(4)).Add(now + Duration(oneShot.length));
         Mixer.Record(AudioPlayKind.OneShot, name, oneShot, volume * volumeScale, false);
     }
 
@@ -80,7 +84,7 @@ public sealed class AudioSource : Component
 
         var wasPlaying = isPlaying;
         _clock.Stop();
-        _oneShotEnds.Clear();
+        _oneShotEnds?.Clear();
         if (wasPlaying)
         {
             Mixer.Record(AudioPlayKind.Stop, name, clip, volume, loop);
@@ -124,13 +128,13 @@ public sealed class AudioSource : Component
     protected override void OnDisable()
     {
         _clock.Stop();
-        _oneShotEnds.Clear();
+        _oneShotEnds?.Clear();
     }
 
     protected override void OnCloned()
     {
         _clock = default;
-        _oneShotEnds = new List<double>(4);
+        _oneShotEnds = null;
     }
 
     /// <summary>A switched-off source stays silent, as on the device; the log says so.</summary>
@@ -161,6 +165,11 @@ public sealed class AudioSource : Component
 
     private bool OneShotSounding(double now)
     {
+        if (_oneShotEnds is null)
+        {
+            return false;
+        }
+
         for (var i = _oneShotEnds.Count - 1; i >= 0; i--)
         {
             if (_oneShotEnds[i] <= now)

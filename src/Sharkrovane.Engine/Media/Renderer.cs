@@ -8,7 +8,9 @@ namespace Sharkrovane.Engine;
 public abstract class Renderer : Component
 {
     private Material?[] _materials = [null];
-    private bool[] _owned = [false];
+    // Which materials are this renderer's own copies; none until one is, so that a copy made in
+    // play allocates nothing for it.
+    private bool[]? _owned;
 
     public Material? sharedMaterial
     {
@@ -29,7 +31,7 @@ public abstract class Renderer : Component
         set
         {
             _materials = value.Length == 0 ? [null] : (Material?[])value.Clone();
-            _owned = new bool[_materials.Length];
+            _owned = null;
         }
     }
 
@@ -48,6 +50,7 @@ public abstract class Renderer : Component
         set
         {
             sharedMaterials = value;
+            _owned = new bool[_materials.Length];
             Array.Fill(_owned, true);
         }
     }
@@ -55,15 +58,15 @@ public abstract class Renderer : Component
     /// <summary>Drawn this frame: enabled on an active object.</summary>
     public bool isVisible => isActiveAndEnabled;
 
-    protected override void OnCloned() => _owned = new bool[_materials.Length];
+    protected override void OnCloned() => _owned = null;
 
     private Material? Own(int index)
     {
         var shared = _materials[index];
-        if (!_owned[index] && shared is not null)
+        if (!IsOwned(index) && shared is not null)
         {
             _materials[index] = new Material(shared) { name = shared.name + " (Instance)" };
-            _owned[index] = true;
+            SetOwned(index, true);
         }
 
         return _materials[index];
@@ -72,6 +75,23 @@ public abstract class Renderer : Component
     private void Assign(int index, Material? value, bool owned)
     {
         _materials[index] = value;
+        SetOwned(index, owned);
+    }
+
+    private bool IsOwned(int index) => _owned is not null && _owned[index];
+
+    private void SetOwned(int index, bool owned)
+    {
+        if (_owned is null)
+        {
+            if (!owned)
+            {
+                return;
+            }
+
+            _owned = new bool[_materials.Length];
+        }
+
         _owned[index] = owned;
     }
 }

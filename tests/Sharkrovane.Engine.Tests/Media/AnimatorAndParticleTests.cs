@@ -79,6 +79,40 @@ public class AnimatorAndParticleTests
         Assert.All(before, old => Assert.Empty(old.history));
     }
 
+    /// <summary>
+    /// The history grows through buffers a gone animator left behind and, once full, drops its
+    /// oldest calls: it must hold the last calls, in order, and none of the gone one's.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(8)]      // exactly the first buffer
+    [InlineData(9)]      // one past it: copied into a larger one
+    [InlineData(Animator.HistoryLength)]
+    [InlineData(Animator.HistoryLength + 300)]   // full: the first 300 are dropped
+    public void A_history_keeps_the_last_calls_in_order(int calls)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var gone = new GameObject("Gone").AddComponent<Animator>();
+        for (var i = 0; i < 40; i++)
+        {
+            gone.SetInteger("Old", i);
+        }
+
+        EngineObject.Destroy(gone.gameObject);
+        engine.RunFrame();
+        var animator = new GameObject("Shark").AddComponent<Animator>();
+        for (var i = 0; i < calls; i++)
+        {
+            animator.SetFloat("Blend", i);
+        }
+
+        var kept = Math.Min(calls, Animator.HistoryLength);
+        Assert.Equal(Enumerable.Range(calls - kept, kept).Select(i => (float)i), animator.history.Select(c => c.value));
+        Assert.Equal(kept, animator.CountCalls(AnimatorCallKind.Float, "Blend"));
+        Assert.Equal(calls - 1f, animator.history[^1].value);
+        Assert.Equal(0, animator.CountCalls(AnimatorCallKind.Integer, "Old"));
+    }
+
     [Fact]
     public void A_destroyed_animator_ignores_calls()
     {
@@ -136,6 +170,39 @@ public class AnimatorAndParticleTests
         parent.Stop();
         Assert.False(child.isPlaying);
         Assert.False(parent.isPlaying);
+    }
+
+    /// <summary>
+    /// A copy's parameters are made only when it has some: whether the template had them or not,
+    /// the copy starts with the template's and neither sees what the other sets later.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copied_animator_has_its_own_parameters(bool templateHasThem)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var original = new GameObject("Shark").AddComponent<Animator>();
+        if (templateHasThem)
+        {
+            original.SetBool("Move", true);
+            original.SetTrigger("Attack");
+        }
+
+        var copy = EngineObject.Instantiate(original);
+        copy.SetFloat("Blend", 0.5f);
+        copy.SetInteger("Stage", 2);
+        copy.SetBool("Help", true);
+        copy.ResetTrigger("Attack");
+        original.SetTrigger("Dive");
+
+        Assert.Equal(templateHasThem, copy.GetBool("Move"));
+        Assert.False(copy.IsTriggerSet("Attack"));
+        Assert.False(copy.IsTriggerSet("Dive"));
+        Assert.Equal(templateHasThem, original.IsTriggerSet("Attack"));
+        Assert.Equal(0f, original.GetFloat("Blend"));
+        Assert.Equal(0, original.GetInteger("Stage"));
+        Assert.False(original.GetBool("Help"));
     }
 
     [Fact]
