@@ -20,18 +20,6 @@ public class Transform : Component
     // the containers that never move: each is kept with the latest change stamp of its chain of
     // parents, and computed again, the same way, only when a level of that chain has changed.
     private long _changed;
-
-    // The latest stamp of the chain, kept until a level of it changes: a change marks its whole
-    // subtree, stopping where a level is marked already (below a marked level all are), so a
-    // read costs a walk only up to the first level that is still known.
-    private long _chainChanged;
-    private bool _chainUnknown = true;
-
-    // The same for turns, scales and parents alone, which world rotation and scale depend on:
-    // most objects only move.
-    private long _turned;
-    private long _chainTurned;
-    private bool _turnUnknown = true;
     private long _rotationStamp = -1;
     private Quaternion _worldRotation;
     private long _positionStamp = -1;
@@ -77,7 +65,7 @@ public class Transform : Component
         set
         {
             _localPosition = value;
-            Changed(turned: false);
+            Changed();
         }
     }
 
@@ -88,7 +76,7 @@ public class Transform : Component
         {
             _localRotation = value;
             _rotationToNormalize = true;
-            Changed(turned: true);
+            Changed();
         }
     }
 
@@ -112,7 +100,7 @@ public class Transform : Component
         set
         {
             _localScale = value;
-            Changed(turned: true);
+            Changed();
         }
     }
 
@@ -153,7 +141,7 @@ public class Transform : Component
                 return LocalRotation;
             }
 
-            var latest = LatestTurn();
+            var latest = LatestChange();
             if (latest != _rotationStamp)
             {
                 _worldRotation = Quaternion.Normalize(_parent.rotation * LocalRotation);
@@ -184,7 +172,7 @@ public class Transform : Component
                 return _localScale;
             }
 
-            var latest = LatestTurn();
+            var latest = LatestChange();
             if (latest != _scaleStamp)
             {
                 _worldScale = _parent.lossyScale * _localScale;
@@ -235,7 +223,7 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
-        Changed(turned: true);
+        Changed();
 
         if (worldPositionStays)
         {
@@ -434,7 +422,7 @@ public class Transform : Component
     {
         _localRotation = normalized;
         _rotationToNormalize = false;
-        Changed(turned: true);
+        Changed();
     }
 
     internal void CopyLocalFrom(Transform source)
@@ -444,88 +432,17 @@ public class Transform : Component
         _localScale = source._localScale;
     }
 
-    private void Changed(bool turned)
-    {
-        _changed = Owner!.NextTransformChange();
-        if (turned)
-        {
-            _turned = _changed;
-        }
-
-        if (!_chainUnknown || (turned && !_turnUnknown))
-        {
-            ForgetChain(turned);
-        }
-    }
-
-    private void ForgetChain(bool turned)
-    {
-        _chainUnknown = true;
-        _turnUnknown |= turned;
-        var children = _children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var child = children[i];
-            if (!child._chainUnknown || (turned && !child._turnUnknown))
-            {
-                child.ForgetChain(turned);
-            }
-        }
-    }
-
-    /// <summary>The stamp of the latest turn, scale or parent change to this level or any level above it.</summary>
-    internal long LatestTurn()
-    {
-        if (!_turnUnknown && !_owner.Destroyed)
-        {
-            return _chainTurned;
-        }
-
-        if (_parent is null)
-        {
-            _chainTurned = _turned;
-        }
-        else
-        {
-            var latest = Math.Max(_turned, _parent.LatestTurn());
-            if (_owner.Destroyed || _parent._turnUnknown || _parent._owner.Destroyed)
-            {
-                return latest;
-            }
-
-            _chainTurned = latest;
-        }
-
-        _turnUnknown = false;
-        return _chainTurned;
-    }
+    private void Changed() => _changed = Owner!.NextTransformChange();
 
     /// <summary>The stamp of the latest change to this level or any level above it.</summary>
     internal long LatestChange()
     {
-        // A destroyed object leaves its parent's list of children and hears no more of its
-        // changes, and neither do those below it: their chains are walked at every read.
-        if (!_chainUnknown && !_owner.Destroyed)
+        var latest = _changed;
+        for (var t = _parent; t is not null; t = t._parent)
         {
-            return _chainChanged;
+            latest = Math.Max(latest, t._changed);
         }
 
-        if (_parent is null)
-        {
-            _chainChanged = _changed;
-        }
-        else
-        {
-            var latest = Math.Max(_changed, _parent.LatestChange());
-            if (_owner.Destroyed || _parent._chainUnknown || _parent._owner.Destroyed)
-            {
-                return latest;
-            }
-
-            _chainChanged = latest;
-        }
-
-        _chainUnknown = false;
-        return _chainChanged;
+        return latest;
     }
 }
