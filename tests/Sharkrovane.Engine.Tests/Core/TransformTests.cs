@@ -94,9 +94,11 @@ public sealed class TransformTests
     [InlineData("hand the parent to another")]
     [InlineData("let go of the parent")]
     [InlineData("move the child")]
+    [InlineData("move the grandparent again after a read")]
+    [InlineData("destroy the parent, then move the grandparent")]
     public void A_child_reads_its_world_place_and_turn_fresh_after_any_change_above_it(string change)
     {
-        using var test = TestEngine.Start(out _);
+        using var test = TestEngine.Start(out var engine);
         var grandparent = new GameObject("grandparent").transform;
         var other = new GameObject("other").transform;
         var parent = new GameObject("parent").transform;
@@ -134,6 +136,19 @@ public sealed class TransformTests
                 break;
             case "let go of the parent":
                 parent.SetParent(null, worldPositionStays: false);
+                break;
+            case "move the grandparent again after a read":
+                grandparent.localPosition += Vector3.UnitY;
+                _ = (child.position, child.rotation, child.lossyScale);
+                grandparent.localRotation = Rotation.Euler(0f, 30f, 0f);
+                break;
+            case "destroy the parent, then move the grandparent":
+                // The destroyed parent leaves the grandparent's children but still reads through it.
+                EngineObject.Destroy(parent.gameObject);
+                engine.RunFrame();
+                _ = (child.position, child.rotation, child.lossyScale, parent.position);
+                grandparent.localPosition += Vector3.UnitY;
+                grandparent.localRotation = Rotation.Euler(0f, 30f, 0f);
                 break;
             default:
                 child.localPosition = new Vector3(0f, 3f, 0f);
