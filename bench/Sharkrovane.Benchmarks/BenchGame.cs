@@ -20,6 +20,14 @@ internal sealed class BenchGame : IDisposable
 
     public GameProcess Process { get; }
 
+    /// <summary>A game whose loading screen has handed over to the home screen (the modes' creature models made).</summary>
+    public static BenchGame AtTheHomeScreen()
+    {
+        var game = new BenchGame();
+        game.Engine.RunUntil(() => Modes.Gobblefin.GameManager.Instance is not null, 600);
+        return game;
+    }
+
     public GameEngine Engine => Process.Engine;
 
     public void Dispose()

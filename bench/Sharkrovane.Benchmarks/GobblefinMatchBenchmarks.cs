@@ -38,18 +38,13 @@ public class GobblefinMatchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _game = new BenchGame();
+        _game = BenchGame.AtTheHomeScreen();
         _engine = _game.Engine;
         _driver = new FrameDriver(_engine);
-        // The bots are made from the modes' creature model.
-        _engine.RunUntil(() => GameManager.Instance is not null, 600);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _game.Dispose();
-    }
+    public void Cleanup() => _game.Dispose();
 
     [IterationSetup(Target = nameof(Whole_match_frame))]
     public void FreshMatch()

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
-using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Modes.Tidecrest;
 using Sharkrovane.Scenes;
 
@@ -38,17 +37,13 @@ public class TidecrestMatchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _game = new BenchGame();
+        _game = BenchGame.AtTheHomeScreen();
         _engine = _game.Engine;
         _driver = new FrameDriver(_engine);
-        _engine.RunUntil(() => GameManager.Instance is not null, 600);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _game.Dispose();
-    }
+    public void Cleanup() => _game.Dispose();
 
     [IterationSetup(Target = nameof(Mid_match_frame))]
     public void MatchUnderWay()
