@@ -159,6 +159,12 @@ public abstract partial class Component : EngineObject
     /// <summary>Starts a routine; its first step runs at once, inside this call.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => gameObject.Engine.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Whether a routine started now would run, for work that waits on a timer instead; when not,
+    /// logs why, as <see cref="StartCoroutine"/> does.
+    /// </summary>
+    public bool CanStartCoroutine() => gameObject.Engine.Routines.CanStart(this);
+
     public void StopCoroutine(Coroutine? routine) => gameObject.Engine.Routines.Stop(routine);
 
     public void StopAllCoroutines() => _gameObject?.Engine.Routines.StopAll(this);

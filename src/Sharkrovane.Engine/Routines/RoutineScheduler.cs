@@ -64,15 +64,26 @@ internal sealed class RoutineScheduler
     public Coroutine Start(Component owner, IEnumerator body)
     {
         var routine = body is ReusableRoutine reusable ? Restart(owner, reusable) : new Coroutine(owner, body);
-        if (!owner.IsAlive() || !owner.gameObject.activeInHierarchy)
+        if (!CanStart(owner))
         {
-            _engine.LogWarning($"Routine not started: {owner.name} is inactive or destroyed.");
             routine.IsDone = true;
             return routine;
         }
 
         Step(routine);
         return routine;
+    }
+
+    /// <summary>Whether a routine of <paramref name="owner"/> started now would run; when not, logs why.</summary>
+    internal bool CanStart(Component owner)
+    {
+        if (owner.IsAlive() && owner.gameObject.activeInHierarchy)
+        {
+            return true;
+        }
+
+        _engine.LogWarning($"Routine not started: {owner.name} is inactive or destroyed.");
+        return false;
     }
 
     // A reusable routine's run stops before the next begins; its handle serves the next run.

@@ -11,16 +11,7 @@ namespace Sharkrovane.Arena;
 internal static class ArenaTimers
 {
     /// <summary>A routine would start now; when it could not, says so as the engine says it.</summary>
-    public static bool CanStart(Component owner)
-    {
-        if (owner.IsAlive() && owner.gameObject.activeInHierarchy)
-        {
-            return true;
-        }
-
-        Debug.LogWarning($"Routine not started: {owner.name} is inactive or destroyed.");
-        return false;
-    }
+    public static bool CanStart(Component owner) => owner.CanStartCoroutine();
 
     /// <summary>A wait of whole seconds, made once: the bots draw one every few seconds.</summary>
     public static WaitForSeconds Seconds(int seconds) =>
