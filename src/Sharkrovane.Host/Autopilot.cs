@@ -89,6 +89,8 @@ internal sealed class Autopilot(GameEngine engine)
         Span<Vector3> nearestAt = stackalloc Vector3[kinds];
         nearest.Fill(float.MaxValue);
         _jellies.Clear();
+        string? lastTag = null;
+        var lastKind = NotFood;
         foreach (var go in Walk(engine.Objects))
         {
             if (!go.activeInHierarchy)
@@ -96,7 +98,15 @@ internal sealed class Autopilot(GameEngine engine)
                 continue;
             }
 
-            var kind = KindOf(go.tag);
+            // The sea's objects share a few tag strings: the same string as the object before needs no compare.
+            var tag = go.tag;
+            if (!ReferenceEquals(tag, lastTag))
+            {
+                lastTag = tag;
+                lastKind = KindOf(tag);
+            }
+
+            var kind = lastKind;
             if (kind == Jellyfish)
             {
                 _jellies.Add(go.transform.position);

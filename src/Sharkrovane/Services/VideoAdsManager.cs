@@ -183,9 +183,15 @@ public sealed class VideoAdsManager : Component
 
     public void OnRWAdClose(bool success)
     {
-        IncrementRewardedAdImpressionCount();
-        Report(0, 0, 0, 0, 1, 0, success ? 1 : 0, Networking.getInstance().video_ad_source);
-        UpdateAdShowCounter(AD_NAME_RW);
+        // Both counters in one record: the report between them only reads and sends. The group ends
+        // before the caller hears the answer, whose rewards write the databases.
+        using (PlayerPrefs.SaveTogether())
+        {
+            IncrementRewardedAdImpressionCount();
+            Report(0, 0, 0, 0, 1, 0, success ? 1 : 0, Networking.getInstance().video_ad_source);
+            UpdateAdShowCounter(AD_NAME_RW);
+        }
+
         GiveRewardToCaller(success);
         LoadAds();
     }
