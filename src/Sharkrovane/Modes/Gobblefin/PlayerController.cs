@@ -78,7 +78,11 @@ public sealed class PlayerController : SharkSwimmer
 
     public PlayerController() => MakeRoutines();
 
-    protected override void OnCloned() => MakeRoutines();
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        MakeRoutines();
+    }
 
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_flashes), nameof(_shocks), nameof(_xrays))]
     private void MakeRoutines()
