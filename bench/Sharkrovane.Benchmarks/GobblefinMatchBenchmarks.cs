@@ -31,6 +31,12 @@ public class GobblefinMatchBenchmarks
 
     private const int FirstSecondFrames = 60;
 
+    private static readonly Vector2 Centre = new(540f, 960f);
+
+    // Far enough from the touch that the stick steers the shark and its body rolls toward the way it heads.
+    private static readonly Vector2 StickRight = new(400f, -200f);
+    private static readonly Vector2 StickLeft = new(-400f, -200f);
+
     private BenchGame _game = null!;
     private GameEngine _engine = null!;
     private FrameDriver _driver = null!;
@@ -69,11 +75,32 @@ public class GobblefinMatchBenchmarks
         BenchGame.CollectSetUpGarbage();
     }
 
+    [IterationSetup(Target = nameof(Steered_mid_match_frame))]
+    public void MatchUnderWayWithTheStickHeld()
+    {
+        StartMatch();
+        _engine.RunFrames(SteadyStartFrames);
+        _driver.DragAndHold(Centre, Centre + StickRight, frames: 5);
+        BenchGame.CollectSetUpGarbage();
+    }
+
+    [IterationCleanup(Target = nameof(Steered_mid_match_frame))]
+    public void LetGoOfTheStick() => _engine.Input.TouchUp(0, Centre + StickLeft);
+
     [Benchmark(OperationsPerInvoke = MatchFrames)]
     public void Whole_match_frame() => _engine.RunFrames(MatchFrames);
 
     [Benchmark(OperationsPerInvoke = SteadyFrames)]
     public void Mid_match_frame() => _engine.RunFrames(SteadyFrames);
+
+    /// <summary>The middle of the match with the stick held far to one side, then to the other: the body's roll is aimed every frame.</summary>
+    [Benchmark(OperationsPerInvoke = SteadyFrames)]
+    public void Steered_mid_match_frame()
+    {
+        _engine.RunFrames(SteadyFrames / 2);
+        _engine.Input.TouchMove(0, Centre + StickLeft);
+        _engine.RunFrames(SteadyFrames / 2);
+    }
 
     [Benchmark]
     public void Whole_match_after_first_second() => _engine.RunFrames(MatchFrames - FirstSecondFrames);
@@ -90,7 +117,7 @@ public class GobblefinMatchBenchmarks
         BenchGame.PressPlay(_engine);
 
         _engine.RunFrames(2);
-        _driver.Tap(new Vector2(540f, 960f));
+        _driver.Tap(Centre);
         if (GameManager.Instance?.isGameStarted != true)
         {
             throw new InvalidOperationException("The first touch did not start the match.");

@@ -12,6 +12,19 @@ public sealed class Animator : Component
     private Dictionary<string, int>? _integers;
     private Dictionary<string, bool>? _bools;
     private HashSet<string>? _triggers;
+
+    // Most animators set one trigger and one or two flags: those live in fields until a further
+    // name comes, so that the animators of a scene built anew set them without allocating.
+    private string? _bool0Name;
+    private bool _bool0;
+    private string? _bool1Name;
+    private bool _bool1;
+    private string? _trigger0;
+    private bool _trigger0Set;
+
+    // Whether a flag was ever set, that is whether the dictionary would exist.
+    private bool _boolsSet;
+
     // Made at the first call, on a buffer the animators that are gone left behind, so that the
     // animators of the copies made in play (a school of fish, a new shark) record without allocating.
     private AnimatorHistory? _history;
@@ -53,7 +66,15 @@ public sealed class Animator : Component
     {
         if (Live())
         {
-            (_triggers ??= new HashSet<string>(StringComparer.Ordinal)).Add(name);
+            if (_triggers is null && (!_trigger0Set || _trigger0 == name))
+            {
+                (_trigger0, _trigger0Set) = (name, true);
+            }
+            else
+            {
+                SpillTrigger().Add(name);
+            }
+
             Record(AnimatorCallKind.Trigger, name, 1f);
         }
     }
@@ -62,23 +83,61 @@ public sealed class Animator : Component
     {
         if (Live())
         {
-            _triggers?.Remove(name);
+            if (_triggers is not null)
+            {
+                _triggers.Remove(name);
+            }
+            else if (_trigger0Set && _trigger0 == name)
+            {
+                (_trigger0, _trigger0Set) = (null, false);
+            }
+
             Record(AnimatorCallKind.ResetTrigger, name, 0f);
         }
     }
 
-    public bool IsTriggerSet(string name) => _triggers?.Contains(name) ?? false;
+    public bool IsTriggerSet(string name) => _triggers?.Contains(name) ?? (_trigger0Set && _trigger0 == name);
 
     public void SetBool(string name, bool value)
     {
         if (Live())
         {
-            (_bools ??= new Dictionary<string, bool>(StringComparer.Ordinal))[name] = value;
+            _boolsSet = true;
+            if (_bools is not null || Unnamed(name))
+            {
+                SpillBools()[name] = value;
+            }
+            else if (_bool0Name is null || _bool0Name == name)
+            {
+                (_bool0Name, _bool0) = (name, value);
+            }
+            else if (_bool1Name is null || _bool1Name == name)
+            {
+                (_bool1Name, _bool1) = (name, value);
+            }
+            else
+            {
+                SpillBools()[name] = value;
+            }
+
             Record(AnimatorCallKind.Bool, name, value ? 1f : 0f);
         }
     }
 
-    public bool GetBool(string name) => _bools?.GetValueOrDefault(name) ?? false;
+    public bool GetBool(string name)
+    {
+        if (Unnamed(name))
+        {
+            return _boolsSet && SpillBools().GetValueOrDefault(name);
+        }
+
+        if (_bools is not null)
+        {
+            return _bools.GetValueOrDefault(name);
+        }
+
+        return name == _bool0Name ? _bool0 : name == _bool1Name && _bool1;
+    }
 
     public void SetFloat(string name, float value)
     {
@@ -130,6 +189,8 @@ public sealed class Animator : Component
             _integers?.Clear();
             _bools?.Clear();
             _triggers?.Clear();
+            (_bool0Name, _bool0, _bool1Name, _bool1) = (null, false, null, false);
+            (_trigger0, _trigger0Set) = (null, false);
             _state = "";
             Record(AnimatorCallKind.Rebind, "", 0f);
         }
@@ -150,12 +211,55 @@ public sealed class Animator : Component
     {
         _floats = _floats is { Count: > 0 } ? new Dictionary<string, float>(_floats, StringComparer.Ordinal) : null;
         _integers = _integers is { Count: > 0 } ? new Dictionary<string, int>(_integers, StringComparer.Ordinal) : null;
+        _boolsSet = _bools is { Count: > 0 } || _bool0Name is not null;
         _bools = _bools is { Count: > 0 } ? new Dictionary<string, bool>(_bools, StringComparer.Ordinal) : null;
         _triggers = _triggers is { Count: > 0 } ? new HashSet<string>(_triggers, StringComparer.Ordinal) : null;
         _history = null;
     }
 
     private bool Live() => this.IsAlive();
+
+    // Only a dictionary knows what to do with a null name (it throws), so such a call goes to one.
+    private static bool Unnamed(string name) => name is null;
+
+    /// <summary>The flags as a dictionary, those kept in fields moved into it.</summary>
+    private Dictionary<string, bool> SpillBools()
+    {
+        if (_bools is null)
+        {
+            _bools = new Dictionary<string, bool>(StringComparer.Ordinal);
+            if (_bool0Name is not null)
+            {
+                _bools[_bool0Name] = _bool0;
+            }
+
+            if (_bool1Name is not null)
+            {
+                _bools[_bool1Name] = _bool1;
+            }
+
+            (_bool0Name, _bool0, _bool1Name, _bool1) = (null, false, null, false);
+        }
+
+        return _bools;
+    }
+
+    /// <summary>The triggers as a set, the one kept in a field moved into it.</summary>
+    private HashSet<string> SpillTrigger()
+    {
+        if (_triggers is null)
+        {
+            _triggers = new HashSet<string>(StringComparer.Ordinal);
+            if (_trigger0Set)
+            {
+                _triggers.Add(_trigger0!);
+            }
+
+            (_trigger0, _trigger0Set) = (null, false);
+        }
+
+        return _triggers;
+    }
 
     private void EnterState(string stateName, float normalizedTime)
     {

@@ -63,7 +63,12 @@ public sealed class PreferenceStore : IDisposable
     public string? Problem { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        _values.TryGetValue(key, out var v) ? v switch
+        {
+            int i => i,
+            IntValue kept => kept.Value,
+            _ => defaultValue,
+        } : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
         _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
@@ -73,7 +78,29 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public void SetInt(string key, int value) => Put(key, value);
+    public void SetInt(string key, int value)
+    {
+        // A counter written again keeps its holder and only its number changes: a match's end writes several.
+        if (_values.TryGetValue(key, out var old) && old is IntValue kept)
+        {
+            if (kept.Value != value)
+            {
+                kept.Value = value;
+                Append(key, kept);
+            }
+
+            return;
+        }
+
+        if (old is int same && same == value)
+        {
+            return;
+        }
+
+        var made = new IntValue(value);
+        _values[key] = made;
+        Append(key, made);
+    }
 
     public void SetFloat(string key, float value) => Put(key, value);
 
@@ -185,6 +212,10 @@ public sealed class PreferenceStore : IDisposable
             case int i:
                 json.WriteString("t", "i");
                 json.WriteNumber("v", i);
+                break;
+            case IntValue kept:
+                json.WriteString("t", "i");
+                json.WriteNumber("v", kept.Value);
                 break;
             case float f:
                 Span<char> text = stackalloc char[32];
@@ -372,6 +403,12 @@ public sealed class PreferenceStore : IDisposable
         {
             Failed(ex);
         }
+    }
+
+    /// <summary>An int of the store, changed in place when it is written again (a box would be made anew at every write).</summary>
+    private sealed class IntValue(int value)
+    {
+        public int Value = value;
     }
 
     private void Saved()

@@ -41,6 +41,22 @@ public class Tweener<T> : Tween
         return Relaunch();
     }
 
+    /// <summary>
+    /// Aims a tween that has not begun at another end value, as if it had been made with it: a
+    /// tween of a sequence just launched again, whose steps go to new values this time. Answers
+    /// false, changing nothing, once it has begun or been killed.
+    /// </summary>
+    public bool ChangeEndValue(T end)
+    {
+        if (Started || Killed)
+        {
+            return false;
+        }
+
+        _endInput = end;
+        return true;
+    }
+
     /// <summary>Lets a kind of tween work out its end value from the start value (a look-at, a punch).</summary>
     internal Tweener<T> WithEndFromStart(Func<T, T> resolver)
     {

@@ -65,8 +65,11 @@ public sealed class DatabaseManager
     public static DatabaseManager? Instance => ProcessLocal<DatabaseManager>.Value;
 
     /// <summary>The manager, opening both files on the first call of the process; later flags are ignored.</summary>
-    public static DatabaseManager sharedManager(bool replaceDBFile = false) =>
-        Instance ?? ProcessLocal<DatabaseManager>.GetOrCreate(() => new DatabaseManager(replaceDBFile));
+    public static DatabaseManager sharedManager(bool replaceDBFile = false) => Instance ?? Open(replaceDBFile);
+
+    // Out of the lookup, so that the lookup in every write of play makes no closure.
+    private static DatabaseManager Open(bool replaceDBFile) =>
+        ProcessLocal<DatabaseManager>.GetOrCreate(() => new DatabaseManager(replaceDBFile));
 
     /// <summary>The player file's statement for <paramref name="sql"/> (one constant text per write), prepared on first use.</summary>
     public KeptStatement Kept(string sql)

@@ -18,8 +18,12 @@ public abstract class SharkSwimmer : Component
     public float Zmovement;
     public float Ymovement;
 
-    private Tween? _turn;
-    private Tween? _bodyTurn;
+    // Both turns are aimed afresh every frame while the stick is held or the shark leaps.
+    private TurnTweens _turn = new(local: false, seconds: 1f);
+    private TurnTweens _bodyTurn = new(local: true, seconds: 0.2f);
+
+    // A copy's first turn stops the original's running one, as a shared handle always did, and goes on with tweens of its own.
+    protected override void OnCloned() => (_turn, _bodyTurn) = (_turn.ForCopy(), _bodyTurn.ForCopy());
 
     // The body rolls over when heading left, so it is never upside down.
     protected void TurnBody(float roll)
@@ -29,8 +33,7 @@ public abstract class SharkSwimmer : Component
             return;
         }
 
-        _bodyTurn?.Kill();
-        _bodyTurn = transform.GetChild(1).TweenLocalRotate(new Vector3(0f, 0f, roll), 0.2f).SetLink(gameObject);
+        _bodyTurn.TurnTo(transform.GetChild(1), new Vector3(0f, 0f, roll), gameObject);
     }
 
     protected void SwimAhead(float dt)
@@ -65,9 +68,36 @@ public abstract class SharkSwimmer : Component
         transform.position = p;
     }
 
-    private void Turn(Vector3 euler)
+    private void Turn(Vector3 euler) => _turn.TurnTo(transform, euler, gameObject);
+
+    /// <summary>
+    /// A turn that each call stops and starts again from where the transform stands. Two tweens
+    /// take turns: the one stopped in the last frame has left the timeline by now and is launched
+    /// again, which plays exactly as a tween made afresh would, so a turn aimed every frame makes none.
+    /// </summary>
+    private sealed class TurnTweens(bool local, float seconds)
     {
-        _turn?.Kill();
-        _turn = transform.TweenRotate(euler, 1f).SetLink(gameObject);
+        private Tweener<Quaternion>? _running;
+        private Tweener<Quaternion>? _spare;
+        private Transform? _of;
+
+        public TurnTweens ForCopy() => new(local, seconds) { _running = _running };
+
+        public void TurnTo(Transform target, Vector3 euler, GameObject link)
+        {
+            _running?.Kill();
+            if (target != _of)
+            {
+                // Made for another transform: neither can serve this one.
+                (_of, _running, _spare) = (target, null, null);
+            }
+
+            var relaunched = _spare is not null && _spare.Relaunch(Rotation.Euler(euler));
+            var next = relaunched ? _spare! : Make(target, euler, link);
+            (_running, _spare) = (next, _running);
+        }
+
+        private Tweener<Quaternion> Make(Transform target, Vector3 euler, GameObject link) =>
+            (Tweener<Quaternion>)(local ? target.TweenLocalRotate(euler, seconds) : target.TweenRotate(euler, seconds)).SetLink(link);
     }
 }

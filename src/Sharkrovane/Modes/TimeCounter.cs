@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Engine;
 
@@ -16,6 +17,8 @@ public sealed class TimeCounter : Component
     public Text? txtWarningTimeCounter;
     public bool isTimeCounterEnable = true;
     public bool isWarningTimeStarted;
+
+    private List<ClockPulse> _pulses = [];
 
     public event Action? onTimerEnd;
 
@@ -107,14 +110,56 @@ public sealed class TimeCounter : Component
             return;
         }
 
-        var clock = timerObj.transform;
-        var start = clock.localScale;
-        Tweens.Sequence()
-            .Append(clock.TweenScale(1.2f, 0.25f))
-            .AppendCallback(() => clock.localScale = start)
-            .Append(clock.TweenScale(1.2f, 0.25f))
-            .Append(clock.TweenScale(1f, 0.25f))
-            .SetLink(timerObj);
+        for (var i = 0; i < _pulses.Count; i++)
+        {
+            if (_pulses[i].Relaunch(timerObj))
+            {
+                return;
+            }
+        }
+
+        _pulses.Add(new ClockPulse(timerObj));
+    }
+
+    protected override void OnCloned() => _pulses = [];
+
+    /// <summary>
+    /// The clock's double pulse, kept to be played again once it is over: pickups add time a few
+    /// times a match, each pulse going back to the scale the clock had when that pickup came.
+    /// </summary>
+    private sealed class ClockPulse
+    {
+        private readonly GameObject _timer;
+        private readonly Transform _clock;
+        private readonly Tween _pulse;
+        private Vector3 _start;
+
+        public ClockPulse(GameObject timer)
+        {
+            _timer = timer;
+            _clock = timer.transform;
+            _start = _clock.localScale;
+            _pulse = Tweens.Sequence()
+                .Append(_clock.TweenScale(1.2f, 0.25f))
+                .AppendCallback(Rest)
+                .Append(_clock.TweenScale(1.2f, 0.25f))
+                .Append(_clock.TweenScale(1f, 0.25f))
+                .SetLink(timer);
+        }
+
+        /// <summary>Plays the pulse again from the clock's scale now; false while it still plays or for another clock.</summary>
+        public bool Relaunch(GameObject timer)
+        {
+            if (timer != _timer || !_pulse.Relaunch())
+            {
+                return false;
+            }
+
+            _start = _clock.localScale;
+            return true;
+        }
+
+        private void Rest() => _clock.localScale = _start;
     }
 
     private void End()

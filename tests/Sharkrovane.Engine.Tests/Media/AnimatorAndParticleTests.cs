@@ -218,4 +218,64 @@ public class AnimatorAndParticleTests
         Assert.True(original.main.loop);
         Assert.True(original.emission.enabled);
     }
+
+    /// <summary>
+    /// The flags and triggers read as a dictionary and a set of them would, whatever the calls:
+    /// few names or many, reset, rebound, copied, with names that differ only in case.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    [InlineData(3, 6)]
+    [InlineData(4, 2)]
+    [InlineData(5, 4)]
+    [InlineData(6, 5)]
+    public void Flags_and_triggers_read_as_a_dictionary_and_a_set_of_them_would(int seed, int names)
+    {
+        using var test = TestEngine.Start(out var engine);
+        string[] pool = ["Swim", "swim", "Flee", "Help", "Attack", "Dive"];
+        var random = new Random(seed);
+        var sharks = new List<(Animator Animator, Dictionary<string, bool> Flags, HashSet<string> Triggers)>
+        {
+            (new GameObject("Swimmer").AddComponent<Animator>(), new Dictionary<string, bool>(StringComparer.Ordinal), new HashSet<string>(StringComparer.Ordinal)),
+        };
+        for (var step = 0; step < 400; step++)
+        {
+            var (animator, flags, triggers) = sharks[random.Next(sharks.Count)];
+            var name = pool[random.Next(names)];
+            switch (random.Next(20))
+            {
+                case < 7:
+                    var value = random.Next(2) == 0;
+                    animator.SetBool(name, value);
+                    flags[name] = value;
+                    break;
+                case < 12:
+                    animator.SetTrigger(name);
+                    triggers.Add(name);
+                    break;
+                case < 16:
+                    animator.ResetTrigger(name);
+                    triggers.Remove(name);
+                    break;
+                case < 18 when sharks.Count < 4:
+                    sharks.Add((EngineObject.Instantiate(animator), new Dictionary<string, bool>(flags, StringComparer.Ordinal), new HashSet<string>(triggers, StringComparer.Ordinal)));
+                    break;
+                case 19:
+                    animator.Rebind();
+                    flags.Clear();
+                    triggers.Clear();
+                    break;
+            }
+
+            foreach (var (a, f, t) in sharks)
+            {
+                foreach (var n in pool)
+                {
+                    Assert.True(f.GetValueOrDefault(n) == a.GetBool(n), $"step {step}: flag {n}");
+                    Assert.True(t.Contains(n) == a.IsTriggerSet(n), $"step {step}: trigger {n}");
+                }
+            }
+        }
+    }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Sharkrovane.Engine.Tests.Prefs;
 
 public sealed class JournalTests : IDisposable
@@ -162,5 +164,74 @@ public sealed class JournalTests : IDisposable
             var midLine = cut > 0 && record[cut - 1] != (byte)'\n' && !lineEndNext;
             Assert.Equal(midLine, _log.Any(static l => l.Contains("damaged", StringComparison.Ordinal)));
         }
+    }
+
+    [Theory]
+    [InlineData("i5 i5 i7", 7, 2)]                     // the same number again saves nothing
+    [InlineData("i5 f2.5", 0, 2)]                      // a float in place of the int: the int reads as its default
+    [InlineData("i5 f2.5 i9", 9, 3)]
+    [InlineData("s7 i7 i8", 8, 3)]
+    [InlineData("i5 d i5", 5, 3)]                      // deleted and written again
+    [InlineData("r i4 i4 i6", 6, 2)]                   // read back from the journal first, then written over
+    public void An_int_written_again_reads_saves_and_reloads_as_written(string steps, int read, int writes)
+    {
+        var store = Open();
+        try
+        {
+            var firstWrites = 0;
+            foreach (var step in steps.Split(' '))
+            {
+                switch (step[0])
+                {
+                    case 'i':
+                        store.SetInt("count", int.Parse(step[1..], CultureInfo.InvariantCulture));
+                        break;
+                    case 'f':
+                        store.SetFloat("count", float.Parse(step[1..], CultureInfo.InvariantCulture));
+                        break;
+                    case 's':
+                        store.SetString("count", step[1..]);
+                        break;
+                    case 'd':
+                        store.DeleteKey("count");
+                        break;
+                    default:
+                        store.SetInt("count", 4);
+                        store.Dispose();
+                        store = Open();
+                        firstWrites = 1;
+                        break;
+                }
+            }
+
+            Assert.Equal(read, store.GetInt("count"));
+            Assert.Equal(writes, store.Writes + firstWrites);
+        }
+        finally
+        {
+            store.Dispose();
+        }
+
+        using var reader = Open();
+        Assert.Equal(read, reader.GetInt("count"));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void A_counter_written_past_the_compaction_keeps_its_last_number()
+    {
+        using (var store = Open())
+        {
+            store.SetString("name", "fin");
+            for (var i = 1; i <= 600; i++)
+            {
+                store.SetInt("count", i);
+                Assert.Equal(i, store.GetInt("count"));
+            }
+        }
+
+        using var reader = Open();
+        Assert.Equal((600, "fin"), (reader.GetInt("count"), reader.GetString("name")));
+        Assert.True(File.ReadAllLines(Journal).Length < 300, "the journal was compacted");
     }
 }

@@ -73,16 +73,24 @@ public sealed class PlayerController : SharkSwimmer
     private Action? _afterFlip;
     private Action? _resetInput;
 
+    // Handed to a bot's health bar at every bite; the copy's must call the copy.
+    private Action<Transform> _botDied;
+
     // The wall turn is the same every time: one tween, launched again at each wall.
     private Tween? _flip;
 
     public PlayerController() => MakeRoutines();
 
-    protected override void OnCloned() => MakeRoutines();
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        MakeRoutines();
+    }
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_flashes), nameof(_shocks), nameof(_xrays))]
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_flashes), nameof(_shocks), nameof(_xrays), nameof(_botDied))]
     private void MakeRoutines()
     {
+        _botDied = OnBotDieCallBack;
         _flashes = [new DamageFlash(this)];
         _shocks = [new ShockWearOff(this)];
         _xrays = [new SharkEffects.ShockRoutine(0.1f)];
@@ -398,7 +406,7 @@ public sealed class PlayerController : SharkSwimmer
         Attack();
         MatchEvents.Hub.OnDamage?.Invoke(5f);
         StartCoroutine(TakeDamageMat());
-        bot.GetComponentInChildren<GF_BotHealthBar>(true)?.TakeDamage(20f, OnBotDieCallBack);
+        bot.GetComponentInChildren<GF_BotHealthBar>(true)?.TakeDamage(20f, _botDied);
         botCanEat = false;
     }
 

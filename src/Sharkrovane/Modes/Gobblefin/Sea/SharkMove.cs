@@ -25,14 +25,14 @@ public sealed class SharkMove : Component
     public float fliptime;
     public bool isDied;
 
-    private Action? _afterWallTurn;
     private SeaTurn _turn;
 
-    // A bot turns at every wall and starts swimming and aiming again: its routines are made with it.
+    // A bot turns at every wall and starts swimming and aiming again: its routines and the turn's end are made with it.
     private SwimSteps _swim;
     private AimSteps _aim;
+    private Action _afterWallTurn;
 
-    public SharkMove() => (_swim, _aim) = (new SwimSteps(this), new AimSteps(this));
+    public SharkMove() => (_swim, _aim, _afterWallTurn) = (new SwimSteps(this), new AimSteps(this), AfterWallTurn);
 
     protected override void Awake() => anim = GetComponentInChildren<Animator>(true);
 
@@ -51,9 +51,8 @@ public sealed class SharkMove : Component
     // A copy's completion must call the copy back, not this bot.
     protected override void OnCloned()
     {
-        _afterWallTurn = null;
         _turn = default;
-        (_swim, _aim) = (new SwimSteps(this), new AimSteps(this));
+        (_swim, _aim, _afterWallTurn) = (new SwimSteps(this), new AimSteps(this), AfterWallTurn);
     }
 
     /// <summary>The bite pose, when the model can show it.</summary>
@@ -73,7 +72,6 @@ public sealed class SharkMove : Component
         StartCoroutine(_swim);
         Zmovement = -Zmovement;
         Ymovement = -Ymovement;
-        _afterWallTurn ??= AfterWallTurn;
         _turn.Begin(transform, SeaTurns.Heading(Ymovement, Zmovement), TurnTime, _afterWallTurn);
         fliptime = 1f;
     }

@@ -54,6 +54,7 @@ public sealed class NPC : Component
     private Func<float> _iconAlpha;
     private Action<float> _setIconAlpha;
     private Action _iconGone;
+    private Action _becomeVictim;
 
     // The icon's tweens, kept to be launched again at the next panic.
     private SpriteRenderer? _keptIcon;
@@ -64,10 +65,11 @@ public sealed class NPC : Component
 
     protected override void OnCloned() => MakeReactions();
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_panic), nameof(_iconBack), nameof(_iconAlpha), nameof(_setIconAlpha), nameof(_iconGone))]
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_panic), nameof(_iconBack), nameof(_iconAlpha), nameof(_setIconAlpha), nameof(_iconGone), nameof(_becomeVictim))]
     private void MakeReactions()
     {
         _panic = new PanicSteps(this);
+        _becomeVictim = BecomeVictim;
         (_keptIcon, _iconPunch, _iconFade) = (null, null, null);
         _iconBack = () => PanicUI!.transform.localScale = Vector3.One;
         _iconAlpha = () => PanicUI!.color.a;
@@ -207,7 +209,7 @@ public sealed class NPC : Component
     {
         ball?.SetActive(false);
         anim?.SetBool(SwimWithoutBall, true);
-        Invoke(nameof(BecomeVictim), BecomeVictim, 1f);
+        Invoke(nameof(BecomeVictim), _becomeVictim, 1f);
     }
 
     private void BecomeVictim() => tag = SeaTags.NPC;
