@@ -15,9 +15,7 @@ public abstract class LayoutGroup : Component
     // to take the top left anchors, which move it; such a layout runs once more the next frame.
     private bool _settled;
     private long _ownChange;
-    private Transform?[] _children = [];
-    private bool[] _childActive = [];
-    private long[] _childChange = [];
+    private Seen[] _seen = [];
 
     public RectOffset padding
     {
@@ -100,9 +98,7 @@ public abstract class LayoutGroup : Component
     protected override void OnCloned()
     {
         _settled = false;
-        _children = [];
-        _childActive = [];
-        _childChange = [];
+        _seen = [];
     }
 
     protected override void LateUpdate()
@@ -126,7 +122,8 @@ public abstract class LayoutGroup : Component
         }
 
         var count = own.childCount;
-        if (count != _children.Length)
+        var seen = _seen;
+        if (count != seen.Length)
         {
             return false;
         }
@@ -134,7 +131,8 @@ public abstract class LayoutGroup : Component
         for (var i = 0; i < count; i++)
         {
             var child = own.GetChild(i);
-            if (child != _children[i] || child.gameObject.activeSelf != _childActive[i] || child.LatestChange() != _childChange[i])
+            ref readonly var was = ref seen[i];
+            if (child != was.Child || child.LatestChange() != was.Change || IsActive(child) != was.Active)
             {
                 return false;
             }
@@ -145,20 +143,22 @@ public abstract class LayoutGroup : Component
 
     private void Remember(RectTransform own, int count)
     {
-        if (_children.Length != count)
+        if (_seen.Length != count)
         {
-            _children = new Transform?[count];
-            _childActive = new bool[count];
-            _childChange = new long[count];
+            _seen = new Seen[count];
         }
 
         _ownChange = own.LatestChange();
         for (var i = 0; i < count; i++)
         {
             var child = own.GetChild(i);
-            _children[i] = child;
-            _childActive[i] = child.gameObject.activeSelf;
-            _childChange[i] = child.LatestChange();
+            _seen[i] = new Seen(child, child.LatestChange(), IsActive(child));
         }
     }
+
+    // A child live in the scene is active itself; only the others need a look at their object,
+    // which spares a visit to every shown child's object each frame.
+    private static bool IsActive(Transform child) => child.ObjectActive || child.gameObject.activeSelf;
+
+    private readonly record struct Seen(Transform Child, long Change, bool Active);
 }

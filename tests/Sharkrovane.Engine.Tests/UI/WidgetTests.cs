@@ -170,6 +170,8 @@ public class WidgetTests
     [InlineData("child anchors")]
     [InlineData("child hidden")]
     [InlineData("child shown")]
+    [InlineData("child destroyed")]
+    [InlineData("child shown and destroyed")]
     [InlineData("child to the front")]
     [InlineData("child added")]
     [InlineData("child taken away")]
@@ -239,6 +241,11 @@ public class WidgetTests
             case "child anchors": rows[2].anchorMin = new Vector2(0.5f, 0.5f); break;
             case "child hidden": rows[0].gameObject.SetActive(false); break;
             case "child shown": rows[3].gameObject.SetActive(true); break;
+            case "child destroyed": EngineObject.Destroy(rows[1].gameObject); break;
+            case "child shown and destroyed":
+                rows[3].gameObject.SetActive(true);
+                EngineObject.Destroy(rows[3].gameObject);
+                break;
             case "child to the front": rows[2].SetAsFirstSibling(); break;
             case "child added":
                 var added = (RectTransform)RectTransform.CreateObject("Added", own).transform;
