@@ -62,7 +62,17 @@ public sealed class Material : Asset, IMaterialPropertyTarget
 
     public IReadOnlyCollection<string> shaderKeywords => _keywords;
 
-    public void SetFloat(string property, float value) => _floats[property] = value;
+    /// <summary>
+    /// Counts the writes to the properties and keywords: while it stands still, whatever was last
+    /// written here is still there.
+    /// </summary>
+    public long PropertyWrites { get; private set; }
+
+    public void SetFloat(string property, float value)
+    {
+        _floats[property] = value;
+        PropertyWrites++;
+    }
 
     /// <summary>The float under the name, or 0 when never set.</summary>
     public float GetFloat(string property) => _floats.GetValueOrDefault(property);
@@ -71,20 +81,36 @@ public sealed class Material : Asset, IMaterialPropertyTarget
 
     public int GetInt(string property) => (int)GetFloat(property);
 
-    public void SetColor(string property, Color value) => _colors[property] = value;
+    public void SetColor(string property, Color value)
+    {
+        _colors[property] = value;
+        PropertyWrites++;
+    }
 
     /// <summary>The colour under the name, or clear (all zero) when never set.</summary>
     public Color GetColor(string property) => _colors.GetValueOrDefault(property, Color.clear);
 
-    public void SetVector(string property, Vector4 value) => _vectors[property] = value;
+    public void SetVector(string property, Vector4 value)
+    {
+        _vectors[property] = value;
+        PropertyWrites++;
+    }
 
     public Vector4 GetVector(string property) => _vectors.GetValueOrDefault(property);
 
-    public void SetTexture(string property, Texture? value) => _textures[property] = value;
+    public void SetTexture(string property, Texture? value)
+    {
+        _textures[property] = value;
+        PropertyWrites++;
+    }
 
     public Texture? GetTexture(string property) => _textures.GetValueOrDefault(property);
 
-    public void SetMatrix(string property, Matrix4x4 value) => _matrices[property] = value;
+    public void SetMatrix(string property, Matrix4x4 value)
+    {
+        _matrices[property] = value;
+        PropertyWrites++;
+    }
 
     /// <summary>The matrix under the name, or all zero when never set.</summary>
     public Matrix4x4 GetMatrix(string property) => _matrices.GetValueOrDefault(property);
@@ -94,9 +120,17 @@ public sealed class Material : Asset, IMaterialPropertyTarget
         _floats.ContainsKey(property) || _colors.ContainsKey(property) || _vectors.ContainsKey(property) || _textures.ContainsKey(property)
         || _matrices.ContainsKey(property);
 
-    public void EnableKeyword(string keyword) => _keywords.Add(keyword);
+    public void EnableKeyword(string keyword)
+    {
+        _keywords.Add(keyword);
+        PropertyWrites++;
+    }
 
-    public void DisableKeyword(string keyword) => _keywords.Remove(keyword);
+    public void DisableKeyword(string keyword)
+    {
+        _keywords.Remove(keyword);
+        PropertyWrites++;
+    }
 
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
@@ -111,6 +145,7 @@ public sealed class Material : Asset, IMaterialPropertyTarget
         CopyInto(source._matrices, _matrices);
         _keywords.Clear();
         _keywords.UnionWith(source._keywords);
+        PropertyWrites++;
     }
 
     private static void CopyInto<T>(Dictionary<string, T> from, Dictionary<string, T> to)

@@ -8,11 +8,44 @@ namespace Sharkrovane.Engine;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public RectOffset padding { get; set; }
+    private static readonly Vector2 TopLeft = new(0f, 1f);
 
-    public float spacing { get; set; }
+    // What the last settled layout saw, so that a frame in which none of it changed can keep the
+    // result: a layout of the same input gives the same places again. Settled means no child had
+    // to take the top left anchors, which move it; such a layout runs once more the next frame.
+    private bool _settled;
+    private long _ownChange;
+    private Seen[] _seen = [];
 
-    public bool reverseArrangement { get; set; }
+    public RectOffset padding
+    {
+        get;
+        set
+        {
+            field = value;
+            _settled = false;
+        }
+    }
+
+    public float spacing
+    {
+        get;
+        set
+        {
+            field = value;
+            _settled = false;
+        }
+    }
+
+    public bool reverseArrangement
+    {
+        get;
+        set
+        {
+            field = value;
+            _settled = false;
+        }
+    }
 
     private protected abstract bool IsVertical { get; }
 
@@ -29,6 +62,7 @@ public abstract class LayoutGroup : Component
         var ownRect = own.rect;
         var count = transform.childCount;
         var cursor = IsVertical ? padding.top : padding.left;
+        var settled = true;
         for (var n = 0; n < count; n++)
         {
             var child = transform.GetChild(reverseArrangement ? count - 1 - n : n);
@@ -38,8 +72,9 @@ public abstract class LayoutGroup : Component
             }
 
             var size = rt.SizeIn(ownRect.size);
-            rt.anchorMin = new Vector2(0f, 1f);
-            rt.anchorMax = new Vector2(0f, 1f);
+            settled &= rt.anchorMin == TopLeft && rt.anchorMax == TopLeft;
+            rt.anchorMin = TopLeft;
+            rt.anchorMax = TopLeft;
             if (IsVertical)
             {
                 rt.SetAnchoredPositionIn(new Vector2(padding.left + (rt.pivot.X * size.X), -(cursor + ((1f - rt.pivot.Y) * size.Y))), ownRect);
@@ -51,7 +86,79 @@ public abstract class LayoutGroup : Component
                 cursor += size.X + spacing;
             }
         }
+
+        _settled = settled;
+        if (settled)
+        {
+            Remember(own, count);
+        }
     }
 
-    protected override void LateUpdate() => SetLayoutNow();
+    // A copy lays out its own children: it keeps nothing of what its original saw.
+    protected override void OnCloned()
+    {
+        _settled = false;
+        _seen = [];
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!Unchanged())
+        {
+            SetLayoutNow();
+        }
+    }
+
+    /// <summary>
+    /// Whether nothing the layout reads has changed since it settled: its own rectangle and those
+    /// above it (any change to a transform, its size or anchors stamps it), and each child's
+    /// place in the list, its being active and its transform.
+    /// </summary>
+    private bool Unchanged()
+    {
+        if (!_settled || transform is not RectTransform own || own.LatestChange() != _ownChange)
+        {
+            return false;
+        }
+
+        var count = own.childCount;
+        var seen = _seen;
+        if (count != seen.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var child = own.GetChild(i);
+            ref readonly var was = ref seen[i];
+            if (child != was.Child || child.LatestChange() != was.Change || IsActive(child) != was.Active)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Remember(RectTransform own, int count)
+    {
+        if (_seen.Length != count)
+        {
+            _seen = new Seen[count];
+        }
+
+        _ownChange = own.LatestChange();
+        for (var i = 0; i < count; i++)
+        {
+            var child = own.GetChild(i);
+            _seen[i] = new Seen(child, child.LatestChange(), IsActive(child));
+        }
+    }
+
+    // A child live in the scene is active itself; only the others need a look at their object,
+    // which spares a visit to every shown child's object each frame.
+    private static bool IsActive(Transform child) => child.ObjectActive || child.gameObject.activeSelf;
+
+    private readonly record struct Seen(Transform Child, long Change, bool Active);
 }

@@ -17,6 +17,8 @@ public sealed class CameraController : Component
     public Vector3 step;
     public ParticleSystem? cameraDashFX;
 
+    private GameManager? _manager;
+
     public static CameraController? Instance => SceneInstance<CameraController>.Value;
 
     public static CameraController? SharedManager() => Instance;
@@ -41,7 +43,13 @@ public sealed class CameraController : Component
     // After every shark has moved, so the camera never trails a frame behind.
     protected override void LateUpdate()
     {
-        var manager = GameManager.Instance;
+        // The first match manager stays until it is gone: looked up again only then.
+        if (!_manager.IsAlive())
+        {
+            _manager = GameManager.Instance;
+        }
+
+        var manager = _manager;
         var timeOver = GamePanel.sharedInstance?.isTimeOver ?? false;
         if ((timeOver && manager is not { canJump: true }) || !target.IsAlive())
         {

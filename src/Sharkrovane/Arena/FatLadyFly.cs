@@ -49,6 +49,7 @@ public sealed class FatLadyFly : Component
     public bool tagEnabled;
 
     private PlayerController? _player;
+    private GameManager? _manager;
 
     /// <summary>The prize tier, decided once at the launch; none before it, or at a full gauge without a deformer.</summary>
     public FinaleTier? Tier { get; private set; }
@@ -58,7 +59,13 @@ public sealed class FatLadyFly : Component
 
     protected override void Update()
     {
-        var manager = GameManager.Instance;
+        // The first match manager stays until it is gone: looked up again only then.
+        if (!_manager.IsAlive())
+        {
+            _manager = GameManager.Instance;
+        }
+
+        var manager = _manager;
         var player = Player;
         if (manager is { canJump: true } && !pause_ && player is { enabletap: true })
         {
@@ -162,7 +169,8 @@ public sealed class FatLadyFly : Component
     // The camera keeps the victim in view, chasing her while she flies; she tumbles in the air.
     private void FollowFlight()
     {
-        if (!fatLady.IsAlive() || Camera.main is not { } main)
+        // The camera is looked for only while the flight has it to move.
+        if (!(hasVictimEnabled || isFlying) || !fatLady.IsAlive() || Camera.main is not { } main)
         {
             return;
         }

@@ -17,6 +17,13 @@ public sealed class textureTransition : Component
     public Renderer? renderer;
     public float textureBlend = 0.5f;
 
+    private Material? _shown;
+    private long _shownWrites;
+    private Texture? _shownMain;
+    private Texture? _shownSecond;
+    private bool _shownHasSecond;
+    private float _shownBlend;
+
     protected override void Awake()
     {
         if (TagManager.GetWaterReflectionAndSharkShaderTexture() != 2)
@@ -55,21 +62,44 @@ public sealed class textureTransition : Component
             return;
         }
 
+        Texture? main;
+        Texture? second = null;
+        var hasSecond = false;
+        float blend;
         if (n == 1)
         {
-            material.SetTexture(MainTexture, textures[0]);
-            material.SetFloat(Blend, 0f);
+            main = textures[0];
+            blend = 0f;
+        }
+        else
+        {
+            var step = 1f / (n - 1);
+            var index = Math.Clamp((int)(value / step), 0, n - 1);
+            main = textures[index];
+            if (index < n - 1)
+            {
+                second = textures[index + 1];
+                hasSecond = true;
+            }
+
+            blend = Mathf.Clamp01((value - (step * index)) / step);
+        }
+
+        // Every frame asks for the same mix while the value holds: the material still shows it when
+        // nothing has written to it since.
+        if (material == _shown && material.PropertyWrites == _shownWrites && main == _shownMain && second == _shownSecond
+            && hasSecond == _shownHasSecond && BitConverter.SingleToInt32Bits(blend) == BitConverter.SingleToInt32Bits(_shownBlend))
+        {
             return;
         }
 
-        var step = 1f / (n - 1);
-        var index = Math.Clamp((int)(value / step), 0, n - 1);
-        material.SetTexture(MainTexture, textures[index]);
-        if (index < n - 1)
+        material.SetTexture(MainTexture, main);
+        if (hasSecond)
         {
-            material.SetTexture(SecondTexture, textures[index + 1]);
+            material.SetTexture(SecondTexture, second);
         }
 
-        material.SetFloat(Blend, Mathf.Clamp01((value - (step * index)) / step));
+        material.SetFloat(Blend, blend);
+        (_shown, _shownWrites, _shownMain, _shownSecond, _shownHasSecond, _shownBlend) = (material, material.PropertyWrites, main, second, hasSecond, blend);
     }
 }

@@ -57,6 +57,9 @@ public sealed class ProductUpgrade : Component
 
     private bool _snapOnReturn;
 
+    // The process makes its app state once and keeps it: looked up at the first frame, not every frame.
+    private AppDelegate? _app;
+
     private sealed class Divisor
     {
         public int Value = Constants.adViewCountDivisor;
@@ -102,7 +105,8 @@ public sealed class ProductUpgrade : Component
 
     protected override void Update()
     {
-        if (AppDelegate.sharedManager().allProductData.Count == 0)
+        _app ??= AppDelegate.sharedManager();
+        if (_app.allProductData.Count == 0)
         {
             SetShown(btnEvolveButton, false);
             SetShown(btnUpdateButton, false);

@@ -161,6 +161,106 @@ public class WidgetTests
         Assert.Equal(new Vector2(55f, -80f), rows[2].anchoredPosition);
     }
 
+    // A layout keeps its places through the frames in which nothing it reads has changed; each
+    // change here must still move the children as a layout run every frame moves them.
+    [Theory]
+    [InlineData("child moved")]
+    [InlineData("child resized")]
+    [InlineData("child pivot")]
+    [InlineData("child anchors")]
+    [InlineData("child hidden")]
+    [InlineData("child shown")]
+    [InlineData("child destroyed")]
+    [InlineData("child shown and destroyed")]
+    [InlineData("child to the front")]
+    [InlineData("child added")]
+    [InlineData("child taken away")]
+    [InlineData("own resized")]
+    [InlineData("parent resized")]
+    [InlineData("padding")]
+    [InlineData("reversed")]
+    public void A_layout_follows_every_change_as_if_it_ran_every_frame(string change)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var kept = Column("Kept");
+        var fresh = Column("Fresh");
+        for (var frame = 0; frame < 8; frame++)
+        {
+            if (frame == 3)
+            {
+                Change(kept, change);
+                Change(fresh, change);
+            }
+
+            // Setting a value again, and moving the column to where it is, makes the layout run, as
+            // it did every frame before it kept its places.
+            fresh.Layout.spacing = fresh.Layout.spacing;
+            var column = fresh.Layout.transform;
+            column.localPosition = column.localPosition;
+            engine.RunFrame();
+            var keptPlaces = kept.Rows.Select(r => r.localPosition);
+            var freshPlaces = fresh.Rows.Select(r => r.localPosition);
+            Assert.Equal(freshPlaces, keptPlaces);
+        }
+    }
+
+    private sealed record LaidOut(RectTransform Parent, VerticalLayoutGroup Layout, List<RectTransform> Rows);
+
+    private static LaidOut Column(string name)
+    {
+        var parent = (RectTransform)RectTransform.CreateObject(name).transform;
+        parent.sizeDelta = new Vector2(300f, 600f);
+        var column = RectTransform.CreateObject("Column", parent);
+        ((RectTransform)column.transform).anchorMax = new Vector2(1f, 1f);
+        ((RectTransform)column.transform).anchorMin = Vector2.Zero;
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.spacing = 10f;
+        layout.padding = new RectOffset(5f, 0f, 20f, 0f);
+        var rows = new List<RectTransform>();
+        for (var i = 0; i < 4; i++)
+        {
+            var row = (RectTransform)RectTransform.CreateObject($"Row{i}", column.transform).transform;
+            row.sizeDelta = new Vector2(100f, 30f + (10f * i));
+            row.anchorMax = new Vector2(1f, 0.5f);
+            rows.Add(row);
+        }
+
+        rows[3].gameObject.SetActive(false);
+        return new LaidOut(parent, layout, rows);
+    }
+
+    private static void Change(LaidOut column, string change)
+    {
+        var rows = column.Rows;
+        var own = (RectTransform)column.Layout.transform;
+        switch (change)
+        {
+            case "child moved": rows[1].localPosition = new Vector3(7f, 9f, 3f); break;
+            case "child resized": rows[0].sizeDelta = new Vector2(80f, 75f); break;
+            case "child pivot": rows[1].pivot = new Vector2(0f, 0f); break;
+            case "child anchors": rows[2].anchorMin = new Vector2(0.5f, 0.5f); break;
+            case "child hidden": rows[0].gameObject.SetActive(false); break;
+            case "child shown": rows[3].gameObject.SetActive(true); break;
+            case "child destroyed": EngineObject.Destroy(rows[1].gameObject); break;
+            case "child shown and destroyed":
+                rows[3].gameObject.SetActive(true);
+                EngineObject.Destroy(rows[3].gameObject);
+                break;
+            case "child to the front": rows[2].SetAsFirstSibling(); break;
+            case "child added":
+                var added = (RectTransform)RectTransform.CreateObject("Added", own).transform;
+                added.sizeDelta = new Vector2(50f, 45f);
+                rows.Add(added);
+                break;
+            case "child taken away": rows[1].SetParent(column.Parent, worldPositionStays: false); break;
+            case "own resized": own.sizeDelta = new Vector2(-40f, 12f); break;
+            case "parent resized": column.Parent.sizeDelta = new Vector2(500f, 250f); break;
+            case "padding": column.Layout.padding = new RectOffset(1f, 2f, 3f, 4f); break;
+            case "reversed": column.Layout.reverseArrangement = true; break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+    }
+
     [Fact]
     public void A_scroll_view_reads_and_sets_its_normalized_position()
     {

@@ -31,6 +31,54 @@ public sealed class CreatureEffectTests
         Assert.Equal(shown, material.GetFloat(textureTransition.Blend), 5);
     }
 
+    // The blend writes to its material only when the mix it shows could be gone: whatever changed
+    // in between, the next frame shows the mix again.
+    [Theory]
+    [InlineData("main texture overwritten")]
+    [InlineData("second texture overwritten")]
+    [InlineData("blend overwritten")]
+    [InlineData("material copied over")]
+    [InlineData("texture replaced in the list")]
+    [InlineData("texture added to the list")]
+    [InlineData("new material")]
+    [InlineData("value moved")]
+    public void The_texture_blend_shows_its_mix_again_after_any_change(string change)
+    {
+        using var game = Start();
+        Texture first = new Texture2D(), last = new Texture2D(), other = new Texture2D();
+        var body = new GameObject("Body");
+        var renderer = body.AddComponent<SkinnedMeshRenderer>();
+        renderer.sharedMaterial = new Material();
+        var transition = body.AddComponent<textureTransition>();
+        transition.textures = [first, last];
+        game.Game.RunFrames(3);
+        transition.textureBlend = 0.25f;
+        game.Game.RunFrames(2);
+
+        var material = renderer.material!;
+        switch (change)
+        {
+            case "main texture overwritten": material.SetTexture(textureTransition.MainTexture, other); break;
+            case "second texture overwritten": material.SetTexture(textureTransition.SecondTexture, other); break;
+            case "blend overwritten": material.SetFloat(textureTransition.Blend, 0.9f); break;
+            case "material copied over": material.CopyPropertiesFromMaterial(new Material()); break;
+            case "texture replaced in the list": transition.textures[1] = other; break;
+            case "texture added to the list": transition.textures.Add(other); break;
+            case "new material": renderer.material = material = new Material(); break;
+            case "value moved": transition.textureBlend = 0.75f; break;
+            default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
+        }
+
+        game.Game.RunFrames(1);
+
+        var n = transition.textures.Count;
+        var step = 1f / (n - 1);
+        var index = (int)(transition.textureBlend / step);
+        Assert.Same(transition.textures[index], material.GetTexture(textureTransition.MainTexture));
+        Assert.Same(transition.textures[index + 1], material.GetTexture(textureTransition.SecondTexture));
+        Assert.Equal((transition.textureBlend - (step * index)) / step, material.GetFloat(textureTransition.Blend), 5);
+    }
+
     [Fact]
     public void The_players_shark_takes_its_tuning_effects_and_the_fatness_deformer_of_its_model()
     {
