@@ -115,8 +115,13 @@ public sealed class GameManager : Component
             return;
         }
 
-        CountOne(Constants.totalVictory);
-        CountOne(Constants.gamePlayCounterSharkRovane);
+        // Each pair of counters is one record, synced before the next step: nothing else is written between them.
+        using (PlayerPrefs.SaveTogether())
+        {
+            CountOne(Constants.totalVictory);
+            CountOne(Constants.gamePlayCounterSharkRovane);
+        }
+
         gameEnd?.Invoke(resultType);
         isGameOver = true;
         var won = resultType == ResultType.TimeOver;
@@ -127,8 +132,12 @@ public sealed class GameManager : Component
             MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + n.ToString(CultureInfo.InvariantCulture));
         }
 
-        UpdateTotalBreachGameCount();
-        UpdateTotalGameCount();
+        using (PlayerPrefs.SaveTogether())
+        {
+            UpdateTotalBreachGameCount();
+            UpdateTotalGameCount();
+        }
+
         MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault));
         MatchServices.RateGameIfEligible();
     }
