@@ -14,16 +14,18 @@ namespace Sharkrovane.Engine;
 /// </remarks>
 public sealed partial class GameEngine : IDisposable
 {
-    private static readonly AsyncLocal<GameEngine?> CurrentEngine = new();
+    // The runtime calls the handler on every change of the value a thread sees: a set, and every
+    // switch of execution context on that thread (a flow run, an await resumed, a pool thread
+    // reset). So OnThread.Current always equals CurrentEngine.Value on its thread, and finding
+    // the flow's engine needs no look-up.
+    private static readonly AsyncLocal<GameEngine?> CurrentEngine = new(static change => OnThread.Current = change.CurrentValue);
 
-    // The engine a flow sees is fixed for one execution context (setting it makes a new context),
-    // so an answer kept beside its context stays true. The last one looked up is kept for the
-    // whole process, so most calls cost a comparison; each thread keeps its own too, so flows on
-    // several threads at once each find theirs without a look-up and without writing a shared field.
-    private static FlowEngine? _lastFound;
-
-    [ThreadStatic]
-    private static FlowEngine? _lastFoundOnThread;
+    // The last answers, for the whole process. A hot read uses one at once and checks it against
+    // the thread's copy alongside, which nearly always agrees: the processor need not wait for
+    // the thread-static read before going on. Each is one reference, so a thread never sees half
+    // of another thread's answer.
+    private static GameEngine? _lastEngine;
+    private static TimeState? _lastTime;
 
     private readonly List<GameObject> _objects = new(256);
     private readonly List<Component> _updates = new(256);
@@ -41,7 +43,7 @@ public sealed partial class GameEngine : IDisposable
     public GameEngine(EngineOptions options)
     {
         Options = options;
-        Time = new TimeState { FrameStep = options.FrameStep };
+        Time = new TimeState(this) { FrameStep = options.FrameStep };
         Random = new RandomSource(options.Seed);
         Clock = new ProcessClock(options.StartTime, options.TimeZone);
         LogBook = new EngineLog(() => Time.frameCount);
@@ -70,59 +72,50 @@ public sealed partial class GameEngine : IDisposable
     public static GameEngine? Current
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => FoundForThisFlow().Engine;
+        get
+        {
+            var last = _lastEngine;
+            return last is not null && last == OnThread.Current ? last : EngineFoundNow();
+        }
+    }
+
+    private static GameEngine? EngineFoundNow()
+    {
+        var found = OnThread.Current;
+        if (found is not null)
+        {
+            _lastEngine = found;
+        }
+
+        return found;
     }
 
     public static GameEngine Require() => Current ?? throw NoEngine();
 
-    /// <summary>The current engine's clock, one step nearer than through <see cref="Current"/>: nearly every per-frame call reads it.</summary>
+    /// <summary>The current engine's clock: nearly every per-frame call reads it.</summary>
     internal static TimeState CurrentTime
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => FoundForThisFlow().Time ?? throw NoEngine();
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static FlowEngine FoundForThisFlow()
-    {
-        var context = ExecutionContext.Capture();
-        var found = _lastFound;
-        if (found is null || !ReferenceEquals(found.Context, context))
+        get
         {
-            found = _lastFoundOnThread;
-            if (found is null || !ReferenceEquals(found.Context, context))
+            var last = _lastTime;
+            if (last is null || last.Engine != OnThread.Current)
             {
-                found = LookUpCurrent(context);
+                last = TimeFoundNow();
             }
-        }
 
-        return found;
+            return last;
+        }
     }
 
-    private static FlowEngine LookUpCurrent(ExecutionContext? context)
+    private static TimeState TimeFoundNow()
     {
-        var found = new FlowEngine(context, CurrentEngine.Value);
-
-        // No context means its flow is suppressed: nothing to key the answer on, so it is not kept.
-        if (context is not null)
-        {
-            _lastFoundOnThread = found;
-            _lastFound = found;
-        }
-
+        var found = (OnThread.Current ?? throw NoEngine()).Time;
+        _lastTime = found;
         return found;
     }
 
     private static InvalidOperationException NoEngine() => new("No engine is running on this flow.");
-
-    private sealed class FlowEngine(ExecutionContext? context, GameEngine? engine)
-    {
-        public ExecutionContext? Context { get; } = context;
-
-        public GameEngine? Engine { get; } = engine;
-
-        public TimeState? Time { get; } = engine?.Time;
-    }
 
     public EngineOptions Options { get; }
 
@@ -234,15 +227,13 @@ public sealed partial class GameEngine : IDisposable
         }
 
         // Kept answers would only hold a finished engine in memory.
-        if (_lastFoundOnThread?.Engine == this)
-        {
-            _lastFoundOnThread = null;
-        }
+        Interlocked.CompareExchange(ref _lastEngine, null, this);
+        Interlocked.CompareExchange(ref _lastTime, null, Time);
+    }
 
-        var last = _lastFound;
-        if (last?.Engine == this)
-        {
-            Interlocked.CompareExchange(ref _lastFound, null, last);
-        }
+    private static class OnThread
+    {
+        [ThreadStatic]
+        public static GameEngine? Current;
     }
 }

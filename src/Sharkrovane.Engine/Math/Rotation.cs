@@ -47,15 +47,23 @@ public static class Rotation
     }
 
     /// <summary>
-    /// The product's value for a turn about one axis. A product with identities only turns -0
-    /// components into +0, which adding +0 does too. It is always normalized, without a test for a
-    /// squared length of exactly 1 (most angles): there the length is exactly 1 and dividing by it
-    /// changes nothing, and a branch that goes either way from one spinner to the next costs more
-    /// than the division. A test holds this to the full product.
+    /// The product's value for a turn about one of the unit axes. A product with identities only
+    /// turns -0 components into +0, which adding +0 does too. It is always normalized, without a
+    /// test for a squared length of exactly 1 (most angles): there the length is exactly 1 and
+    /// dividing by it changes nothing, and a branch that goes either way from one spinner to the
+    /// next costs more than the division. The squared length is the sine's square plus the
+    /// cosine's, the same sum as the four-wide one of the normalization, as the other two
+    /// components are +0 and add nothing; it takes two multiplications less on the way to the
+    /// division. A test holds this to the full product.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Quaternion AboutOneAxis(Vector3 axis, float degrees) =>
-        Quaternion.Normalize(Quaternion.CreateFromAxisAngle(axis, degrees * Mathf.Deg2Rad) + Quaternion.Zero);
+    private static Quaternion AboutOneAxis(Vector3 axis, float degrees)
+    {
+        var (sine, cosine) = MathF.SinCos(degrees * Mathf.Deg2Rad * 0.5f);
+        var turn = new Vector4(axis * sine, cosine) + Vector4.Zero;
+        var length = MathF.Sqrt((sine * sine) + (cosine * cosine));
+        return Unsafe.BitCast<Vector4, Quaternion>(turn / length);
+    }
 
     // An angle of exactly +0 makes exactly the identity (sine +0, cosine 1), so its sine and cosine
     // are skipped; -0 is not the identity (its sine is -0) and is turned like any other angle.

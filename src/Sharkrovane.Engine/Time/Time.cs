@@ -3,9 +3,9 @@ namespace Sharkrovane.Engine;
 /// <summary>The frame clock of one engine.</summary>
 public sealed class TimeState
 {
-    internal TimeState()
-    {
-    }
+    internal TimeState(GameEngine engine) => Engine = engine;
+
+    internal GameEngine Engine { get; }
 
     /// <summary>Unscaled length of one frame; a frame advances game time by this times the time scale.</summary>
     public double FrameStep { get; set; } = 1.0 / 60.0;

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sharkrovane.Engine;
 
 /// <summary>Plays the engine's tweens in the tween phase of each frame (after routines, before late updates).</summary>
@@ -48,13 +50,20 @@ public sealed class TweenRunner : EngineModule
             tween.Advance(tween.RealTime ? unscaledDeltaTime : deltaTime);
         }
 
+        // Most frames kill nothing: an entry is written only once one before it has gone.
+        var active = CollectionsMarshal.AsSpan(_active);
         var write = 0;
-        for (var read = 0; read < _active.Count; read++)
+        for (var read = 0; read < active.Length; read++)
         {
-            var tween = _active[read];
+            var tween = active[read];
             if (!tween.Killed)
             {
-                _active[write++] = tween;
+                if (write != read)
+                {
+                    active[write] = tween;
+                }
+
+                write++;
             }
             else
             {
