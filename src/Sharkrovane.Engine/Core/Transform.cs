@@ -434,6 +434,41 @@ public class Transform : Component
 
     private void Changed() => _changed = Owner!.NextTransformChange();
 
+    /// <summary>Whether this level or any level above it has changed since the stamp <paramref name="latest"/> was taken.</summary>
+    internal bool ChangedSince(long latest)
+    {
+        // Stamps only grow and a new parent stamps the level it joins, so the first newer level settles it.
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (t._changed > latest)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// <see cref="TransformPoint(Vector3)"/> and <see cref="lossyScale"/> in one walk up the chain, with
+    /// <see cref="LatestChange"/>: the point is turned from the bottom up and the scale multiplied
+    /// from the top down, as those do, so the bits are the same.
+    /// </summary>
+    internal Vector3 TransformPoint(Vector3 local, out Vector3 scale, out long latest)
+    {
+        var point = local;
+        latest = 0;
+        scale = Walk(this, ref point, ref latest);
+        return point;
+    }
+
+    private static Vector3 Walk(Transform t, ref Vector3 point, ref long latest)
+    {
+        point = Turn(point * t._localScale, t.LocalRotation) + t._localPosition;
+        latest = Math.Max(latest, t._changed);
+        return t._parent is null ? t._localScale : Walk(t._parent, ref point, ref latest) * t._localScale;
+    }
+
     /// <summary>The stamp of the latest change to this level or any level above it.</summary>
     internal long LatestChange()
     {

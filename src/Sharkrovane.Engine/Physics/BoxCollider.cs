@@ -9,8 +9,9 @@ public sealed class BoxCollider : Collider
 
     private protected override Vector4 Values() => new(size, 0f);
 
-    private protected override WorldShape BuildWorldShape(Transform t)
+    private protected override WorldShape BuildWorldShape(Transform t, out long stamp)
     {
+        stamp = t.LatestChange();
         var half = Vector3.Abs(size * t.lossyScale) * 0.5f;
         return WorldShape.Box(t.TransformPoint(center), t.rotation, half);
     }

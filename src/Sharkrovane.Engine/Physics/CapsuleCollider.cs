@@ -11,8 +11,9 @@ public sealed class CapsuleCollider : Collider
 
     private protected override Vector4 Values() => new(radius, height, direction, 0f);
 
-    private protected override WorldShape BuildWorldShape(Transform t)
+    private protected override WorldShape BuildWorldShape(Transform t, out long stamp)
     {
+        stamp = t.LatestChange();
         var scale = Vector3.Abs(t.lossyScale);
         var (axis, along, across) = direction switch
         {

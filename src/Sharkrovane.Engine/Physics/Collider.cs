@@ -58,21 +58,19 @@ public abstract class Collider : Component
     internal ref readonly WorldShape RefreshWorldShape()
     {
         var t = transform;
-        var stamp = t.LatestChange();
         var values = new ShapeValues(center, Values());
-        if (stamp != _shapeStamp || !values.SameBits(_shapeValues))
+        if (t.ChangedSince(_shapeStamp) || !values.SameBits(_shapeValues))
         {
-            _shape = BuildWorldShape(t);
+            _shape = BuildWorldShape(t, out _shapeStamp);
             ShapeBuilds++;
-            _shapeStamp = stamp;
             _shapeValues = values;
         }
 
         return ref _shape;
     }
 
-    /// <summary>The shape in world space, built from the transform and this collider's values.</summary>
-    private protected abstract WorldShape BuildWorldShape(Transform t);
+    /// <summary>The shape in world space, built from the transform and this collider's values, with the chain's change stamp.</summary>
+    private protected abstract WorldShape BuildWorldShape(Transform t, out long stamp);
 
     /// <summary>The collider's own values that <see cref="BuildWorldShape"/> reads, beside the centre.</summary>
     private protected abstract Vector4 Values();
