@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -450,23 +451,47 @@ public class Transform : Component
     }
 
     /// <summary>
-    /// <see cref="TransformPoint(Vector3)"/> and <see cref="lossyScale"/> in one walk up the chain, with
-    /// <see cref="LatestChange"/>: the point is turned from the bottom up and the scale multiplied
-    /// from the top down, as those do, so the bits are the same.
+    /// <see cref="TransformPoint(Vector3)"/> and <see cref="lossyScale"/> in one walk up the chain,
+    /// with <see cref="LatestChange"/>; the bits are the same as theirs.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Vector3 TransformPoint(Vector3 local, out Vector3 scale, out long latest)
     {
+        // The scale is a product from the top down; multiplying a finite value by 1 changes
+        // nothing, and most levels are not scaled, so only the scaled levels are kept for it.
         var point = local;
-        latest = 0;
-        scale = Walk(this, ref point, ref latest);
-        return point;
-    }
+        var top = 0L;
+        Vector3 lower = Vector3.One, upper = Vector3.One;
+        var scaled = 0;
+        for (var t = this; t is not null; t = t._parent)
+        {
+            var levelScale = t._localScale;
+            point = Turn(point * levelScale, t.LocalRotation) + t._localPosition;
+            top = Math.Max(top, t._changed);
+            if (levelScale != Vector3.One)
+            {
+                if (scaled == 0)
+                {
+                    lower = levelScale;
+                }
+                else
+                {
+                    upper = levelScale;
+                }
 
-    private static Vector3 Walk(Transform t, ref Vector3 point, ref long latest)
-    {
-        point = Turn(point * t._localScale, t.LocalRotation) + t._localPosition;
-        latest = Math.Max(latest, t._changed);
-        return t._parent is null ? t._localScale : Walk(t._parent, ref point, ref latest) * t._localScale;
+                scaled = float.IsFinite(levelScale.X + levelScale.Y + levelScale.Z) ? scaled + 1 : 3;
+            }
+        }
+
+        latest = top;
+        scale = scaled switch
+        {
+            0 => Vector3.One,
+            1 => lower,
+            2 => upper * lower,
+            _ => lossyScale,
+        };
+        return point;
     }
 
     /// <summary>The stamp of the latest change to this level or any level above it.</summary>

@@ -61,12 +61,19 @@ public abstract class Collider : Component
         var values = new ShapeValues(center, Values());
         if (t.ChangedSince(_shapeStamp) || !values.SameBits(_shapeValues))
         {
-            _shape = BuildWorldShape(t, out _shapeStamp);
-            ShapeBuilds++;
-            _shapeValues = values;
+            Rebuild(t, values);
         }
 
         return ref _shape;
+    }
+
+    // Kept out of line: the check above is all that most calls in a still scene run.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Rebuild(Transform t, in ShapeValues values)
+    {
+        _shape = BuildWorldShape(t, out _shapeStamp);
+        ShapeBuilds++;
+        _shapeValues = values;
     }
 
     /// <summary>The shape in world space, built from the transform and this collider's values, with the chain's change stamp.</summary>
