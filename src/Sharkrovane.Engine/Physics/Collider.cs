@@ -27,6 +27,7 @@ public abstract class Collider : Component
     private WorldShape _shape;
     private long _shapeStamp = -1;
     private ShapeValues _shapeValues;
+    private bool _moving;
 
     /// <summary>The rigid body on this object or the nearest parent; its owner hears this collider's contacts too.</summary>
     public Rigidbody? attachedRigidbody
@@ -59,21 +60,36 @@ public abstract class Collider : Component
     {
         var t = transform;
         var values = new ShapeValues(center, Values());
-        if (t.ChangedSince(_shapeStamp) || !values.SameBits(_shapeValues))
+        if (_moving)
         {
             Rebuild(t, values);
+        }
+        else if (t.ChangedSince(_shapeStamp) || !values.SameBits(_shapeValues))
+        {
+            Rebuild(t, values);
+            _moving = true;
         }
 
         return ref _shape;
     }
 
-    // Kept out of line: the check above is all that most calls in a still scene run.
+    // Kept out of line: the check above is all that most calls in a still scene run. A shape that
+    // moved at its last build is built again at once: its walk up the chain finds the change too.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Rebuild(Transform t, in ShapeValues values)
     {
-        _shape = BuildWorldShape(t, out _shapeStamp);
-        ShapeBuilds++;
-        _shapeValues = values;
+        var shape = BuildWorldShape(t, out var stamp);
+        if (stamp != _shapeStamp || !values.SameBits(_shapeValues))
+        {
+            _shape = shape;
+            _shapeStamp = stamp;
+            ShapeBuilds++;
+            _shapeValues = values;
+        }
+        else
+        {
+            _moving = false;
+        }
     }
 
     /// <summary>The shape in world space, built from the transform and this collider's values, with the chain's change stamp.</summary>
@@ -121,6 +137,7 @@ public abstract class Collider : Component
         _body = null;
         _bodyFound = -1;
         _shapeStamp = -1;
+        _moving = false;
     }
 
     /// <summary>The largest absolute component of a scale, for shapes that stay round.</summary>
@@ -132,6 +149,7 @@ public abstract class Collider : Component
         private readonly Vector4 _center = new(center, 0f);
         private readonly Vector4 _own = own;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool SameBits(in ShapeValues other) =>
             Unsafe.BitCast<Vector4, Int128>(_center) == Unsafe.BitCast<Vector4, Int128>(other._center)
             && Unsafe.BitCast<Vector4, Int128>(_own) == Unsafe.BitCast<Vector4, Int128>(other._own);

@@ -62,10 +62,16 @@ public class WorldShapeTests
         Assert.Equal(Bits(point), Bits(shape.B));
         Assert.Equal(BitConverter.SingleToUInt32Bits(radius), BitConverter.SingleToUInt32Bits(shape.Radius));
 
-        // Moved and read again: the kept shape follows, bit for bit.
+        // Moved, then still for a while, then changed in each way: the kept shape follows, bit for bit.
         parent.root.localPosition += new Vector3(0.5f, 0f, 0f);
         shape = ball.ComputeWorldShape();
         Assert.Equal(Bits(parent.TransformPoint(ball.center)), Bits(shape.A));
+        _ = (ball.ComputeWorldShape(), ball.ComputeWorldShape(), ball.ComputeWorldShape());
+        ball.radius = 0.2f;
+        Assert.Equal(BitConverter.SingleToUInt32Bits(MathF.Abs(0.2f * Collider.MaxAbs(scale))), BitConverter.SingleToUInt32Bits(ball.ComputeWorldShape().Radius));
+        _ = (ball.ComputeWorldShape(), ball.ComputeWorldShape());
+        parent.root.localPosition += new Vector3(0f, 0f, -0.25f);
+        Assert.Equal(Bits(parent.TransformPoint(ball.center)), Bits(ball.ComputeWorldShape().A));
     }
 
     private static (uint, uint, uint) Bits(Vector3 v) =>
