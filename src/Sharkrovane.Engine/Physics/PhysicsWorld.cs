@@ -422,7 +422,10 @@ public sealed class PhysicsWorld : EngineModule
         var slotB = swap ? first : second;
         ref var a = ref swap ? ref pb : ref pa;
         ref var b = ref swap ? ref pa : ref pb;
-        if (!a.Collider.KeptWorldShape.Overlaps(b.Collider.KeptWorldShape, out var normal, out var point))
+        var touches = a.Collider.KeptWorldShape.Kind == ShapeKind.Box && b.Collider.KeptWorldShape.Kind == ShapeKind.Box
+            ? a.Collider.TouchesBox(b.Collider, out var normal, out var point)
+            : a.Collider.KeptWorldShape.Overlaps(b.Collider.KeptWorldShape, out normal, out point);
+        if (!touches)
         {
             return;
         }
