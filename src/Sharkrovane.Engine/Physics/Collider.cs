@@ -29,11 +29,6 @@ public abstract class Collider : Component
     private ShapeValues _shapeValues;
     private bool _moving;
 
-    // Two boxes test fifteen axes to touch, and most boxes sit still: the last few tests against
-    // other boxes are kept with the builds of both shapes they were made on.
-    private BoxTouch[]? _boxTouches;
-    private int _nextBoxTouch;
-
     /// <summary>The rigid body on this object or the nearest parent; its owner hears this collider's contacts too.</summary>
     public Rigidbody? attachedRigidbody
     {
@@ -100,36 +95,16 @@ public abstract class Collider : Component
     /// <summary>The shape in world space, built from the transform and this collider's values, with the chain's change stamp.</summary>
     private protected abstract WorldShape BuildWorldShape(Transform t, out long stamp);
 
+    /// <summary>Lets a kind of collider forget what it kept about its own shape when copied.</summary>
+    private protected virtual void ClonedShape()
+    {
+    }
+
     /// <summary>The collider's own values that <see cref="BuildWorldShape"/> reads, beside the centre.</summary>
     private protected abstract Vector4 Values();
 
     /// <summary>The world shape as last brought up to date, for the step that has just done so.</summary>
     internal ref readonly WorldShape KeptWorldShape => ref _shape;
-
-    /// <summary>
-    /// <see cref="WorldShape.Overlaps"/> of this kept box with another's, both as last brought up
-    /// to date; the same two builds give the same answer.
-    /// </summary>
-    internal bool TouchesBox(Collider other, out Vector3 normal, out Vector3 point)
-    {
-        var touches = _boxTouches ??= new BoxTouch[4];
-        var otherOrder = other.CreationOrder;
-        for (var i = 0; i < touches.Length; i++)
-        {
-            ref readonly var kept = ref touches[i];
-            if (kept.Other == otherOrder && kept.Builds == ShapeBuilds && kept.OtherBuilds == other.ShapeBuilds && kept.Made)
-            {
-                normal = kept.Normal;
-                point = kept.Point;
-                return kept.Touches;
-            }
-        }
-
-        var hit = _shape.Overlaps(other._shape, out normal, out point);
-        touches[_nextBoxTouch] = new BoxTouch(otherOrder, ShapeBuilds, other.ShapeBuilds, hit, normal, point);
-        _nextBoxTouch = (_nextBoxTouch + 1) % touches.Length;
-        return hit;
-    }
 
     /// <summary>The smallest world box that holds the shape.</summary>
     public Bounds bounds
@@ -162,24 +137,17 @@ public abstract class Collider : Component
 
     protected override void OnCloned()
     {
+        ClonedShape();
         WorldSlot = -1;
         Registration = 0;
         _body = null;
         _bodyFound = -1;
         _shapeStamp = -1;
         _moving = false;
-        _boxTouches = null;
-        _nextBoxTouch = 0;
     }
 
     /// <summary>The largest absolute component of a scale, for shapes that stay round.</summary>
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
-
-    /// <summary>A kept box test: the other collider, the builds of both shapes and the answer.</summary>
-    private readonly record struct BoxTouch(long Other, int Builds, int OtherBuilds, bool Touches, Vector3 Normal, Vector3 Point)
-    {
-        public bool Made { get; } = true;
-    }
 
     /// <summary>What a world shape was built from; compared bit by bit, so -0 and NaN count as changes.</summary>
     private readonly struct ShapeValues(Vector3 center, Vector4 own)

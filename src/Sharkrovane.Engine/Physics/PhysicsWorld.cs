@@ -422,8 +422,8 @@ public sealed class PhysicsWorld : EngineModule
         var slotB = swap ? first : second;
         ref var a = ref swap ? ref pb : ref pa;
         ref var b = ref swap ? ref pa : ref pb;
-        var touches = a.Collider.KeptWorldShape.Kind == ShapeKind.Box && b.Collider.KeptWorldShape.Kind == ShapeKind.Box
-            ? a.Collider.TouchesBox(b.Collider, out var normal, out var point)
+        var touches = a.Collider is BoxCollider boxA && b.Collider is BoxCollider boxB
+            ? boxA.Touches(boxB, out var normal, out var point)
             : a.Collider.KeptWorldShape.Overlaps(b.Collider.KeptWorldShape, out normal, out point);
         if (!touches)
         {
