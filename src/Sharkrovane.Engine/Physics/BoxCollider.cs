@@ -47,9 +47,9 @@ public sealed class BoxCollider : Collider
 
     private protected override WorldShape BuildWorldShape(Transform t, out long stamp)
     {
-        stamp = t.LatestChange();
-        var half = Vector3.Abs(size * t.lossyScale) * 0.5f;
-        return WorldShape.Box(t.TransformPoint(center), t.rotation, half);
+        var c = t.TransformPoint(center, out var scale, out stamp);
+        var half = Vector3.Abs(size * scale) * 0.5f;
+        return WorldShape.Box(c, t.rotation, half);
     }
 
     /// <summary>A kept box test: the other collider, the builds of both shapes and the answer.</summary>

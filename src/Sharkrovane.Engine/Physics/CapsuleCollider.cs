@@ -13,8 +13,8 @@ public sealed class CapsuleCollider : Collider
 
     private protected override WorldShape BuildWorldShape(Transform t, out long stamp)
     {
-        stamp = t.LatestChange();
-        var scale = Vector3.Abs(t.lossyScale);
+        var c = t.TransformPoint(center, out var lossyScale, out stamp);
+        var scale = Vector3.Abs(lossyScale);
         var (axis, along, across) = direction switch
         {
             0 => (Vector3.UnitX, scale.X, MathF.Max(scale.Y, scale.Z)),
@@ -23,7 +23,6 @@ public sealed class CapsuleCollider : Collider
         };
         var r = radius * across;
         var halfSegment = MathF.Max(0f, (height * along * 0.5f) - r);
-        var c = t.TransformPoint(center);
         var worldAxis = Vector3.Transform(axis, t.rotation) * halfSegment;
         return WorldShape.Capsule(c - worldAxis, c + worldAxis, r);
     }

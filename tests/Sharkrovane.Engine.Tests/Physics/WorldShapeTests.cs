@@ -5,7 +5,7 @@ namespace Sharkrovane.Engine.Tests.Physics;
 public class WorldShapeTests
 {
     /// <summary>
-    /// A ball reads its place and scale in one walk up its chain: the bits must be those of the
+    /// A shape reads its place and scale in one walk up its chain: the bits must be those of the
     /// transform's own point and world scale, whichever levels are scaled, turned or odd.
     /// </summary>
     [Theory]
@@ -20,7 +20,7 @@ public class WorldShapeTests
     [InlineData("a level scaled without end")]
     [InlineData("a level scaled by no number")]
     [InlineData("the ball alone, scaled")]
-    public void A_ball_has_the_bits_of_its_transforms_point_and_scale(string chain)
+    public void A_shape_has_the_bits_of_its_transforms_point_and_scale(string chain)
     {
         using var test = TestEngine.Start(out _);
         var odd = new Vector3(1.3f, 0.7f, 2.9f);
@@ -61,6 +61,23 @@ public class WorldShapeTests
         Assert.Equal(Bits(point), Bits(shape.A));
         Assert.Equal(Bits(point), Bits(shape.B));
         Assert.Equal(BitConverter.SingleToUInt32Bits(radius), BitConverter.SingleToUInt32Bits(shape.Radius));
+
+        // A box and a rod on the same object read the same walk.
+        var box = parent.gameObject.AddComponent<BoxCollider>();
+        box.center = new Vector3(-0.5f, 0.125f, 0.3f);
+        box.size = new Vector3(0.4f, 1.2f, 2f);
+        var boxShape = box.ComputeWorldShape();
+        Assert.Equal(Bits(parent.TransformPoint(box.center)), Bits(boxShape.A));
+        Assert.Equal(Bits(Vector3.Abs(box.size * scale) * 0.5f), Bits(boxShape.Half));
+        var rod = parent.gameObject.AddComponent<CapsuleCollider>();
+        rod.center = new Vector3(0.75f, -0.5f, 0.1f);
+        rod.direction = 2;
+        var rodShape = rod.ComputeWorldShape();
+        var rodScale = Vector3.Abs(scale);
+        var rodRadius = rod.radius * MathF.Max(rodScale.X, rodScale.Y);
+        var rodAxis = Vector3.Transform(Vector3.UnitZ, parent.rotation) * MathF.Max(0f, (rod.height * rodScale.Z * 0.5f) - rodRadius);
+        Assert.Equal(Bits(parent.TransformPoint(rod.center) - rodAxis), Bits(rodShape.A));
+        Assert.Equal(Bits(parent.TransformPoint(rod.center) + rodAxis), Bits(rodShape.B));
 
         // Moved, then still for a while, then changed in each way: the kept shape follows, bit for bit.
         parent.root.localPosition += new Vector3(0.5f, 0f, 0f);
