@@ -276,7 +276,7 @@ public sealed class PhysicsWorld : EngineModule
                     break;
                 }
 
-                // All three axes at once, without a branch for each: the fourth parts are both 0.
+                // All three axes at once, without a branch for each: the fourth lanes are both 0.
                 if (Vector128.LessThanOrEqualAll(a.Min.AsVector128(), b.Max.AsVector128())
                     && Vector128.GreaterThanOrEqualAll(a.Max.AsVector128(), b.Min.AsVector128()))
                 {

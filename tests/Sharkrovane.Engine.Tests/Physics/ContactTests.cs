@@ -475,7 +475,7 @@ public class ContactTests
         var smalls = new List<GameObject>();
         for (var i = 0; i < smallBoxes; i++)
         {
-            // A metre apart, so the small boxes touch only the long one, some from above.
+            // A metre from each other, so the small boxes touch only the long one, some from above.
             var small = new GameObject($"Small{i}");
             small.transform.position = new Vector3((1f - smallBoxes) / 2f + i, i % 3 == 1 ? 0.2f : -0.1f, 0f);
             var shape = small.AddComponent<BoxCollider>();
@@ -498,7 +498,7 @@ public class ContactTests
                 smalls[1].GetComponent<BoxCollider>()!.size = new Vector3(0.01f, 0.01f, 0.01f);
                 break;
             case "the long box turned":
-                // Its world box still holds the small ones; only the exact test tells them apart.
+                // Its world box still holds the small ones; only the exact test tells which touch.
                 longBox.transform.rotation = Rotation.Euler(0f, 0f, 45f);
                 break;
             case "the long box shortened":
