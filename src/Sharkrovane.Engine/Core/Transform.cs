@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -414,7 +415,7 @@ public class Transform : Component
     /// adding +0 does (a test holds the two to the same bits).
     /// </summary>
     internal static Vector3 Turn(Vector3 point, Quaternion rotation) =>
-        rotation.X == 0f && rotation.Y == 0f && rotation.Z == 0f && rotation.W == 1f && float.IsFinite(point.X + point.Y + point.Z)
+        rotation == Quaternion.Identity && float.IsFinite(point.X + point.Y + point.Z)
             ? point + Vector3.Zero
             : Vector3.Transform(point, rotation);
 
@@ -433,6 +434,65 @@ public class Transform : Component
     }
 
     private void Changed() => _changed = Owner!.NextTransformChange();
+
+    /// <summary>Whether this level or any level above it has changed since the stamp <paramref name="latest"/> was taken.</summary>
+    internal bool ChangedSince(long latest)
+    {
+        // Stamps only grow and a new parent stamps the level it joins, so the first newer level settles it.
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (t._changed > latest)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// <see cref="TransformPoint(Vector3)"/> and <see cref="lossyScale"/> in one walk up the chain,
+    /// with <see cref="LatestChange"/>; the bits are the same as theirs.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal Vector3 TransformPoint(Vector3 local, out Vector3 scale, out long latest)
+    {
+        // The scale is a product from the top down; multiplying a finite value by 1 changes
+        // nothing, and most levels are not scaled, so only the scaled levels are kept for it.
+        var point = local;
+        var top = 0L;
+        Vector3 lower = Vector3.One, upper = Vector3.One;
+        var scaled = 0;
+        for (var t = this; t is not null; t = t._parent)
+        {
+            var levelScale = t._localScale;
+            point = Turn(point * levelScale, t.LocalRotation) + t._localPosition;
+            top = Math.Max(top, t._changed);
+            if (levelScale != Vector3.One)
+            {
+                if (scaled == 0)
+                {
+                    lower = levelScale;
+                }
+                else
+                {
+                    upper = levelScale;
+                }
+
+                scaled = float.IsFinite(levelScale.X + levelScale.Y + levelScale.Z) ? scaled + 1 : 3;
+            }
+        }
+
+        latest = top;
+        scale = scaled switch
+        {
+            0 => Vector3.One,
+            1 => lower,
+            2 => upper * lower,
+            _ => lossyScale,
+        };
+        return point;
+    }
 
     /// <summary>The stamp of the latest change to this level or any level above it.</summary>
     internal long LatestChange()

@@ -11,9 +11,10 @@ public sealed class CapsuleCollider : Collider
 
     private protected override Vector4 Values() => new(radius, height, direction, 0f);
 
-    private protected override WorldShape BuildWorldShape(Transform t)
+    private protected override WorldShape BuildWorldShape(Transform t, out long stamp)
     {
-        var scale = Vector3.Abs(t.lossyScale);
+        var c = t.TransformPoint(center, out var lossyScale, out stamp);
+        var scale = Vector3.Abs(lossyScale);
         var (axis, along, across) = direction switch
         {
             0 => (Vector3.UnitX, scale.X, MathF.Max(scale.Y, scale.Z)),
@@ -22,7 +23,6 @@ public sealed class CapsuleCollider : Collider
         };
         var r = radius * across;
         var halfSegment = MathF.Max(0f, (height * along * 0.5f) - r);
-        var c = t.TransformPoint(center);
         var worldAxis = Vector3.Transform(axis, t.rotation) * halfSegment;
         return WorldShape.Capsule(c - worldAxis, c + worldAxis, r);
     }

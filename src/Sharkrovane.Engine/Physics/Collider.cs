@@ -27,6 +27,7 @@ public abstract class Collider : Component
     private WorldShape _shape;
     private long _shapeStamp = -1;
     private ShapeValues _shapeValues;
+    private bool _moving;
 
     /// <summary>The rigid body on this object or the nearest parent; its owner hears this collider's contacts too.</summary>
     public Rigidbody? attachedRigidbody
@@ -58,21 +59,46 @@ public abstract class Collider : Component
     internal ref readonly WorldShape RefreshWorldShape()
     {
         var t = transform;
-        var stamp = t.LatestChange();
         var values = new ShapeValues(center, Values());
-        if (stamp != _shapeStamp || !values.SameBits(_shapeValues))
+        if (_moving)
         {
-            _shape = BuildWorldShape(t);
-            ShapeBuilds++;
-            _shapeStamp = stamp;
-            _shapeValues = values;
+            Rebuild(t, values);
+        }
+        else if (t.ChangedSince(_shapeStamp) || !values.SameBits(_shapeValues))
+        {
+            Rebuild(t, values);
+            _moving = true;
         }
 
         return ref _shape;
     }
 
-    /// <summary>The shape in world space, built from the transform and this collider's values.</summary>
-    private protected abstract WorldShape BuildWorldShape(Transform t);
+    // Kept out of line: the check above is all that most calls in a still scene run. A shape that
+    // moved at its last build is built again at once: its walk up the chain finds the change too.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Rebuild(Transform t, in ShapeValues values)
+    {
+        var shape = BuildWorldShape(t, out var stamp);
+        if (stamp != _shapeStamp || !values.SameBits(_shapeValues))
+        {
+            _shape = shape;
+            _shapeStamp = stamp;
+            ShapeBuilds++;
+            _shapeValues = values;
+        }
+        else
+        {
+            _moving = false;
+        }
+    }
+
+    /// <summary>The shape in world space, built from the transform and this collider's values, with the chain's change stamp.</summary>
+    private protected abstract WorldShape BuildWorldShape(Transform t, out long stamp);
+
+    /// <summary>Lets a kind of collider forget what it kept about its own shape when copied.</summary>
+    private protected virtual void ClonedShape()
+    {
+    }
 
     /// <summary>The collider's own values that <see cref="BuildWorldShape"/> reads, beside the centre.</summary>
     private protected abstract Vector4 Values();
@@ -111,11 +137,13 @@ public abstract class Collider : Component
 
     protected override void OnCloned()
     {
+        ClonedShape();
         WorldSlot = -1;
         Registration = 0;
         _body = null;
         _bodyFound = -1;
         _shapeStamp = -1;
+        _moving = false;
     }
 
     /// <summary>The largest absolute component of a scale, for shapes that stay round.</summary>
@@ -127,6 +155,7 @@ public abstract class Collider : Component
         private readonly Vector4 _center = new(center, 0f);
         private readonly Vector4 _own = own;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool SameBits(in ShapeValues other) =>
             Unsafe.BitCast<Vector4, Int128>(_center) == Unsafe.BitCast<Vector4, Int128>(other._center)
             && Unsafe.BitCast<Vector4, Int128>(_own) == Unsafe.BitCast<Vector4, Int128>(other._own);

@@ -9,9 +9,9 @@ public sealed class SphereCollider : Collider
 
     private protected override Vector4 Values() => new(radius, 0f, 0f, 0f);
 
-    private protected override WorldShape BuildWorldShape(Transform t)
+    private protected override WorldShape BuildWorldShape(Transform t, out long stamp)
     {
-        var c = t.TransformPoint(center);
-        return WorldShape.Capsule(c, c, radius * MaxAbs(t.lossyScale));
+        var c = t.TransformPoint(center, out var scale, out stamp);
+        return WorldShape.Capsule(c, c, radius * MaxAbs(scale));
     }
 }

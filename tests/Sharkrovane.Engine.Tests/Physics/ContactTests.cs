@@ -450,6 +450,73 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
+    /// <summary>
+    /// A long box touches a row of small ones that sit still, four (as many as it keeps answers
+    /// for) or six: a change of a box ends its touches, however long the others have stayed.
+    /// </summary>
+    [Theory]
+    [InlineData(4, "nothing", new string[0])]
+    [InlineData(4, "a small box moved away", new[] { "Small2 exit Long" })]
+    [InlineData(4, "a small box above shrunk", new[] { "Small1 exit Long" })]
+    [InlineData(4, "the long box turned", new[] { "Small0 exit Long", "Small1 exit Long", "Small2 exit Long", "Small3 exit Long" })]
+    [InlineData(4, "the long box shortened", new[] { "Small0 exit Long", "Small3 exit Long" })]
+    [InlineData(4, "a small box copied", new[] { "Copy enter Long", "Small2 enter Copy", "Copy enter Small2" })]
+    [InlineData(6, "nothing", new string[0])]
+    [InlineData(6, "a small box moved away", new[] { "Small2 exit Long" })]
+    [InlineData(6, "the long box shortened", new[] { "Small0 exit Long", "Small5 exit Long" })]
+    public void Boxes_that_sit_still_keep_touching_until_one_of_them_changes(int smallBoxes, string change, string[] expected)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var longBox = new GameObject("Long");
+        var longShape = longBox.AddComponent<BoxCollider>();
+        longShape.size = new Vector3(smallBoxes, 0.2f, 0.2f);
+        longShape.isTrigger = true;
+        var smalls = new List<GameObject>();
+        for (var i = 0; i < smallBoxes; i++)
+        {
+            // A metre from each other, so the small boxes touch only the long one, some from above.
+            var small = new GameObject($"Small{i}");
+            small.transform.position = new Vector3((1f - smallBoxes) / 2f + i, i % 3 == 1 ? 0.2f : -0.1f, 0f);
+            var shape = small.AddComponent<BoxCollider>();
+            shape.size = new Vector3(0.3f, 0.3f, 0.3f);
+            shape.isTrigger = true;
+            small.AddComponent<ContactProbe>().log = log;
+            smalls.Add(small);
+        }
+
+        Spawn.Steps(engine, 3);
+        Assert.Equal(smallBoxes, log.Count(line => line.EndsWith("enter Long", StringComparison.Ordinal)));
+        log.Clear();
+
+        switch (change)
+        {
+            case "a small box moved away":
+                smalls[2].transform.position += new Vector3(0f, 2f, 0f);
+                break;
+            case "a small box above shrunk":
+                smalls[1].GetComponent<BoxCollider>()!.size = new Vector3(0.01f, 0.01f, 0.01f);
+                break;
+            case "the long box turned":
+                // Its world box still holds the small ones; only the exact test tells which touch.
+                longBox.transform.rotation = Rotation.Euler(0f, 0f, 45f);
+                break;
+            case "the long box shortened":
+                longShape.size = new Vector3(smallBoxes - 2f, 0.2f, 0.2f);
+                break;
+            case "a small box copied":
+                var copy = EngineObject.Instantiate(smalls[2]);
+                copy.name = "Copy";
+                copy.GetComponent<ContactProbe>()!.log = log;
+                break;
+        }
+
+        Spawn.Steps(engine, 3);
+
+        Assert.Equal(expected, log.Where(line => !line.Contains(" stay ", StringComparison.Ordinal)));
+        Assert.Empty(engine.Exceptions);
+    }
+
     [Fact]
     public void The_sweep_finds_exactly_the_pairs_that_a_check_of_every_pair_finds()
     {
