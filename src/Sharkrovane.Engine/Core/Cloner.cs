@@ -89,19 +89,13 @@ internal static class Cloner
                     }
 
                     break;
+                case EngineObject?[] items:
+                    // Known by its type alone, without asking for its item type: every renderer's
+                    // materials are copied here. The case below takes arrays of other shapes.
+                    field.SetValue(component, RemappedCopy(items, map));
+                    break;
                 case Array array when IsEngineObjectType(array.GetType().GetElementType()!):
-                    // An array of engine objects is an array of objects: its items are read and
-                    // written without reflection.
-                    var arrayCopy = (object?[])array.Clone();
-                    for (var i = 0; i < arrayCopy.Length; i++)
-                    {
-                        if (arrayCopy[i] is EngineObject item && map.TryGetValue(item, out var mappedItem))
-                        {
-                            arrayCopy[i] = mappedItem;
-                        }
-                    }
-
-                    field.SetValue(component, arrayCopy);
+                    field.SetValue(component, RemappedCopy((object?[])array, map));
                     break;
                 case Array plainArray when plainArray.GetType().GetElementType()!.IsValueType || plainArray.GetType().GetElementType() == typeof(string):
                     field.SetValue(component, plainArray.Clone());
@@ -120,6 +114,25 @@ internal static class Cloner
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// A copy of an array of engine objects with every item in the copied tree pointed at its copy.
+    /// An array of engine objects is an array of objects: its items are read and written without
+    /// reflection.
+    /// </summary>
+    private static object?[] RemappedCopy(object?[] array, Dictionary<EngineObject, EngineObject> map)
+    {
+        var arrayCopy = (object?[])array.Clone();
+        for (var i = 0; i < arrayCopy.Length; i++)
+        {
+            if (arrayCopy[i] is EngineObject item && map.TryGetValue(item, out var mappedItem))
+            {
+                arrayCopy[i] = mappedItem;
+            }
+        }
+
+        return arrayCopy;
     }
 
     private static IList NewList(Type type, int capacity) => ListMakers.GetOrAdd(type, static t =>
@@ -170,7 +183,14 @@ internal static class Cloner
             return typeof(ICopyRemapped).IsAssignableFrom(Nullable.GetUnderlyingType(type) ?? type);
         }
 
-        // A sealed type holds only itself; any other field may hold a subtype that matches.
+        // A sealed type holds only itself; any other field may hold a subtype that matches. Of the
+        // engine's own objects only objects and their components are copied with a tree, so a
+        // field of a sealed asset type (a sprite, a mesh, a clip) never points into one.
+        if (type.IsSealed && !type.IsArray && IsEngineObjectType(type) && type != typeof(GameObject) && !typeof(Component).IsAssignableFrom(type))
+        {
+            return typeof(ICopyRemapped).IsAssignableFrom(type);
+        }
+
         return !type.IsSealed || type.IsArray || IsEngineObjectType(type) || IsListOf(type) || typeof(ICopyRemapped).IsAssignableFrom(type);
     }
 }
