@@ -14,17 +14,33 @@ internal static class Cloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
     private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
 
+    // The tables of finished copies, kept for the next: a scene's build makes over a hundred
+    // copies, and each grew its own from empty. A copy made while another is under way (a
+    // template built on its first use may copy others) takes one of its own.
+    [ThreadStatic]
+    private static Stack<CopyWork>? _spare;
+
     public static GameObject Clone(GameEngine engine, GameObject original, Transform? parent)
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        var root = CopyTree(engine, original, parent, map, copies);
-        foreach (var component in copies)
+        var spare = _spare ??= new Stack<CopyWork>();
+        var work = spare.Count > 0 ? spare.Pop() : new CopyWork();
+        try
         {
-            Remap(component, map);
-        }
+            var root = CopyTree(engine, original, parent, work.Map, work.Copies);
+            foreach (var component in work.Copies)
+            {
+                Remap(component, work.Map);
+            }
 
-        return root;
+            return root;
+        }
+        finally
+        {
+            // Emptied before it is kept, so that a spare holds on to nothing of a scene.
+            work.Map.Clear();
+            work.Copies.Clear();
+            spare.Push(work);
+        }
     }
 
     private static GameObject CopyTree(GameEngine engine, GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
@@ -192,5 +208,13 @@ internal static class Cloner
         }
 
         return !type.IsSealed || type.IsArray || IsEngineObjectType(type) || IsListOf(type) || typeof(ICopyRemapped).IsAssignableFrom(type);
+    }
+
+    /// <summary>What one copy keeps while it is made: every copied object by its original, and the copied components.</summary>
+    private sealed class CopyWork
+    {
+        public Dictionary<EngineObject, EngineObject> Map { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<Component> Copies { get; } = [];
     }
 }
