@@ -13,7 +13,14 @@ public sealed class AssetManifest
     // The kinds a manifest names, so that each line makes no text for its kind.
     private static readonly string[] Kinds = ["sprite", "texture", "clip", "video", "model", "material", "template"];
 
-    private readonly Dictionary<(string Kind, string Path), float> _entries = new();
+    private readonly Dictionary<(string Kind, string Path), float> _entries;
+
+    public AssetManifest()
+        : this(0)
+    {
+    }
+
+    private AssetManifest(int capacity) => _entries = new(capacity);
 
     public int Count => _entries.Count;
 
@@ -26,9 +33,10 @@ public sealed class AssetManifest
     /// </summary>
     public static AssetManifest Parse(string text, Action<string>? log = null)
     {
-        var manifest = new AssetManifest();
-        var lineNumber = 0;
+        // Sized for every line at once: the table would otherwise be built again each time it fills.
         var rest = text.AsSpan();
+        var manifest = new AssetManifest(rest.Count('\n') + 1);
+        var lineNumber = 0;
         while (true)
         {
             lineNumber++;

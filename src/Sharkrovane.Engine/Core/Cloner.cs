@@ -14,17 +14,33 @@ internal static class Cloner
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
     private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
 
+    // The tables of finished copies, kept for the next: a scene's build makes over a hundred
+    // copies, and each grew its own from empty. A copy made while another is under way (a
+    // template built on its first use may copy others) takes one of its own.
+    [ThreadStatic]
+    private static Stack<CopyWork>? _spare;
+
     public static GameObject Clone(GameEngine engine, GameObject original, Transform? parent)
     {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        var root = CopyTree(engine, original, parent, map, copies);
-        foreach (var component in copies)
+        var spare = _spare ??= new Stack<CopyWork>();
+        var work = spare.Count > 0 ? spare.Pop() : new CopyWork();
+        try
         {
-            Remap(component, map);
-        }
+            var root = CopyTree(engine, original, parent, work.Map, work.Copies);
+            foreach (var component in work.Copies)
+            {
+                Remap(component, work.Map);
+            }
 
-        return root;
+            return root;
+        }
+        finally
+        {
+            // Emptied before it is kept, so that a spare holds on to nothing of a scene.
+            work.Map.Clear();
+            work.Copies.Clear();
+            spare.Push(work);
+        }
     }
 
     private static GameObject CopyTree(GameEngine engine, GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
@@ -89,19 +105,13 @@ internal static class Cloner
                     }
 
                     break;
+                case EngineObject?[] items:
+                    // Known by its type alone, without asking for its item type: every renderer's
+                    // materials are copied here. The case below takes arrays of other shapes.
+                    field.SetValue(component, RemappedCopy(items, map));
+                    break;
                 case Array array when IsEngineObjectType(array.GetType().GetElementType()!):
-                    // An array of engine objects is an array of objects: its items are read and
-                    // written without reflection.
-                    var arrayCopy = (object?[])array.Clone();
-                    for (var i = 0; i < arrayCopy.Length; i++)
-                    {
-                        if (arrayCopy[i] is EngineObject item && map.TryGetValue(item, out var mappedItem))
-                        {
-                            arrayCopy[i] = mappedItem;
-                        }
-                    }
-
-                    field.SetValue(component, arrayCopy);
+                    field.SetValue(component, RemappedCopy((object?[])array, map));
                     break;
                 case Array plainArray when plainArray.GetType().GetElementType()!.IsValueType || plainArray.GetType().GetElementType() == typeof(string):
                     field.SetValue(component, plainArray.Clone());
@@ -120,6 +130,25 @@ internal static class Cloner
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// A copy of an array of engine objects with every item in the copied tree pointed at its copy.
+    /// An array of engine objects is an array of objects: its items are read and written without
+    /// reflection.
+    /// </summary>
+    private static object?[] RemappedCopy(object?[] array, Dictionary<EngineObject, EngineObject> map)
+    {
+        var arrayCopy = (object?[])array.Clone();
+        for (var i = 0; i < arrayCopy.Length; i++)
+        {
+            if (arrayCopy[i] is EngineObject item && map.TryGetValue(item, out var mappedItem))
+            {
+                arrayCopy[i] = mappedItem;
+            }
+        }
+
+        return arrayCopy;
     }
 
     private static IList NewList(Type type, int capacity) => ListMakers.GetOrAdd(type, static t =>
@@ -170,7 +199,22 @@ internal static class Cloner
             return typeof(ICopyRemapped).IsAssignableFrom(Nullable.GetUnderlyingType(type) ?? type);
         }
 
-        // A sealed type holds only itself; any other field may hold a subtype that matches.
+        // A sealed type holds only itself; any other field may hold a subtype that matches. Of the
+        // engine's own objects only objects and their components are copied with a tree, so a
+        // field of a sealed asset type (a sprite, a mesh, a clip) never points into one.
+        if (type.IsSealed && !type.IsArray && IsEngineObjectType(type) && type != typeof(GameObject) && !typeof(Component).IsAssignableFrom(type))
+        {
+            return typeof(ICopyRemapped).IsAssignableFrom(type);
+        }
+
         return !type.IsSealed || type.IsArray || IsEngineObjectType(type) || IsListOf(type) || typeof(ICopyRemapped).IsAssignableFrom(type);
+    }
+
+    /// <summary>What one copy keeps while it is made: every copied object by its original, and the copied components.</summary>
+    private sealed class CopyWork
+    {
+        public Dictionary<EngineObject, EngineObject> Map { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<Component> Copies { get; } = [];
     }
 }

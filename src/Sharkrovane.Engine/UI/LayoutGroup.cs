@@ -58,14 +58,19 @@ public abstract class LayoutGroup : Component
         }
 
         // Every child measures against this rectangle, which placing them does not change: it is
-        // measured once, not twice a child up through every parent.
+        // measured once, not twice a child up through every parent. The settings are read once too.
         var ownRect = own.rect;
-        var count = transform.childCount;
-        var cursor = IsVertical ? padding.top : padding.left;
+        var children = own.Children;
+        var count = children.Count;
+        var vertical = IsVertical;
+        var pad = padding;
+        var gap = spacing;
+        var reverse = reverseArrangement;
+        var cursor = vertical ? pad.top : pad.left;
         var settled = true;
         for (var n = 0; n < count; n++)
         {
-            var child = transform.GetChild(reverseArrangement ? count - 1 - n : n);
+            var child = children[reverse ? count - 1 - n : n];
             if (child is not RectTransform rt || !child.gameObject.activeSelf)
             {
                 continue;
@@ -75,15 +80,16 @@ public abstract class LayoutGroup : Component
             settled &= rt.anchorMin == TopLeft && rt.anchorMax == TopLeft;
             rt.anchorMin = TopLeft;
             rt.anchorMax = TopLeft;
-            if (IsVertical)
+            var pivot = rt.pivot;
+            if (vertical)
             {
-                rt.SetAnchoredPositionIn(new Vector2(padding.left + (rt.pivot.X * size.X), -(cursor + ((1f - rt.pivot.Y) * size.Y))), ownRect);
-                cursor += size.Y + spacing;
+                rt.SetAnchoredPositionIn(new Vector2(pad.left + (pivot.X * size.X), -(cursor + ((1f - pivot.Y) * size.Y))), ownRect);
+                cursor += size.Y + gap;
             }
             else
             {
-                rt.SetAnchoredPositionIn(new Vector2(cursor + (rt.pivot.X * size.X), -(padding.top + ((1f - rt.pivot.Y) * size.Y))), ownRect);
-                cursor += size.X + spacing;
+                rt.SetAnchoredPositionIn(new Vector2(cursor + (pivot.X * size.X), -(pad.top + ((1f - pivot.Y) * size.Y))), ownRect);
+                cursor += size.X + gap;
             }
         }
 
