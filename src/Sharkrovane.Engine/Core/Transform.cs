@@ -415,7 +415,7 @@ public class Transform : Component
     /// adding +0 does (a test holds the two to the same bits).
     /// </summary>
     internal static Vector3 Turn(Vector3 point, Quaternion rotation) =>
-        rotation.X == 0f && rotation.Y == 0f && rotation.Z == 0f && rotation.W == 1f && float.IsFinite(point.X + point.Y + point.Z)
+        rotation == Quaternion.Identity && float.IsFinite(point.X + point.Y + point.Z)
             ? point + Vector3.Zero
             : Vector3.Transform(point, rotation);
 
