@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Sharkrovane.Engine;
 
@@ -250,8 +251,8 @@ public sealed class PhysicsWorld : EngineModule
             box.Live = proxy.Live;
             if (proxy.Live)
             {
-                box.Min = proxy.Min;
-                box.Max = proxy.Max;
+                box.Min = new Vector4(proxy.Min, 0f);
+                box.Max = new Vector4(proxy.Max, 0f);
                 box.Lo = minKeys[sweep[ii]];
                 box.Hi = Component(proxy.Max, axis);
             }
@@ -275,7 +276,9 @@ public sealed class PhysicsWorld : EngineModule
                     break;
                 }
 
-                if (a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z)
+                // All three axes at once, without a branch for each: the fourth parts are both 0.
+                if (Vector128.LessThanOrEqualAll(a.Min.AsVector128(), b.Max.AsVector128())
+                    && Vector128.GreaterThanOrEqualAll(a.Max.AsVector128(), b.Min.AsVector128()))
                 {
                     Pair(sweep[ii], sweep[jj]);
                 }
@@ -677,10 +680,10 @@ public sealed class PhysicsWorld : EngineModule
     /// <summary>A live shape's box in sweep order, with its least and greatest value along the sweep's axis.</summary>
     private struct SweptBox
     {
+        public Vector4 Min;
+        public Vector4 Max;
         public float Lo;
         public float Hi;
-        public Vector3 Min;
-        public Vector3 Max;
         public bool Live;
     }
 
