@@ -191,6 +191,12 @@ internal readonly struct WorldShape
 
     private static bool BoxBox(in WorldShape a, in WorldShape b, bool contact, out Vector3 normal, out Vector3 point)
     {
+        if (!contact && (Holds(a, b) || Holds(b, a)))
+        {
+            normal = point = default;
+            return true;
+        }
+
         var between = a.A - b.A;
         var best = float.MaxValue;
         var bestAxis = Vector3.UnitY;
@@ -236,6 +242,32 @@ internal readonly struct WorldShape
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Whether an unturned box holds the other's centre well inside, so that every axis of the
+    /// full test is sure to find them overlapping: a fish in a sea-wide zone then skips fifteen axes.
+    /// </summary>
+    /// <remarks>
+    /// With the centre inside by a margin m on every side, the full test's exact overlap on any
+    /// axis u is at least m|u|, while its rounding stays under 20 float steps (6e-8) of the sum of
+    /// the sizes and the distance below. The margin is kept far above that, so the full test would
+    /// say "touch" too; a NaN, an endless value or a size too small for the margin goes to it.
+    /// </remarks>
+    private static bool Holds(in WorldShape outer, in WorldShape inner)
+    {
+        if (outer.AxisX != Vector3.UnitX || outer.AxisY != Vector3.UnitY || outer.AxisZ != Vector3.UnitZ
+            || !(inner.Half.X >= 0f && inner.Half.Y >= 0f && inner.Half.Z >= 0f))
+        {
+            return false;
+        }
+
+        var between = Vector3.Abs(outer.A - inner.A);
+        var reach = (Vector3.Abs(inner.AxisX) * inner.Half.X) + (Vector3.Abs(inner.AxisY) * inner.Half.Y) + (Vector3.Abs(inner.AxisZ) * inner.Half.Z);
+        var sizes = outer.Half + reach + between;
+        var margin = (sizes.X + sizes.Y + sizes.Z) * 1e-4f;
+        var room = outer.Half - between;
+        return margin is >= 1e-20f and < float.PositiveInfinity && room.X >= margin && room.Y >= margin && room.Z >= margin;
     }
 
     // ---------------------------------------------------------------- rays
