@@ -66,13 +66,13 @@ internal readonly struct WorldShape
         Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
     /// <summary>Whether the shapes touch; the normal points from <paramref name="other"/> towards this shape.</summary>
-    public bool Overlaps(in WorldShape other, out Vector3 normal, out Vector3 point) => Overlaps(other, true, out normal, out point);
+    public bool Overlaps(in WorldShape other, out Vector3 normal, out Vector3 point) => TestOverlap(other, true, out normal, out point);
 
     /// <summary>Whether the shapes touch, for callers that read no normal and point (a box pair stops at the first gap).</summary>
-    public bool Touches(in WorldShape other) => Overlaps(other, false, out _, out _);
+    public bool Touches(in WorldShape other) => TestOverlap(other, false, out _, out _);
 
     // One test for both: the answer to "touch?" is then the same whether or not a contact is made.
-    private bool Overlaps(in WorldShape other, bool contact, out Vector3 normal, out Vector3 point)
+    private bool TestOverlap(in WorldShape other, bool contact, out Vector3 normal, out Vector3 point)
     {
         if (Kind == ShapeKind.Capsule && other.Kind == ShapeKind.Capsule)
         {
