@@ -95,11 +95,6 @@ public abstract class Collider : Component
     /// <summary>The shape in world space, built from the transform and this collider's values, with the chain's change stamp.</summary>
     private protected abstract WorldShape BuildWorldShape(Transform t, out long stamp);
 
-    /// <summary>Lets a kind of collider forget what it kept about its own shape when copied.</summary>
-    private protected virtual void ClonedShape()
-    {
-    }
-
     /// <summary>The collider's own values that <see cref="BuildWorldShape"/> reads, beside the centre.</summary>
     private protected abstract Vector4 Values();
 
@@ -137,7 +132,6 @@ public abstract class Collider : Component
 
     protected override void OnCloned()
     {
-        ClonedShape();
         WorldSlot = -1;
         Registration = 0;
         _body = null;

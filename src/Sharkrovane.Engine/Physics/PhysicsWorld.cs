@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Sharkrovane.Engine;
@@ -35,6 +36,11 @@ public sealed class PhysicsWorld : EngineModule
     private int _lastFoundCount = -1;
     private bool _wideOrders;
     private ContactOrder? _wideOrder;
+    // The last shape test of each pair of still shapes, by the pair's creation orders.
+    private const int MinAnswerLimit = 512;
+    private readonly Dictionary<ulong, PairAnswer> _answers = new(MinAnswerLimit);
+    private int _answerLimit = MinAnswerLimit;
+    private long _step;
     private Contact[] _current = new Contact[256];
     private Contact[] _previous = new Contact[256];
     private int _currentCount;
@@ -133,6 +139,7 @@ public sealed class PhysicsWorld : EngineModule
             }
         }
 
+        _step++;
         Detect();
         Report();
     }
@@ -422,10 +429,7 @@ public sealed class PhysicsWorld : EngineModule
         var slotB = swap ? first : second;
         ref var a = ref swap ? ref pb : ref pa;
         ref var b = ref swap ? ref pa : ref pb;
-        var touches = a.Collider is BoxCollider boxA && b.Collider is BoxCollider boxB
-            ? boxA.Touches(boxB, out var normal, out var point)
-            : a.Collider.KeptWorldShape.Overlaps(b.Collider.KeptWorldShape, out normal, out point);
-        if (!touches)
+        if (!Touch(slotA, slotB, a, b, trigger, out var normal, out var point))
         {
             return;
         }
@@ -456,6 +460,83 @@ public sealed class PhysicsWorld : EngineModule
         }
 
         _foundKeys[index] = ((ulong)a.Order << 32) | (ulong)b.Order;
+    }
+
+    /// <summary>
+    /// The exact shape test of a pair, or its last answer while neither shape has been built again
+    /// since: zones and marks that never move otherwise pay for the test whenever a fish moves. A
+    /// trigger pair's normal and point are never read, so it asks only whether the shapes touch.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Touch(int slotA, int slotB, in Proxy a, in Proxy b, bool trigger, out Vector3 normal, out Vector3 point)
+    {
+        ref readonly var shapeA = ref a.Collider.KeptWorldShape;
+        ref readonly var shapeB = ref b.Collider.KeptWorldShape;
+
+        // Only pairs of shapes that were still over the last step look for an answer: a shape that
+        // moved has none to reuse, and the look-up would be paid at every step it swims.
+        if (!StillSinceLastStep(slotA, a) || !StillSinceLastStep(slotB, b) || (ulong)a.Order > uint.MaxValue || (ulong)b.Order > uint.MaxValue)
+        {
+            return Test(shapeA, shapeB, trigger, out normal, out point);
+        }
+
+        if (_answers.Count >= _answerLimit)
+        {
+            ForgetOldAnswers();
+        }
+
+        var key = ((ulong)a.Order << 32) | (ulong)b.Order;
+        ref var answer = ref CollectionsMarshal.GetValueRefOrAddDefault(_answers, key, out var known);
+        if (!known || answer.BuildsA != a.ShapeBuilds || answer.BuildsB != b.ShapeBuilds || !(trigger || answer.WithContact))
+        {
+            answer.Hit = Test(shapeA, shapeB, trigger, out answer.Normal, out answer.Point);
+            answer.BuildsA = a.ShapeBuilds;
+            answer.BuildsB = b.ShapeBuilds;
+            answer.WithContact = !trigger;
+        }
+
+        answer.Step = _step;
+        normal = answer.Normal;
+        point = answer.Point;
+        return answer.Hit;
+    }
+
+    private static bool Test(in WorldShape a, in WorldShape b, bool trigger, out Vector3 normal, out Vector3 point)
+    {
+        if (trigger)
+        {
+            normal = point = default;
+            return a.Touches(b);
+        }
+
+        return a.Overlaps(b, out normal, out point);
+    }
+
+    /// <summary>The collider in this slot held it at the last step too, live, with the same shape build.</summary>
+    private bool StillSinceLastStep(int slot, in Proxy proxy)
+    {
+        var before = _previousProxies;
+        if ((uint)slot >= (uint)before.Length)
+        {
+            return false;
+        }
+
+        ref readonly var last = ref before[slot];
+        return last.Live && last.ShapeBuilds == proxy.ShapeBuilds && ReferenceEquals(last.Collider, proxy.Collider);
+    }
+
+    /// <summary>Drops the answers of pairs not met at this step or the one before, so gone fish do not pile up.</summary>
+    private void ForgetOldAnswers()
+    {
+        foreach (var (key, answer) in _answers)
+        {
+            if (_step - answer.Step > 1)
+            {
+                _answers.Remove(key);
+            }
+        }
+
+        _answerLimit = Math.Max(MinAnswerLimit, _answers.Count * 2);
     }
 
     // ---------------------------------------------------------------- reporting
@@ -702,6 +783,20 @@ public sealed class PhysicsWorld : EngineModule
         public bool Trigger;
 
         /// <summary>From B towards A.</summary>
+        public Vector3 Normal;
+        public Vector3 Point;
+    }
+
+    /// <summary>A pair's last shape test, with the shape builds it was made for.</summary>
+    private struct PairAnswer
+    {
+        public int BuildsA;
+        public int BuildsB;
+        public long Step;
+        public bool Hit;
+
+        /// <summary>Whether the normal and point were worked out: a trigger's test leaves them out.</summary>
+        public bool WithContact;
         public Vector3 Normal;
         public Vector3 Point;
     }

@@ -66,26 +66,32 @@ internal readonly struct WorldShape
         Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
     /// <summary>Whether the shapes touch; the normal points from <paramref name="other"/> towards this shape.</summary>
-    public bool Overlaps(in WorldShape other, out Vector3 normal, out Vector3 point)
+    public bool Overlaps(in WorldShape other, out Vector3 normal, out Vector3 point) => TestOverlap(other, true, out normal, out point);
+
+    /// <summary>Whether the shapes touch, for callers that read no normal and point (a box pair stops at the first gap).</summary>
+    public bool Touches(in WorldShape other) => TestOverlap(other, false, out _, out _);
+
+    // One test for both: the answer to "touch?" is then the same whether or not a contact is made.
+    private bool TestOverlap(in WorldShape other, bool contact, out Vector3 normal, out Vector3 point)
     {
         if (Kind == ShapeKind.Capsule && other.Kind == ShapeKind.Capsule)
         {
-            return CapsuleCapsule(this, other, out normal, out point);
+            return CapsuleCapsule(this, other, contact, out normal, out point);
         }
 
         if (Kind == ShapeKind.Box && other.Kind == ShapeKind.Box)
         {
-            return BoxBox(this, other, out normal, out point);
+            return BoxBox(this, other, contact, out normal, out point);
         }
 
         if (Kind == ShapeKind.Box)
         {
-            var hit = BoxCapsule(this, other, out normal, out point);
+            var hit = BoxCapsule(this, other, contact, out normal, out point);
             normal = -normal;
             return hit;
         }
 
-        return BoxCapsule(other, this, out normal, out point);
+        return BoxCapsule(other, this, contact, out normal, out point);
     }
 
     public Vector3 ClosestPoint(Vector3 p)
@@ -109,16 +115,17 @@ internal readonly struct WorldShape
 
     // ---------------------------------------------------------------- overlap tests
 
-    private static bool CapsuleCapsule(in WorldShape a, in WorldShape b, out Vector3 normal, out Vector3 point)
+    private static bool CapsuleCapsule(in WorldShape a, in WorldShape b, bool contact, out Vector3 normal, out Vector3 point)
     {
         ClosestBetweenSegments(a.A, a.B, b.A, b.B, out var pa, out var pb);
         var d = pa - pb;
         var reach = a.Radius + b.Radius;
         var lengthSquared = d.LengthSquared();
-        if (lengthSquared > reach * reach)
+        var apart = lengthSquared > reach * reach;
+        if (apart || !contact)
         {
             normal = point = default;
-            return false;
+            return !apart;
         }
 
         var length = MathF.Sqrt(lengthSquared);
@@ -128,7 +135,7 @@ internal readonly struct WorldShape
     }
 
     /// <summary>Normal from the box towards the capsule.</summary>
-    private static bool BoxCapsule(in WorldShape box, in WorldShape capsule, out Vector3 normal, out Vector3 point)
+    private static bool BoxCapsule(in WorldShape box, in WorldShape capsule, bool contact, out Vector3 normal, out Vector3 point)
     {
         var p0 = box.ToLocal(capsule.A);
         var p1 = box.ToLocal(capsule.B);
@@ -156,10 +163,11 @@ internal readonly struct WorldShape
         var q = box.ClampToBox(p);
         var d = p - q;
         var lengthSquared = d.LengthSquared();
-        if (lengthSquared > capsule.Radius * capsule.Radius)
+        var apart = lengthSquared > capsule.Radius * capsule.Radius;
+        if (apart || !contact)
         {
             normal = point = default;
-            return false;
+            return !apart;
         }
 
         Vector3 localNormal;
@@ -181,8 +189,14 @@ internal readonly struct WorldShape
         return true;
     }
 
-    private static bool BoxBox(in WorldShape a, in WorldShape b, out Vector3 normal, out Vector3 point)
+    private static bool BoxBox(in WorldShape a, in WorldShape b, bool contact, out Vector3 normal, out Vector3 point)
     {
+        if (!contact && (Holds(a, b) || Holds(b, a)))
+        {
+            normal = point = default;
+            return true;
+        }
+
         var between = a.A - b.A;
         var best = float.MaxValue;
         var bestAxis = Vector3.UnitY;
@@ -207,22 +221,53 @@ internal readonly struct WorldShape
             }
 
             axis /= MathF.Sqrt(lengthSquared);
-            var overlap = a.ProjectedRadius(axis) + b.ProjectedRadius(axis) - MathF.Abs(Vector3.Dot(between, axis));
+            var along = Vector3.Dot(between, axis);
+            var overlap = a.ProjectedRadius(axis) + b.ProjectedRadius(axis) - MathF.Abs(along);
             if (overlap < 0f)
             {
                 return false;
             }
 
-            if (overlap < best)
+            if (contact && overlap < best)
             {
                 best = overlap;
-                bestAxis = Vector3.Dot(between, axis) < 0f ? -axis : axis;
+                bestAxis = along < 0f ? -axis : axis;
             }
         }
 
-        normal = bestAxis;
-        point = b.ClosestPoint(a.A);
+        if (contact)
+        {
+            normal = bestAxis;
+            point = b.ClosestPoint(a.A);
+        }
+
         return true;
+    }
+
+    /// <summary>
+    /// Whether an unturned box holds the other's centre well inside, so that every axis of the
+    /// full test is sure to find them overlapping: a fish in a sea-wide zone then skips fifteen axes.
+    /// </summary>
+    /// <remarks>
+    /// With the centre inside by a margin m on every side, the full test's exact overlap on any
+    /// axis u is at least m|u|, while its rounding stays under 20 float steps (6e-8) of the sum of
+    /// the sizes and the distance below. The margin is kept far above that, so the full test would
+    /// say "touch" too; a NaN, an endless value or a size too small for the margin goes to it.
+    /// </remarks>
+    private static bool Holds(in WorldShape outer, in WorldShape inner)
+    {
+        if (outer.AxisX != Vector3.UnitX || outer.AxisY != Vector3.UnitY || outer.AxisZ != Vector3.UnitZ
+            || !(inner.Half.X >= 0f && inner.Half.Y >= 0f && inner.Half.Z >= 0f))
+        {
+            return false;
+        }
+
+        var between = Vector3.Abs(outer.A - inner.A);
+        var reach = (Vector3.Abs(inner.AxisX) * inner.Half.X) + (Vector3.Abs(inner.AxisY) * inner.Half.Y) + (Vector3.Abs(inner.AxisZ) * inner.Half.Z);
+        var sizes = outer.Half + reach + between;
+        var margin = (sizes.X + sizes.Y + sizes.Z) * 1e-4f;
+        var room = outer.Half - between;
+        return margin is >= 1e-20f and < float.PositiveInfinity && room.X >= margin && room.Y >= margin && room.Z >= margin;
     }
 
     // ---------------------------------------------------------------- rays

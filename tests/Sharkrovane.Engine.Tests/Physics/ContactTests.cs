@@ -451,8 +451,112 @@ public class ContactTests
     }
 
     /// <summary>
-    /// A long box touches a row of small ones that sit still, four (as many as it keeps answers
-    /// for) or six: a change of a box ends its touches, however long the others have stayed.
+    /// Two still boxes are tested once and their answer kept. Each change here leaves the boxes'
+    /// bounds overlapping, so only a fresh exact test tells the new answer from the kept one.
+    /// The zone is turned a quarter of a right angle off the mark's axes: its corners reach past
+    /// its faces, so the mark is out at (0.55, 0, 0.55) and in at (0.3, 0, 0.3).
+    /// </summary>
+    [Theory]
+    [InlineData("centre moved out", true, new[] { "Mark exit Zone" })]
+    [InlineData("moved out and kept there", true, new[] { "Mark exit Zone" })]
+    [InlineData("moved out and back", true, new[] { "Mark exit Zone", "Mark enter Zone", "Mark stay Zone" })]
+    [InlineData("grown", false, new[] { "Mark enter Zone", "Mark stay Zone" })]
+    [InlineData("zone's parent turned", false, new[] { "Mark enter Zone", "Mark stay Zone" })]
+    public void A_kept_answer_of_two_still_boxes_gives_way_when_either_is_built_again(string change, bool startsIn, string[] expected)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var reef = new GameObject("Reef");
+        var zone = new GameObject("Zone");
+        zone.transform.SetParent(reef.transform);
+        zone.transform.localRotation = Rotation.Euler(0f, 45f, 0f);
+        zone.AddComponent<BoxCollider>().isTrigger = true;
+        var inside = new Vector3(0.3f, 0f, 0.3f);
+        var outside = new Vector3(0.55f, 0f, 0.55f);
+        var mark = new GameObject("Mark");
+        mark.transform.position = startsIn ? inside : outside;
+        var box = mark.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.2f);
+        box.isTrigger = true;
+        mark.AddComponent<ContactProbe>().log = log;
+        Drifter();
+        Spawn.Steps(engine, 3);
+        Assert.Equal(startsIn, log.Contains("Mark enter Zone"));
+        log.Clear();
+
+        switch (change)
+        {
+            case "centre moved out":
+                box.center = outside - inside;
+                Spawn.Steps(engine, 2);
+                break;
+            case "moved out and kept there":
+                mark.transform.position = outside;
+                Spawn.Steps(engine, 4);
+                break;
+            case "moved out and back":
+                mark.transform.position = outside;
+                Spawn.Steps(engine, 1);
+                mark.transform.position = inside;
+                Spawn.Steps(engine, 2);
+                break;
+            case "grown":
+                box.size = new Vector3(0.5f);
+                Spawn.Steps(engine, 2);
+                break;
+            default:
+                reef.transform.rotation = Rotation.Euler(0f, -45f, 0f);
+                Spawn.Steps(engine, 2);
+                break;
+        }
+
+        Assert.Equal(expected, log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    /// <summary>A trigger's test works out no normal: a kept answer must not give one to the solid touch that follows.</summary>
+    [Fact]
+    public void A_still_pair_that_was_a_trigger_begins_as_a_solid_touch_with_its_normal()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        new GameObject("Wall").AddComponent<BoxCollider>();
+        Drifter();
+        var mark = new GameObject("Mark");
+        mark.transform.position = new Vector3(0.9f, 0f, 0f);
+        var box = mark.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        mark.AddComponent<Rigidbody>().isKinematic = true;
+        var probe = mark.AddComponent<ContactProbe>();
+        probe.log = log;
+        Spawn.Steps(engine, 3);
+        log.Clear();
+
+        // Out and back in before the next step: the mark, made last, keeps its slot and its shape, and its touch begins again.
+        box.isTrigger = false;
+        box.enabled = false;
+        box.enabled = true;
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(["Mark hit Wall"], log);
+        Assert.Equal(Vector3.UnitX, probe.lastNormal);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    /// <summary>A ball swimming far from everything: with something moving, every step runs the pair tests.</summary>
+    private static void Drifter()
+    {
+        var drifter = new GameObject("Drifter");
+        drifter.transform.position = new Vector3(50f, 0f, 0f);
+        drifter.AddComponent<SphereCollider>().isTrigger = true;
+        var body = drifter.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.velocity = Vector3.UnitZ;
+    }
+
+    /// <summary>
+    /// A long box touches a row of small ones that sit still, four or six: a change of a box ends
+    /// its touches, however long the others have stayed.
     /// </summary>
     [Theory]
     [InlineData(4, "nothing", new string[0])]

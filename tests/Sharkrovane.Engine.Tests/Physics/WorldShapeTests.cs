@@ -91,6 +91,61 @@ public class WorldShapeTests
         Assert.Equal(Bits(parent.TransformPoint(ball.center)), Bits(ball.ComputeWorldShape().A));
     }
 
+    /// <summary>
+    /// A trigger pair asks only whether two boxes touch, and an unturned box that holds the
+    /// other's centre well inside answers without the full test: the answer must be the full
+    /// test's, right up to the walls, whichever box is the unturned one.
+    /// </summary>
+    [Theory]
+    [InlineData("deep inside", 0f, 0f, 0f, 0f, 1f, true)]
+    [InlineData("deep inside, turned", 3f, -2f, 1f, 37f, 1f, true)]
+    [InlineData("flush with a wall", 9f, 0f, 0f, 0f, 1f, true)]
+    [InlineData("a hair inside a wall", 8.999f, 0f, 0f, 0f, 1f, true)]
+    [InlineData("turned, a corner at the wall", 8.58f, 0f, 0f, 45f, 1f, true)]
+    [InlineData("crossing a wall", 10f, 0f, 0f, 0f, 1f, true)]
+    [InlineData("just outside", 11.001f, 0f, 0f, 0f, 1f, false)]
+    [InlineData("no size, at the centre", 0f, 0f, 0f, 0f, 0f, true)]
+    [InlineData("turned inside out", 9.5f, 0f, 0f, 0f, -1f, false)]
+    [InlineData("no number", float.NaN, 0f, 0f, 0f, 1f, true)]
+    [InlineData("without end", float.PositiveInfinity, 0f, 0f, 0f, 1f, false)]
+    public void An_unturned_box_holding_another_touches_it_as_the_full_test_says(string place, float x, float y, float z, float turn, float half, bool touches)
+    {
+        var outer = WorldShape.Box(Vector3.Zero, Quaternion.Identity, new Vector3(10f, 20f, 30f));
+        var inner = WorldShape.Box(new Vector3(x, y, z), Rotation.Euler(0f, turn, turn * 0.5f), new Vector3(half));
+        Assert.Equal(Vector3.UnitX, outer.AxisX);
+
+        Assert.Equal(touches, outer.Overlaps(inner, out _, out _));
+        Assert.True(outer.Touches(inner) == touches && inner.Touches(outer) == touches, place);
+    }
+
+    [Fact]
+    public void Boxes_scattered_about_the_walls_of_a_box_touch_it_as_the_full_test_says()
+    {
+        var random = new Random(7);
+        var halves = new[] { new Vector3(2f, 37f, 150f), new Vector3(0.5f), new Vector3(1e-3f, 5f, 1e4f) };
+        var touching = 0;
+        for (var i = 0; i < 20_000; i++)
+        {
+            var outerHalf = halves[i % halves.Length];
+            // Now and then a turned one, which must go to the full test.
+            var outer = WorldShape.Box(new Vector3(0f, -10f, 0f), i % 5 == 0 ? Rotation.Euler(0f, 20f, 0f) : Quaternion.Identity, outerHalf);
+            var innerHalf = new Vector3(Next(0f, 1f), Next(0f, 1f), Next(0f, 1f)) * MathF.Min(outerHalf.X, 1f);
+            var wall = Next(-1.2f, 1.2f);
+            var place = new Vector3(0f, -10f, 0f) + (outerHalf * new Vector3(wall, Next(-1.1f, 1.1f), Next(-1.1f, 1.1f)));
+            var turn = i % 4 == 0 ? Quaternion.Identity : Rotation.Euler(Next(0f, 360f), Next(0f, 360f), Next(0f, 360f));
+            var inner = WorldShape.Box(place, turn, innerHalf);
+
+            var full = outer.Overlaps(inner, out _, out _);
+            Assert.Equal(full, outer.Touches(inner));
+            Assert.Equal(full, inner.Touches(outer));
+            touching += full ? 1 : 0;
+        }
+
+        Assert.InRange(touching, 2_000, 18_000);
+
+        float Next(float min, float max) => min + ((max - min) * random.NextSingle());
+    }
+
     private static (uint, uint, uint) Bits(Vector3 v) =>
         (BitConverter.SingleToUInt32Bits(v.X), BitConverter.SingleToUInt32Bits(v.Y), BitConverter.SingleToUInt32Bits(v.Z));
 }
