@@ -31,10 +31,13 @@ public sealed class AssetManifest
     /// space); the package's manifest is read at every start, so a line makes no text but its
     /// path's (and its kind's, when the kind is not one of the listed ones).
     /// </summary>
-    public static AssetManifest Parse(string text, Action<string>? log = null)
+    public static AssetManifest Parse(string text, Action<string>? log = null) => Parse(text.AsSpan(), log);
+
+    /// <summary>As <see cref="Parse(string, Action{string}?)"/>, from characters that need not be a string.</summary>
+    public static AssetManifest Parse(ReadOnlySpan<char> text, Action<string>? log = null)
     {
         // Sized for every line at once: the table would otherwise be built again each time it fills.
-        var rest = text.AsSpan();
+        var rest = text;
         var manifest = new AssetManifest(rest.Count('\n') + 1);
         var lineNumber = 0;
         while (true)

@@ -121,14 +121,30 @@ public sealed class AssetStore
 
     private AssetManifest LoadManifest()
     {
-        var bytes = _engine.App.ReadPackedFile(AssetManifest.FileName);
+        // Read and decoded into lent buffers: the text is wanted only while it is parsed, at every start.
+        var bytes = _engine.App.RentPackedFile(AssetManifest.FileName, out var length);
         if (bytes is null)
         {
             _engine.LogWarning("The app package has no asset manifest; only text assets and templates load.");
             return new AssetManifest();
         }
 
-        return AssetManifest.Parse(System.Text.Encoding.UTF8.GetString(bytes), _engine.LogWarning);
+        char[]? chars = null;
+        try
+        {
+            var encoded = bytes.AsSpan(0, length);
+            chars = System.Buffers.ArrayPool<char>.Shared.Rent(Math.Max(System.Text.Encoding.UTF8.GetCharCount(encoded), 1));
+            var count = System.Text.Encoding.UTF8.GetChars(encoded, chars);
+            return AssetManifest.Parse(chars.AsSpan(0, count), _engine.LogWarning);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
+            if (chars is not null)
+            {
+                System.Buffers.ArrayPool<char>.Shared.Return(chars);
+            }
+        }
     }
 
     /// <summary>An empty asset of the engine's kinds made directly, not by reflection: scene 0 loads dozens at every start.</summary>

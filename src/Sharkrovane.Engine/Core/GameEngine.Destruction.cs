@@ -189,8 +189,10 @@ public sealed partial class GameEngine
     /// <summary>Destroys every object that does not survive scene loads, running their destroy callbacks now.</summary>
     internal void UnloadSceneObjects()
     {
-        foreach (var go in _objects.ToArray())
+        // Marking only sets flags and queues the roots, so the list can be walked as it is.
+        for (var i = 0; i < _objects.Count; i++)
         {
+            var go = _objects[i];
             if (!go.Destroyed && go.transform.parent is null && !go.SurvivesSceneLoad)
             {
                 MarkDestroyed(go);

@@ -55,9 +55,8 @@ public sealed class AppInfo
     /// <summary>Reads a file packed in the app, blocking until read; null when it is not there.</summary>
     public byte[]? ReadPackedFile(string relativePath)
     {
-        var full = Path.GetFullPath(Path.Combine(appPackagePath, relativePath));
-        var root = Path.GetFullPath(appPackagePath + Path.DirectorySeparatorChar);
-        if (!full.StartsWith(root, StringComparison.Ordinal) || !File.Exists(full))
+        var full = PackedPath(relativePath);
+        if (full is null)
         {
             return null;
         }
@@ -70,6 +69,58 @@ public sealed class AppInfo
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// As <see cref="ReadPackedFile"/>, into a buffer lent by the shared pool, whose first
+    /// <paramref name="length"/> bytes are the file; the caller gives it back. For the files read
+    /// at every start, the databases among them too large for the ordinary heap.
+    /// </summary>
+    public byte[]? RentPackedFile(string relativePath, out int length)
+    {
+        length = 0;
+        var full = PackedPath(relativePath);
+        if (full is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var stream = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            var size = stream.Length;
+            if (size == 0)
+            {
+                // A file that tells no length is read to its end, as ReadPackedFile reads it.
+                stream.Dispose();
+                var bytes = File.ReadAllBytes(full);
+                var copy = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(bytes.Length, 1));
+                bytes.CopyTo(copy, 0);
+                length = bytes.Length;
+                return copy;
+            }
+
+            if (size > Array.MaxLength)
+            {
+                throw new IOException($"The packed file '{relativePath}' is too large to read.");
+            }
+
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((int)size);
+            stream.ReadExactly(buffer, 0, (int)size);
+            length = (int)size;
+            return buffer;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private string? PackedPath(string relativePath)
+    {
+        var full = Path.GetFullPath(Path.Combine(appPackagePath, relativePath));
+        var root = Path.GetFullPath(appPackagePath + Path.DirectorySeparatorChar);
+        return full.StartsWith(root, StringComparison.Ordinal) && File.Exists(full) ? full : null;
     }
 }
 

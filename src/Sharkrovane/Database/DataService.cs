@@ -92,27 +92,42 @@ public sealed class DataService
     /// </summary>
     private static string? CopyFromPackage(string name, string target, bool writeAheadLog)
     {
-        var bytes = GameEngine.Require().App.ReadPackedFile(name);
-        if (bytes is null || !HasHeader(bytes))
+        // Lent rather than read anew: the player's file is too large for the ordinary heap.
+        var buffer = GameEngine.Require().App.RentPackedFile(name, out var length);
+        if (buffer is null)
         {
             Debug.LogError($"The packed database '{name}' is missing or not a database; keeping the file in the data folder.");
-            return bytes is null ? "is missing" : "is not a database";
-        }
-
-        if (writeAheadLog)
-        {
-            // The header's write and read versions: 2 means the write-ahead log.
-            bytes[WriteVersionOffset] = bytes[ReadVersionOffset] = 2;
+            return "is missing";
         }
 
         try
         {
-            DurableFile.WriteAllBytes(target, bytes);
-            return null;
+            var bytes = buffer.AsSpan(0, length);
+            if (!HasHeader(bytes))
+            {
+                Debug.LogError($"The packed database '{name}' is missing or not a database; keeping the file in the data folder.");
+                return "is not a database";
+            }
+
+            if (writeAheadLog)
+            {
+                // The header's write and read versions: 2 means the write-ahead log.
+                bytes[WriteVersionOffset] = bytes[ReadVersionOffset] = 2;
+            }
+
+            try
+            {
+                DurableFile.WriteAllBytes(target, bytes);
+                return null;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return $"could not be written to the data folder ({ex.Message})";
+            }
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        finally
         {
-            return $"could not be written to the data folder ({ex.Message})";
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
         }
     }
 
