@@ -60,6 +60,9 @@ public class Transform : Component
 
     internal List<Transform> Children => _children;
 
+    /// <summary>Makes room for <paramref name="count"/> children at once, for a holder known to fill up during play.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public Vector3 localPosition
     {
         get => _localPosition;
@@ -120,11 +123,10 @@ public class Transform : Component
                 return _localPosition;
             }
 
-            var latest = LatestChange();
-            if (latest != _positionStamp)
+            if (ChangedSince(_positionStamp))
             {
-                _worldPosition = _parent.TransformPoint(_localPosition);
-                _positionStamp = latest;
+                _worldPosition = _parent.TransformPoint(_localPosition, out var parentLatest);
+                _positionStamp = Math.Max(_changed, parentLatest);
             }
 
             return _worldPosition;
@@ -142,14 +144,7 @@ public class Transform : Component
                 return LocalRotation;
             }
 
-            var latest = LatestChange();
-            if (latest != _rotationStamp)
-            {
-                _worldRotation = Quaternion.Normalize(_parent.rotation * LocalRotation);
-                _rotationStamp = latest;
-            }
-
-            return _worldRotation;
+            return WorldRotation(out _);
         }
 
         set => SetLocalRotation(_parent is null
@@ -173,14 +168,7 @@ public class Transform : Component
                 return _localScale;
             }
 
-            var latest = LatestChange();
-            if (latest != _scaleStamp)
-            {
-                _worldScale = _parent.lossyScale * _localScale;
-                _scaleStamp = latest;
-            }
-
-            return _worldScale;
+            return WorldScale(out _);
         }
     }
 
@@ -259,8 +247,42 @@ public class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = _parent is null ? world : _parent.InverseTransformPoint(world);
-        p = Turn(p - _localPosition, Quaternion.Inverse(LocalRotation));
+        // The levels are undone from the root down; the chains met in play are short enough to
+        // hold on the stack, and only a deeper one goes level by level through the calls.
+        var chain = default(Chain);
+        var depth = 0;
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (depth == Chain.Length)
+            {
+                return UndoLevel(_parent!.InverseTransformPoint(world));
+            }
+
+            chain[depth++] = t;
+        }
+
+        var p = world;
+        while (depth > 0)
+        {
+            p = chain[--depth].UndoLevel(p);
+        }
+
+        return p;
+    }
+
+    [InlineArray(Length)]
+    private struct Chain
+    {
+        public const int Length = 8;
+        private Transform _element;
+    }
+
+    private Vector3 UndoLevel(Vector3 parentPoint)
+    {
+        // The inverse of an unturned level is its conjugate to the bit, without the division.
+        var turn = LocalRotation;
+        turn = turn == Quaternion.Identity ? Quaternion.Conjugate(turn) : Quaternion.Inverse(turn);
+        var p = Turn(parentPoint - _localPosition, turn);
 
         // Dividing by 1 changes nothing, and most levels are not scaled.
         if (_localScale == Vector3.One)
@@ -492,6 +514,62 @@ public class Transform : Component
             _ => lossyScale,
         };
         return point;
+    }
+
+    // The stamp kept with a cached value is the latest of its chain when it was taken; stamps only
+    // grow and a new parent stamps the level it joins, so the cache is stale exactly when some level
+    // is newer, and the walk can stop at the first such level.
+    private Quaternion WorldRotation(out long latest)
+    {
+        if (_parent is null)
+        {
+            latest = _changed;
+            return LocalRotation;
+        }
+
+        if (ChangedSince(_rotationStamp))
+        {
+            var parentRotation = _parent.WorldRotation(out var parentLatest);
+            _worldRotation = Quaternion.Normalize(parentRotation * LocalRotation);
+            _rotationStamp = Math.Max(_changed, parentLatest);
+        }
+
+        latest = _rotationStamp;
+        return _worldRotation;
+    }
+
+    private Vector3 WorldScale(out long latest)
+    {
+        if (_parent is null)
+        {
+            latest = _changed;
+            return _localScale;
+        }
+
+        if (ChangedSince(_scaleStamp))
+        {
+            var parentScale = _parent.WorldScale(out var parentLatest);
+            _worldScale = parentScale * _localScale;
+            _scaleStamp = Math.Max(_changed, parentLatest);
+        }
+
+        latest = _scaleStamp;
+        return _worldScale;
+    }
+
+    /// <summary><see cref="TransformPoint(Vector3)"/> with <see cref="LatestChange"/>, in one walk.</summary>
+    private Vector3 TransformPoint(Vector3 local, out long latest)
+    {
+        var p = local;
+        var top = 0L;
+        for (var t = this; t is not null; t = t._parent)
+        {
+            p = Turn(p * t._localScale, t.LocalRotation) + t._localPosition;
+            top = Math.Max(top, t._changed);
+        }
+
+        latest = top;
+        return p;
     }
 
     /// <summary>The stamp of the latest change to this level or any level above it.</summary>

@@ -66,6 +66,7 @@ internal static class SeaScene
             Point("SchoolPoint3", spawnerObject, new Vector3(0f, 18f, 60f)),
         ];
         schoolSpawner.parent = schools.transform;
+        schools.transform.ReserveChildren(ShoalsAlongTheRun.Length + (schoolSpawner.fishChunk.Length * fishSpawner.SchoolsMadeAhead));
 
         foreach (var shoal in ShoalsAlongTheRun)
         {

@@ -54,7 +54,10 @@ public sealed class TransformTests
         };
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] mixed = [unturned[0], (new Vector3(3f, -0f, 1f), Rotation.Euler(0f, 33f, 0f), Vector3.One), unturned[1], unturned[2]];
 
-        foreach (var levels in new[] { unturned, mixed })
+        // Deeper than the chain kept on the stack, so the inverse also goes through the calls.
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] deep = [.. mixed, .. mixed, .. mixed];
+
+        foreach (var levels in new[] { unturned, mixed, deep })
         {
             Transform? parent = null;
             foreach (var level in levels)
