@@ -234,16 +234,7 @@ public class Transform : Component
         rotation = worldRotation;
     }
 
-    public Vector3 TransformPoint(Vector3 local)
-    {
-        var p = local;
-        for (var t = this; t is not null; t = t._parent)
-        {
-            p = Turn(p * t._localScale, t.LocalRotation) + t._localPosition;
-        }
-
-        return p;
-    }
+    public Vector3 TransformPoint(Vector3 local) => TransformPoint(local, out _);
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
