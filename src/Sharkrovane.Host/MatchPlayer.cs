@@ -68,7 +68,7 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
                     driver.Say($"{mode} {match}: clock {driver.Ui.TextOf("Clock")}{hunger}, score {driver.Ui.TextOf("Score")}");
                 }
 
-                return EndPanel() is not null;
+                return Over(tidecrest) && EndPanel() is not null;
             },
             MatchTimeout);
         _pilot.Release();
@@ -111,6 +111,13 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
     public static GF_PanelStart? Home() => GameEngine.Require().FindObjectOfType<GF_PanelStart>();
 
     private static SharkEndPanel? EndPanel() => GameEngine.Require().FindObjectOfType<SharkEndPanel>();
+
+    // The end panel is made only once the scene's manager has ended the match (in the same frame),
+    // so until then the search of every object, which the sea's comings and goings make anew each
+    // frame, is spared. Without a live manager the search decides, as before.
+    private static bool Over(bool tidecrest) => tidecrest
+        ? Sharkrovane.Modes.Tidecrest.GameManagerTC.Instance is not { isGameOver: false }
+        : GameManager.Instance is not { isGameOver: false };
 
     private static Button? PlayButton()
     {
