@@ -54,9 +54,16 @@ public sealed class AdViewer
             return false;
         }
 
-        ShowCrossPromoAd();
-        Analytics.LogAnalyticsEvent(adSource + "ForcedCrossPromo");
-        PlayerPrefs.SetInt(KeyLastForcedCrossPromoIndex, count);
+        // An ad that opens makes its start count and the forced count this one step's keys, with
+        // no other write between them: one record, synced once, before the step returns. One that
+        // cannot open answers its caller at once, whose own writes keep their order.
+        using (AdLoader.Instance.selectedAdView.IsAlive() ? PlayerPrefs.SaveTogether() : default)
+        {
+            ShowCrossPromoAd();
+            Analytics.LogAnalyticsEvent(adSource + "ForcedCrossPromo");
+            PlayerPrefs.SetInt(KeyLastForcedCrossPromoIndex, count);
+        }
+
         return true;
     }
 
