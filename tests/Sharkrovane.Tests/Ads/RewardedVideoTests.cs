@@ -135,6 +135,20 @@ public sealed class RewardedVideoTests
         Assert.Single(game.Ads.RewardedShows);
     }
 
+    [Fact]
+    public void A_forced_house_ad_has_both_its_counts_on_disk_when_the_request_returns()
+    {
+        using var game = AdsGame.WithVideoReady();
+        PlayerPrefs.SetInt(VideoAdsManager.RWAdsImpressionKey, 3);
+
+        game.RequestVideo("PGBoard");
+
+        // What the app would read if it stopped here and started again.
+        using var saved = new PreferenceStore(game.DataFolder, _ => { });
+        Assert.Equal(3, saved.GetInt(AdViewer.KeyLastForcedCrossPromoIndex));
+        Assert.Equal(1, saved.GetInt(AdLoader.CrossPromoAdCounterKey));
+    }
+
     [Theory]
     [InlineData(30)]
     [InlineData(2)]
