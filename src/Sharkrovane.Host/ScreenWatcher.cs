@@ -12,16 +12,19 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
     private string? _loadingCaption;
     private string? _wallet;
     private (int Coins, int Foods, int Bucks, int Materials)? _amounts;
+    private bool _walletOpened;
     private readonly TidecrestWatch _tidecrest = new(engine, transcript);
 
     public void AfterFrame()
     {
         if (!transcript.PrintsLines)
         {
-            // Nothing noticed would be printed; only the wallet is still opened at the first look, as it always was.
-            if (Started)
+            // Nothing noticed would be printed; only the wallet is still opened at the first look, as it
+            // always was. Once open it stays open for the process, so later looks would do nothing.
+            if (!_walletOpened && Started)
             {
                 ResourcesData.sharedManager();
+                _walletOpened = true;
             }
 
             return;
