@@ -112,9 +112,9 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
 
     private static SharkEndPanel? EndPanel() => GameEngine.Require().FindObjectOfType<SharkEndPanel>();
 
-    // The end panel is made only once the scene's manager has ended the match (in the same frame),
-    // so until then the search of every object, which the sea's comings and goings make anew each
-    // frame, is spared. Without a live manager the search decides, as before.
+    // An end panel is made only after the scene's manager has ended the match, so until then the
+    // search of every object (made anew each frame, as the sea's fish come and go) is spared.
+    // Without a live manager the search decides, as before.
     private static bool Over(bool tidecrest) => tidecrest
         ? Sharkrovane.Modes.Tidecrest.GameManagerTC.Instance is not { isGameOver: false }
         : GameManager.Instance is not { isGameOver: false };
