@@ -120,9 +120,11 @@ public sealed class QuestData
                 continue;
             }
 
+            // The new count and the steps it reaches are one row, so they go to disk in one write.
             quest.myQuest.quest_current_step = Saturating.Add(quest.myQuest.quest_current_step, amount);
+            quest.MarkReachedSteps();
+            _ = quest.StatesToText();
             quest.myQuest.UpdateDatabase();
-            quest.UpdateQuestStatus();
         }
     }
 
@@ -130,6 +132,12 @@ public sealed class QuestData
         CheckQuestCompletion((int)questType, amount, productId);
 
     public void UpdateQuestStatus()
+    {
+        MarkReachedSteps();
+        SaveStates();
+    }
+
+    private void MarkReachedSteps()
     {
         currentIndex = -1;
         for (var i = 0; i < currentStatus.Count; i++)
@@ -148,8 +156,6 @@ public sealed class QuestData
                 currentIndex = i;
             }
         }
-
-        SaveStates();
     }
 
     public int GetCurrentClaimIndex() => currentStatus.IndexOf(Reached);
@@ -169,12 +175,23 @@ public sealed class QuestData
 
     private void SaveStates()
     {
-        // Checked at every meal, changed far more rarely: the text is made only when it differs.
-        if (!IsStored(currentStatus, myQuest.quest_status))
+        if (StatesToText())
         {
-            myQuest.quest_status = string.Join(";", currentStatus.Select(static s => s.ToString(CultureInfo.InvariantCulture)));
             myQuest.UpdateDatabase();
         }
+    }
+
+    /// <summary>Puts the states into the row's text; whether that changed it.</summary>
+    private bool StatesToText()
+    {
+        // Checked at every meal, changed far more rarely: the text is made only when it differs.
+        if (IsStored(currentStatus, myQuest.quest_status))
+        {
+            return false;
+        }
+
+        myQuest.quest_status = string.Join(";", currentStatus.Select(static s => s.ToString(CultureInfo.InvariantCulture)));
+        return true;
     }
 
     /// <summary>Whether <paramref name="stored"/> is exactly the states joined with ";".</summary>

@@ -105,6 +105,23 @@ public sealed class QuestTests
     }
 
     [Fact]
+    public void Each_report_writes_its_count_and_the_states_it_reaches_as_one_row_write()
+    {
+        using var game = HomeStart.InSceneZero();
+        using (var db = WorldFiles.Player(game))
+        {
+            db.Execute("CREATE TABLE quest_writes (step INTEGER, status TEXT)");
+            db.Execute("CREATE TRIGGER log_quest_write AFTER UPDATE ON my_quest BEGIN INSERT INTO quest_writes VALUES (new.quest_current_step, new.quest_status); END");
+        }
+
+        QuestData.CheckQuestCompletion(QuestType.Score, 60);
+        QuestData.CheckQuestCompletion(QuestType.Score, 50);   // reaches the first step, 100
+
+        using var check = WorldFiles.Player(game);
+        Assert.Equal(["60:0;0;0;0;0", "110:1;0;0;0;0"], check.QueryScalars<string>("SELECT step || ':' || status FROM quest_writes ORDER BY rowid"));
+    }
+
+    [Fact]
     public void A_reached_step_pays_once_and_claims_go_one_step_at_a_time()
     {
         using var game = HomeStart.InSceneZero();
