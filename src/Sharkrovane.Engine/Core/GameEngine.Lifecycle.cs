@@ -19,6 +19,9 @@ public sealed partial class GameEngine
     /// <summary>Stamps a change of a transform's place, turn, scale or parent; later changes get larger stamps.</summary>
     internal long NextTransformChange() => ++_transformChanges;
 
+    /// <summary>The latest transform change stamp given out: a change made later has a higher one.</summary>
+    internal long TransformChanges => _transformChanges;
+
     /// <summary>
     /// Counts changes to which components exist where and which objects count as present: one
     /// added or taken off, an object or component destroyed, an object made, given another

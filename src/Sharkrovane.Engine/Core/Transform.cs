@@ -18,9 +18,14 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     // World rotation and position are read far more often than they change, most of all those of
-    // the containers that never move: each is kept with the latest change stamp of its chain of
-    // parents, and computed again, the same way, only when a level of that chain has changed.
+    // the containers that never move: each is kept with the change stamp current when it was
+    // computed, and computed again, the same way, only when something it depends on has changed
+    // since. A level's own changes are stamped by kind as well: a swimmer that sets its place every
+    // frame keeps its world rotation, and one that turns keeps its world position.
     private long _changed;
+    private long _positionChanged;
+    private long _rotationChanged;
+    private long _scaleChanged;
     private long _rotationStamp = -1;
     private Quaternion _worldRotation;
     private long _positionStamp = -1;
@@ -69,7 +74,7 @@ public class Transform : Component
         set
         {
             _localPosition = value;
-            Changed();
+            _positionChanged = Changed();
         }
     }
 
@@ -80,7 +85,7 @@ public class Transform : Component
         {
             _localRotation = value;
             _rotationToNormalize = true;
-            Changed();
+            _rotationChanged = Changed();
         }
     }
 
@@ -104,7 +109,7 @@ public class Transform : Component
         set
         {
             _localScale = value;
-            Changed();
+            _scaleChanged = Changed();
         }
     }
 
@@ -123,10 +128,11 @@ public class Transform : Component
                 return _localPosition;
             }
 
-            if (ChangedSince(_positionStamp))
+            // The level's own turn and scale do not move its origin.
+            if (_positionChanged > _positionStamp || _parent.ChangedSince(_positionStamp))
             {
-                _worldPosition = _parent.TransformPoint(_localPosition, out var parentLatest);
-                _positionStamp = Math.Max(_changed, parentLatest);
+                _worldPosition = _parent.TransformPoint(_localPosition, out _);
+                _positionStamp = Owner!.TransformChanges;
             }
 
             return _worldPosition;
@@ -144,7 +150,7 @@ public class Transform : Component
                 return LocalRotation;
             }
 
-            return WorldRotation(out _);
+            return WorldRotation();
         }
 
         set => SetLocalRotation(_parent is null
@@ -168,7 +174,7 @@ public class Transform : Component
                 return _localScale;
             }
 
-            return WorldScale(out _);
+            return WorldScale();
         }
     }
 
@@ -212,7 +218,7 @@ public class Transform : Component
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
-        Changed();
+        ChangedWhole();
 
         if (worldPositionStays)
         {
@@ -436,17 +442,50 @@ public class Transform : Component
     {
         _localRotation = normalized;
         _rotationToNormalize = false;
-        Changed();
+        _rotationChanged = Changed();
     }
 
     internal void CopyLocalFrom(Transform source)
     {
         _localPosition = source._localPosition;
-        SetLocalRotation(source.LocalRotation);
+        _localRotation = source.LocalRotation;
+        _rotationToNormalize = false;
         _localScale = source._localScale;
+        ChangedWhole();
     }
 
-    private void Changed() => _changed = Owner!.NextTransformChange();
+    private long Changed() => _changed = Owner!.NextTransformChange();
+
+    // A new parent, or a level copied whole, changes every kind of value below it.
+    private void ChangedWhole() => _positionChanged = _rotationChanged = _scaleChanged = Changed();
+
+    /// <summary>Whether a level of the chain has turned (or changed parent) since the stamp <paramref name="latest"/>.</summary>
+    private bool TurnedSince(long latest)
+    {
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (t._rotationChanged > latest)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a level of the chain has been scaled (or changed parent) since the stamp <paramref name="latest"/>.</summary>
+    private bool ScaledSince(long latest)
+    {
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (t._scaleChanged > latest)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>Whether this level or any level above it has changed since the stamp <paramref name="latest"/> was taken.</summary>
     internal bool ChangedSince(long latest)
@@ -507,44 +546,38 @@ public class Transform : Component
         return point;
     }
 
-    // The stamp kept with a cached value is the latest of its chain when it was taken; stamps only
-    // grow and a new parent stamps the level it joins, so the cache is stale exactly when some level
-    // is newer, and the walk can stop at the first such level.
-    private Quaternion WorldRotation(out long latest)
+    // The stamp kept with a cached value is the engine's latest when it was taken; stamps only
+    // grow and a new parent stamps every kind of the level it joins, so the cache is stale exactly
+    // when some level it depends on is newer, and the walk can stop at the first such level.
+    private Quaternion WorldRotation()
     {
         if (_parent is null)
         {
-            latest = _changed;
             return LocalRotation;
         }
 
-        if (ChangedSince(_rotationStamp))
+        if (TurnedSince(_rotationStamp))
         {
-            var parentRotation = _parent.WorldRotation(out var parentLatest);
-            _worldRotation = Quaternion.Normalize(parentRotation * LocalRotation);
-            _rotationStamp = Math.Max(_changed, parentLatest);
+            _worldRotation = Quaternion.Normalize(_parent.WorldRotation() * LocalRotation);
+            _rotationStamp = Owner!.TransformChanges;
         }
 
-        latest = _rotationStamp;
         return _worldRotation;
     }
 
-    private Vector3 WorldScale(out long latest)
+    private Vector3 WorldScale()
     {
         if (_parent is null)
         {
-            latest = _changed;
             return _localScale;
         }
 
-        if (ChangedSince(_scaleStamp))
+        if (ScaledSince(_scaleStamp))
         {
-            var parentScale = _parent.WorldScale(out var parentLatest);
-            _worldScale = parentScale * _localScale;
-            _scaleStamp = Math.Max(_changed, parentLatest);
+            _worldScale = _parent.WorldScale() * _localScale;
+            _scaleStamp = Owner!.TransformChanges;
         }
 
-        latest = _scaleStamp;
         return _worldScale;
     }
 

@@ -1,6 +1,7 @@
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using SQLite;
+using SQLitePCL;
 
 namespace Sharkrovane.Database;
 
@@ -33,6 +34,8 @@ public sealed class DatabaseManager
     // Writes of the player file that run in play, prepared once; keyed by their SQL text.
     private readonly Dictionary<object, KeptStatement> _kept = new(ReferenceEqualityComparer.Instance);
 
+    private readonly SceneRegistry _scenes;
+
     private DatabaseManager(bool replaceDBFile)
     {
         Log.L("Domin id -> " + PlayerPrefs.GetInt(Constants.domainId));
@@ -56,6 +59,24 @@ public sealed class DatabaseManager
         {
             Close(databaseBinary, databaseDocument);
             throw;
+        }
+
+        _scenes = GameEngine.Require().Scenes;
+        _scenes.SceneLoaded += SettleLog;
+    }
+
+    /// <summary>
+    /// Folds the player file's log back into the file while a scene changes, where the game
+    /// already waits, so that the log never checkpoints inside a frame and the next scene's writes
+    /// overwrite its start rather than grow it: a sync of a file that keeps its size costs about
+    /// half. Every commit was durable in the log already; this moves pages only.
+    /// </summary>
+    private void SettleLog(Scene scene)
+    {
+        var result = raw.sqlite3_wal_checkpoint_v2(databaseDocument.Handle, null, raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _);
+        if (result != raw.SQLITE_OK && result != raw.SQLITE_BUSY)
+        {
+            Debug.LogWarning($"Could not fold the log of '{PlayerFile}' into it on loading '{scene.name}' ({raw.sqlite3_errstr(result).utf8_to_string()}); it is folded later.");
         }
     }
 
@@ -91,6 +112,7 @@ public sealed class DatabaseManager
         }
 
         _kept.Clear();
+        _scenes.SceneLoaded -= SettleLog;
         Close(databaseBinary, databaseDocument);
     }
 

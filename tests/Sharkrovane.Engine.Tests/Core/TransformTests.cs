@@ -97,6 +97,11 @@ public sealed class TransformTests
     [InlineData("hand the parent to another")]
     [InlineData("let go of the parent")]
     [InlineData("move the child")]
+    [InlineData("turn the child")]
+    [InlineData("scale the child")]
+    [InlineData("scale the parent")]
+    [InlineData("move the child, read, then turn it")]     // a swimmer's step: its place is set, then its heading read
+    [InlineData("turn the child, read, then move it")]
     [InlineData("move the grandparent again after a read")]
     [InlineData("destroy the parent, then move the grandparent")]
     public void A_child_reads_its_world_place_and_turn_fresh_after_any_change_above_it(string change)
@@ -152,6 +157,25 @@ public sealed class TransformTests
                 _ = (child.position, child.rotation, child.lossyScale, parent.position);
                 grandparent.localPosition += Vector3.UnitY;
                 grandparent.localRotation = Rotation.Euler(0f, 30f, 0f);
+                break;
+            case "turn the child":
+                child.localRotation = Rotation.Euler(0f, 0f, 40f);
+                break;
+            case "scale the child":
+                child.localScale = new Vector3(1f, 3f, 1f);
+                break;
+            case "scale the parent":
+                parent.localScale = new Vector3(1f, 1f, 0.5f);
+                break;
+            case "move the child, read, then turn it":
+                child.position += child.forward;
+                _ = (child.position, child.rotation, child.lossyScale);
+                child.rotation = Rotation.Euler(0f, 25f, 0f);
+                break;
+            case "turn the child, read, then move it":
+                child.rotation = Rotation.Euler(0f, 25f, 0f);
+                _ = (child.position, child.rotation, child.lossyScale);
+                child.position += child.forward;
                 break;
             default:
                 child.localPosition = new Vector3(0f, 3f, 0f);
