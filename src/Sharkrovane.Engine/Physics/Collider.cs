@@ -34,8 +34,8 @@ public abstract class Collider : Component
     {
         get
         {
-            // The physics asks at every step; the answer changes only with the objects' make-up.
-            var makeUp = gameObject.Engine.MakeUp;
+            // The physics asks at every step; the answer changes only when a body or a parent does.
+            var makeUp = gameObject.Engine.BodyMakeUp;
             if (makeUp != _bodyFound)
             {
                 _body = gameObject.GetComponentInParent<Rigidbody>();
