@@ -17,6 +17,11 @@ public abstract partial class EngineObject
             _destroyed = value;
             RefreshPresence();
             Owner?.MakeUpChanged();
+            if (this is Rigidbody)
+            {
+                Owner?.BodiesChanged();
+            }
+
             DestroyedChanged();
         }
     }

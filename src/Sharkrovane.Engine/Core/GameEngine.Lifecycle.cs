@@ -9,6 +9,7 @@ public sealed partial class GameEngine
     private long _creationCounter;
     private long _transformChanges;
     private long _makeUp;
+    private long _bodyMakeUp;
     private int _wakeDeferral;
     private int _assetDepth;
 
@@ -31,6 +32,15 @@ public sealed partial class GameEngine
     internal long MakeUp => _makeUp;
 
     internal void MakeUpChanged() => _makeUp++;
+
+    /// <summary>
+    /// Counts the changes that can move a collider's rigid body: a body added, taken off or
+    /// destroyed, an object given another parent. Objects shown, hidden, tagged or destroyed
+    /// elsewhere leave it alone, and a match does those every few frames.
+    /// </summary>
+    internal long BodyMakeUp => _bodyMakeUp;
+
+    internal void BodiesChanged() => _bodyMakeUp++;
 
     internal void Register(GameObject go)
     {
@@ -147,6 +157,7 @@ public sealed partial class GameEngine
     internal void OnParentChanged(GameObject go)
     {
         MakeUpChanged();
+        BodiesChanged();
         if (!go.IsAsset)
         {
             RefreshActivation(go);

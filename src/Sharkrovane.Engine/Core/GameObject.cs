@@ -205,6 +205,11 @@ public sealed class GameObject : EngineObject
         _components.Add(component);
         Callbacks |= component.Callbacks;
         Engine.MakeUpChanged();
+        if (component is Rigidbody)
+        {
+            Engine.BodiesChanged();
+        }
+
         Engine.OnComponentAdded(component);
     }
 
@@ -231,6 +236,10 @@ public sealed class GameObject : EngineObject
 
         Callbacks = callbacks;
         Engine.MakeUpChanged();
+        if (component is Rigidbody)
+        {
+            Engine.BodiesChanged();
+        }
     }
 
     public T? GetComponent<T>()

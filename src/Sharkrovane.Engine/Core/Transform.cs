@@ -596,6 +596,9 @@ public class Transform : Component
         return p;
     }
 
+    /// <summary>The stamp of the latest change to this level alone.</summary>
+    internal long OwnChange => _changed;
+
     /// <summary>The stamp of the latest change to this level or any level above it.</summary>
     internal long LatestChange()
     {

@@ -30,20 +30,21 @@ public abstract class Collider : Component
     private bool _moving;
 
     /// <summary>The rigid body on this object or the nearest parent; its owner hears this collider's contacts too.</summary>
-    public Rigidbody? attachedRigidbody
-    {
-        get
-        {
-            // The physics asks at every step; the answer changes only with the objects' make-up.
-            var makeUp = gameObject.Engine.MakeUp;
-            if (makeUp != _bodyFound)
-            {
-                _body = gameObject.GetComponentInParent<Rigidbody>();
-                _bodyFound = makeUp;
-            }
+    public Rigidbody? attachedRigidbody => BodyAt(gameObject.Engine.BodyMakeUp);
 
-            return _body;
+    /// <summary>
+    /// The body, given the engine's count of body changes: the physics asks at every step and
+    /// reads the count from its own engine. The answer changes only when a body or a parent does.
+    /// </summary>
+    internal Rigidbody? BodyAt(long bodyMakeUp)
+    {
+        if (bodyMakeUp != _bodyFound)
+        {
+            _body = gameObject.GetComponentInParent<Rigidbody>();
+            _bodyFound = bodyMakeUp;
         }
+
+        return _body;
     }
 
     /// <summary>Live, enabled and on an active object: only such a collider reports.</summary>

@@ -201,7 +201,7 @@ public sealed class PhysicsWorld : EngineModule
             if (collider.Participates)
             {
                 ref readonly var shape = ref collider.RefreshWorldShape();
-                var body = collider.attachedRigidbody;
+                var body = collider.BodyAt(Engine.BodyMakeUp);
                 if (!ReferenceEquals(proxy.Body, body))
                 {
                     proxy.Body = body;

@@ -122,23 +122,32 @@ public abstract class LayoutGroup : Component
     /// </summary>
     private bool Unchanged()
     {
-        if (!_settled || transform is not RectTransform own || own.LatestChange() != _ownChange)
+        if (!_settled || transform is not RectTransform own)
         {
             return false;
         }
 
-        var count = own.childCount;
+        var ownChange = own.LatestChange();
+        if (ownChange != _ownChange)
+        {
+            return false;
+        }
+
+        var children = own.Children;
+        var count = children.Count;
         var seen = _seen;
         if (count != seen.Length)
         {
             return false;
         }
 
+        // Above each child is this layout's chain, unchanged: a child's latest change is its own
+        // stamp or that chain's, without a walk up from every child.
         for (var i = 0; i < count; i++)
         {
-            var child = own.GetChild(i);
+            var child = children[i];
             ref readonly var was = ref seen[i];
-            if (child != was.Child || child.LatestChange() != was.Change || IsActive(child) != was.Active)
+            if (child != was.Child || Math.Max(child.OwnChange, ownChange) != was.Change || IsActive(child) != was.Active)
             {
                 return false;
             }

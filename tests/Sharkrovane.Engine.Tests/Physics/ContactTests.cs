@@ -193,6 +193,7 @@ public class ContactTests
     [InlineData("body added to the shark", "Shark")]
     [InlineData("body destroyed", "")]
     [InlineData("mouth handed to another shark", "Other")]
+    [InlineData("shark carried by another shark", "Other")]
     [InlineData("mouth let go", "")]
     public void A_mouth_reports_through_whichever_body_holds_it_at_that_step(string change, string bodyOwner)
     {
@@ -219,6 +220,9 @@ public class ContactTests
                 break;
             case "mouth handed to another shark":
                 mouth.transform.SetParent(other.transform);
+                break;
+            case "shark carried by another shark":
+                shark.transform.SetParent(other.transform);
                 break;
             default:
                 mouth.transform.SetParent(null);
