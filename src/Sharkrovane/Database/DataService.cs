@@ -15,6 +15,7 @@ public sealed class DataService
     private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
     private const int WriteVersionOffset = 18;
     private const int ReadVersionOffset = 19;
+    private const int NoCheckpointOnClose = 1006;   // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
 
     public readonly string filepath;
     public readonly string dbPath;
@@ -146,6 +147,11 @@ public sealed class DataService
         try
         {
             opened = new SQLiteConnection(new SQLiteConnectionString(dbPath, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false));
+
+            // A write-ahead log is not copied into the file at close: each commit in it is already
+            // synced, so the copy would only add two syncs to every quit, and the next opening reads
+            // the log back. Nor does a file that fails the check take the log's pages when it closes.
+            _ = SQLitePCL.raw.sqlite3_db_config(opened.Handle, NoCheckpointOnClose, 1, out _);
             var problem = Check(opened, tables);
             if (problem is null)
             {
