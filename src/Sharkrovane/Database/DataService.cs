@@ -206,43 +206,23 @@ public sealed class DataService
     }
 
     /// <summary>
-    /// Whether each table answers a select with every column its row type maps. Preparing the
-    /// selects reads only the schema that the integrity check loaded, at half the cost of listing
-    /// every table's columns; when anything is missing, <see cref="MissingPart"/> names it.
+    /// Whether each table holds every column its row type maps. Each column is looked up in the
+    /// schema that the integrity check loaded, with no statement compiled: under half the cost of
+    /// preparing a select a table. A view, or anything missing, answers false, and
+    /// <see cref="MissingPart"/> then decides and names it.
     /// </summary>
     private static bool HasEveryColumn(SQLiteConnection db, IReadOnlyList<Type> tables)
     {
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var main = SQLitePCL.utf8z.FromString("main");
         foreach (var type in tables)
         {
             var mapping = db.GetMapping(type);
-            SQLitePCL.sqlite3_stmt statement;
-            try
-            {
-                statement = SQLite3.Prepare2(db.Handle, $"SELECT * FROM \"{mapping.TableName}\"");
-            }
-            catch (SQLiteException)
-            {
-                return false;
-            }
-
-            try
-            {
-                names.Clear();
-                var count = SQLite3.ColumnCount(statement);
-                for (var i = 0; i < count; i++)
-                {
-                    names.Add(SQLite3.ColumnName16(statement, i));
-                }
-            }
-            finally
-            {
-                SQLite3.Finalize(statement);
-            }
-
+            var table = SQLitePCL.utf8z.FromString(mapping.TableName);
             foreach (var column in mapping.Columns)
             {
-                if (!names.Contains(column.Name))
+                // The lookup also answers for the row id under its three names, which a select of every column does not show.
+                if (IsRowIdName(column.Name)
+                    || SQLitePCL.raw.sqlite3_table_column_metadata(db.Handle, main, table, SQLitePCL.utf8z.FromString(column.Name), out _, out _, out _, out _, out _) != 0)
                 {
                     return false;
                 }
@@ -251,6 +231,9 @@ public sealed class DataService
 
         return true;
     }
+
+    private static bool IsRowIdName(string name) =>
+        name.Equals("rowid", StringComparison.OrdinalIgnoreCase) || name.Equals("oid", StringComparison.OrdinalIgnoreCase) || name.Equals("_rowid_", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The first table, or column of a table, that the file lacks; null when it lacks none.</summary>
     private static string? MissingPart(SQLiteConnection db, IReadOnlyList<Type> tables)

@@ -27,6 +27,7 @@ public sealed class DamagedFileTests : IDisposable
         OverwrittenInTheMiddle,
         HeaderOverwritten,
         TableDropped,
+        ColumnDropped,
         FolderInItsPlace,
         TakesNoWrite,
     }
@@ -61,6 +62,13 @@ public sealed class DamagedFileTests : IDisposable
                 }
 
                 break;
+            case Damage.ColumnDropped:
+                using (var db = new SQLiteConnection(path))
+                {
+                    db.Execute($"ALTER TABLE \"{table}\" DROP COLUMN c5");
+                }
+
+                break;
             case Damage.FolderInItsPlace:
                 File.Delete(path);
                 Directory.CreateDirectory(path);
@@ -87,6 +95,7 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData(Damage.OverwrittenInTheMiddle, "damaged")]
     [InlineData(Damage.HeaderOverwritten, "is not a database")]
     [InlineData(Damage.TableDropped, "lacks its 'resources' table")]
+    [InlineData(Damage.ColumnDropped, "lacks the column 'c5' of its 'resources' table")]
     [InlineData(Damage.FolderInItsPlace, "is a folder")]
     [InlineData(Damage.TakesNoWrite, "attempt to write a readonly database")]
     public void A_damaged_player_file_stops_the_start_clearly_and_is_left_as_it_is(Damage damage, string reason)
@@ -112,6 +121,7 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData(Damage.OverwrittenInTheMiddle, "damaged")]
     [InlineData(Damage.HeaderOverwritten, "is not a database")]
     [InlineData(Damage.TableDropped, "lacks its 'product_info' table")]
+    [InlineData(Damage.ColumnDropped, "lacks the column 'c5' of its 'product_info' table")]
     public void A_damaged_content_file_is_copied_again_from_the_app_package_and_the_game_plays_on(Damage damage, string reason)
     {
         PlayedOnce();
