@@ -118,6 +118,14 @@ public sealed class DataService
 
             try
             {
+                // A log stays beside its file after a quit; once the file is gone, it belongs to no
+                // file, and opening the new copy would read the old player's pages into it.
+                if (writeAheadLog && !File.Exists(target))
+                {
+                    File.Delete(target + "-wal");
+                    File.Delete(target + "-shm");
+                }
+
                 DurableFile.WriteAllBytes(target, bytes);
                 return null;
             }

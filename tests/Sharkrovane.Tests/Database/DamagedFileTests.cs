@@ -157,6 +157,21 @@ public sealed class DamagedFileTests : IDisposable
     }
 
     [Fact]
+    public void A_player_file_gone_from_a_played_folder_starts_a_fresh_player_without_the_old_log()
+    {
+        using (var first = HomeStart.InSceneZero(dataFolder: _data))
+        {
+            TestGame.SetCoins(5000);
+        }
+
+        File.Delete(PathOf(DatabaseManager.PlayerFile));
+
+        using var game = HomeStart.InSceneZero(dataFolder: _data);
+        Assert.False(UIManager.StartupFailed, UIManager.StartupError);
+        Assert.Equal((1800, 1800), (TestGame.Coins, TestGame.StoredCoins()));
+    }
+
+    [Fact]
     public void A_preference_journal_that_cannot_be_read_stops_the_start_clearly_and_is_left_alone()
     {
         Directory.CreateDirectory(PathOf(PreferenceStore.FileName));
