@@ -125,9 +125,8 @@ public sealed class PreferenceStore : IDisposable
     /// synced once, when the outermost group ends. Only for keys that one step sets together with
     /// no other write (database, file) between them, or whose loss after such a write is healed at
     /// the next start, and ended before that step returns, so the step still returns with its keys
-    /// on disk. A record torn by a crash keeps the lines that were
-    /// written whole; its torn line reads as a damaged one does (the key's earlier value, a log
-    /// line, the journal compacted).
+    /// on disk. A record torn by a crash keeps the lines that were written whole; its torn line
+    /// reads as a damaged one does (the key's earlier value, a log line, the journal compacted).
     /// </summary>
     public SavedTogether SaveTogether()
     {
