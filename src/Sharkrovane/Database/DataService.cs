@@ -16,6 +16,7 @@ public sealed class DataService
     private const int WriteVersionOffset = 18;
     private const int ReadVersionOffset = 19;
     private const int NoCheckpointOnClose = 1006;   // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
+    private const int NameBytes = 128;
 
     public readonly string filepath;
     public readonly string dbPath;
@@ -221,16 +222,18 @@ public sealed class DataService
     /// </summary>
     private static bool HasEveryColumn(SQLiteConnection db, IReadOnlyList<Type> tables)
     {
-        var main = SQLitePCL.utf8z.FromString("main");
+        var main = SQLitePCL.utf8z.FromSpan("main\0"u8);
+        Span<byte> tableName = stackalloc byte[NameBytes];
+        Span<byte> columnName = stackalloc byte[NameBytes];
         foreach (var type in tables)
         {
             var mapping = db.GetMapping(type);
-            var table = SQLitePCL.utf8z.FromString(mapping.TableName);
+            var table = Utf8(mapping.TableName, tableName);
             foreach (var column in mapping.Columns)
             {
                 // The lookup also answers for the row id under its three names, which a select of every column does not show.
                 if (IsRowIdName(column.Name)
-                    || SQLitePCL.raw.sqlite3_table_column_metadata(db.Handle, main, table, SQLitePCL.utf8z.FromString(column.Name), out _, out _, out _, out _, out _) != 0)
+                    || SQLitePCL.raw.sqlite3_table_column_metadata(db.Handle, main, table, Utf8(column.Name, columnName), out _, out _, out _, out _, out _) != 0)
                 {
                     return false;
                 }
@@ -238,6 +241,20 @@ public sealed class DataService
         }
 
         return true;
+    }
+
+    /// <summary>The name as SQLite takes it, written into <paramref name="buffer"/> when it fits: a check reads hundreds of names.</summary>
+    private static SQLitePCL.utf8z Utf8(string name, Span<byte> buffer)
+    {
+        var length = System.Text.Encoding.UTF8.GetByteCount(name);
+        if (length >= buffer.Length)
+        {
+            return SQLitePCL.utf8z.FromString(name);
+        }
+
+        System.Text.Encoding.UTF8.GetBytes(name, buffer);
+        buffer[length] = 0;
+        return SQLitePCL.utf8z.FromSpan(buffer[..(length + 1)]);
     }
 
     private static bool IsRowIdName(string name) =>
