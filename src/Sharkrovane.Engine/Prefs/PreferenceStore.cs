@@ -123,10 +123,10 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>
     /// Saves every key set until the answer is disposed as one record: their lines in one append,
     /// synced once, when the outermost group ends. Only for keys that one step sets together with
-    /// no other write (database, file) between them, and ended before that step returns, so the
-    /// step still returns with its keys on disk. A record torn by a crash keeps the lines that were
-    /// written whole; its torn line reads as a damaged one does (the key's earlier value, a log
-    /// line, the journal compacted).
+    /// no other write (database, file) between them, or whose loss after such a write is healed at
+    /// the next start, and ended before that step returns, so the step still returns with its keys
+    /// on disk. A record torn by a crash keeps the lines that were written whole; its torn line
+    /// reads as a damaged one does (the key's earlier value, a log line, the journal compacted).
     /// </summary>
     public SavedTogether SaveTogether()
     {

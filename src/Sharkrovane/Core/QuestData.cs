@@ -77,9 +77,22 @@ public sealed class QuestData
     {
         var quests = AppDelegate.sharedManager().allQuestData;
         quests.Clear();
+
+        // Every progress row in one select rather than one select a quest; the last row read for a
+        // quest wins, as the load by quest does.
+        var stored = new Dictionary<int, my_quest>();
+        foreach (var row in Db.All<my_quest>(Db.Player))
+        {
+            stored[row.quest_id] = row;
+        }
+
+        var seen = new HashSet<int>();
         foreach (var info in DBQuestInfo.GetAllQuestInfo())
         {
-            var progress = DBMyQuest.Create(info.quest_id, false);
+            // A quest listed twice reads its row again, as the first model of it may have changed it.
+            var progress = !seen.Add(info.quest_id) ? DBMyQuest.Create(info.quest_id, false)
+                : stored.TryGetValue(info.quest_id, out var row) ? row.GetMyQuest(new DBMyQuest())
+                : DBMyQuest.Create();
             if (progress.my_quest_id == 0)
             {
                 progress = CreateQuestInDatabase(info.quest_id);

@@ -82,16 +82,20 @@ public sealed partial class UIManager : Component
     protected override void Awake()
     {
         SceneInstance<UIManager>.Value = this;
-        if (!OpenPlayerState(out var contentCopied))
-        {
-            enabled = false;
-            return;
-        }
 
-        // The content version and the first level go to disk as one record: the claim service
-        // made between them writes nothing.
+        // The keys this wake sets go to disk as one record before it returns: the selected
+        // creature of the first player, the content version and the first level. Each heals
+        // itself at the next start when a crash loses it after the player's commit (the creature
+        // and the level are set again to the same values; the content file is copied again), and
+        // the claim service made between them writes nothing.
         using (PlayerPrefs.SaveTogether())
         {
+            if (!OpenPlayerState(out var contentCopied))
+            {
+                enabled = false;
+                return;
+            }
+
             if (contentCopied)
             {
                 StoreContentVersion();

@@ -15,6 +15,8 @@ public sealed class DataService
     private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
     private const int WriteVersionOffset = 18;
     private const int ReadVersionOffset = 19;
+    private const int NoCheckpointOnClose = 1006;   // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
+    private const int NameBytes = 128;
 
     public readonly string filepath;
     public readonly string dbPath;
@@ -117,6 +119,14 @@ public sealed class DataService
 
             try
             {
+                // A log stays beside its file after a quit; once the file is gone, it belongs to no
+                // file, and opening the new copy would read the old player's pages into it.
+                if (writeAheadLog && !File.Exists(target))
+                {
+                    File.Delete(target + "-wal");
+                    File.Delete(target + "-shm");
+                }
+
                 DurableFile.WriteAllBytes(target, bytes);
                 return null;
             }
@@ -146,6 +156,11 @@ public sealed class DataService
         try
         {
             opened = new SQLiteConnection(new SQLiteConnectionString(dbPath, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false));
+
+            // A write-ahead log is not copied into the file at close: each commit in it is already
+            // synced, so the copy would only add two syncs to every quit, and the next opening reads
+            // the log back. Nor does a file that fails the check take the log's pages when it closes.
+            _ = SQLitePCL.raw.sqlite3_db_config(opened.Handle, NoCheckpointOnClose, 1, out _);
             var problem = Check(opened, tables);
             if (problem is null)
             {
@@ -200,43 +215,25 @@ public sealed class DataService
     }
 
     /// <summary>
-    /// Whether each table answers a select with every column its row type maps. Preparing the
-    /// selects reads only the schema that the integrity check loaded, at half the cost of listing
-    /// every table's columns; when anything is missing, <see cref="MissingPart"/> names it.
+    /// Whether each table holds every column its row type maps. Each column is looked up in the
+    /// schema that the integrity check loaded, with no statement compiled: under half the cost of
+    /// preparing a select a table. A view, or anything missing, answers false, and
+    /// <see cref="MissingPart"/> then decides and names it.
     /// </summary>
     private static bool HasEveryColumn(SQLiteConnection db, IReadOnlyList<Type> tables)
     {
-        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        var main = SQLitePCL.utf8z.FromSpan("main\0"u8);
+        Span<byte> tableName = stackalloc byte[NameBytes];
+        Span<byte> columnName = stackalloc byte[NameBytes];
         foreach (var type in tables)
         {
             var mapping = db.GetMapping(type);
-            SQLitePCL.sqlite3_stmt statement;
-            try
-            {
-                statement = SQLite3.Prepare2(db.Handle, $"SELECT * FROM \"{mapping.TableName}\"");
-            }
-            catch (SQLiteException)
-            {
-                return false;
-            }
-
-            try
-            {
-                names.Clear();
-                var count = SQLite3.ColumnCount(statement);
-                for (var i = 0; i < count; i++)
-                {
-                    names.Add(SQLite3.ColumnName16(statement, i));
-                }
-            }
-            finally
-            {
-                SQLite3.Finalize(statement);
-            }
-
+            var table = Utf8(mapping.TableName, tableName);
             foreach (var column in mapping.Columns)
             {
-                if (!names.Contains(column.Name))
+                // The lookup also answers for the row id under its three names, which a select of every column does not show.
+                if (IsRowIdName(column.Name)
+                    || SQLitePCL.raw.sqlite3_table_column_metadata(db.Handle, main, table, Utf8(column.Name, columnName), out _, out _, out _, out _, out _) != 0)
                 {
                     return false;
                 }
@@ -245,6 +242,23 @@ public sealed class DataService
 
         return true;
     }
+
+    /// <summary>The name as SQLite takes it, written into <paramref name="buffer"/> when it fits: a check reads hundreds of names.</summary>
+    private static SQLitePCL.utf8z Utf8(string name, Span<byte> buffer)
+    {
+        var length = System.Text.Encoding.UTF8.GetByteCount(name);
+        if (length >= buffer.Length)
+        {
+            return SQLitePCL.utf8z.FromString(name);
+        }
+
+        System.Text.Encoding.UTF8.GetBytes(name, buffer);
+        buffer[length] = 0;
+        return SQLitePCL.utf8z.FromSpan(buffer[..(length + 1)]);
+    }
+
+    private static bool IsRowIdName(string name) =>
+        name.Equals("rowid", StringComparison.OrdinalIgnoreCase) || name.Equals("oid", StringComparison.OrdinalIgnoreCase) || name.Equals("_rowid_", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The first table, or column of a table, that the file lacks; null when it lacks none.</summary>
     private static string? MissingPart(SQLiteConnection db, IReadOnlyList<Type> tables)

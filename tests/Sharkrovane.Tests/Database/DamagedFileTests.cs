@@ -27,6 +27,7 @@ public sealed class DamagedFileTests : IDisposable
         OverwrittenInTheMiddle,
         HeaderOverwritten,
         TableDropped,
+        ColumnDropped,
         FolderInItsPlace,
         TakesNoWrite,
     }
@@ -61,6 +62,13 @@ public sealed class DamagedFileTests : IDisposable
                 }
 
                 break;
+            case Damage.ColumnDropped:
+                using (var db = new SQLiteConnection(path))
+                {
+                    db.Execute($"ALTER TABLE \"{table}\" DROP COLUMN c5");
+                }
+
+                break;
             case Damage.FolderInItsPlace:
                 File.Delete(path);
                 Directory.CreateDirectory(path);
@@ -87,6 +95,7 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData(Damage.OverwrittenInTheMiddle, "damaged")]
     [InlineData(Damage.HeaderOverwritten, "is not a database")]
     [InlineData(Damage.TableDropped, "lacks its 'resources' table")]
+    [InlineData(Damage.ColumnDropped, "lacks the column 'c5' of its 'resources' table")]
     [InlineData(Damage.FolderInItsPlace, "is a folder")]
     [InlineData(Damage.TakesNoWrite, "attempt to write a readonly database")]
     public void A_damaged_player_file_stops_the_start_clearly_and_is_left_as_it_is(Damage damage, string reason)
@@ -112,6 +121,7 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData(Damage.OverwrittenInTheMiddle, "damaged")]
     [InlineData(Damage.HeaderOverwritten, "is not a database")]
     [InlineData(Damage.TableDropped, "lacks its 'product_info' table")]
+    [InlineData(Damage.ColumnDropped, "lacks the column 'c5' of its 'product_info' table")]
     public void A_damaged_content_file_is_copied_again_from_the_app_package_and_the_game_plays_on(Damage damage, string reason)
     {
         PlayedOnce();
@@ -144,6 +154,21 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(
             "the content file 'scores-A.sqlite' lacks its 'quest_info' table, and the app package's copy is not a database",
             UIManager.StartupError);
+    }
+
+    [Fact]
+    public void A_player_file_gone_from_a_played_folder_starts_a_fresh_player_without_the_old_log()
+    {
+        using (var first = HomeStart.InSceneZero(dataFolder: _data))
+        {
+            TestGame.SetCoins(5000);
+        }
+
+        File.Delete(PathOf(DatabaseManager.PlayerFile));
+
+        using var game = HomeStart.InSceneZero(dataFolder: _data);
+        Assert.False(UIManager.StartupFailed, UIManager.StartupError);
+        Assert.Equal((1800, 1800), (TestGame.Coins, TestGame.StoredCoins()));
     }
 
     [Fact]

@@ -169,6 +169,22 @@ public sealed class QuestTests
     }
 
     [Fact]
+    public void A_quest_with_two_stored_rows_plays_on_from_the_later_one_and_gets_no_third()
+    {
+        var later = 0;
+        using var run = new Reinstalled(folder =>
+        {
+            using var player = WorldFiles.Player(folder);
+            player.Execute("INSERT INTO my_quest (quest_id, quest_current_step, quest_status) VALUES (2, 300, '1;0;0;0;0')");
+            later = (int)SQLite.SQLite3.LastInsertRowid(player.Handle);
+        });
+
+        Assert.Equal((later, 300, "1;0;0;0;0"), (Quest(2).myQuest.my_quest_id, Quest(2).myQuest.quest_current_step, Quest(2).myQuest.quest_status));
+        Assert.Equal((0, "0;0;0;0;0"), (Quest(1).myQuest.quest_current_step, Quest(1).myQuest.quest_status));
+        Assert.Equal(7, WorldFiles.Count(run.Game, "SELECT COUNT(*) FROM my_quest"));
+    }
+
+    [Fact]
     public void A_quest_taken_out_of_play_keeps_its_row_and_gets_no_model()
     {
         using var run = new Reinstalled(folder =>
