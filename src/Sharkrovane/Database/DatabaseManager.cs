@@ -36,6 +36,9 @@ public sealed class DatabaseManager
 
     private readonly SceneRegistry _scenes;
 
+    // Eight pages of the log and their frame headers, above what a first start writes.
+    private const long FoldLogFrom = 8 * (4096 + 24) + 32;
+
     private DatabaseManager(bool replaceDBFile)
     {
         Log.L("Domin id -> " + PlayerPrefs.GetInt(Constants.domainId));
@@ -73,6 +76,14 @@ public sealed class DatabaseManager
     /// </summary>
     private void SettleLog(Scene scene)
     {
+        // A first start leaves a handful of pages in the log; folding them at its first scene change
+        // would put two more syncs before the first frame of play, so a short log waits for a later
+        // change. A log once longer keeps its length when it starts over, and is folded at every change.
+        if (new FileInfo(dataService.filepath + "-wal") is not { Exists: true, Length: >= FoldLogFrom })
+        {
+            return;
+        }
+
         var result = raw.sqlite3_wal_checkpoint_v2(databaseDocument.Handle, null, raw.SQLITE_CHECKPOINT_PASSIVE, out _, out _);
         if (result != raw.SQLITE_OK && result != raw.SQLITE_BUSY)
         {
