@@ -510,27 +510,8 @@ internal readonly struct WorldShape
 }
 
 /// <summary>What a box's shape takes from its world rotation and half size: its axes and how far it reaches along x, y and z.</summary>
-internal readonly struct BoxTurn
+internal readonly record struct BoxTurn(Vector3 AxisX, Vector3 AxisY, Vector3 AxisZ, Vector3 Half, Vector3 Reach)
 {
-    private BoxTurn(Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half, Vector3 reach)
-    {
-        AxisX = axisX;
-        AxisY = axisY;
-        AxisZ = axisZ;
-        Half = half;
-        Reach = reach;
-    }
-
-    public Vector3 AxisX { get; }
-
-    public Vector3 AxisY { get; }
-
-    public Vector3 AxisZ { get; }
-
-    public Vector3 Half { get; }
-
-    public Vector3 Reach { get; }
-
     public static BoxTurn Of(Quaternion rotation, Vector3 half)
     {
         var ax = Vector3.Transform(Vector3.UnitX, rotation);
