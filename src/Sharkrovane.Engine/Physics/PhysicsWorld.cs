@@ -340,7 +340,7 @@ public sealed class PhysicsWorld : EngineModule
                 _wideOrder ??= new ContactOrder(this);
                 Array.Sort(order, 0, count, _wideOrder);
             }
-            else if (count > 1 && !SortPacked(count))
+            else if (count > 1)
             {
                 Array.Copy(_foundKeys, _sortKeys, count);
                 Array.Sort(_sortKeys, order, 0, count);
@@ -357,47 +357,6 @@ public sealed class PhysicsWorld : EngineModule
         _currentCount = count;
         (_foundKeys, _lastFoundKeys) = (_lastFoundKeys, _foundKeys);
         _lastFoundCount = _wideOrders ? -1 : count;
-    }
-
-    /// <summary>
-    /// Puts the found pairs in creation order with both orders and the pair's index in one number,
-    /// so the sort moves one array and compares plain integers; false when they do not fit. No two
-    /// pairs share both orders, so the order is the same as sorting the keys alone.
-    /// </summary>
-    private bool SortPacked(int count)
-    {
-        var indexBits = 64 - BitOperations.LeadingZeroCount((ulong)(count - 1));
-        var orderBits = (64 - indexBits) / 2;
-        var keys = _foundKeys;
-        ulong largest = 0;
-        for (var i = 0; i < count; i++)
-        {
-            largest |= keys[i];
-        }
-
-        // Either order of any pair at or over the limit sets a bit at or over it in the or of all keys.
-        var limit = 1UL << orderBits;
-        if ((largest >> 32) >= limit || (uint)largest >= limit)
-        {
-            return false;
-        }
-
-        var packed = _sortKeys;
-        for (var i = 0; i < count; i++)
-        {
-            var key = keys[i];
-            packed[i] = ((key >> 32) << (orderBits + indexBits)) | ((key & uint.MaxValue) << indexBits) | (uint)i;
-        }
-
-        packed.AsSpan(0, count).Sort();
-        var order = _order;
-        var indexMask = (1UL << indexBits) - 1;
-        for (var i = 0; i < count; i++)
-        {
-            order[i] = (int)(packed[i] & indexMask);
-        }
-
-        return true;
     }
 
     /// <summary>The axis (0 x, 1 y, 2 z) along which the shapes' middles spread the most; x when none does.</summary>
