@@ -661,15 +661,18 @@ public class ContactTests
     }
 
     /// <summary>
-    /// Balls thrown about anew before every step, so the sweep meets their pairs in a new order
-    /// each time: begins, stays and ends must still come pair by pair in creation order, for a
-    /// handful of pairs, for hundreds that all touch, and for a crowd where pairs come and go.
+    /// Balls thrown about anew before every step, or twins nudged past each other, so the sweep
+    /// meets their pairs in a new order each time: begins, stays and ends must still come pair by
+    /// pair in creation order, for a handful of pairs, for hundreds that all touch, and for a
+    /// crowd where pairs come and go.
     /// </summary>
     [Theory]
-    [InlineData(6, 1.5f, 0.8f)]
-    [InlineData(40, 1f, 3f)]
-    [InlineData(60, 6f, 1.5f)]
-    public void Pairs_found_in_a_new_order_every_step_still_report_in_creation_order(int count, float spread, float radius)
+    [InlineData(6, 1.5f, 0.8f, 0f)]
+    [InlineData(40, 1f, 3f, 0f)]
+    [InlineData(60, 6f, 1.5f, 0f)]
+    [InlineData(60, 20f, 0.5f, 1f)]
+    [InlineData(60, 3f, 0.5f, 0.3f)]
+    public void Pairs_found_in_a_new_order_every_step_still_report_in_creation_order(int count, float spread, float radius, float nudge)
     {
         using var test = TestEngine.Start(new EngineOptions { Seed = 11 }, out var engine);
         var log = new List<string>();
@@ -680,12 +683,17 @@ public class ContactTests
         }
 
         var touched = new bool[count, count];
-        for (var step = 0; step < 6; step++)
+        for (var step = 0; step < 8; step++)
         {
-            foreach (var ball in balls)
+            for (var i = 0; i < count; i++)
             {
-                ball.transform.position = new Vector3(
+                // Nudged balls go in twins that keep touching while the twins pass each other.
+                var ball = balls[i].transform;
+                var throwTo = new Vector3(
                     engine.Random.Range(-spread, spread), engine.Random.Range(-spread, spread), engine.Random.Range(-spread, spread));
+                ball.position = nudge <= 0f ? throwTo
+                    : i % 2 == 1 ? balls[i - 1].transform.position + new Vector3(0.3f, 0f, 0f)
+                    : step > 0 ? ball.position + (throwTo * (nudge / spread)) : throwTo;
             }
 
             var expected = new List<string>();
