@@ -328,7 +328,7 @@ public sealed class PhysicsWorld : EngineModule
         var order = _order;
         var same = !_wideOrders && count == _lastFoundCount
             && _foundKeys.AsSpan(0, count).SequenceEqual(_lastFoundKeys.AsSpan(0, count));
-        if (!same && !(!_wideOrders && count == _lastFoundCount && SortAsLastStep(count)))
+        if (!same)
         {
             for (var i = 0; i < count; i++)
             {
@@ -357,44 +357,6 @@ public sealed class PhysicsWorld : EngineModule
         _currentCount = count;
         (_foundKeys, _lastFoundKeys) = (_lastFoundKeys, _foundKeys);
         _lastFoundCount = _wideOrders ? -1 : count;
-    }
-
-    /// <summary>
-    /// Sorts as many pairs as the last step found by starting from the last step's order: the
-    /// sweep's order shifts a little each step, so that start is nearly sorted and an insertion
-    /// sort runs through it in about one pass. Gives up, leaving the order to the full sort, when
-    /// the start turns out far from sorted. No two pairs share both orders, so either sort gives
-    /// the same order.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool SortAsLastStep(int count)
-    {
-        var keys = _foundKeys;
-        var sorted = _sortKeys;
-        var order = _order;
-        var moves = 4 * count;
-        for (var i = 0; i < count; i++)
-        {
-            var slot = order[i];
-            var key = keys[slot];
-            var j = i - 1;
-            while (j >= 0 && sorted[j] > key)
-            {
-                if (--moves < 0)
-                {
-                    return false;
-                }
-
-                sorted[j + 1] = sorted[j];
-                order[j + 1] = order[j];
-                j--;
-            }
-
-            sorted[j + 1] = key;
-            order[j + 1] = slot;
-        }
-
-        return true;
     }
 
     /// <summary>The axis (0 x, 1 y, 2 z) along which the shapes' middles spread the most; x when none does.</summary>
