@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -9,10 +10,30 @@ public sealed class BoxCollider : Collider
 
     private protected override Vector4 Values() => new(size, 0f);
 
+    // Most boxes that move do not turn or grow at the same time: the axes and reach of the last
+    // build serve while the rotation and half size are the same bits they were built from.
+    private BoxTurn _turn;
+    private Quaternion _turnRotation;
+    private bool _turnKept;
+
     private protected override WorldShape BuildWorldShape(Transform t, out long stamp)
     {
         var c = t.TransformPoint(center, out var scale, out stamp);
         var half = Vector3.Abs(size * scale) * 0.5f;
-        return WorldShape.Box(c, t.rotation, half);
+        var rotation = t.rotation;
+        if (!_turnKept || !SameBits(rotation, _turnRotation) || !SameBits(half, _turn.Half))
+        {
+            _turn = BoxTurn.Of(rotation, half);
+            _turnRotation = rotation;
+            _turnKept = true;
+        }
+
+        return WorldShape.Box(c, _turn);
     }
+
+    private static bool SameBits(Quaternion x, Quaternion y) =>
+        Unsafe.BitCast<Quaternion, Int128>(x) == Unsafe.BitCast<Quaternion, Int128>(y);
+
+    private static bool SameBits(Vector3 x, Vector3 y) =>
+        SameBits(new Quaternion(x, 0f), new Quaternion(y, 0f));
 }

@@ -55,12 +55,13 @@ internal readonly struct WorldShape
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
     {
-        var ax = Vector3.Transform(Vector3.UnitX, rotation);
-        var ay = Vector3.Transform(Vector3.UnitY, rotation);
-        var az = Vector3.Transform(Vector3.UnitZ, rotation);
-        var reach = (Vector3.Abs(ax) * half.X) + (Vector3.Abs(ay) * half.Y) + (Vector3.Abs(az) * half.Z);
-        return new WorldShape(ShapeKind.Box, center, center, 0f, ax, ay, az, half, center - reach, center + reach);
+        var turn = BoxTurn.Of(rotation, half);
+        return Box(center, turn);
     }
+
+    /// <summary>A box whose axes and reach were worked out before, for a box that moved without turning.</summary>
+    public static WorldShape Box(Vector3 center, in BoxTurn turn) =>
+        new(ShapeKind.Box, center, center, 0f, turn.AxisX, turn.AxisY, turn.AxisZ, turn.Half, center - turn.Reach, center + turn.Reach);
 
     public bool BoundsOverlap(in WorldShape other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
@@ -505,5 +506,18 @@ internal readonly struct WorldShape
 
         c1 = p1 + (d1 * s);
         c2 = p2 + (d2 * t);
+    }
+}
+
+/// <summary>What a box's shape takes from its world rotation and half size: its axes and how far it reaches along x, y and z.</summary>
+internal readonly record struct BoxTurn(Vector3 AxisX, Vector3 AxisY, Vector3 AxisZ, Vector3 Half, Vector3 Reach)
+{
+    public static BoxTurn Of(Quaternion rotation, Vector3 half)
+    {
+        var ax = Vector3.Transform(Vector3.UnitX, rotation);
+        var ay = Vector3.Transform(Vector3.UnitY, rotation);
+        var az = Vector3.Transform(Vector3.UnitZ, rotation);
+        var reach = (Vector3.Abs(ax) * half.X) + (Vector3.Abs(ay) * half.Y) + (Vector3.Abs(az) * half.Z);
+        return new BoxTurn(ax, ay, az, half, reach);
     }
 }

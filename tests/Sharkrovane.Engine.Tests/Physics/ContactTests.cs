@@ -659,4 +659,72 @@ public class ContactTests
         Assert.Equal(expected, engine.GetModule<PhysicsWorld>().contactCount);
         Assert.Empty(engine.Exceptions);
     }
+
+    /// <summary>
+    /// Balls thrown about anew before every step, or twins nudged past each other, so the sweep
+    /// meets their pairs in a new order each time: begins, stays and ends must still come pair by
+    /// pair in creation order, for a handful of pairs, for hundreds that all touch, and for a
+    /// crowd where pairs come and go.
+    /// </summary>
+    [Theory]
+    [InlineData(6, 1.5f, 0.8f, 0f)]
+    [InlineData(40, 1f, 3f, 0f)]
+    [InlineData(60, 6f, 1.5f, 0f)]
+    [InlineData(60, 20f, 0.5f, 1f)]
+    [InlineData(60, 3f, 0.5f, 0.3f)]
+    public void Pairs_found_in_a_new_order_every_step_still_report_in_creation_order(int count, float spread, float radius, float nudge)
+    {
+        using var test = TestEngine.Start(new EngineOptions { Seed = 11 }, out var engine);
+        var log = new List<string>();
+        var balls = new List<GameObject>();
+        for (var i = 0; i < count; i++)
+        {
+            balls.Add(Spawn.Ball($"B{i}", Vector3.Zero, log, radius: radius).Go);
+        }
+
+        var touched = new bool[count, count];
+        for (var step = 0; step < 8; step++)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                // Nudged balls go in twins that keep touching while the twins pass each other.
+                var ball = balls[i].transform;
+                var throwTo = new Vector3(
+                    engine.Random.Range(-spread, spread), engine.Random.Range(-spread, spread), engine.Random.Range(-spread, spread));
+                ball.position = nudge <= 0f ? throwTo
+                    : i % 2 == 1 ? balls[i - 1].transform.position + new Vector3(0.3f, 0f, 0f)
+                    : step > 0 ? ball.position + (throwTo * (nudge / spread)) : throwTo;
+            }
+
+            var expected = new List<string>();
+            for (var i = 0; i < count; i++)
+            {
+                for (var j = i + 1; j < count; j++)
+                {
+                    var reach = radius + radius;
+                    var touches = Vector3.DistanceSquared(balls[i].transform.position, balls[j].transform.position) <= reach * reach;
+                    var kind = (touched[i, j], touches) switch
+                    {
+                        (false, true) => "enter",
+                        (true, true) => "stay",
+                        (true, false) => "exit",
+                        _ => null,
+                    };
+                    touched[i, j] = touches;
+                    if (kind is not null)
+                    {
+                        expected.Add($"B{i} {kind} B{j}");
+                        expected.Add($"B{j} {kind} B{i}");
+                    }
+                }
+            }
+
+            log.Clear();
+            Spawn.Steps(engine, 1);
+
+            Assert.Equal(expected, log);
+        }
+
+        Assert.Empty(engine.Exceptions);
+    }
 }

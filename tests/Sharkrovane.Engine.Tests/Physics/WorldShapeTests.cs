@@ -92,6 +92,78 @@ public class WorldShapeTests
     }
 
     /// <summary>
+    /// A box that swims keeps its axes while it does not turn: after each change, and after a move
+    /// that follows it, the shape must have the bits of a box built afresh from the transform.
+    /// </summary>
+    [Theory]
+    [InlineData("turned")]
+    [InlineData("parent turned")]
+    [InlineData("turned back")]
+    [InlineData("grown")]
+    [InlineData("scaled")]
+    [InlineData("parent scaled")]
+    [InlineData("turned by no number")]
+    public void A_moving_box_has_the_bits_of_a_fresh_box_whatever_changes_between_moves(string change)
+    {
+        using var test = TestEngine.Start(out _);
+        var reef = new GameObject("Reef").transform;
+        reef.localRotation = Rotation.Euler(0f, 20f, 5f);
+        var fish = new GameObject("Fish").transform;
+        fish.SetParent(reef, worldPositionStays: false);
+        fish.localRotation = Rotation.Euler(15f, 40f, 0f);
+        var box = fish.gameObject.AddComponent<BoxCollider>();
+        box.center = new Vector3(0.1f, -0.2f, 0.3f);
+        box.size = new Vector3(0.5f, 1.5f, 3f);
+
+        void AssertFresh()
+        {
+            var shape = box.ComputeWorldShape();
+            var fresh = WorldShape.Box(fish.TransformPoint(box.center), fish.rotation, Vector3.Abs(box.size * fish.lossyScale) * 0.5f);
+            Assert.Equal(
+                [Bits(fresh.A), Bits(fresh.AxisX), Bits(fresh.AxisY), Bits(fresh.AxisZ), Bits(fresh.Half), Bits(fresh.Min), Bits(fresh.Max)],
+                [Bits(shape.A), Bits(shape.AxisX), Bits(shape.AxisY), Bits(shape.AxisZ), Bits(shape.Half), Bits(shape.Min), Bits(shape.Max)]);
+        }
+
+        for (var i = 1; i <= 3; i++)
+        {
+            fish.localPosition += new Vector3(0.25f * i, 0f, -0.5f);
+            AssertFresh();
+        }
+
+        var before = fish.localRotation;
+        switch (change)
+        {
+            case "turned":
+                fish.localRotation = Rotation.Euler(15f, 41f, 0f);
+                break;
+            case "parent turned":
+                reef.localRotation = Rotation.Euler(0f, 21f, 5f);
+                break;
+            case "turned back":
+                fish.localRotation = Rotation.Euler(0f, 90f, 0f);
+                AssertFresh();
+                fish.localRotation = before;
+                break;
+            case "grown":
+                box.size = new Vector3(0.5f, 1.5f, 3.5f);
+                break;
+            case "scaled":
+                fish.localScale = new Vector3(1f, 2f, 1f);
+                break;
+            case "parent scaled":
+                reef.localScale = new Vector3(0.5f, 1f, 1f);
+                break;
+            default:
+                fish.localRotation = new Quaternion(float.NaN, 0f, 0f, 1f);
+                break;
+        }
+
+        AssertFresh();
+        fish.localPosition += new Vector3(0f, 1f, 0f);
+        AssertFresh();
+    }
+
+    /// <summary>
     /// A trigger pair asks only whether two boxes touch, and an unturned box that holds the
     /// other's centre well inside answers without the full test: the answer must be the full
     /// test's, right up to the walls, whichever box is the unturned one.
