@@ -131,7 +131,7 @@ public class Transform : Component
             // The level's own turn and scale do not move its origin.
             if (_positionChanged > _positionStamp || _parent.ChangedSince(_positionStamp))
             {
-                _worldPosition = _parent.TransformPoint(_localPosition, out _);
+                _worldPosition = _parent.TransformPoint(_localPosition);
                 _positionStamp = Owner!.TransformChanges;
             }
 
@@ -240,7 +240,16 @@ public class Transform : Component
         rotation = worldRotation;
     }
 
-    public Vector3 TransformPoint(Vector3 local) => TransformPoint(local, out _);
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var p = local;
+        for (var t = this; t is not null; t = t._parent)
+        {
+            p = Turn(p * t._localScale, t.LocalRotation) + t._localPosition;
+        }
+
+        return p;
+    }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
@@ -579,21 +588,6 @@ public class Transform : Component
         }
 
         return _worldScale;
-    }
-
-    /// <summary><see cref="TransformPoint(Vector3)"/> with <see cref="LatestChange"/>, in one walk.</summary>
-    private Vector3 TransformPoint(Vector3 local, out long latest)
-    {
-        var p = local;
-        var top = 0L;
-        for (var t = this; t is not null; t = t._parent)
-        {
-            p = Turn(p * t._localScale, t.LocalRotation) + t._localPosition;
-            top = Math.Max(top, t._changed);
-        }
-
-        latest = top;
-        return p;
     }
 
     /// <summary>The stamp of the latest change to this level alone.</summary>
