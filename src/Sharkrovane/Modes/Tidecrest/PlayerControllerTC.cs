@@ -91,6 +91,10 @@ public sealed class PlayerControllerTC : SharkSwimmer
     private PopPool? _pops;
     private PopPool? _popsMin;
 
+    // The wall turn, launched again at each wall; a copy makes its own.
+    private Tween? _flip;
+    private Action? _afterFlip;
+
     /// <summary>The small fish eaten so far, after every small fish.</summary>
     public event Action<int>? onScoreUpdate;
 
@@ -136,6 +140,8 @@ public sealed class PlayerControllerTC : SharkSwimmer
                 title.TweenScale(0.8f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetLink(title.gameObject));
         }
     }
+
+    protected override void OnCloned() => (_flip, _afterFlip) = (null, null);
 
     protected override void OnDestroy()
     {
@@ -477,7 +483,10 @@ public sealed class PlayerControllerTC : SharkSwimmer
     public void Flip()
     {
         isFlipping = true;
-        transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(() => Invoke(nameof(ResetInput), ResetInput, 0.5f));
+        if (_flip is null || !_flip.Relaunch())
+        {
+            _flip = transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(_afterFlip ??= () => Invoke(nameof(ResetInput), ResetInput, 0.5f));
+        }
     }
 
     public void ResetInput()
