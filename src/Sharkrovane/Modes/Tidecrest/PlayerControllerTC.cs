@@ -91,9 +91,10 @@ public sealed class PlayerControllerTC : SharkSwimmer
     private PopPool? _pops;
     private PopPool? _popsMin;
 
-    // The wall turn, launched again at each wall; a copy makes its own.
+    // The wall turn, made with the shark and launched at each wall; a copy makes its own.
     private Tween? _flip;
     private Action? _afterFlip;
+    private Action? _resetInput;
 
     /// <summary>The small fish eaten so far, after every small fish.</summary>
     public event Action<int>? onScoreUpdate;
@@ -134,6 +135,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
             playerAnimator = currentSahrk?.animator;
         }
 
+        _flip = MakeFlip().Hold();
         if (txtGameMode?.transform is RectTransform title)
         {
             title.TweenAnchorPosY(-280f, 0.25f).SetLink(txtGameMode.gameObject).OnComplete(() =>
@@ -141,7 +143,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
         }
     }
 
-    protected override void OnCloned() => (_flip, _afterFlip) = (null, null);
+    protected override void OnCloned() => (_flip, _afterFlip, _resetInput) = (null, null, null);
 
     protected override void OnDestroy()
     {
@@ -485,8 +487,15 @@ public sealed class PlayerControllerTC : SharkSwimmer
         isFlipping = true;
         if (_flip is null || !_flip.Relaunch())
         {
-            _flip = transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(_afterFlip ??= () => Invoke(nameof(ResetInput), ResetInput, 0.5f));
+            _flip = MakeFlip();
         }
+    }
+
+    private Tween MakeFlip()
+    {
+        var resetInput = _resetInput ??= ResetInput;
+        _afterFlip ??= () => Invoke(nameof(ResetInput), resetInput, 0.5f);
+        return transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(_afterFlip);
     }
 
     public void ResetInput()
