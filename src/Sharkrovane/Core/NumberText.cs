@@ -15,6 +15,7 @@ public static class NumberText
     // keep an equal string, which is as good.
     private static readonly string?[] Plain = new string?[Kept];
     private static readonly string?[] Points = new string?[Kept];
+    private static readonly string?[] InMetres = new string?[Kept];
 
     public static string Of(int value) =>
         (uint)value < Kept ? Plain[value] ??= Make(value) : Make(value);
@@ -22,6 +23,10 @@ public static class NumberText
     /// <summary>"+" and the number, as the points over a meal read.</summary>
     public static string Plus(int value) =>
         (uint)value < Kept ? Points[value] ??= "+" + Make(value) : "+" + Make(value);
+
+    /// <summary>The number and "m", as a distance marker reads.</summary>
+    public static string Metres(int value) =>
+        (uint)value < Kept ? InMetres[value] ??= Make(value) + "m" : Make(value) + "m";
 
     /// <summary>
     /// As <see cref="Plus(int)"/> for a float: a whole number reads the same in the float's own

@@ -21,6 +21,7 @@ public sealed class NumberTextTests
         {
             Assert.Equal(text, NumberText.Of(value));
             Assert.Equal("+" + text, NumberText.Plus(value));
+            Assert.Equal(text + "m", NumberText.Metres(value));
         }
     }
 

@@ -69,6 +69,27 @@ public sealed class EnemyTests
         Assert.True(shark.position.Z < home.Z - 1f);
     }
 
+    /// <summary>Every round plays the same legs again: out facing away, home facing home, then out once more.</summary>
+    [Fact]
+    public void The_tween_patroller_plays_the_same_round_again_and_again()
+    {
+        using var match = TidecrestMatch.Loaded();
+        var game = match.Home.Game;
+        var shark = TidecrestMatch.World("Patroller");
+        var home = TidecrestEnemies.PatrollerAt;
+        var far = shark.GetComponent<SharkMoveTC>()!.TarpgetPos;
+        for (var round = 0; round < 3; round++)
+        {
+            game.RunUntil(() => Vector3.Distance(shark.position, far) < 0.05f, 8, $"the far end, round {round}");
+            game.RunSeconds(0.6);
+            Assert.True(shark.forward.Z > 0.99f, $"round {round}: not facing home on the way back");
+            game.RunUntil(() => Vector3.Distance(shark.position, home) < 0.05f, 8, $"home, round {round}");
+            game.RunSeconds(0.5);
+            Assert.True(shark.forward.Z < -0.99f, $"round {round}: not facing out again");
+            Assert.True(shark.position.Z < home.Z - 1f, $"round {round}: not on its way out again");
+        }
+    }
+
     [Fact]
     public void The_hunter_cruises_to_a_bound_turns_about_once_and_heads_for_the_other()
     {

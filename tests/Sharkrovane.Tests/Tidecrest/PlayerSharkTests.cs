@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Tidecrest;
@@ -143,6 +144,27 @@ public sealed class PlayerSharkTests
         home.Game.RunSeconds(0.6);
         Assert.False(home.Ui.IsShown("CompleteText"));
         Assert.Equal("75", home.Ui.TextOf("RewardValue"));
+    }
+
+    /// <summary>Each wall turns the shark back to its start heading in half a second and gives back the controls half a second later, the first time and every time after.</summary>
+    [Fact]
+    public void Every_wall_turns_the_shark_back_and_gives_back_the_controls_a_second_later()
+    {
+        using var match = TidecrestMatch.StillShark();
+        var game = match.Home.Game;
+        var player = TidecrestMatch.Player;
+        for (var wall = 0; wall < 3; wall++)
+        {
+            player.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+            TidecrestMatch.PlaceAtShark("Wall", "Wall");
+            game.RunFrames(2);
+            Assert.True(player.isFlipping, $"wall {wall}: no turn");
+            game.RunSeconds(0.55);
+            Assert.True(Rotation.Angle(Quaternion.Identity, player.transform.rotation) < 0.5f, $"wall {wall}: not turned back");
+            Assert.True(player.isFlipping, $"wall {wall}: controls back before their time");
+            game.RunSeconds(0.55);
+            Assert.False(player.isFlipping, $"wall {wall}: controls never back");
+        }
     }
 
     [Fact]

@@ -138,6 +138,23 @@ public sealed class TidecrestMatchTests
         Assert.Equal(((int)(meals * 0.5f)).ToString(System.Globalization.CultureInfo.InvariantCulture), home.Ui.TextOf("RewardValue"));
     }
 
+    /// <summary>The hunter's marker reads the whole metres to it, as they change and when an earlier distance comes back.</summary>
+    [Fact]
+    public void The_hunter_marker_reads_the_whole_metres_to_the_hunter()
+    {
+        using var match = TidecrestMatch.StillShark();
+        var game = match.Home.Game;
+        var hunter = TidecrestMatch.World("Hunter");
+        hunter.GetComponent<MovementController>()!.speed = 0f;
+        var player = TidecrestMatch.Player.transform;
+        foreach (var (away, metres) in new[] { (12.5f, "12m"), (40.9f, "40m"), (12.2f, "12m"), (0.4f, "0m"), (123.99f, "123m") })
+        {
+            player.position = hunter.position + new Vector3(0f, 0f, away);
+            game.RunFrames(1);
+            Assert.Equal(metres, game.Ui.TextOf("Meter"));
+        }
+    }
+
     [Fact]
     public void Touches_before_the_first_one_and_contacts_after_the_end_change_nothing()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Engine;
 
@@ -13,7 +12,7 @@ public sealed class MissionWaypoints : Component
     public Vector3 offset;
     public GameObject? player;
 
-    // The distance changes by whole metres only now and then: its text is built once per change.
+    // The distance changes by whole metres only now and then: its text is looked up once per change.
     private int _shownMetres = -1;
     private string? _shown;
 
@@ -48,7 +47,7 @@ public sealed class MissionWaypoints : Component
             if (metres != _shownMetres || !ReferenceEquals(meter.text, _shown))
             {
                 _shownMetres = metres;
-                _shown = metres.ToString(CultureInfo.InvariantCulture) + "m";
+                _shown = Core.NumberText.Metres(metres);
                 meter.text = _shown;
             }
         }

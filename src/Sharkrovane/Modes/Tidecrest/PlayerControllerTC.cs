@@ -91,6 +91,11 @@ public sealed class PlayerControllerTC : SharkSwimmer
     private PopPool? _pops;
     private PopPool? _popsMin;
 
+    // The wall turn, made with the shark and launched at each wall; a copy makes its own.
+    private Tween? _flip;
+    private Action? _afterFlip;
+    private Action? _resetInput;
+
     /// <summary>The small fish eaten so far, after every small fish.</summary>
     public event Action<int>? onScoreUpdate;
 
@@ -130,12 +135,15 @@ public sealed class PlayerControllerTC : SharkSwimmer
             playerAnimator = currentSahrk?.animator;
         }
 
+        _flip = MakeFlip().Hold();
         if (txtGameMode?.transform is RectTransform title)
         {
             title.TweenAnchorPosY(-280f, 0.25f).SetLink(txtGameMode.gameObject).OnComplete(() =>
                 title.TweenScale(0.8f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetLink(title.gameObject));
         }
     }
+
+    protected override void OnCloned() => (_flip, _afterFlip, _resetInput) = (null, null, null);
 
     protected override void OnDestroy()
     {
@@ -477,7 +485,17 @@ public sealed class PlayerControllerTC : SharkSwimmer
     public void Flip()
     {
         isFlipping = true;
-        transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(() => Invoke(nameof(ResetInput), ResetInput, 0.5f));
+        if (_flip is null || !_flip.Relaunch())
+        {
+            _flip = MakeFlip();
+        }
+    }
+
+    private Tween MakeFlip()
+    {
+        var resetInput = _resetInput ??= ResetInput;
+        _afterFlip ??= () => Invoke(nameof(ResetInput), resetInput, 0.5f);
+        return transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(_afterFlip);
     }
 
     public void ResetInput()

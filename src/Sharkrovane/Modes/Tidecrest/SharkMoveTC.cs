@@ -17,6 +17,11 @@ public sealed class SharkMoveTC : Component
     public Vector3 initialRot;
     public Vector3 TarpgetPos;
 
+    // The legs' tweens, launched again on every round of the patrol, which lasts all match.
+    private KeptMove _out;
+    private Tween? _home;
+    private KeptMove _back;
+
     protected override void Start()
     {
         initialPos = transform.position;
@@ -32,6 +37,19 @@ public sealed class SharkMoveTC : Component
         Tweens.Kill(transform);
     }
 
+    protected override void OnCloned() => (_out, _home, _back) = (default, null, default);
+
+    /// <summary>A leg's move: the kept one again while it still goes to the same end in the same time.</summary>
+    private void Move(ref KeptMove kept, Vector3 to)
+    {
+        if (kept.Tween is null || kept.To != to || kept.Time != time || !kept.Tween.Relaunch())
+        {
+            kept = new KeptMove(transform.TweenMove(to, time).SetLink(gameObject), to, time);
+        }
+    }
+
+    private readonly record struct KeptMove(Tween? Tween, Vector3 To, float Time);
+
     private IEnumerator Patrol()
     {
         var leg = new WaitForSeconds(time);
@@ -44,10 +62,14 @@ public sealed class SharkMoveTC : Component
             }
 
             transform.eulerAngles = initialRot;
-            transform.TweenMove(TarpgetPos, time).SetLink(gameObject);
+            Move(ref _out, TarpgetPos);
             yield return leg;
-            transform.TweenRotate(Vector3.Zero, TurnHomeTime).SetLink(gameObject);
-            transform.TweenMove(initialPos, time).SetLink(gameObject);
+            if (_home is null || !_home.Relaunch())
+            {
+                _home = transform.TweenRotate(Vector3.Zero, TurnHomeTime).SetLink(gameObject);
+            }
+
+            Move(ref _back, initialPos);
             yield return leg;
             yield return null;
         }

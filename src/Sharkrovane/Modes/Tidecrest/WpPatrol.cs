@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Sharkrovane.Core.Parsing;
 using Sharkrovane.Engine;
@@ -25,6 +26,8 @@ public sealed class WpPatrol : Component
     public int CurrentWpNumber;
     public Rigidbody? rb;
     public PlayerControllerTC? player;
+
+    private static readonly ConcurrentDictionary<(string Tag, int Number), string> Names = new();
 
     private Transform? _waypoint;
     private int _nameNumber = -1;
@@ -142,14 +145,15 @@ public sealed class WpPatrol : Component
 
     private GameObject? FindWaypoint(int number) => WaypointName(number) is { Length: > 0 } wanted ? GameObject.Find(wanted) : null;
 
-    // Kept, so that a frame's look-up builds no text.
+    // Kept, so that a frame's look-up builds no text; a change of waypoint looks its name up in
+    // texts shared by every match (immutable, so by every process too).
     private string WaypointName(int number)
     {
         if (number != _nameNumber || _nameTag != WaypointTag)
         {
             _nameNumber = number;
             _nameTag = WaypointTag;
-            _name = WaypointTag.Length == 0 ? "" : WaypointTag + "-" + number.ToString(CultureInfo.InvariantCulture);
+            _name = WaypointTag.Length == 0 ? "" : Names.GetOrAdd((WaypointTag, number), static key => key.Tag + "-" + key.Number.ToString(CultureInfo.InvariantCulture));
         }
 
         return _name;
