@@ -43,8 +43,8 @@ public sealed class NPCMovement : Component
             return;
         }
 
-        // A turn leaves the place where it is: the place read before it is the one the step starts
-        // from. After the step the place is read again, as the parent gives it back.
+        // Turning does not move the fish, so the place read before the turn is still its place and
+        // the step starts from it; after the step the place is read anew, as its parent gives it back.
         var dt = Time.deltaTime;
         t.rotation = Rotation.RotateTowards(t.rotation, Rotation.LookRotation(offset), rotationSpeed * dt);
         t.position = position + (t.forward * (movementSpeed * dt));
