@@ -33,7 +33,9 @@ public sealed class NPCMovement : Component
 
     public void Move()
     {
-        var offset = destination - transform.position;
+        var t = transform;
+        var position = t.position;
+        var offset = destination - position;
         if (offset.Length() < stopDistance)
         {
             reachedDestination = true;
@@ -41,10 +43,12 @@ public sealed class NPCMovement : Component
             return;
         }
 
+        // Turning does not move the fish, so the place read before the turn is still its place and
+        // the step starts from it; after the step the place is read anew, as its parent gives it back.
         var dt = Time.deltaTime;
-        transform.rotation = Rotation.RotateTowards(transform.rotation, Rotation.LookRotation(offset), rotationSpeed * dt);
-        transform.position += transform.forward * (movementSpeed * dt);
-        if (transform.position.Y >= yClampValue)
+        t.rotation = Rotation.RotateTowards(t.rotation, Rotation.LookRotation(offset), rotationSpeed * dt);
+        t.position = position + (t.forward * (movementSpeed * dt));
+        if (t.position.Y >= yClampValue)
         {
             SetDestination();
         }

@@ -13,12 +13,11 @@ public sealed class PanicUI : Component
 
     protected override void Start()
     {
-        var faces = new[] { image1, image2, image3 };
-        var shown = GameRandom.Range(0, faces.Length);
-        for (var i = 0; i < faces.Length; i++)
-        {
-            faces[i]?.SetActive(i == shown);
-        }
+        // A label starts at a victim's first fright, mid-match: the faces are named, not gathered.
+        var shown = GameRandom.Range(0, 3);
+        image1?.SetActive(shown == 0);
+        image2?.SetActive(shown == 1);
+        image3?.SetActive(shown == 2);
 
         transform.TweenMoveY(LabelHeight, 0.2f).SetEase(Ease.OutElastic).SetLink(gameObject);
     }

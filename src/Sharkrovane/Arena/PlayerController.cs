@@ -114,6 +114,9 @@ public sealed partial class PlayerController : Component
     private Action _endCooldown = null!;
     private Action _endFlip = null!;
     private bool _valuesAssigned;
+    private bool _headingTurned;
+    private Vector3 _heading;
+    private Quaternion _headingRotation;
 
     private bool IsHuman => playerType == PlayerType.Human;
 
@@ -446,9 +449,26 @@ public sealed partial class PlayerController : Component
         transform.position += deviation;
         if (visuals is not null && currentDirection != Vector3.Zero)
         {
-            visuals.rotation = Rotation.Slerp(visuals.rotation, Rotation.LookRotation(currentDirection), rotationSmoothing);
+            visuals.rotation = Rotation.Slerp(visuals.rotation, HeadingRotation(currentDirection), rotationSmoothing);
         }
     }
+
+    // A bot holds its heading for seconds between aims: its look rotation is worked out again only
+    // when the heading's bits change, so it is the very rotation a fresh one would be.
+    private Quaternion HeadingRotation(Vector3 heading)
+    {
+        if (!_headingTurned || !SameBits(heading, _heading))
+        {
+            (_heading, _headingRotation, _headingTurned) = (heading, Rotation.LookRotation(heading), true);
+        }
+
+        return _headingRotation;
+    }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private IEnumerator ReAim()
     {

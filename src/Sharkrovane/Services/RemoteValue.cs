@@ -6,6 +6,7 @@ namespace Sharkrovane.Services;
 public sealed class RemoteValue
 {
     private readonly int _defaultInt;
+    private ParsedText? _lastParsed;
 
     internal RemoteValue(string key, RemoteValueKind kind, string defaultText)
     {
@@ -28,5 +29,26 @@ public sealed class RemoteValue
     /// <summary>What the service is given as this key's default: integers as integers, lists and texts as texts.</summary>
     public object RegisteredDefault => Kind is RemoteValueKind.Integer or RemoteValueKind.Switch ? DefaultInt : DefaultText;
 
+    /// <summary>
+    /// <see cref="RemoteValueParser.TryParseInt"/> of a text read for this key. Some keys are read
+    /// every frame, and the text seldom changes: the last text and what it parsed to are kept, as
+    /// one immutable pair swapped whole, since every process shares the key.
+    /// </summary>
+    internal bool TryParseInt(string text, out int value)
+    {
+        var last = Volatile.Read(ref _lastParsed);
+        if (last is null || !string.Equals(last.Text, text, StringComparison.Ordinal))
+        {
+            var ok = RemoteValueParser.TryParseInt(text, out var parsed);
+            last = new ParsedText(text, ok, parsed);
+            Volatile.Write(ref _lastParsed, last);
+        }
+
+        value = last.Value;
+        return last.Ok;
+    }
+
     public override string ToString() => Key + " (" + Kind + ", default " + DefaultText + ")";
+
+    private sealed record ParsedText(string Text, bool Ok, int Value);
 }

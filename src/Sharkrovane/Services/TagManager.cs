@@ -200,7 +200,7 @@ public static partial class TagManager
             return value.DefaultInt;
         }
 
-        if (RemoteValueParser.TryParseInt(text, out var parsed))
+        if (value.TryParseInt(text, out var parsed))
         {
             return parsed;
         }

@@ -168,8 +168,11 @@ public sealed class SteeringTests
         var moved = first.transform.position - before;
         Assert.Equal(before.Y, first.transform.position.Y);
         Assert.True(first.isFlipped || Vector3.Dot(Vector3.Normalize(moved), Vector3.Normalize(new Vector3(heading.X, 0f, heading.Y))) > 0.99f, "along its heading: " + moved);
+        AssertFacesItsHeading(first);
         match.Game.RunSeconds(0.2);
         Assert.NotEqual(heading, first.moveDirection);
+        match.Game.RunSeconds(1);    // the model turns to the new aim too, not only the swim
+        AssertFacesItsHeading(first);
 
         var edge = 100f + (0.5f * 0.34f * 75f / 60f) + 0.001f;
         var delays = new HashSet<int>();
@@ -185,6 +188,13 @@ public sealed class SteeringTests
         }
 
         Assert.All(delays, d => Assert.InRange(d, 5, 9));
+    }
+
+    private static void AssertFacesItsHeading(PlayerController bot)
+    {
+        var heading = Vector3.Normalize(new Vector3(bot.moveDirection.X, 0f, bot.moveDirection.Y));
+        var facing = bot.visuals!.forward;
+        Assert.True(Vector3.Dot(facing, heading) > 0.99f, "the model faces " + facing + ", the heading is " + heading);
     }
 
     [Fact]

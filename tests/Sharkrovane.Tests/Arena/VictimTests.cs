@@ -152,6 +152,8 @@ public sealed class VictimTests
         Assert.True(swimmer.fastSwimAnim!.startPanic);
         match.Game.RunSeconds(0.3);
         Assert.Equal(PanicUI.LabelHeight, swimmer.PanicUI.transform.position.Y, 0.01f);
+        var label = swimmer.PanicUI.GetComponent<PanicUI>()!;
+        Assert.Single(new[] { label.image1, label.image2, label.image3 }, face => face!.activeSelf);    // one face of the three
 
         // The label turns after the camera has moved in the frame before: a frame behind it.
         var view = Camera.main!.transform;

@@ -130,6 +130,44 @@ public sealed class RemoteValueTests
         Assert.Single(game.Engine.LogBook.Entries, e => e.Message.Contains("GamePlayTime", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Games_side_by_side_read_each_its_own_text_of_a_key_in_turn()
+    {
+        // The keys are shared by every process: what one game read must never answer another.
+        (string Fetched, int Read)[] cases = [("45", 45), ("thirty", 30), ("45", 45), (" 45 ", 45), ("12", 12)];
+        var games = cases.Select(c =>
+        {
+            var game = ServiceGame.Start();
+            game.Remote.FetchedValues["GamePlayTime"] = new string(c.Fetched.AsSpan());    // equal texts, not the same string
+            game.StartUp();
+            return game;
+        }).ToArray();
+        try
+        {
+            for (var round = 0; round < 3; round++)
+            {
+                for (var i = 0; i < games.Length; i++)
+                {
+                    games[i].Process.MakeCurrent();
+                    Assert.Equal(cases[i].Read, TagManager.GetGamePlayTime());
+                }
+            }
+
+            for (var i = 0; i < games.Length; i++)
+            {
+                var warned = games[i].Engine.LogBook.Entries.Count(e => e.Message.Contains("GamePlayTime", StringComparison.Ordinal));
+                Assert.Equal(cases[i].Fetched == "thirty" ? 1 : 0, warned);
+            }
+        }
+        finally
+        {
+            foreach (var game in games)
+            {
+                game.Dispose();
+            }
+        }
+    }
+
     [Theory]
     [InlineData(FetchOutcome.Fails)]
     [InlineData(FetchOutcome.Cancelled)]
