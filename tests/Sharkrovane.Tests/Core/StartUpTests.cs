@@ -201,6 +201,32 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_start_that_cannot_write_its_first_player_leaves_no_player_file_and_the_next_start_writes_a_whole_one()
+    {
+        using var package = new AppPackageCopy();
+        using (var db = new SQLiteConnection(Path.Combine(package.Folder, DatabaseManager.PlayerFile)))
+        {
+            db.Execute("CREATE TRIGGER refuse_player BEFORE INSERT ON users BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
+        }
+
+        using (var refused = StartWithDomain(1, package: package.Folder))
+        {
+            Assert.True(UIManager.StartupFailed);
+            Assert.Contains(refused.Engine.LogBook.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("disk is full", StringComparison.Ordinal));
+        }
+
+        // Neither a player without a creature nor the half-made copy is left behind.
+        Assert.Equal(
+            [DataFolderLock.FileName, PreferenceStore.FileName, DatabaseManager.ContentFileA],
+            Directory.GetFiles(_data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+        using var next = StartWithDomain(1);
+        Assert.False(UIManager.StartupFailed);
+        Assert.Equal(1800, Assert.Single(UsersIn(_data)).coins);
+        AssertStartCreatureWithItsFreeLevelUp(_data);
+    }
+
+    [Fact]
     public void A_damaged_packed_content_file_stops_a_fresh_start_clearly()
     {
         using var package = new AppPackageCopy();
