@@ -40,6 +40,8 @@ public static class DurableFile
         {
             using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
             stream.Write(bytes);
+            stream.Flush();
+            StartWriteBack(stream.SafeFileHandle);
         }
         catch
         {
@@ -74,6 +76,23 @@ public static class DurableFile
 
         public void Dispose() => DeleteIfThere(TemporaryPath);
     }
+
+    /// <summary>
+    /// Starts writing the file's pages to the disk without waiting, so that the sync which puts it
+    /// in place later finds most of them written. It makes nothing durable; only the sync does.
+    /// </summary>
+    private static void StartWriteBack(Microsoft.Win32.SafeHandles.SafeFileHandle file)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            _ = SyncFileRange((int)file.DangerousGetHandle(), 0, 0, SyncFileRangeWrite);
+        }
+    }
+
+    private const uint SyncFileRangeWrite = 2;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "sync_file_range")]
+    private static extern int SyncFileRange(int fd, long offset, long count, uint flags);
 
     private static string NewTemporaryPath(string path)
     {
