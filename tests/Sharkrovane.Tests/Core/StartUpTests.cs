@@ -213,6 +213,8 @@ public sealed class StartUpTests : IDisposable
         {
             Assert.True(UIManager.StartupFailed);
             Assert.Contains(refused.Engine.LogBook.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("disk is full", StringComparison.Ordinal));
+            refused.RunSeconds(5);
+            Assert.Equal("Main", SceneManager.GetActiveScene()!.name);
         }
 
         // Neither a player without a creature nor the half-made copy is left behind.
