@@ -229,6 +229,23 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void A_packed_player_file_that_fails_the_check_stops_a_fresh_start_and_its_copy_stays_in_place_without_leftovers()
+    {
+        using var package = new AppPackageCopy();
+        using (var db = new SQLiteConnection(Path.Combine(package.Folder, DatabaseManager.PlayerFile)))
+        {
+            db.Execute("DROP TABLE resources");
+        }
+
+        using var game = StartWithDomain(1, package: package.Folder);
+        Assert.True(UIManager.StartupFailed);
+        Assert.Contains(game.Engine.LogBook.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("lacks its 'resources' table", StringComparison.Ordinal));
+        Assert.Equal(
+            [DataFolderLock.FileName, PreferenceStore.FileName, DatabaseManager.ContentFileA, DatabaseManager.PlayerFile],
+            Directory.GetFiles(_data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_damaged_packed_content_file_stops_a_fresh_start_clearly()
     {
         using var package = new AppPackageCopy();
