@@ -36,7 +36,7 @@ public sealed class DatabaseManager
 
     private readonly SceneRegistry _scenes;
 
-    // The log's own header; a log no longer holds no frame.
+    // The length of the log's own header: a log no longer than that holds no commit.
     private const long LogHeader = 32;
 
     private DatabaseManager(bool replaceDBFile, bool stagePlayerFile = false)
