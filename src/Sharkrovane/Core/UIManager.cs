@@ -132,8 +132,7 @@ public sealed partial class UIManager : Component
             }
 
             var replace = CanReplaceDBFile();
-            var player = DatabaseManager.sharedManager(replace).databaseDocument;
-            void Load() => player.RunInTransaction(() =>
+            static void Load(bool replace) => Db.Player.RunInTransaction(() =>
             {
                 AppDelegate.sharedManager().LoadUserInfo(replace);
                 ProductData.ReloadProductData();
@@ -142,11 +141,19 @@ public sealed partial class UIManager : Component
 
             if (firstStart)
             {
-                SaveGuard.Strictly(Load);
+                // A new player file gets its first player before it is put in place.
+                SaveGuard.Strictly(() =>
+                {
+                    if (!DatabaseManager.OpenWithFirstRows(replace, () => Load(replace)))
+                    {
+                        Load(replace);
+                    }
+                });
             }
             else
             {
-                Load();
+                DatabaseManager.sharedManager(replace);
+                Load(replace);
             }
 
             contentCopied = replace && DatabaseManager.sharedManager().ContentFileCopied;

@@ -14,13 +14,16 @@ public sealed class DataService
 {
     private static readonly byte[] SqliteHeader = "SQLite format 3\0"u8.ToArray();
     private const int WriteVersionOffset = 18;
-    private const int ReadVersionOffset = 19;
     private const int NoCheckpointOnClose = 1006;   // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
     private const int NameBytes = 128;
 
     public readonly string filepath;
     public readonly string dbPath;
-    public readonly SQLiteConnection _connection;
+    private readonly bool _writeAheadLog;
+    private DurableFile.Staged? _staged;
+
+    /// <summary>The open connection; while the file is staged, to its temporary copy.</summary>
+    public SQLiteConnection _connection { get; private set; }
 
     public DataService(string DatabaseName, bool replaceDBFile)
         : this(DatabaseName, replaceDBFile, [], isPackageCopy: false)
@@ -32,10 +35,14 @@ public sealed class DataService
     /// <paramref name="tables"/>. A file that is only a copy of the app package's
     /// (<paramref name="isPackageCopy"/>, no player data in it) is copied again when it fails the
     /// check; any other file that fails is left as it is. A file that cannot be used stops with
-    /// <see cref="DatabaseUnavailableException"/>, whose message names what failed.
+    /// <see cref="DatabaseUnavailableException"/>, whose message names what failed. With
+    /// <paramref name="stageCopy"/> a missing file's copy is opened where it was written, unsynced
+    /// and not yet in place (<see cref="IsStaged"/>), for its first rows to be written into it
+    /// before <see cref="PutInPlace"/> makes it the file.
     /// </summary>
-    public DataService(string DatabaseName, bool replaceDBFile, IReadOnlyList<Type> tables, bool isPackageCopy, bool writeAheadLog = false)
+    public DataService(string DatabaseName, bool replaceDBFile, IReadOnlyList<Type> tables, bool isPackageCopy, bool writeAheadLog = false, bool stageCopy = false)
     {
+        _writeAheadLog = writeAheadLog;
         filepath = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Application.persistentDataPath, DatabaseName);
         dbPath = filepath;
         var what = (isPackageCopy ? "the content file '" : "the player file '") + DatabaseName + "'";
@@ -49,17 +56,23 @@ public sealed class DataService
         if (!File.Exists(filepath) || replaceDBFile)
         {
             Log.L("Database not in Persistent path: " + filepath);
-            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog);
+            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog, stageCopy && !replaceDBFile, out _staged);
             Copied = copyProblem is null;
         }
 
-        var problem = TryOpen(tables, out var connection);
+        var problem = TryOpen(_staged?.TemporaryPath ?? filepath, tables, out var connection);
+        if (_staged is not null && problem is not null)
+        {
+            // A copy that fails the check is left in place, as an unstaged copy would be.
+            PutStagedInPlace();
+        }
+
         if (problem is not null && isPackageCopy && copyProblem is null && !Copied)
         {
             Debug.LogWarning($"The content file '{DatabaseName}' {problem}; copying it again from the app package.");
-            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog);
+            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog, stage: false, out _);
             Copied = copyProblem is null;
-            problem = Copied ? TryOpen(tables, out connection) : problem;
+            problem = Copied ? TryOpen(filepath, tables, out connection) : problem;
         }
 
         if (problem is not null)
@@ -70,7 +83,51 @@ public sealed class DataService
         }
 
         _connection = connection!;
+        if (_staged is not null)
+        {
+            // The copy is no player's file until it is in place: a crash now leaves only a leftover,
+            // so its first rows need neither a journal on disk nor a sync of their own.
+            _connection.ExecuteScalar<string>("PRAGMA journal_mode=MEMORY");
+            _connection.Execute("PRAGMA synchronous=OFF");
+        }
     }
+
+    /// <summary>Whether the connection is to a copy that is not yet in place.</summary>
+    public bool IsStaged => _staged is not null;
+
+    /// <summary>
+    /// Makes the staged copy, with what was written into it, the file: closes it, syncs it once
+    /// and renames it into place, then opens it there. Does nothing when nothing is staged.
+    /// </summary>
+    public void PutInPlace()
+    {
+        if (_staged is null)
+        {
+            return;
+        }
+
+        _connection.Close();
+        PutStagedInPlace();
+        _connection = Open(filepath);
+    }
+
+    /// <summary>Leaves nothing of a staged copy: the file stays missing, and the next start copies it afresh.</summary>
+    public void Abandon()
+    {
+        _connection.Close();
+        _staged?.Dispose();
+        _staged = null;
+    }
+
+    private void PutStagedInPlace()
+    {
+        using var staged = _staged!;
+        _staged = null;
+        staged.PutInPlace(WriteVersionOffset, _writeAheadLog ? WriteAheadLogVersions : default);
+    }
+
+    // The header's write and read versions: 2 means the write-ahead log.
+    private static ReadOnlySpan<byte> WriteAheadLogVersions => [2, 2];
 
     /// <summary>
     /// Keeps every commit durable with one sync of the write-ahead log instead of the three of a
@@ -92,8 +149,9 @@ public sealed class DataService
     /// header, so that switching to it later writes nothing: switching a fresh copy costs a
     /// rollback-journal commit of four syncs at every first start.
     /// </summary>
-    private static string? CopyFromPackage(string name, string target, bool writeAheadLog)
+    private static string? CopyFromPackage(string name, string target, bool writeAheadLog, bool stage, out DurableFile.Staged? staged)
     {
+        staged = null;
         // Lent rather than read anew: the player's file is too large for the ordinary heap.
         var buffer = GameEngine.Require().App.RentPackedFile(name, out var length);
         if (buffer is null)
@@ -111,10 +169,10 @@ public sealed class DataService
                 return "is not a database";
             }
 
-            if (writeAheadLog)
+            // A staged copy stays in the rollback journal's mode while its first rows are written.
+            if (writeAheadLog && !stage)
             {
-                // The header's write and read versions: 2 means the write-ahead log.
-                bytes[WriteVersionOffset] = bytes[ReadVersionOffset] = 2;
+                WriteAheadLogVersions.CopyTo(bytes[WriteVersionOffset..]);
             }
 
             try
@@ -127,7 +185,15 @@ public sealed class DataService
                     File.Delete(target + "-shm");
                 }
 
-                DurableFile.WriteAllBytes(target, bytes);
+                if (stage)
+                {
+                    staged = DurableFile.Stage(target, bytes);
+                }
+                else
+                {
+                    DurableFile.WriteAllBytes(target, bytes);
+                }
+
                 return null;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -144,10 +210,10 @@ public sealed class DataService
     private static bool HasHeader(ReadOnlySpan<byte> bytes) => bytes.Length >= 100 && bytes[..SqliteHeader.Length].SequenceEqual(SqliteHeader);
 
     /// <summary>Opens the file when it passes the checks; else null and what is wrong with it.</summary>
-    private string? TryOpen(IReadOnlyList<Type> tables, out SQLiteConnection? connection)
+    private static string? TryOpen(string path, IReadOnlyList<Type> tables, out SQLiteConnection? connection)
     {
         connection = null;
-        if (HeaderProblem(filepath) is { } header)
+        if (HeaderProblem(path) is { } header)
         {
             return header;
         }
@@ -155,12 +221,7 @@ public sealed class DataService
         SQLiteConnection? opened = null;
         try
         {
-            opened = new SQLiteConnection(new SQLiteConnectionString(dbPath, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false));
-
-            // A write-ahead log is not copied into the file at close: each commit in it is already
-            // synced, so the copy would only add two syncs to every quit, and the next opening reads
-            // the log back. Nor does a file that fails the check take the log's pages when it closes.
-            _ = SQLitePCL.raw.sqlite3_db_config(opened.Handle, NoCheckpointOnClose, 1, out _);
+            opened = Open(path);
             var problem = Check(opened, tables);
             if (problem is null)
             {
@@ -177,6 +238,17 @@ public sealed class DataService
         {
             opened?.Close();
         }
+    }
+
+    private static SQLiteConnection Open(string path)
+    {
+        var opened = new SQLiteConnection(new SQLiteConnectionString(path, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false));
+
+        // A write-ahead log is not copied into the file at close: each commit in it is already
+        // synced, so the copy would only add two syncs to every quit, and the next opening reads
+        // the log back. Nor does a file that fails the check take the log's pages when it closes.
+        _ = SQLitePCL.raw.sqlite3_db_config(opened.Handle, NoCheckpointOnClose, 1, out _);
+        return opened;
     }
 
     private static string? HeaderProblem(string path)

@@ -26,7 +26,7 @@ public sealed class DatabaseManager
         typeof(my_battle), typeof(my_map), typeof(my_quest), typeof(my_farm), typeof(my_products_land),
     ];
 
-    public readonly SQLiteConnection databaseDocument;
+    public SQLiteConnection databaseDocument { get; private set; }
     public readonly SQLiteConnection databaseBinary;
     public readonly DataService dataService;
     public readonly DataService dataServiceLocal;
@@ -36,10 +36,10 @@ public sealed class DatabaseManager
 
     private readonly SceneRegistry _scenes;
 
-    // Eight pages of the log and their frame headers, above what a first start writes.
-    private const long FoldLogFrom = 8 * (4096 + 24) + 32;
+    // The length of the log's own header: a log no longer than that holds no commit.
+    private const long LogHeader = 32;
 
-    private DatabaseManager(bool replaceDBFile)
+    private DatabaseManager(bool replaceDBFile, bool stagePlayerFile = false)
     {
         Log.L("Domin id -> " + PlayerPrefs.GetInt(Constants.domainId));
         var contentFile = AppDelegate.GetDomainType() == (int)DomainType.B ? ContentFileB : ContentFileA;
@@ -49,9 +49,12 @@ public sealed class DatabaseManager
         // No manager comes of a failed opening, so nothing may be left holding the files.
         try
         {
-            dataService = new DataService(PlayerFile, false, PlayerTables, isPackageCopy: false, writeAheadLog: true);
+            dataService = new DataService(PlayerFile, false, PlayerTables, isPackageCopy: false, writeAheadLog: true, stageCopy: stagePlayerFile);
             databaseDocument = dataService._connection;
-            dataService.UseWriteAheadLog();
+            if (!dataService.IsStaged)
+            {
+                dataService.UseWriteAheadLog();
+            }
         }
         catch (SQLiteException ex)
         {
@@ -76,10 +79,10 @@ public sealed class DatabaseManager
     /// </summary>
     private void SettleLog(Scene scene)
     {
-        // A first start leaves a handful of pages in the log; folding them at its first scene change
-        // would put two more syncs before the first frame of play, so a short log waits for a later
-        // change. A log once longer keeps its length when it starts over, and is folded at every change.
-        if (new FileInfo(dataService.filepath + "-wal") is not { Exists: true, Length: >= FoldLogFrom })
+        // A first start writes its player into the file's copy and leaves the log empty, so its
+        // first scene change folds nothing. A log keeps its length when it starts over, and is
+        // folded at every change.
+        if (new FileInfo(dataService.filepath + "-wal") is not { Exists: true, Length: > LogHeader })
         {
             return;
         }
@@ -103,6 +106,53 @@ public sealed class DatabaseManager
     private static DatabaseManager Open(bool replaceDBFile) =>
         ProcessLocal<DatabaseManager>.GetOrCreate(() => new DatabaseManager(replaceDBFile));
 
+    /// <summary>
+    /// Opens both files when no manager is open yet, and when the player file is new, runs
+    /// <paramref name="writeFirstRows"/> on its copy before that copy is put in place: the copy's
+    /// one sync then carries the first player, instead of a log made and synced for it, and the
+    /// file at its name is never a player half made. A failure leaves no player file, so the next
+    /// start copies it afresh. Answers whether <paramref name="writeFirstRows"/> ran.
+    /// </summary>
+    public static bool OpenWithFirstRows(bool replaceDBFile, Action writeFirstRows)
+    {
+        if (Instance is not null)
+        {
+            return false;
+        }
+
+        var manager = new DatabaseManager(replaceDBFile, stagePlayerFile: true);
+        ProcessLocal<DatabaseManager>.Value = manager;
+        if (!manager.dataService.IsStaged)
+        {
+            return false;
+        }
+
+        try
+        {
+            writeFirstRows();
+            manager.PutPlayerFileInPlace();
+            return true;
+        }
+        catch
+        {
+            manager.CloseStatements();
+            manager.dataService.Abandon();
+            manager.databaseBinary.Close();
+            manager._scenes.SceneLoaded -= manager.SettleLog;
+            ProcessLocal<DatabaseManager>.Value = null;
+            throw;
+        }
+    }
+
+    private void PutPlayerFileInPlace()
+    {
+        // The statements kept so far were prepared on the copy's connection, which closes now.
+        CloseStatements();
+        dataService.PutInPlace();
+        databaseDocument = dataService._connection;
+        dataService.UseWriteAheadLog();
+    }
+
     /// <summary>The player file's statement for <paramref name="sql"/> (one constant text per write), prepared on first use.</summary>
     public KeptStatement Kept(string sql)
     {
@@ -117,14 +167,19 @@ public sealed class DatabaseManager
 
     public void Close()
     {
+        CloseStatements();
+        _scenes.SceneLoaded -= SettleLog;
+        Close(databaseBinary, databaseDocument);
+    }
+
+    private void CloseStatements()
+    {
         foreach (var statement in _kept.Values)
         {
             statement.Dispose();
         }
 
         _kept.Clear();
-        _scenes.SceneLoaded -= SettleLog;
-        Close(databaseBinary, databaseDocument);
     }
 
     private static void Close(SQLiteConnection? content, SQLiteConnection? player)

@@ -201,6 +201,51 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_start_that_cannot_write_its_first_player_leaves_no_player_file_and_the_next_start_writes_a_whole_one()
+    {
+        using var package = new AppPackageCopy();
+        using (var db = new SQLiteConnection(Path.Combine(package.Folder, DatabaseManager.PlayerFile)))
+        {
+            db.Execute("CREATE TRIGGER refuse_player BEFORE INSERT ON users BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
+        }
+
+        using (var refused = StartWithDomain(1, package: package.Folder))
+        {
+            Assert.True(UIManager.StartupFailed);
+            Assert.Contains(refused.Engine.LogBook.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("disk is full", StringComparison.Ordinal));
+            refused.RunSeconds(5);
+            Assert.Equal("Main", SceneManager.GetActiveScene()!.name);
+        }
+
+        // Neither a player without a creature nor the half-made copy is left behind.
+        Assert.Equal(
+            [DataFolderLock.FileName, PreferenceStore.FileName, DatabaseManager.ContentFileA],
+            Directory.GetFiles(_data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+
+        using var next = StartWithDomain(1);
+        Assert.False(UIManager.StartupFailed);
+        Assert.Equal(1800, Assert.Single(UsersIn(_data)).coins);
+        AssertStartCreatureWithItsFreeLevelUp(_data);
+    }
+
+    [Fact]
+    public void A_packed_player_file_that_fails_the_check_stops_a_fresh_start_and_its_copy_stays_in_place_without_leftovers()
+    {
+        using var package = new AppPackageCopy();
+        using (var db = new SQLiteConnection(Path.Combine(package.Folder, DatabaseManager.PlayerFile)))
+        {
+            db.Execute("DROP TABLE resources");
+        }
+
+        using var game = StartWithDomain(1, package: package.Folder);
+        Assert.True(UIManager.StartupFailed);
+        Assert.Contains(game.Engine.LogBook.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("lacks its 'resources' table", StringComparison.Ordinal));
+        Assert.Equal(
+            [DataFolderLock.FileName, PreferenceStore.FileName, DatabaseManager.ContentFileA, DatabaseManager.PlayerFile],
+            Directory.GetFiles(_data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_damaged_packed_content_file_stops_a_fresh_start_clearly()
     {
         using var package = new AppPackageCopy();
