@@ -32,6 +32,7 @@ public class Transform : Component
     private Vector3 _worldPosition;
     private long _scaleStamp = -1;
     private Vector3 _worldScale;
+    private KeptWalk _walk = KeptWalk.None;
 
     protected internal Transform(GameObject owner)
     {
@@ -515,8 +516,47 @@ public class Transform : Component
     /// <see cref="TransformPoint(Vector3)"/> and <see cref="lossyScale"/> in one walk up the chain,
     /// with <see cref="LatestChange"/>; the bits are the same as theirs.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Vector3 TransformPoint(Vector3 local, out Vector3 scale, out long latest)
+    {
+        var now = Owner!.TransformChanges;
+        if (_walk.Holds(local, now))
+        {
+            return _walk.Answer(out scale, out latest);
+        }
+
+        // An unscaled level adds nothing to the scale, so the walk from its parent, of the point
+        // this level makes, is the rest of the answer: a victim's body shape sits on an untouched
+        // child with the victim's own centre, so in one step both shapes ask the victim's level
+        // for the same point.
+        Vector3 world;
+        var parent = _parent;
+        if (parent is not null && _localScale == Vector3.One)
+        {
+            var point = Turn(local * _localScale, LocalRotation) + _localPosition;
+            long upper;
+            if (parent._walk.Holds(point, now))
+            {
+                world = parent._walk.Answer(out scale, out upper);
+            }
+            else
+            {
+                world = parent.WalkUp(point, out scale, out upper);
+                parent._walk = new KeptWalk(point, world, scale, upper, now);
+            }
+
+            latest = Math.Max(_changed, upper);
+        }
+        else
+        {
+            world = WalkUp(local, out scale, out latest);
+        }
+
+        _walk = new KeptWalk(local, world, scale, latest, now);
+        return world;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 WalkUp(Vector3 local, out Vector3 scale, out long latest)
     {
         // The scale is a product from the top down; multiplying a finite value by 1 changes
         // nothing, and most levels are not scaled, so only the scaled levels are kept for it.
@@ -553,6 +593,35 @@ public class Transform : Component
             _ => lossyScale,
         };
         return point;
+    }
+
+    /// <summary>
+    /// The last walk up from a level: while the engine has stamped no change anywhere since, the
+    /// same point (to the bit) walks to the same answer.
+    /// </summary>
+    private readonly struct KeptWalk(Vector3 from, Vector3 to, Vector3 scale, long latest, long at)
+    {
+        public static readonly KeptWalk None = new(default, default, default, 0L, -1L);
+
+        private readonly Vector3 _from = from;
+        private readonly Vector3 _to = to;
+        private readonly Vector3 _scale = scale;
+        private readonly long _latest = latest;
+        private readonly long _at = at;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Holds(Vector3 point, long now) =>
+            _at == now
+            && BitConverter.SingleToInt32Bits(point.X) == BitConverter.SingleToInt32Bits(_from.X)
+            && BitConverter.SingleToInt32Bits(point.Y) == BitConverter.SingleToInt32Bits(_from.Y)
+            && BitConverter.SingleToInt32Bits(point.Z) == BitConverter.SingleToInt32Bits(_from.Z);
+
+        public Vector3 Answer(out Vector3 scale, out long latest)
+        {
+            scale = _scale;
+            latest = _latest;
+            return _to;
+        }
     }
 
     // The stamp kept with a cached value is the engine's latest when it was taken; stamps only
