@@ -33,6 +33,9 @@ public class Transform : Component
     private long _scaleStamp = -1;
     private Vector3 _worldScale;
     private KeptWalk _walk = KeptWalk.None;
+    private long _plainAt = -1;
+    private bool _plain;
+    private long _plainLatest;
 
     protected internal Transform(GameObject owner)
     {
@@ -564,8 +567,19 @@ public class Transform : Component
         var top = 0L;
         Vector3 lower = Vector3.One, upper = Vector3.One;
         var scaled = 0;
+        var now = Owner!.TransformChanges;
         for (var t = this; t is not null; t = t._parent)
         {
+            // A finite point passes a level that neither moves, turns nor scales as it passes +0,
+            // which turns -0 into +0 once and then changes nothing: the containers a crowd swims
+            // in are passed at once by all but the first walk of a step.
+            if (t.PlainUp(now) && float.IsFinite(point.X + point.Y + point.Z))
+            {
+                point += Vector3.Zero;
+                top = Math.Max(top, t._plainLatest);
+                break;
+            }
+
             var levelScale = t._localScale;
             point = Turn(point * levelScale, t.LocalRotation) + t._localPosition;
             top = Math.Max(top, t._changed);
@@ -593,6 +607,23 @@ public class Transform : Component
             _ => lossyScale,
         };
         return point;
+    }
+
+    /// <summary>
+    /// Whether this level and every level above it neither move, turn nor scale, with the latest
+    /// change stamp among them; kept while the engine has stamped no change anywhere since.
+    /// </summary>
+    private bool PlainUp(long now)
+    {
+        if (_plainAt != now)
+        {
+            _plain = _localScale == Vector3.One && _localPosition == Vector3.Zero && LocalRotation == Quaternion.Identity
+                && (_parent is null || _parent.PlainUp(now));
+            _plainLatest = _plain && _parent is not null ? Math.Max(_changed, _parent._plainLatest) : _changed;
+            _plainAt = now;
+        }
+
+        return _plain;
     }
 
     /// <summary>

@@ -183,12 +183,23 @@ public class WorldShapeTests
     [InlineData("the child's centre moved")]
     [InlineData("the child moved to another swimmer")]
     [InlineData("the child taken out of the school")]
+    [InlineData("the sea moved")]
+    [InlineData("the sea turned")]
+    [InlineData("the sea placed at minus nought")]
+    [InlineData("the school placed at nought")]
+    [InlineData("the swimmer sent to the edge of the numbers")]
+    [InlineData("the school sent without end")]
     public void Shapes_of_a_swimmer_and_its_child_follow_their_own_chains_whatever_changes(string change)
     {
         foreach (var childFirst in new[] { false, true })
         {
             using var test = TestEngine.Start(out _);
+            // The sea and the reef neither move, turn nor scale until a change says so.
+            var sea = new GameObject("Sea").transform;
+            var reef = new GameObject("Reef").transform;
+            reef.SetParent(sea, worldPositionStays: false);
             var school = new GameObject("School").transform;
+            school.SetParent(reef, worldPositionStays: false);
             school.localPosition = new Vector3(3.1f, -0.4f, 7.7f);
             var swimmers = new Transform[2];
             for (var i = 0; i < swimmers.Length; i++)
@@ -260,6 +271,24 @@ public class WorldShapeTests
                     break;
                 case "the child taken out of the school":
                     child.SetParent(null, worldPositionStays: true);
+                    break;
+                case "the sea moved":
+                    sea.localPosition = new Vector3(0f, 0f, -40f);
+                    break;
+                case "the sea turned":
+                    sea.localRotation = Rotation.Euler(0f, 0f, 12f);
+                    break;
+                case "the sea placed at minus nought":
+                    reef.localPosition = new Vector3(-0f, -0f, -0f);
+                    break;
+                case "the school placed at nought":
+                    school.localPosition = Vector3.Zero;
+                    break;
+                case "the swimmer sent to the edge of the numbers":
+                    swimmer.localPosition = new Vector3(float.MaxValue, float.MaxValue, -0f);
+                    break;
+                case "the school sent without end":
+                    school.localPosition = new Vector3(float.PositiveInfinity, -0.4f, 7.7f);
                     break;
             }
 
