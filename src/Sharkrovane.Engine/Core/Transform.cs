@@ -536,16 +536,12 @@ public class Transform : Component
         if (parent is not null && _localScale == Vector3.One)
         {
             var point = Turn(local * _localScale, LocalRotation) + _localPosition;
+            // Shapes are mostly built in the order they were made, the parent's first: only a
+            // level's own walk is kept, for its children to find.
             long upper;
-            if (parent._walk.Holds(point, now))
-            {
-                world = parent._walk.Answer(out scale, out upper);
-            }
-            else
-            {
-                world = parent.WalkUp(point, out scale, out upper);
-                parent._walk = new KeptWalk(point, world, scale, upper, now);
-            }
+            world = parent._walk.Holds(point, now)
+                ? parent._walk.Answer(out scale, out upper)
+                : parent.WalkUp(point, out scale, out upper);
 
             latest = Math.Max(_changed, upper);
         }
@@ -572,8 +568,9 @@ public class Transform : Component
         {
             // A finite point passes a level that neither moves, turns nor scales as it passes +0,
             // which turns -0 into +0 once and then changes nothing: the containers a crowd swims
-            // in are passed at once by all but the first walk of a step.
-            if (t.PlainUp(now) && float.IsFinite(point.X + point.Y + point.Z))
+            // in are passed at once by all but the first walk of a step. The level a shape sits
+            // on is seldom such a one, and is not asked.
+            if (t != this && t.PlainUp(now) && float.IsFinite(point.X + point.Y + point.Z))
             {
                 point += Vector3.Zero;
                 top = Math.Max(top, t._plainLatest);
