@@ -32,6 +32,10 @@ public class Transform : Component
     private Vector3 _worldPosition;
     private long _scaleStamp = -1;
     private Vector3 _worldScale;
+    private KeptWalk _walk = KeptWalk.None;
+    private long _plainAt = -1;
+    private bool _plain;
+    private long _plainLatest;
 
     protected internal Transform(GameObject owner)
     {
@@ -515,8 +519,43 @@ public class Transform : Component
     /// <see cref="TransformPoint(Vector3)"/> and <see cref="lossyScale"/> in one walk up the chain,
     /// with <see cref="LatestChange"/>; the bits are the same as theirs.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Vector3 TransformPoint(Vector3 local, out Vector3 scale, out long latest)
+    {
+        var now = Owner!.TransformChanges;
+        if (_walk.Holds(local, now))
+        {
+            return _walk.Answer(out scale, out latest);
+        }
+
+        // An unscaled level adds nothing to the scale, so the walk from its parent, of the point
+        // this level makes, is the rest of the answer: a victim's body shape sits on an untouched
+        // child with the victim's own centre, so in one step both shapes ask the victim's level
+        // for the same point.
+        Vector3 world;
+        var parent = _parent;
+        if (parent is not null && _localScale == Vector3.One)
+        {
+            var point = Turn(local * _localScale, LocalRotation) + _localPosition;
+            // Shapes are mostly built in the order they were made, the parent's first: only a
+            // level's own walk is kept, for its children to find.
+            long upper;
+            world = parent._walk.Holds(point, now)
+                ? parent._walk.Answer(out scale, out upper)
+                : parent.WalkUp(point, out scale, out upper);
+
+            latest = Math.Max(_changed, upper);
+        }
+        else
+        {
+            world = WalkUp(local, out scale, out latest);
+        }
+
+        _walk = new KeptWalk(local, world, scale, latest, now);
+        return world;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Vector3 WalkUp(Vector3 local, out Vector3 scale, out long latest)
     {
         // The scale is a product from the top down; multiplying a finite value by 1 changes
         // nothing, and most levels are not scaled, so only the scaled levels are kept for it.
@@ -524,8 +563,20 @@ public class Transform : Component
         var top = 0L;
         Vector3 lower = Vector3.One, upper = Vector3.One;
         var scaled = 0;
+        var now = Owner!.TransformChanges;
         for (var t = this; t is not null; t = t._parent)
         {
+            // A finite point passes a level that neither moves, turns nor scales as it passes +0,
+            // which turns -0 into +0 once and then changes nothing: the containers a crowd swims
+            // in are passed at once by all but the first walk of a step. The level a shape sits
+            // on is seldom such a one, and is not asked.
+            if (t != this && t.PlainUp(now) && float.IsFinite(point.X + point.Y + point.Z))
+            {
+                point += Vector3.Zero;
+                top = Math.Max(top, t._plainLatest);
+                break;
+            }
+
             var levelScale = t._localScale;
             point = Turn(point * levelScale, t.LocalRotation) + t._localPosition;
             top = Math.Max(top, t._changed);
@@ -553,6 +604,52 @@ public class Transform : Component
             _ => lossyScale,
         };
         return point;
+    }
+
+    /// <summary>
+    /// Whether this level and every level above it neither move, turn nor scale, with the latest
+    /// change stamp among them; kept while the engine has stamped no change anywhere since.
+    /// </summary>
+    private bool PlainUp(long now)
+    {
+        if (_plainAt != now)
+        {
+            _plain = _localScale == Vector3.One && _localPosition == Vector3.Zero && LocalRotation == Quaternion.Identity
+                && (_parent is null || _parent.PlainUp(now));
+            _plainLatest = _plain && _parent is not null ? Math.Max(_changed, _parent._plainLatest) : _changed;
+            _plainAt = now;
+        }
+
+        return _plain;
+    }
+
+    /// <summary>
+    /// The last walk up from a level: while the engine has stamped no change anywhere since, the
+    /// same point (to the bit) walks to the same answer.
+    /// </summary>
+    private readonly struct KeptWalk(Vector3 from, Vector3 to, Vector3 scale, long latest, long at)
+    {
+        public static readonly KeptWalk None = new(default, default, default, 0L, -1L);
+
+        private readonly Vector3 _from = from;
+        private readonly Vector3 _to = to;
+        private readonly Vector3 _scale = scale;
+        private readonly long _latest = latest;
+        private readonly long _at = at;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Holds(Vector3 point, long now) =>
+            _at == now
+            && BitConverter.SingleToInt32Bits(point.X) == BitConverter.SingleToInt32Bits(_from.X)
+            && BitConverter.SingleToInt32Bits(point.Y) == BitConverter.SingleToInt32Bits(_from.Y)
+            && BitConverter.SingleToInt32Bits(point.Z) == BitConverter.SingleToInt32Bits(_from.Z);
+
+        public Vector3 Answer(out Vector3 scale, out long latest)
+        {
+            scale = _scale;
+            latest = _latest;
+            return _to;
+        }
     }
 
     // The stamp kept with a cached value is the engine's latest when it was taken; stamps only

@@ -164,6 +164,142 @@ public class WorldShapeTests
     }
 
     /// <summary>
+    /// A swimmer's ball and the ball of its untouched child make the same point at the swimmer's
+    /// level, so the second to be built within a step takes the first one's walk up the chain.
+    /// Whichever is built first, after each change (and after a move that follows it) both must
+    /// have the bits of their transforms' own point and world scale.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("the swimmer moved")]
+    [InlineData("the swimmer turned")]
+    [InlineData("the swimmer scaled")]
+    [InlineData("the school moved")]
+    [InlineData("the school scaled")]
+    [InlineData("the child moved")]
+    [InlineData("the child turned")]
+    [InlineData("the child scaled")]
+    [InlineData("the child's centre set to minus nought")]
+    [InlineData("the child's centre moved")]
+    [InlineData("the child moved to another swimmer")]
+    [InlineData("the child taken out of the school")]
+    [InlineData("the sea moved")]
+    [InlineData("the sea turned")]
+    [InlineData("the sea placed at minus nought")]
+    [InlineData("the school placed at nought")]
+    [InlineData("the swimmer sent to the edge of the numbers")]
+    [InlineData("the school sent without end")]
+    public void Shapes_of_a_swimmer_and_its_child_follow_their_own_chains_whatever_changes(string change)
+    {
+        foreach (var childFirst in new[] { false, true })
+        {
+            using var test = TestEngine.Start(out _);
+            // The sea and the reef neither move, turn nor scale until a change says so.
+            var sea = new GameObject("Sea").transform;
+            var reef = new GameObject("Reef").transform;
+            reef.SetParent(sea, worldPositionStays: false);
+            var school = new GameObject("School").transform;
+            school.SetParent(reef, worldPositionStays: false);
+            school.localPosition = new Vector3(3.1f, -0.4f, 7.7f);
+            var swimmers = new Transform[2];
+            for (var i = 0; i < swimmers.Length; i++)
+            {
+                swimmers[i] = new GameObject($"Swimmer{i}").transform;
+                swimmers[i].SetParent(school, worldPositionStays: false);
+                swimmers[i].localPosition = new Vector3(0.3f + i, 0.1f, -2.6f);
+                swimmers[i].localRotation = Rotation.Euler(5f, 33f + (20f * i), 0f);
+                swimmers[i].gameObject.AddComponent<SphereCollider>().radius = 0.4f;
+            }
+
+            var swimmer = swimmers[0];
+            var own = swimmer.GetComponent<SphereCollider>()!;
+            var child = new GameObject("Range").transform;
+            child.SetParent(swimmer, worldPositionStays: false);
+            var range = child.gameObject.AddComponent<SphereCollider>();
+            range.radius = 2.5f;
+
+            void AssertOwn()
+            {
+                var shapes = childFirst
+                    ? new[] { range.ComputeWorldShape(), own.ComputeWorldShape() }
+                    : [own.ComputeWorldShape(), range.ComputeWorldShape()];
+                var (rangeShape, ownShape) = childFirst ? (shapes[0], shapes[1]) : (shapes[1], shapes[0]);
+                foreach (var (collider, shape) in new[] { ((SphereCollider)own, ownShape), (range, rangeShape) })
+                {
+                    var t = collider.transform;
+                    var radius = MathF.Abs(collider.radius * Collider.MaxAbs(t.lossyScale));
+                    Assert.Equal(Bits(t.TransformPoint(collider.center)), Bits(shape.A));
+                    Assert.Equal(BitConverter.SingleToUInt32Bits(radius), BitConverter.SingleToUInt32Bits(shape.Radius));
+                }
+            }
+
+            AssertOwn();
+            switch (change)
+            {
+                case "the swimmer moved":
+                    swimmer.localPosition += new Vector3(0.5f, 0f, 0.25f);
+                    break;
+                case "the swimmer turned":
+                    swimmer.localRotation = Rotation.Euler(5f, 34f, 0f);
+                    break;
+                case "the swimmer scaled":
+                    swimmer.localScale = new Vector3(1.5f, 1f, 2f);
+                    break;
+                case "the school moved":
+                    school.localPosition += new Vector3(0f, 1.25f, 0f);
+                    break;
+                case "the school scaled":
+                    school.localScale = new Vector3(0.5f);
+                    break;
+                case "the child moved":
+                    child.localPosition = new Vector3(0f, 0.5f, 0f);
+                    break;
+                case "the child turned":
+                    child.localRotation = Rotation.Euler(0f, 90f, 0f);
+                    break;
+                case "the child scaled":
+                    child.localScale = new Vector3(3f);
+                    break;
+                case "the child's centre set to minus nought":
+                    range.center = new Vector3(-0f, 0f, -0f);
+                    break;
+                case "the child's centre moved":
+                    range.center = new Vector3(0f, 0f, 1f);
+                    break;
+                case "the child moved to another swimmer":
+                    child.SetParent(swimmers[1], worldPositionStays: false);
+                    break;
+                case "the child taken out of the school":
+                    child.SetParent(null, worldPositionStays: true);
+                    break;
+                case "the sea moved":
+                    sea.localPosition = new Vector3(0f, 0f, -40f);
+                    break;
+                case "the sea turned":
+                    sea.localRotation = Rotation.Euler(0f, 0f, 12f);
+                    break;
+                case "the sea placed at minus nought":
+                    reef.localPosition = new Vector3(-0f, -0f, -0f);
+                    break;
+                case "the school placed at nought":
+                    school.localPosition = Vector3.Zero;
+                    break;
+                case "the swimmer sent to the edge of the numbers":
+                    swimmer.localPosition = new Vector3(float.MaxValue, float.MaxValue, -0f);
+                    break;
+                case "the school sent without end":
+                    school.localPosition = new Vector3(float.PositiveInfinity, -0.4f, 7.7f);
+                    break;
+            }
+
+            AssertOwn();
+            swimmers[1].localPosition += new Vector3(0.125f, 0f, 0f);
+            swimmer.localPosition += new Vector3(0f, 0f, 0.75f);
+            AssertOwn();
+        }
+    }
+
+    /// <summary>
     /// A trigger pair asks only whether two boxes touch, and an unturned box that holds the
     /// other's centre well inside answers without the full test: the answer must be the full
     /// test's, right up to the walls, whichever box is the unturned one.
