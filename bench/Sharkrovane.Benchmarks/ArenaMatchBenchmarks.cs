@@ -13,7 +13,9 @@ namespace Sharkrovane.Benchmarks;
 /// free-swimming school and a scenery shark; in both the player's shark (swimming ahead) and four
 /// bots. Each iteration is a fresh match; the figures are per frame in the steady state (the
 /// middle of the match). Goals: under 0.3 ms a frame, and only the few bytes of the timed routines
-/// that a victim's flight or a bot's new aim starts now and then.
+/// that a victim's flight or a bot's new aim starts now and then. The whole match past its first
+/// second is one operation, so that its Allocated column is what a match makes once under way,
+/// its time-over frame included: under 1 KB.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
@@ -24,6 +26,11 @@ public class ArenaMatchBenchmarks
     /// <summary>Ten seconds in the middle of the 30 s match, its victims long scattered.</summary>
     private const int SteadyFrames = 10 * 60;
     private const int SteadyStartFrames = 8 * 60;
+
+    private const int FirstSecondFrames = 60;
+
+    /// <summary>From the first second through the countdown's end (the clock's last step falls 30 s in) and the time-over frame.</summary>
+    private const int RestOfMatchFrames = (30 * 60) + 2 - FirstSecondFrames;
 
     private BenchGame _game = null!;
     private GameEngine _engine = null!;
@@ -50,23 +57,21 @@ public class ArenaMatchBenchmarks
     [IterationSetup(Target = nameof(Mid_match_frame))]
     public void MatchUnderWay()
     {
-        _engine.MakeCurrent();
-        _engine.Scenes.LoadImmediately(0);
-        _engine.RunFrames(1);
-
-        // Scene 0 would hand over to the home screen: without its loader it stays.
-        EngineObject.Destroy(GameLoader.Instance!.gameObject);
-        _engine.RunFrames(1);
-        var manager = GameManager.Instance ?? throw new InvalidOperationException("Scene 0 has no arena.");
-        manager.gameMode = Arena;
-        MapManager.Instance!.LoadMap(0);
-        manager.ActivateEnvironment();
+        StartMatch();
         _engine.RunFrames(SteadyStartFrames);
-        if (!manager.isGameStarted || manager.isGameOver)
+        if (!GameManager.Instance!.isGameStarted || GameManager.Instance.isGameOver)
         {
             throw new InvalidOperationException("The match is not under way.");
         }
 
+        BenchGame.CollectSetUpGarbage();
+    }
+
+    [IterationSetup(Target = nameof(Whole_match_after_first_second))]
+    public void MatchInItsFirstSecond()
+    {
+        StartMatch();
+        _engine.RunFrames(FirstSecondFrames);
         BenchGame.CollectSetUpGarbage();
     }
 
@@ -78,5 +83,31 @@ public class ArenaMatchBenchmarks
         {
             throw new InvalidOperationException("The match ended inside the measured frames.");
         }
+    }
+
+    [Benchmark]
+    public void Whole_match_after_first_second()
+    {
+        _engine.RunFrames(RestOfMatchFrames);
+        if (GameManager.Instance?.isGameOver != true)
+        {
+            throw new InvalidOperationException("The match did not reach its time-over.");
+        }
+    }
+
+    /// <summary>A fresh scene 0 with the arena's map and environment switched on: the match starts.</summary>
+    private void StartMatch()
+    {
+        _engine.MakeCurrent();
+        _engine.Scenes.LoadImmediately(0);
+        _engine.RunFrames(1);
+
+        // Scene 0 would hand over to the home screen: without its loader it stays.
+        EngineObject.Destroy(GameLoader.Instance!.gameObject);
+        _engine.RunFrames(1);
+        var manager = GameManager.Instance ?? throw new InvalidOperationException("Scene 0 has no arena.");
+        manager.gameMode = Arena;
+        MapManager.Instance!.LoadMap(0);
+        manager.ActivateEnvironment();
     }
 }

@@ -10,8 +10,9 @@ namespace Sharkrovane.Engine;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    // Made at the first one-shot, so that a copy made in play that never plays one costs nothing.
-    private List<double>? _oneShotEnds;
+    // Only whether any one-shot still sounds is ever asked, so the latest end is all that is kept:
+    // a one-shot costs no memory. NaN (a clip of no real length) sounds until stopped.
+    private double _oneShotsEnd = double.NegativeInfinity;
     private PlaybackClock _clock;
 
     public AudioClip? clip;
@@ -67,11 +68,12 @@ public sealed class AudioSource : Component
             return;
         }
 
-        var now = Mixer.Now;
-        // The ones already over go first: a source whose state is never asked would otherwise
-        // keep every one-shot it ever played.
-        OneShotSounding(now);
-        (_oneShotEnds ??= new List<double>(4)).Add(now + Duration(oneShot.length));
+        var end = Mixer.Now + Duration(oneShot.length);
+        if (double.IsNaN(end) || end > _oneShotsEnd)
+        {
+            _oneShotsEnd = end;
+        }
+
         Mixer.Record(AudioPlayKind.OneShot, name, oneShot, volume * volumeScale, false);
     }
 
@@ -84,7 +86,7 @@ public sealed class AudioSource : Component
 
         var wasPlaying = isPlaying;
         _clock.Stop();
-        _oneShotEnds?.Clear();
+        _oneShotsEnd = double.NegativeInfinity;
         if (wasPlaying)
         {
             Mixer.Record(AudioPlayKind.Stop, name, clip, volume, loop);
@@ -128,13 +130,13 @@ public sealed class AudioSource : Component
     protected override void OnDisable()
     {
         _clock.Stop();
-        _oneShotEnds?.Clear();
+        _oneShotsEnd = double.NegativeInfinity;
     }
 
     protected override void OnCloned()
     {
         _clock = default;
-        _oneShotEnds = null;
+        _oneShotsEnd = double.NegativeInfinity;
     }
 
     /// <summary>A switched-off source stays silent, as on the device; the log says so.</summary>
@@ -163,23 +165,7 @@ public sealed class AudioSource : Component
         return loop || clip.length <= 0f || _clock.Elapsed(now) < Duration(clip.length);
     }
 
-    private bool OneShotSounding(double now)
-    {
-        if (_oneShotEnds is null)
-        {
-            return false;
-        }
-
-        for (var i = _oneShotEnds.Count - 1; i >= 0; i--)
-        {
-            if (_oneShotEnds[i] <= now)
-            {
-                _oneShotEnds.RemoveAt(i);
-            }
-        }
-
-        return _oneShotEnds.Count > 0;
-    }
+    private bool OneShotSounding(double now) => double.IsNaN(_oneShotsEnd) || _oneShotsEnd > now;
 
     /// <summary>Real seconds a clip lasts at this pitch; a still pitch holds it forever.</summary>
     private double Duration(float length) => pitch == 0f ? double.PositiveInfinity : length / MathF.Abs(pitch);

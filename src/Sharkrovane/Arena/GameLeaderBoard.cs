@@ -89,6 +89,26 @@ public sealed class GameLeaderBoard : Component
     /// </summary>
     public List<PlayerController> InTheMatch() => [.. playersList.Where(IsInTheMatch)];
 
+    /// <summary>The best sharks still in the match, as many as <paramref name="into"/> holds; how many there were.</summary>
+    public int FirstInTheMatch(Span<PlayerController?> into)
+    {
+        var count = 0;
+        foreach (var shark in playersList)
+        {
+            if (count >= into.Length)
+            {
+                break;
+            }
+
+            if (IsInTheMatch(shark))
+            {
+                into[count++] = shark;
+            }
+        }
+
+        return count;
+    }
+
     private static bool IsInTheMatch(PlayerController shark) =>
         shark.IsAlive() && (shark.playerType == PlayerController.PlayerType.Human || shark.gameObject.activeInHierarchy);
 

@@ -71,8 +71,10 @@ public sealed partial class GamePanel
 
         MoveMainCamera(manager.endUnderWaterCameraPosition, 2f)?.OnComplete(ThrowConfetti);
 
-        var ranking = GameLeaderBoard.Instance?.InTheMatch() ?? [];
-        var places = Math.Min(Math.Min(3, ranking.Count), manager.endSharksPositions.Length);
+        // The podium's sharks are picked before any is woken, as the whole ranking was; on the stack, not a list.
+        var podium = default(Podium);
+        Span<PlayerController?> ranking = podium;
+        var places = GameLeaderBoard.Instance?.FirstInTheMatch(ranking[..Math.Min(Podium.Places, manager.endSharksPositions.Length)]) ?? 0;
         for (var i = 0; i < places; i++)
         {
             var shark = ranking[i];
@@ -243,6 +245,13 @@ public sealed partial class GamePanel
         {
             material.mainTexture = dress;
         }
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(Places)]
+    private struct Podium
+    {
+        public const int Places = 3;
+        private PlayerController? _first;
     }
 
     private static T? Pick<T>(List<T> items)

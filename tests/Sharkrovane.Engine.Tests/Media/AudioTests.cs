@@ -60,6 +60,29 @@ public class AudioTests
     }
 
     [Fact]
+    public void A_short_one_shot_over_a_long_one_does_not_cut_it_short_and_switching_off_silences_both()
+    {
+        using var test = Start(out var engine);
+        var bite = Resources.Load<AudioClip>("Sounds/bite")!;
+        Assert.True(bite.length > 0f);
+        var source = new GameObject("Sfx").AddComponent<AudioSource>();
+
+        source.pitch = 0.5f;   // twice its length
+        source.PlayOneShot(bite);
+        source.pitch = 2f;     // half its length
+        source.PlayOneShot(bite);
+        engine.RunSeconds(bite.length);
+        Assert.True(source.isPlaying);   // the short one is over, the long one is not
+        engine.RunSeconds(bite.length * 1.1);
+        Assert.False(source.isPlaying);
+
+        source.PlayOneShot(bite);
+        source.gameObject.SetActive(false);
+        source.gameObject.SetActive(true);
+        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
     public void A_source_plays_on_awake_with_its_clip_an_unknown_length_plays_until_stopped_and_a_switched_off_source_is_silent()
     {
         using var test = Start(out var engine);
