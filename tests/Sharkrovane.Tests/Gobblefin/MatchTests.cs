@@ -108,6 +108,29 @@ public sealed class MatchTests
         Assert.Single(EngineObject.FindObjectsOfType<GF_PanelLevelFailed>());
     }
 
+    [Theory]
+    [InlineData(ResultType.TimeOver)]
+    [InlineData(ResultType.KilledInAction)]
+    public void The_end_of_a_match_saves_its_four_counters_in_one_synced_record_before_it_returns(ResultType result)
+    {
+        using var home = HomeScreen.Open();
+        home.StartMatch();
+        var store = home.Game.Engine.Preferences;
+        var writes = store.Writes;
+
+        HomeScreen.Manager.EndGame(result);
+
+        Assert.Equal(writes + 1, store.Writes);
+        using var reader = new PreferenceStore(home.Game.DataFolder, _ => { });
+        Assert.Equal(
+            (1, 1, 2, Constants.BreachLevelStartNo + 1),
+            (reader.GetInt(Constants.totalVictory), reader.GetInt(Constants.gamePlayCounterSharkRovane), reader.GetInt(AppDelegate.TotalGameCountKey), reader.GetInt(GameManager.TotalGameCountBreachKey)));
+
+        // A second end writes nothing at all.
+        HomeScreen.Manager.EndGame(result);
+        Assert.Equal(writes + 1, store.Writes);
+    }
+
     [Fact]
     public void A_french_phone_shows_the_end_panel_in_french()
     {

@@ -115,25 +115,22 @@ public sealed class GameManager : Component
             return;
         }
 
-        // Each pair of counters is one record, synced before the next step: nothing else is written between them.
+        // The four counters are one record, synced once before the rating and tracking asks: the
+        // listeners and reports between them only start the ending and send, writing nothing.
         using (PlayerPrefs.SaveTogether())
         {
             CountOne(Constants.totalVictory);
             CountOne(Constants.gamePlayCounterSharkRovane);
-        }
+            gameEnd?.Invoke(resultType);
+            isGameOver = true;
+            var won = resultType == ResultType.TimeOver;
+            MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1);
+            var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
+            if (n <= ReportedActivityMatches)
+            {
+                MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + n.ToString(CultureInfo.InvariantCulture));
+            }
 
-        gameEnd?.Invoke(resultType);
-        isGameOver = true;
-        var won = resultType == ResultType.TimeOver;
-        MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1);
-        var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
-        if (n <= ReportedActivityMatches)
-        {
-            MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + n.ToString(CultureInfo.InvariantCulture));
-        }
-
-        using (PlayerPrefs.SaveTogether())
-        {
             UpdateTotalBreachGameCount();
             UpdateTotalGameCount();
         }
