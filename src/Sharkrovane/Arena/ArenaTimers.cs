@@ -17,6 +17,12 @@ internal static class ArenaTimers
     public static WaitForSeconds Seconds(int seconds) =>
         (uint)seconds < (uint)WholeSeconds.Length ? WholeSeconds[seconds] : new WaitForSeconds(seconds);
 
+    /// <summary>As above for a wait given as a float: a whole number of seconds is a kept wait, any other made anew.</summary>
+    public static WaitForSeconds Seconds(float seconds) =>
+        seconds >= 0f && seconds < WholeSeconds.Length && seconds == MathF.Floor(seconds)
+            ? WholeSeconds[(int)seconds]
+            : new WaitForSeconds(seconds);
+
     // Immutable, so shared by every process.
     private static readonly WaitForSeconds[] WholeSeconds = [.. Enumerable.Range(0, 16).Select(static s => new WaitForSeconds(s))];
 }

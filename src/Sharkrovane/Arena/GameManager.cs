@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
@@ -22,6 +21,10 @@ public sealed partial class GameManager : Component
 
     // Reports of the first matches only: later ones add nothing the server needs.
     private const int ReportedGames = 15;
+
+    private static readonly NumberedText BattleStartName = new("BattleStart_", ReportedGames + 1);
+    private static readonly NumberedText BattleWinName = new("BattleWin_", ReportedGames + 1);
+    private static readonly NumberedText BattleLostName = new("Battleloose_", ReportedGames + 1);
 
     public GameType gameType;
     public GameMode gameMode;
@@ -132,7 +135,7 @@ public sealed partial class GameManager : Component
         Modes.Gobblefin.MatchServices.SendBattleStatus(1, 0, 0, gameType);
         if (count <= ReportedGames)
         {
-            Modes.Gobblefin.MatchServices.SendUserActivity("BattleStart_" + Decimal(count));
+            Modes.Gobblefin.MatchServices.SendUserActivity(BattleStartName[count]);
         }
     }
 
@@ -151,7 +154,7 @@ public sealed partial class GameManager : Component
         var count = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
         if (count <= ReportedGames)
         {
-            Modes.Gobblefin.MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + Decimal(count));
+            Modes.Gobblefin.MatchServices.SendUserActivity((won ? BattleWinName : BattleLostName)[count]);
         }
 
         if (AdLoader.Instance is { } loader)
@@ -347,6 +350,4 @@ public sealed partial class GameManager : Component
             SceneManager.LoadScene(active.buildIndex);
         }
     }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

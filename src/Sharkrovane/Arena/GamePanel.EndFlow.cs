@@ -34,7 +34,7 @@ public sealed partial class GamePanel
         resourceBar?.SetActive(false);
         goKilledScore?.SetActive(false);
         txtLast10Sec?.gameObject.SetActive(false);
-        yield return new WaitForSeconds(delay);
+        yield return ArenaTimers.Seconds(delay);
 
         var ads = MobileAdsManager.GetInstance();
         if (TagManager.IsInterstitialEnabledAfterGameOver() && ads.IsInterstitialAdAvialable())

@@ -110,7 +110,7 @@ public sealed partial class GamePanel
 
     private IEnumerator Barbecue()
     {
-        yield return new WaitForSeconds(1f);
+        yield return ArenaTimers.Seconds(1);
         var sound = SoundManager.sharedInstance;
         if (sound is not null && sound.upperWatrerLooseSfx.Count > 0)
         {

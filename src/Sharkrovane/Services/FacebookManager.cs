@@ -1,3 +1,4 @@
+using System.Collections.ObjectModel;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Platform.Social;
@@ -8,6 +9,11 @@ namespace Sharkrovane.Services;
 public sealed class FacebookManager
 {
     private const string LevelParameter = "Level";
+
+    // The level events' parameters, made once per level and never changed after: an event sent
+    // at the end of every match then builds no dictionary of its own.
+    private const int KeptLevels = 1024;
+    private static readonly IReadOnlyDictionary<string, object>?[] LevelParameters = new IReadOnlyDictionary<string, object>?[KeptLevels];
 
     private bool _initPending;
 
@@ -76,5 +82,8 @@ public sealed class FacebookManager
         Social.LogAppEvent(eventName, valueToSum, parameters);
 
     private static void LogLevel(string eventName, int level) =>
-        Social.LogAppEvent(eventName, null, new Dictionary<string, object>(StringComparer.Ordinal) { [LevelParameter] = level });
+        Social.LogAppEvent(eventName, null, (uint)level < KeptLevels ? LevelParameters[level] ??= MakeLevelParameters(level) : MakeLevelParameters(level));
+
+    private static ReadOnlyDictionary<string, object> MakeLevelParameters(int level) =>
+        new(new Dictionary<string, object>(StringComparer.Ordinal) { [LevelParameter] = level });
 }

@@ -217,6 +217,26 @@ public sealed class AnalyticsStartupTests
         Assert.IsType<int>(game.Social.Events[0].Parameters["Level"]);
     }
 
+    /// <summary>Levels seen again, under other names, and past any kept range each carry their own number.</summary>
+    [Fact]
+    public void Level_events_repeated_or_far_out_carry_their_own_level()
+    {
+        using var game = ServiceGame.Start();
+        var social = FacebookManager.GetInstance();
+
+        social.LogStartLevelEvent(5);
+        social.LogCompleteLevelEvent(5);
+        social.LogFailedLevelEvent(6);
+        social.LogCompleteLevelEvent(5);
+        social.LogCompleteLevelEvent(100_000);
+        social.LogCompleteLevelEvent(-2);
+
+        Assert.Equal(
+            new[] { "LevelStart(Level=5)", "LevelComplete(Level=5)", "LevelFailed(Level=6)", "LevelComplete(Level=5)", "LevelComplete(Level=100000)", "LevelComplete(Level=-2)" },
+            game.Social.Events.Select(e => e.ToString()));
+        Assert.All(game.Social.Events, e => Assert.IsType<int>(Assert.Single(e.Parameters).Value));
+    }
+
     [Fact]
     public void The_social_sdk_holds_the_game_still_while_its_own_screens_cover_it()
     {
