@@ -639,10 +639,7 @@ public class Transform : Component
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Holds(Vector3 point, long now) =>
-            _at == now
-            && BitConverter.SingleToInt32Bits(point.X) == BitConverter.SingleToInt32Bits(_from.X)
-            && BitConverter.SingleToInt32Bits(point.Y) == BitConverter.SingleToInt32Bits(_from.Y)
-            && BitConverter.SingleToInt32Bits(point.Z) == BitConverter.SingleToInt32Bits(_from.Z);
+            _at == now && Vectors.SameBits(point, _from);
 
         public Vector3 Answer(out Vector3 scale, out long latest)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -33,6 +34,18 @@ public static class Vectors
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Mathf.Clamp01(t));
 
     public static Vector3 WithY(this Vector3 v, float y) => new(v.X, y, v.Z);
+
+    /// <summary>
+    /// Whether two vectors are the same bits: -0 differs from +0 and NaN equals its own bits, so a
+    /// value kept from an earlier call may stand in for a fresh one exactly when this holds.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool SameBits(Vector3 a, Vector3 b) => SameBits(new Quaternion(a, 0f), new Quaternion(b, 0f));
+
+    /// <inheritdoc cref="SameBits(Vector3, Vector3)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool SameBits(Quaternion a, Quaternion b) =>
+        Unsafe.BitCast<Quaternion, Int128>(a) == Unsafe.BitCast<Quaternion, Int128>(b);
 
     /// <summary>The angle in degrees between two directions.</summary>
     public static float Angle(Vector3 a, Vector3 b)

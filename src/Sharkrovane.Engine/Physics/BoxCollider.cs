@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -21,7 +20,7 @@ public sealed class BoxCollider : Collider
         var c = t.TransformPoint(center, out var scale, out stamp);
         var half = Vector3.Abs(size * scale) * 0.5f;
         var rotation = t.rotation;
-        if (!_turnKept || !SameBits(rotation, _turnRotation) || !SameBits(half, _turn.Half))
+        if (!_turnKept || !Vectors.SameBits(rotation, _turnRotation) || !Vectors.SameBits(half, _turn.Half))
         {
             _turn = BoxTurn.Of(rotation, half);
             _turnRotation = rotation;
@@ -30,10 +29,4 @@ public sealed class BoxCollider : Collider
 
         return WorldShape.Box(c, _turn);
     }
-
-    private static bool SameBits(Quaternion x, Quaternion y) =>
-        Unsafe.BitCast<Quaternion, Int128>(x) == Unsafe.BitCast<Quaternion, Int128>(y);
-
-    private static bool SameBits(Vector3 x, Vector3 y) =>
-        SameBits(new Quaternion(x, 0f), new Quaternion(y, 0f));
 }

@@ -457,18 +457,13 @@ public sealed partial class PlayerController : Component
     // when the heading's bits change, so it is the very rotation a fresh one would be.
     private Quaternion HeadingRotation(Vector3 heading)
     {
-        if (!_headingTurned || !SameBits(heading, _heading))
+        if (!_headingTurned || !Vectors.SameBits(heading, _heading))
         {
             (_heading, _headingRotation, _headingTurned) = (heading, Rotation.LookRotation(heading), true);
         }
 
         return _headingRotation;
     }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private IEnumerator ReAim()
     {
