@@ -19,13 +19,6 @@ public sealed partial class GameManager : Component
     public const string TotalBonusGameCountKey = "TotalBonusGameCount";
     public const int TotalBonusGameCountDefault = 10991000;
 
-    // Reports of the first matches only: later ones add nothing the server needs.
-    private const int ReportedGames = 15;
-
-    private static readonly NumberedText BattleStartName = new("BattleStart_", ReportedGames + 1);
-    private static readonly NumberedText BattleWinName = new("BattleWin_", ReportedGames + 1);
-    private static readonly NumberedText BattleLostName = new("Battleloose_", ReportedGames + 1);
-
     public GameType gameType;
     public GameMode gameMode;
     public bool isGameStarted;
@@ -133,10 +126,7 @@ public sealed partial class GameManager : Component
 
         AdsLoaderMini.Instance?.RemoveSmallAdPanel();
         Modes.Gobblefin.MatchServices.SendBattleStatus(1, 0, 0, gameType);
-        if (count <= ReportedGames)
-        {
-            Modes.Gobblefin.MatchServices.SendUserActivity(BattleStartName[count]);
-        }
+        Modes.Gobblefin.MatchServices.SendMatchStartActivity(count);
     }
 
     /// <summary>Ends the match once; the display's end flow follows after the result's delay.</summary>
@@ -152,10 +142,7 @@ public sealed partial class GameManager : Component
         var won = resultType == ResultType.TimeOver;
         Modes.Gobblefin.MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1, gameType);
         var count = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
-        if (count <= ReportedGames)
-        {
-            Modes.Gobblefin.MatchServices.SendUserActivity((won ? BattleWinName : BattleLostName)[count]);
-        }
+        Modes.Gobblefin.MatchServices.SendMatchEndActivity(count, won);
 
         if (AdLoader.Instance is { } loader)
         {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
@@ -14,9 +13,6 @@ namespace Sharkrovane.Modes.Gobblefin;
 public sealed class GameManager : Component
 {
     public const string TotalGameCountBreachKey = "TotalGameCountBreach";
-
-    /// <summary>Reports name the match by number only for a player's first matches.</summary>
-    private const int ReportedActivityMatches = 15;
 
     public PlayerController? player;
     public GF_BotSpawner? spawner;
@@ -101,10 +97,7 @@ public sealed class GameManager : Component
         MakeBreach();
         MatchServices.SendBattleStatus(1, 0, 0);
         var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
-        if (n <= ReportedActivityMatches)
-        {
-            MatchServices.SendUserActivity("BattleStart_" + n.ToString(CultureInfo.InvariantCulture));
-        }
+        MatchServices.SendMatchStartActivity(n);
     }
 
     /// <summary>Ends the match once; later calls do nothing.</summary>
@@ -126,10 +119,7 @@ public sealed class GameManager : Component
             var won = resultType == ResultType.TimeOver;
             MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1);
             var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
-            if (n <= ReportedActivityMatches)
-            {
-                MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + n.ToString(CultureInfo.InvariantCulture));
-            }
+            MatchServices.SendMatchEndActivity(n, won);
 
             UpdateTotalBreachGameCount();
             UpdateTotalGameCount();

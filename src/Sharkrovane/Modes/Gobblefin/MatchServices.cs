@@ -15,6 +15,32 @@ internal static class MatchServices
 
     public static void SendUserActivity(string activityName) => Networking.getInstance().sendUserActivity(activityName);
 
+    /// <summary>Reports name the match by number only for a player's first matches: later ones add nothing the server needs.</summary>
+    public const int ReportedActivityMatches = 15;
+
+    // Every mode reports the same names: each is made once, so a match's report allocates no name.
+    private static readonly NumberedText StartNames = new("BattleStart_", ReportedActivityMatches + 1);
+    private static readonly NumberedText WinNames = new("BattleWin_", ReportedActivityMatches + 1);
+    private static readonly NumberedText LossNames = new("Battleloose_", ReportedActivityMatches + 1);
+
+    /// <summary>The activity of match number <paramref name="match"/> starting, for the first matches only.</summary>
+    public static void SendMatchStartActivity(int match)
+    {
+        if (match <= ReportedActivityMatches)
+        {
+            SendUserActivity(StartNames[match]);
+        }
+    }
+
+    /// <summary>The activity of match number <paramref name="match"/> won or lost, for the first matches only.</summary>
+    public static void SendMatchEndActivity(int match, bool won)
+    {
+        if (match <= ReportedActivityMatches)
+        {
+            SendUserActivity((won ? WinNames : LossNames)[match]);
+        }
+    }
+
     /// <summary>An interstitial is shown in place of the offer: reported as shown, crossed and completed.</summary>
     public static void SendInterstitialShown(string source)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
@@ -11,9 +10,6 @@ namespace Sharkrovane.Modes.Tidecrest;
 /// </summary>
 public sealed class GameManagerTC : Component
 {
-    /// <summary>Reports name the match by number only for a player's first matches.</summary>
-    private const int ReportedActivityMatches = 15;
-
     private const float EndPanelDelay = 2f;
 
     public PanelGame? PanelGame;
@@ -34,10 +30,7 @@ public sealed class GameManagerTC : Component
         gameStart?.Invoke();
         MatchServices.SendBattleStatus(1, 0, 0);
         var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
-        if (n <= ReportedActivityMatches)
-        {
-            MatchServices.SendUserActivity("BattleStart_" + n.ToString(CultureInfo.InvariantCulture));
-        }
+        MatchServices.SendMatchStartActivity(n);
     }
 
     /// <summary>Ends the match once, whatever ended it; later calls do nothing.</summary>
@@ -74,10 +67,7 @@ public sealed class GameManagerTC : Component
     private static void ReportActivity(bool won)
     {
         var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
-        if (n <= ReportedActivityMatches)
-        {
-            MatchServices.SendUserActivity((won ? "BattleWin_" : "Battleloose_") + n.ToString(CultureInfo.InvariantCulture));
-        }
+        MatchServices.SendMatchEndActivity(n, won);
     }
 
     public static int getBreachTotalGameCount() => Gobblefin.GameManager.getBreachTotalGameCount();
