@@ -51,17 +51,7 @@ public class SpareTweenTests
         {
             t.position = new Vector3(1f, -2f, 0.5f);
             t.rotation = Rotation.Euler(new Vector3(10f, 20f, 30f));
-            log.Clear();
-            var trace = new List<string>();
-            launch();
-            trace.Add(Snapshot(t, log));
-            for (var i = 0; i < 40; i++)
-            {
-                engine.RunFrames(1);
-                trace.Add(Snapshot(t, log));
-            }
-
-            return trace;
+            return TweenTrace.Of(engine, t, log, launch, 40);
         }
 
         var made = Trace(() =>
@@ -119,9 +109,4 @@ public class SpareTweenTests
             }
         }
     }
-
-    private static string Snapshot(Transform t, List<string> log) =>
-        FormattableString.Invariant($"{Bits(t.position.X)},{Bits(t.position.Y)},{Bits(t.position.Z)} {Bits(t.rotation.X)},{Bits(t.rotation.Y)},{Bits(t.rotation.Z)},{Bits(t.rotation.W)} {string.Join('/', log)}");
-
-    private static string Bits(float f) => BitConverter.SingleToInt32Bits(f).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
