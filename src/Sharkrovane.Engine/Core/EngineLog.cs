@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Sharkrovane.Engine;
 
 public enum LogLevel
@@ -16,7 +18,7 @@ public sealed class EngineLog
     // without allocating (a queue of segments would make new ones as it went).
     private readonly Lock _gate = new();
     private readonly Func<int> _frame;
-    private LogEntry[] _ring = new LogEntry[16];
+    private Slot[] _ring = new Slot[16];
     private int _first;
     private int _count;
 
@@ -33,10 +35,32 @@ public sealed class EngineLog
         var entry = new LogEntry(level, message, _frame());
         lock (_gate)
         {
-            Keep(entry);
+            Keep(new Slot(level, message, entry.Frame));
         }
 
         Sink?.Invoke(entry);
+    }
+
+    /// <summary>
+    /// As <see cref="Write(LogLevel, string)"/>, for a line built in a reused buffer. While no sink
+    /// echoes it, a plain ASCII line is kept as its bytes and becomes a string only when the entries
+    /// are read: a report logged at every match's end then costs half a string.
+    /// </summary>
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        if (Sink is not null || !Ascii.IsValid(message))
+        {
+            Write(level, message.ToString());
+            return;
+        }
+
+        var bytes = new byte[message.Length];
+        Ascii.FromUtf16(message, bytes, out _);
+        var frame = _frame();
+        lock (_gate)
+        {
+            Keep(new Slot(level, bytes, frame));
+        }
     }
 
     public IReadOnlyList<LogEntry> Entries
@@ -48,7 +72,8 @@ public sealed class EngineLog
                 var entries = new LogEntry[_count];
                 for (var i = 0; i < _count; i++)
                 {
-                    entries[i] = At(i);
+                    ref var slot = ref At(i);
+                    entries[i] = new LogEntry(slot.Level, slot.Message(), slot.Frame);
                 }
 
                 return entries;
@@ -60,11 +85,25 @@ public sealed class EngineLog
     {
         lock (_gate)
         {
+            byte[]? asciiFragment = null;
             for (var i = 0; i < _count; i++)
             {
-                if (At(i).Message.Contains(fragment, StringComparison.Ordinal))
+                ref var slot = ref At(i);
+                if (slot.Text is { } text)
                 {
-                    return true;
+                    if (text.Contains(fragment, StringComparison.Ordinal))
+                    {
+                        return true;
+                    }
+                }
+                else if (Ascii.IsValid(fragment))
+                {
+                    // An ASCII line holds only ASCII text: the fragment is looked for as bytes.
+                    asciiFragment ??= Encoding.ASCII.GetBytes(fragment);
+                    if (slot.Bytes.AsSpan().IndexOf(asciiFragment) >= 0)
+                    {
+                        return true;
+                    }
                 }
             }
 
@@ -72,9 +111,9 @@ public sealed class EngineLog
         }
     }
 
-    private ref LogEntry At(int index) => ref _ring[(_first + index) % _ring.Length];
+    private ref Slot At(int index) => ref _ring[(_first + index) % _ring.Length];
 
-    private void Keep(LogEntry entry)
+    private void Keep(Slot entry)
     {
         var capacity = Math.Max(Capacity, 0);
         while (_count > 0 && _count >= capacity)
@@ -105,7 +144,7 @@ public sealed class EngineLog
 
     private void Grow(int size)
     {
-        var larger = new LogEntry[size];
+        var larger = new Slot[size];
         for (var i = 0; i < _count; i++)
         {
             larger[i] = At(i);
@@ -114,12 +153,38 @@ public sealed class EngineLog
         _ring = larger;
         _first = 0;
     }
+
+    /// <summary>One kept entry: its text, or the ASCII bytes of a line nobody has read yet (one field, so a slot is no larger).</summary>
+    private struct Slot(LogLevel level, object text, int frame)
+    {
+        public readonly LogLevel Level = level;
+        public readonly int Frame = frame;
+        private object _text = text;
+
+        public readonly string? Text => _text as string;
+
+        public readonly byte[]? Bytes => _text as byte[];
+
+        /// <summary>The text, made once from the bytes on the first read.</summary>
+        public string Message()
+        {
+            if (_text is byte[] bytes)
+            {
+                _text = Encoding.ASCII.GetString(bytes);
+            }
+
+            return (string)_text;
+        }
+    }
 }
 
 /// <summary>Static logging for game code, to the running engine's log.</summary>
 public static class Debug
 {
     public static void Log(string message) => GameEngine.Current?.Log(message);
+
+    /// <summary>A line built in a reused buffer: kept without a string of its own until the log is read.</summary>
+    public static void Log(ReadOnlySpan<char> message) => GameEngine.Current?.LogBook.Write(LogLevel.Info, message);
 
     public static void LogWarning(string message) => GameEngine.Current?.LogWarning(message);
 

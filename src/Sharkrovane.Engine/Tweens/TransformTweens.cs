@@ -8,7 +8,14 @@ public static class TransformTweens
     // ---- move ----
 
     public static Tweener<Vector3> TweenMove(this Transform t, Vector3 end, float duration) =>
-        MakeVector3(t, static o => ((Transform)o).position, static (o, v) => { var x = (Transform)o; x.position = v; }, end, duration);
+        MakeVector3(t, GetPosition, SetPosition, end, duration);
+
+    /// <summary>
+    /// <c>TweenMove(end, duration).SetLink(link)</c> for a caller that keeps no handle to it: the
+    /// tween is one of the engine's spares and goes back to them once it has ended.
+    /// </summary>
+    public static void LaunchMove(this Transform t, Vector3 end, float duration, EngineObject? link) =>
+        Launch(t, Tweens.Runner(t.gameObject.Engine).Moves, GetPosition, SetPosition, end, duration).SetLink(link);
 
     public static Tweener<float> TweenMoveX(this Transform t, float end, float duration) =>
         MakeFloat(t, static o => ((Transform)o).position.X, static (o, v) => { var x = (Transform)o; x.position = x.position with { X = v }; }, end, duration);
@@ -45,7 +52,14 @@ public static class TransformTweens
             : MakeVector3(t, static o => ((Transform)o).localEulerAngles, static (o, v) => { var x = (Transform)o; x.localEulerAngles = v; }, endEuler, duration);
 
     public static Tweener<Quaternion> TweenRotate(this Transform t, Quaternion end, float duration) =>
-        MakeRotation(t, static o => ((Transform)o).rotation, static (o, v) => { var x = (Transform)o; x.rotation = v; }, end, duration);
+        MakeRotation(t, GetRotation, SetRotation, end, duration);
+
+    /// <summary>
+    /// <c>TweenRotate(end, duration).SetLink(link).OnComplete(onComplete)</c> for a caller that
+    /// keeps no handle to it: as <see cref="LaunchMove"/>, one of the engine's spares.
+    /// </summary>
+    public static void LaunchRotate(this Transform t, Quaternion end, float duration, EngineObject? link, Action? onComplete = null) =>
+        Launch(t, Tweens.Runner(t.gameObject.Engine).Turns, GetRotation, SetRotation, end, duration).SetLink(link).OnComplete(onComplete);
 
     /// <summary>Turns by Euler angles from where it stands, full turns included (360 on an axis is one turn).</summary>
     public static Tween TweenRotateBy(this Transform t, Vector3 byEuler, float duration) =>
@@ -113,6 +127,15 @@ public static class TransformTweens
         Tweens.Register(new ShakeTweener(t.gameObject.Engine, new TweenAccess<Vector3>(t, getter, setter), duration, strength, vibrato, randomness, fadeOut, snapping).WithLiveness(t, t));
 
     // The value is reached through shared accessors given the transform: a tween makes no closure.
+    private static readonly Func<object, Vector3> GetPosition = static o => ((Transform)o).position;
+    private static readonly Action<object, Vector3> SetPosition = static (o, v) => ((Transform)o).position = v;
+    private static readonly Func<object, Quaternion> GetRotation = static o => ((Transform)o).rotation;
+    private static readonly Action<object, Quaternion> SetRotation = static (o, v) => ((Transform)o).rotation = v;
+
+    private static Tweener<T> Launch<T>(Transform t, TweenSpares<T> spares, Func<object, T> getter, Action<object, T> setter, T end, float duration)
+        where T : struct =>
+        Tweens.Register(spares.Make(t.gameObject.Engine, new TweenAccess<T>(t, getter, setter), end, duration).WithLiveness(t, t));
+
     private static Tweener<float> MakeFloat(Transform t, Func<object, float> getter, Action<object, float> setter, float end, float duration) =>
         Tweens.Register(new Tweener<float>(t.gameObject.Engine, new TweenAccess<float>(t, getter, setter), end, duration, TweenMaths.Float).WithLiveness(t, t));
 

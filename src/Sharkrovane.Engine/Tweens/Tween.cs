@@ -24,7 +24,7 @@ public abstract class Tween
     private protected Tween(GameEngine engine, float duration)
     {
         _engine = engine;
-        Duration = MathF.Max(0f, float.IsFinite(duration) ? duration : 0f);
+        Duration = Length(duration);
     }
 
     /// <summary>Length of one loop in seconds.</summary>
@@ -84,6 +84,41 @@ public abstract class Tween
 
     /// <summary>The object whose destruction stops the tween (besides its target).</summary>
     internal EngineObject? LivenessTarget { get; private protected set; }
+
+    /// <summary>Where the tween goes once off the timeline: set only on a tween whose maker handed out no handle.</summary>
+    internal TweenSpares? Spares { get; set; }
+
+    private static float Length(float duration) => MathF.Max(0f, float.IsFinite(duration) ? duration : 0f);
+
+    /// <summary>Every setting and state back as a tween made with <paramref name="duration"/> has them, holding nothing.</summary>
+    private protected void ResetAsMade(float duration)
+    {
+        Duration = Length(duration);
+        Delay = 0f;
+        Loops = 1;
+        LoopType = default;
+        Ease = Easing.DefaultEase;
+        Overshoot = Easing.DefaultOvershoot;
+        Period = 0f;
+        Target = null;
+        RealTime = false;
+        AutoKill = true;
+        Relative = false;
+        TimeScale = 1f;
+        IsPlaying = true;
+        Killed = false;
+        Parent = null;
+        OnTimeline = false;
+        LivenessTarget = null;
+        _onStart = null;
+        _onUpdate = null;
+        _onStepComplete = null;
+        _onComplete = null;
+        _onKill = null;
+        _link = null;
+        _appliedEarly = false;
+        ForgetStart();
+    }
 
     // ---------------------------------------------------------------- settings (chainable)
 

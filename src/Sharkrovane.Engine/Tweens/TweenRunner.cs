@@ -7,6 +7,10 @@ public sealed class TweenRunner : EngineModule
 {
     private readonly List<Tween> _active = new(256);
 
+    internal TweenSpares<System.Numerics.Vector3> Moves { get; } = new(TweenMaths.Vector3);
+
+    internal TweenSpares<System.Numerics.Quaternion> Turns { get; } = new(TweenMaths.Rotation);
+
     /// <summary>Top-level tweens and sequences still alive (playing or paused).</summary>
     public int ActiveCount
     {
@@ -68,6 +72,7 @@ public sealed class TweenRunner : EngineModule
             else
             {
                 tween.OnTimeline = false;
+                tween.Spares?.Return(tween);
             }
         }
 

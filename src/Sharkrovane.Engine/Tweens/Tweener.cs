@@ -4,7 +4,7 @@ namespace Sharkrovane.Engine;
 public class Tweener<T> : Tween
     where T : struct
 {
-    private readonly TweenAccess<T> _access;
+    private TweenAccess<T> _access;
     private T _endInput;
     private Func<T, T>? _endResolver;
 
@@ -28,6 +28,18 @@ public class Tweener<T> : Tween
     private protected TweenMath<T> Math { get; }
 
     private protected T Change { get; private set; }
+
+    /// <summary>The state of a tween just made with these values: for one taken back from the spares.</summary>
+    internal void MakeAgain(TweenAccess<T> access, T end, float duration)
+    {
+        ResetAsMade(duration);
+        _access = access;
+        _endInput = end;
+        _endResolver = null;
+        StartValue = default;
+        EndValue = default;
+        Change = default;
+    }
 
     /// <summary>As <see cref="Tween.Relaunch()"/>, to another end value.</summary>
     public bool Relaunch(T end)

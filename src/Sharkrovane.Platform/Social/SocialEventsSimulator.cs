@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Sharkrovane.Platform.Social;
 
 /// <summary>
@@ -55,10 +57,18 @@ public sealed class SocialEventsSimulator : ISocialEventsService
 
     public void LogAppEvent(string name, float? valueToSum = null, IReadOnlyDictionary<string, object>? parameters = null)
     {
-        var entry = new SocialEvent(name, valueToSum, parameters is null
-            ? new Dictionary<string, object>()
-            : new Dictionary<string, object>(parameters, StringComparer.Ordinal));
+        var entry = new SocialEvent(name, valueToSum, Kept(parameters));
         _events.Add(entry);
         EventLogged?.Invoke(entry);
     }
+
+    // The record keeps what the caller sent at the time: a caller may fill its own dictionary again
+    // for the next event, so that one is copied, while a frozen one (ordinal, as the copy is) and
+    // none at all cannot change and are kept as they are.
+    private static IReadOnlyDictionary<string, object> Kept(IReadOnlyDictionary<string, object>? parameters) => parameters switch
+    {
+        null => FrozenDictionary<string, object>.Empty,
+        FrozenDictionary<string, object> frozen when ReferenceEquals(frozen.Comparer, StringComparer.Ordinal) => frozen,
+        _ => new Dictionary<string, object>(parameters, StringComparer.Ordinal),
+    };
 }

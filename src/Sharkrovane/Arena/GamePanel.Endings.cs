@@ -69,7 +69,7 @@ public sealed partial class GamePanel
             return;
         }
 
-        MoveMainCamera(manager.endUnderWaterCameraPosition, 2f)?.OnComplete(ThrowConfetti);
+        MoveMainCamera(manager.endUnderWaterCameraPosition, 2f, ThrowConfetti);
 
         // The podium's sharks are picked before any is woken, as the whole ranking was; on the stack, not a list.
         var podium = default(Podium);
@@ -84,7 +84,7 @@ public sealed partial class GamePanel
             }
 
             shark.gameObject.SetActive(true);
-            shark.transform.TweenMove(place.position, 3f).SetLink(shark.gameObject);
+            shark.transform.LaunchMove(place.position, 3f, shark.gameObject);
             if (shark.transform.childCount > 0)
             {
                 shark.transform.GetChild(0).rotation = place.rotation;
@@ -227,16 +227,16 @@ public sealed partial class GamePanel
 
     private static void HidePlayerLabel() => CameraController.Instance?.playerCanvas?.SetActive(false);
 
-    /// <summary>The main camera moves and turns to a mark; the turn is returned, for what follows it.</summary>
-    private static Tween? MoveMainCamera(Transform? to, float duration)
+    /// <summary>The main camera moves and turns to a mark; <paramref name="then"/> follows the turn. The end moves come from the engine's spares.</summary>
+    private static void MoveMainCamera(Transform? to, float duration, Action? then = null)
     {
         if (Camera.main is not { } main || to is null)
         {
-            return null;
+            return;
         }
 
-        main.transform.TweenMove(to.position, duration).SetLink(main.gameObject);
-        return main.transform.TweenRotate(to.rotation, duration).SetLink(main.gameObject);
+        main.transform.LaunchMove(to.position, duration, main.gameObject);
+        main.transform.LaunchRotate(to.rotation, duration, main.gameObject, then);
     }
 
     private static void Dress(Material? material, List<Texture> dresses)

@@ -15,10 +15,11 @@ public sealed partial class PlayerController
     private const float RampPace = 0.45f;
     private const float CameraPullLimit = -14f;
     private const float CameraPullStep = 0.04f;
-    private const float LandingDelay = 1.5f;
+    private static readonly WaitForSeconds LandingWait = new(1.5f);
 
     private bool _jumpStarted;
     private bool _rampsStarted;
+    private readonly List<RampRun> _rampRuns = new(2);
 
     /// <summary>One frame of the finale run: the swim to the first mark, then (a frame late) the swim to the ramp.</summary>
     private void FinaleStep(GameManager manager)
@@ -32,9 +33,22 @@ public sealed partial class PlayerController
         StartCoroutine(disableCam());
     }
 
-    public IEnumerator disableCam()
+    /// <summary>
+    /// A frame later: the camera eases back, taps count, and (until the jump) the shark swims on to
+    /// the ramp. Started every finale frame, so a run is still waiting when the next begins: runs
+    /// are kept and taken again once idle, and the finale allocates nothing a frame.
+    /// </summary>
+    public IEnumerator disableCam() => ReusableRoutine.FirstIdle(_rampRuns) ?? NewRampRun();
+
+    private RampRun NewRampRun()
     {
-        yield return null;
+        var run = new RampRun(this);
+        _rampRuns.Add(run);
+        return run;
+    }
+
+    private void RampStep()
+    {
         if (cameraController.IsAlive() && cameraController.offset.Z <= CameraPullLimit)
         {
             cameraController.offset += new Vector3(0f, 0f, CameraPullStep);
@@ -43,7 +57,7 @@ public sealed partial class PlayerController
         enabletap = true;
         if (camEnabled)
         {
-            yield break;
+            return;
         }
 
         SwimToward(GameManager.Instance?.endSceneDestination, RampPace);
@@ -97,7 +111,7 @@ public sealed partial class PlayerController
 
     public IEnumerator enableAfterJump()
     {
-        yield return new WaitForSeconds(LandingDelay);
+        yield return LandingWait;
         enableJUmpMechanics = true;
         HapticController.PlaySharkLandHaptic();
     }
@@ -118,5 +132,20 @@ public sealed partial class PlayerController
         }
 
         transform.position += d * pace * Time.deltaTime;
+    }
+
+    /// <summary>One run of <see cref="disableCam"/>: a frame's wait, then <see cref="RampStep"/>.</summary>
+    private sealed class RampRun(PlayerController shark) : ReusableRoutine(shark)
+    {
+        protected override object? Step(int step)
+        {
+            if (step == 0)
+            {
+                return null;
+            }
+
+            shark.RampStep();
+            return End;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Services;
@@ -39,6 +40,10 @@ public sealed class AdLoader : Component
     public string crossPromoEventString = CrossPromoCatalog.CrossPromoEventString;
     public Action<bool>? RewardedAdCompleteCallback;
     public float retryWaitTime = 3f;
+
+    // The rectangle draws a record again at every match's end: what it makes of one is kept.
+    private static readonly WaitForSeconds NextFrame = new(0f);
+    private readonly Dictionary<CrossPromoAdInfo, MiniAdKept> _miniKept = [];
 
     public static AdLoader? Instance => SceneInstance<AdLoader>.Value;
 
@@ -229,7 +234,7 @@ public sealed class AdLoader : Component
     /// <summary>After <paramref name="waitTime"/> seconds, picks a record uniformly (weights ignored) for the rectangle.</summary>
     public IEnumerator SelectCrossPromoMiniAd(float waitTime)
     {
-        yield return new WaitForSeconds(waitTime);
+        yield return waitTime == 0f ? NextFrame : new WaitForSeconds(waitTime);
         var view = MiniView();
         view?.ClearPreviousCrossPromoData();
         var library = adsLibrary;
@@ -240,9 +245,10 @@ public sealed class AdLoader : Component
 
         var ad = library.allAdsGP[GameRandom.Range(0, library.allAdsGP.Count)];
         library.CPMini_SelectedAd = ad;
-        CPMini_VideoPath = adsLibraryPath + "/" + ad.folder_name;
+        var kept = MiniKept(ad);
+        CPMini_VideoPath = KeptText.Join(ref kept.Folder, adsLibraryPath, "/", ad.folder_name);
         CPMini_storeURL = ad.storelink;
-        LoadClip(videoPlayerCPMiniRect, CPMini_VideoPath + "/" + ad.videoname);
+        LoadClip(videoPlayerCPMiniRect, KeptText.Join(ref kept.Clip, CPMini_VideoPath, "/", ad.videoname));
         if (view is not null)
         {
             if (view.gameName is not null)
@@ -250,9 +256,19 @@ public sealed class AdLoader : Component
                 view.gameName.text = ad.name;
             }
 
-            var link = SetConversionURL(CPMini_storeURL);
-            Bind(view.onClickAdButton, () => OnClickStoreURLFromMini(link));
+            Bind(view.onClickAdButton, kept.ClickFor(this, CrossPromoCatalog.ConversionUrl(CPMini_storeURL, ref kept.Link)));
         }
+    }
+
+    private MiniAdKept MiniKept(CrossPromoAdInfo ad)
+    {
+        if (!_miniKept.TryGetValue(ad, out var kept))
+        {
+            kept = new MiniAdKept();
+            _miniKept[ad] = kept;
+        }
+
+        return kept;
     }
 
     public void ShowCrossPromoMiniAd()
@@ -362,5 +378,29 @@ public sealed class AdLoader : Component
 
         button.onClick.RemoveAllListeners();
         button.onClick.AddListener(action);
+    }
+
+    /// <summary>A record's rectangle paths, its link and the store button's call for that link.</summary>
+    private sealed class MiniAdKept
+    {
+        public string? Folder;
+        public string? Clip;
+        public string? Link;
+        private string? _clickLink;
+        private Action? _click;
+
+        public Action ClickFor(AdLoader loader, string link)
+        {
+            if (_click is null || !ReferenceEquals(_clickLink, link))
+            {
+                _clickLink = link;
+                _click = Click(loader, link);
+            }
+
+            return _click;
+        }
+
+        // Apart, so that the link is captured only when a call is made.
+        private static Action Click(AdLoader loader, string link) => () => loader.OnClickStoreURLFromMini(link);
     }
 }

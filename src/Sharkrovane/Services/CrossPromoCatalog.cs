@@ -109,11 +109,20 @@ public static class CrossPromoCatalog
     public static string OnlineWord(bool online) => online ? "Online" : "Offline";
 
     /// <summary>The store link with this app named as the referrer.</summary>
-    public static string ConversionUrl(string storeUrl) =>
-        storeUrl
-        + AdPlacement.Get(ReferrerSetting, "&referrer=utm_source%3D")
-        + Application.identifier
-        + AdPlacement.Get(MediumSetting, "%26utm_medium%3D_VRL_AD");
+    public static string ConversionUrl(string storeUrl)
+    {
+        string? made = null;
+        return ConversionUrl(storeUrl, ref made);
+    }
+
+    /// <summary>As above, answering <paramref name="kept"/> while it still spells the link.</summary>
+    public static string ConversionUrl(string storeUrl, ref string? kept) =>
+        KeptText.Join(
+            ref kept,
+            storeUrl,
+            AdPlacement.Get(ReferrerSetting, "&referrer=utm_source%3D"),
+            Application.identifier,
+            AdPlacement.Get(MediumSetting, "%26utm_medium%3D_VRL_AD"));
 
     /// <summary>The device has carrier or local-network reachability.</summary>
     public static bool IsOnline() => Application.internetReachability != NetworkReachability.NotReachable;

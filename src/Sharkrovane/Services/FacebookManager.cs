@@ -1,4 +1,4 @@
-using System.Collections.ObjectModel;
+using System.Collections.Frozen;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Platform.Social;
@@ -84,6 +84,7 @@ public sealed class FacebookManager
     private static void LogLevel(string eventName, int level) =>
         Social.LogAppEvent(eventName, null, (uint)level < KeptLevels ? LevelParameters[level] ??= MakeLevelParameters(level) : MakeLevelParameters(level));
 
-    private static ReadOnlyDictionary<string, object> MakeLevelParameters(int level) =>
-        new(new Dictionary<string, object>(StringComparer.Ordinal) { [LevelParameter] = level });
+    // Frozen, so that the service can keep it as it is rather than copy it.
+    private static FrozenDictionary<string, object> MakeLevelParameters(int level) =>
+        new Dictionary<string, object>(StringComparer.Ordinal) { [LevelParameter] = level }.ToFrozenDictionary(StringComparer.Ordinal);
 }

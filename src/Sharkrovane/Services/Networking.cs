@@ -251,7 +251,7 @@ public sealed class Networking
         var line = _line;
         line.Clear();
         line.Append("Report ").Append(serverFolderName).Append('/').Append(reportName).Append("?udid=").Append(deviceId).Append('&').Append(fields.PlainSpan);
-        Debug.Log(line.ToString());
+        Debug.Log(line.Span);
         var url = _url;
         url.Clear();
         url.Append(serverLink).Append(reportName).Append("?udid=");

@@ -31,4 +31,68 @@ public class EngineLogTests
         Assert.Equal(expected, log.Entries.Select(e => e.Message));
         Assert.Equal(lowered > 0, log.Contains("last"));
     }
+
+    /// <summary>
+    /// A line written from a reused buffer must read back exactly as the same line written as a
+    /// string: entries, frames and order, and what the log is found to contain, before and after a read.
+    /// </summary>
+    [Theory]
+    [InlineData("Report a/battle?udid=x&Win=1&c2=")]   // plain ASCII
+    [InlineData("Pays ü: Zürich & co")]               // beyond ASCII
+    [InlineData("")]
+    public void A_line_from_a_buffer_reads_back_as_the_same_line_written_as_text(string line)
+    {
+        string[] fragments = [line, line.Length > 2 ? line[1..^1] : "", line + "x", "", "ü", "Win=2", "W", "&c2="];
+        (List<LogEntry> Entries, bool[] Before, bool[] After) Play(bool fromBuffer)
+        {
+            using var test = TestEngine.Start(out var engine);
+            var log = engine.LogBook;
+            var buffer = new char[64];
+            log.Write(LogLevel.Warning, "first");
+            engine.RunFrames(2);
+            for (var i = 0; i < 3; i++)
+            {
+                if (fromBuffer)
+                {
+                    line.CopyTo(buffer);
+                    Debug.Log(buffer.AsSpan(0, line.Length));
+                    buffer.AsSpan().Fill('#');
+                }
+                else
+                {
+                    Debug.Log(line);
+                }
+
+                engine.RunFrames(1);
+            }
+
+            log.Write(LogLevel.Error, "last");
+            var before = fragments.Select(log.Contains).ToArray();
+            var entries = log.Entries.ToList();
+            Assert.Equal(entries, log.Entries);
+            return (entries, before, fragments.Select(log.Contains).ToArray());
+        }
+
+        var asText = Play(fromBuffer: false);
+        var fromBuffer = Play(fromBuffer: true);
+
+        Assert.Equal(asText.Entries, fromBuffer.Entries);
+        Assert.Equal(asText.Before, fromBuffer.Before);
+        Assert.Equal(asText.After, fromBuffer.After);
+        Assert.Equal(asText.Before, asText.After);
+    }
+
+    [Fact]
+    public void A_sink_hears_a_line_from_a_buffer_as_text_at_once()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var heard = new List<LogEntry>();
+        engine.LogBook.Sink = heard.Add;
+        engine.RunFrames(3);
+
+        Debug.Log("Report x?udid=1".AsSpan());
+
+        Assert.Equal(new LogEntry(LogLevel.Info, "Report x?udid=1", engine.Time.frameCount), Assert.Single(heard));
+        Assert.Equal(heard[0], engine.LogBook.Entries[^1]);
+    }
 }

@@ -51,17 +51,7 @@ public class RelaunchTests
             t.position = new Vector3(1f, -2f, 0.5f);
             t.localScale = new Vector3(0.75f);
             t.rotation = Rotation.Euler(new Vector3(10f, 20f, 30f));
-            log.Clear();
-            var trace = new List<string>();
-            launch();
-            trace.Add(Snapshot(t, log));
-            for (var i = 0; i < 80; i++)
-            {
-                engine.RunFrames(1);
-                trace.Add(Snapshot(t, log));
-            }
-
-            return trace;
+            return TweenTrace.Of(engine, t, log, launch, 80);
         }
 
         var fresh = Trace(() => Make(kind, t, log));
@@ -94,11 +84,4 @@ public class RelaunchTests
         Assert.True(sequence.Relaunch());
         Assert.Equal(1, Tweens.Runner().ActiveCount);
     }
-
-    private static string Snapshot(Transform t, List<string> log) =>
-        FormattableString.Invariant($"{Bits(t.position)} {Bits(t.localScale)} {Bits(t.rotation.X)},{Bits(t.rotation.Y)},{Bits(t.rotation.Z)},{Bits(t.rotation.W)} {string.Join('/', log)}");
-
-    private static string Bits(Vector3 v) => $"{Bits(v.X)},{Bits(v.Y)},{Bits(v.Z)}";
-
-    private static string Bits(float f) => BitConverter.SingleToInt32Bits(f).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace Sharkrovane.Engine.Tests.Tweening;
+
+public class SpareTweenTests
+{
+    public static TheoryData<string> Pasts => new() { "none", "completed", "link destroyed", "killed by target", "completed with a callback", "set up and killed at once" };
+
+    /// <summary>A move and a turn launched on a throw-away object and ended as <paramref name="past"/> says, so that their tweens wait as spares.</summary>
+    private static void Live(string past, GameEngine engine, List<string> log)
+    {
+        if (past == "none")
+        {
+            return;
+        }
+
+        var other = new GameObject("Other").transform;
+        other.LaunchMove(new Vector3(9f, 9f, 9f), 0.5f, other.gameObject);
+        other.LaunchRotate(Rotation.Euler(new Vector3(0f, 45f, 0f)), 0.5f, other.gameObject, past == "completed with a callback" ? () => log.Add("old turn ended") : null);
+        switch (past)
+        {
+            case "link destroyed":
+                engine.RunFrames(2);
+                EngineObject.Destroy(other.gameObject);
+                break;
+            case "killed by target":
+                engine.RunFrames(2);
+                Tweens.Kill(other);
+                break;
+            case "set up and killed at once":
+                Tweens.Kill(other, complete: true);
+                break;
+        }
+
+        engine.RunFrames(20);
+        Assert.Equal(0, Tweens.Runner(engine).ActiveCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Pasts))]
+    public void A_launched_move_and_turn_play_bit_for_bit_as_made_ones_whatever_their_spares_went_through(string past)
+    {
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.0625 }, out var engine);
+        var t = new GameObject("Camera").transform;
+        var log = new List<string>();
+        var end = new Vector3(4f, -1f, 2.5f);
+        var turn = Rotation.Euler(new Vector3(30f, -60f, 10f));
+
+        List<string> Trace(Action launch)
+        {
+            t.position = new Vector3(1f, -2f, 0.5f);
+            t.rotation = Rotation.Euler(new Vector3(10f, 20f, 30f));
+            return TweenTrace.Of(engine, t, log, launch, 40);
+        }
+
+        var made = Trace(() =>
+        {
+            t.TweenMove(end, 1.5f).SetLink(t.gameObject);
+            t.TweenRotate(turn, 1.5f).SetLink(t.gameObject).OnComplete(() => log.Add("turned"));
+        });
+        Live(past, engine, log);
+        var launched = Trace(() =>
+        {
+            t.LaunchMove(end, 1.5f, t.gameObject);
+            t.LaunchRotate(turn, 1.5f, t.gameObject, () => log.Add("turned"));
+        });
+
+        Assert.Equal(made, launched);
+        Assert.Contains("turned", launched[^1], StringComparison.Ordinal);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
+    public void A_spare_made_again_holds_what_a_new_tween_holds_and_nothing_of_its_past()
+    {
+        using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.0625 }, out var engine);
+        var t = new GameObject("Shark").transform;
+        var spares = Tweens.Runner(engine).Moves;
+        var access = new TweenAccess<Vector3>(t, static o => ((Transform)o).position, static (o, v) => ((Transform)o).position = v);
+
+        // A past that touches every setting a caller can change.
+        var used = spares.Make(engine, access, Vector3.One, 0.5f);
+        Tweens.Register(used.WithLiveness(t, t));
+        used.SetDelay(0.1f).SetLoops(3, LoopType.Yoyo).SetEase(Ease.OutBack, 2f, 0.5f).SetRealTime().SetAutoKill(false).SetRelative()
+            .SetTarget("someone").SetLink(t.gameObject).OnStart(() => { }).OnUpdate(() => { }).OnStepComplete(() => { }).OnComplete(() => { }).OnKill(() => { });
+        used.TimeScale = 2f;
+        engine.RunFrames(5);
+        used.Kill();
+        engine.RunFrames(1);
+
+        var again = spares.Make(engine, access, new Vector3(2f, 3f, 4f), 1.25f);
+        var fresh = new Tweener<Vector3>(engine, access, new Vector3(2f, 3f, 4f), 1.25f, TweenMaths.Vector3) { Spares = spares };
+
+        Assert.Same(used, again);
+        foreach (var (name, value, expected) in Fields(again, fresh))
+        {
+            Assert.True(Equals(value, expected), $"{name}: {value} where a new tween holds {expected}");
+        }
+    }
+
+    private static IEnumerable<(string Name, object? Value, object? Expected)> Fields(object a, object b)
+    {
+        for (var type = a.GetType(); type is not null && type != typeof(object); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly))
+            {
+                yield return (type.Name + "." + field.Name, field.GetValue(a), field.GetValue(b));
+            }
+        }
+    }
+}
