@@ -162,9 +162,7 @@ public sealed class PlayerSharkTests
     [Fact]
     public void A_starving_shark_is_warned_once_then_dies_once_belly_up_whoever_else_tries_to_kill_it()
     {
-        using var home = HomeScreen.Open();
-        home.PressPlay();
-        home.SteerAndHold(-Vector2.UnitY);
+        using var home = DivingAwayFromTheFish();
         home.Game.RunSeconds(7.7);
         Assert.False(home.Ui.IsShown("Starving"));
         home.Game.RunSeconds(0.5);
@@ -189,9 +187,7 @@ public sealed class PlayerSharkTests
     [Fact]
     public void A_meal_that_ends_the_starving_settles_the_hunger_icon_back_at_its_rest_size()
     {
-        using var home = HomeScreen.Open();
-        home.PressPlay();
-        home.SteerAndHold(-Vector2.UnitY);
+        using var home = DivingAwayFromTheFish();
         home.Game.RunSeconds(8.3);
         Assert.True(home.Ui.IsShown("Starving"));
         var bar = GF_HealthBar.Instance!;
@@ -227,5 +223,14 @@ public sealed class PlayerSharkTests
         }
 
         Assert.False(Tweens.IsTweening(icon));
+    }
+
+    /// <summary>A match whose shark dives away from the fish at once, so that it starves.</summary>
+    private static HomeScreen DivingAwayFromTheFish()
+    {
+        var home = HomeScreen.Open();
+        home.PressPlay();
+        home.SteerAndHold(-Vector2.UnitY);
+        return home;
     }
 }
