@@ -42,9 +42,13 @@ internal static class TidecrestEnemies
     private const string Shark = "BotShark";
     private const float WaypointSize = 8f;
 
+    /// <summary>Puffs alive at once: a school of six snapped up inside one puff's second.</summary>
+    private const int PuffCopies = 6;
+
     public static void Build(Transform world, PlayerControllerTC player)
     {
-        var hunter = Body("Hunter", world, HunterAt, yaw: 180f, kinematic: true);
+        var puffs = new EnemyPuffs(Template(TidecrestTemplates.EnemyPop), PuffCopies);
+        var hunter = Body("Hunter", world, HunterAt, yaw: 180f, kinematic: true, puffs);
         var cruise = hunter.gameObject.AddComponent<MovementController>();
         cruise.direction = -Vector3.UnitZ;
         cruise.destination = 120f;
@@ -56,21 +60,21 @@ internal static class TidecrestEnemies
         toggler.weapon = Child("Harpoon", hunter.transform.Find("Body")!, new Vector3(0f, 1f, 2f));
         Wake(hunter);
 
-        var lurker = Body("Lurker", world, LurkerAt, yaw: 0f, kinematic: true);
+        var lurker = Body("Lurker", world, LurkerAt, yaw: 0f, kinematic: true, puffs);
         var chaser = lurker.gameObject.AddComponent<FollowPlayerTC>();
         chaser.Player = player.transform;
         chaser.canAttack = false;
         chaser.eatFx = lurker.eatFx;
         Wake(lurker);
 
-        var patroller = Body("Patroller", world, PatrollerAt, yaw: 180f, kinematic: true);
+        var patroller = Body("Patroller", world, PatrollerAt, yaw: 180f, kinematic: true, puffs);
         var tween = patroller.gameObject.AddComponent<SharkMoveTC>();
         tween.time = 6f;
         tween.moveUnit = 50f;
         tween.Yval = 4f;
         Wake(patroller);
 
-        var prowler = Body("Prowler", world, ProwlerAt, yaw: 0f, kinematic: false);
+        var prowler = Body("Prowler", world, ProwlerAt, yaw: 0f, kinematic: false, puffs);
         Patrol(prowler.gameObject, "ProwlerWp", FishType.Single, enemyShark: true, speed: 7f);
         Waypoints(world, "ProwlerWp", ProwlerLoop);
         Wake(prowler);
@@ -82,7 +86,7 @@ internal static class TidecrestEnemies
     }
 
     /// <summary>An enemy shark's body: the model, the body the player meets, the mouth, the bite and death effects.</summary>
-    private static BotShark Body(string name, Transform world, Vector3 at, float yaw, bool kinematic)
+    private static BotShark Body(string name, Transform world, Vector3 at, float yaw, bool kinematic, EnemyPuffs puffs)
     {
         var go = Child(name, world, at);
         go.transform.rotation = Rotation.Euler(0f, yaw, 0f);
@@ -103,7 +107,7 @@ internal static class TidecrestEnemies
         Trigger(mouth, 1.5f);
         var eatFx = Copy(SeaTemplates.BotEatFx, mouth.transform).GetComponent<ParticleSystem>();
         var eat = mouth.AddComponent<EatTC>();
-        eat.pop = Template(TidecrestTemplates.EnemyPop);
+        eat.puffs = puffs;
         eat.eatFx = eatFx;
         eat.anim = animator;
 

@@ -123,6 +123,30 @@ public sealed class PropTests
         Assert.Equal(["SurfLane-0", "SurfLane-1", "SurfLane-2", "SurfLane-3"], Enumerable.Range(0, lane.childCount).Select(i => lane.GetChild(i).gameObject.name));
     }
 
+    /// <summary>The signs share one look worked out from the camera's turn: a camera turned again, or turned back, turns every sign with it.</summary>
+    [Fact]
+    public void Every_sign_faces_the_camera_anew_each_time_it_turns()
+    {
+        using var match = ArenaMatch.Started(GameMode.UpperWater);
+        var camera = Camera.main!.transform;
+        var signs = match.Game.Engine.FindObjectsOfType<Lookat>();
+        Assert.True(signs.Length > 1);
+        foreach (var turn in new[] { Rotation.Euler(10f, 30f, 0f), Rotation.Euler(-20f, -75f, 5f), Rotation.Euler(10f, 30f, 0f) })
+        {
+            // The signs turn in the frame's updates, before the camera follows its shark again.
+            camera.rotation = turn;
+            var seen = camera.rotation;
+            match.Game.RunFrames(1);
+            var forward = Vector3.Transform(Vector3.UnitZ, seen);
+            var up = Vector3.Transform(Vector3.UnitY, seen);
+            Assert.All(signs, sign =>
+            {
+                Assert.True(Vector3.Distance(forward, sign.transform.forward) < 1e-4f, sign.name + " looks along " + sign.transform.forward);
+                Assert.True(Vector3.Distance(up, sign.transform.up) < 1e-4f, sign.name + " has up " + sign.transform.up);
+            });
+        }
+    }
+
     [Fact]
     public void A_tornado_dissolves_the_sandcastle_until_it_leaves()
     {

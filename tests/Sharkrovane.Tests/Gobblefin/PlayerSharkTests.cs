@@ -162,9 +162,7 @@ public sealed class PlayerSharkTests
     [Fact]
     public void A_starving_shark_is_warned_once_then_dies_once_belly_up_whoever_else_tries_to_kill_it()
     {
-        using var home = HomeScreen.Open();
-        home.PressPlay();
-        home.SteerAndHold(-Vector2.UnitY);
+        using var home = DivingAwayFromTheFish();
         home.Game.RunSeconds(7.7);
         Assert.False(home.Ui.IsShown("Starving"));
         home.Game.RunSeconds(0.5);
@@ -183,5 +181,56 @@ public sealed class PlayerSharkTests
         Assert.Equal(1, Plays(home, "defeat"));
         Assert.False(Shark.playerRigidbody!.isKinematic);
         Assert.Equal(1, HomeScreen.Pref(Constants.gamePlayCounterSharkRovane));
+    }
+
+    /// <summary>The starving pulse swings the icon while the bar is low; a meal that fills it settles the icon back at its size at rest, where it stays.</summary>
+    [Fact]
+    public void A_meal_that_ends_the_starving_settles_the_hunger_icon_back_at_its_rest_size()
+    {
+        using var home = DivingAwayFromTheFish();
+        home.Game.RunSeconds(8.3);
+        Assert.True(home.Ui.IsShown("Starving"));
+        var bar = GF_HealthBar.Instance!;
+        var icon = bar.healthIcon!.transform;
+        var sizes = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            home.Game.RunFrames(1);
+            sizes.Add(icon.localScale.X);
+        }
+
+        Assert.True(sizes.Max() - sizes.Min() > 0.1f, "the icon pulses while starving");
+
+        // Fed on the way out, so the swing ends grown and the bar has to bring it back.
+        var last = icon.localScale.X;
+        home.Game.RunUntil(
+            () =>
+            {
+                var now = icon.localScale.X;
+                var growing = now > last && now > bar.healthIconScale.X + 0.05f;
+                last = now;
+                return growing;
+            },
+            1,
+            "a swing outward");
+        bar.Heal(bar.maximum);
+        home.Game.RunSeconds(0.6);
+        Assert.False(home.Ui.IsShown("Starving"));
+        for (var i = 0; i < 60; i++)
+        {
+            home.Game.RunFrames(1);
+            Assert.True(Vector3.Distance(bar.healthIconScale, icon.localScale) < 0.001f, "at rest: " + icon.localScale);
+        }
+
+        Assert.False(Tweens.IsTweening(icon));
+    }
+
+    /// <summary>A match whose shark dives away from the fish at once, so that it starves.</summary>
+    private static HomeScreen DivingAwayFromTheFish()
+    {
+        var home = HomeScreen.Open();
+        home.PressPlay();
+        home.SteerAndHold(-Vector2.UnitY);
+        return home;
     }
 }

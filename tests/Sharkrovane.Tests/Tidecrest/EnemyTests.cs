@@ -190,6 +190,42 @@ public sealed class EnemyTests
         }
     }
 
+    /// <summary>A school eaten at once, then meals at another mouth after those puffs went: every puff shown sits where its meal was, and none is made in play.</summary>
+    [Fact]
+    public void The_enemies_share_puffs_made_when_the_sea_first_runs_and_show_them_again_for_later_meals()
+    {
+        using var match = TidecrestMatch.Loaded();
+        var game = match.Home.Game;
+        var made = EngineObject.FindObjectsOfType<GF_PopScore>(includeInactive: true);
+        Assert.NotEmpty(made);
+        Assert.DoesNotContain(made, static p => p.gameObject.activeSelf);
+
+        foreach (var (enemy, meals) in new[] { ("Lurker", made.Length), ("Hunter", 2) })
+        {
+            var mouth = TidecrestMatch.World(enemy);
+            var spots = new List<Vector3>();
+            for (var i = 0; i < meals; i++)
+            {
+                var at = mouth.position + (mouth.forward * 5f) + new Vector3(0.1f * i, 0f, 0f);
+                var meal = SeaGame.Zone("SmallFish", at, new Vector3(1f));
+                game.RunFrames(2);
+                Assert.False(meal.IsAlive());
+                spots.Add(at);
+            }
+
+            var shown = EngineObject.FindObjectsOfType<GF_PopScore>();
+            Assert.Equal(meals, shown.Length);
+            foreach (var at in spots)
+            {
+                Assert.Contains(shown, p => Vector3.Distance(p.transform.position, at) < 1e-3f);
+            }
+
+            game.RunSeconds(1.1);
+            Assert.Empty(EngineObject.FindObjectsOfType<GF_PopScore>());
+            Assert.Equal(made.Length, EngineObject.FindObjectsOfType<GF_PopScore>(includeInactive: true).Length);
+        }
+    }
+
     [Theory]
     [InlineData("Hunter")]
     [InlineData("Patroller")]

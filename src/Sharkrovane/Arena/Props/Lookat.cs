@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Arena.Props;
@@ -22,8 +23,27 @@ public sealed class Lookat : Component
     {
         if (camera.IsAlive())
         {
-            var view = camera.transform;
-            transform.rotation = Rotation.LookRotation(view.forward, view.up);
+            transform.rotation = ProcessLocal<Facing>.GetOrCreate(static () => new Facing()).Of(camera.transform.rotation);
+        }
+    }
+
+    // Every sign of the beach faces the same camera in the same frame: the look is worked out
+    // again only when the camera's turn changes bits, so it is the very look a fresh one would be.
+    private sealed class Facing
+    {
+        private bool _kept;
+        private Quaternion _view;
+        private Quaternion _look;
+
+        public Quaternion Of(Quaternion view)
+        {
+            if (!_kept || !Vectors.SameBits(view, _view))
+            {
+                var look = Rotation.LookRotation(Vector3.Transform(Vector3.UnitZ, view), Vector3.Transform(Vector3.UnitY, view));
+                (_kept, _view, _look) = (true, view, look);
+            }
+
+            return _look;
         }
     }
 }

@@ -179,7 +179,8 @@ public sealed class GF_HealthBar : Component
             return;
         }
 
-        if (icon is not null && !Tweens.IsTweening(icon) && Vector3.Distance(icon.localScale, healthIconScale) >= 0.001f)
+        // Most frames find the icon at rest, which is asked before the search through every tween.
+        if (icon is not null && Vector3.Distance(icon.localScale, healthIconScale) >= 0.001f && !Tweens.IsTweening(icon))
         {
             Pulse(icon, healthIconScale);
         }

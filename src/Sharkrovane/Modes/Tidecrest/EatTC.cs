@@ -8,9 +8,11 @@ public sealed class EatTC : Component
 {
     private const string AttackTrigger = "Attack";
 
-    public GameObject? pop;
+    public EnemyPuffs? puffs;
     public ParticleSystem? eatFx;
     public Animator? anim;
+
+    protected override void Start() => puffs?.Prepare();
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -19,11 +21,7 @@ public sealed class EatTC : Component
             return;
         }
 
-        if (pop is not null)
-        {
-            Instantiate(pop, other.transform.position, System.Numerics.Quaternion.Identity);
-        }
-
+        puffs?.Show(other.transform.position);
         anim?.SetTrigger(AttackTrigger);
         eatFx?.Play();
         Destroy(other.gameObject);
