@@ -3,11 +3,9 @@ using System.Numerics;
 namespace Sharkrovane.Engine;
 
 /// <summary>A box turned with its object; the size is scaled per axis.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider() : Collider(Form.Box)
 {
     public Vector3 size = Vector3.One;
-
-    private protected override Vector4 Values() => new(size, 0f);
 
     // Most boxes that move do not turn or grow at the same time: the axes and reach of the last
     // build serve while the rotation and half size are the same bits they were built from.
@@ -15,9 +13,9 @@ public sealed class BoxCollider : Collider
     private Quaternion _turnRotation;
     private bool _turnKept;
 
-    private protected override WorldShape BuildWorldShape(Transform t, out long stamp)
+    /// <summary>The world shape, from the centre and scale the walk up the chain gave.</summary>
+    internal void Build(ref WorldShape shape, Transform t, Vector3 c, Vector3 scale)
     {
-        var c = t.TransformPoint(center, out var scale, out stamp);
         var half = Vector3.Abs(size * scale) * 0.5f;
         var rotation = t.rotation;
         if (!_turnKept || !Vectors.SameBits(rotation, _turnRotation) || !Vectors.SameBits(half, _turn.Half))
@@ -27,6 +25,6 @@ public sealed class BoxCollider : Collider
             _turnKept = true;
         }
 
-        return WorldShape.Box(c, _turn);
+        WorldShape.Box(ref shape, c, _turn);
     }
 }

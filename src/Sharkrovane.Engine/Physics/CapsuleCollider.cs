@@ -3,17 +3,17 @@ using System.Numerics;
 namespace Sharkrovane.Engine;
 
 /// <summary>A rounded rod along one local axis (0 x, 1 y, 2 z); the height includes both caps.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider() : Collider(Form.Capsule)
 {
     public float radius = 0.5f;
     public float height = 2f;
     public int direction = 1;
 
-    private protected override Vector4 Values() => new(radius, height, direction, 0f);
+    internal Vector4 Values() => new(radius, height, direction, 0f);
 
-    private protected override WorldShape BuildWorldShape(Transform t, out long stamp)
+    /// <summary>The world shape, from the centre and scale the walk up the chain gave.</summary>
+    internal void Build(ref WorldShape shape, Transform t, Vector3 c, Vector3 lossyScale)
     {
-        var c = t.TransformPoint(center, out var lossyScale, out stamp);
         var scale = Vector3.Abs(lossyScale);
         var (axis, along, across) = direction switch
         {
@@ -24,6 +24,6 @@ public sealed class CapsuleCollider : Collider
         var r = radius * across;
         var halfSegment = MathF.Max(0f, (height * along * 0.5f) - r);
         var worldAxis = Vector3.Transform(axis, t.rotation) * halfSegment;
-        return WorldShape.Capsule(c - worldAxis, c + worldAxis, r);
+        WorldShape.Capsule(ref shape, c - worldAxis, c + worldAxis, r);
     }
 }

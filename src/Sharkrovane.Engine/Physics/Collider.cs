@@ -9,6 +9,10 @@ namespace Sharkrovane.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    private readonly Form _form;
+
+    private protected Collider(Form form) => _form = form;
+
     public bool isTrigger;
 
     /// <summary>The shape's centre in the object's local space.</summary>
@@ -76,28 +80,43 @@ public abstract class Collider : Component
 
     // Kept out of line: the check above is all that most calls in a still scene run. A shape that
     // moved at its last build is built again at once: its walk up the chain finds the change too.
+    // The same stamp and values build the same shape to the bit, so it is then left as it is.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Rebuild(Transform t, in ShapeValues values)
     {
-        var shape = BuildWorldShape(t, out var stamp);
-        if (stamp != _shapeStamp || !values.SameBits(_shapeValues))
-        {
-            _shape = shape;
-            _shapeStamp = stamp;
-            ShapeBuilds++;
-            _shapeValues = values;
-        }
-        else
+        var c = t.TransformPoint(center, out var scale, out var stamp);
+        if (stamp == _shapeStamp && values.SameBits(_shapeValues))
         {
             _moving = false;
+            return;
         }
+
+        // The three shapes are told apart by their kind, not by a virtual call, and built where they are kept.
+        switch (_form)
+        {
+            case Form.Sphere:
+                WorldShape.Capsule(ref _shape, c, c, Unsafe.As<SphereCollider>(this).radius * MaxAbs(scale));
+                break;
+            case Form.Box:
+                Unsafe.As<BoxCollider>(this).Build(ref _shape, t, c, scale);
+                break;
+            default:
+                Unsafe.As<CapsuleCollider>(this).Build(ref _shape, t, c, scale);
+                break;
+        }
+
+        _shapeStamp = stamp;
+        ShapeBuilds++;
+        _shapeValues = values;
     }
 
-    /// <summary>The shape in world space, built from the transform and this collider's values, with the chain's change stamp.</summary>
-    private protected abstract WorldShape BuildWorldShape(Transform t, out long stamp);
-
-    /// <summary>The collider's own values that <see cref="BuildWorldShape"/> reads, beside the centre.</summary>
-    private protected abstract Vector4 Values();
+    /// <summary>The collider's own values that a build reads, beside the centre.</summary>
+    private Vector4 Values() => _form switch
+    {
+        Form.Sphere => new Vector4(Unsafe.As<SphereCollider>(this).radius, 0f, 0f, 0f),
+        Form.Box => new Vector4(Unsafe.As<BoxCollider>(this).size, 0f),
+        _ => Unsafe.As<CapsuleCollider>(this).Values(),
+    };
 
     /// <summary>The world shape as last brought up to date, for the step that has just done so.</summary>
     internal ref readonly WorldShape KeptWorldShape => ref _shape;
@@ -143,6 +162,14 @@ public abstract class Collider : Component
 
     /// <summary>The largest absolute component of a scale, for shapes that stay round.</summary>
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    /// <summary>Which of the sealed shapes this is: set by its constructor, it never changes.</summary>
+    private protected enum Form
+    {
+        Sphere,
+        Box,
+        Capsule,
+    }
 
     /// <summary>What a world shape was built from; compared bit by bit, so -0 and NaN count as changes.</summary>
     private readonly struct ShapeValues(Vector3 center, Vector4 own)

@@ -49,8 +49,16 @@ internal readonly struct WorldShape
 
     public static WorldShape Capsule(Vector3 a, Vector3 b, float radius)
     {
+        var shape = default(WorldShape);
+        Capsule(ref shape, a, b, radius);
+        return shape;
+    }
+
+    /// <summary>A capsule built where it is kept, without a copy.</summary>
+    public static void Capsule(ref WorldShape into, Vector3 a, Vector3 b, float radius)
+    {
         var r = new Vector3(MathF.Abs(radius));
-        return new WorldShape(ShapeKind.Capsule, a, b, MathF.Abs(radius), default, default, default, default, Vector3.Min(a, b) - r, Vector3.Max(a, b) + r);
+        into = new WorldShape(ShapeKind.Capsule, a, b, MathF.Abs(radius), default, default, default, default, Vector3.Min(a, b) - r, Vector3.Max(a, b) + r);
     }
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
@@ -60,8 +68,16 @@ internal readonly struct WorldShape
     }
 
     /// <summary>A box whose axes and reach were worked out before, for a box that moved without turning.</summary>
-    public static WorldShape Box(Vector3 center, in BoxTurn turn) =>
-        new(ShapeKind.Box, center, center, 0f, turn.AxisX, turn.AxisY, turn.AxisZ, turn.Half, center - turn.Reach, center + turn.Reach);
+    public static WorldShape Box(Vector3 center, in BoxTurn turn)
+    {
+        var shape = default(WorldShape);
+        Box(ref shape, center, turn);
+        return shape;
+    }
+
+    /// <summary>A box built where it is kept, without a copy.</summary>
+    public static void Box(ref WorldShape into, Vector3 center, in BoxTurn turn) =>
+        into = new(ShapeKind.Box, center, center, 0f, turn.AxisX, turn.AxisY, turn.AxisZ, turn.Half, center - turn.Reach, center + turn.Reach);
 
     public bool BoundsOverlap(in WorldShape other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y && Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
