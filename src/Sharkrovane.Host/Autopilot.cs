@@ -23,6 +23,11 @@ internal sealed class Autopilot(GameEngine engine)
 
     private readonly Vector2 _thumbHome = new(540f, 700f);
     private readonly List<Vector3> _jellies = [];
+
+    // The active foods and jellyfish of the last pass over every object, in the engine's order,
+    // with their kinds: kept while the engine's make-up stays the same, as it does for most steers.
+    private readonly List<(GameObject Go, int Kind)> _seen = [];
+    private long _seenMakeUp = -1;
     private bool _down;
 
     public bool IsDown => _down;
@@ -78,10 +83,10 @@ internal sealed class Autopilot(GameEngine engine)
     }
 
     /// <summary>
-    /// One pass over the objects for what a search by each tag would find: the nearest food, the
-    /// first of equals in the order of the kinds and then of the objects, and the jellyfish, in
-    /// the order they were made. This runs every few frames over the whole sea, so each object is
-    /// looked at once, its tag once.
+    /// What a search by each tag would find: the nearest food, the first of equals in the order
+    /// of the kinds and then of the objects, and the jellyfish, in the order they were made. This
+    /// runs every few frames over the whole sea, so only the foods and jellyfish are looked at,
+    /// their places read anew each time.
     /// </summary>
     private Vector3? Look(Vector3 from, int kinds)
     {
@@ -89,24 +94,14 @@ internal sealed class Autopilot(GameEngine engine)
         Span<Vector3> nearestAt = stackalloc Vector3[kinds];
         nearest.Fill(float.MaxValue);
         _jellies.Clear();
-        string? lastTag = null;
-        var lastKind = NotFood;
-        foreach (var go in Walk(engine.Objects))
+        foreach (var (go, kind) in Seen())
         {
+            // Whatever left the sea without changing the make-up is still not looked at.
             if (!go.activeInHierarchy)
             {
                 continue;
             }
 
-            // The sea's objects share a few tag strings: the same string as the object before needs no compare.
-            var tag = go.tag;
-            if (!ReferenceEquals(tag, lastTag))
-            {
-                lastTag = tag;
-                lastKind = KindOf(tag);
-            }
-
-            var kind = lastKind;
             if (kind == Jellyfish)
             {
                 _jellies.Add(go.transform.position);
@@ -135,6 +130,42 @@ internal sealed class Autopilot(GameEngine engine)
         }
 
         return best;
+    }
+
+    /// <summary>The active foods and jellyfish, from one pass over every object whenever the make-up has changed.</summary>
+    private ReadOnlySpan<(GameObject Go, int Kind)> Seen()
+    {
+        // Taken before the pass: an object built on its first look changes it, and the next look passes again.
+        var makeUp = engine.MakeUp;
+        if (makeUp != _seenMakeUp)
+        {
+            _seenMakeUp = makeUp;
+            _seen.Clear();
+            string? lastTag = null;
+            var lastKind = NotFood;
+            foreach (var go in Walk(engine.Objects))
+            {
+                if (!go.activeInHierarchy)
+                {
+                    continue;
+                }
+
+                // The sea's objects share a few tag strings: the same string as the object before needs no compare.
+                var tag = go.tag;
+                if (!ReferenceEquals(tag, lastTag))
+                {
+                    lastTag = tag;
+                    lastKind = KindOf(tag);
+                }
+
+                if (lastKind != NotFood)
+                {
+                    _seen.Add((go, lastKind));
+                }
+            }
+        }
+
+        return CollectionsMarshal.AsSpan(_seen);
     }
 
     // The engine's own list, walked without a call through its interface for each object.

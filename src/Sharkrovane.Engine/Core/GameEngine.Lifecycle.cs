@@ -29,7 +29,7 @@ public sealed partial class GameEngine
     /// parent, another tag, or shown or hidden. What is looked up over the objects can be kept
     /// while this stays the same.
     /// </summary>
-    internal long MakeUp => _makeUp;
+    public long MakeUp => _makeUp;
 
     internal void MakeUpChanged() => _makeUp++;
 

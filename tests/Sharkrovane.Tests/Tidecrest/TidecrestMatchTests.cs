@@ -175,4 +175,24 @@ public sealed class TidecrestMatchTests
         Assert.True(late.IsAlive());
         Assert.Equal(0f, TidecrestMatch.Player.count);
     }
+
+    [Theory]
+    [InlineData(ResultType.TimeOver)]
+    [InlineData(ResultType.KilledInAction)]
+    public void The_end_by_result_saves_both_game_counters_in_one_synced_record_before_it_returns(ResultType result)
+    {
+        using var match = TidecrestMatch.Loaded();
+        match.FirstTouch();
+        var store = match.Home.Game.Engine.Preferences;
+        var before = (store.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault), store.GetInt(GameManager.TotalGameCountBreachKey, Constants.BreachLevelStartNo));
+        var writes = store.Writes;
+
+        TidecrestMatch.Manager.EndGame(result);
+
+        Assert.Equal(writes + 1, store.Writes);
+        using var reader = new PreferenceStore(match.Home.Game.DataFolder, _ => { });
+        Assert.Equal(
+            (before.Item1 + 1, before.Item2 + 1),
+            (reader.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault), reader.GetInt(GameManager.TotalGameCountBreachKey, Constants.BreachLevelStartNo)));
+    }
 }

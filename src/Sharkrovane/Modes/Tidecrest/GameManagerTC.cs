@@ -60,8 +60,13 @@ public sealed class GameManagerTC : Component
         var won = resultType == ResultType.TimeOver;
         MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1);
         ReportActivity(won);
-        UpdateTotalBreachGameCount();
-        UpdateTotalGameCount();
+
+        // The two counters are one record, synced once: nothing runs between them.
+        using (PlayerPrefs.SaveTogether())
+        {
+            UpdateTotalBreachGameCount();
+            UpdateTotalGameCount();
+        }
     }
 
     private static void ReportActivity(bool won)
