@@ -299,7 +299,7 @@ public sealed class DataService
         Span<byte> columnName = stackalloc byte[NameBytes];
         foreach (var type in tables)
         {
-            var mapping = db.GetMapping(type);
+            var mapping = RowMappings.Of(type);
             var table = Utf8(mapping.TableName, tableName);
             foreach (var column in mapping.Columns)
             {
@@ -351,7 +351,7 @@ public sealed class DataService
 
         foreach (var type in tables)
         {
-            var mapping = db.GetMapping(type);
+            var mapping = RowMappings.Of(type);
             if (!stored.TryGetValue(mapping.TableName, out var columns))
             {
                 return $"lacks its '{mapping.TableName}' table";

@@ -15,7 +15,7 @@ internal static class RowReader<T>
     private delegate void Setter(T row, sqlite3_stmt statement, int index);
 
     /// <summary>The row type's mapping, the same on every connection.</summary>
-    public static readonly TableMapping Mapping = new(typeof(T));
+    public static readonly TableMapping Mapping = RowMappings.Of(typeof(T));
 
     private static readonly Dictionary<string, string> Columns = Mapping.Columns.DistinctBy(static c => c.Name, StringComparer.OrdinalIgnoreCase)
         .ToDictionary(static c => c.Name, static c => c.Name, StringComparer.OrdinalIgnoreCase);

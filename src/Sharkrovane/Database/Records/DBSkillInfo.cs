@@ -44,8 +44,33 @@ public sealed class DBSkillInfo
     public void DeleteSkillFromDatabase(int primaryKey) => Db.Delete<skills>(Db.Player, primaryKey);
 
     /// <summary>One record per id of the creature's catalogue skill list, in text order ("0" gives one empty record).</summary>
-    public static List<DBSkillInfo> SkillsForProducts(int productId) =>
-        SkillText.Ids(DBFighterInfo.GetFighterInfo(productId).skills).Select(Create).ToList();
+    public static List<DBSkillInfo> SkillsForProducts(int productId)
+    {
+        var ids = SkillText.Ids(DBFighterInfo.GetFighterInfo(productId).skills);
+        if (ids.Count == 0)
+        {
+            return [];
+        }
+
+        // One select for the whole list rather than one a skill: each creature made reads its list.
+        var rows = Db.All<skills>(Db.Player);
+        var records = new List<DBSkillInfo>(ids.Count);
+        foreach (var id in ids)
+        {
+            var record = new DBSkillInfo();
+            foreach (var row in rows)
+            {
+                if (row.skillid == id)
+                {
+                    row.GetSkillsInfo(record);
+                }
+            }
+
+            records.Add(record);
+        }
+
+        return records;
+    }
 
     /// <summary>The fighter's skills, each carrying the fighter's level of it in <see cref="unlock_level"/>.</summary>
     public static List<DBSkillInfo> UnlockedSkillsOfFighter(int fighterId)
