@@ -37,6 +37,10 @@ public class Transform : Component
     private bool _plain;
     private long _plainLatest;
 
+    // Whether this level alone neither moves, turns nor scales, with the stamp of its own change it was worked out at.
+    private long _levelPlainAt = -1;
+    private bool _levelPlain;
+
     protected internal Transform(GameObject owner)
     {
         _owner = owner;
@@ -249,7 +253,10 @@ public class Transform : Component
         var p = local;
         for (var t = this; t is not null; t = t._parent)
         {
-            p = Turn(p * t._localScale, t.LocalRotation) + t._localPosition;
+            // A finite point passes a plain level as it passes +0 (see Turn), without the turn.
+            p = t.LevelPlain() && float.IsFinite(p.X + p.Y + p.Z)
+                ? p + Vector3.Zero
+                : Turn(p * t._localScale, t.LocalRotation) + t._localPosition;
         }
 
         return p;
@@ -289,6 +296,12 @@ public class Transform : Component
 
     private Vector3 UndoLevel(Vector3 parentPoint)
     {
+        // Undoing a plain level leaves a finite point as passing +0 does, as the steps below show.
+        if (LevelPlain() && float.IsFinite(parentPoint.X + parentPoint.Y + parentPoint.Z))
+        {
+            return parentPoint + Vector3.Zero;
+        }
+
         // The inverse of an unturned level is its conjugate to the bit, without the division.
         var turn = LocalRotation;
         turn = turn == Quaternion.Identity ? Quaternion.Conjugate(turn) : Quaternion.Inverse(turn);
@@ -607,6 +620,22 @@ public class Transform : Component
     }
 
     /// <summary>
+    /// Whether this level neither moves, turns nor scales: kept until the level changes again, as
+    /// the containers most objects sit in never do.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool LevelPlain()
+    {
+        if (_levelPlainAt != _changed)
+        {
+            _levelPlain = _localScale == Vector3.One && _localPosition == Vector3.Zero && LocalRotation == Quaternion.Identity;
+            _levelPlainAt = _changed;
+        }
+
+        return _levelPlain;
+    }
+
+    /// <summary>
     /// Whether this level and every level above it neither move, turn nor scale, with the latest
     /// change stamp among them; kept while the engine has stamped no change anywhere since.
     /// </summary>
@@ -614,8 +643,7 @@ public class Transform : Component
     {
         if (_plainAt != now)
         {
-            _plain = _localScale == Vector3.One && _localPosition == Vector3.Zero && LocalRotation == Quaternion.Identity
-                && (_parent is null || _parent.PlainUp(now));
+            _plain = LevelPlain() && (_parent is null || _parent.PlainUp(now));
             _plainLatest = _plain && _parent is not null ? Math.Max(_changed, _parent._plainLatest) : _changed;
             _plainAt = now;
         }

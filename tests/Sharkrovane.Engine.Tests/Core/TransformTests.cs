@@ -31,8 +31,10 @@ public sealed class TransformTests
     }
 
     /// <summary>
-    /// Points pass through unturned containers on a shortcut; every level must still give the
-    /// bits of the full turn, including -0 where a container sits at the origin.
+    /// Points pass through unturned containers, and through plain ones (at the origin, unturned,
+    /// unscaled), on shortcuts; every level must still give the bits of the full turn, including
+    /// -0 where a container sits at the origin, and a plain level that then moves must be passed
+    /// as moved.
     /// </summary>
     [Theory]
     [InlineData(0f, 0f, 0f)]                 // the origin of every level
@@ -54,11 +56,20 @@ public sealed class TransformTests
         };
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] mixed = [unturned[0], (new Vector3(3f, -0f, 1f), Rotation.Euler(0f, 33f, 0f), Vector3.One), unturned[1], unturned[2]];
 
+        // Plain levels above, between and below the others, one unturned by a rotation of -0s.
+        var turned = (new Vector3(3f, -0f, 1f), Rotation.Euler(0f, 33f, 0f), Vector3.One);
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] plain =
+            [unturned[0], (Vector3.Zero, new Quaternion(-0f, -0f, -0f, 1f), Vector3.One), turned, unturned[0], unturned[1], (Vector3.Zero, Quaternion.Identity, Vector3.One)];
+
+        // Only plain levels: nothing after them hides what they make of -0, infinity or NaN.
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] allPlain = [plain[0], plain[1], plain[^1]];
+
         // Deeper than the chain kept on the stack, so the inverse also goes through the calls.
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] deep = [.. mixed, .. mixed, .. mixed];
 
-        foreach (var levels in new[] { unturned, mixed, deep })
+        foreach (var levels in new[] { unturned, mixed, plain, allPlain, deep })
         {
+            var made = new List<Transform>();
             Transform? parent = null;
             foreach (var level in levels)
             {
@@ -67,24 +78,51 @@ public sealed class TransformTests
                 t.localPosition = level.Position;
                 t.localRotation = level.Rotation;
                 t.localScale = level.Scale;
+                made.Add(t);
                 parent = t;
             }
 
-            var expected = point;
-            var inverse = point;
-            for (var i = levels.Length - 1; i >= 0; i--)
-            {
-                expected = Vector3.Transform(expected * levels[i].Scale, levels[i].Rotation) + levels[i].Position;
-            }
+            AssertBothWays(made, point);
 
-            foreach (var level in levels)
+            // Each plain level moves, turns or scales after being passed as plain.
+            var step = 0;
+            foreach (var t in made.Where(t => t.localPosition == Vector3.Zero && t.localRotation == Quaternion.Identity && t.localScale == Vector3.One))
             {
-                inverse = Vector3.Transform(inverse - level.Position, Quaternion.Inverse(level.Rotation)) / level.Scale;
-            }
+                switch (step++ % 3)
+                {
+                    case 0:
+                        t.localPosition = new Vector3(0.5f, -0f, 2f);
+                        break;
+                    case 1:
+                        t.localRotation = Rotation.Euler(0f, 0f, 15f);
+                        break;
+                    default:
+                        t.localScale = new Vector3(1f, 3f, 1f);
+                        break;
+                }
 
-            Assert.Equal(Bits(expected), Bits(parent!.TransformPoint(point)));
-            Assert.Equal(Bits(inverse), Bits(parent.InverseTransformPoint(point)));
+                AssertBothWays(made, point);
+            }
         }
+    }
+
+    /// <summary>The chain's point both ways, against the turns, divisions and sums of every level in full.</summary>
+    private static void AssertBothWays(List<Transform> levels, Vector3 point)
+    {
+        var expected = point;
+        var inverse = point;
+        for (var i = levels.Count - 1; i >= 0; i--)
+        {
+            expected = Vector3.Transform(expected * levels[i].localScale, levels[i].localRotation) + levels[i].localPosition;
+        }
+
+        foreach (var level in levels)
+        {
+            inverse = Vector3.Transform(inverse - level.localPosition, Quaternion.Inverse(level.localRotation)) / level.localScale;
+        }
+
+        Assert.Equal(Bits(expected), Bits(levels[^1].TransformPoint(point)));
+        Assert.Equal(Bits(inverse), Bits(levels[^1].InverseTransformPoint(point)));
     }
 
     /// <summary>World place and turn are kept between reads; every change above must still show at once.</summary>
