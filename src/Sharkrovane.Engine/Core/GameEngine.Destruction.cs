@@ -82,7 +82,11 @@ public sealed partial class GameEngine
                 if (target is GameObject go)
                 {
                     DestroyTree(go);
-                    go.transform.parent?.Children.Remove(go.transform);
+                    if (go.transform.parent is { } parent)
+                    {
+                        parent.Children.Remove(go.transform);
+                        go.transform.LeftParentsChildren();
+                    }
                     _objectsDirty = true;
                 }
                 else if (target is Component c)
