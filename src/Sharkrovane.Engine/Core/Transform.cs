@@ -265,24 +265,24 @@ public class Transform : Component
         rotation = worldRotation;
     }
 
-    public Vector3 TransformPoint(Vector3 local)
+    // A finite point passes a plain level as it passes +0 (see Turn and the position added, of
+    // zeros), so it passes a chain of them as it passes one.
+    public Vector3 TransformPoint(Vector3 local) =>
+        PlainUp() && float.IsFinite(local.X + local.Y + local.Z) ? local + Vector3.Zero : WalkTo(local);
+
+    private Vector3 WalkTo(Vector3 local)
     {
         var p = local;
         for (var t = this; t is not null; t = t._parent)
         {
-            // A finite point passes a plain level as it passes +0 (see Turn and the position
-            // added, of zeros), so it passes a chain of them as it passes one.
-            if (t.PlainUp() && float.IsFinite(p.X + p.Y + p.Z))
-            {
-                return p + Vector3.Zero;
-            }
-
             p = Turn(p * t._localScale, t.LocalRotation) + t._localPosition;
         }
 
         return p;
     }
 
+    // Undoing a plain level leaves a finite point as passing +0 does (see UndoLevel), so a chain
+    // of them leaves it as passing one.
     public Vector3 InverseTransformPoint(Vector3 world) =>
         PlainUp() && float.IsFinite(world.X + world.Y + world.Z) ? world + Vector3.Zero : UndoChain(world);
 
@@ -290,28 +290,19 @@ public class Transform : Component
     {
         // The levels are undone from the root down; the chains met in play are short enough to
         // hold on the stack, and only a deeper one goes level by level through the calls.
-        // Undoing a plain level leaves a finite point as passing +0 does (see UndoLevel), so the
-        // walk up stops at the first level that is plain up to the root, and the undoing starts there.
         var chain = default(Chain);
         var depth = 0;
-        var p = world;
-        var finite = float.IsFinite(world.X + world.Y + world.Z);
         for (var t = this; t is not null; t = t._parent)
         {
-            if (finite && t.PlainUp())
-            {
-                p = world + Vector3.Zero;
-                break;
-            }
-
             if (depth == Chain.Length)
             {
-                return UndoLevel(_parent!.UndoChain(world));
+                return UndoLevel(_parent!.InverseTransformPoint(world));
             }
 
             chain[depth++] = t;
         }
 
+        var p = world;
         while (depth > 0)
         {
             p = chain[--depth].UndoLevel(p);
