@@ -36,7 +36,21 @@ public abstract partial class Component : EngineObject
     internal long CreationOrder { get; private set; }
 
     /// <summary>The one record of which callbacks have run; the engine moves it, a copy starts over.</summary>
-    internal LifecycleStage Stage { get; private set; }
+    internal LifecycleStage Stage
+    {
+        get;
+        private set
+        {
+            field = value;
+            RefreshRuns();
+        }
+    }
+
+    /// <summary>
+    /// Whether the per-frame loops call this component: it has started and is active and enabled.
+    /// Kept by every change of those, as each loop asks it of every member in every frame.
+    /// </summary>
+    internal bool Runs { get; private set; }
 
     internal bool Awoken => Stage != LifecycleStage.Created;
 
@@ -80,6 +94,7 @@ public abstract partial class Component : EngineObject
             }
 
             _enabled = value;
+            RefreshRuns();
             _gameObject?.Engine.RefreshEnabled(this);
         }
     }
@@ -87,7 +102,18 @@ public abstract partial class Component : EngineObject
     public bool isActiveAndEnabled => _enabled && !Destroyed && ObjectActive;
 
     /// <summary>The object's <see cref="GameObject.activeInHierarchy"/>, kept here by the object; false while unattached.</summary>
-    internal bool ObjectActive { get; set; }
+    internal bool ObjectActive
+    {
+        get;
+        set
+        {
+            field = value;
+            RefreshRuns();
+        }
+    }
+
+    /// <summary>Called on every change of what <see cref="Runs"/> depends on, its being destroyed included.</summary>
+    internal void RefreshRuns() => Runs = Started && isActiveAndEnabled;
 
     public bool CompareTag(string value) => gameObject.CompareTag(value);
 

@@ -16,6 +16,7 @@ public abstract partial class EngineObject
         {
             _destroyed = value;
             RefreshPresence();
+            (this as Component)?.RefreshRuns();
             Owner?.MakeUpChanged();
             if (this is Rigidbody)
             {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sharkrovane.Engine;
 
 // Deferred destroy: marked at once, callbacks and removal at the end of the frame.
@@ -82,7 +84,11 @@ public sealed partial class GameEngine
                 if (target is GameObject go)
                 {
                     DestroyTree(go);
-                    go.transform.parent?.Children.Remove(go.transform);
+                    if (go.transform.parent is { } parent)
+                    {
+                        parent.Children.Remove(go.transform);
+                        go.transform.LeftParentsChildren();
+                    }
                     _objectsDirty = true;
                 }
                 else if (target is Component c)
@@ -109,8 +115,24 @@ public sealed partial class GameEngine
         if (_objectsDirty)
         {
             _objectsDirty = false;
-            _objects.RemoveAll(static go => go.Destroyed);
+            RemoveDestroyed(_objects);
         }
+    }
+
+    // RemoveAll's order, without a delegate call for each of the scene's objects.
+    private static void RemoveDestroyed(List<GameObject> objects)
+    {
+        var items = CollectionsMarshal.AsSpan(objects);
+        var write = 0;
+        foreach (var go in items)
+        {
+            if (!go.Destroyed)
+            {
+                items[write++] = go;
+            }
+        }
+
+        objects.RemoveRange(write, items.Length - write);
     }
 
     private static List<T> Rent<T>(Stack<List<T>> spares, List<T> contents)

@@ -184,7 +184,7 @@ public sealed partial class GameEngine
         for (var i = from; i < items.Length; i++)
         {
             var c = items[i];
-            if (c.Started && c.isActiveAndEnabled)
+            if (c.Runs)
             {
                 calling = i;
                 default(TCall).Call(c);

@@ -8,6 +8,10 @@ public sealed partial class GameEngine
     private readonly List<Component> _deferredWake = new(64);
     private long _creationCounter;
     private long _transformChanges;
+
+    // At each depth, the latest stamp given to a change of a container at that depth or above;
+    // the last entry stands for every depth from it down.
+    private readonly long[] _containerChanges = new long[8];
     private long _makeUp;
     private long _bodyMakeUp;
     private int _wakeDeferral;
@@ -22,6 +26,22 @@ public sealed partial class GameEngine
 
     /// <summary>The latest transform change stamp given out: a change made later has a higher one.</summary>
     internal long TransformChanges => _transformChanges;
+
+    /// <summary>Stamps a change of a transform that has held a child, at <paramref name="depth"/> below the root.</summary>
+    internal long NextContainerChange(int depth)
+    {
+        var stamp = ++_transformChanges;
+        var changes = _containerChanges;
+        for (var i = Math.Min(depth, changes.Length - 1); i < changes.Length; i++)
+        {
+            changes[i] = stamp;
+        }
+
+        return stamp;
+    }
+
+    /// <summary>The latest stamp given to a change of a container at <paramref name="depth"/> below the root or above.</summary>
+    internal long ContainerChangesAbove(int depth) => _containerChanges[Math.Min(depth, _containerChanges.Length - 1)];
 
     /// <summary>
     /// Counts changes to which components exist where and which objects count as present: one

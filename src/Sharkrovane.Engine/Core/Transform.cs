@@ -33,9 +33,23 @@ public class Transform : Component
     private long _scaleStamp = -1;
     private Vector3 _worldScale;
     private KeptWalk _walk = KeptWalk.None;
-    private long _plainAt = -1;
+
+    // What a container knows of its chain up to the root: whether every level is plain (at the
+    // origin, unturned, unscaled) and the latest stamp of each kind. A level that has ever held a
+    // child stamps the engine's container clock at its depth with each change, so the answer is
+    // kept until a container at this depth or above changes: a crowd that moves inside still
+    // containers, each member a container of its own body, leaves it alone.
+    private int _depth;
+    private bool _container;
+
+    // Set below a destroyed level taken out of its parent's children: depths there are no longer
+    // kept, so nothing there keeps what it knows of its chain.
+    private bool _unlisted;
+    private long _chainAt = -1;
     private bool _plain;
-    private long _plainLatest;
+    private long _chainLatest;
+    private long _chainTurned;
+    private long _chainScaled;
 
     protected internal Transform(GameObject owner)
     {
@@ -133,7 +147,7 @@ public class Transform : Component
             }
 
             // The level's own turn and scale do not move its origin.
-            if (_positionChanged > _positionStamp || _parent.ChangedSince(_positionStamp))
+            if (_positionChanged > _positionStamp || _parent.ChainLatest() > _positionStamp)
             {
                 _worldPosition = _parent.TransformPoint(_localPosition);
                 _positionStamp = Owner!.TransformChanges;
@@ -221,7 +235,14 @@ public class Transform : Component
 
         _parent?._children.Remove(this);
         _parent = newParent;
-        newParent?._children.Add(this);
+        if (newParent is not null)
+        {
+            newParent._children.Add(this);
+            newParent._container = true;
+        }
+
+        // Before the change is stamped, so that it stamps the clock at the level's new depth.
+        SetDepth(newParent is null ? 0 : newParent._depth + 1, newParent is not null && newParent._unlisted);
         ChangedWhole();
 
         if (worldPositionStays)
@@ -244,7 +265,12 @@ public class Transform : Component
         rotation = worldRotation;
     }
 
-    public Vector3 TransformPoint(Vector3 local)
+    // A finite point passes a plain level as it passes +0 (see Turn and the position added, of
+    // zeros), so it passes a chain of them as it passes one.
+    public Vector3 TransformPoint(Vector3 local) =>
+        PlainUp() && float.IsFinite(local.X + local.Y + local.Z) ? local + Vector3.Zero : WalkTo(local);
+
+    private Vector3 WalkTo(Vector3 local)
     {
         var p = local;
         for (var t = this; t is not null; t = t._parent)
@@ -255,7 +281,12 @@ public class Transform : Component
         return p;
     }
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    // Undoing a plain level leaves a finite point as passing +0 does (see UndoLevel), so a chain
+    // of them leaves it as passing one.
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        PlainUp() && float.IsFinite(world.X + world.Y + world.Z) ? world + Vector3.Zero : UndoChain(world);
+
+    private Vector3 UndoChain(Vector3 world)
     {
         // The levels are undone from the root down; the chains met in play are short enough to
         // hold on the stack, and only a deeper one goes level by level through the calls.
@@ -467,52 +498,106 @@ public class Transform : Component
         ChangedWhole();
     }
 
-    private long Changed() => _changed = Owner!.NextTransformChange();
+    private long Changed() => _changed = _container ? Owner!.NextContainerChange(_depth) : Owner!.NextTransformChange();
+
+    private void SetDepth(int depth, bool unlisted)
+    {
+        if (_depth == depth && _unlisted == unlisted)
+        {
+            return;
+        }
+
+        _depth = depth;
+        _unlisted = unlisted;
+        foreach (var child in _children)
+        {
+            child.SetDepth(depth + 1, unlisted);
+        }
+    }
+
+    /// <summary>Called once a destroyed level has left its parent's children, which it still reads through.</summary>
+    internal void LeftParentsChildren() => SetDepth(_depth, true);
 
     // A new parent, or a level copied whole, changes every kind of value below it.
     private void ChangedWhole() => _positionChanged = _rotationChanged = _scaleChanged = Changed();
 
     /// <summary>Whether a level of the chain has turned (or changed parent) since the stamp <paramref name="latest"/>.</summary>
-    private bool TurnedSince(long latest)
-    {
-        for (var t = this; t is not null; t = t._parent)
-        {
-            if (t._rotationChanged > latest)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool TurnedSince(long latest) => _rotationChanged > latest || (_parent is not null && _parent.ChainTurned() > latest);
 
     /// <summary>Whether a level of the chain has been scaled (or changed parent) since the stamp <paramref name="latest"/>.</summary>
-    private bool ScaledSince(long latest)
-    {
-        for (var t = this; t is not null; t = t._parent)
-        {
-            if (t._scaleChanged > latest)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool ScaledSince(long latest) => _scaleChanged > latest || (_parent is not null && _parent.ChainScaled() > latest);
 
     /// <summary>Whether this level or any level above it has changed since the stamp <paramref name="latest"/> was taken.</summary>
-    internal bool ChangedSince(long latest)
+    internal bool ChangedSince(long latest) => _changed > latest || (_parent is not null && _parent.ChainLatest() > latest);
+
+    // The latest stamp of each kind over a container's chain. Stamps only grow and a new parent
+    // stamps every kind of the level it joins, so a value is stale exactly when some level of the
+    // chain has a newer one. Asked of parents only: a parent is a container.
+    private long ChainLatest()
     {
-        // Stamps only grow and a new parent stamps the level it joins, so the first newer level settles it.
-        for (var t = this; t is not null; t = t._parent)
+        RefreshChain();
+        return _chainLatest;
+    }
+
+    private long ChainTurned()
+    {
+        RefreshChain();
+        return _chainTurned;
+    }
+
+    private long ChainScaled()
+    {
+        RefreshChain();
+        return _chainScaled;
+    }
+
+    /// <summary>
+    /// Whether this level and every level above it neither move, turn nor scale. Only a container
+    /// keeps the answer, as only its changes stamp the container clock; any other level is passed
+    /// as it is.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool PlainUp()
+    {
+        if (!_container)
         {
-            if (t._changed > latest)
-            {
-                return true;
-            }
+            return false;
         }
 
-        return false;
+        RefreshChain();
+        return _plain;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void RefreshChain()
+    {
+        if (_chainAt != Owner!.ContainerChangesAbove(_depth) || _unlisted)
+        {
+            WorkOutChain();
+        }
+    }
+
+    private void WorkOutChain()
+    {
+        var plain = _localScale == Vector3.One && _localPosition == Vector3.Zero && LocalRotation == Quaternion.Identity;
+        var parent = _parent;
+        if (parent is null)
+        {
+            _plain = plain;
+            _chainLatest = _changed;
+            _chainTurned = _rotationChanged;
+            _chainScaled = _scaleChanged;
+        }
+        else
+        {
+            parent.RefreshChain();
+            _plain = plain && parent._plain;
+            _chainLatest = Math.Max(_changed, parent._chainLatest);
+            _chainTurned = Math.Max(_rotationChanged, parent._chainTurned);
+            _chainScaled = Math.Max(_scaleChanged, parent._chainScaled);
+        }
+
+        _chainAt = Owner!.ContainerChangesAbove(_depth);
     }
 
     /// <summary>
@@ -563,17 +648,16 @@ public class Transform : Component
         var top = 0L;
         Vector3 lower = Vector3.One, upper = Vector3.One;
         var scaled = 0;
-        var now = Owner!.TransformChanges;
         for (var t = this; t is not null; t = t._parent)
         {
             // A finite point passes a level that neither moves, turns nor scales as it passes +0,
             // which turns -0 into +0 once and then changes nothing: the containers a crowd swims
             // in are passed at once by all but the first walk of a step. The level a shape sits
             // on is seldom such a one, and is not asked.
-            if (t != this && t.PlainUp(now) && float.IsFinite(point.X + point.Y + point.Z))
+            if (t != this && t.PlainUp() && float.IsFinite(point.X + point.Y + point.Z))
             {
                 point += Vector3.Zero;
-                top = Math.Max(top, t._plainLatest);
+                top = Math.Max(top, t._chainLatest);
                 break;
             }
 
@@ -604,23 +688,6 @@ public class Transform : Component
             _ => lossyScale,
         };
         return point;
-    }
-
-    /// <summary>
-    /// Whether this level and every level above it neither move, turn nor scale, with the latest
-    /// change stamp among them; kept while the engine has stamped no change anywhere since.
-    /// </summary>
-    private bool PlainUp(long now)
-    {
-        if (_plainAt != now)
-        {
-            _plain = _localScale == Vector3.One && _localPosition == Vector3.Zero && LocalRotation == Quaternion.Identity
-                && (_parent is null || _parent.PlainUp(now));
-            _plainLatest = _plain && _parent is not null ? Math.Max(_changed, _parent._plainLatest) : _changed;
-            _plainAt = now;
-        }
-
-        return _plain;
     }
 
     /// <summary>
@@ -688,14 +755,5 @@ public class Transform : Component
     internal long OwnChange => _changed;
 
     /// <summary>The stamp of the latest change to this level or any level above it.</summary>
-    internal long LatestChange()
-    {
-        var latest = _changed;
-        for (var t = _parent; t is not null; t = t._parent)
-        {
-            latest = Math.Max(latest, t._changed);
-        }
-
-        return latest;
-    }
+    internal long LatestChange() => _parent is null ? _changed : Math.Max(_changed, _parent.ChainLatest());
 }

@@ -234,6 +234,52 @@ public sealed class LifecycleTests
         Assert.Single(recorder.Log, e => e.StartsWith("OnDestroy", StringComparison.Ordinal));
     }
 
+    /// <summary>Each way of switching a component off keeps it out of the rest of the frame, and switching it back on brings it back.</summary>
+    [Theory]
+    [InlineData("destroy it", false)]
+    [InlineData("destroy its object", false)]
+    [InlineData("destroy its parent", false)]
+    [InlineData("disable it", false)]
+    [InlineData("deactivate its object", false)]
+    [InlineData("deactivate its parent", false)]
+    [InlineData("disable it and enable it again", true)]
+    [InlineData("deactivate its parent and activate it again", true)]
+    public void A_component_switched_off_by_an_earlier_one_misses_the_rest_of_that_frame(string how, bool called)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var first = new GameObject("first").AddComponent<SwitchDuringUpdate>();
+        var parent = new GameObject("parent");
+        var target = new GameObject("target");
+        target.transform.SetParent(parent.transform);
+        var recorder = target.AddComponent<Recorder>();
+        engine.RunFrame();
+
+        first.Switch = how switch
+        {
+            "destroy it" => () => EngineObject.Destroy(recorder),
+            "destroy its object" => () => EngineObject.Destroy(target),
+            "destroy its parent" => () => EngineObject.Destroy(parent),
+            "disable it" => () => recorder.enabled = false,
+            "deactivate its object" => () => target.SetActive(false),
+            "deactivate its parent" => () => parent.SetActive(false),
+            "disable it and enable it again" => () =>
+            {
+                recorder.enabled = false;
+                recorder.enabled = true;
+            }
+            ,
+            _ => () =>
+            {
+                parent.SetActive(false);
+                parent.SetActive(true);
+            }
+            ,
+        };
+        engine.RunFrame();
+
+        Assert.Equal(called, recorder.Log.Contains("Update@2"));
+    }
+
     [Fact]
     public void Components_run_in_creation_order_within_each_phase()
     {

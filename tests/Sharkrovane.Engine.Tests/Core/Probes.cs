@@ -31,6 +31,18 @@ public sealed class SpawnerDuringUpdate : Component
     protected override void Update() => Spawned ??= new GameObject("late").AddComponent<Recorder>();
 }
 
+/// <summary>Runs <see cref="Switch"/> once, in its next per-frame call.</summary>
+public sealed class SwitchDuringUpdate : Component
+{
+    public Action? Switch;
+
+    protected override void Update()
+    {
+        Switch?.Invoke();
+        Switch = null;
+    }
+}
+
 public sealed class Singleton : Component
 {
     public static Singleton? Instance => SceneInstance<Singleton>.Value;

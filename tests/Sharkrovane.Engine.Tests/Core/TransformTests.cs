@@ -31,8 +31,10 @@ public sealed class TransformTests
     }
 
     /// <summary>
-    /// Points pass through unturned containers on a shortcut; every level must still give the
-    /// bits of the full turn, including -0 where a container sits at the origin.
+    /// Points pass through unturned containers, and through plain ones (at the origin, unturned,
+    /// unscaled), on shortcuts; every level must still give the bits of the full turn, including
+    /// -0 where a container sits at the origin, and a plain level that then moves must be passed
+    /// as moved.
     /// </summary>
     [Theory]
     [InlineData(0f, 0f, 0f)]                 // the origin of every level
@@ -54,11 +56,21 @@ public sealed class TransformTests
         };
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] mixed = [unturned[0], (new Vector3(3f, -0f, 1f), Rotation.Euler(0f, 33f, 0f), Vector3.One), unturned[1], unturned[2]];
 
+        // Plain levels above, between and below the others, one unturned by a rotation of -0s.
+        var turned = (new Vector3(3f, -0f, 1f), Rotation.Euler(0f, 33f, 0f), Vector3.One);
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] plain =
+            [unturned[0], (Vector3.Zero, new Quaternion(-0f, -0f, -0f, 1f), Vector3.One), turned, unturned[0], unturned[1], unturned[2], (Vector3.Zero, Quaternion.Identity, Vector3.One)];
+
+        // Only plain levels: nothing after them hides what they make of -0, infinity or NaN.
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] allPlain = [plain[0], plain[1], plain[^1]];
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] scaledBelowPlain = [plain[0], unturned[2], plain[^1]];
+
         // Deeper than the chain kept on the stack, so the inverse also goes through the calls.
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] deep = [.. mixed, .. mixed, .. mixed];
 
-        foreach (var levels in new[] { unturned, mixed, deep })
+        foreach (var levels in new[] { unturned, mixed, plain, allPlain, scaledBelowPlain, deep })
         {
+            var made = new List<Transform>();
             Transform? parent = null;
             foreach (var level in levels)
             {
@@ -67,27 +79,62 @@ public sealed class TransformTests
                 t.localPosition = level.Position;
                 t.localRotation = level.Rotation;
                 t.localScale = level.Scale;
+                made.Add(t);
                 parent = t;
             }
 
-            var expected = point;
-            var inverse = point;
-            for (var i = levels.Length - 1; i >= 0; i--)
-            {
-                expected = Vector3.Transform(expected * levels[i].Scale, levels[i].Rotation) + levels[i].Position;
-            }
+            AssertBothWays(made, point);
 
-            foreach (var level in levels)
-            {
-                inverse = Vector3.Transform(inverse - level.Position, Quaternion.Inverse(level.Rotation)) / level.Scale;
-            }
+            // A level that holds a child keeps what it knows of its chain, and is asked from there.
+            new GameObject("body").transform.SetParent(made[^1], worldPositionStays: false);
+            AssertBothWays(made, point);
 
-            Assert.Equal(Bits(expected), Bits(parent!.TransformPoint(point)));
-            Assert.Equal(Bits(inverse), Bits(parent.InverseTransformPoint(point)));
+            // Each plain level moves, turns or scales after being passed as plain.
+            var step = 0;
+            foreach (var t in made.Where(t => t.localPosition == Vector3.Zero && t.localRotation == Quaternion.Identity && t.localScale == Vector3.One))
+            {
+                switch (step++ % 3)
+                {
+                    case 0:
+                        t.localPosition = new Vector3(0.5f, -0f, 2f);
+                        break;
+                    case 1:
+                        t.localRotation = Rotation.Euler(0f, 0f, 15f);
+                        break;
+                    default:
+                        t.localScale = new Vector3(1f, 3f, 1f);
+                        break;
+                }
+
+                AssertBothWays(made, point);
+            }
         }
     }
 
-    /// <summary>World place and turn are kept between reads; every change above must still show at once.</summary>
+    /// <summary>The chain's point both ways, against the turns, divisions and sums of every level in full.</summary>
+    private static void AssertBothWays(List<Transform> levels, Vector3 point)
+    {
+        var expected = point;
+        var inverse = point;
+        for (var i = levels.Count - 1; i >= 0; i--)
+        {
+            expected = Vector3.Transform(expected * levels[i].localScale, levels[i].localRotation) + levels[i].localPosition;
+        }
+
+        foreach (var level in levels)
+        {
+            inverse = Vector3.Transform(inverse - level.localPosition, Quaternion.Inverse(level.localRotation)) / level.localScale;
+        }
+
+        Assert.Equal(Bits(expected), Bits(levels[^1].TransformPoint(point)));
+        Assert.Equal(Bits(inverse), Bits(levels[^1].InverseTransformPoint(point)));
+    }
+
+    /// <summary>
+    /// World place and turn are kept between reads, and what each container knows of its chain
+    /// until a container at its depth or above changes; every change above must still show at
+    /// once, on the child and on its own body below it, wherever the chain has moved to.
+    /// </summary>
     [Theory]
     [InlineData("move the grandparent")]
     [InlineData("turn the parent")]
@@ -104,6 +151,13 @@ public sealed class TransformTests
     [InlineData("turn the child, read, then move it")]
     [InlineData("move the grandparent again after a read")]
     [InlineData("destroy the parent, then move the grandparent")]
+    [InlineData("hand the parent to a deeper holder, then move the holder's root")]
+    [InlineData("hand the parent to a deeper holder, then move it")]
+    [InlineData("hand the grandparent to the other, then turn the other")]
+    [InlineData("move the child's body, then the grandparent")]
+    [InlineData("destroy the parent, hand the grandparent to a deeper holder, then move it")]
+    [InlineData("hand the child to a destroyed parent, then move the parent")]
+    [InlineData("give a plain grandparent a place after a read")]
     public void A_child_reads_its_world_place_and_turn_fresh_after_any_change_above_it(string change)
     {
         using var test = TestEngine.Start(out var engine);
@@ -111,8 +165,15 @@ public sealed class TransformTests
         var other = new GameObject("other").transform;
         var parent = new GameObject("parent").transform;
         var child = new GameObject("child").transform;
+        var body = new GameObject("body").transform;
+        var holder = new GameObject("holder").transform;
         parent.SetParent(grandparent, worldPositionStays: false);
         child.SetParent(parent, worldPositionStays: false);
+        body.SetParent(child, worldPositionStays: false);
+        var holderMiddle = new GameObject("holder's middle").transform;
+        holderMiddle.SetParent(new GameObject("holder's root").transform, worldPositionStays: false);
+        holder.SetParent(holderMiddle, worldPositionStays: false);
+        body.localPosition = new Vector3(0f, 0.5f, 0f);
         grandparent.localPosition = new Vector3(1f, 2f, 3f);
         grandparent.localRotation = Rotation.Euler(0f, 90f, 0f);
         parent.localPosition = new Vector3(0f, 0f, 5f);
@@ -121,6 +182,7 @@ public sealed class TransformTests
         other.localPosition = new Vector3(-4f, 0f, 0f);
         other.localRotation = Rotation.Euler(0f, 0f, 30f);
         _ = (child.position, child.rotation, child.lossyScale, parent.position, parent.rotation, parent.lossyScale);
+        _ = (body.position, body.rotation, body.lossyScale, holder.position);
 
         switch (change)
         {
@@ -158,6 +220,58 @@ public sealed class TransformTests
                 grandparent.localPosition += Vector3.UnitY;
                 grandparent.localRotation = Rotation.Euler(0f, 30f, 0f);
                 break;
+            case "hand the parent to a deeper holder, then move the holder's root":
+                parent.SetParent(holder, worldPositionStays: false);
+                _ = (child.position, child.rotation, child.lossyScale, body.position);
+                holder.root.localPosition = new Vector3(0f, -6f, 2f);
+                holder.root.localRotation = Rotation.Euler(0f, 12f, 0f);
+                break;
+            case "hand the parent to a deeper holder, then move it":
+                parent.SetParent(holder, worldPositionStays: false);
+                _ = (child.position, child.rotation, child.lossyScale, body.position);
+                parent.localPosition = new Vector3(0f, -6f, 2f);
+                parent.localRotation = Rotation.Euler(0f, 12f, 0f);
+                break;
+            case "hand the grandparent to the other, then turn the other":
+                grandparent.SetParent(other, worldPositionStays: false);
+                _ = (child.position, child.rotation, child.lossyScale, body.position);
+                other.localRotation = Rotation.Euler(0f, 70f, 0f);
+                other.localScale = new Vector3(1f, 2f, 1f);
+                break;
+            case "move the child's body, then the grandparent":
+                body.localPosition = new Vector3(2f, 0f, 0f);
+                _ = (body.position, body.rotation, body.lossyScale);
+                grandparent.localPosition += Vector3.UnitX;
+                break;
+            case "destroy the parent, hand the grandparent to a deeper holder, then move it":
+                // The destroyed parent and what hangs from it are no longer among the grandparent's children.
+                EngineObject.Destroy(parent.gameObject);
+                engine.RunFrame();
+                _ = (child.position, child.rotation, child.lossyScale, body.position);
+                grandparent.SetParent(holder, worldPositionStays: false);
+                _ = (child.position, child.rotation, child.lossyScale, body.position);
+                grandparent.localPosition = new Vector3(3f, 0f, 0f);
+                grandparent.localRotation = Rotation.Euler(0f, 0f, 50f);
+                break;
+            case "hand the child to a destroyed parent, then move the parent":
+                var gone = new GameObject("gone").transform;
+                gone.SetParent(parent, worldPositionStays: false);
+                EngineObject.Destroy(gone.gameObject);
+                engine.RunFrame();
+                grandparent.SetParent(holder, worldPositionStays: false);
+                child.SetParent(gone, worldPositionStays: false);
+                _ = (child.position, child.rotation, child.lossyScale, body.position);
+                parent.localPosition += Vector3.UnitZ;
+                parent.localRotation = Rotation.Euler(0f, 40f, 0f);
+                break;
+            case "give a plain grandparent a place after a read":
+                grandparent.localPosition = Vector3.Zero;
+                grandparent.localRotation = Quaternion.Identity;
+                parent.localPosition = Vector3.Zero;
+                _ = (child.position, child.rotation, child.lossyScale, body.position);
+                body.position = new Vector3(1f, 1f, 1f);
+                grandparent.localPosition = new Vector3(0f, 4f, 0f);
+                break;
             case "turn the child":
                 child.localRotation = Rotation.Euler(0f, 0f, 40f);
                 break;
@@ -182,7 +296,16 @@ public sealed class TransformTests
                 break;
         }
 
-        var (expectedPosition, expectedRotation) = (child.localPosition, child.localRotation);
+        foreach (var t in new[] { child, body })
+        {
+            AssertWorldValues(t);
+        }
+    }
+
+    /// <summary>The world place, turn and scale against the chain's local values in full.</summary>
+    private static void AssertWorldValues(Transform child)
+    {
+        var expectedPosition = child.localPosition;
         for (var t = child.parent; t is not null; t = t.parent)
         {
             expectedPosition = Vector3.Transform(expectedPosition * t.localScale, t.localRotation) + t.localPosition;
