@@ -7,40 +7,20 @@ public sealed class CameraRegistry : EngineModule
 
     public IReadOnlyList<Camera> cameras => _cameras;
 
-    // The last answer of main, kept while the list and the engine's make-up (tags, activity,
-    // destruction) stay as they were. Only kept when every camera before it was switched on, so
-    // that one switched on again cannot slip in ahead unseen.
-    private Camera? _main;
-    private long _mainMakeUp = -1;
-    private bool _mainKept;
-
     /// <summary>The first enabled camera tagged "MainCamera", or none.</summary>
     public Camera? main
     {
         get
         {
-            if (_mainKept && _mainMakeUp == Engine.MakeUp && (_main is null || _main.isActiveAndEnabled))
-            {
-                return _main;
-            }
-
-            var keep = true;
-            Camera? found = null;
             foreach (var camera in _cameras)
             {
                 if (camera.isActiveAndEnabled && camera.CompareTag(Camera.MainCameraTag))
                 {
-                    found = camera;
-                    break;
+                    return camera;
                 }
-
-                keep &= camera.enabled;
             }
 
-            _main = found;
-            _mainMakeUp = Engine.MakeUp;
-            _mainKept = keep;
-            return found;
+            return null;
         }
     }
 
@@ -53,16 +33,9 @@ public sealed class CameraRegistry : EngineModule
 
         var index = _cameras.FindIndex(c => c.CreationOrder > camera.CreationOrder);
         _cameras.Insert(index < 0 ? _cameras.Count : index, camera);
-        _mainKept = false;
     }
 
-    internal void Remove(Camera camera)
-    {
-        if (_cameras.Remove(camera))
-        {
-            _mainKept = false;
-        }
-    }
+    internal void Remove(Camera camera) => _cameras.Remove(camera);
 
     protected internal override void ComponentDestroyed(Component component)
     {
