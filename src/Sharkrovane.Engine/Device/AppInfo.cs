@@ -131,6 +131,7 @@ public sealed class ScreenState
     private int _height = 1920;
     private float _dpi = 420f;
     private ScreenOrientation _orientation = ScreenOrientation.Portrait;
+    private readonly ListenerList _changed = new();
 
     public int width => _width;
 
@@ -150,7 +151,11 @@ public sealed class ScreenState
         set => SetAndNotify(ref _orientation, value);
     }
 
-    public event Action? Changed;
+    public event Action? Changed
+    {
+        add => _changed.Add(value);
+        remove => _changed.Remove(value);
+    }
 
     public Vector2 Size => new(_width, _height);
 
@@ -160,7 +165,7 @@ public sealed class ScreenState
         _height = newHeight;
         safeArea = newSafeArea ?? new Rect(0, 0, newWidth, newHeight);
         _orientation = newWidth > newHeight ? ScreenOrientation.LandscapeLeft : ScreenOrientation.Portrait;
-        Changed?.Invoke();
+        _changed.Invoke();
     }
 
     private void SetAndNotify<T>(ref T field, T value)
@@ -168,7 +173,7 @@ public sealed class ScreenState
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            Changed?.Invoke();
+            _changed.Invoke();
         }
     }
 }

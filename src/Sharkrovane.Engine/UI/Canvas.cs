@@ -10,6 +10,7 @@ public sealed class Canvas : Component
 {
     private RenderMode _renderMode;
     private ScreenState? _screen;
+    private Action? _fit;
 
     public RenderMode renderMode
     {
@@ -35,7 +36,7 @@ public sealed class Canvas : Component
     protected override void OnEnable()
     {
         _screen = gameObject.Engine.Screen;
-        _screen.Changed += FitToScreen;
+        _screen.Changed += _fit ??= FitToScreen;
         FitToScreen();
     }
 
@@ -43,10 +44,13 @@ public sealed class Canvas : Component
     {
         if (_screen is not null)
         {
-            _screen.Changed -= FitToScreen;
+            _screen.Changed -= _fit;
             _screen = null;
         }
     }
+
+    // The original's handler would fit the original.
+    protected override void OnCloned() => _fit = null;
 
     /// <summary>Lays the root rectangle over the screen again (after a screen or scaler change).</summary>
     public void FitToScreen()

@@ -94,4 +94,46 @@ public class CameraTests
         Assert.Null(Camera.main);
         Assert.Equal([side], Camera.allCameras);
     }
+
+    // Cameras made in this order: 0 untagged, 1 and 2 tagged main. Each change is made after
+    // main was asked, so an answer kept from before the change would show.
+    public static TheoryData<string, Action<Camera[]>[]> ChangesToTheMainCamera => new()
+    {
+        { "the main one loses its tag", [c => c[1].gameObject.tag = "Untagged"] },
+        { "an earlier one gets the tag", [c => c[0].gameObject.tag = Camera.MainCameraTag] },
+        { "all lose the tag, then one gets it back",
+            [c => c[1].gameObject.tag = "Player", c => c[2].gameObject.tag = "Player", c => c[1].gameObject.tag = Camera.MainCameraTag] },
+        { "the main one switched off and on", [c => c[1].enabled = false, c => c[1].enabled = true] },
+        { "the main one's object hidden and shown", [c => c[1].gameObject.SetActive(false), c => c[1].gameObject.SetActive(true)] },
+        { "its parent hidden", [c => c[1].transform.SetParent(c[0].transform), c => c[0].gameObject.SetActive(false)] },
+        { "the main one destroyed", [c => EngineObject.Destroy(c[1])] },
+        { "the main one's object destroyed", [c => EngineObject.Destroy(c[1].gameObject)] },
+        { "an earlier untagged one switched off, tagged, switched on",
+            [c => c[0].enabled = false, c => c[0].gameObject.tag = Camera.MainCameraTag, c => c[0].enabled = true] },
+        { "a later one added while the main one is off",
+            [c => c[1].enabled = false, c => c[2].enabled = false,
+             c => new GameObject("Late") { tag = Camera.MainCameraTag }.AddComponent<Camera>(), c => c[1].enabled = true] },
+        { "an untagged one's object hidden, tagged, shown",
+            [c => c[0].gameObject.SetActive(false), c => c[0].gameObject.tag = Camera.MainCameraTag, c => c[0].gameObject.SetActive(true)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesToTheMainCamera))]
+    public void The_main_camera_follows_every_change_that_decides_it(string change, Action<Camera[]>[] steps)
+    {
+        using var test = TestEngine.Start(out var engine);
+        Camera[] cameras = [MakeCamera(engine, "Untagged"), MakeCamera(engine), MakeCamera(engine)];
+        Assert.Same(cameras[1], Camera.main);
+
+        foreach (var step in steps)
+        {
+            _ = Camera.main;
+            step(cameras);
+            var expected = Camera.allCameras.FirstOrDefault(c => c.isActiveAndEnabled && c.CompareTag(Camera.MainCameraTag));
+            Assert.True(ReferenceEquals(expected, Camera.main), change);
+            engine.RunFrame();
+            expected = Camera.allCameras.FirstOrDefault(c => c.isActiveAndEnabled && c.CompareTag(Camera.MainCameraTag));
+            Assert.True(ReferenceEquals(expected, Camera.main), change);
+        }
+    }
 }
