@@ -18,13 +18,13 @@ public abstract class Tween
     private EngineObject? _link;
     private float _elapsed;
     private int _loopIndex;
-    private float _local = -1f;
+    private float _local;
     private bool _appliedEarly;
 
     private protected Tween(GameEngine engine, float duration)
     {
         _engine = engine;
-        Duration = Length(duration);
+        ResetAsMade(duration);
     }
 
     /// <summary>Length of one loop in seconds.</summary>
@@ -33,13 +33,13 @@ public abstract class Tween
     public float Delay { get; private set; }
 
     /// <summary>Number of loops; -1 loops without end.</summary>
-    public int Loops { get; private set; } = 1;
+    public int Loops { get; private set; }
 
     public LoopType LoopType { get; private set; }
 
-    public Ease Ease { get; private protected set; } = Easing.DefaultEase;
+    public Ease Ease { get; private protected set; }
 
-    public float Overshoot { get; private set; } = Easing.DefaultOvershoot;
+    public float Overshoot { get; private set; }
 
     public float Period { get; private set; }
 
@@ -48,13 +48,13 @@ public abstract class Tween
 
     public bool RealTime { get; private set; }
 
-    public bool AutoKill { get; private set; } = true;
+    public bool AutoKill { get; private set; }
 
     public bool Relative { get; private set; }
 
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale { get; set; }
 
-    public bool IsPlaying { get; private set; } = true;
+    public bool IsPlaying { get; private set; }
 
     public bool IsComplete { get; private set; }
 
@@ -90,7 +90,10 @@ public abstract class Tween
 
     private static float Length(float duration) => MathF.Max(0f, float.IsFinite(duration) ? duration : 0f);
 
-    /// <summary>Every setting and state back as a tween made with <paramref name="duration"/> has them, holding nothing.</summary>
+    /// <summary>
+    /// Every setting and state as a tween made with <paramref name="duration"/> has them, holding
+    /// nothing: the one place a new tween's state is written, for a new one and one back from the spares.
+    /// </summary>
     private protected void ResetAsMade(float duration)
     {
         Duration = Length(duration);
