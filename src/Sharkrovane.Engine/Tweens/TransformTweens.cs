@@ -21,7 +21,14 @@ public static class TransformTweens
         MakeFloat(t, static o => ((Transform)o).position.X, static (o, v) => { var x = (Transform)o; x.position = x.position with { X = v }; }, end, duration);
 
     public static Tweener<float> TweenMoveY(this Transform t, float end, float duration) =>
-        MakeFloat(t, static o => ((Transform)o).position.Y, static (o, v) => { var x = (Transform)o; x.position = x.position with { Y = v }; }, end, duration);
+        MakeFloat(t, GetPositionY, SetPositionY, end, duration);
+
+    /// <summary>
+    /// <c>TweenMoveY(end, duration).SetEase(ease).SetLink(link)</c> for a caller that keeps no
+    /// handle to it: as <see cref="LaunchMove"/>, one of the engine's spares.
+    /// </summary>
+    public static void LaunchMoveY(this Transform t, float end, float duration, Ease ease, EngineObject? link) =>
+        Launch(t, Tweens.Runner(t.gameObject.Engine).Heights, GetPositionY, SetPositionY, end, duration).SetEase(ease).SetLink(link);
 
     public static Tweener<float> TweenMoveZ(this Transform t, float end, float duration) =>
         MakeFloat(t, static o => ((Transform)o).position.Z, static (o, v) => { var x = (Transform)o; x.position = x.position with { Z = v }; }, end, duration);
@@ -129,6 +136,8 @@ public static class TransformTweens
     // The value is reached through shared accessors given the transform: a tween makes no closure.
     private static readonly Func<object, Vector3> GetPosition = static o => ((Transform)o).position;
     private static readonly Action<object, Vector3> SetPosition = static (o, v) => ((Transform)o).position = v;
+    private static readonly Func<object, float> GetPositionY = static o => ((Transform)o).position.Y;
+    private static readonly Action<object, float> SetPositionY = static (o, v) => { var x = (Transform)o; x.position = x.position with { Y = v }; };
     private static readonly Func<object, Quaternion> GetRotation = static o => ((Transform)o).rotation;
     private static readonly Action<object, Quaternion> SetRotation = static (o, v) => ((Transform)o).rotation = v;
 

@@ -5,9 +5,25 @@ namespace Sharkrovane.Engine.Tests.Tweening;
 
 public class SpareTweenTests
 {
-    public static TheoryData<string> Pasts => new() { "none", "completed", "link destroyed", "killed by target", "completed with a callback", "set up and killed at once" };
+    private static readonly string[] PastNames = ["none", "completed", "link destroyed", "killed by target", "completed with a callback", "set up and killed at once"];
 
-    /// <summary>A move and a turn launched on a throw-away object and ended as <paramref name="past"/> says, so that their tweens wait as spares.</summary>
+    /// <summary>Every past of the spares, for a move with a turn, and for an eased rise that a later move of the same height overrides while both run.</summary>
+    public static TheoryData<string, string> Pasts
+    {
+        get
+        {
+            var data = new TheoryData<string, string>();
+            foreach (var past in PastNames)
+            {
+                data.Add(past, "move and turn");
+                data.Add(past, "eased rise");
+            }
+
+            return data;
+        }
+    }
+
+    /// <summary>A move, a turn and a rise launched on a throw-away object and ended as <paramref name="past"/> says, so that their tweens wait as spares.</summary>
     private static void Live(string past, GameEngine engine, List<string> log)
     {
         if (past == "none")
@@ -18,6 +34,7 @@ public class SpareTweenTests
         var other = new GameObject("Other").transform;
         other.LaunchMove(new Vector3(9f, 9f, 9f), 0.5f, other.gameObject);
         other.LaunchRotate(Rotation.Euler(new Vector3(0f, 45f, 0f)), 0.5f, other.gameObject, past == "completed with a callback" ? () => log.Add("old turn ended") : null);
+        other.LaunchMoveY(-4f, 0.25f, Ease.OutBack, other.gameObject);
         switch (past)
         {
             case "link destroyed":
@@ -39,7 +56,7 @@ public class SpareTweenTests
 
     [Theory]
     [MemberData(nameof(Pasts))]
-    public void A_launched_move_and_turn_play_bit_for_bit_as_made_ones_whatever_their_spares_went_through(string past)
+    public void Launched_tweens_play_bit_for_bit_as_made_ones_whatever_their_spares_went_through(string past, string kind)
     {
         using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.0625 }, out var engine);
         var t = new GameObject("Camera").transform;
@@ -54,20 +71,35 @@ public class SpareTweenTests
             return TweenTrace.Of(engine, t, log, launch, 40);
         }
 
+        var rise = kind == "eased rise";
         var made = Trace(() =>
         {
+            if (rise)
+            {
+                t.TweenMoveY(3f, 1.5f).SetEase(Ease.OutElastic).SetLink(t.gameObject);
+                t.TweenMoveY(-1f, 0.5f).OnComplete(() => log.Add("dipped"));
+                return;
+            }
+
             t.TweenMove(end, 1.5f).SetLink(t.gameObject);
             t.TweenRotate(turn, 1.5f).SetLink(t.gameObject).OnComplete(() => log.Add("turned"));
         });
         Live(past, engine, log);
         var launched = Trace(() =>
         {
+            if (rise)
+            {
+                t.LaunchMoveY(3f, 1.5f, Ease.OutElastic, t.gameObject);
+                t.TweenMoveY(-1f, 0.5f).OnComplete(() => log.Add("dipped"));
+                return;
+            }
+
             t.LaunchMove(end, 1.5f, t.gameObject);
             t.LaunchRotate(turn, 1.5f, t.gameObject, () => log.Add("turned"));
         });
 
         Assert.Equal(made, launched);
-        Assert.Contains("turned", launched[^1], StringComparison.Ordinal);
+        Assert.Contains(rise ? "dipped" : "turned", launched[^1], StringComparison.Ordinal);
         Assert.Empty(engine.Exceptions);
     }
 
