@@ -326,7 +326,8 @@ public sealed partial class PlayerController
 
     private void HitBoat(Boat boat)
     {
-        transform.TweenMove(transform.position - new Vector3(0f, 0f, 3f), 0.25f).SetLink(gameObject);
+        // The shark's recoil, at every bite on a boat, is one of the engine's spare moves.
+        transform.LaunchMove(transform.position - new Vector3(0f, 0f, 3f), 0.25f, gameObject);
         boat.Splash();
         var t = boat.transform;
         var police = boat.boatType == 0;
