@@ -348,7 +348,7 @@ public sealed partial class PlayerController
         }
         else
         {
-            Punch(t, new Vector3(0f, 0f, 12f), 1f, 5).OnComplete(() => Rock(t, police));
+            Punch(t, new Vector3(0f, 0f, 12f), 1f, 5, () => Rock(t, police));
         }
 
         ShowKillFx();
@@ -372,10 +372,11 @@ public sealed partial class PlayerController
         }
     }
 
-    private static Tween Punch(Transform boat, Vector3 offset, float duration, int vibrato)
+    // A boat is knocked at every bite: the knock is one of the engine's spare punches.
+    private static void Punch(Transform boat, Vector3 offset, float duration, int vibrato, Action? then = null)
     {
         var q = boat.rotation;
-        return boat.TweenPunchRotation(new Vector3(q.X, q.Y, q.Z) + offset, duration, vibrato, 1f).SetLink(boat.gameObject);
+        boat.LaunchPunchRotation(new Vector3(q.X, q.Y, q.Z) + offset, duration, vibrato, 1f, boat.gameObject, then);
     }
 
     private void Earn(int amount)

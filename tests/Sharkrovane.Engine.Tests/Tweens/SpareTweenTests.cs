@@ -17,6 +17,7 @@ public class SpareTweenTests
             {
                 data.Add(past, "move and turn");
                 data.Add(past, "eased rise");
+                data.Add(past, "punch");
             }
 
             return data;
@@ -35,6 +36,7 @@ public class SpareTweenTests
         other.LaunchMove(new Vector3(9f, 9f, 9f), 0.5f, other.gameObject);
         other.LaunchRotate(Rotation.Euler(new Vector3(0f, 45f, 0f)), 0.5f, other.gameObject, past == "completed with a callback" ? () => log.Add("old turn ended") : null);
         other.LaunchMoveY(-4f, 0.25f, Ease.OutBack, other.gameObject);
+        other.LaunchPunchRotation(new Vector3(0f, 20f, 0f), 0.25f, 3, 0.5f, other.gameObject);
         switch (past)
         {
             case "link destroyed":
@@ -72,8 +74,16 @@ public class SpareTweenTests
         }
 
         var rise = kind == "eased rise";
+        var punch = kind == "punch";
+        var knock = new Vector3(5f, 0f, 12f);
         var made = Trace(() =>
         {
+            if (punch)
+            {
+                t.TweenPunchRotation(knock, 1f, 5, 1f).SetLink(t.gameObject).OnComplete(() => log.Add("punched"));
+                return;
+            }
+
             if (rise)
             {
                 t.TweenMoveY(3f, 1.5f).SetEase(Ease.OutElastic).SetLink(t.gameObject);
@@ -87,6 +97,12 @@ public class SpareTweenTests
         Live(past, engine, log);
         var launched = Trace(() =>
         {
+            if (punch)
+            {
+                t.LaunchPunchRotation(knock, 1f, 5, 1f, t.gameObject, () => log.Add("punched"));
+                return;
+            }
+
             if (rise)
             {
                 t.LaunchMoveY(3f, 1.5f, Ease.OutElastic, t.gameObject);
@@ -99,20 +115,25 @@ public class SpareTweenTests
         });
 
         Assert.Equal(made, launched);
-        Assert.Contains(rise ? "dipped" : "turned", launched[^1], StringComparison.Ordinal);
+        Assert.Contains(punch ? "punched" : rise ? "dipped" : "turned", launched[^1], StringComparison.Ordinal);
         Assert.Empty(engine.Exceptions);
     }
 
-    [Fact]
-    public void A_spare_made_again_holds_what_a_new_tween_holds_and_nothing_of_its_past()
+    [Theory]
+    [InlineData("move")]
+    [InlineData("punch")]
+    public void A_spare_made_again_holds_what_a_new_tween_holds_and_nothing_of_its_past(string kind)
     {
         using var test = TestEngine.Start(new EngineOptions { FrameStep = 0.0625 }, out var engine);
         var t = new GameObject("Shark").transform;
-        var spares = Tweens.Runner(engine).Moves;
+        var runner = Tweens.Runner(engine);
         var access = new TweenAccess<Vector3>(t, static o => ((Transform)o).position, static (o, v) => ((Transform)o).position = v);
+        Tweener<Vector3> Again(Vector3 end, float duration) => kind == "punch"
+            ? runner.Punches.Make(engine, access, end, duration, 4, 0.25f)
+            : runner.Moves.Make(engine, access, end, duration);
 
         // A past that touches every setting a caller can change.
-        var used = spares.Make(engine, access, Vector3.One, 0.5f);
+        var used = kind == "punch" ? runner.Punches.Make(engine, access, Vector3.One, 0.5f, 9, 2f) : Again(Vector3.One, 0.5f);
         Tweens.Register(used.WithLiveness(t, t));
         used.SetDelay(0.1f).SetLoops(3, LoopType.Yoyo).SetEase(Ease.OutBack, 2f, 0.5f).SetRealTime().SetAutoKill(false).SetRelative()
             .SetTarget("someone").SetLink(t.gameObject).OnStart(() => { }).OnUpdate(() => { }).OnStepComplete(() => { }).OnComplete(() => { }).OnKill(() => { });
@@ -121,8 +142,10 @@ public class SpareTweenTests
         used.Kill();
         engine.RunFrames(1);
 
-        var again = spares.Make(engine, access, new Vector3(2f, 3f, 4f), 1.25f);
-        var fresh = new Tweener<Vector3>(engine, access, new Vector3(2f, 3f, 4f), 1.25f, TweenMaths.Vector3) { Spares = spares };
+        var again = Again(new Vector3(2f, 3f, 4f), 1.25f);
+        Tweener<Vector3> fresh = kind == "punch"
+            ? new PunchTweener(engine, access, new Vector3(2f, 3f, 4f), 1.25f, 4, 0.25f) { Spares = runner.Punches }
+            : new Tweener<Vector3>(engine, access, new Vector3(2f, 3f, 4f), 1.25f, TweenMaths.Vector3) { Spares = runner.Moves };
 
         Assert.Same(used, again);
         foreach (var (name, value, expected) in Fields(again, fresh))
