@@ -151,7 +151,7 @@ public sealed partial class GameManager : Component
 
         if (AdLoader.Instance is { } loader)
         {
-            StartCoroutine((_miniAdPick is { IsRunning: false } kept ? kept : new AdLoader.NextFrameMiniAdPick(this)).For(loader));
+            StartCoroutine((_miniAdPick is { } kept && kept.IsIdleFor(this) ? kept : new AdLoader.NextFrameMiniAdPick(this)).For(loader));
         }
 
         var social = FacebookManager.GetInstance();

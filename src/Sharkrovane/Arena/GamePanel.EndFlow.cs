@@ -24,7 +24,7 @@ public sealed partial class GamePanel
 
     /// <summary>Stops the display at once, then opens the end panel after the delay (and an interstitial when one is ready).</summary>
     public IEnumerator LoadGameOver(int type, float delay) =>
-        (_endRun is { IsRunning: false } kept ? kept : new EndRun(this)).For(type, delay);
+        (_endRun is { } kept && kept.IsIdleFor(this) ? kept : new EndRun(this)).For(type, delay);
 
     /// <summary>The first step of <see cref="LoadGameOver"/>: the display stops; what to wait for, or null when the end had already begun.</summary>
     private WaitForSeconds? StopForTheEnd(int type, float delay)
@@ -149,6 +149,8 @@ public sealed partial class GamePanel
     {
         private int _type;
         private float _delay;
+
+        public bool IsIdleFor(GamePanel panel) => !IsRunning && display == panel;
 
         public EndRun For(int type, float delay)
         {
