@@ -348,12 +348,15 @@ public sealed partial class PlayerController
         }
         else
         {
-            Punch(t, new Vector3(0f, 0f, 12f), 1f, 5, () => Rock(t, police));
+            PunchThenRock(t, police);
         }
 
         ShowKillFx();
         Vibration.Vibrate(30);
     }
+
+    // Apart, so that only this knock captures the boat: a lambda in the bite would capture it at every bite.
+    private static void PunchThenRock(Transform boat, bool police) => Punch(boat, new Vector3(0f, 0f, 12f), 1f, 5, () => Rock(boat, police));
 
     private static void Rock(Transform boat, bool police)
     {
