@@ -604,18 +604,30 @@ public sealed class PhysicsWorld : EngineModule
             return;
         }
 
-        Collision? toA = null;
-        Collision? toB = null;
-        if (kind is ContactEvent.CollisionEnter or ContactEvent.CollisionExit)
+        if (kind is not (ContactEvent.CollisionEnter or ContactEvent.CollisionExit))
         {
-            var relative = (a.Body?.velocity ?? Vector3.Zero) - (b.Body?.velocity ?? Vector3.Zero);
-            toA = new Collision(b.Collider, contact.Normal, contact.Point, relative);
-            toB = new Collision(a.Collider, -contact.Normal, contact.Point, -relative);
+            DeliverSide(a.Collider, a.Body, b.Collider, kind, null);
+            DeliverSide(b.Collider, b.Body, a.Collider, kind, null);
+            return;
         }
 
-        DeliverSide(a.Collider, a.Body, b.Collider, kind, toA);
-        DeliverSide(b.Collider, b.Body, a.Collider, kind, toB);
+        var relative = (a.Body?.velocity ?? Vector3.Zero) - (b.Body?.velocity ?? Vector3.Zero);
+        var pair = _collisions.Lend();
+        var toA = pair.ToA.Fill(b.Collider, contact.Normal, contact.Point, relative);
+        var toB = pair.ToB.Fill(a.Collider, -contact.Normal, contact.Point, -relative);
+        try
+        {
+            DeliverSide(a.Collider, a.Body, b.Collider, kind, toA);
+            DeliverSide(b.Collider, b.Body, a.Collider, kind, toB);
+        }
+        finally
+        {
+            _collisions.Return(pair);
+        }
     }
+
+    // The sides' collisions of every solid contact, filled again for each (see CollisionPair).
+    private readonly CollisionPair _collisions = new();
 
     private void DeliverSide(Collider self, Rigidbody? body, Collider other, ContactEvent kind, Collision? collision)
     {

@@ -21,7 +21,14 @@ public static class TransformTweens
         MakeFloat(t, static o => ((Transform)o).position.X, static (o, v) => { var x = (Transform)o; x.position = x.position with { X = v }; }, end, duration);
 
     public static Tweener<float> TweenMoveY(this Transform t, float end, float duration) =>
-        MakeFloat(t, static o => ((Transform)o).position.Y, static (o, v) => { var x = (Transform)o; x.position = x.position with { Y = v }; }, end, duration);
+        MakeFloat(t, GetPositionY, SetPositionY, end, duration);
+
+    /// <summary>
+    /// <c>TweenMoveY(end, duration).SetEase(ease).SetLink(link)</c> for a caller that keeps no
+    /// handle to it: as <see cref="LaunchMove"/>, one of the engine's spares.
+    /// </summary>
+    public static void LaunchMoveY(this Transform t, float end, float duration, Ease ease, EngineObject? link) =>
+        Launch(t, Tweens.Runner(t.gameObject.Engine).Heights, GetPositionY, SetPositionY, end, duration).SetEase(ease).SetLink(link);
 
     public static Tweener<float> TweenMoveZ(this Transform t, float end, float duration) =>
         MakeFloat(t, static o => ((Transform)o).position.Z, static (o, v) => { var x = (Transform)o; x.position = x.position with { Z = v }; }, end, duration);
@@ -105,7 +112,15 @@ public static class TransformTweens
 
     /// <summary>Knocks the local rotation by Euler angles and lets it swing back.</summary>
     public static Tweener<Vector3> TweenPunchRotation(this Transform t, Vector3 punchEuler, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Punch(t, static o => ((Transform)o).localEulerAngles, static (o, v) => ((Transform)o).localEulerAngles = v, punchEuler, duration, vibrato, elasticity);
+        Punch(t, GetLocalEuler, SetLocalEuler, punchEuler, duration, vibrato, elasticity);
+
+    /// <summary>
+    /// <c>TweenPunchRotation(punchEuler, duration, vibrato, elasticity).SetLink(link).OnComplete(onComplete)</c>
+    /// for a caller that keeps no handle to it: as <see cref="LaunchMove"/>, one of the engine's spares.
+    /// </summary>
+    public static void LaunchPunchRotation(this Transform t, Vector3 punchEuler, float duration, int vibrato, float elasticity, EngineObject? link, Action? onComplete = null) =>
+        Tweens.Register(Tweens.Runner(t.gameObject.Engine).Punches.Make(t.gameObject.Engine, new TweenAccess<Vector3>(t, GetLocalEuler, SetLocalEuler), punchEuler, duration, vibrato, elasticity).WithLiveness(t, t))
+            .SetLink(link).OnComplete(onComplete);
 
     /// <summary>Shakes the local position about where it stands; <paramref name="vibrato"/> is shakes per second, <paramref name="randomness"/> in degrees.</summary>
     public static Tweener<Vector3> TweenShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true, bool snapping = false) =>
@@ -129,6 +144,10 @@ public static class TransformTweens
     // The value is reached through shared accessors given the transform: a tween makes no closure.
     private static readonly Func<object, Vector3> GetPosition = static o => ((Transform)o).position;
     private static readonly Action<object, Vector3> SetPosition = static (o, v) => ((Transform)o).position = v;
+    private static readonly Func<object, float> GetPositionY = static o => ((Transform)o).position.Y;
+    private static readonly Action<object, float> SetPositionY = static (o, v) => { var x = (Transform)o; x.position = x.position with { Y = v }; };
+    private static readonly Func<object, Vector3> GetLocalEuler = static o => ((Transform)o).localEulerAngles;
+    private static readonly Action<object, Vector3> SetLocalEuler = static (o, v) => ((Transform)o).localEulerAngles = v;
     private static readonly Func<object, Quaternion> GetRotation = static o => ((Transform)o).rotation;
     private static readonly Action<object, Quaternion> SetRotation = static (o, v) => ((Transform)o).rotation = v;
 

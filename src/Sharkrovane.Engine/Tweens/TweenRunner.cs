@@ -11,6 +11,10 @@ public sealed class TweenRunner : EngineModule
 
     internal TweenSpares<System.Numerics.Quaternion> Turns { get; } = new(TweenMaths.Rotation);
 
+    internal TweenSpares<float> Heights { get; } = new(TweenMaths.Float);
+
+    internal PunchSpares Punches { get; } = new();
+
     /// <summary>Top-level tweens and sequences still alive (playing or paused).</summary>
     public int ActiveCount
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Sharkrovane.Engine;
 
 /// <summary>
@@ -38,6 +40,40 @@ internal sealed class TweenSpares<T>(TweenMath<T> math) : TweenSpares
     {
         var kept = (Tweener<T>)tween;
         kept.MakeAgain(default, default, 0f);
+        kept.Spares = null;
+        _spare.Push(kept);
+    }
+}
+
+/// <summary>The spares of the punches through shared accessors.</summary>
+internal sealed class PunchSpares : TweenSpares
+{
+    private readonly Stack<PunchTweener> _spare = new();
+
+    /// <summary>A punch as <c>new PunchTweener(engine, access, punch, duration, vibrato, elasticity)</c> makes it, a spare when there is one.</summary>
+    public PunchTweener Make(GameEngine engine, TweenAccess<Vector3> access, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        PunchTweener tween;
+        if (_spare.Count > 0)
+        {
+            tween = _spare.Pop();
+            tween.MakeAgain(access, Vector3.Zero, duration);
+            tween.Aim(punch, vibrato, elasticity);
+        }
+        else
+        {
+            tween = new PunchTweener(engine, access, punch, duration, vibrato, elasticity);
+        }
+
+        tween.Spares = this;
+        return tween;
+    }
+
+    public override void Return(Tween tween)
+    {
+        var kept = (PunchTweener)tween;
+        kept.MakeAgain(default, default, 0f);
+        kept.Unaim();
         kept.Spares = null;
         _spare.Push(kept);
     }

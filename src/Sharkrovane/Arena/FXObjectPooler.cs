@@ -69,6 +69,19 @@ public sealed class FXObjectPooler : Component
         crown.transform.localPosition = new Vector3(0f, visuals.position.Y + 1.5f + (0.025f * s), 2.5f);
     }
 
+    /// <summary>
+    /// Room for the crown under a shark's model, made as the match starts: the crown then moves to
+    /// a new leader without growing the leader's list of children mid-match.
+    /// </summary>
+    public static void MakeRoomForCrown(PlayerController shark)
+    {
+        ArgumentNullException.ThrowIfNull(shark);
+        if (shark.visuals is { } visuals)
+        {
+            visuals.ReserveChildren(visuals.childCount + 1);
+        }
+    }
+
     /// <summary>A free copy of a pool, or none when every copy is in use.</summary>
     public GameObject? GetPooledObject(int type)
     {

@@ -75,6 +75,11 @@ public sealed class GameLeaderBoard : Component
         {
             playersList.Add(player);
         }
+
+        foreach (var shark in playersList)
+        {
+            FXObjectPooler.MakeRoomForCrown(shark);
+        }
     }
 
     public void SetUpEntry(int index, string playerName, int score, bool isPlayer) =>

@@ -19,6 +19,7 @@ public sealed class PanicUI : Component
         image2?.SetActive(shown == 1);
         image3?.SetActive(shown == 2);
 
-        transform.TweenMoveY(LabelHeight, 0.2f).SetEase(Ease.OutElastic).SetLink(gameObject);
+        // A fright of every victim springs one: the move is one of the engine's spares.
+        transform.LaunchMoveY(LabelHeight, 0.2f, Ease.OutElastic, gameObject);
     }
 }

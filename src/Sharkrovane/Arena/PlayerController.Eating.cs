@@ -326,7 +326,8 @@ public sealed partial class PlayerController
 
     private void HitBoat(Boat boat)
     {
-        transform.TweenMove(transform.position - new Vector3(0f, 0f, 3f), 0.25f).SetLink(gameObject);
+        // The shark's recoil, at every bite on a boat, is one of the engine's spare moves.
+        transform.LaunchMove(transform.position - new Vector3(0f, 0f, 3f), 0.25f, gameObject);
         boat.Splash();
         var t = boat.transform;
         var police = boat.boatType == 0;
@@ -347,12 +348,15 @@ public sealed partial class PlayerController
         }
         else
         {
-            Punch(t, new Vector3(0f, 0f, 12f), 1f, 5).OnComplete(() => Rock(t, police));
+            PunchThenRock(t, police);
         }
 
         ShowKillFx();
         Vibration.Vibrate(30);
     }
+
+    // Apart, so that only this knock captures the boat: a lambda in the bite would capture it at every bite.
+    private static void PunchThenRock(Transform boat, bool police) => Punch(boat, new Vector3(0f, 0f, 12f), 1f, 5, () => Rock(boat, police));
 
     private static void Rock(Transform boat, bool police)
     {
@@ -371,10 +375,11 @@ public sealed partial class PlayerController
         }
     }
 
-    private static Tween Punch(Transform boat, Vector3 offset, float duration, int vibrato)
+    // A boat is knocked at every bite: the knock is one of the engine's spare punches.
+    private static void Punch(Transform boat, Vector3 offset, float duration, int vibrato, Action? then = null)
     {
         var q = boat.rotation;
-        return boat.TweenPunchRotation(new Vector3(q.X, q.Y, q.Z) + offset, duration, vibrato, 1f).SetLink(boat.gameObject);
+        boat.LaunchPunchRotation(new Vector3(q.X, q.Y, q.Z) + offset, duration, vibrato, 1f, boat.gameObject, then);
     }
 
     private void Earn(int amount)

@@ -235,12 +235,18 @@ public sealed class AdLoader : Component
     public IEnumerator SelectCrossPromoMiniAd(float waitTime)
     {
         yield return waitTime == 0f ? NextFrame : new WaitForSeconds(waitTime);
+        PickCrossPromoMiniAd();
+    }
+
+    /// <summary>What <see cref="SelectCrossPromoMiniAd"/> does after its wait.</summary>
+    private void PickCrossPromoMiniAd()
+    {
         var view = MiniView();
         view?.ClearPreviousCrossPromoData();
         var library = adsLibrary;
         if (library is null || library.allAdsGP.Count == 0)
         {
-            yield break;
+            return;
         }
 
         var ad = library.allAdsGP[GameRandom.Range(0, library.allAdsGP.Count)];
@@ -257,6 +263,36 @@ public sealed class AdLoader : Component
             }
 
             Bind(view.onClickAdButton, kept.ClickFor(this, CrossPromoCatalog.ConversionUrl(CPMini_storeURL, ref kept.Link)));
+        }
+    }
+
+    /// <summary>
+    /// <c>SelectCrossPromoMiniAd(0f)</c> on a loader, as a routine that the component that starts it
+    /// makes once and starts again: an arena match's end draws the rectangle's record this way.
+    /// </summary>
+    public sealed class NextFrameMiniAdPick(Component owner) : ReusableRoutine(owner)
+    {
+        private readonly Component _owner = owner;
+        private AdLoader? _loader;
+
+        /// <summary>Not running, and made for <paramref name="starter"/> (a copy of a component shares its original's until its wake).</summary>
+        public bool IsIdleFor(Component starter) => !IsRunning && _owner == starter;
+
+        public NextFrameMiniAdPick For(AdLoader loader)
+        {
+            _loader = loader;
+            return this;
+        }
+
+        protected override object? Step(int step)
+        {
+            if (step == 0)
+            {
+                return NextFrame;
+            }
+
+            _loader?.PickCrossPromoMiniAd();
+            return End;
         }
     }
 

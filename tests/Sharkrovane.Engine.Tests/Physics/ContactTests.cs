@@ -350,6 +350,62 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
+    /// <summary>The world fills one pair of collisions for every solid contact: each side of each contact still hears its own.</summary>
+    [Fact]
+    public void Solid_contacts_of_one_step_tell_each_side_its_own_other_normal_and_velocity()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var notes = new List<string>();
+        var balls = new List<GameObject>();
+        foreach (var (name, x, speed) in new[] { ("Left", -5f, 2f), ("Right", 5f, -3f) })
+        {
+            var wall = new GameObject(name + "Wall");
+            wall.transform.position = new Vector3(x, 0f, 3f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 1f);
+            wall.AddComponent<CollisionNotes>().notes = notes;
+            var (ball, _) = Spawn.Ball(name + "Ball", new Vector3(x, 0f, 2.25f), [], trigger: false);
+            ball.AddComponent<CollisionNotes>().notes = notes;
+            var body = ball.AddComponent<Rigidbody>();
+            body.useGravity = false;
+            body.isKinematic = true;
+            body.velocity = new Vector3(speed, 0f, 0f);
+            balls.Add(ball);
+        }
+
+        Spawn.Steps(engine, 1);
+        foreach (var ball in balls)
+        {
+            ball.transform.position += new Vector3(0f, 0f, -5f);
+        }
+
+        Spawn.Steps(engine, 1);
+
+        Assert.Equal(
+            [
+                "LeftWall hit LeftBall <0, 0, 1> <-2, 0, 0>", "LeftBall hit LeftWall <0, 0, -1> <2, 0, 0>",
+                "RightWall hit RightBall <0, 0, 1> <3, 0, 0>", "RightBall hit RightWall <0, 0, -1> <-3, 0, 0>",
+                "LeftWall left LeftBall <0, 0, 1> <-2, 0, 0>", "LeftBall left LeftWall <0, 0, -1> <2, 0, 0>",
+                "RightWall left RightBall <0, 0, 1> <3, 0, 0>", "RightBall left RightWall <0, 0, -1> <-3, 0, 0>",
+            ],
+            notes);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    /// <summary>Notes what each solid contact tells this side, at its call.</summary>
+    private sealed class CollisionNotes : Component
+    {
+        public List<string> notes = [];
+
+        protected override void OnCollisionEnter(Collision collision) => Note("hit", collision);
+
+        protected override void OnCollisionExit(Collision collision) => Note("left", collision);
+
+        private void Note(string what, Collision collision) =>
+            notes.Add(FormattableString.Invariant($"{name} {what} {collision.collider.name} {Round(collision.normal)} {Round(collision.relativeVelocity)}"));
+
+        private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3) + 0f, MathF.Round(v.Y, 3) + 0f, MathF.Round(v.Z, 3) + 0f);
+    }
+
     [Fact]
     public void Solid_scenery_touching_solid_scenery_says_nothing()
     {

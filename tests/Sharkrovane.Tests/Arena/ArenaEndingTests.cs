@@ -118,6 +118,36 @@ public sealed class ArenaEndingTests
         Assert.Equal(StartCoins + 5, TestGame.StoredCoins());
     }
 
+    /// <summary>The house-ad rectangle shows a record drawn anew at every match's end, one frame after it, whichever way the match ends.</summary>
+    [Theory]
+    [InlineData(GameMode.UpperWater, false)]
+    [InlineData(GameMode.UnderWater, false)]
+    [InlineData(GameMode.UnderWater, true)]
+    public void A_match_end_draws_the_house_ad_rectangle_a_record_a_frame_later(GameMode mode, bool eaten)
+    {
+        using var match = FromHub(mode);
+        var manager = ArenaMatch.Manager;
+        var library = Sharkrovane.Services.AdLoader.Instance!.adsLibrary!;
+        Assert.NotEmpty(library.allAdsGP);
+        match.Game.RunSeconds(1);
+        library.CPMini_SelectedAd = null;
+        HoldStill(match.Player);
+        if (eaten)
+        {
+            var bot = ArenaMatch.Bots[0];
+            bot.level = match.Player.level + 1;
+            PutMouthAt(bot, MouthOf(match.Player));
+        }
+
+        match.Game.RunUntil(() => manager.isGameOver, 30, "the end of the match");
+
+        Assert.Equal(eaten, match.Player.isKilled);
+        Assert.Null(library.CPMini_SelectedAd);
+        match.Game.RunFrames(1);
+        Assert.Contains(library.CPMini_SelectedAd!, library.allAdsGP);
+        Assert.Empty(match.Game.Engine.Exceptions);
+    }
+
     [Fact]
     public void A_beach_win_with_the_slide_hands_the_shark_to_the_finale_and_the_end_panel_waits_twelve_seconds()
     {
