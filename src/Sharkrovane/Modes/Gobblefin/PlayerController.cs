@@ -79,6 +79,8 @@ public sealed class PlayerController : SharkSwimmer
     // The wall turn is the same every time: one tween, launched again at each wall.
     private Tween? _flip;
 
+    private KeptGobblefinMatch _match;
+
     public PlayerController() => MakeRoutines();
 
     protected override void OnCloned()
@@ -208,7 +210,7 @@ public sealed class PlayerController : SharkSwimmer
 
         if (controlActive && !jumping)
         {
-            if (GameManager.Instance?.isGameOver ?? false)
+            if (_match.Manager?.isGameOver ?? false)
             {
                 return;
             }

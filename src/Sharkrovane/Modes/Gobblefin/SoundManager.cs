@@ -50,6 +50,12 @@ public sealed class SoundManager : Component
     // the match-music handler and each new home screen its music.
     protected override void Update()
     {
+        // A scene keeps its first manager until it is destroyed: while the bound one is there, it is the one.
+        if (_boundManager.IsAlive())
+        {
+            return;
+        }
+
         var manager = GameManager.Instance;
         if (manager is null || manager == _boundManager)
         {

@@ -121,6 +121,38 @@ public sealed class SeaLifeTests
         Assert.Equal(where, school.transform.position);
     }
 
+    // A creature asks after the match every frame; it must follow the manager the scene holds now,
+    // not the one it saw first.
+    [Theory]
+    [InlineData(SeaTemplates.SchoolWide)]
+    [InlineData(SeaTemplates.Bird)]
+    public void A_creature_swims_only_while_the_manager_the_scene_holds_now_runs_a_match(string template)
+    {
+        using var game = SeaGame.Start();
+        var creature = Place(template, new Vector3(0f, 38f, 0f)).transform;
+        game.RunFrames(2);
+        Assert.True(MovesOverAFrame(game, creature), "it swims while the match runs");
+
+        EngineObject.Destroy(game.Manager.gameObject);
+        game.RunFrames(1);
+        Assert.False(MovesOverAFrame(game, creature), "without a manager there is no match");
+
+        var next = new GameObject("GF_GameManager").AddComponent<GameManager>();
+        game.RunFrames(1);
+        Assert.True(MovesOverAFrame(game, creature), "the new manager's match runs");
+
+        next.EndGame(ResultType.TimeOver);
+        game.RunFrames(1);
+        Assert.False(MovesOverAFrame(game, creature), "the new manager's match is over");
+    }
+
+    private static bool MovesOverAFrame(SeaGame game, Transform creature)
+    {
+        var before = creature.position;
+        game.RunFrames(1);
+        return creature.position != before;
+    }
+
     [Fact]
     public void A_bird_reverses_every_two_to_four_whole_seconds_and_stops_moving_but_not_turning_after_the_match()
     {

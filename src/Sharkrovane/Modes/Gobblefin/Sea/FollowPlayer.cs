@@ -17,6 +17,8 @@ public sealed class FollowPlayer : Component
     public WaitForSeconds? attackDelayTime;
     public ParticleSystem? eatFx;
 
+    private KeptGobblefinMatch _match;
+
     protected override void Start() => attackDelayTime = new WaitForSeconds(attackDelay);
 
     /// <summary>Sets the chaser on, after its delay, at full speed.</summary>
@@ -24,7 +26,7 @@ public sealed class FollowPlayer : Component
 
     protected override void Update()
     {
-        if (!attack || !SeaMatch.GobblefinRunning || !Player.IsAlive())
+        if (!attack || !_match.Running || !Player.IsAlive())
         {
             return;
         }

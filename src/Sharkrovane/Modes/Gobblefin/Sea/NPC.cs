@@ -31,15 +31,18 @@ public sealed class NPC : Component
     protected override void Update()
     {
         var dt = Time.deltaTime;
-        var offset = destination - transform.position;
+        var t = transform;
+        var position = t.position;
+        var offset = destination - position;
         if (offset.Length() < stopDistance)
         {
             NewDestination();
             return;
         }
 
-        transform.rotation = Rotation.RotateTowards(transform.rotation, Rotation.LookRotation(offset), rotationSpeed * dt);
-        transform.position += transform.forward * (movementSpeed * dt);
+        // Turning does not move the fish, so the place read before the turn is still its place.
+        t.rotation = Rotation.RotateTowards(t.rotation, Rotation.LookRotation(offset), rotationSpeed * dt);
+        t.position = position + (t.forward * (movementSpeed * dt));
     }
 
     private void NewDestination() => destination = (GameRandom.insideUnitSphere * radius) + WanderCentre;

@@ -1,3 +1,5 @@
+using Sharkrovane.Engine;
+
 namespace Sharkrovane.Modes.Gobblefin;
 
 /// <summary>
@@ -28,4 +30,30 @@ internal static class SeaMatch
 
     /// <summary>The player shark of the Gobblefin match, when there is one.</summary>
     public static PlayerController? Player => GameManager.Instance?.player;
+}
+
+/// <summary>
+/// The Gobblefin match as a creature that asks every frame sees it. A scene keeps its first
+/// manager until that one is destroyed, so the manager is looked up again only once the kept one
+/// is gone and the answer is always the one <see cref="SeaMatch.GobblefinRunning"/> gives.
+/// </summary>
+internal struct KeptGobblefinMatch
+{
+    private GameManager? _manager;
+
+    public bool Running => Manager is { isGameOver: false };
+
+    /// <summary>The scene's Gobblefin match manager, when there is one.</summary>
+    public GameManager? Manager
+    {
+        get
+        {
+            if (!_manager.IsAlive())
+            {
+                _manager = GameManager.Instance;
+            }
+
+            return _manager;
+        }
+    }
 }

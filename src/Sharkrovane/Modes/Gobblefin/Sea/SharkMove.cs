@@ -26,6 +26,7 @@ public sealed class SharkMove : Component
     public bool isDied;
 
     private SeaTurn _turn;
+    private KeptGobblefinMatch _match;
 
     // A bot turns at every wall and starts swimming and aiming again: its routines and the turn's end are made with it.
     private SwimSteps _swim;
@@ -95,7 +96,7 @@ public sealed class SharkMove : Component
     {
         protected override object? Step(int step)
         {
-            if (!(bot.Alive && SeaMatch.GobblefinRunning))
+            if (!(bot.Alive && bot._match.Running))
             {
                 return End;
             }

@@ -26,6 +26,7 @@ public sealed class botBehave : Component
     private static readonly WaitForSeconds PanicLength = new(2f);
 
     private SeaTurn _turn;
+    private KeptGobblefinMatch _match;
 
     // A bot panics at every touch: one panic routine, made with the bot.
     private PanicSteps _panicking;
@@ -46,10 +47,12 @@ public sealed class botBehave : Component
 
     protected override void Update()
     {
-        _turn.Step(transform, Time.deltaTime);
-        if (SeaMatch.GobblefinRunning)
+        var t = transform;
+        var dt = Time.deltaTime;
+        _turn.Step(t, dt);
+        if (_match.Running)
         {
-            transform.position += direction * (speed * Time.deltaTime);
+            t.position += direction * (speed * dt);
         }
     }
 

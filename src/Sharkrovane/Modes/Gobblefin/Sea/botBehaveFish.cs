@@ -25,6 +25,8 @@ public sealed class botBehaveFish : Component
     // Made with the school (schools are made ahead), so a school let into the sea starts bobbing for nothing.
     private BobSteps _bob;
 
+    private KeptGobblefinMatch _match;
+
     public botBehaveFish() => _bob = new BobSteps(this);
 
     protected override void OnCloned() => _bob = new BobSteps(this);
@@ -42,7 +44,7 @@ public sealed class botBehaveFish : Component
         WallTurn();
 
         // One scene holds one of the two managers, so at most one of these moves the school.
-        if (SeaMatch.GobblefinRunning)
+        if (_match.Running)
         {
             Swim();
         }
@@ -80,8 +82,9 @@ public sealed class botBehaveFish : Component
     private void Swim()
     {
         var dt = Time.deltaTime;
-        transform.position += direction * (speed * dt);
-        transform.position += directionupDown * (updowSpeed * dt);
+        var t = transform;
+        t.position += direction * (speed * dt);
+        t.position += directionupDown * (updowSpeed * dt);
     }
 
     /// <summary>Up and down every two seconds, while a match runs.</summary>

@@ -106,15 +106,16 @@ public sealed class NPC : Component
     protected override void Update()
     {
         var dt = Time.deltaTime;
+        var t = transform;
         if (type == VictimType.Idle)
         {
-            transform.Rotate(new Vector3(0f, randomDirection * 360f * dt * rotateSpeed, 0f));
+            t.Rotate(new Vector3(0f, randomDirection * 360f * dt * rotateSpeed, 0f));
         }
         else
         {
-            var axis = type == VictimType.Police ? transform.right : transform.forward;
+            var axis = type == VictimType.Police ? t.right : t.forward;
             direction = axis * (currentSpeed * dt);
-            transform.position += direction;
+            t.position += direction;
         }
 
         if (PanicUI.IsAlive() && PanicUI.gameObject.activeSelf && mainCam.IsAlive())
