@@ -56,13 +56,35 @@ public static class Rotation
     /// components are +0 and add nothing; it takes two multiplications less on the way to the
     /// division. A test holds this to the full product.
     /// </summary>
+    /// <remarks>
+    /// A sine's and a cosine's squares add up to within two steps of 1, and there the rounded
+    /// square root is one of two floats: 1 for 1 and the step above it, the float just below 1 for
+    /// the two steps below. Read off the bits it is ready long before a square root would be; any
+    /// other sum (of an angle that is not finite) takes the square root.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion AboutOneAxis(Vector3 axis, float degrees)
     {
         var (sine, cosine) = MathF.SinCos(degrees * Mathf.Deg2Rad * 0.5f);
         var turn = new Vector4(axis * sine, cosine) + Vector4.Zero;
-        var length = MathF.Sqrt((sine * sine) + (cosine * cosine));
-        return Unsafe.BitCast<Vector4, Quaternion>(turn / length);
+        var squared = (sine * sine) + (cosine * cosine);
+        return Unsafe.BitCast<Vector4, Quaternion>(turn / LengthOfNearlyOne(squared));
+    }
+
+    /// <summary>
+    /// <see cref="MathF.Sqrt(float)"/> to the bit, quicker for sums within two steps of 1 (see
+    /// <see cref="AboutOneAxis"/>): the bits of 1, less one below 1, without a branch, as sums
+    /// below and above 1 come in no order a predictor could learn.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static float LengthOfNearlyOne(float squared)
+    {
+        const uint TwoStepsBelowOne = 0x3F7FFFFEu;
+        const uint One = 0x3F800000u;
+        var bits = BitConverter.SingleToUInt32Bits(squared);
+        return bits - TwoStepsBelowOne < 4u
+            ? BitConverter.UInt32BitsToSingle(One - ((bits - One) >> 31))
+            : MathF.Sqrt(squared);
     }
 
     // An angle of exactly +0 makes exactly the identity (sine +0, cosine 1), so its sine and cosine

@@ -13,6 +13,12 @@ public sealed class RotationTests
     [InlineData(0f, -190f, 0f)]
     [InlineData(0f, 150000f, 0f)]       // a spinner after a long match
     [InlineData(0f, 1e-30f, 0f)]
+    [InlineData(0f, 2.5f, 0f)]          // sine and cosine square to one step below 1
+    [InlineData(0f, 102.5f, 0f)]        // two steps below
+    [InlineData(0f, 8f, 0f)]            // one step above
+    [InlineData(0f, float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f, 0f)]
+    [InlineData(0f, 0f, float.NegativeInfinity)]
     [InlineData(37f, 0f, 0f)]
     [InlineData(0f, 0f, -123f)]
     [InlineData(30f, 45f, 0f)]
@@ -33,6 +39,26 @@ public sealed class RotationTests
             AssertSameBits(FullProduct(0f, degrees, 0f), Rotation.Euler(0f, degrees, 0f));
             AssertSameBits(FullProduct(0f, 0f, degrees), Rotation.Euler(0f, 0f, degrees));
         }
+    }
+
+    [Fact]
+    public void The_quick_length_is_the_square_root_to_the_bit()
+    {
+        // Every float for some way either side of 1, where the quick answer is read off the bits,
+        // and the sums a turn never makes, which take the square root.
+        var one = BitConverter.SingleToUInt32Bits(1f);
+        for (var bits = one - 4096u; bits <= one + 4096u; bits++)
+        {
+            AssertSameLength(BitConverter.UInt32BitsToSingle(bits));
+        }
+
+        foreach (var sum in new[] { 0f, -0f, 0.25f, 4f, float.Epsilon, float.MaxValue, float.PositiveInfinity, -1f, float.NaN })
+        {
+            AssertSameLength(sum);
+        }
+
+        static void AssertSameLength(float sum) =>
+            Assert.Equal(BitConverter.SingleToUInt32Bits(MathF.Sqrt(sum)), BitConverter.SingleToUInt32Bits(Rotation.LengthOfNearlyOne(sum)));
     }
 
     private static Quaternion FullProduct(float x, float y, float z)
