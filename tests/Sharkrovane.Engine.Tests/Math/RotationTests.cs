@@ -42,23 +42,36 @@ public sealed class RotationTests
     }
 
     [Fact]
-    public void The_quick_length_is_the_square_root_to_the_bit()
+    public void Dividing_by_the_length_is_dividing_by_the_square_root_to_the_bit()
     {
-        // Every float for some way either side of 1, where the quick answer is read off the bits,
-        // and the sums a turn never makes, which take the square root.
+        // Every float for some way either side of 1, where the division is picked without a square
+        // root, and the sums a turn never makes, which take it; turns of both signs, zeros of both
+        // signs and values that round differently.
+        Vector4[] turns =
+        [
+            new(0f, 0.70710677f, 0f, 0.70710677f),
+            new(-0f, -0.3826834f, 0f, -0.9238795f),
+            new(1f, float.Epsilon, -1e-30f, 3e38f),
+            new(0.99999994f, 1.0000001f, 0.5f, 0.33333334f),
+        ];
         var one = BitConverter.SingleToUInt32Bits(1f);
         for (var bits = one - 4096u; bits <= one + 4096u; bits++)
         {
-            AssertSameLength(BitConverter.UInt32BitsToSingle(bits));
+            AssertSameDivision(BitConverter.UInt32BitsToSingle(bits));
         }
 
         foreach (var sum in new[] { 0f, -0f, 0.25f, 4f, float.Epsilon, float.MaxValue, float.PositiveInfinity, -1f, float.NaN })
         {
-            AssertSameLength(sum);
+            AssertSameDivision(sum);
         }
 
-        static void AssertSameLength(float sum) =>
-            Assert.Equal(BitConverter.SingleToUInt32Bits(MathF.Sqrt(sum)), BitConverter.SingleToUInt32Bits(Rotation.LengthOfNearlyOne(sum)));
+        void AssertSameDivision(float sum)
+        {
+            foreach (var turn in turns)
+            {
+                Assert.Equal(Bits(turn / MathF.Sqrt(sum)), Bits(Rotation.DividedByLength(turn, sum)));
+            }
+        }
     }
 
     private static Quaternion FullProduct(float x, float y, float z)
@@ -71,6 +84,8 @@ public sealed class RotationTests
 
     private static void AssertSameBits(Quaternion expected, Quaternion actual) =>
         Assert.Equal(Bits(expected), Bits(actual));
+
+    private static (uint, uint, uint, uint) Bits(Vector4 v) => Bits(new Quaternion(v.X, v.Y, v.Z, v.W));
 
     private static (uint, uint, uint, uint) Bits(Quaternion q) =>
         (BitConverter.SingleToUInt32Bits(q.X), BitConverter.SingleToUInt32Bits(q.Y), BitConverter.SingleToUInt32Bits(q.Z), BitConverter.SingleToUInt32Bits(q.W));
