@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sharkrovane.Engine;
 
 /// <summary>A scene object: a name, a tag, an active flag, a transform and its components.</summary>
@@ -246,7 +248,9 @@ public sealed class GameObject : EngineObject
         where T : class
     {
         Build();
-        foreach (var c in _components)
+
+        // Over the list's items, without its enumerator's checks: nothing here changes the list.
+        foreach (var c in CollectionsMarshal.AsSpan(_components))
         {
             if (c is T t && !c.Destroyed)
             {
