@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Sharkrovane.Engine;
 
 /// <summary>A scene object: a name, a tag, an active flag, a transform and its components.</summary>
@@ -246,7 +248,9 @@ public sealed class GameObject : EngineObject
         where T : class
     {
         Build();
-        foreach (var c in _components)
+
+        // Over the list's items, without its enumerator's checks: nothing here changes the list.
+        foreach (var c in CollectionsMarshal.AsSpan(_components))
         {
             if (c is T t && !c.Destroyed)
             {
@@ -269,15 +273,21 @@ public sealed class GameObject : EngineObject
     {
         Build();
         var list = new List<T>();
-        foreach (var c in _components)
+        AddLiveComponents(list);
+        return list.ToArray();
+    }
+
+    private void AddLiveComponents<T>(List<T> into)
+        where T : class
+    {
+        // As in GetComponent: the list added to is never this one.
+        foreach (var c in CollectionsMarshal.AsSpan(_components))
         {
             if (c is T t && !c.Destroyed)
             {
-                list.Add(t);
+                into.Add(t);
             }
         }
-
-        return list.ToArray();
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false)
@@ -338,14 +348,7 @@ public sealed class GameObject : EngineObject
             return;
         }
 
-        foreach (var c in _components)
-        {
-            if (c is T t && !c.Destroyed)
-            {
-                into.Add(t);
-            }
-        }
-
+        AddLiveComponents(into);
         for (var i = 0; i < transform.childCount; i++)
         {
             transform.GetChild(i).gameObject.CollectInChildren(into, includeInactive);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Sharkrovane.Engine;
 
@@ -56,13 +57,40 @@ public static class Rotation
     /// components are +0 and add nothing; it takes two multiplications less on the way to the
     /// division. A test holds this to the full product.
     /// </summary>
+    /// <remarks>
+    /// A sine's and a cosine's squares add up to within two steps of 1, and there the rounded
+    /// square root is one of two floats: 1 for 1 and the step above it, the float just below 1 for
+    /// the two steps below. So the division by it needs no square root and can start as soon as
+    /// the turn is known; any other sum (of an angle that is not finite) takes the square root.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Quaternion AboutOneAxis(Vector3 axis, float degrees)
     {
         var (sine, cosine) = MathF.SinCos(degrees * Mathf.Deg2Rad * 0.5f);
         var turn = new Vector4(axis * sine, cosine) + Vector4.Zero;
-        var length = MathF.Sqrt((sine * sine) + (cosine * cosine));
-        return Unsafe.BitCast<Vector4, Quaternion>(turn / length);
+        var squared = (sine * sine) + (cosine * cosine);
+        return Unsafe.BitCast<Vector4, Quaternion>(DividedByLength(turn, squared));
+    }
+
+    /// <summary>
+    /// <paramref name="turn"/> divided by the square root of <paramref name="squared"/>, to the bit,
+    /// for a finite turn. Near 1 (see <see cref="AboutOneAxis"/>) both divisions are made and one is
+    /// picked, without a branch: sums below and above 1 come in no order a predictor could learn,
+    /// and dividing by 1 changes nothing.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static Vector4 DividedByLength(Vector4 turn, float squared)
+    {
+        const uint TwoStepsBelowOne = 0x3F7FFFFEu;
+        const float JustBelowOne = 0.99999994f;
+        if (BitConverter.SingleToUInt32Bits(squared) - TwoStepsBelowOne >= 4u)
+        {
+            return turn / MathF.Sqrt(squared);
+        }
+
+        var shortened = (turn / JustBelowOne).AsVector128();
+        var belowOne = Vector128.LessThan(Vector128.Create(squared), Vector128<float>.One);
+        return Vector128.ConditionalSelect(belowOne, shortened, turn.AsVector128()).AsVector4();
     }
 
     // An angle of exactly +0 makes exactly the identity (sine +0, cosine 1), so its sine and cosine

@@ -64,6 +64,91 @@ public sealed class FindingTests
         Assert.Empty(engine.Exceptions);
     }
 
+    /// <summary>
+    /// An object's own searches answer its live components of a type, a base type or an
+    /// interface, in the order they were added; a component destroyed this frame is already absent.
+    /// </summary>
+    [Theory]
+    [InlineData("first fin", false, "tail")]
+    [InlineData("first fin", true, "side")]
+    [InlineData("first swimmer", false, "tail")]
+    [InlineData("first swimmer", true, "side")]
+    [InlineData("first gill", false, "")]
+    [InlineData("all fins", false, "tail side")]
+    [InlineData("all fins", true, "side")]
+    [InlineData("fins below", false, "tail side child")]
+    [InlineData("fins below", true, "side child")]
+    [InlineData("fins below, hidden too", false, "tail side child hidden")]
+    [InlineData("fins below, into a list", false, "tail side child")]
+    [InlineData("first fin below, from the hidden one", false, "hidden")]
+    [InlineData("first fin above, from the hidden one", false, "hidden")]
+    [InlineData("first fin above, from a bare child", true, "side")]
+    public void An_object_s_searches_see_its_live_components_in_order(string search, bool tailDestroyed, string expected)
+    {
+        using var test = TestEngine.Start(out _);
+        var shark = new GameObject("Shark");
+        shark.AddComponent<Recorder>();
+        var tail = shark.AddComponent<TailFin>();
+        tail.label = "tail";
+        shark.AddComponent<Fin>().label = "side";
+        var child = new GameObject("Child");
+        child.transform.SetParent(shark.transform);
+        child.AddComponent<Fin>().label = "child";
+        var hidden = new GameObject("Hidden");
+        hidden.transform.SetParent(child.transform);
+        hidden.AddComponent<Fin>().label = "hidden";
+        hidden.SetActive(false);
+        var bare = new GameObject("Bare");
+        bare.transform.SetParent(shark.transform);
+        if (tailDestroyed)
+        {
+            EngineObject.Destroy(tail);
+        }
+
+        var results = new List<Fin> { tail };
+        string found = search switch
+        {
+            "first fin" => Labels(shark.GetComponent<Fin>()),
+            "first swimmer" => Labels(shark.GetComponent<ISwims>() as Fin),
+            "first gill" => shark.GetComponent<IBreathes>() is null ? "" : "a gill",
+            "all fins" => Labels(shark.GetComponents<Fin>()),
+            "fins below" => Labels(shark.GetComponentsInChildren<Fin>()),
+            "fins below, hidden too" => Labels(shark.GetComponentsInChildren<Fin>(includeInactive: true)),
+            "fins below, into a list" => Into(results),
+            "first fin below, from the hidden one" => Labels(hidden.GetComponentInChildren<Fin>(includeInactive: true)),
+            "first fin above, from the hidden one" => Labels(hidden.GetComponentInParent<Fin>()),
+            "first fin above, from a bare child" => Labels(bare.GetComponentInParent<Fin>()),
+            _ => throw new ArgumentException(search),
+        };
+
+        Assert.Equal(expected, found);
+
+        string Into(List<Fin> list)
+        {
+            shark.GetComponentsInChildren(false, list);
+            return Labels([.. list]);
+        }
+    }
+
+    private static string Labels(params Fin?[] fins) => string.Join(" ", fins.Select(f => f?.label ?? "none"));
+
+    private interface ISwims
+    {
+    }
+
+    private interface IBreathes
+    {
+    }
+
+    private class Fin : Component, ISwims
+    {
+        public string label = "";
+    }
+
+    private sealed class TailFin : Fin
+    {
+    }
+
     private static GameObject Tagged(string name, Transform? parent)
     {
         var go = new GameObject(name) { tag = "Fish" };

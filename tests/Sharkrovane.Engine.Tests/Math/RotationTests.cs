@@ -13,6 +13,12 @@ public sealed class RotationTests
     [InlineData(0f, -190f, 0f)]
     [InlineData(0f, 150000f, 0f)]       // a spinner after a long match
     [InlineData(0f, 1e-30f, 0f)]
+    [InlineData(0f, 2.5f, 0f)]          // sine and cosine square to one step below 1
+    [InlineData(0f, 102.5f, 0f)]        // two steps below
+    [InlineData(0f, 8f, 0f)]            // one step above
+    [InlineData(0f, float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f, 0f)]
+    [InlineData(0f, 0f, float.NegativeInfinity)]
     [InlineData(37f, 0f, 0f)]
     [InlineData(0f, 0f, -123f)]
     [InlineData(30f, 45f, 0f)]
@@ -35,6 +41,39 @@ public sealed class RotationTests
         }
     }
 
+    [Fact]
+    public void Dividing_by_the_length_is_dividing_by_the_square_root_to_the_bit()
+    {
+        // Every float for some way either side of 1, where the division is picked without a square
+        // root, and the sums a turn never makes, which take it; turns of both signs, zeros of both
+        // signs and values that round differently.
+        Vector4[] turns =
+        [
+            new(0f, 0.70710677f, 0f, 0.70710677f),
+            new(-0f, -0.3826834f, 0f, -0.9238795f),
+            new(1f, float.Epsilon, -1e-30f, 3e38f),
+            new(0.99999994f, 1.0000001f, 0.5f, 0.33333334f),
+        ];
+        var one = BitConverter.SingleToUInt32Bits(1f);
+        for (var bits = one - 4096u; bits <= one + 4096u; bits++)
+        {
+            AssertSameDivision(BitConverter.UInt32BitsToSingle(bits));
+        }
+
+        foreach (var sum in new[] { 0f, -0f, 0.25f, 4f, float.Epsilon, float.MaxValue, float.PositiveInfinity, -1f, float.NaN })
+        {
+            AssertSameDivision(sum);
+        }
+
+        void AssertSameDivision(float sum)
+        {
+            foreach (var turn in turns)
+            {
+                Assert.Equal(Bits(turn / MathF.Sqrt(sum)), Bits(Rotation.DividedByLength(turn, sum)));
+            }
+        }
+    }
+
     private static Quaternion FullProduct(float x, float y, float z)
     {
         var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
@@ -45,6 +84,8 @@ public sealed class RotationTests
 
     private static void AssertSameBits(Quaternion expected, Quaternion actual) =>
         Assert.Equal(Bits(expected), Bits(actual));
+
+    private static (uint, uint, uint, uint) Bits(Vector4 v) => Bits(new Quaternion(v.X, v.Y, v.Z, v.W));
 
     private static (uint, uint, uint, uint) Bits(Quaternion q) =>
         (BitConverter.SingleToUInt32Bits(q.X), BitConverter.SingleToUInt32Bits(q.Y), BitConverter.SingleToUInt32Bits(q.Z), BitConverter.SingleToUInt32Bits(q.W));
