@@ -37,8 +37,8 @@ public sealed class DataService
     /// check; any other file that fails is left as it is. A file that cannot be used stops with
     /// <see cref="DatabaseUnavailableException"/>, whose message names what failed. With
     /// <paramref name="stageCopy"/> a missing file's copy is opened where it was written, unsynced
-    /// and not yet in place (<see cref="IsStaged"/>), for its first rows to be written into it
-    /// before <see cref="PutInPlace"/> makes it the file.
+    /// and not yet in place (<see cref="IsStaged"/>), for its first rows to be written into it (or
+    /// its rows read) before <see cref="PutInPlace"/> makes it the file.
     /// </summary>
     public DataService(string DatabaseName, bool replaceDBFile, IReadOnlyList<Type> tables, bool isPackageCopy, bool writeAheadLog = false, bool stageCopy = false)
     {
@@ -56,7 +56,7 @@ public sealed class DataService
         if (!File.Exists(filepath) || replaceDBFile)
         {
             Log.L("Database not in Persistent path: " + filepath);
-            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog, stageCopy && !replaceDBFile, out _staged);
+            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog, stageCopy && (isPackageCopy || !replaceDBFile), out _staged);
             Copied = copyProblem is null;
         }
 

@@ -246,6 +246,26 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void A_packed_content_file_that_fails_the_check_stops_a_fresh_start_and_its_copy_stays_in_place_without_leftovers()
+    {
+        using var package = new AppPackageCopy();
+        using (var db = new SQLiteConnection(Path.Combine(package.Folder, DatabaseManager.ContentFileA)))
+        {
+            db.Execute("DROP TABLE quest_info");
+        }
+
+        using var game = StartWithDomain(1, package: package.Folder);
+        Assert.True(UIManager.StartupFailed);
+        Assert.Equal("the content file 'scores-A.sqlite' lacks its 'quest_info' table", UIManager.StartupError);
+        Assert.Equal(
+            File.ReadAllBytes(Path.Combine(package.Folder, DatabaseManager.ContentFileA)),
+            File.ReadAllBytes(Path.Combine(_data, DatabaseManager.ContentFileA)));
+        Assert.Equal(
+            [DataFolderLock.FileName, PreferenceStore.FileName, DatabaseManager.ContentFileA],
+            Directory.GetFiles(_data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void A_damaged_packed_content_file_stops_a_fresh_start_clearly()
     {
         using var package = new AppPackageCopy();
