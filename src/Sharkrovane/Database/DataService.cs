@@ -60,7 +60,7 @@ public sealed class DataService
             Copied = copyProblem is null;
         }
 
-        var problem = TryOpen(_staged?.TemporaryPath ?? filepath, tables, out var connection);
+        var problem = TryOpen(_staged?.TemporaryPath ?? filepath, tables, Copied, out var connection);
         if (_staged is not null && problem is not null)
         {
             // A copy that fails the check is left in place, as an unstaged copy would be.
@@ -72,7 +72,7 @@ public sealed class DataService
             Debug.LogWarning($"The content file '{DatabaseName}' {problem}; copying it again from the app package.");
             copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog, stage: false, out _);
             Copied = copyProblem is null;
-            problem = Copied ? TryOpen(filepath, tables, out connection) : problem;
+            problem = Copied ? TryOpen(filepath, tables, headerWritten: true, out connection) : problem;
         }
 
         if (problem is not null)
@@ -209,11 +209,14 @@ public sealed class DataService
 
     private static bool HasHeader(ReadOnlySpan<byte> bytes) => bytes.Length >= 100 && bytes[..SqliteHeader.Length].SequenceEqual(SqliteHeader);
 
-    /// <summary>Opens the file when it passes the checks; else null and what is wrong with it.</summary>
-    private static string? TryOpen(string path, IReadOnlyList<Type> tables, out SQLiteConnection? connection)
+    /// <summary>
+    /// Opens the file when it passes the checks; else null and what is wrong with it. A copy that
+    /// was just written (<paramref name="headerWritten"/>) had its header checked before the write.
+    /// </summary>
+    private static string? TryOpen(string path, IReadOnlyList<Type> tables, bool headerWritten, out SQLiteConnection? connection)
     {
         connection = null;
-        if (HeaderProblem(path) is { } header)
+        if (!headerWritten && HeaderProblem(path) is { } header)
         {
             return header;
         }
