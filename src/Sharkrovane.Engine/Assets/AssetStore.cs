@@ -158,16 +158,15 @@ public sealed class AssetStore
         : type == typeof(Model) ? new Model()
         : (Asset)Activator.CreateInstance(type)!;
 
-    internal static string? KindOf(Type type) => type.Name switch
-    {
-        nameof(Sprite) => "sprite",
-        nameof(Texture2D) or nameof(Texture) => "texture",
-        nameof(AudioClip) => "clip",
-        nameof(VideoClip) => "video",
-        nameof(Model) => "model",
-        nameof(Material) => "material",
-        _ => null,
-    };
+    /// <summary>The manifest's kind of an asset type, told by the type itself: its name is made by reflection, and each load asks.</summary>
+    internal static string? KindOf(Type type) =>
+        type == typeof(Sprite) ? "sprite"
+        : type == typeof(Texture2D) || type == typeof(Texture) ? "texture"
+        : type == typeof(AudioClip) ? "clip"
+        : type == typeof(VideoClip) ? "video"
+        : type == typeof(Model) ? "model"
+        : type == typeof(Material) ? "material"
+        : null;
 
     private static string LastPart(string path)
     {

@@ -26,7 +26,9 @@ public sealed class ResourcesData
             alerts.callBack += static (_, _) => { };
         }
 
-        var stored = Db.Player.Query<StoredAmount>(
+        // Read as the row selects are, with setters made once: the mapper would make its own by reflection at every start.
+        var stored = RowReader<StoredAmount>.Read(
+                Db.Player,
                 "SELECT resid AS Resid, typeof(amount) AS Kind, CAST(amount AS INTEGER) AS Whole, CAST(amount AS TEXT) AS Text FROM resources")
             .ToDictionary(static a => a.Resid);
         foreach (var row in Db.All<resources>(Db.Player))

@@ -37,8 +37,8 @@ public sealed class DataService
     /// check; any other file that fails is left as it is. A file that cannot be used stops with
     /// <see cref="DatabaseUnavailableException"/>, whose message names what failed. With
     /// <paramref name="stageCopy"/> a missing file's copy is opened where it was written, unsynced
-    /// and not yet in place (<see cref="IsStaged"/>), for its first rows to be written into it
-    /// before <see cref="PutInPlace"/> makes it the file.
+    /// and not yet in place (<see cref="IsStaged"/>), for its first rows to be written into it (or
+    /// its rows read) before <see cref="PutInPlace"/> makes it the file.
     /// </summary>
     public DataService(string DatabaseName, bool replaceDBFile, IReadOnlyList<Type> tables, bool isPackageCopy, bool writeAheadLog = false, bool stageCopy = false)
     {
@@ -56,11 +56,11 @@ public sealed class DataService
         if (!File.Exists(filepath) || replaceDBFile)
         {
             Log.L("Database not in Persistent path: " + filepath);
-            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog, stageCopy && !replaceDBFile, out _staged);
+            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog, stageCopy && (isPackageCopy || !replaceDBFile), out _staged);
             Copied = copyProblem is null;
         }
 
-        var problem = TryOpen(_staged?.TemporaryPath ?? filepath, tables, out var connection);
+        var problem = TryOpen(_staged?.TemporaryPath ?? filepath, tables, Copied, out var connection);
         if (_staged is not null && problem is not null)
         {
             // A copy that fails the check is left in place, as an unstaged copy would be.
@@ -72,7 +72,7 @@ public sealed class DataService
             Debug.LogWarning($"The content file '{DatabaseName}' {problem}; copying it again from the app package.");
             copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog, stage: false, out _);
             Copied = copyProblem is null;
-            problem = Copied ? TryOpen(filepath, tables, out connection) : problem;
+            problem = Copied ? TryOpen(filepath, tables, headerWritten: true, out connection) : problem;
         }
 
         if (problem is not null)
@@ -209,11 +209,14 @@ public sealed class DataService
 
     private static bool HasHeader(ReadOnlySpan<byte> bytes) => bytes.Length >= 100 && bytes[..SqliteHeader.Length].SequenceEqual(SqliteHeader);
 
-    /// <summary>Opens the file when it passes the checks; else null and what is wrong with it.</summary>
-    private static string? TryOpen(string path, IReadOnlyList<Type> tables, out SQLiteConnection? connection)
+    /// <summary>
+    /// Opens the file when it passes the checks; else null and what is wrong with it. A copy that
+    /// was just written (<paramref name="headerWritten"/>) had its header checked before the write.
+    /// </summary>
+    private static string? TryOpen(string path, IReadOnlyList<Type> tables, bool headerWritten, out SQLiteConnection? connection)
     {
         connection = null;
-        if (HeaderProblem(path) is { } header)
+        if (!headerWritten && HeaderProblem(path) is { } header)
         {
             return header;
         }

@@ -27,7 +27,8 @@ public sealed class DatabaseManager
     ];
 
     public SQLiteConnection databaseDocument { get; private set; }
-    public readonly SQLiteConnection databaseBinary;
+
+    public SQLiteConnection databaseBinary { get; private set; }
     public readonly DataService dataService;
     public readonly DataService dataServiceLocal;
 
@@ -43,7 +44,10 @@ public sealed class DatabaseManager
     {
         Log.L("Domin id -> " + PlayerPrefs.GetInt(Constants.domainId));
         var contentFile = AppDelegate.GetDomainType() == (int)DomainType.B ? ContentFileB : ContentFileA;
-        dataServiceLocal = new DataService(contentFile, replaceDBFile, ContentTables, isPackageCopy: true);
+
+        // A first start stages the content file's copy too and puts it in place with the player's,
+        // so that its sync waits on pages the disk had while the player's copy was made and filled.
+        dataServiceLocal = new DataService(contentFile, replaceDBFile, ContentTables, isPackageCopy: true, stageCopy: stagePlayerFile);
         databaseBinary = dataServiceLocal._connection;
 
         // No manager comes of a failed opening, so nothing may be left holding the files.
@@ -53,16 +57,19 @@ public sealed class DatabaseManager
             databaseDocument = dataService._connection;
             if (!dataService.IsStaged)
             {
+                PutContentFileInPlace();
                 dataService.UseWriteAheadLog();
             }
         }
         catch (SQLiteException ex)
         {
+            LeaveContentFileInPlace();
             Close(databaseBinary, databaseDocument);
             throw new DatabaseUnavailableException($"the player file '{PlayerFile}' cannot be written ({ex.Message}); it is left as it is", ex);
         }
         catch
         {
+            LeaveContentFileInPlace();
             Close(databaseBinary, databaseDocument);
             throw;
         }
@@ -137,6 +144,7 @@ public sealed class DatabaseManager
         {
             manager.CloseStatements();
             manager.dataService.Abandon();
+            manager.LeaveContentFileInPlace();
             manager.databaseBinary.Close();
             manager._scenes.SceneLoaded -= manager.SettleLog;
             ProcessLocal<DatabaseManager>.Value = null;
@@ -148,9 +156,35 @@ public sealed class DatabaseManager
     {
         // The statements kept so far were prepared on the copy's connection, which closes now.
         CloseStatements();
+        PutContentFileInPlace();
         dataService.PutInPlace();
         databaseDocument = dataService._connection;
         dataService.UseWriteAheadLog();
+    }
+
+    /// <summary>Syncs the content file's staged copy and renames it into place, then reads it there; nothing when it is not staged.</summary>
+    private void PutContentFileInPlace()
+    {
+        dataServiceLocal.PutInPlace();
+        databaseBinary = dataServiceLocal._connection;
+    }
+
+    /// <summary>
+    /// A start that stops with the content file staged still leaves its copy in place, as an
+    /// unstaged copy would be; a copy that cannot be put there leaves the file missing, and the
+    /// next start copies it afresh.
+    /// </summary>
+    private void LeaveContentFileInPlace()
+    {
+        try
+        {
+            PutContentFileInPlace();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SQLiteException)
+        {
+            dataServiceLocal.Abandon();
+            Debug.LogWarning($"The content file's copy could not be put in place ({ex.Message}); the next start copies it again.");
+        }
     }
 
     /// <summary>The player file's statement for <paramref name="sql"/> (one constant text per write), prepared on first use.</summary>

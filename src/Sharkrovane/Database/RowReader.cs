@@ -114,6 +114,7 @@ internal static class RowReader<T>
             Setter? setter = column.ColumnType switch
             {
                 var type when type == typeof(int) => Typed<int>(setMethod, static (s, i) => SQLite3.ColumnInt(s, i)),
+                var type when type == typeof(long) => Typed<long>(setMethod, static (s, i) => SQLite3.ColumnInt64(s, i)),
                 var type when type == typeof(double) => Typed<double>(setMethod, static (s, i) => SQLite3.ColumnDouble(s, i)),
                 var type when type == typeof(string) => Typed<string>(setMethod, static (s, i) => SQLite3.ColumnString(s, i)),
                 _ => null,

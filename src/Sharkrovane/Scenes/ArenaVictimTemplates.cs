@@ -159,6 +159,14 @@ internal static class ArenaVictimTemplates
         Child("Model", root, Vector3.Zero).AddComponent<SkinnedMeshRenderer>().sharedMaterial = material;
     }
 
+    // Spelled out rather than asked of the type, which looks the name up by reflection at every start.
+    private static string BoatName(Boat.BoatType type) => type switch
+    {
+        Boat.BoatType.PoliceBoat => nameof(Boat.BoatType.PoliceBoat),
+        Boat.BoatType.smallBoat => nameof(Boat.BoatType.smallBoat),
+        _ => type.ToString(),
+    };
+
     /// <summary>
     /// A boat: a solid hull the sharks bump into, a health bar facing the camera, its bite splash,
     /// and the points where a sinking boat's swimmers go into the water.
@@ -167,7 +175,7 @@ internal static class ArenaVictimTemplates
     {
         root.tag = Boat.BoatTag;
         root.AddComponent<BoxCollider>().size = hull;
-        root.AddComponent<MeshRenderer>().sharedMaterial = new Material { name = type.ToString() };
+        root.AddComponent<MeshRenderer>().sharedMaterial = new Material { name = BoatName(type) };
         var boat = root.AddComponent<Boat>();
         boat.boatType = type;
         boat.speed = speed;

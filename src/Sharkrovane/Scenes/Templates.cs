@@ -11,7 +11,10 @@ internal static class Templates
     public const string AlertButton = "UI/AlertButton";
     public const string ResourceClaimAnimation = "UI/ResourceClaimAnimation";
 
-    public static string Panel(Panel id) => "UI/Panels/" + id;
+    // Each panel's path made once: an id's name is looked up by reflection, and every start asks for dozens.
+    private static readonly Dictionary<Panel, string> PanelPaths = Enum.GetValues<Panel>().Distinct().ToDictionary(static id => id, static id => "UI/Panels/" + id);
+
+    public static string Panel(Panel id) => PanelPaths.TryGetValue(id, out var path) ? path : "UI/Panels/" + id;
 
     public static void Register(GameEngine engine)
     {

@@ -228,20 +228,23 @@ public sealed class StartUpTests : IDisposable
         AssertStartCreatureWithItsFreeLevelUp(_data);
     }
 
-    [Fact]
-    public void A_packed_player_file_that_fails_the_check_stops_a_fresh_start_and_its_copy_stays_in_place_without_leftovers()
+    [Theory]
+    // The player's copy fails with the content's made; the content's fails before the player's is made.
+    [InlineData(DatabaseManager.PlayerFile, "resources", new[] { DatabaseManager.ContentFileA, DatabaseManager.PlayerFile })]
+    [InlineData(DatabaseManager.ContentFileA, "quest_info", new[] { DatabaseManager.ContentFileA })]
+    public void A_packed_file_that_fails_the_check_stops_a_fresh_start_and_its_copy_stays_in_place_without_leftovers(string file, string table, string[] copies)
     {
         using var package = new AppPackageCopy();
-        using (var db = new SQLiteConnection(Path.Combine(package.Folder, DatabaseManager.PlayerFile)))
+        using (var db = new SQLiteConnection(Path.Combine(package.Folder, file)))
         {
-            db.Execute("DROP TABLE resources");
+            db.Execute($"DROP TABLE {table}");
         }
 
         using var game = StartWithDomain(1, package: package.Folder);
         Assert.True(UIManager.StartupFailed);
-        Assert.Contains(game.Engine.LogBook.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("lacks its 'resources' table", StringComparison.Ordinal));
+        Assert.Contains(game.Engine.LogBook.Entries, e => e.Level == LogLevel.Error && e.Message.Contains($"'{file}' lacks its '{table}' table", StringComparison.Ordinal));
         Assert.Equal(
-            [DataFolderLock.FileName, PreferenceStore.FileName, DatabaseManager.ContentFileA, DatabaseManager.PlayerFile],
+            [DataFolderLock.FileName, PreferenceStore.FileName, .. copies],
             Directory.GetFiles(_data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 

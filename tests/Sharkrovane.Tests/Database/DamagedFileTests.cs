@@ -156,19 +156,25 @@ public sealed class DamagedFileTests : IDisposable
             UIManager.StartupError);
     }
 
-    [Fact]
-    public void A_player_file_gone_from_a_played_folder_starts_a_fresh_player_without_the_old_log()
+    [Theory]
+    // A player file gone starts a fresh player, without the old log beside it; a content file gone
+    // is copied again and leaves the player as it was saved.
+    [InlineData(DatabaseManager.PlayerFile, 1800)]
+    [InlineData(DatabaseManager.ContentFileA, 5000)]
+    public void A_file_gone_from_a_played_folder_is_copied_again_without_leftovers(string file, int coins)
     {
         using (var first = HomeStart.InSceneZero(dataFolder: _data))
         {
             TestGame.SetCoins(5000);
         }
 
-        File.Delete(PathOf(DatabaseManager.PlayerFile));
+        File.Delete(PathOf(file));
 
         using var game = HomeStart.InSceneZero(dataFolder: _data);
         Assert.False(UIManager.StartupFailed, UIManager.StartupError);
-        Assert.Equal((1800, 1800), (TestGame.Coins, TestGame.StoredCoins()));
+        Assert.Equal((coins, coins), (TestGame.Coins, TestGame.StoredCoins()));
+        Assert.Equal(2808, AppDelegate.sharedManager().allProductData.Single().productInfo.productid);
+        Assert.DoesNotContain(Directory.GetFiles(_data), f => Path.GetFileName(f).EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     [Fact]
