@@ -84,7 +84,14 @@ public static class TransformTweens
     // ---- scale ----
 
     public static Tweener<Vector3> TweenScale(this Transform t, Vector3 end, float duration) =>
-        MakeVector3(t, static o => ((Transform)o).localScale, static (o, v) => { var x = (Transform)o; x.localScale = v; }, end, duration);
+        MakeVector3(t, GetLocalScale, SetLocalScale, end, duration);
+
+    /// <summary>
+    /// <c>TweenScale(end, duration).SetLink(link)</c> for a caller that keeps no handle to it: as
+    /// <see cref="LaunchMove"/>, one of the engine's spares.
+    /// </summary>
+    public static void LaunchScale(this Transform t, Vector3 end, float duration, EngineObject? link) =>
+        Launch(t, Tweens.Runner(t.gameObject.Engine).Scales, GetLocalScale, SetLocalScale, end, duration).SetLink(link);
 
     public static Tweener<Vector3> TweenScale(this Transform t, float end, float duration) => t.TweenScale(new Vector3(end), duration);
 
@@ -148,6 +155,8 @@ public static class TransformTweens
     private static readonly Action<object, float> SetPositionY = static (o, v) => { var x = (Transform)o; x.position = x.position with { Y = v }; };
     private static readonly Func<object, Vector3> GetLocalEuler = static o => ((Transform)o).localEulerAngles;
     private static readonly Action<object, Vector3> SetLocalEuler = static (o, v) => ((Transform)o).localEulerAngles = v;
+    private static readonly Func<object, Vector3> GetLocalScale = static o => ((Transform)o).localScale;
+    private static readonly Action<object, Vector3> SetLocalScale = static (o, v) => ((Transform)o).localScale = v;
     private static readonly Func<object, Quaternion> GetRotation = static o => ((Transform)o).rotation;
     private static readonly Action<object, Quaternion> SetRotation = static (o, v) => ((Transform)o).rotation = v;
 

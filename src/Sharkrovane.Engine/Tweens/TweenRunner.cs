@@ -13,6 +13,8 @@ public sealed class TweenRunner : EngineModule
 
     internal TweenSpares<float> Heights { get; } = new(TweenMaths.Float);
 
+    internal TweenSpares<System.Numerics.Vector3> Scales { get; } = new(TweenMaths.Vector3);
+
     internal PunchSpares Punches { get; } = new();
 
     /// <summary>Top-level tweens and sequences still alive (playing or paused).</summary>

@@ -11,6 +11,11 @@ public sealed partial class ResourceClaimAnimation
     private const float BurstTime = 0.6f;
     private const float StreamTime = 0.7f;
     private const float ClassicScatter = 100f;
+    private const float FlyEndTime = 0.5f;
+
+    // The flies' fixed waits, kept rather than made at every fly (the public ones can be changed by others).
+    private readonly WaitForSeconds _burstGap = new(BurstGap);
+    private readonly WaitForSeconds _flyEnd = new(FlyEndTime);
 
     /// <summary>
     /// The classic fly, or with <paramref name="counting"/> the counting one: that reads the start
@@ -28,7 +33,7 @@ public sealed partial class ResourceClaimAnimation
             case (int)ResourceIndex.coinsIndex:
                 var reach = counting is null ? ClassicScatter : counting.AnimCanvas ? 15f : 120f;
                 yield return Burst(fly, fly.IconBound, startAt, startPos, canvas, reach);
-                yield return new WaitForSeconds(BurstGap);
+                yield return _burstGap;
                 if (counting is { Heptic: true })
                 {
                     Vibration.Vibrate(PulseVibration);
@@ -38,7 +43,7 @@ public sealed partial class ResourceClaimAnimation
                 break;
             case (int)ResourceIndex.bucksIndex:
                 yield return Burst(fly, fly.IconBound + 1, startAt, startPos, canvas, ClassicScatter);
-                yield return new WaitForSeconds(BurstGap);
+                yield return _burstGap;
                 yield return Stream(fly, target, afterFirst);
                 break;
             case (int)ResourceIndex.foodsIndex:
@@ -47,7 +52,7 @@ public sealed partial class ResourceClaimAnimation
                 break;
         }
 
-        yield return new WaitForSeconds(0.5f);
+        yield return _flyEnd;
         DestroyIcons(fly);
         if (counting is not null)
         {
@@ -110,7 +115,6 @@ public sealed partial class ResourceClaimAnimation
     /// <summary>Icons appear 0.05 s apart and jump a random step away from where they appeared.</summary>
     private IEnumerator Burst(Fly fly, int count, Func<Vector3> startAt, Transform? startPos, Transform? canvas, float scatter)
     {
-        var gap = new WaitForSeconds(BurstGap);
         for (var i = 0; i < count; i++)
         {
             if (startPos.IsAlive())
@@ -120,14 +124,13 @@ public sealed partial class ResourceClaimAnimation
                 icon.TweenMove(icon.position + offset, BurstTime);
             }
 
-            yield return gap;
+            yield return _burstGap;
         }
     }
 
     /// <summary>The icons that still exist fly to the counter one by one; <paramref name="afterFirst"/> runs 0.05 s after the first leaves.</summary>
     private IEnumerator Stream(Fly fly, Vector3 target, Action? afterFirst)
     {
-        var gap = new WaitForSeconds(BurstGap);
         foreach (var icon in fly.Icons.ToArray())
         {
             if (!icon.IsAlive())
@@ -136,7 +139,7 @@ public sealed partial class ResourceClaimAnimation
             }
 
             icon.transform.TweenMove(target, StreamTime);
-            yield return gap;
+            yield return _burstGap;
             afterFirst?.Invoke();
             afterFirst = null;
         }

@@ -31,6 +31,11 @@ public sealed partial class ResourceClaimAnimation : Component
     private const float ClaimGap = 0.4f;
     private const int MaxIcons = 10;
     private const long PulseVibration = 30;
+    private const float PulseTime = 0.07f;
+
+    // The counter's waits, whose seconds never change: kept rather than made at every credit and pulse.
+    private readonly WaitForSeconds _counterDelay = new(ClaimGap);
+    private readonly WaitForSeconds _pulseWait = new(PulseTime);
 
     // Counting flies whose amount is not in the wallet yet: settled if the service dies first.
     private readonly List<Fly> _unsettled = new();
@@ -170,7 +175,7 @@ public sealed partial class ResourceClaimAnimation : Component
 
     private IEnumerator CountUp(GameObject? counter, int type, int amount, Fly? fly)
     {
-        yield return new WaitForSeconds(ClaimGap);
+        yield return _counterDelay;
         if (!counter.IsAlive())
         {
             if (fly is not null)
@@ -198,12 +203,11 @@ public sealed partial class ResourceClaimAnimation : Component
             Settle(fly);
         }
 
-        var pulse = new WaitForSeconds(0.07f);
         while (isTextJumpingStarted && counter.IsAlive())
         {
             Vibration.Vibrate(PulseVibration);
-            rect.TweenScale(new Vector3(scale.X + 0.5f, scale.Y + 0.5f, 1f), 0.07f);
-            yield return pulse;
+            rect.LaunchScale(new Vector3(scale.X + 0.5f, scale.Y + 0.5f, 1f), PulseTime, null);
+            yield return _pulseWait;
             added = Saturating.Add(added, step);
             if (added < amount)
             {
@@ -211,8 +215,8 @@ public sealed partial class ResourceClaimAnimation : Component
             }
 
             SetText(label, NumberText.Of(shown));
-            rect.TweenScale(scale, 0.07f);
-            yield return pulse;
+            rect.LaunchScale(scale, PulseTime, null);
+            yield return _pulseWait;
         }
 
         if (counter.IsAlive())

@@ -7,7 +7,11 @@ public class SpareTweenTests
 {
     private static readonly string[] PastNames = ["none", "completed", "link destroyed", "killed by target", "completed with a callback", "set up and killed at once"];
 
-    /// <summary>Every past of the spares, for a move with a turn, and for an eased rise that a later move of the same height overrides while both run.</summary>
+    /// <summary>
+    /// Every past of the spares, for a move with a turn, for an eased rise that a later move of the
+    /// same height overrides while both run, for a punch, and for a counter's pulse: a growth that
+    /// a later shrink overrides while both run.
+    /// </summary>
     public static TheoryData<string, string> Pasts
     {
         get
@@ -18,6 +22,7 @@ public class SpareTweenTests
                 data.Add(past, "move and turn");
                 data.Add(past, "eased rise");
                 data.Add(past, "punch");
+                data.Add(past, "pulse");
             }
 
             return data;
@@ -37,6 +42,7 @@ public class SpareTweenTests
         other.LaunchRotate(Rotation.Euler(new Vector3(0f, 45f, 0f)), 0.5f, other.gameObject, past == "completed with a callback" ? () => log.Add("old turn ended") : null);
         other.LaunchMoveY(-4f, 0.25f, Ease.OutBack, other.gameObject);
         other.LaunchPunchRotation(new Vector3(0f, 20f, 0f), 0.25f, 3, 0.5f, other.gameObject);
+        other.LaunchScale(new Vector3(3f, 3f, 1f), 0.25f, other.gameObject);
         switch (past)
         {
             case "link destroyed":
@@ -70,14 +76,24 @@ public class SpareTweenTests
         {
             t.position = new Vector3(1f, -2f, 0.5f);
             t.rotation = Rotation.Euler(new Vector3(10f, 20f, 30f));
+            t.localScale = new Vector3(0.5f, 1f, 2f);
             return TweenTrace.Of(engine, t, log, launch, 40);
         }
 
         var rise = kind == "eased rise";
         var punch = kind == "punch";
+        var pulse = kind == "pulse";
         var knock = new Vector3(5f, 0f, 12f);
+        var grown = new Vector3(1.5f, 2f, 1f);
         var made = Trace(() =>
         {
+            if (pulse)
+            {
+                t.TweenScale(grown, 1.5f);
+                t.TweenScale(Vector3.One, 0.5f).OnComplete(() => log.Add("shrunk"));
+                return;
+            }
+
             if (punch)
             {
                 t.TweenPunchRotation(knock, 1f, 5, 1f).SetLink(t.gameObject).OnComplete(() => log.Add("punched"));
@@ -97,6 +113,13 @@ public class SpareTweenTests
         Live(past, engine, log);
         var launched = Trace(() =>
         {
+            if (pulse)
+            {
+                t.LaunchScale(grown, 1.5f, null);
+                t.TweenScale(Vector3.One, 0.5f).OnComplete(() => log.Add("shrunk"));
+                return;
+            }
+
             if (punch)
             {
                 t.LaunchPunchRotation(knock, 1f, 5, 1f, t.gameObject, () => log.Add("punched"));
@@ -115,12 +138,13 @@ public class SpareTweenTests
         });
 
         Assert.Equal(made, launched);
-        Assert.Contains(punch ? "punched" : rise ? "dipped" : "turned", launched[^1], StringComparison.Ordinal);
+        Assert.Contains(pulse ? "shrunk" : punch ? "punched" : rise ? "dipped" : "turned", launched[^1], StringComparison.Ordinal);
         Assert.Empty(engine.Exceptions);
     }
 
     [Theory]
     [InlineData("move")]
+    [InlineData("scale")]
     [InlineData("punch")]
     public void A_spare_made_again_holds_what_a_new_tween_holds_and_nothing_of_its_past(string kind)
     {
@@ -130,7 +154,7 @@ public class SpareTweenTests
         var access = new TweenAccess<Vector3>(t, static o => ((Transform)o).position, static (o, v) => ((Transform)o).position = v);
         Tweener<Vector3> Again(Vector3 end, float duration) => kind == "punch"
             ? runner.Punches.Make(engine, access, end, duration, 4, 0.25f)
-            : runner.Moves.Make(engine, access, end, duration);
+            : (kind == "scale" ? runner.Scales : runner.Moves).Make(engine, access, end, duration);
 
         // A past that touches every setting a caller can change.
         var used = kind == "punch" ? runner.Punches.Make(engine, access, Vector3.One, 0.5f, 9, 2f) : Again(Vector3.One, 0.5f);
@@ -145,7 +169,7 @@ public class SpareTweenTests
         var again = Again(new Vector3(2f, 3f, 4f), 1.25f);
         Tweener<Vector3> fresh = kind == "punch"
             ? new PunchTweener(engine, access, new Vector3(2f, 3f, 4f), 1.25f, 4, 0.25f) { Spares = runner.Punches }
-            : new Tweener<Vector3>(engine, access, new Vector3(2f, 3f, 4f), 1.25f, TweenMaths.Vector3) { Spares = runner.Moves };
+            : new Tweener<Vector3>(engine, access, new Vector3(2f, 3f, 4f), 1.25f, TweenMaths.Vector3) { Spares = kind == "scale" ? runner.Scales : runner.Moves };
 
         Assert.Same(used, again);
         foreach (var (name, value, expected) in Fields(again, fresh))

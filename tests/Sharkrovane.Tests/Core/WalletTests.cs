@@ -56,6 +56,37 @@ public sealed class WalletTests
         Assert.Equal(0, AppDelegate.sharedManager().userInfo!.experience);
     }
 
+    /// <summary>A credit writes its row whole under its key, each text as held (null, empty and "0" apart), and touches no other row.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("0")]
+    [InlineData("ünï;çødé")]
+    public void A_credit_writes_its_whole_row_under_its_key_and_no_other(string? text)
+    {
+        using var game = HomeStart.InSceneZero();
+        using var db = new SQLiteConnection(Path.Combine(game.DataFolder, DatabaseManager.PlayerFile));
+        const string Others = "SELECT * FROM resources WHERE resid <> 1 ORDER BY resid";
+        var others = db.Query<resources>(Others).Select(Columns).ToList();
+        var wallet = ResourcesData.sharedManager();
+        var coins = wallet.allResourceInfo.Single(r => r.resid == 1);
+        var start = coins.amount;
+        (coins.res_name, coins.display_name, coins.capacity, coins.bucks_value) = (text, "Gold" + text, 7, -3);
+        (coins.challenge_time_info, coins.challenge_time_stamp, coins.c3, coins.c4, coins.c5) = (text, "stamp", text, "4", null);
+
+        wallet.AddResource(1, 5, true);
+        coins.c5 = text;
+        wallet.AddResource(1, 2, false);
+
+        var row = Assert.Single(db.Query<resources>("SELECT * FROM resources WHERE resid = 1"));
+        Assert.Equal((1, text, "Gold" + text, start + 7, 7, -3, text, "stamp", text, "4", text), Columns(row));
+        Assert.Equal("integer", db.ExecuteScalar<string>("SELECT typeof(amount) FROM resources WHERE resid = 1"));
+        Assert.Equal(others, db.Query<resources>(Others).Select(Columns));
+    }
+
+    private static (int, string?, string?, int, int, int, string?, string?, string?, string?, string?) Columns(resources r) =>
+        (r.resid, r.res_name, r.display_name, r.amount, r.capacity, r.bucks_value, r.c1, r.c2, r.c3, r.c4, r.c5);
+
     [Fact]
     public void Amounts_stop_at_the_bounds_instead_of_wrapping()
     {

@@ -3,6 +3,10 @@ namespace Sharkrovane.Database;
 /// <summary>One wallet row: the amount held of one resource.</summary>
 public sealed class DBResourceInfo
 {
+    // Every column but the key, in the row type's order; c1 and c2 hold the challenge fields.
+    private const string UpdateSql = "UPDATE \"resources\" SET \"res_name\" = ?, \"display_name\" = ?, \"amount\" = ?, \"capacity\" = ?, "
+        + "\"bucks_value\" = ?, \"c1\" = ?, \"c2\" = ?, \"c3\" = ?, \"c4\" = ?, \"c5\" = ? WHERE \"resid\" = ?";
+
     public int resid;
     public string? res_name;
     public string? display_name;
@@ -18,7 +22,23 @@ public sealed class DBResourceInfo
     /// <summary>An empty record; the table is not read (the wallet answers it for an id it does not hold).</summary>
     public static DBResourceInfo Create(int primaryKey) => new();
 
-    public void UpdateDatabase() => Db.Update(Db.Player, resources.Create(this));
+    /// <summary>Writes every column of the row with this key, as a credit comes at every meal: through a kept statement.</summary>
+    public void UpdateDatabase() => SaveGuard.Write(nameof(resources), this, static info =>
+    {
+        var write = DatabaseManager.sharedManager().Kept(UpdateSql);
+        write.Bind(1, info.res_name);
+        write.Bind(2, info.display_name);
+        write.Bind(3, info.amount);
+        write.Bind(4, info.capacity);
+        write.Bind(5, info.bucks_value);
+        write.Bind(6, info.challenge_time_info);
+        write.Bind(7, info.challenge_time_stamp);
+        write.Bind(8, info.c3);
+        write.Bind(9, info.c4);
+        write.Bind(10, info.c5);
+        write.Bind(11, info.resid);
+        write.Run();
+    });
 
     public int InsertIntoDatabase() => Db.Insert(Db.Player, resources.Create(this));
 
