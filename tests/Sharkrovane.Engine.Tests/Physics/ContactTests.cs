@@ -661,6 +661,45 @@ public class ContactTests
     }
 
     /// <summary>
+    /// Balls a metre apart in a row, each reaching its nearest few: the sweep tests boxes in
+    /// blocks, so runs that end just before, at and just past a block's edge, and rows whose last
+    /// block is short, must all find every pair and no other.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(9, 7)]
+    [InlineData(9, 8)]
+    [InlineData(10, 8)]
+    [InlineData(17, 8)]
+    [InlineData(20, 9)]
+    [InlineData(26, 16)]
+    [InlineData(26, 3)]
+    public void A_run_of_touching_neighbours_is_found_whole_however_long_it_is(int count, int neighbours)
+    {
+        using var test = TestEngine.Start(new EngineOptions { Seed = 5 }, out var engine);
+        var log = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            Spawn.Ball($"B{i}", new Vector3(i, 0f, 0f), log, radius: (neighbours + 0.5f) / 2f);
+        }
+
+        Spawn.Steps(engine, 1);
+
+        var expected = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            for (var j = i + 1; j <= Math.Min(count - 1, i + neighbours); j++)
+            {
+                expected.Add($"B{i} enter B{j}");
+                expected.Add($"B{j} enter B{i}");
+            }
+        }
+
+        Assert.Equal(expected, log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    /// <summary>
     /// Balls thrown about anew before every step, or twins nudged past each other, so the sweep
     /// meets their pairs in a new order each time: begins, stays and ends must still come pair by
     /// pair in creation order, for a handful of pairs, for hundreds that all touch, and for a
