@@ -144,6 +144,69 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
+    /// <summary>
+    /// A crowd that all touch, some leaving and coming back step by step, so the world holds its
+    /// colliders in an order ever further from their creation: the reports stay in creation order.
+    /// </summary>
+    [Fact]
+    public void A_crowd_whose_members_leave_and_come_back_reports_in_creation_order()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var balls = new List<Collider>();
+        for (var i = 0; i < 12; i++)
+        {
+            balls.Add(Spawn.Ball($"B{i}", new Vector3(i * 0.1f, (i % 3) * 0.1f, 0f), log, radius: 3f).Go.GetComponent<Collider>()!);
+        }
+
+        // Who leaves and who comes back before each step.
+        (int[] Leave, int[] Back)[] script =
+        [
+            ([], []),
+            ([0, 3, 7], []),
+            ([10], [3]),
+            ([5, 11], [0, 7, 10]),
+            ([1], [5, 11]),
+            ([], [1]),
+        ];
+        var back = new bool[balls.Count];
+        for (var step = 0; step < script.Length; step++)
+        {
+            var (leave, comeBack) = script[step];
+            Array.Fill(back, step == 0);
+            foreach (var i in leave)
+            {
+                balls[i].enabled = false;
+            }
+
+            foreach (var i in comeBack)
+            {
+                balls[i].enabled = true;
+                back[i] = true;
+            }
+
+            var expected = new List<string>();
+            for (var i = 0; i < balls.Count; i++)
+            {
+                for (var j = i + 1; j < balls.Count; j++)
+                {
+                    if (balls[i].enabled && balls[j].enabled)
+                    {
+                        var kind = back[i] || back[j] ? "enter" : "stay";
+                        expected.Add($"B{i} {kind} B{j}");
+                        expected.Add($"B{j} {kind} B{i}");
+                    }
+                }
+            }
+
+            log.Clear();
+            Spawn.Steps(engine, 1);
+            Assert.Equal(expected, log);
+        }
+
+        Assert.Empty(engine.Exceptions);
+    }
+
     [Fact]
     public void Reports_keep_creation_order_when_one_touch_gives_way_to_another_of_the_same_count()
     {
