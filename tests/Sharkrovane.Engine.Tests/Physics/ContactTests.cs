@@ -193,8 +193,7 @@ public class ContactTests
                     if (balls[i].enabled && balls[j].enabled)
                     {
                         var kind = back[i] || back[j] ? "enter" : "stay";
-                        expected.Add($"B{i} {kind} B{j}");
-                        expected.Add($"B{j} {kind} B{i}");
+                        ExpectBothSides(expected, i, kind, j);
                     }
                 }
             }
@@ -753,8 +752,7 @@ public class ContactTests
         {
             for (var j = i + 1; j <= Math.Min(count - 1, i + neighbours); j++)
             {
-                expected.Add($"B{i} enter B{j}");
-                expected.Add($"B{j} enter B{i}");
+                ExpectBothSides(expected, i, "enter", j);
             }
         }
 
@@ -815,8 +813,7 @@ public class ContactTests
                     touched[i, j] = touches;
                     if (kind is not null)
                     {
-                        expected.Add($"B{i} {kind} B{j}");
-                        expected.Add($"B{j} {kind} B{i}");
+                        ExpectBothSides(expected, i, kind, j);
                     }
                 }
             }
@@ -828,5 +825,12 @@ public class ContactTests
         }
 
         Assert.Empty(engine.Exceptions);
+    }
+
+    /// <summary>A report of balls B<paramref name="i"/> and B<paramref name="j"/>, as each side hears it, older first.</summary>
+    private static void ExpectBothSides(List<string> expected, int i, string kind, int j)
+    {
+        expected.Add($"B{i} {kind} B{j}");
+        expected.Add($"B{j} {kind} B{i}");
     }
 }
