@@ -35,13 +35,7 @@ public sealed class PhysicsWorld : EngineModule
     private Contact[] _found = new Contact[256];
     private ulong[] _foundKeys = new ulong[256];
     private ulong[] _lastFoundKeys = new ulong[256];
-
-    // Each slot's place in creation order among this step's colliders, worked out again only
-    // when the set changes: found pairs then go into creation order by counting, not comparing.
-    private int[] _ranks = new int[256];
-    private long[] _rankOrders = new long[256];
-    private int[] _rankStarts = new int[257];
-    private bool _ranksStale = true;
+    private ulong[] _sortKeys = new ulong[256];
     private int[] _order = new int[256];
     private int _foundCount;
     private int _lastFoundCount = -1;
@@ -190,7 +184,6 @@ public sealed class PhysicsWorld : EngineModule
             }
 
             _setChanged = false;
-            _ranksStale = true;
         }
 
         // The sweep runs along the axis on which the shapes lie farthest apart: a sea laid out in
@@ -391,7 +384,8 @@ public sealed class PhysicsWorld : EngineModule
             }
             else if (count > 1)
             {
-                SortByRanks(count);
+                Array.Copy(_foundKeys, _sortKeys, count);
+                Array.Sort(_sortKeys, order, 0, count);
             }
         }
 
@@ -405,83 +399,6 @@ public sealed class PhysicsWorld : EngineModule
         _currentCount = count;
         (_foundKeys, _lastFoundKeys) = (_lastFoundKeys, _foundKeys);
         _lastFoundCount = _wideOrders ? -1 : count;
-    }
-
-    /// <summary>
-    /// Puts the found pairs in creation order: counted into one run per older collider by its
-    /// place in creation order, then each short run ordered by the younger one's order.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void SortByRanks(int count)
-    {
-        var colliders = _colliders.Count;
-        if (_ranksStale || _ranks.Length < colliders)
-        {
-            RankByCreation(colliders);
-        }
-
-        var ranks = _ranks;
-        var starts = _rankStarts;
-        var found = _found;
-        var order = _order;
-        Array.Clear(starts, 0, colliders + 1);
-        for (var i = 0; i < count; i++)
-        {
-            starts[ranks[found[i].SlotA] + 1]++;
-        }
-
-        for (var r = 1; r <= colliders; r++)
-        {
-            starts[r] += starts[r - 1];
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            order[starts[ranks[found[i].SlotA]]++] = i;
-        }
-
-        for (var i = 1; i < count; i++)
-        {
-            var item = order[i];
-            ref readonly var pair = ref found[item];
-            var j = i - 1;
-            while (j >= 0 && found[order[j]].SlotA == pair.SlotA && found[order[j]].OrderB > pair.OrderB)
-            {
-                order[j + 1] = order[j];
-                j--;
-            }
-
-            order[j + 1] = item;
-        }
-    }
-
-    /// <summary>Each slot's place in creation order, from the orders its proxy holds at this step.</summary>
-    private void RankByCreation(int colliders)
-    {
-        if (_ranks.Length < colliders)
-        {
-            _ranks = new int[Math.Max(colliders, _ranks.Length * 2)];
-            _rankOrders = new long[_ranks.Length];
-            _rankStarts = new int[_ranks.Length + 1];
-        }
-
-        var slots = _ranks;
-        for (var i = 0; i < colliders; i++)
-        {
-            _rankOrders[i] = _proxies[i].Order;
-            slots[i] = i;
-        }
-
-        // Sorted, the slots read in creation order; each then takes its place in that order.
-        Array.Sort(_rankOrders, slots, 0, colliders);
-        var places = _rankStarts;
-        for (var r = 0; r < colliders; r++)
-        {
-            places[slots[r]] = r;
-        }
-
-        Array.Copy(places, slots, colliders);
-        _ranksStale = false;
     }
 
     /// <summary>The axis (0 x, 1 y, 2 z) along which the shapes' middles spread the most; x when none does.</summary>
@@ -565,6 +482,7 @@ public sealed class PhysicsWorld : EngineModule
             Array.Resize(ref _found, index * 2);
             Array.Resize(ref _foundKeys, index * 2);
             Array.Resize(ref _lastFoundKeys, index * 2);
+            Array.Resize(ref _sortKeys, index * 2);
             Array.Resize(ref _order, index * 2);
         }
 
