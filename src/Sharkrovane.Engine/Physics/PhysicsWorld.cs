@@ -23,7 +23,12 @@ public sealed class PhysicsWorld : EngineModule
     private Proxy[] _previousProxies = new Proxy[256];
     private int[] _sweep = new int[256];
     private float[] _minKeys = new float[256];
-    private SweptBox[] _swept = new SweptBox[256];
+
+    // The live boxes in sweep order, one row of each bound (min x, y, z, then max x, y, z), each
+    // row a lane block longer than the boxes so that a block read past the last box stays inside.
+    private float[] _swept = new float[6 * (256 + Lanes)];
+    private int _sweptStride = 256 + Lanes;
+    private const int Lanes = 8;
     private bool _setChanged;
 
     // Pairs as the sweep finds them, with their creation-order keys, then in creation order.
@@ -169,7 +174,8 @@ public sealed class PhysicsWorld : EngineModule
             {
                 _sweep = new int[Math.Max(count, _sweep.Length * 2)];
                 _minKeys = new float[_sweep.Length];
-                _swept = new SweptBox[_sweep.Length];
+                _sweptStride = _sweep.Length + Lanes;
+                _swept = new float[6 * _sweptStride];
             }
 
             for (var i = 0; i < count; i++)
@@ -248,51 +254,87 @@ public sealed class PhysicsWorld : EngineModule
 
         SortSweep(count);
 
-        // The boxes in sweep order, side by side: the inner loop then reads memory in a row.
+        // The boxes in sweep order, row by row: the inner loop then reads eight boxes at once.
+        // Both loops stop at the first box that takes no part, as the sorted keys put them last.
         var sweep = _sweep;
-        var swept = _swept;
-        for (var ii = 0; ii < count; ii++)
+        var stride = _sweptStride;
+        var rows = _swept.AsSpan();
+        var inSweep = 0;
+        while (inSweep < count && proxies[sweep[inSweep]].Live)
         {
-            ref var proxy = ref proxies[sweep[ii]];
-            ref var box = ref swept[ii];
-            box.Live = proxy.Live;
-            if (proxy.Live)
-            {
-                box.Min = new Vector4(proxy.Min, 0f);
-                box.Max = new Vector4(proxy.Max, 0f);
-                box.Lo = minKeys[sweep[ii]];
-                box.Hi = Component(proxy.Max, axis);
-            }
+            ref var proxy = ref proxies[sweep[inSweep]];
+            rows[inSweep] = proxy.Min.X;
+            rows[stride + inSweep] = proxy.Min.Y;
+            rows[(2 * stride) + inSweep] = proxy.Min.Z;
+            rows[(3 * stride) + inSweep] = proxy.Max.X;
+            rows[(4 * stride) + inSweep] = proxy.Max.Y;
+            rows[(5 * stride) + inSweep] = proxy.Max.Z;
+            inSweep++;
         }
 
         _foundCount = 0;
         _wideOrders = false;
-        for (var ii = 0; ii < count; ii++)
-        {
-            ref var a = ref swept[ii];
-            if (!a.Live)
-            {
-                break;
-            }
+        Sweep(inSweep, axis);
+        SortByCreation();
+    }
 
-            for (var jj = ii + 1; jj < count; jj++)
+    /// <summary>
+    /// Tests each live box against those after it in sweep order until one starts past its end
+    /// along the axis, eight at a time, and pairs the ones whose boxes meet on all three axes, in
+    /// the order one box after another would find them.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Sweep(int live, int axis)
+    {
+        var stride = _sweptStride;
+        ref var minX = ref MemoryMarshal.GetArrayDataReference(_swept);
+        ref var minY = ref Unsafe.Add(ref minX, stride);
+        ref var minZ = ref Unsafe.Add(ref minX, 2 * stride);
+        ref var maxX = ref Unsafe.Add(ref minX, 3 * stride);
+        ref var maxY = ref Unsafe.Add(ref minX, 4 * stride);
+        ref var maxZ = ref Unsafe.Add(ref minX, 5 * stride);
+        ref var keys = ref Unsafe.Add(ref minX, axis * stride);
+        ref var ends = ref Unsafe.Add(ref minX, (axis + 3) * stride);
+        var sweep = _sweep;
+        for (var ii = 0; ii < live; ii++)
+        {
+            var end = Vector256.Create(Unsafe.Add(ref ends, ii));
+            var aMinX = Vector256.Create(Unsafe.Add(ref minX, ii));
+            var aMinY = Vector256.Create(Unsafe.Add(ref minY, ii));
+            var aMinZ = Vector256.Create(Unsafe.Add(ref minZ, ii));
+            var aMaxX = Vector256.Create(Unsafe.Add(ref maxX, ii));
+            var aMaxY = Vector256.Create(Unsafe.Add(ref maxY, ii));
+            var aMaxZ = Vector256.Create(Unsafe.Add(ref maxZ, ii));
+            for (var jj = ii + 1; jj < live; jj += Lanes)
             {
-                ref var b = ref swept[jj];
-                if (!b.Live || b.Lo > a.Hi)
+                var at = (nuint)jj;
+
+                // The run ends at the first box that starts past this one's end, or past the last live box.
+                var stops = Vector256.GreaterThan(Vector256.LoadUnsafe(ref keys, at), end).ExtractMostSignificantBits();
+                if (live - jj < Lanes)
+                {
+                    stops |= ~0u << (live - jj);
+                }
+
+                var meet = Vector256.LessThanOrEqual(aMinX, Vector256.LoadUnsafe(ref maxX, at))
+                    & Vector256.LessThanOrEqual(aMinY, Vector256.LoadUnsafe(ref maxY, at))
+                    & Vector256.LessThanOrEqual(aMinZ, Vector256.LoadUnsafe(ref maxZ, at))
+                    & Vector256.GreaterThanOrEqual(aMaxX, Vector256.LoadUnsafe(ref minX, at))
+                    & Vector256.GreaterThanOrEqual(aMaxY, Vector256.LoadUnsafe(ref minY, at))
+                    & Vector256.GreaterThanOrEqual(aMaxZ, Vector256.LoadUnsafe(ref minZ, at));
+                var hits = meet.ExtractMostSignificantBits() & ((1u << BitOperations.TrailingZeroCount(stops | (1u << Lanes))) - 1);
+                while (hits != 0)
+                {
+                    Pair(sweep[ii], sweep[jj + BitOperations.TrailingZeroCount(hits)]);
+                    hits &= hits - 1;
+                }
+
+                if (stops != 0)
                 {
                     break;
                 }
-
-                // All three axes at once, without a branch for each: the fourth lanes are both 0.
-                if (Vector128.LessThanOrEqualAll(a.Min.AsVector128(), b.Max.AsVector128())
-                    && Vector128.GreaterThanOrEqualAll(a.Max.AsVector128(), b.Min.AsVector128()))
-                {
-                    Pair(sweep[ii], sweep[jj]);
-                }
             }
         }
-
-        SortByCreation();
     }
 
     /// <summary>
@@ -770,16 +812,6 @@ public sealed class PhysicsWorld : EngineModule
         public int Registration;
         public int ShapeBuilds;
         public bool Trigger;
-        public bool Live;
-    }
-
-    /// <summary>A live shape's box in sweep order, with its least and greatest value along the sweep's axis.</summary>
-    private struct SweptBox
-    {
-        public Vector4 Min;
-        public Vector4 Max;
-        public float Lo;
-        public float Hi;
         public bool Live;
     }
 

@@ -134,7 +134,19 @@ internal readonly struct WorldShape
 
     private static bool CapsuleCapsule(in WorldShape a, in WorldShape b, bool contact, out Vector3 normal, out Vector3 point)
     {
-        ClosestBetweenSegments(a.A, a.B, b.A, b.B, out var pa, out var pb);
+        // Two balls, as most shapes are: the nearest points are their centres, as the search
+        // below finds them for segments whose ends are exactly one point.
+        Vector3 pa, pb;
+        if (a.B - a.A == Vector3.Zero && b.B - b.A == Vector3.Zero)
+        {
+            pa = a.A;
+            pb = b.A;
+        }
+        else
+        {
+            ClosestBetweenSegments(a.A, a.B, b.A, b.B, out pa, out pb);
+        }
+
         var d = pa - pb;
         var reach = a.Radius + b.Radius;
         var lengthSquared = d.LengthSquared();

@@ -144,6 +144,68 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
+    /// <summary>
+    /// A crowd that all touch, some leaving and coming back step by step, so the world holds its
+    /// colliders in an order ever further from their creation: the reports stay in creation order.
+    /// </summary>
+    [Fact]
+    public void A_crowd_whose_members_leave_and_come_back_reports_in_creation_order()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var balls = new List<Collider>();
+        for (var i = 0; i < 12; i++)
+        {
+            balls.Add(Spawn.Ball($"B{i}", new Vector3(i * 0.1f, (i % 3) * 0.1f, 0f), log, radius: 3f).Go.GetComponent<Collider>()!);
+        }
+
+        // Who leaves and who comes back before each step.
+        (int[] Leave, int[] Back)[] script =
+        [
+            ([], []),
+            ([0, 3, 7], []),
+            ([10], [3]),
+            ([5, 11], [0, 7, 10]),
+            ([1], [5, 11]),
+            ([], [1]),
+        ];
+        var back = new bool[balls.Count];
+        for (var step = 0; step < script.Length; step++)
+        {
+            var (leave, comeBack) = script[step];
+            Array.Fill(back, step == 0);
+            foreach (var i in leave)
+            {
+                balls[i].enabled = false;
+            }
+
+            foreach (var i in comeBack)
+            {
+                balls[i].enabled = true;
+                back[i] = true;
+            }
+
+            var expected = new List<string>();
+            for (var i = 0; i < balls.Count; i++)
+            {
+                for (var j = i + 1; j < balls.Count; j++)
+                {
+                    if (balls[i].enabled && balls[j].enabled)
+                    {
+                        var kind = back[i] || back[j] ? "enter" : "stay";
+                        ExpectBothSides(expected, i, kind, j);
+                    }
+                }
+            }
+
+            log.Clear();
+            Spawn.Steps(engine, 1);
+            Assert.Equal(expected, log);
+        }
+
+        Assert.Empty(engine.Exceptions);
+    }
+
     [Fact]
     public void Reports_keep_creation_order_when_one_touch_gives_way_to_another_of_the_same_count()
     {
@@ -717,6 +779,44 @@ public class ContactTests
     }
 
     /// <summary>
+    /// Balls a metre apart in a row, each reaching its nearest few: the sweep tests boxes in
+    /// blocks, so runs that end just before, at and just past a block's edge, and rows whose last
+    /// block is short, must all find every pair and no other.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(9, 7)]
+    [InlineData(9, 8)]
+    [InlineData(10, 8)]
+    [InlineData(17, 8)]
+    [InlineData(20, 9)]
+    [InlineData(26, 16)]
+    [InlineData(26, 3)]
+    public void A_run_of_touching_neighbours_is_found_whole_however_long_it_is(int count, int neighbours)
+    {
+        using var test = TestEngine.Start(new EngineOptions { Seed = 5 }, out var engine);
+        var log = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            Spawn.Ball($"B{i}", new Vector3(i, 0f, 0f), log, radius: (neighbours + 0.5f) / 2f);
+        }
+
+        Spawn.Steps(engine, 1);
+
+        var expected = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            for (var j = i + 1; j <= Math.Min(count - 1, i + neighbours); j++)
+            {
+                ExpectBothSides(expected, i, "enter", j);
+            }
+        }
+
+        Assert.Equal(expected, log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    /// <summary>
     /// Balls thrown about anew before every step, or twins nudged past each other, so the sweep
     /// meets their pairs in a new order each time: begins, stays and ends must still come pair by
     /// pair in creation order, for a handful of pairs, for hundreds that all touch, and for a
@@ -769,8 +869,7 @@ public class ContactTests
                     touched[i, j] = touches;
                     if (kind is not null)
                     {
-                        expected.Add($"B{i} {kind} B{j}");
-                        expected.Add($"B{j} {kind} B{i}");
+                        ExpectBothSides(expected, i, kind, j);
                     }
                 }
             }
@@ -782,5 +881,12 @@ public class ContactTests
         }
 
         Assert.Empty(engine.Exceptions);
+    }
+
+    /// <summary>A report of balls B<paramref name="i"/> and B<paramref name="j"/>, as each side hears it, older first.</summary>
+    private static void ExpectBothSides(List<string> expected, int i, string kind, int j)
+    {
+        expected.Add($"B{i} {kind} B{j}");
+        expected.Add($"B{j} {kind} B{i}");
     }
 }

@@ -354,6 +354,41 @@ public class WorldShapeTests
         float Next(float min, float max) => min + ((max - min) * random.NextSingle());
     }
 
+    /// <summary>
+    /// Two balls meet by their centres alone: at their reach, at one centre (the normal then
+    /// points up), with noughts of either sign, and a ball sent without end, which the search
+    /// along segments finds touching, as it does for a capsule beside a ball.
+    /// </summary>
+    [Theory]
+    [InlineData("apart", false, 0f, 0f, 0f, 0f, 0f, 0f)]
+    [InlineData("at their reach", true, -1f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData("one centre", true, 0f, 1f, 0f, 1f, 2.5f, 3f)]
+    [InlineData("one centre in noughts of both signs", true, 0f, 1f, 0f, 0f, 0.5f, 0f)]
+    [InlineData("one sent without end", true, 0f, 1f, 0f, 0f, 1f, 0f)]
+    [InlineData("a capsule beside a ball", true, -1f, 0f, 0f, 0.5f, 2f, 0f)]
+    public void Balls_touch_by_their_centres_as_segments_that_are_points_do(string pair, bool touches, float nx, float ny, float nz, float px, float py, float pz)
+    {
+        var (a, b) = pair switch
+        {
+            "apart" => (Ball(0f, 0f, 0f, 1f), Ball(3f, 0f, 0f, 1f)),
+            "at their reach" => (Ball(0f, 0f, 0f, 1f), Ball(2f, 0f, 0f, 1f)),
+            "one centre" => (Ball(1f, 2f, 3f, 0.5f), Ball(1f, 2f, 3f, 0.5f)),
+            "one centre in noughts of both signs" => (Ball(-0f, 0f, -0f, 0.5f), Ball(0f, -0f, 0f, 0.5f)),
+            "one sent without end" => (Ball(float.PositiveInfinity, 0f, 0f, 1f), Ball(0f, 0f, 0f, 1f)),
+            _ => (WorldShape.Capsule(Vector3.Zero, new Vector3(0f, 4f, 0f), 0.5f), Ball(1f, 2f, 0f, 0.5f)),
+        };
+
+        Assert.Equal(touches, a.Overlaps(b, out var normal, out var point));
+        Assert.Equal(touches, a.Touches(b));
+        if (touches)
+        {
+            Assert.Equal(Bits(new Vector3(nx, ny, nz)), Bits(normal));
+            Assert.Equal(Bits(new Vector3(px, py, pz)), Bits(point));
+        }
+
+        static WorldShape Ball(float x, float y, float z, float radius) => WorldShape.Capsule(new Vector3(x, y, z), new Vector3(x, y, z), radius);
+    }
+
     private static (uint, uint, uint) Bits(Vector3 v) =>
         (BitConverter.SingleToUInt32Bits(v.X), BitConverter.SingleToUInt32Bits(v.Y), BitConverter.SingleToUInt32Bits(v.Z));
 }
