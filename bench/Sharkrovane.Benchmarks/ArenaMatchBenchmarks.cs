@@ -28,6 +28,7 @@ public class ArenaMatchBenchmarks
     private const int SteadyStartFrames = 8 * 60;
 
     private const int FirstSecondFrames = 60;
+    private const int KillCoins = 5;
 
     /// <summary>From the first second through the countdown's end (the clock's last step falls 30 s in) and the time-over frame.</summary>
     private const int RestOfMatchFrames = (30 * 60) + 2 - FirstSecondFrames;
@@ -54,7 +55,7 @@ public class ArenaMatchBenchmarks
         _game.Dispose();
     }
 
-    [IterationSetup(Target = nameof(Mid_match_frame))]
+    [IterationSetup(Targets = [nameof(Mid_match_frame), nameof(A_kill_credited_and_counted_up)])]
     public void MatchUnderWay()
     {
         StartMatch();
@@ -82,6 +83,24 @@ public class ArenaMatchBenchmarks
         if (GameManager.Instance?.isGameOver != false)
         {
             throw new InvalidOperationException("The match ended inside the measured frames.");
+        }
+    }
+
+    /// <summary>
+    /// A kill's coins as the display credits them: the counter's jump, the wallet's synced write and
+    /// the second of frames it counts up in. No benchmark shark eats often enough to show it in a
+    /// whole match, and real play credits at every kill.
+    /// </summary>
+    [Benchmark]
+    public void A_kill_credited_and_counted_up()
+    {
+        var wallet = ResourcesData.sharedManager();
+        var before = wallet.AmountOfResources((int)ResourceIndex.coinsIndex);
+        GamePanel.sharedInstance!.UpdateResourceText(KillCoins);
+        _engine.RunFrames(FirstSecondFrames);
+        if (wallet.AmountOfResources((int)ResourceIndex.coinsIndex) != before + KillCoins)
+        {
+            throw new InvalidOperationException("The kill's coins did not reach the wallet.");
         }
     }
 
