@@ -31,6 +31,13 @@ public abstract class ReusableRoutine : IEnumerator
     /// <summary>True from a start until the run ends or is stopped; a component that may need two runs at once keeps several.</summary>
     public bool IsRunning => Handle is { IsDone: false };
 
+    /// <summary>
+    /// Not running, and last started by (or made for) <paramref name="starter"/>: a component takes
+    /// a kept routine again only when it is its own, as a copy shares its original's fields until
+    /// it wakes and makes its own.
+    /// </summary>
+    public bool IsIdleFor(Component starter) => Handle is { IsDone: true } handle && handle.Owner == starter;
+
     /// <summary>The handle of the latest run, reused by the next one started by the same component.</summary>
     internal Coroutine? Handle { get; set; }
 

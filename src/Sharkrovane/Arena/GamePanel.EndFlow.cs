@@ -150,8 +150,6 @@ public sealed partial class GamePanel
         private int _type;
         private float _delay;
 
-        public bool IsIdleFor(GamePanel panel) => !IsRunning && display == panel;
-
         public EndRun For(int type, float delay)
         {
             _type = type;

@@ -272,11 +272,7 @@ public sealed class AdLoader : Component
     /// </summary>
     public sealed class NextFrameMiniAdPick(Component owner) : ReusableRoutine(owner)
     {
-        private readonly Component _owner = owner;
         private AdLoader? _loader;
-
-        /// <summary>Not running, and made for <paramref name="starter"/> (a copy of a component shares its original's until its wake).</summary>
-        public bool IsIdleFor(Component starter) => !IsRunning && _owner == starter;
 
         public NextFrameMiniAdPick For(AdLoader loader)
         {

@@ -62,4 +62,30 @@ public sealed class ReusableRoutineTests
         Assert.True(second.IsDone);
         Assert.Equal(expected, string.Join(' ', log));
     }
+
+    /// <summary>One frame's wait, made with its component's handle.</summary>
+    private sealed class OneWait(Component owner) : ReusableRoutine(owner)
+    {
+        protected override object? Step(int step) => step == 0 ? null : End;
+    }
+
+    [Fact]
+    public void A_kept_routine_is_idle_only_for_the_component_whose_run_it_last_was()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var own = new GameObject("own").AddComponent<RoutineHost>();
+        var other = new GameObject("other").AddComponent<RoutineHost>();
+        var routine = new OneWait(own);
+        Assert.Equal((true, false), (routine.IsIdleFor(own), routine.IsIdleFor(other)));
+
+        own.Run(routine);
+        Assert.Equal((false, false), (routine.IsIdleFor(own), routine.IsIdleFor(other)));
+        engine.RunFrames(2);
+        Assert.Equal((true, false), (routine.IsIdleFor(own), routine.IsIdleFor(other)));
+
+        // Another component's run makes the routine its own.
+        other.Run(routine);
+        engine.RunFrames(2);
+        Assert.Equal((false, true), (routine.IsIdleFor(own), routine.IsIdleFor(other)));
+    }
 }
