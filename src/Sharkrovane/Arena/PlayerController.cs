@@ -385,18 +385,27 @@ public sealed partial class PlayerController : Component
 
     private void DriftFatness()
     {
-        if (skd is null || !TagManager.IsSharkScaleEffectEnabled())
+        if (skd is null)
+        {
+            return;
+        }
+
+        // The remote switch is a lookup by name: it is asked only when the shark would thin or
+        // fatten, which for most of a match it does not, being as thin as it gets.
+        var thins = minimizingEnabled && skd.Multiplier > 0.6f;
+        if ((!thins && !(maximizingEnabled && skd.Multiplier < 2f)) || !TagManager.IsSharkScaleEffectEnabled())
         {
             return;
         }
 
         var changed = false;
-        if (minimizingEnabled && skd.Multiplier > 0.6f)
+        if (thins)
         {
             skd.Multiplier -= minspeed * Time.deltaTime;
             changed = true;
         }
 
+        // Asked after the thinning, which may have brought the shark under the top.
         if (maximizingEnabled && skd.Multiplier < 2f)
         {
             skd.Multiplier += maxspeed * Time.deltaTime;

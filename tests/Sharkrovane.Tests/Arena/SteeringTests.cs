@@ -250,6 +250,24 @@ public sealed class SteeringTests
         }
     }
 
+    // At its thinnest the shark no longer drifts; a meal starts it again, with the effect on only.
+    [Theory]
+    [InlineData("1", 0.6f, 0.75f)]
+    [InlineData("0", 1.0f, 1.0f)]
+    public void A_meal_fattens_the_thinnest_shark_again_only_while_the_scale_effect_is_on(string scaleEffect, float thinnest, float fed)
+    {
+        using var match = ArenaMatch.Started(GameMode.UnderWater, remote: ("SharkScaleEffectEnabled", scaleEffect));
+        var player = match.Player;
+        ArenaContacts.HoldStill(player);
+        match.Game.RunSeconds(8);
+        Assert.Equal(thinnest, player.skd!.Multiplier, 0.02f);
+
+        ArenaContacts.Feed(match, player, 1);
+        match.Game.RunSeconds(0.75);
+
+        Assert.Equal(fed, player.skd.Multiplier, 0.03f);
+    }
+
     [Fact]
     public void Once_the_match_is_over_the_shark_no_longer_steers_and_the_starving_text_goes()
     {

@@ -8,6 +8,9 @@ public sealed class Lookat : Component
 {
     public Camera? mainCamera;
 
+    // The process's shared look, found once: a sign never changes process.
+    private Facing? _facing;
+
     protected override void Update()
     {
         if (!mainCamera.IsAlive() || !mainCamera.isActiveAndEnabled)
@@ -15,15 +18,22 @@ public sealed class Lookat : Component
             mainCamera = Camera.main;
         }
 
-        Face(transform, mainCamera);
+        Face(transform, mainCamera, ref _facing);
     }
 
     /// <summary>Looks the way the camera looks, with the camera's up: flat to the screen.</summary>
     public static void Face(Transform transform, Camera? camera)
     {
+        Facing? facing = null;
+        Face(transform, camera, ref facing);
+    }
+
+    private static void Face(Transform transform, Camera? camera, ref Facing? facing)
+    {
         if (camera.IsAlive())
         {
-            transform.rotation = ProcessLocal<Facing>.GetOrCreate(static () => new Facing()).Of(camera.transform.rotation);
+            facing ??= ProcessLocal<Facing>.GetOrCreate(static () => new Facing());
+            transform.rotation = facing.Of(camera.transform.rotation);
         }
     }
 
