@@ -37,8 +37,10 @@ public sealed class DatabaseManager
 
     private readonly SceneRegistry _scenes;
 
-    // The length of the log's own header: a log no longer than that holds no commit.
-    private const long LogHeader = 32;
+    // A match writes some thirty pages to the log, a meal's quest progress each; folding after
+    // a few matches, with room for as many again, keeps every write of play inside the room.
+    private const int FoldAtFrames = 128;
+    private const int LogRoomFrames = 2 * FoldAtFrames;
 
     private DatabaseManager(bool replaceDBFile, bool stagePlayerFile = false)
     {
@@ -80,16 +82,16 @@ public sealed class DatabaseManager
 
     /// <summary>
     /// Folds the player file's log back into the file while a scene changes, where the game
-    /// already waits, so that the log never checkpoints inside a frame and the next scene's writes
-    /// overwrite its start rather than grow it: a sync of a file that keeps its size costs about
-    /// half. Every commit was durable in the log already; this moves pages only.
+    /// already waits, once the log has filled half the room made for it, so that the log never
+    /// checkpoints inside a frame and its writes, restarting at its start, always overwrite
+    /// blocks it has: a sync of a file that keeps its size costs about two thirds. Every commit
+    /// was durable in the log already; this moves pages and lengthens the log with zeros only.
     /// </summary>
     private void SettleLog(Scene scene)
     {
-        // A first start writes its player into the file's copy and leaves the log empty, so its
-        // first scene change folds nothing. A log keeps its length when it starts over, and is
-        // folded at every change.
-        if (new FileInfo(dataService.filepath + "-wal") is not { Exists: true, Length: > LogHeader })
+        // A first start writes its player into the file's copy and leaves the log empty, so the
+        // room is made at the first change after the log's first commit.
+        if (!PlayerLog.MakeRoom(dataService.filepath + "-wal", LogRoomFrames, FoldAtFrames - 1))
         {
             return;
         }

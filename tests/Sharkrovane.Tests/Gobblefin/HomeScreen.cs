@@ -33,9 +33,12 @@ internal sealed class HomeScreen : IDisposable
     /// <summary>A fresh install on a phone set to another language.</summary>
     public static HomeScreen OpenIn(string language) => Open(null, null, language, []);
 
-    private static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare, string? language, (string Key, string Value)[] remote)
+    /// <summary>An installation in <paramref name="dataFolder"/>, which the caller owns: a fresh one, or one played before.</summary>
+    public static HomeScreen OpenOn(string dataFolder) => Open(null, null, null, [], dataFolder);
+
+    private static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare, string? language, (string Key, string Value)[] remote, string? dataFolder = null)
     {
-        var game = TestGame.Start(ads: ads, remote: remote);
+        var game = TestGame.Start(dataFolder, ads: ads, remote: remote);
         CalmTheSea(game.Engine);
         if (language is not null)
         {
