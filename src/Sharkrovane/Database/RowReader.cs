@@ -139,6 +139,7 @@ internal static class RowReader<T>
     private static Setter Typed<TValue>(System.Reflection.MethodInfo setMethod, Func<sqlite3_stmt, int, TValue> read)
     {
         var set = setMethod.CreateDelegate<Action<T, TValue>>();
-        return (row, statement, index) => set(row, read(statement, index));
+        // Optimized at once, as the read itself is: it runs for every column of every row.
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (row, statement, index) => set(row, read(statement, index));
     }
 }
