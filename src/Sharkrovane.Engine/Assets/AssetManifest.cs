@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -82,6 +83,11 @@ public sealed class AssetManifest
     }
 
     /// <summary>The next part of a line (a run of characters other than white space), taken off its front.</summary>
+    /// <remarks>
+    /// Optimized at once: it runs once per character of the manifest at every start, too few
+    /// times in a process for the runtime to optimize it, and unoptimized it took half the read.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ReadOnlySpan<char> NextPart(ref ReadOnlySpan<char> rest)
     {
         var start = 0;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -43,6 +44,9 @@ internal static class Cloner
         }
     }
 
+    // Optimized at once, as Remap is: a start makes every copy of its two scenes through them,
+    // too few calls in a process for the runtime to optimize them before the starts are over.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject CopyTree(GameEngine engine, GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
     {
         var copy = new GameObject(source.name, engine, owner => source.transform.CreateCloneFor(owner))
@@ -89,6 +93,7 @@ internal static class Cloner
         return copy;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Remap(Component component, Dictionary<EngineObject, EngineObject> map)
     {
         foreach (var field in FieldsOf(component.GetType()))

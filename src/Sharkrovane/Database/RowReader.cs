@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SQLite;
 using SQLitePCL;
 
@@ -28,6 +29,11 @@ internal static class RowReader<T>
         Columns.TryGetValue(column, out var name) ? name : throw new ArgumentException($"'{column}' is not a column of {typeof(T).Name}.", nameof(column));
 
     /// <summary>The rows of <paramref name="sql"/>, with the one value bound when <paramref name="bind"/>.</summary>
+    /// <remarks>
+    /// Optimized at once: a start runs it for every row and column it reads, but a process makes
+    /// too few starts for the runtime to optimize it before they are over.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<T> Read(SQLiteConnection db, string sql, bool bind = false, object? value = null)
     {
         if (Setters is null || (bind && !CanBind(value)))
@@ -133,6 +139,7 @@ internal static class RowReader<T>
     private static Setter Typed<TValue>(System.Reflection.MethodInfo setMethod, Func<sqlite3_stmt, int, TValue> read)
     {
         var set = setMethod.CreateDelegate<Action<T, TValue>>();
-        return (row, statement, index) => set(row, read(statement, index));
+        // Optimized at once, as the read itself is: it runs for every column of every row.
+        return [MethodImpl(MethodImplOptions.AggressiveOptimization)] (row, statement, index) => set(row, read(statement, index));
     }
 }

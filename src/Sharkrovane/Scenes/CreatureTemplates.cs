@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
@@ -22,6 +23,8 @@ internal static class CreatureTemplates
     public const string PlayerDeathFx = "FX/PlayerDeath";
 
     /// <summary>The creature ids whose textures the app package lists ("Animal/2808/2808a").</summary>
+    // Optimized at once: every start looks through the whole manifest here, once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<int> CreatureIds(GameEngine engine)
     {
         var ids = new List<int>();
