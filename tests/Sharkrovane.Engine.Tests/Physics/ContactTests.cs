@@ -15,10 +15,7 @@ public class ContactTests
         Spawn.Steps(engine, 2);
         Assert.Empty(log);
 
-        fish.transform.position = new Vector3(0.8f, 0f, 0f);
-        Spawn.Steps(engine, 3);
-        fish.transform.position = new Vector3(5f, 0f, 0f);
-        Spawn.Steps(engine, 2);
+        Spawn.Visit(engine, fish, new Vector3(0.8f, 0f, 0f), new Vector3(5f, 0f, 0f), stepsAway: 2);
 
         Assert.Equal(
             [
@@ -284,10 +281,7 @@ public class ContactTests
         Spawn.Steps(engine, 1);
         Assert.Empty(log);
 
-        fish.transform.position = new Vector3(0f, 0f, 0.5f);
-        Spawn.Steps(engine, 3);
-        fish.transform.position = new Vector3(0f, 0f, 5f);
-        Spawn.Steps(engine, 1);
+        Spawn.Visit(engine, fish, new Vector3(0f, 0f, 0.5f), new Vector3(0f, 0f, 5f), stepsAway: 1);
 
         Assert.Equal(expected, log);
         Assert.Empty(engine.Exceptions);
