@@ -641,6 +641,15 @@ public sealed class PhysicsWorld : EngineModule
     {
         ref readonly var a = ref proxies[contact.SlotA];
         ref readonly var b = ref proxies[contact.SlotB];
+
+        // Most touches go unheard on both sides (a fish in the water): those are passed over
+        // before their colliders are read.
+        var heard = Heard(kind);
+        if (!Hears(a, heard) && !Hears(b, heard))
+        {
+            return;
+        }
+
         if (!a.Collider.Participates || !b.Collider.Participates)
         {
             return;
@@ -648,8 +657,8 @@ public sealed class PhysicsWorld : EngineModule
 
         if (kind is not (ContactEvent.CollisionEnter or ContactEvent.CollisionExit))
         {
-            DeliverSide(a.Collider, a.Body, b.Collider, kind, null);
-            DeliverSide(b.Collider, b.Body, a.Collider, kind, null);
+            DeliverSide(a, b.Collider, kind, null);
+            DeliverSide(b, a.Collider, kind, null);
             return;
         }
 
@@ -659,8 +668,8 @@ public sealed class PhysicsWorld : EngineModule
         var toB = pair.ToB.Fill(a.Collider, -contact.Normal, contact.Point, -relative);
         try
         {
-            DeliverSide(a.Collider, a.Body, b.Collider, kind, toA);
-            DeliverSide(b.Collider, b.Body, a.Collider, kind, toB);
+            DeliverSide(a, b.Collider, kind, toA);
+            DeliverSide(b, a.Collider, kind, toB);
         }
         finally
         {
@@ -671,10 +680,18 @@ public sealed class PhysicsWorld : EngineModule
     // The sides' collisions of every solid contact, filled again for each (see CollisionPair).
     private readonly CollisionPair _collisions = new();
 
-    private void DeliverSide(Collider self, Rigidbody? body, Collider other, ContactEvent kind, Collision? collision)
+    private static CallbackMask Heard(ContactEvent kind) => (CallbackMask)((int)CallbackMask.TriggerEnter << (int)kind);
+
+    /// <summary>Whether the collider's object or its body's has a component that hears the report.</summary>
+    private static bool Hears(in Proxy side, CallbackMask heard) =>
+        (side.Object.Callbacks & heard) != 0 || (side.Body is { } body && (body.gameObject.Callbacks & heard) != 0);
+
+    private void DeliverSide(in Proxy side, Collider other, ContactEvent kind, Collision? collision)
     {
-        var own = self.gameObject;
+        var own = side.Object;
+        var self = side.Collider;
         DeliverTo(own, self, other, kind, collision);
+        var body = side.Body;
         if (body is not null && body.gameObject != own && body.IsAlive())
         {
             DeliverTo(body.gameObject, self, other, kind, collision);
@@ -683,7 +700,7 @@ public sealed class PhysicsWorld : EngineModule
 
     private void DeliverTo(GameObject receiver, Collider self, Collider other, ContactEvent kind, Collision? collision)
     {
-        var heard = (CallbackMask)((int)CallbackMask.TriggerEnter << (int)kind);
+        var heard = Heard(kind);
         if ((receiver.Callbacks & heard) == 0)
         {
             return;

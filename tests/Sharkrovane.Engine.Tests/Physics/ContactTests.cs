@@ -15,10 +15,7 @@ public class ContactTests
         Spawn.Steps(engine, 2);
         Assert.Empty(log);
 
-        fish.transform.position = new Vector3(0.8f, 0f, 0f);
-        Spawn.Steps(engine, 3);
-        fish.transform.position = new Vector3(5f, 0f, 0f);
-        Spawn.Steps(engine, 2);
+        Spawn.Visit(engine, fish, new Vector3(0.8f, 0f, 0f), new Vector3(5f, 0f, 0f), stepsAway: 2);
 
         Assert.Equal(
             [
@@ -247,6 +244,46 @@ public class ContactTests
         Spawn.Steps(engine, 1);
 
         Assert.Equal(["Mouth enter Fish", "Shark enter Fish", "Fish enter Mouth"], log);
+        Assert.Empty(engine.Exceptions);
+    }
+
+    /// <summary>
+    /// Neither touching collider's object listens, only the owner of one's rigid body: that one
+    /// still hears every report, whichever side of the pair its collider is and whatever the touch.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true, new[] { "Shark enter Fish", "Shark stay Fish", "Shark stay Fish", "Shark exit Fish" })]
+    [InlineData(false, true, new[] { "Shark enter Fish", "Shark stay Fish", "Shark stay Fish", "Shark exit Fish" })]
+    [InlineData(true, false, new[] { "Shark hit Fish", "Shark left Fish" })]
+    [InlineData(false, false, new[] { "Shark hit Fish", "Shark left Fish" })]
+    public void A_touch_that_only_the_owner_of_a_body_listens_to_still_reaches_it(bool mouthFirst, bool trigger, string[] expected)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var shark = new GameObject("Shark");
+        var body = shark.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.isKinematic = true;
+        shark.AddComponent<ContactProbe>().log = log;
+        GameObject Bare(string name, Vector3 at)
+        {
+            var go = new GameObject(name);
+            go.transform.position = at;
+            go.AddComponent<SphereCollider>().isTrigger = trigger;
+            return go;
+        }
+
+        var first = Bare(mouthFirst ? "Mouth" : "Fish", new Vector3(0f, 0f, 5f));
+        var second = Bare(mouthFirst ? "Fish" : "Mouth", new Vector3(0f, 0f, 5f));
+        var (mouth, fish) = mouthFirst ? (first, second) : (second, first);
+        mouth.transform.SetParent(shark.transform, worldPositionStays: false);
+        mouth.transform.localPosition = Vector3.Zero;
+        Spawn.Steps(engine, 1);
+        Assert.Empty(log);
+
+        Spawn.Visit(engine, fish, new Vector3(0f, 0f, 0.5f), new Vector3(0f, 0f, 5f), stepsAway: 1);
+
+        Assert.Equal(expected, log);
         Assert.Empty(engine.Exceptions);
     }
 

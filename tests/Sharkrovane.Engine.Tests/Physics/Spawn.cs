@@ -66,4 +66,13 @@ internal static class Spawn
             engine.RunFrame();
         }
     }
+
+    /// <summary>Moves <paramref name="visitor"/> to <paramref name="touching"/> for three steps, then back to <paramref name="away"/> for <paramref name="stepsAway"/>.</summary>
+    public static void Visit(GameEngine engine, GameObject visitor, Vector3 touching, Vector3 away, int stepsAway)
+    {
+        visitor.transform.position = touching;
+        Steps(engine, 3);
+        visitor.transform.position = away;
+        Steps(engine, stepsAway);
+    }
 }

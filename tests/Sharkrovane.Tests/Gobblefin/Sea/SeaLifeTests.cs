@@ -146,6 +146,51 @@ public sealed class SeaLifeTests
         Assert.False(MovesOverAFrame(game, creature), "the new manager's match is over");
     }
 
+    // A school follows the match of either mode. Asked every frame, it must see a manager that
+    // comes after frames without one, one destroyed, and one made in its place.
+    [Theory]
+    [InlineData("Gobblefin")]
+    [InlineData("Tidecrest")]
+    public void A_school_swims_only_while_a_manager_of_either_mode_that_the_scene_holds_now_runs_a_match(string mode)
+    {
+        using var game = SeaGame.Start();
+        EngineObject.Destroy(game.Manager.gameObject);
+        var school = Place(SeaTemplates.SchoolWide, Vector3.Zero).transform;
+        game.RunFrames(3);
+        Assert.False(MovesOverAFrame(game, school), "without a manager there is no match");
+
+        var first = NewManager(mode);
+        game.RunFrames(1);
+        Assert.True(MovesOverAFrame(game, school), "a manager made after frames without one runs its match");
+
+        EngineObject.Destroy(first.Object);
+        game.RunFrames(1);
+        Assert.False(MovesOverAFrame(game, school), "the destroyed manager's match is gone");
+        game.RunFrames(3);
+        Assert.False(MovesOverAFrame(game, school), "and stays gone");
+
+        var next = NewManager(mode);
+        game.RunFrames(1);
+        Assert.True(MovesOverAFrame(game, school), "the new manager's match runs");
+
+        next.End();
+        game.RunFrames(1);
+        Assert.False(MovesOverAFrame(game, school), "the new manager's match is over");
+    }
+
+    private static (GameObject Object, Action End) NewManager(string mode)
+    {
+        var holder = new GameObject("Manager");
+        if (mode == "Tidecrest")
+        {
+            var manager = holder.AddComponent<Sharkrovane.Modes.Tidecrest.GameManagerTC>();
+            return (holder, () => manager.isGameOver = true);
+        }
+
+        var gobblefin = holder.AddComponent<GameManager>();
+        return (holder, () => gobblefin.EndGame(ResultType.TimeOver));
+    }
+
     private static bool MovesOverAFrame(SeaGame game, Transform creature)
     {
         var before = creature.position;

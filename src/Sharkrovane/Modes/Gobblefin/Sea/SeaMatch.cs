@@ -33,27 +33,70 @@ internal static class SeaMatch
 }
 
 /// <summary>
-/// The Gobblefin match as a creature that asks every frame sees it. A scene keeps its first
-/// manager until that one is destroyed, so the manager is looked up again only once the kept one
-/// is gone and the answer is always the one <see cref="SeaMatch.GobblefinRunning"/> gives.
+/// The Gobblefin match as a creature that asks every frame sees it, always the answer
+/// <see cref="SeaMatch.GobblefinRunning"/> gives.
 /// </summary>
 internal struct KeptGobblefinMatch
 {
-    private GameManager? _manager;
+    private KeptManager<GameManager> _manager;
 
     public bool Running => Manager is { isGameOver: false };
 
     /// <summary>The scene's Gobblefin match manager, when there is one.</summary>
-    public GameManager? Manager
+    public GameManager? Manager => _manager.Value;
+}
+
+/// <summary>
+/// The Tidecrest match as a creature that asks every frame sees it, always the answer
+/// <see cref="SeaMatch.TidecrestRunning"/> gives.
+/// </summary>
+internal struct KeptTidecrestMatch
+{
+    private KeptManager<Tidecrest.GameManagerTC> _manager;
+
+    public bool Running => _manager.Value is { isGameOver: false };
+}
+
+/// <summary>
+/// A scene's match manager, kept by a creature that asks after it every frame. A scene keeps its
+/// first manager until that one is destroyed, so a kept one is the answer while it lives. Without
+/// one, the answer "none" holds until the engine's make-up changes: a manager comes only with a
+/// component added, and creatures ask from their frame calls and routines, never between a
+/// component's adding and its wake.
+/// </summary>
+internal struct KeptManager<T>
+    where T : Component
+{
+    private T? _kept;
+    private GameEngine? _engine;
+    private long _makeUp;
+
+    public T? Value
     {
         get
         {
-            if (!_manager.IsAlive())
+            if (_kept.IsAlive())
             {
-                _manager = GameManager.Instance;
+                return _kept;
             }
 
-            return _manager;
+            var engine = GameEngine.Current;
+            if (engine is null)
+            {
+                return null;
+            }
+
+            var makeUp = engine.MakeUp;
+            if (makeUp != _makeUp || !ReferenceEquals(engine, _engine))
+            {
+                _kept = SceneInstance<T>.Value;
+                _engine = engine;
+                _makeUp = makeUp;
+                return _kept;
+            }
+
+            // Unchanged since a look that found none, or found the one destroyed since (which changed the make-up).
+            return null;
         }
     }
 }

@@ -26,6 +26,7 @@ public sealed class botBehaveFish : Component
     private BobSteps _bob;
 
     private KeptGobblefinMatch _match;
+    private KeptTidecrestMatch _tidecrest;
 
     public botBehaveFish() => _bob = new BobSteps(this);
 
@@ -49,7 +50,7 @@ public sealed class botBehaveFish : Component
             Swim();
         }
 
-        if (SeaMatch.TidecrestRunning)
+        if (_tidecrest.Running)
         {
             Swim();
         }
