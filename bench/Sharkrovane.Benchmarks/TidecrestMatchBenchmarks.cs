@@ -17,7 +17,9 @@ namespace Sharkrovane.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
-[WarmupCount(10)]
+// The runtime optimises a match's code over some 15,000 frames; thirty matches of warm-up measure
+// the steady state a long session plays in, not code still being compiled.
+[WarmupCount(30)]
 [IterationCount(15)]
 public class TidecrestMatchBenchmarks
 {
