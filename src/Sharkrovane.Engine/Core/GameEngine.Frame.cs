@@ -32,19 +32,6 @@ public sealed partial class GameEngine
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         MakeCurrent();
-        var outer = OnThread.EnterFrame(Time, StackMark());
-        try
-        {
-            PlayFrame();
-        }
-        finally
-        {
-            OnThread.LeaveFrame(Time, outer);
-        }
-    }
-
-    private void PlayFrame()
-    {
         var time = Time;
         time.frameCount++;
         var unscaled = time.FrameStep;

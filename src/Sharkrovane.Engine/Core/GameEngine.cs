@@ -18,11 +18,14 @@ public sealed partial class GameEngine : IDisposable
     // switch of execution context on that thread (a flow run, an await resumed, a pool thread
     // reset). So OnThread.Current always equals CurrentEngine.Value on its thread, and finding
     // the flow's engine needs no look-up.
-    private static readonly AsyncLocal<GameEngine?> CurrentEngine = new(static change => OnThread.Changed(change.CurrentValue));
+    private static readonly AsyncLocal<GameEngine?> CurrentEngine = new(static change => OnThread.Current = change.CurrentValue);
 
-    // The clock of the engine whose frame runs now, for the reads made inside that frame: these
-    // are nearly all of them, and a thread-static read costs a call on every one.
-    private static TimeState? _framing;
+    // The last answers, for the whole process. A hot read uses one at once and checks it against
+    // the thread's copy alongside, which nearly always agrees: the processor need not wait for
+    // the thread-static read before going on. Each is one reference, so a thread never sees half
+    // of another thread's answer.
+    private static GameEngine? _lastEngine;
+    private static TimeState? _lastTime;
 
     private readonly List<GameObject> _objects = new(256);
     private readonly List<Component> _updates = new(256);
@@ -71,8 +74,8 @@ public sealed partial class GameEngine : IDisposable
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var framing = _framing;
-            return framing is not null && framing.RunsHere(StackMark()) ? framing.Engine : EngineFoundNow();
+            var last = _lastEngine;
+            return last is not null && last == OnThread.Current ? last : EngineFoundNow();
         }
     }
 
@@ -81,7 +84,7 @@ public sealed partial class GameEngine : IDisposable
         var found = OnThread.Current;
         if (found is not null)
         {
-            OnThread.Learn(found.Time, StackMark());
+            _lastEngine = found;
         }
 
         return found;
@@ -95,24 +98,21 @@ public sealed partial class GameEngine : IDisposable
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         get
         {
-            var framing = _framing;
-            return framing is not null && framing.RunsHere(StackMark()) ? framing : TimeFoundNow();
+            var last = _lastTime;
+            if (last is null || last.Engine != OnThread.Current)
+            {
+                last = TimeFoundNow();
+            }
+
+            return last;
         }
     }
 
     private static TimeState TimeFoundNow()
     {
         var found = (OnThread.Current ?? throw NoEngine()).Time;
-        OnThread.Learn(found, StackMark());
+        _lastTime = found;
         return found;
-    }
-
-    /// <summary>An address on the calling thread's stack.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static nint StackMark()
-    {
-        byte mark = 0;
-        return Unsafe.ByteOffset(ref Unsafe.NullRef<byte>(), ref mark);
     }
 
     private static InvalidOperationException NoEngine() => new("No engine is running on this flow.");
@@ -226,66 +226,14 @@ public sealed partial class GameEngine : IDisposable
             CurrentEngine.Value = null;
         }
 
-        // A kept clock would only hold a finished engine in memory.
-        Interlocked.CompareExchange(ref _framing, null, Time);
+        // Kept answers would only hold a finished engine in memory.
+        Interlocked.CompareExchange(ref _lastEngine, null, this);
+        Interlocked.CompareExchange(ref _lastTime, null, Time);
     }
 
     private static class OnThread
     {
         [ThreadStatic]
         public static GameEngine? Current;
-
-        /// <summary>Where this thread's stack has been seen to lie; made at its first frame.</summary>
-        [ThreadStatic]
-        public static StackRange? Stack;
-
-        /// <summary>The clock of the frame this thread runs, published with its stack.</summary>
-        [ThreadStatic]
-        public static TimeState? Framing;
-
-        public static void Changed(GameEngine? engine)
-        {
-            Current = engine;
-
-            // The frame's engine is no longer this flow's for certain: its reads find it anew.
-            var framing = Framing;
-            if (framing is not null && framing.RunningOn == Stack)
-            {
-                framing.RunningOn = null;
-            }
-        }
-
-        /// <summary>
-        /// After a read that found <paramref name="time"/> current here the slow way: when this
-        /// thread runs that engine's frame, the stack below is learned, so the next read from as
-        /// deep is quick, and the clock is published again if another engine's frame took its place.
-        /// </summary>
-        public static void Learn(TimeState time, nint mark)
-        {
-            var stack = Stack;
-            if (stack is not null && time.RunningOn == stack)
-            {
-                stack.Include(mark);
-                _framing = time;
-            }
-        }
-
-        /// <summary>Publishes <paramref name="time"/> as the clock of the frame this thread starts; returns the one it replaces.</summary>
-        public static TimeState? EnterFrame(TimeState time, nint mark)
-        {
-            var stack = Stack ??= new StackRange(mark);
-            stack.Include(mark);
-            var outer = Framing;
-            Framing = time;
-            time.RunningOn = stack;
-            _framing = time;
-            return outer;
-        }
-
-        public static void LeaveFrame(TimeState time, TimeState? outer)
-        {
-            time.RunningOn = null;
-            Framing = outer;
-        }
     }
 }

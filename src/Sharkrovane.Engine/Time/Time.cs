@@ -7,15 +7,6 @@ public sealed class TimeState
 
     internal GameEngine Engine { get; }
 
-    /// <summary>
-    /// The stack of the thread that runs this engine's frame now, while the engine is that
-    /// thread's current one; null otherwise. A read from an address within it is a read from
-    /// inside the frame, on its own thread.
-    /// </summary>
-    internal StackRange? RunningOn;
-
-    internal bool RunsHere(nint mark) => RunningOn is { } stack && stack.Holds(mark);
-
     /// <summary>Unscaled length of one frame; a frame advances game time by this times the time scale.</summary>
     public double FrameStep { get; set; } = 1.0 / 60.0;
 
