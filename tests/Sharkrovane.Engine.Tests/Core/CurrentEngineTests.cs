@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sharkrovane.Engine.Tests.Core;
 
 public sealed class CurrentEngineTests
@@ -110,6 +112,191 @@ public sealed class CurrentEngineTests
                 Seeing("flow restored", a),
             ],
             seen);
+    }
+
+    [Fact]
+    public void Inside_a_frame_the_engine_seen_follows_every_change_of_flow_and_thread()
+    {
+        using var testB = TestEngine.Start(out var b);
+        b.RunFrames(5);
+        var inB = new GameObject("in B").AddComponent<SwitchDuringUpdate>();
+        var flowOfB = ExecutionContext.Capture()!;
+        ExecutionContext? flowOfNone = null;
+        RunOnBareThread(() => flowOfNone = ExecutionContext.Capture());
+        using var testA = TestEngine.Start(out var a);
+        a.RunFrames(1);
+
+        var seen = new List<(string Step, GameEngine? Engine, int? Frames)>();
+        void Note(string step) => seen.Add((step, GameEngine.Current, FramesSeen()));
+        inB.Switch = () => Note("in a frame of B played inside A's");
+        new GameObject("in A").AddComponent<SwitchDuringUpdate>().Switch = () =>
+        {
+            Note("in the frame");
+            AtDepth(200, () => Note("deep in the frame"));
+            ExecutionContext.Run(flowOfB, _ => Note("in the flow of B"), null);
+            Note("back from the flow of B");
+            ExecutionContext.Run(flowOfNone!, _ => Note("in a flow with no engine"), null);
+            Note("back from the flow with none");
+            RunOnBareThread(() => AtDepth(8, () => Note("on a thread started bare")));
+            Task.Run(() => Note("in a task, which carries the flow")).GetAwaiter().GetResult();
+            b.MakeCurrent();
+            Note("B made current");
+            a.MakeCurrent();
+            Note("A made current again");
+            b.RunFrame();
+            Note("after B played a frame");
+            a.MakeCurrent();
+        };
+
+        a.RunFrame();
+        Note("after the frame");
+
+        (string, GameEngine?, int?) Seeing(string step, GameEngine? engine, int? frames) => (step, engine, frames);
+        Assert.Equal(
+            [
+                Seeing("in the frame", a, 2),
+                Seeing("deep in the frame", a, 2),
+                Seeing("in the flow of B", b, 5),
+                Seeing("back from the flow of B", a, 2),
+                Seeing("in a flow with no engine", null, null),
+                Seeing("back from the flow with none", a, 2),
+                Seeing("on a thread started bare", null, null),
+                Seeing("in a task, which carries the flow", a, 2),
+                Seeing("B made current", b, 5),
+                Seeing("A made current again", a, 2),
+                Seeing("in a frame of B played inside A's", b, 6),
+                Seeing("after B played a frame", b, 6),
+                Seeing("after the frame", a, 2),
+            ],
+            seen);
+    }
+
+    [Fact]
+    public void A_thread_started_after_one_that_played_frames_has_ended_has_no_engine()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var reader = new GameObject("reader").AddComponent<ReadsAtDepths>();
+        var wrongly = new List<GameEngine?>();
+        for (var round = 0; round < 8; round++)
+        {
+            // A new thread often gets the stack of one that has just ended.
+            RunOnBareThread(engine.RunFrame);
+            RunOnBareThread(() =>
+            {
+                for (var depth = 0; depth < ReadsAtDepths.Depths; depth++)
+                {
+                    AtDepth(depth, () =>
+                    {
+                        if (GameEngine.Current is not null || FramesSeen() is not null)
+                        {
+                            wrongly.Add(GameEngine.Current);
+                        }
+                    });
+                }
+            });
+        }
+
+        Assert.Equal(8, reader.Frames);
+        Assert.Empty(wrongly);
+    }
+
+    [Fact]
+    public void Engines_playing_frames_at_once_on_their_own_threads_each_see_their_own_clock()
+    {
+        const int Engines = 4;
+        const int Frames = 300;
+        var tests = new TestEngine[Engines];
+        var readers = new ReadsAtDepths[Engines];
+        var threads = new Thread[Engines];
+        using var go = new Barrier(Engines);
+        for (var i = 0; i < Engines; i++)
+        {
+            tests[i] = TestEngine.Start(out var engine);
+            readers[i] = new GameObject("reader").AddComponent<ReadsAtDepths>();
+            threads[i] = new Thread(() =>
+            {
+                go.SignalAndWait();
+                engine.RunFrames(Frames);
+            });
+        }
+
+        foreach (var thread in threads)
+        {
+            thread.UnsafeStart();
+        }
+
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+
+        Assert.All(readers, r => Assert.Equal((Frames, 0), (r.Frames, r.Wrong)));
+        foreach (var test in tests)
+        {
+            test.Dispose();
+        }
+    }
+
+    /// <summary>Reads the engine and its clock at several depths of stack in each per-frame call, counting the reads that were not its own engine's.</summary>
+    private sealed class ReadsAtDepths : Component
+    {
+        public const int Depths = 24;
+
+        public int Frames;
+        public int Wrong;
+
+        protected override void Update()
+        {
+            var own = gameObject.Engine;
+            Frames++;
+            for (var depth = 0; depth < Depths; depth++)
+            {
+                AtDepth(depth, () =>
+                {
+                    if (GameEngine.Current != own || FramesSeen() != own.Time.frameCount)
+                    {
+                        Wrong++;
+                    }
+                });
+            }
+        }
+    }
+
+    private static int? FramesSeen()
+    {
+        try
+        {
+            return Time.frameCount;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> that many calls further down the stack, each with a block of its own.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void AtDepth(int depth, Action action)
+    {
+        Span<byte> block = stackalloc byte[128];
+        block[depth % block.Length] = 1;
+        if (depth <= 0)
+        {
+            action();
+        }
+        else
+        {
+            AtDepth(depth - 1, action);
+        }
+
+        GC.KeepAlive(block[0]);
+    }
+
+    private static void RunOnBareThread(Action action)
+    {
+        var thread = new Thread(() => action());
+        thread.UnsafeStart();
+        thread.Join();
     }
 
     private static async Task MakeCurrentAndFinish(GameEngine engine)
