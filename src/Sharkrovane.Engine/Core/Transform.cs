@@ -272,9 +272,16 @@ public class Transform : Component
 
     private Vector3 WalkTo(Vector3 local)
     {
-        var p = local;
-        for (var t = this; t is not null; t = t._parent)
+        // This level is known not to be passed as plain; a plain one above it ends the walk as
+        // the shortcut above does: a victim's body under its moving root walks one level.
+        var p = Turn(local * _localScale, LocalRotation) + _localPosition;
+        for (var t = _parent; t is not null; t = t._parent)
         {
+            if (t.PlainUp() && float.IsFinite(p.X + p.Y + p.Z))
+            {
+                return p + Vector3.Zero;
+            }
+
             p = Turn(p * t._localScale, t.LocalRotation) + t._localPosition;
         }
 
@@ -290,10 +297,20 @@ public class Transform : Component
     {
         // The levels are undone from the root down; the chains met in play are short enough to
         // hold on the stack, and only a deeper one goes level by level through the calls.
+        // A plain level above this one ends the chain to undo: from there up it is undone as the
+        // shortcut above undoes a whole plain chain.
         var chain = default(Chain);
         var depth = 0;
+        var p = world;
+        var finite = float.IsFinite(world.X + world.Y + world.Z);
         for (var t = this; t is not null; t = t._parent)
         {
+            if (finite && t != this && t.PlainUp())
+            {
+                p = world + Vector3.Zero;
+                break;
+            }
+
             if (depth == Chain.Length)
             {
                 return UndoLevel(_parent!.InverseTransformPoint(world));
@@ -302,7 +319,6 @@ public class Transform : Component
             chain[depth++] = t;
         }
 
-        var p = world;
         while (depth > 0)
         {
             p = chain[--depth].UndoLevel(p);

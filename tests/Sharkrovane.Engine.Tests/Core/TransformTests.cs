@@ -65,10 +65,20 @@ public sealed class TransformTests
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] allPlain = [plain[0], plain[1], plain[^1]];
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] scaledBelowPlain = [plain[0], unturned[2], plain[^1]];
 
+        // Levels below plain ones that hand them -0 (turned by whole turns, which keep the sign
+        // of some zeros, one on the way up and the other on the way down) or a point as far as
+        // infinity, whose full turn differs.
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] signedZerosBelowPlain =
+            [plain[0], plain[1], (new Vector3(-0f, -0f, -0f), new Quaternion(0f, 0f, 0f, -1f), Vector3.One)];
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] undoneZerosBelowPlain =
+            [plain[0], plain[1], (Vector3.Zero, new Quaternion(0f, -0f, -0f, -1f), Vector3.One)];
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] infiniteBelowPlain =
+            [plain[0], plain[1], (new Vector3(float.PositiveInfinity, 0f, 0f), Quaternion.Identity, Vector3.One)];
+
         // Deeper than the chain kept on the stack, so the inverse also goes through the calls.
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] deep = [.. mixed, .. mixed, .. mixed];
 
-        foreach (var levels in new[] { unturned, mixed, plain, allPlain, scaledBelowPlain, deep })
+        foreach (var levels in new[] { unturned, mixed, plain, allPlain, scaledBelowPlain, signedZerosBelowPlain, undoneZerosBelowPlain, infiniteBelowPlain, deep })
         {
             var made = new List<Transform>();
             Transform? parent = null;
@@ -111,8 +121,14 @@ public sealed class TransformTests
         }
     }
 
-    /// <summary>The chain's point both ways, against the turns, divisions and sums of every level in full.</summary>
+    /// <summary>The chain's point both ways, and its mirror (each zero of the other sign), against the turns, divisions and sums of every level in full.</summary>
     private static void AssertBothWays(List<Transform> levels, Vector3 point)
+    {
+        AssertBothWaysOf(levels, point);
+        AssertBothWaysOf(levels, -point);
+    }
+
+    private static void AssertBothWaysOf(List<Transform> levels, Vector3 point)
     {
         var expected = point;
         var inverse = point;
