@@ -272,16 +272,9 @@ public class Transform : Component
 
     private Vector3 WalkTo(Vector3 local)
     {
-        // This level is known not to be passed as plain; a plain one above it ends the walk as
-        // the shortcut above does: a victim's body under its moving root walks one level.
-        var p = Turn(local * _localScale, LocalRotation) + _localPosition;
-        for (var t = _parent; t is not null; t = t._parent)
+        var p = local;
+        for (var t = this; t is not null; t = t._parent)
         {
-            if (t.PlainUp() && float.IsFinite(p.X + p.Y + p.Z))
-            {
-                return p + Vector3.Zero;
-            }
-
             p = Turn(p * t._localScale, t.LocalRotation) + t._localPosition;
         }
 
@@ -297,20 +290,10 @@ public class Transform : Component
     {
         // The levels are undone from the root down; the chains met in play are short enough to
         // hold on the stack, and only a deeper one goes level by level through the calls.
-        // A plain level above this one ends the chain to undo: from there up it is undone as the
-        // shortcut above undoes a whole plain chain.
         var chain = default(Chain);
         var depth = 0;
-        var p = world;
-        var finite = float.IsFinite(world.X + world.Y + world.Z);
         for (var t = this; t is not null; t = t._parent)
         {
-            if (finite && t != this && t.PlainUp())
-            {
-                p = world + Vector3.Zero;
-                break;
-            }
-
             if (depth == Chain.Length)
             {
                 return UndoLevel(_parent!.InverseTransformPoint(world));
@@ -319,6 +302,7 @@ public class Transform : Component
             chain[depth++] = t;
         }
 
+        var p = world;
         while (depth > 0)
         {
             p = chain[--depth].UndoLevel(p);
@@ -593,9 +577,12 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Whether this level alone neither moves, turns nor scales what it holds.</summary>
+    private bool PlainLevel => _localScale == Vector3.One && _localPosition == Vector3.Zero && LocalRotation == Quaternion.Identity;
+
     private void WorkOutChain()
     {
-        var plain = _localScale == Vector3.One && _localPosition == Vector3.Zero && LocalRotation == Quaternion.Identity;
+        var plain = PlainLevel;
         var parent = _parent;
         if (parent is null)
         {
@@ -651,11 +638,13 @@ public class Transform : Component
             latest = Math.Max(_changed, upper);
             scale = OwnTimesOne(scale);
         }
-        else if (parent.PlainUp() && float.IsFinite(point.X + point.Y + point.Z))
+        else if (parent.PlainLevel && parent.PlainUp() && float.IsFinite(point.X + point.Y + point.Z))
         {
             // Most moving shapes sit on a level whose chain above is plain: past this level the
             // walk only adds +0, and the scales above are ones, which leave a finite scale as it
-            // is. A scale that is not finite leaves no point finite, so it never comes here.
+            // is. A scale that is not finite leaves no point finite, so it never comes here. The
+            // parent's own values are looked at first: a parent that moves would otherwise work
+            // out its chain again at every step only to be walked after all.
             world = point + Vector3.Zero;
             scale = levelScale;
             latest = Math.Max(_changed, parent._chainLatest);
