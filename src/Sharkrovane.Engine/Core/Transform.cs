@@ -577,9 +577,12 @@ public class Transform : Component
         }
     }
 
+    /// <summary>Whether this level alone neither moves, turns nor scales what it holds.</summary>
+    private bool PlainLevel => _localScale == Vector3.One && _localPosition == Vector3.Zero && LocalRotation == Quaternion.Identity;
+
     private void WorkOutChain()
     {
-        var plain = _localScale == Vector3.One && _localPosition == Vector3.Zero && LocalRotation == Quaternion.Identity;
+        var plain = PlainLevel;
         var parent = _parent;
         if (parent is null)
         {
@@ -618,17 +621,39 @@ public class Transform : Component
         // for the same point.
         Vector3 world;
         var parent = _parent;
-        if (parent is not null && _localScale == Vector3.One)
+        var levelScale = _localScale;
+        var point = Turn(local * levelScale, LocalRotation) + _localPosition;
+        if (parent is null)
         {
-            var point = Turn(local * _localScale, LocalRotation) + _localPosition;
+            // A root's scale is its own, whatever its bits.
+            world = point;
+            scale = levelScale;
+            latest = _changed;
+        }
+        else if (levelScale == Vector3.One && parent._walk.Holds(point, now))
+        {
             // Shapes are mostly built in the order they were made, the parent's first: only a
             // level's own walk is kept, for its children to find.
-            long upper;
-            world = parent._walk.Holds(point, now)
-                ? parent._walk.Answer(out scale, out upper)
-                : parent.WalkUp(point, out scale, out upper);
-
+            world = parent._walk.Answer(out scale, out var upper);
             latest = Math.Max(_changed, upper);
+            scale = OwnTimesOne(scale);
+        }
+        else if (parent.PlainLevel && parent.PlainUp() && float.IsFinite(point.X + point.Y + point.Z))
+        {
+            // Most moving shapes sit on a level whose chain above is plain: past this level the
+            // walk only adds +0, and the scales above are ones, which leave a finite scale as it
+            // is. A scale that is not finite leaves no point finite, so it never comes here. The
+            // parent's own values are looked at first: a parent that moves would otherwise work
+            // out its chain again at every step only to be walked after all.
+            world = point + Vector3.Zero;
+            scale = levelScale;
+            latest = Math.Max(_changed, parent._chainLatest);
+        }
+        else if (levelScale == Vector3.One)
+        {
+            world = parent.WalkUp(point, out scale, out var upper);
+            latest = Math.Max(_changed, upper);
+            scale = OwnTimesOne(scale);
         }
         else
         {
@@ -638,6 +663,11 @@ public class Transform : Component
         _walk = new KeptWalk(local, world, scale, latest, now);
         return world;
     }
+
+    // The parent's scale stands for this unscaled level's when multiplying it by one changes
+    // nothing, as for every finite one; a signalling NaN comes out quiet, so any other goes the long way.
+    private Vector3 OwnTimesOne(Vector3 parentScale) =>
+        float.IsFinite(parentScale.X + parentScale.Y + parentScale.Z) ? parentScale : lossyScale;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Vector3 WalkUp(Vector3 local, out Vector3 scale, out long latest)

@@ -65,10 +65,20 @@ public sealed class TransformTests
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] allPlain = [plain[0], plain[1], plain[^1]];
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] scaledBelowPlain = [plain[0], unturned[2], plain[^1]];
 
+        // Levels below plain ones that hand them -0 (turned by whole turns, which keep the sign
+        // of some zeros, one on the way up and the other on the way down) or a point as far as
+        // infinity, whose full turn differs.
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] signedZerosBelowPlain =
+            [plain[0], plain[1], (new Vector3(-0f, -0f, -0f), new Quaternion(0f, 0f, 0f, -1f), Vector3.One)];
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] undoneZerosBelowPlain =
+            [plain[0], plain[1], (Vector3.Zero, new Quaternion(0f, -0f, -0f, -1f), Vector3.One)];
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] infiniteBelowPlain =
+            [plain[0], plain[1], (new Vector3(float.PositiveInfinity, 0f, 0f), Quaternion.Identity, Vector3.One)];
+
         // Deeper than the chain kept on the stack, so the inverse also goes through the calls.
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] deep = [.. mixed, .. mixed, .. mixed];
 
-        foreach (var levels in new[] { unturned, mixed, plain, allPlain, scaledBelowPlain, deep })
+        foreach (var levels in new[] { unturned, mixed, plain, allPlain, scaledBelowPlain, signedZerosBelowPlain, undoneZerosBelowPlain, infiniteBelowPlain, deep })
         {
             var made = new List<Transform>();
             Transform? parent = null;
@@ -111,8 +121,14 @@ public sealed class TransformTests
         }
     }
 
-    /// <summary>The chain's point both ways, against the turns, divisions and sums of every level in full.</summary>
+    /// <summary>The chain's point both ways, and its mirror (each zero of the other sign), against the turns, divisions and sums of every level in full.</summary>
     private static void AssertBothWays(List<Transform> levels, Vector3 point)
+    {
+        AssertBothWaysOf(levels, point);
+        AssertBothWaysOf(levels, -point);
+    }
+
+    private static void AssertBothWaysOf(List<Transform> levels, Vector3 point)
     {
         var expected = point;
         var inverse = point;
@@ -299,6 +315,129 @@ public sealed class TransformTests
         foreach (var t in new[] { child, body })
         {
             AssertWorldValues(t);
+        }
+    }
+
+    /// <summary>
+    /// The walk a collider's shape is built from: the world point, the world scale and the
+    /// chain's latest change, kept for the level and found by its untouched child. After any
+    /// change between two reads each must still be what the full walk gives, to the bit, whether
+    /// the level or its child is read first.
+    /// </summary>
+    [Theory]
+    [InlineData("a root alone")]
+    [InlineData("a scaled root alone")]
+    [InlineData("a moving level under plain containers")]
+    [InlineData("a scaled level under plain containers")]
+    [InlineData("a level scaled by NaN under plain containers")]
+    [InlineData("a level of -0s under plain containers")]
+    [InlineData("a turned level of -0s under plain containers")]   // its own sum leaves -0 for the plain levels to turn into +0
+    [InlineData("a level scaled by a signalling NaN under plain containers")]
+    [InlineData("a level under a turned, scaled parent")]
+    [InlineData("a level under an infinitely far parent")]
+    [InlineData("a deep mixed chain")]
+    public void A_shapes_walk_is_the_full_walk_bit_for_bit_after_any_change_between_reads(string chain)
+    {
+        var plain = (Vector3.Zero, Quaternion.Identity, Vector3.One);
+        var moved = (new Vector3(3f, -0f, 1f), Rotation.Euler(0f, 33f, 0f), Vector3.One);
+        var raised = (new Vector3(0f, 10f, -0f), Quaternion.Identity, new Vector3(2f, 2f, 2f));
+        var flipped = (Vector3.Zero, Quaternion.Identity, new Vector3(-1f, 1f, 0.5f));
+        (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] levels = chain switch
+        {
+            "a root alone" => [moved],
+            "a scaled root alone" => [(new Vector3(1f, 2f, 3f), Rotation.Euler(10f, 0f, 0f), new Vector3(2f, -1f, 0.5f))],
+            "a moving level under plain containers" => [plain, plain, plain, moved],
+            "a scaled level under plain containers" => [plain, plain, (new Vector3(1f, 0f, 2f), Rotation.Euler(0f, 0f, 20f), new Vector3(2f, 2f, -0.5f))],
+            "a level scaled by NaN under plain containers" => [plain, plain, (new Vector3(1f, 0f, 2f), Quaternion.Identity, new Vector3(float.NaN, 1f, 1f))],
+            "a level of -0s under plain containers" => [plain, plain, (new Vector3(-0f, -0f, -0f), new Quaternion(-0f, -0f, -0f, 1f), new Vector3(1f, -0f, 1f))],
+            "a turned level of -0s under plain containers" => [plain, plain, (new Vector3(-0f, -0f, -0f), new Quaternion(0f, 0f, 0f, -1f), new Vector3(1f, -0f, 1f))],
+            "a level scaled by a signalling NaN under plain containers" => [plain, plain, (Vector3.UnitX, Quaternion.Identity, new Vector3(1f, BitConverter.UInt32BitsToSingle(0x7F800001u), 1f))],
+            "a level under a turned, scaled parent" => [plain, (new Vector3(0f, 10f, -0f), Rotation.Euler(0f, 0f, 15f), new Vector3(2f, 1f, 3f)), moved],
+            "a level under an infinitely far parent" => [plain, (new Vector3(float.PositiveInfinity, 0f, 0f), Quaternion.Identity, Vector3.One), moved],
+            _ => [plain, moved, raised, flipped, plain, moved, raised, flipped, moved],
+        };
+        var points = new[]
+        {
+            Vector3.Zero, new Vector3(-0f, 2f, -0f), new Vector3(1.5f, -2.25f, 3f), new Vector3(1e-40f, -1e-40f, 0f),
+            new Vector3(float.PositiveInfinity, 1f, 0f), new Vector3(float.NaN, 0f, 0f), new Vector3(3e38f, 3e38f, 0f),
+        };
+        var changes = new Action<List<Transform>, Transform, Transform>[]
+        {
+            (_, _, _) => { },
+            (made, _, _) => made[^1].localPosition += new Vector3(0.25f, -0f, 1f),
+            (made, _, _) => made[^1].localRotation = Rotation.Euler(0f, 0f, 40f),
+            (made, _, _) => made[^1].localScale = new Vector3(1f, 3f, 1f),
+            (made, _, _) => made[0].localPosition = made[0].localPosition,   // a plain root stays plain, with a newer stamp
+            (made, _, _) => made[0].localPosition += Vector3.UnitY,
+            (made, _, _) => made[Math.Max(0, made.Count - 2)].localPosition += Vector3.UnitX,
+            (made, _, _) => made[Math.Max(0, made.Count - 2)].localScale = new Vector3(0.5f, 1f, 1f),
+            (made, plainHolder, _) => made[^1].SetParent(plainHolder, worldPositionStays: false),
+            (made, _, turnedHolder) => made[^1].SetParent(turnedHolder, worldPositionStays: false),
+            (made, _, _) => made[^1].SetParent(null, worldPositionStays: false),
+        };
+
+        foreach (var point in points)
+        {
+            foreach (var change in changes)
+            {
+                using var test = TestEngine.Start(out _);
+                var made = new List<Transform>();
+                Transform? parent = null;
+                foreach (var (position, rotation, scale) in levels)
+                {
+                    var t = new GameObject("level").transform;
+                    t.SetParent(parent, worldPositionStays: false);
+                    (t.localPosition, t.localRotation, t.localScale) = (position, rotation, scale);
+                    made.Add(t);
+                    parent = t;
+                }
+
+                // The child that the level's shape shares its point with, and one whose own scale must not be lost.
+                var child = new GameObject("child").transform;
+                child.SetParent(made[^1], worldPositionStays: false);
+                var scaledChild = new GameObject("scaled child").transform;
+                scaledChild.SetParent(made[^1], worldPositionStays: false);
+                scaledChild.localScale = new Vector3(2f, 2f, 2f);
+                var plainHolder = new GameObject("plain holder").transform;
+                new GameObject("held").transform.SetParent(plainHolder, worldPositionStays: false);
+                var turnedHolder = new GameObject("turned holder").transform;
+                turnedHolder.SetParent(plainHolder, worldPositionStays: false);
+                turnedHolder.localRotation = Rotation.Euler(0f, 60f, 0f);
+
+                AssertWalks([made[^1], child, scaledChild], point);
+                change(made, plainHolder, turnedHolder);
+                AssertWalks([scaledChild, child, made[^1]], point);
+            }
+        }
+    }
+
+    /// <summary>Each level's walk, twice (the second from what the first kept), against the chain's local values in full.</summary>
+    private static void AssertWalks(Transform[] levels, Vector3 point)
+    {
+        foreach (var t in levels.Concat(levels))
+        {
+            var chain = new List<Transform>();
+            for (var level = t; level is not null; level = level.parent)
+            {
+                chain.Insert(0, level);
+            }
+
+            var expected = point;
+            for (var i = chain.Count - 1; i >= 0; i--)
+            {
+                expected = Vector3.Transform(expected * chain[i].localScale, chain[i].localRotation) + chain[i].localPosition;
+            }
+
+            var scale = chain[0].localScale;
+            foreach (var level in chain.Skip(1))
+            {
+                scale *= level.localScale;
+            }
+
+            var world = t.TransformPoint(point, out var walkedScale, out var latest);
+            Assert.Equal(Bits(expected), Bits(world));
+            Assert.Equal(Bits(scale), Bits(walkedScale));
+            Assert.Equal(chain.Max(level => level.OwnChange), latest);
         }
     }
 
