@@ -32,13 +32,7 @@ public sealed class Material : Asset, IMaterialPropertyTarget
     }
 
     /// <summary>A copy with the same shader, properties and keywords.</summary>
-    public Material(Material source)
-    {
-        name = source.name;
-        path = source.path;
-        Owner = source.Owner;
-        CopyPropertiesFromMaterial(source);
-    }
+    public Material(Material source) => RefillFrom(source);
 
     public Shader shader
     {
@@ -61,6 +55,9 @@ public sealed class Material : Asset, IMaterialPropertyTarget
     }
 
     public IReadOnlyCollection<string> shaderKeywords => _keywords;
+
+    /// <summary>Set once the material has been given to a renderer through one of its setters.</summary>
+    internal bool AssignedToRenderer { get; set; }
 
     /// <summary>
     /// Counts the writes to the properties and keywords: while it stands still, whatever was last
@@ -146,6 +143,29 @@ public sealed class Material : Asset, IMaterialPropertyTarget
         _keywords.Clear();
         _keywords.UnionWith(source._keywords);
         PropertyWrites++;
+    }
+
+    /// <summary>
+    /// Makes room for the properties and keywords the other material holds, so that setting as many
+    /// here later allocates nothing. Changes no property.
+    /// </summary>
+    public void ReserveRoomFor(Material other)
+    {
+        _floats.EnsureCapacity(other._floats.Count);
+        _colors.EnsureCapacity(other._colors.Count);
+        _vectors.EnsureCapacity(other._vectors.Count);
+        _textures.EnsureCapacity(other._textures.Count);
+        _matrices.EnsureCapacity(other._matrices.Count);
+        _keywords.EnsureCapacity(other._keywords.Count);
+    }
+
+    /// <summary>Makes this material what <see cref="Material(Material)"/> would make of the source.</summary>
+    internal void RefillFrom(Material source)
+    {
+        name = source.name;
+        path = source.path;
+        Owner = source.Owner;
+        CopyPropertiesFromMaterial(source);
     }
 
     private static void CopyInto<T>(Dictionary<string, T> from, Dictionary<string, T> to)

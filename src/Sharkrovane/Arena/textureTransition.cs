@@ -24,6 +24,42 @@ public sealed class textureTransition : Component
     private bool _shownHasSecond;
     private float _shownBlend;
 
+    // Holds what the cross-fade writes into a material, to make room for it ahead.
+    private static readonly Material Written = WrittenProperties();
+
+    /// <summary>
+    /// Readies the renderer for a material that a switch in play puts on as its shared one: where
+    /// a cross-fade runs on it, the copy that the cross-fade's read would make then is made now,
+    /// with room for what the cross-fade writes.
+    /// </summary>
+    public static void ReadyFor(Renderer? renderer, Material? shared)
+    {
+        if (Runs(renderer))
+        {
+            renderer!.KeepCopyOf(shared, Written);
+        }
+    }
+
+    /// <summary>Where a cross-fade runs on the renderer, makes room in a material put on as its own for what the cross-fade writes.</summary>
+    public static void MakeRoom(Renderer? renderer, Material? own)
+    {
+        if (Runs(renderer))
+        {
+            own?.ReserveRoomFor(Written);
+        }
+    }
+
+    private static bool Runs(Renderer? renderer) => renderer is not null && renderer.GetComponent<textureTransition>() is { enabled: true };
+
+    private static Material WrittenProperties()
+    {
+        var material = new Material { name = nameof(Written) };
+        material.SetTexture(MainTexture, null);
+        material.SetTexture(SecondTexture, null);
+        material.SetFloat(Blend, 0f);
+        return material;
+    }
+
     protected override void Awake()
     {
         if (TagManager.GetWaterReflectionAndSharkShaderTexture() != 2)

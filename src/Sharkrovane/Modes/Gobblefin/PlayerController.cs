@@ -155,6 +155,10 @@ public sealed class PlayerController : SharkSwimmer
         started = false;
         currentDragDistance = 0f;
         defMaterial = playerRenderer?.material;
+
+        // A bite puts the hit material on as the body's own: room for the skin's cross-fade is made now, not mid-match.
+        Arena.textureTransition.MakeRoom(playerRenderer, hitMaterial);
+
         GF_HealthBar.OnDeath += Die;
         jumpUpLimit = 42f;
         jumpDownLimit = 27f;

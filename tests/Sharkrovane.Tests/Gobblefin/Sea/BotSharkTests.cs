@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sharkrovane.Arena;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Scenes;
@@ -81,6 +82,49 @@ public sealed class BotSharkTests
 
         game.RunSeconds(2.4);
         Assert.False(bot.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Every_bite_on_a_bot_with_a_cross_faded_skin_flashes_the_hit_material_over_its_textures_and_back()
+    {
+        using var game = SeaGame.Start();
+        var spawner = game.BotSpawner(Left);
+        game.RunFrames(1);
+        game.Manager.StartGame();
+        var bot = spawner.parentHolder!.GetComponentInChildren<SharkMove>()!;
+        var renderer = bot.GetComponentInChildren<SkinnedMeshRenderer>(true)!;
+        var skin = renderer.sharedMaterial!;
+        Texture stripes = new Texture2D { name = "Stripes" }, spots = new Texture2D { name = "Spots" };
+        var fade = renderer.gameObject.AddComponent<textureTransition>();
+        fade.textures = [stripes, spots];
+        game.RunFrames(1);
+        var bar = Bar(bot);
+        bar.hitMaterial!.color = Color.red;
+
+        void AssertShows(Material source)
+        {
+            var shown = renderer.sharedMaterial!;
+            Assert.Equal(source.name + " (Instance)", shown.name);
+            Assert.Equal(source.color, shown.color);
+            Assert.Same(stripes, shown.GetTexture(textureTransition.MainTexture));
+            Assert.Same(spots, shown.GetTexture(textureTransition.SecondTexture));
+            Assert.Equal(0.5f, shown.GetFloat(textureTransition.Blend));
+        }
+
+        for (var bite = 0; bite < 3; bite++)
+        {
+            bar.TakeDamage(20, null);
+            game.RunFrames(1);
+            AssertShows(bar.hitMaterial);
+            game.RunSeconds(1);
+            Assert.Equal(skin.color, renderer.sharedMaterial!.color);
+            Assert.StartsWith(skin.name + " (Instance)", renderer.sharedMaterial.name, StringComparison.Ordinal);
+            Assert.Same(stripes, renderer.sharedMaterial.GetTexture(textureTransition.MainTexture));
+        }
+
+        Assert.Equal(Color.red, bar.hitMaterial.color);
+        Assert.False(bar.hitMaterial.HasProperty(textureTransition.MainTexture));
+        Assert.Empty(game.Game.Engine.Exceptions);
     }
 
     [Fact]

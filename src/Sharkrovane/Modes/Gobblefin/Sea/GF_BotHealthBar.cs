@@ -35,6 +35,11 @@ public sealed class GF_BotHealthBar : Component
     {
         playerRenderer = playerObj.IsAlive() ? playerObj.GetComponentInChildren<SkinnedMeshRenderer>(true) : null;
         defMaterial = playerRenderer?.sharedMaterial;
+
+        // A bite switches the skin to the hit material and back: what that costs is paid now, not mid-match.
+        Arena.textureTransition.ReadyFor(playerRenderer, hitMaterial);
+        Arena.textureTransition.ReadyFor(playerRenderer, defMaterial);
+
         healthValue = FullHealth;
         UpdateHeathBar();
     }
