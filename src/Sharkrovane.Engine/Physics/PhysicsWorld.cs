@@ -228,6 +228,9 @@ public sealed class PhysicsWorld : EngineModule
                 proxy.ShapeBuilds = collider.ShapeBuilds;
                 proxy.Min = shape.Min;
                 proxy.Max = shape.Max;
+                proxy.Ball = shape.IsBall;
+                proxy.Centre = shape.A;
+                proxy.Radius = shape.Radius;
                 var middle = (shape.Min + shape.Max) * 0.5f;
                 sum += middle;
                 sumOfSquares += middle * middle;
@@ -549,7 +552,19 @@ public sealed class PhysicsWorld : EngineModule
         var slotB = swap ? first : second;
         ref var a = ref swap ? ref pb : ref pa;
         ref var b = ref swap ? ref pa : ref pb;
-        if (!Touch(slotA, slotB, a, b, trigger, out var normal, out var point))
+        Vector3 normal, point;
+        if (trigger && a.Ball && b.Ball)
+        {
+            // Most pairs are two trigger balls: their test needs only what the proxies keep,
+            // and is cheaper than a look-up of its last answer.
+            if (WorldShape.Apart(a.Centre - b.Centre, a.Radius + b.Radius, out _))
+            {
+                return;
+            }
+
+            normal = point = default;
+        }
+        else if (!Touch(slotA, slotB, a, b, trigger, out normal, out point))
         {
             return;
         }
@@ -903,11 +918,16 @@ public sealed class PhysicsWorld : EngineModule
         public Rigidbody? Body;
         public Vector3 Min;
         public Vector3 Max;
+
+        /// <summary>A ball's centre and radius, for the test of two trigger balls.</summary>
+        public Vector3 Centre;
+        public float Radius;
         public long Order;
         public int Registration;
         public int ShapeBuilds;
         public bool Trigger;
         public bool Live;
+        public bool Ball;
     }
 
     /// <summary>A touching pair, the older collider first, by its proxies' slots in the step that found it.</summary>
