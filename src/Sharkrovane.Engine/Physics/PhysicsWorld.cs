@@ -35,12 +35,19 @@ public sealed class PhysicsWorld : EngineModule
     private Contact[] _found = new Contact[256];
     private ulong[] _foundKeys = new ulong[256];
     private ulong[] _lastFoundKeys = new ulong[256];
-    private ulong[] _sortKeys = new ulong[256];
+    private long[] _rankKeys = new long[256];
     private int[] _order = new int[256];
     private int _foundCount;
     private int _lastFoundCount = -1;
     private bool _wideOrders;
-    private ContactOrder? _wideOrder;
+
+    // Each slot's place in creation order among the registered colliders: a found pair's place in
+    // the reports is then two small numbers, and the pairs are put in order by counting.
+    private int[] _ranks = new int[256];
+    private long[] _rankOrders = new long[256];
+    private int[] _rankSlots = new int[256];
+    private int[] _rankStarts = new int[257];
+    private bool _ranksStale = true;
     // The last shape test of each pair of still shapes, by the pair's creation orders.
     private const int MinAnswerLimit = 512;
     private readonly Dictionary<ulong, PairAnswer> _answers = new(MinAnswerLimit);
@@ -73,6 +80,7 @@ public sealed class PhysicsWorld : EngineModule
         collider.Registration++;
         _colliders.Add(collider);
         _setChanged = true;
+        _ranksStale = true;
     }
 
     internal void Remove(Collider collider)
@@ -89,6 +97,7 @@ public sealed class PhysicsWorld : EngineModule
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.WorldSlot = -1;
         _setChanged = true;
+        _ranksStale = true;
     }
 
     internal void Add(Rigidbody body)
@@ -219,6 +228,9 @@ public sealed class PhysicsWorld : EngineModule
                 proxy.ShapeBuilds = collider.ShapeBuilds;
                 proxy.Min = shape.Min;
                 proxy.Max = shape.Max;
+                proxy.Ball = shape.IsBall;
+                proxy.Centre = shape.A;
+                proxy.Radius = shape.Radius;
                 var middle = (shape.Min + shape.Max) * 0.5f;
                 sum += middle;
                 sumOfSquares += middle * middle;
@@ -372,21 +384,7 @@ public sealed class PhysicsWorld : EngineModule
             && _foundKeys.AsSpan(0, count).SequenceEqual(_lastFoundKeys.AsSpan(0, count));
         if (!same)
         {
-            for (var i = 0; i < count; i++)
-            {
-                order[i] = i;
-            }
-
-            if (_wideOrders)
-            {
-                _wideOrder ??= new ContactOrder(this);
-                Array.Sort(order, 0, count, _wideOrder);
-            }
-            else if (count > 1)
-            {
-                Array.Copy(_foundKeys, _sortKeys, count);
-                Array.Sort(_sortKeys, order, 0, count);
-            }
+            SortByRank(count);
         }
 
         var found = _found;
@@ -399,6 +397,89 @@ public sealed class PhysicsWorld : EngineModule
         _currentCount = count;
         (_foundKeys, _lastFoundKeys) = (_lastFoundKeys, _foundKeys);
         _lastFoundCount = _wideOrders ? -1 : count;
+    }
+
+    /// <summary>
+    /// The found pairs' creation order, into <see cref="_order"/>: counted out by the older
+    /// collider's rank, which keeps each rank's few pairs together in the order they were found,
+    /// then each such run put in order by the other's rank.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void SortByRank(int count)
+    {
+        var slots = _colliders.Count;
+        if (_ranksStale)
+        {
+            RankSlots(slots);
+        }
+
+        var ranks = _ranks;
+        var found = _found;
+        var order = _order;
+        var keys = _rankKeys;
+        var starts = _rankStarts;
+        Array.Clear(starts, 0, slots + 1);
+        for (var i = 0; i < count; i++)
+        {
+            starts[ranks[found[i].SlotA] + 1]++;
+        }
+
+        for (var r = 1; r < slots; r++)
+        {
+            starts[r] += starts[r - 1];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var contact = ref found[i];
+            var rank = ranks[contact.SlotA];
+            var at = starts[rank]++;
+            order[at] = i;
+            keys[at] = ((long)rank << 32) | (uint)ranks[contact.SlotB];
+        }
+
+        for (var i = 1; i < count; i++)
+        {
+            var key = keys[i];
+            var item = order[i];
+            var j = i - 1;
+            while (j >= 0 && keys[j] > key)
+            {
+                keys[j + 1] = keys[j];
+                order[j + 1] = order[j];
+                j--;
+            }
+
+            keys[j + 1] = key;
+            order[j + 1] = item;
+        }
+    }
+
+    /// <summary>Ranks every slot by its collider's creation order; run again only after the set changed.</summary>
+    private void RankSlots(int slots)
+    {
+        if (_ranks.Length < slots)
+        {
+            var size = Math.Max(slots, _ranks.Length * 2);
+            _ranks = new int[size];
+            _rankOrders = new long[size];
+            _rankSlots = new int[size];
+            _rankStarts = new int[size + 1];
+        }
+
+        for (var slot = 0; slot < slots; slot++)
+        {
+            _rankSlots[slot] = slot;
+            _rankOrders[slot] = _colliders[slot].CreationOrder;
+        }
+
+        Array.Sort(_rankOrders, _rankSlots, 0, slots);
+        for (var rank = 0; rank < slots; rank++)
+        {
+            _ranks[_rankSlots[rank]] = rank;
+        }
+
+        _ranksStale = false;
     }
 
     /// <summary>The axis (0 x, 1 y, 2 z) along which the shapes' middles spread the most; x when none does.</summary>
@@ -471,7 +552,19 @@ public sealed class PhysicsWorld : EngineModule
         var slotB = swap ? first : second;
         ref var a = ref swap ? ref pb : ref pa;
         ref var b = ref swap ? ref pa : ref pb;
-        if (!Touch(slotA, slotB, a, b, trigger, out var normal, out var point))
+        Vector3 normal, point;
+        if (trigger && a.Ball && b.Ball)
+        {
+            // Most pairs are two trigger balls: their test needs only what the proxies keep,
+            // and is cheaper than a look-up of its last answer.
+            if (WorldShape.Apart(a.Centre - b.Centre, a.Radius + b.Radius, out _))
+            {
+                return;
+            }
+
+            normal = point = default;
+        }
+        else if (!Touch(slotA, slotB, a, b, trigger, out normal, out point))
         {
             return;
         }
@@ -482,7 +575,7 @@ public sealed class PhysicsWorld : EngineModule
             Array.Resize(ref _found, index * 2);
             Array.Resize(ref _foundKeys, index * 2);
             Array.Resize(ref _lastFoundKeys, index * 2);
-            Array.Resize(ref _sortKeys, index * 2);
+            Array.Resize(ref _rankKeys, index * 2);
             Array.Resize(ref _order, index * 2);
         }
 
@@ -825,11 +918,16 @@ public sealed class PhysicsWorld : EngineModule
         public Rigidbody? Body;
         public Vector3 Min;
         public Vector3 Max;
+
+        /// <summary>A ball's centre and radius, for the test of two trigger balls.</summary>
+        public Vector3 Centre;
+        public float Radius;
         public long Order;
         public int Registration;
         public int ShapeBuilds;
         public bool Trigger;
         public bool Live;
+        public bool Ball;
     }
 
     /// <summary>A touching pair, the older collider first, by its proxies' slots in the step that found it.</summary>
@@ -860,12 +958,6 @@ public sealed class PhysicsWorld : EngineModule
         public bool WithContact;
         public Vector3 Normal;
         public Vector3 Point;
-    }
-
-    /// <summary>Creation order of found pairs whose orders do not fit the packed key.</summary>
-    private sealed class ContactOrder(PhysicsWorld world) : IComparer<int>
-    {
-        public int Compare(int x, int y) => CompareContacts(world._found[x], world._found[y]);
     }
 
     /// <summary>In the order of the contact bits of <see cref="CallbackMask"/>.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Sharkrovane.Engine;
 
@@ -46,6 +47,9 @@ internal readonly struct WorldShape
     public Vector3 Max { get; }
 
     public Vector3 Center => Kind == ShapeKind.Box ? A : (A + B) * 0.5f;
+
+    /// <summary>A capsule whose segment is exactly one point: its centre is <see cref="A"/>.</summary>
+    public bool IsBall => Kind == ShapeKind.Capsule && B - A == Vector3.Zero;
 
     public static WorldShape Capsule(Vector3 a, Vector3 b, float radius)
     {
@@ -137,7 +141,7 @@ internal readonly struct WorldShape
         // Two balls, as most shapes are: the nearest points are their centres, as the search
         // below finds them for segments whose ends are exactly one point.
         Vector3 pa, pb;
-        if (a.B - a.A == Vector3.Zero && b.B - b.A == Vector3.Zero)
+        if (a.IsBall && b.IsBall)
         {
             pa = a.A;
             pb = b.A;
@@ -148,9 +152,7 @@ internal readonly struct WorldShape
         }
 
         var d = pa - pb;
-        var reach = a.Radius + b.Radius;
-        var lengthSquared = d.LengthSquared();
-        var apart = lengthSquared > reach * reach;
+        var apart = Apart(d, a.Radius + b.Radius, out var lengthSquared);
         if (apart || !contact)
         {
             normal = point = default;
@@ -161,6 +163,18 @@ internal readonly struct WorldShape
         normal = length > Tiny ? d / length : Vector3.UnitY;
         point = pb + (normal * b.Radius);
         return true;
+    }
+
+    /// <summary>
+    /// Whether nearest points <paramref name="d"/> apart lie beyond the radii's
+    /// <paramref name="reach"/>: for two balls, whether they miss each other. The physics tests a pair
+    /// of trigger balls with it from the centres it keeps, to the same bits as here.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Apart(Vector3 d, float reach, out float lengthSquared)
+    {
+        lengthSquared = d.LengthSquared();
+        return lengthSquared > reach * reach;
     }
 
     /// <summary>Normal from the box towards the capsule.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
@@ -93,7 +94,7 @@ public sealed class NPC : Component
                 MoveBackward();
                 break;
             case VictimType.Idle:
-                transform.Rotate(new Vector3(0f, randomDirection * 360f * Time.deltaTime * rotateSpeed, 0f));
+                Spin(randomDirection * 360f * Time.deltaTime * rotateSpeed);
                 break;
             default:
                 MoveForword();
@@ -226,6 +227,22 @@ public sealed class NPC : Component
         }
 
         flipped = false;
+    }
+
+    /// <summary>
+    /// Turns the idler about its own up axis. A turn that leaves the rotation as it is, to the bit
+    /// once normalised (an idler that drew no spin), is not written: a write marks the idler moved,
+    /// and its shapes would be built again at every physics step.
+    /// </summary>
+    private void Spin(float degrees)
+    {
+        var t = transform;
+        var from = t.localRotation;
+        var turned = from * Rotation.Euler(0f, degrees, 0f);
+        if (Unsafe.BitCast<Quaternion, Int128>(Quaternion.Normalize(turned)) != Unsafe.BitCast<Quaternion, Int128>(from))
+        {
+            t.localRotation = turned;
+        }
     }
 
     private void Step(Vector3 axis)

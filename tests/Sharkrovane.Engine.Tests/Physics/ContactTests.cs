@@ -529,17 +529,30 @@ public class ContactTests
     [InlineData("capsule along x", 1.6f, false)]
     [InlineData("scaled sphere", 1.4f, true)]
     [InlineData("scaled sphere", 1.6f, false)]
+
+    // At the very edge of reach and one float past it, for the shapes a step tests as two balls.
+    [InlineData("sphere", 1f, true)]
+    [InlineData("sphere", 1.0000001f, false)]
+    [InlineData("scaled sphere", 1.5f, true)]
+    [InlineData("scaled sphere", 1.5000001f, false)]
+    [InlineData("off-centre sphere", 1.5f, true)]
+    [InlineData("off-centre sphere", 1.5000001f, false)]
+    [InlineData("short capsule", 1f, true)]   // height 1: a ball
+    [InlineData("short capsule", 1.0000001f, false)]
+    [InlineData("solid sphere", 1f, true)]
+    [InlineData("solid sphere", 1.0000001f, false)]
     public void Shapes_touch_a_ball_exactly_where_their_size_and_turn_reach(string shape, float ballX, bool touches)
     {
         using var test = TestEngine.Start(out var engine);
         var log = new List<string>();
-        var target = Spawn.Target(shape);
-        target.GetComponent<Collider>()!.isTrigger = true;
-        Spawn.Ball("Ball", new Vector3(ballX, 0f, 0f), log, radius: 0.5f);
+        var target = Spawn.Target(shape).GetComponent<Collider>()!;
+        target.isTrigger = !shape.StartsWith("solid", StringComparison.Ordinal);
+        var (ball, _) = Spawn.Ball("Ball", new Vector3(ballX, 0f, 0f), log, radius: 0.5f);
 
         Spawn.Steps(engine, 1);
 
         Assert.Equal(touches, log.Contains("Ball enter Target"));
+        Assert.Equal(touches, ball.GetComponent<Collider>()!.ComputeWorldShape().Touches(target.ComputeWorldShape()));
     }
 
     [Theory]

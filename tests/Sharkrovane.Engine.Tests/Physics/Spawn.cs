@@ -24,7 +24,14 @@ internal static class Spawn
         switch (shape)
         {
             case "sphere":
+            case "solid sphere":
                 target.AddComponent<SphereCollider>();
+                break;
+            case "off-centre sphere":
+                target.AddComponent<SphereCollider>().center = new Vector3(0.5f, 0f, 0f);
+                break;
+            case "short capsule":
+                target.AddComponent<CapsuleCollider>().height = 1f;
                 break;
             case "scaled sphere":
                 target.AddComponent<SphereCollider>();
