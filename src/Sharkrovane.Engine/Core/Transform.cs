@@ -7,8 +7,8 @@ namespace Sharkrovane.Engine;
 public class Transform : Component
 {
     // The fields are laid out in the order a frame reads them: a walk up the chain reads each
-    // level's parent, local pose, change stamps and what it knows of its chain, and a moved or
-    // turned level writes its pose beside its stamps. The runtime places reference fields first,
+    // level's parent, local pose, change stamps, last walk and what it knows of its chain, and a
+    // moved or turned level writes its pose beside its stamps. The runtime places reference fields first,
     // then single values, then structs in the order written, so the stamps are structs, to sit
     // among the poses. The flags beside the depth fill the end of the component's own fields.
     private Transform? _parent;
@@ -42,12 +42,12 @@ public class Transform : Component
     // since. A level's own changes are stamped by kind as well: a swimmer that sets its place every
     // frame keeps its world rotation, and one that turns keeps its world position.
     private Stamps _stamps;
+    private KeptWalk _walk = KeptWalk.None;
     private ChainStamps _chain = new() { At = -1 };
     private KeptStamps _kept = new() { Position = -1, Rotation = -1, Scale = -1 };
     private Vector3 _worldPosition;
     private Quaternion _worldRotation;
     private Vector3 _worldScale;
-    private KeptWalk _walk = KeptWalk.None;
 
     protected internal Transform(GameObject owner)
     {
@@ -752,11 +752,12 @@ public class Transform : Component
     {
         public static readonly KeptWalk None = new(default, default, default, 0L, -1L);
 
+        // What the check reads first, first.
+        private readonly long _at = at;
         private readonly Vector3 _from = from;
         private readonly Vector3 _to = to;
         private readonly Vector3 _scale = scale;
         private readonly long _latest = latest;
-        private readonly long _at = at;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Holds(Vector3 point, long now) =>
