@@ -6,15 +6,34 @@ namespace Sharkrovane.Engine;
 /// <summary>Position, rotation and scale of an object in its parent's space, with ordered children.</summary>
 public class Transform : Component
 {
-    private readonly List<Transform> _children = new(0);
-    private readonly GameObject _owner;
+    // The fields are laid out in the order a frame reads them: a walk up the chain reads each
+    // level's parent, local pose, change stamps, last walk and what it knows of its chain, and a
+    // moved or turned level writes its pose beside its stamps. The runtime places reference fields first,
+    // then single values, then structs in the order written, so the stamps are structs, to sit
+    // among the poses. The flags beside the depth fill the end of the component's own fields.
     private Transform? _parent;
-    private Vector3 _localPosition;
-    private Quaternion _localRotation = Quaternion.Identity;
+    private readonly GameObject _owner;
+    private readonly List<Transform> _children = new(0);
 
     // A rotation set from outside is normalized when it is first read rather than when it is
     // written: many are written every frame and read by nobody, and the value read is the same.
     private bool _rotationToNormalize;
+
+    // What a container knows of its chain up to the root: whether every level is plain (at the
+    // origin, unturned, unscaled) and the latest stamp of each kind. A level that has ever held a
+    // child stamps the engine's container clock at its depth with each change, so the answer is
+    // kept until a container at this depth or above changes: a crowd that moves inside still
+    // containers, each member a container of its own body, leaves it alone.
+    private bool _container;
+    private int _depth;
+
+    // Set below a destroyed level taken out of its parent's children: depths there are no longer
+    // kept, so nothing there keeps what it knows of its chain.
+    private bool _unlisted;
+    private bool _plain;
+
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
     // World rotation and position are read far more often than they change, most of all those of
@@ -22,34 +41,13 @@ public class Transform : Component
     // computed, and computed again, the same way, only when something it depends on has changed
     // since. A level's own changes are stamped by kind as well: a swimmer that sets its place every
     // frame keeps its world rotation, and one that turns keeps its world position.
-    private long _changed;
-    private long _positionChanged;
-    private long _rotationChanged;
-    private long _scaleChanged;
-    private long _rotationStamp = -1;
-    private Quaternion _worldRotation;
-    private long _positionStamp = -1;
-    private Vector3 _worldPosition;
-    private long _scaleStamp = -1;
-    private Vector3 _worldScale;
+    private Stamps _stamps;
     private KeptWalk _walk = KeptWalk.None;
-
-    // What a container knows of its chain up to the root: whether every level is plain (at the
-    // origin, unturned, unscaled) and the latest stamp of each kind. A level that has ever held a
-    // child stamps the engine's container clock at its depth with each change, so the answer is
-    // kept until a container at this depth or above changes: a crowd that moves inside still
-    // containers, each member a container of its own body, leaves it alone.
-    private int _depth;
-    private bool _container;
-
-    // Set below a destroyed level taken out of its parent's children: depths there are no longer
-    // kept, so nothing there keeps what it knows of its chain.
-    private bool _unlisted;
-    private long _chainAt = -1;
-    private bool _plain;
-    private long _chainLatest;
-    private long _chainTurned;
-    private long _chainScaled;
+    private ChainStamps _chain = new() { At = -1 };
+    private KeptStamps _kept = new() { Position = -1, Rotation = -1, Scale = -1 };
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation;
+    private Vector3 _worldScale;
 
     protected internal Transform(GameObject owner)
     {
@@ -92,7 +90,7 @@ public class Transform : Component
         set
         {
             _localPosition = value;
-            _positionChanged = Changed();
+            _stamps.Position = Changed();
         }
     }
 
@@ -103,7 +101,7 @@ public class Transform : Component
         {
             _localRotation = value;
             _rotationToNormalize = true;
-            _rotationChanged = Changed();
+            _stamps.Rotation = Changed();
         }
     }
 
@@ -127,7 +125,7 @@ public class Transform : Component
         set
         {
             _localScale = value;
-            _scaleChanged = Changed();
+            _stamps.Scale = Changed();
         }
     }
 
@@ -147,10 +145,10 @@ public class Transform : Component
             }
 
             // The level's own turn and scale do not move its origin.
-            if (_positionChanged > _positionStamp || _parent.ChainLatest() > _positionStamp)
+            if (_stamps.Position > _kept.Position || _parent.ChainLatest() > _kept.Position)
             {
                 _worldPosition = _parent.TransformPoint(_localPosition);
-                _positionStamp = Owner!.TransformChanges;
+                _kept.Position = Owner!.TransformChanges;
             }
 
             return _worldPosition;
@@ -486,7 +484,7 @@ public class Transform : Component
     {
         _localRotation = normalized;
         _rotationToNormalize = false;
-        _rotationChanged = Changed();
+        _stamps.Rotation = Changed();
     }
 
     internal void CopyLocalFrom(Transform source)
@@ -498,7 +496,7 @@ public class Transform : Component
         ChangedWhole();
     }
 
-    private long Changed() => _changed = _container ? Owner!.NextContainerChange(_depth) : Owner!.NextTransformChange();
+    private long Changed() => _stamps.Any = _container ? Owner!.NextContainerChange(_depth) : Owner!.NextTransformChange();
 
     private void SetDepth(int depth, bool unlisted)
     {
@@ -519,16 +517,16 @@ public class Transform : Component
     internal void LeftParentsChildren() => SetDepth(_depth, true);
 
     // A new parent, or a level copied whole, changes every kind of value below it.
-    private void ChangedWhole() => _positionChanged = _rotationChanged = _scaleChanged = Changed();
+    private void ChangedWhole() => _stamps.Position = _stamps.Rotation = _stamps.Scale = Changed();
 
     /// <summary>Whether a level of the chain has turned (or changed parent) since the stamp <paramref name="latest"/>.</summary>
-    private bool TurnedSince(long latest) => _rotationChanged > latest || (_parent is not null && _parent.ChainTurned() > latest);
+    private bool TurnedSince(long latest) => _stamps.Rotation > latest || (_parent is not null && _parent.ChainTurned() > latest);
 
     /// <summary>Whether a level of the chain has been scaled (or changed parent) since the stamp <paramref name="latest"/>.</summary>
-    private bool ScaledSince(long latest) => _scaleChanged > latest || (_parent is not null && _parent.ChainScaled() > latest);
+    private bool ScaledSince(long latest) => _stamps.Scale > latest || (_parent is not null && _parent.ChainScaled() > latest);
 
     /// <summary>Whether this level or any level above it has changed since the stamp <paramref name="latest"/> was taken.</summary>
-    internal bool ChangedSince(long latest) => _changed > latest || (_parent is not null && _parent.ChainLatest() > latest);
+    internal bool ChangedSince(long latest) => _stamps.Any > latest || (_parent is not null && _parent.ChainLatest() > latest);
 
     // The latest stamp of each kind over a container's chain. Stamps only grow and a new parent
     // stamps every kind of the level it joins, so a value is stale exactly when some level of the
@@ -536,19 +534,19 @@ public class Transform : Component
     private long ChainLatest()
     {
         RefreshChain();
-        return _chainLatest;
+        return _chain.Latest;
     }
 
     private long ChainTurned()
     {
         RefreshChain();
-        return _chainTurned;
+        return _chain.Turned;
     }
 
     private long ChainScaled()
     {
         RefreshChain();
-        return _chainScaled;
+        return _chain.Scaled;
     }
 
     /// <summary>
@@ -571,7 +569,7 @@ public class Transform : Component
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RefreshChain()
     {
-        if (_chainAt != Owner!.ContainerChangesAbove(_depth) || _unlisted)
+        if (_chain.At != Owner!.ContainerChangesAbove(_depth) || _unlisted)
         {
             WorkOutChain();
         }
@@ -587,20 +585,20 @@ public class Transform : Component
         if (parent is null)
         {
             _plain = plain;
-            _chainLatest = _changed;
-            _chainTurned = _rotationChanged;
-            _chainScaled = _scaleChanged;
+            _chain.Latest = _stamps.Any;
+            _chain.Turned = _stamps.Rotation;
+            _chain.Scaled = _stamps.Scale;
         }
         else
         {
             parent.RefreshChain();
             _plain = plain && parent._plain;
-            _chainLatest = Math.Max(_changed, parent._chainLatest);
-            _chainTurned = Math.Max(_rotationChanged, parent._chainTurned);
-            _chainScaled = Math.Max(_scaleChanged, parent._chainScaled);
+            _chain.Latest = Math.Max(_stamps.Any, parent._chain.Latest);
+            _chain.Turned = Math.Max(_stamps.Rotation, parent._chain.Turned);
+            _chain.Scaled = Math.Max(_stamps.Scale, parent._chain.Scaled);
         }
 
-        _chainAt = Owner!.ContainerChangesAbove(_depth);
+        _chain.At = Owner!.ContainerChangesAbove(_depth);
     }
 
     /// <summary>
@@ -628,14 +626,14 @@ public class Transform : Component
             // A root's scale is its own, whatever its bits.
             world = point;
             scale = levelScale;
-            latest = _changed;
+            latest = _stamps.Any;
         }
         else if (levelScale == Vector3.One && parent._walk.Holds(point, now))
         {
             // Shapes are mostly built in the order they were made, the parent's first: only a
             // level's own walk is kept, for its children to find.
             world = parent._walk.Answer(out scale, out var upper);
-            latest = Math.Max(_changed, upper);
+            latest = Math.Max(_stamps.Any, upper);
             scale = OwnTimesOne(scale);
         }
         else if (parent.PlainLevel && parent.PlainUp() && float.IsFinite(point.X + point.Y + point.Z))
@@ -647,12 +645,12 @@ public class Transform : Component
             // out its chain again at every step only to be walked after all.
             world = point + Vector3.Zero;
             scale = levelScale;
-            latest = Math.Max(_changed, parent._chainLatest);
+            latest = Math.Max(_stamps.Any, parent._chain.Latest);
         }
         else if (levelScale == Vector3.One)
         {
             world = parent.WalkUp(point, out scale, out var upper);
-            latest = Math.Max(_changed, upper);
+            latest = Math.Max(_stamps.Any, upper);
             scale = OwnTimesOne(scale);
         }
         else
@@ -687,13 +685,13 @@ public class Transform : Component
             if (t != this && t.PlainUp() && float.IsFinite(point.X + point.Y + point.Z))
             {
                 point += Vector3.Zero;
-                top = Math.Max(top, t._chainLatest);
+                top = Math.Max(top, t._chain.Latest);
                 break;
             }
 
             var levelScale = t._localScale;
             point = Turn(point * levelScale, t.LocalRotation) + t._localPosition;
-            top = Math.Max(top, t._changed);
+            top = Math.Max(top, t._stamps.Any);
             if (levelScale != Vector3.One)
             {
                 if (scaled == 0)
@@ -720,6 +718,32 @@ public class Transform : Component
         return point;
     }
 
+    /// <summary>Change stamps of a level, the latest of any kind first.</summary>
+    private struct Stamps
+    {
+        public long Any;
+        public long Position;
+        public long Rotation;
+        public long Scale;
+    }
+
+    /// <summary>The latest stamps over a container's chain, and the container clock they were worked out at.</summary>
+    private struct ChainStamps
+    {
+        public long At;
+        public long Latest;
+        public long Turned;
+        public long Scaled;
+    }
+
+    /// <summary>The stamps the kept world values were worked out at.</summary>
+    private struct KeptStamps
+    {
+        public long Position;
+        public long Rotation;
+        public long Scale;
+    }
+
     /// <summary>
     /// The last walk up from a level: while the engine has stamped no change anywhere since, the
     /// same point (to the bit) walks to the same answer.
@@ -728,11 +752,12 @@ public class Transform : Component
     {
         public static readonly KeptWalk None = new(default, default, default, 0L, -1L);
 
+        // What the check reads first, first.
+        private readonly long _at = at;
         private readonly Vector3 _from = from;
         private readonly Vector3 _to = to;
         private readonly Vector3 _scale = scale;
         private readonly long _latest = latest;
-        private readonly long _at = at;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Holds(Vector3 point, long now) =>
@@ -756,10 +781,10 @@ public class Transform : Component
             return LocalRotation;
         }
 
-        if (TurnedSince(_rotationStamp))
+        if (TurnedSince(_kept.Rotation))
         {
             _worldRotation = Quaternion.Normalize(_parent.WorldRotation() * LocalRotation);
-            _rotationStamp = Owner!.TransformChanges;
+            _kept.Rotation = Owner!.TransformChanges;
         }
 
         return _worldRotation;
@@ -772,18 +797,18 @@ public class Transform : Component
             return _localScale;
         }
 
-        if (ScaledSince(_scaleStamp))
+        if (ScaledSince(_kept.Scale))
         {
             _worldScale = _parent.WorldScale() * _localScale;
-            _scaleStamp = Owner!.TransformChanges;
+            _kept.Scale = Owner!.TransformChanges;
         }
 
         return _worldScale;
     }
 
     /// <summary>The stamp of the latest change to this level alone.</summary>
-    internal long OwnChange => _changed;
+    internal long OwnChange => _stamps.Any;
 
     /// <summary>The stamp of the latest change to this level or any level above it.</summary>
-    internal long LatestChange() => _parent is null ? _changed : Math.Max(_changed, _parent.ChainLatest());
+    internal long LatestChange() => _parent is null ? _stamps.Any : Math.Max(_stamps.Any, _parent.ChainLatest());
 }

@@ -248,10 +248,18 @@ internal sealed class RoutineScheduler
     // Keeps order, and recycles finished items so a routine that waits a frame at a time allocates nothing.
     private void Compact()
     {
+        // Most frames finish few of the waits: the items before the first finished one stay
+        // where they are, and are not written back.
+        var items = _items;
         var write = 0;
-        for (var read = 0; read < _items.Count; read++)
+        while (write < items.Count && !items[write].Done)
         {
-            var item = _items[read];
+            write++;
+        }
+
+        for (var read = write; read < items.Count; read++)
+        {
+            var item = items[read];
             if (item.Done)
             {
                 if (item.Routine is not null && item.Routine.Item == item)
@@ -264,10 +272,10 @@ internal sealed class RoutineScheduler
                 continue;
             }
 
-            _items[write++] = item;
+            items[write++] = item;
         }
 
-        _items.RemoveRange(write, _items.Count - write);
+        items.RemoveRange(write, items.Count - write);
     }
 
     private static void Reset(ScheduledItem item)

@@ -101,6 +101,51 @@ public sealed class RoutineTests
         Assert.Equal(["second", "first"], log);
     }
 
+    [Theory]
+    [InlineData(new int[0])]
+    [InlineData(new[] { 0 })]       // the first wait set
+    [InlineData(new[] { 2 })]       // one in the middle
+    [InlineData(new[] { 4 })]       // the last
+    [InlineData(new[] { 0, 1, 3 })]
+    public void Waits_stopped_anywhere_among_the_others_leave_each_other_routine_to_resume_once_on_its_frame(int[] stopped)
+    {
+        using var test = TestEngine.Start(out var engine);
+
+        // Long waits among frame-by-frame ones, so that waits finish before, among and after those still pending.
+        object?[][] waits =
+        [
+            [new WaitForSeconds(0.5f)],
+            [null, null, null],
+            [new WaitForSeconds(0.25f)],
+            [null],
+            [null, new WaitForSeconds(0.25f), null],
+        ];
+        string[][] resumed =
+        [
+            ["step0@0", "step1@30"],
+            ["step0@0", "step1@1", "step2@2", "step3@3"],
+            ["step0@0", "step1@15"],
+            ["step0@0", "step1@1"],
+            ["step0@0", "step1@1", "step2@16", "step3@17"],
+        ];
+        var logs = waits.Select(_ => new List<string>()).ToArray();
+        var host = new GameObject("host").AddComponent<RoutineHost>();
+        var routines = waits.Select((w, i) => host.Run(Steps(logs[i], w))).ToArray();
+        engine.RunFrame();
+        foreach (var i in stopped)
+        {
+            host.StopCoroutine(routines[i]);
+        }
+
+        engine.RunFrames(40);
+
+        for (var i = 0; i < waits.Length; i++)
+        {
+            var expected = stopped.Contains(i) ? resumed[i].Where(s => int.Parse(s[(s.IndexOf('@') + 1)..]) <= 1) : resumed[i];
+            Assert.Equal(expected, logs[i]);
+        }
+    }
+
     private static IEnumerator Tagged(string tag, List<string> log)
     {
         yield return new WaitForSeconds(0.5f);
