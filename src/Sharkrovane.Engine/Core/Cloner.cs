@@ -27,10 +27,10 @@ internal static class Cloner
         var work = spare.Count > 0 ? spare.Pop() : new CopyWork();
         try
         {
-            var root = CopyTree(engine, original, parent, work.Map, work.Copies);
+            var root = CopyTree(engine, original, parent, work);
             foreach (var component in work.Copies)
             {
-                Remap(component, work.Map);
+                Remap(component, work);
             }
 
             return root;
@@ -40,6 +40,7 @@ internal static class Cloner
             // Emptied before it is kept, so that a spare holds on to nothing of a scene.
             work.Map.Clear();
             work.Copies.Clear();
+            work.Source = null;
             spare.Push(work);
         }
     }
@@ -47,9 +48,11 @@ internal static class Cloner
     // Optimized at once, as Remap is: a start makes every copy of its two scenes through them,
     // too few calls in a process for the runtime to optimize them before the starts are over.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static GameObject CopyTree(GameEngine engine, GameObject source, Transform? parent, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
+    private static GameObject CopyTree(GameEngine engine, GameObject source, Transform? parent, CopyWork work)
     {
-        var copy = new GameObject(source.name, engine, owner => source.transform.CreateCloneFor(owner))
+        var map = work.Map;
+        work.Source = source.transform;
+        var copy = new GameObject(source.name, engine, work.TransformCopy)
         {
             tag = source.tag,
             layer = source.layer,
@@ -78,7 +81,7 @@ internal static class Cloner
             var clone = component.CloneForCopy();
             map[component] = clone;
             copy.Attach(clone);
-            copies.Add(clone);
+            work.Copies.Add(clone);
         }
 
         for (var i = 0; i < source.transform.childCount; i++)
@@ -86,7 +89,7 @@ internal static class Cloner
             var child = source.transform.GetChild(i).gameObject;
             if (!child.Destroyed)
             {
-                CopyTree(engine, child, copy.transform, map, copies);
+                CopyTree(engine, child, copy.transform, work);
             }
         }
 
@@ -94,8 +97,9 @@ internal static class Cloner
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Remap(Component component, Dictionary<EngineObject, EngineObject> map)
+    private static void Remap(Component component, CopyWork work)
     {
+        var map = work.Map;
         foreach (var field in FieldsOf(component.GetType()))
         {
             var value = field.GetValue(component);
@@ -122,12 +126,14 @@ internal static class Cloner
                     field.SetValue(component, plainArray.Clone());
                     break;
                 case ICopyRemapped remapped:
-                    remapped.RemapCopied(o => map.TryGetValue(o, out var copy) ? copy : null);
+                    remapped.RemapCopied(work.CopyOf);
                     break;
                 case IList list when IsListOf(list.GetType()):
+                    // By index: the list's enumerator would be a boxed copy made for every list copied.
                     var listCopy = NewList(list.GetType(), list.Count);
-                    foreach (var item in list)
+                    for (var i = 0; i < list.Count; i++)
                     {
+                        var item = list[i];
                         listCopy.Add(item is EngineObject eo && map.TryGetValue(eo, out var m) ? m : item);
                     }
 
@@ -218,8 +224,22 @@ internal static class Cloner
     /// <summary>What one copy keeps while it is made: every copied object by its original, and the copied components.</summary>
     private sealed class CopyWork
     {
+        public CopyWork()
+        {
+            // Made once for the table rather than for every object and every remapped value copied.
+            TransformCopy = owner => Source!.CreateCloneFor(owner);
+            CopyOf = original => Map.TryGetValue(original, out var copy) ? copy : null;
+        }
+
         public Dictionary<EngineObject, EngineObject> Map { get; } = new(ReferenceEqualityComparer.Instance);
 
         public List<Component> Copies { get; } = [];
+
+        /// <summary>The transform whose copy the object being made takes; set just before it is made.</summary>
+        public Transform? Source { get; set; }
+
+        public Func<GameObject, Transform> TransformCopy { get; }
+
+        public Func<EngineObject, EngineObject?> CopyOf { get; }
     }
 }

@@ -38,24 +38,35 @@ public static class Db
 
     /// <summary>Inserts the row and answers the key the database gave it (0 when the write failed).</summary>
     public static int Insert<T>(SQLiteConnection db, T row)
-        where T : notnull => SaveGuard.Write(Table<T>(db), () =>
+        where T : notnull => SaveGuard.Write(Table<T>(), () =>
         {
-            db.Insert(row);
+            if (!RowWriter<T>.TryInsert(db, row))
+            {
+                db.Insert(row);
+            }
+
             // Read off the connection rather than by a select, which is compiled anew at every insert.
             return (int)SQLite3.LastInsertRowid(db.Handle);
         }, 0);
 
     /// <summary>Writes the row under the key it carries, replacing any row with that key.</summary>
     public static void InsertWithKey<T>(SQLiteConnection db, T row)
-        where T : notnull => SaveGuard.Write(Table<T>(db), () => db.InsertOrReplace(row));
+        where T : notnull => SaveGuard.Write(Table<T>(), () => db.InsertOrReplace(row));
 
     /// <summary>Writes every column of the row with the same key; a row that does not exist is not created.</summary>
     public static void Update<T>(SQLiteConnection db, T row)
-        where T : notnull => SaveGuard.Write(Table<T>(db), () => db.Update(row));
+        where T : notnull => SaveGuard.Write(Table<T>(), () =>
+        {
+            if (!RowWriter<T>.TryUpdate(db, row))
+            {
+                db.Update(row);
+            }
+        });
 
-    public static void Delete<T>(SQLiteConnection db, int key) => SaveGuard.Write(Table<T>(db), () => db.Delete<T>(key));
+    public static void Delete<T>(SQLiteConnection db, int key) => SaveGuard.Write(Table<T>(), () => db.Delete<T>(key));
 
-    public static void DeleteAll<T>(SQLiteConnection db) => SaveGuard.Write(Table<T>(db), () => db.DeleteAll<T>());
+    public static void DeleteAll<T>(SQLiteConnection db) => SaveGuard.Write(Table<T>(), () => db.DeleteAll<T>());
 
-    private static string Table<T>(SQLiteConnection db) => db.GetMapping<T>().TableName;
+    // The name from the mapping made once per row type, not from the connection's own, which a new connection makes by reflection.
+    private static string Table<T>() => RowMappings.Of(typeof(T)).TableName;
 }

@@ -23,6 +23,8 @@ public sealed class KeptStatement : IDisposable
 
     public void Bind(int index, int value) => SQLite3.BindInt(_statement, index, value);
 
+    public void Bind(int index, double value) => SQLite3.BindDouble(_statement, index, value);
+
     public void Bind(int index, string? value)
     {
         if (value is null)

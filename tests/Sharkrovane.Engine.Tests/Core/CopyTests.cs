@@ -6,6 +6,12 @@ public sealed class Pointer : Component
     public GameObject? target;
 }
 
+/// <summary>Points at several objects through a list, so a copy shows where each item was pointed.</summary>
+public sealed class Flock : Component
+{
+    public List<GameObject?> members = [];
+}
+
 /// <summary>Copies a template of its own while it is being copied.</summary>
 public sealed class Budding : Component
 {
@@ -79,6 +85,26 @@ public sealed class CopyTests
         var pearl = whileBuilt ? copy.transform.Find("Pearl")!.gameObject : GameObject.Find("Pearl")!;
         Assert.NotSame(pearlTemplate, pearl);
         Assert.Same(pearl.transform.Find("Nacre")!.gameObject, pearl.GetComponent<Pointer>()!.target);
+    }
+
+    [Fact]
+    public void A_copied_list_is_a_list_of_its_own_whose_items_in_the_tree_point_at_their_copies()
+    {
+        using var test = TestEngine.Start(out _);
+        var school = new GameObject("School");
+        var outsider = new GameObject("Outsider");
+        var fin = Child("Fin", school);
+        var tail = Child("Tail", Child("Body", school));
+        var flock = school.AddComponent<Flock>();
+        flock.members.AddRange([fin, outsider, null, tail, fin]);
+
+        var copy = EngineObject.Instantiate(school).GetComponent<Flock>()!;
+
+        var copiedFin = copy.transform.Find("Fin")!.gameObject;
+        var copiedTail = copy.transform.Find("Body")!.Find("Tail")!.gameObject;
+        Assert.Equal([copiedFin, outsider, null, copiedTail, copiedFin], copy.members);
+        Assert.Equal([fin, outsider, null, tail, fin], flock.members);
+        Assert.NotSame(flock.members, copy.members);
     }
 
     [Fact]
