@@ -184,7 +184,7 @@ public sealed class PreferenceStore : IDisposable
 
     private void Put(string key, object value)
     {
-        if (_values.TryGetValue(key, out var old) && old.Equals(value))
+        if (_values.TryGetValue(key, out var old) && Same(old, value))
         {
             return;
         }
@@ -192,6 +192,11 @@ public sealed class PreferenceStore : IDisposable
         _values[key] = value;
         Append(key, value);
     }
+
+    /// <summary>Whether a value written again would leave the journal as it is: 0 and -0 are equal, but not as text.</summary>
+    private static bool Same(object old, object value) => old is float was && value is float now
+        ? was.Equals(now) && (float.IsNaN(was) || float.IsNegative(was) == float.IsNegative(now))
+        : old.Equals(value);
 
     /// <summary>
     /// The journal line of a value (<c>{"k":key,"t":"i","v":5}</c>; a float's value is its round-trip

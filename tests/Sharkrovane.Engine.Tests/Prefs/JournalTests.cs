@@ -217,6 +217,27 @@ public sealed class JournalTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Theory]
+    [InlineData("1.5", "1.5", 1)]
+    [InlineData("0", "-0", 2)]         // equal numbers, but the journal would hold another text
+    [InlineData("-0", "0", 2)]
+    [InlineData("NaN", "NaN", 1)]
+    [InlineData("2.5", "3", 2)]
+    public void A_float_written_again_saves_only_when_the_journal_would_change(string firstText, string secondText, int writes)
+    {
+        var (first, second) = (float.Parse(firstText, CultureInfo.InvariantCulture), float.Parse(secondText, CultureInfo.InvariantCulture));
+        using (var store = Open())
+        {
+            store.SetFloat("speed", first);
+            store.SetFloat("speed", second);
+            Assert.Equal(writes, store.Writes);
+        }
+
+        using var reader = Open();
+        var read = reader.GetFloat("speed");
+        Assert.Equal(BitConverter.SingleToInt32Bits(second), BitConverter.SingleToInt32Bits(read));
+    }
+
     [Fact]
     public void A_counter_written_past_the_compaction_keeps_its_last_number()
     {
