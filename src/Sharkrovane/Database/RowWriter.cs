@@ -99,31 +99,18 @@ internal static class RowWriter<T>
         return new Plan(insertSql, insertBinders!, updateSql, updateBinders!, setKey);
     }
 
-    private static Binder? MakeBinder(TableMapping.Column column)
+    // One column kind per case, as the reader's setters are made.
+    private static Binder? MakeBinder(TableMapping.Column column) => column.PropertyInfo?.GetMethod is not { } getMethod ? null : getMethod.ReturnType switch
     {
-        if (column.PropertyInfo?.GetMethod is not { } getMethod)
-        {
-            return null;
-        }
+        var type when type == typeof(int) => Typed<int>(getMethod, static (s, i, v) => s.Bind(i, v)),
+        var type when type == typeof(double) => Typed<double>(getMethod, static (s, i, v) => s.Bind(i, v)),
+        var type when type == typeof(string) => Typed<string?>(getMethod, static (s, i, v) => s.Bind(i, v)),
+        _ => null,
+    };
 
-        if (getMethod.ReturnType == typeof(int))
-        {
-            var get = getMethod.CreateDelegate<Func<T, int>>();
-            return (statement, index, row) => statement.Bind(index, get(row));
-        }
-
-        if (getMethod.ReturnType == typeof(string))
-        {
-            var get = getMethod.CreateDelegate<Func<T, string?>>();
-            return (statement, index, row) => statement.Bind(index, get(row));
-        }
-
-        if (getMethod.ReturnType == typeof(double))
-        {
-            var get = getMethod.CreateDelegate<Func<T, double>>();
-            return (statement, index, row) => statement.Bind(index, get(row));
-        }
-
-        return null;
+    private static Binder Typed<TValue>(System.Reflection.MethodInfo getMethod, Action<KeptStatement, int, TValue> bind)
+    {
+        var get = getMethod.CreateDelegate<Func<T, TValue>>();
+        return (statement, index, row) => bind(statement, index, get(row));
     }
 }
