@@ -87,7 +87,7 @@ public sealed class InputState
 
     private void Apply(int finger, Vector2 position, TouchPhase phase)
     {
-        var index = _touches.FindIndex(t => t.fingerId == finger);
+        var index = IndexOf(finger);
         switch (phase)
         {
             case TouchPhase.Began:
@@ -126,6 +126,20 @@ public sealed class InputState
                 MouseUpThisFrame = true;
             }
         }
+    }
+
+    // A dragged finger moves every frame: a search that captures the finger would allocate each time.
+    private int IndexOf(int finger)
+    {
+        for (var i = 0; i < _touches.Count; i++)
+        {
+            if (_touches[i].fingerId == finger)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }
 

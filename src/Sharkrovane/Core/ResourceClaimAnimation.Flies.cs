@@ -131,8 +131,11 @@ public sealed partial class ResourceClaimAnimation
     /// <summary>The icons that still exist fly to the counter one by one; <paramref name="afterFirst"/> runs 0.05 s after the first leaves.</summary>
     private IEnumerator Stream(Fly fly, Vector3 target, Action? afterFirst)
     {
-        foreach (var icon in fly.Icons.ToArray())
+        // Only this fly's burst adds icons, and it is over: no copy of the list is needed to walk it.
+        var icons = fly.Icons;
+        for (var i = 0; i < icons.Count; i++)
         {
+            var icon = icons[i];
             if (!icon.IsAlive())
             {
                 continue;
