@@ -187,8 +187,7 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>()
         where T : Component, new()
     {
-        // Touched first so that the runtime's cached way to make a T outlives the collections between starts.
-        GC.KeepAlive(KeptConstructor<T>.Value);
+        KeptConstructor<T>.Touch();
         var component = new T();
         Attach(component);
         return component;
@@ -379,16 +378,4 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindWithTag(string tag) => GameEngine.Current?.FindWithTag(tag);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => GameEngine.Current?.FindAllWithTag(tag) ?? [];
-
-    /// <summary>
-    /// A component type's constructor, kept for the process. The runtime makes a new T() from a
-    /// cache of the type's own that it holds only weakly, so every collection between two starts
-    /// dropped it for each type a scene adds, and the next start made it again (a fraction of a
-    /// millisecond a start). Held by its constructor, the cache lives as long as the process.
-    /// </summary>
-    private static class KeptConstructor<T>
-        where T : Component, new()
-    {
-        public static readonly System.Reflection.ConstructorInfo? Value = typeof(T).GetConstructor(Type.EmptyTypes);
-    }
 }
