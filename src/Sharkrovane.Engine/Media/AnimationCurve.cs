@@ -108,8 +108,18 @@ public sealed class AnimationCurve
     {
         var copy = (Keyframe[])keys.Clone();
 
-        // A stable sort: keys at the same time keep the order they were given.
-        var ordered = copy.Select((k, i) => (k, i)).OrderBy(p => p.k.time).ThenBy(p => p.i).Select(p => p.k).ToArray();
-        return ordered;
+        // Keys are nearly always given in order (every creature model's profile, at every start),
+        // and then the sort below would give them back as they are. The comparison is the sort's
+        // own, so that a time that is not a number counts as the sort counts it.
+        for (var i = 1; i < copy.Length; i++)
+        {
+            if (copy[i].time.CompareTo(copy[i - 1].time) < 0)
+            {
+                // A stable sort: keys at the same time keep the order they were given.
+                return [.. copy.Select((k, i) => (k, i)).OrderBy(p => p.k.time).ThenBy(p => p.i).Select(p => p.k)];
+            }
+        }
+
+        return copy;
     }
 }

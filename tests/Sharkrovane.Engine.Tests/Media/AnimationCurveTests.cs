@@ -55,4 +55,27 @@ public class AnimationCurveTests
         curve.keys = keys;
         Assert.Equal((2, 3f), (curve.version, curve.Evaluate(0f)));
     }
+
+    [Theory]
+    [InlineData("0 1 2", "0 1 2")]                    // in order: kept as given
+    [InlineData("2 0 1", "0 1 2")]
+    [InlineData("1a 0 1b 1c", "0 1a 1b 1c")]          // keys at one time keep their order
+    [InlineData("1a 1b 0", "0 1a 1b")]
+    [InlineData("0 NaN 1", "NaN 0 1")]                // a time that is not a number goes first
+    [InlineData("-0a 0b -0c", "-0a 0b -0c")]          // the two zeros are one time
+    public void Keys_are_held_in_time_order_and_in_the_order_given_at_one_time(string given, string held)
+    {
+        // Each key is its time, and a letter telling keys at one time apart (kept in the value).
+        static Keyframe Key(string text) =>
+            new(float.Parse(text.TrimEnd('a', 'b', 'c'), System.Globalization.CultureInfo.InvariantCulture), text[^1] is >= 'a' and <= 'c' ? text[^1] : 0);
+        static string[] Names(IEnumerable<Keyframe> keys) =>
+            [.. keys.Select(static k => k.time.ToString(System.Globalization.CultureInfo.InvariantCulture) + (k.value == 0 ? "" : ((char)k.value).ToString()))];
+
+        var keys = given.Split(' ').Select(Key).ToArray();
+        var curve = new AnimationCurve(keys);
+        keys[0] = new Keyframe(9f, 0f);   // the curve holds a copy of what it was given
+
+        Assert.Equal(Names(held.Split(' ').Select(Key)), Names(curve.keys));
+        Assert.Equal(Names(held.Split(' ').Select(Key)), Names(new AnimationCurve { keys = given.Split(' ').Select(Key).ToArray() }.keys));
+    }
 }
