@@ -2,7 +2,8 @@ namespace Sharkrovane.Platform.Http;
 
 /// <summary>
 /// Stands in for the server when none is given: keeps the addresses asked for (the latest
-/// <see cref="Capacity"/>) and answers each with <see cref="ReplyStatus"/> on a worker thread.
+/// <see cref="Capacity"/>) and answers each with <see cref="ReplyStatus"/> on a worker thread, in the
+/// order asked.
 /// </summary>
 public sealed class HttpGetRecorder : IHttpGet
 {
@@ -121,7 +122,7 @@ public sealed class HttpGetRecorder : IHttpGet
 
         // As a queued work item would, the answer runs in the caller's context (its engine and process).
         reply.Context = ExecutionContext.Capture();
-        ThreadPool.UnsafeQueueUserWorkItem(reply, preferLocal: false);
+        ReplyWorker.Post(reply);
     }
 
     private void Return(Reply reply)
