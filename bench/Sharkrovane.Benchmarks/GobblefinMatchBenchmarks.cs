@@ -1,10 +1,5 @@
-using System.Globalization;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Reports;
-using BenchmarkDotNet.Running;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
@@ -129,101 +124,5 @@ public class GobblefinMatchBenchmarks
         {
             throw new InvalidOperationException("The first touch did not start the match.");
         }
-    }
-}
-
-/// <summary>
-/// Gobblefin matches one after the other in one process, each played as
-/// <see cref="GobblefinMatchBenchmarks"/> plays it, with what each allocates past its first second
-/// counted on its own. The columns show the worst of every match the run played, how many went
-/// over 1 KB, and how many there were, so that the figure does not hang on which match a run
-/// happens to measure. Goal: the worst under 1 KB. The process's first matches, while its pools
-/// still grow to what a match needs, are played before.
-/// </summary>
-/// <remarks>In this process, so that the columns can read what the matches counted.</remarks>
-[InProcess]
-[Config(typeof(ColumnsConfig))]
-[InvocationCount(1)]
-[WarmupCount(1)]
-[IterationCount(3)]
-public class GobblefinMatchSeriesBenchmarks
-{
-    private const int WarmUpMatches = 15;
-    private const int Matches = 20;
-    private const long Budget = 1024;
-
-    // What each match the run measured allocated past its first second.
-    private static readonly List<long> Counted = [];
-
-    private readonly GobblefinMatchBenchmarks _match = new();
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _match.Setup();
-        for (var i = 0; i < WarmUpMatches; i++)
-        {
-            PlayOne();
-        }
-
-        Counted.Clear();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _match.Cleanup();
-
-    [Benchmark]
-    public void Twenty_matches_in_a_row()
-    {
-        for (var i = 0; i < Matches; i++)
-        {
-            Counted.Add(PlayOne());
-        }
-    }
-
-    private long PlayOne()
-    {
-        _match.MatchInItsFirstSecond();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _match.Whole_match_after_first_second();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    private sealed class ColumnsConfig : ManualConfig
-    {
-        public ColumnsConfig()
-        {
-            AddColumn(new CountColumn("Worst match past 1 s", "The most one match allocated past its first second", UnitType.Size, () => Counted.Max()));
-            AddColumn(new CountColumn("Matches over 1 KB", "Matches that allocated more than 1 KB past their first second", UnitType.Dimensionless, () => Counted.Count(b => b > Budget)));
-            AddColumn(new CountColumn("Matches counted", "Matches played in the run, warm-up and jitting included", UnitType.Dimensionless, () => Counted.Count));
-        }
-    }
-
-    private sealed class CountColumn(string name, string legend, UnitType unit, Func<long> value) : IColumn
-    {
-        public string Id => name;
-
-        public string ColumnName => name;
-
-        public bool AlwaysShow => true;
-
-        public ColumnCategory Category => ColumnCategory.Custom;
-
-        public int PriorityInCategory => 0;
-
-        public bool IsNumeric => true;
-
-        public UnitType UnitType => unit;
-
-        public string Legend => legend;
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, summary.Style);
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) =>
-            Counted.Count == 0 ? "-" : unit == UnitType.Size ? value().ToString(CultureInfo.InvariantCulture) + " B" : value().ToString(CultureInfo.InvariantCulture);
-
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-
-        public bool IsAvailable(Summary summary) => true;
     }
 }

@@ -12,7 +12,10 @@ public sealed class RecentRecords<T> : IReadOnlyList<T>
     public const int DefaultCapacity = 1000;
 
     private readonly object _gate = new();
-    private T[] _ring = new T[16];
+    // Empty until the first record, then as long as the default bound at once: grown by doubling,
+    // a stand-in that records now and then (a vibration per meal) would grow again dozens of
+    // matches into a session, in the middle of one. A larger bound set later still doubles.
+    private T[] _ring = [];
     private int _start;
     private int _count;
     private int _capacity = DefaultCapacity;
@@ -69,7 +72,7 @@ public sealed class RecentRecords<T> : IReadOnlyList<T>
 
             if (_count == _ring.Length)
             {
-                Reset(Snapshot(), Math.Min(_capacity, _ring.Length * 2));
+                Reset(Snapshot(), Math.Min(_capacity, Math.Max(DefaultCapacity, _ring.Length * 2)));
             }
 
             _ring[(_start + _count) % _ring.Length] = record;
@@ -109,7 +112,7 @@ public sealed class RecentRecords<T> : IReadOnlyList<T>
         return records;
     }
 
-    private void Reset(ReadOnlySpan<T> records, int size = 16)
+    private void Reset(ReadOnlySpan<T> records, int size = 0)
     {
         _ring = new T[Math.Max(size, records.Length)];
         records.CopyTo(_ring);

@@ -111,6 +111,23 @@ public sealed class EngineLog
         }
     }
 
+    /// <summary>
+    /// Doubles the ring ahead once half of it is in use, called where growing is paid for anyway
+    /// (a scene load): a match that logs fewer lines than the free half then writes into slots
+    /// that exist, rather than doubling the ring in the middle of play many matches in.
+    /// </summary>
+    internal void MakeRoom()
+    {
+        lock (_gate)
+        {
+            var capacity = Math.Max(Capacity, 0);
+            if (_count > _ring.Length / 2 && _ring.Length < capacity)
+            {
+                Grow(Math.Min(_ring.Length * 2, capacity));
+            }
+        }
+    }
+
     private ref Slot At(int index) => ref _ring[(_first + index) % _ring.Length];
 
     private void Keep(Slot entry)

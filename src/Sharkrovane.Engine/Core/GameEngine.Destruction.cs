@@ -222,5 +222,8 @@ public sealed partial class GameEngine
         }
 
         ProcessDestruction();
+
+        // Between scenes the log's ring may grow, so that a long session does not grow it mid-match.
+        LogBook.MakeRoom();
     }
 }

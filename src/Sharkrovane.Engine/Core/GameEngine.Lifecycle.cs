@@ -83,6 +83,11 @@ public sealed partial class GameEngine
             return;
         }
 
+        if (c is Animator animator)
+        {
+            animator.ReserveHistory();
+        }
+
         var mask = c.Callbacks;
         if ((mask & CallbackMask.Update) != 0)
         {

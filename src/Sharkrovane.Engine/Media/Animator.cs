@@ -25,8 +25,9 @@ public sealed class Animator : Component
     // Whether a flag was ever set, that is whether the dictionary would exist.
     private bool _boolsSet;
 
-    // Made at the first call, on a buffer the animators that are gone left behind, so that the
-    // animators of the copies made in play (a school of fish, a new shark) record without allocating.
+    // Taken when a scene's animator is made (a template's at its first call), on a buffer the
+    // animators that are gone left behind, so that the animators of the copies made in play (a
+    // school of fish, a new shark) and those first heard mid-match record without allocating.
     private AnimatorHistory? _history;
     private RuntimeAnimatorController? _controller;
     private float _speed = 1f;
@@ -273,12 +274,17 @@ public sealed class Animator : Component
 
     private void Record(AnimatorCallKind kind, string name, float value)
     {
-        _history ??= gameObject.Engine.Slots.GetOrCreate(static () => new AnimatorHistory.Buffers()).Take();
         var frame = GameEngine.Current?.Time.frameCount ?? 0;
-        _history.Add(new AnimatorCall(frame, kind, name, value));
+        TakeHistory().Add(new AnimatorCall(frame, kind, name, value));
     }
 
-    protected override void OnDestroy()
+    private AnimatorHistory TakeHistory() => _history ??= gameObject.Engine.GetModule<AnimatorHistory.Buffers>().Take();
+
+    /// <summary>Called as a scene's animator is made: its history and first buffer are taken now.</summary>
+    internal void ReserveHistory() => TakeHistory().Reserve();
+
+    /// <summary>Called as the animator leaves the world: its history goes back for a later one.</summary>
+    internal void ReleaseHistory()
     {
         _history?.Release();
         _history = null;

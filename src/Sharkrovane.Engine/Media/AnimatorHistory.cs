@@ -4,9 +4,10 @@ namespace Sharkrovane.Engine;
 
 /// <summary>
 /// An animator's recent calls, oldest first, in a ring that holds at most <see cref="Animator.HistoryLength"/>.
-/// Its buffers come from a per-process pool sorted by size, so the copies made in play and a
-/// shark that records a lot take buffers the animators that are gone left behind, and recording
-/// allocates only when more animators record at once than ever before.
+/// Its buffers come from a per-engine pool sorted by size, so the copies made in play and a
+/// shark that records a lot take buffers the animators that are gone left behind. A scene's
+/// animator takes its history and first buffer when it is made, so the pool grows with the
+/// animators a scene holds, not when more of them than ever happen to record at once mid-match.
 /// </summary>
 internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
 {
@@ -30,11 +31,20 @@ internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
         }
     }
 
-    public void Add(AnimatorCall call)
+    /// <summary>Takes the first buffer now, so that the first call does not.</summary>
+    public void Reserve()
     {
         if (_entries.Length == 0)
         {
             _entries = _buffers.Rent(SmallestBuffer);
+        }
+    }
+
+    public void Add(AnimatorCall call)
+    {
+        if (_entries.Length == 0)
+        {
+            Reserve();
         }
         else if (Count == _entries.Length && _entries.Length < Animator.HistoryLength)
         {
@@ -100,8 +110,12 @@ internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    /// <summary>The emptied buffers of the histories that are gone, per process, one stack per size.</summary>
-    internal sealed class Buffers
+    /// <summary>
+    /// The emptied buffers of the histories that are gone, per engine, one stack per size. As a
+    /// module it hears of every animator that leaves, woken or not: one on an object never
+    /// activated gets no destroy call, and its buffer would be lost to the pool.
+    /// </summary>
+    internal sealed class Buffers : EngineModule
     {
         private readonly Dictionary<int, Stack<AnimatorCall[]>> _bySize = [];
 
@@ -111,6 +125,14 @@ internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
 
         public AnimatorCall[] Rent(int size) =>
             _bySize.TryGetValue(size, out var spares) && spares.TryPop(out var buffer) ? buffer : new AnimatorCall[size];
+
+        protected internal override void ComponentDestroyed(Component component)
+        {
+            if (component is Animator animator)
+            {
+                animator.ReleaseHistory();
+            }
+        }
 
         public void Return(AnimatorCall[] buffer)
         {

@@ -33,6 +33,40 @@ public class EngineLogTests
     }
 
     /// <summary>
+    /// A scene load lets the ring grow ahead, up to the capacity: the log must still keep exactly
+    /// the last entries written, its own scene lines among them, oldest first, however the loads
+    /// fall between the lines.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 12, 100)]     // growing ahead while short of the capacity
+    [InlineData(40, 6, 100)]     // at the capacity with loads still coming
+    [InlineData(9, 30, 64)]      // a capacity the doublings meet exactly
+    [InlineData(33, 4, 20)]      // a capacity under the first ring's growth
+    [InlineData(0, 40, 16)]      // loads alone
+    public void Scene_loads_between_lines_keep_the_last_entries_in_order(int linesPerScene, int scenes, int capacity)
+    {
+        using var test = TestEngine.Start(out var engine);
+        engine.Scenes.Register("Sea", 0, _ => { });
+        var log = engine.LogBook;
+        var written = log.Entries.Select(e => e.Message).ToList();
+        log.Sink = entry => written.Add(entry.Message);
+        log.Capacity = capacity;
+        for (var scene = 0; scene < scenes; scene++)
+        {
+            for (var i = 0; i < linesPerScene; i++)
+            {
+                log.Write(LogLevel.Info, $"scene {scene} line {i}");
+            }
+
+            engine.Scenes.LoadImmediately(0);
+        }
+
+        log.Write(LogLevel.Info, "last");
+
+        Assert.Equal(written.TakeLast(capacity), log.Entries.Select(e => e.Message));
+    }
+
+    /// <summary>
     /// A line written from a reused buffer must read back exactly as the same line written as a
     /// string: entries, frames and order, and what the log is found to contain, before and after a read.
     /// </summary>

@@ -80,6 +80,91 @@ public class AnimatorAndParticleTests
     }
 
     /// <summary>
+    /// A scene's animator holds its history from when it is made, and every animator that leaves
+    /// hands it back, woken or not. Whichever way the earlier ones went, the later ones (made
+    /// plainly, copied from a template, on an object not yet active, and the template itself)
+    /// must hold their own calls only, in order, and the gone ones must read empty.
+    /// </summary>
+    [Theory]
+    [InlineData("destroyed after recording")]
+    [InlineData("destroyed on an object never activated")]   // never woken: no destroy call reaches it
+    [InlineData("destroyed before any call")]
+    [InlineData("gone with their scene")]
+    [InlineData("copies of a template destroyed")]
+    public void Animators_made_after_others_left_hold_only_their_own_calls(string how)
+    {
+        using var test = TestEngine.Start(out var engine);
+        engine.Assets.RegisterTemplate("Fish", root => root.AddComponent<Animator>());
+        var gone = new List<Animator>();
+        var loads = 0;
+        engine.Scenes.Register("Sea", 0, _ =>
+        {
+            if (how == "gone with their scene" && loads++ == 0)
+            {
+                gone.Add(Left(new GameObject("Old").AddComponent<Animator>(), 12));
+                gone.Add(Left(new GameObject("Older").AddComponent<Animator>(), 3));
+            }
+        });
+        engine.Scenes.LoadImmediately(0);
+        for (var i = 0; i < 3 && how != "gone with their scene"; i++)
+        {
+            var old = how switch
+            {
+                "destroyed on an object never activated" => Inactive("Old").AddComponent<Animator>(),
+                "copies of a template destroyed" => EngineObject.Instantiate(Resources.Load<GameObject>("Fish")!).GetComponent<Animator>()!,
+                _ => new GameObject("Old").AddComponent<Animator>(),
+            };
+            gone.Add(how == "destroyed before any call" ? old : Left(old, 5 + (4 * i)));
+            EngineObject.Destroy(old.gameObject);
+        }
+
+        engine.Scenes.LoadImmediately(0);
+        engine.RunFrame();
+        var later = new[]
+        {
+            new GameObject("Fresh").AddComponent<Animator>(),
+            EngineObject.Instantiate(Resources.Load<GameObject>("Fish")!).GetComponent<Animator>()!,
+            Inactive("Asleep").AddComponent<Animator>(),
+            Resources.Load<GameObject>("Fish")!.GetComponent<Animator>()!,
+        };
+        for (var i = 0; i < later.Length; i++)
+        {
+            Recorded(later[i], 1 + (5 * i));
+        }
+
+        for (var i = 0; i < later.Length; i++)
+        {
+            Assert.Equal(Enumerable.Range(0, 1 + (5 * i)).Select(n => (float)n), later[i].history.Select(c => c.value));
+            Assert.Equal(0, later[i].CountCalls(AnimatorCallKind.Integer, "Old"));
+        }
+
+        Assert.All(gone, old => Assert.Empty(old.history));
+
+        static Animator Recorded(Animator animator, int calls)
+        {
+            for (var n = 0; n < calls; n++)
+            {
+                animator.SetFloat("Blend", n);
+            }
+
+            return animator;
+        }
+
+        static Animator Left(Animator animator, int calls)
+        {
+            Recorded(animator, calls).SetInteger("Old", 7);
+            return animator;
+        }
+
+        static GameObject Inactive(string name)
+        {
+            var go = new GameObject(name);
+            go.SetActive(false);
+            return go;
+        }
+    }
+
+    /// <summary>
     /// The history grows through buffers a gone animator left behind and, once full, drops its
     /// oldest calls: it must hold the last calls, in order, and none of the gone one's.
     /// </summary>

@@ -64,6 +64,40 @@ public sealed class RecordBoundsTests
             kept());
     }
 
+    /// <summary>
+    /// A record takes its ring at the first add, as long as the default bound or the capacity when
+    /// that is smaller, and doubles past the default only for a larger capacity: at every count
+    /// around those sizes it must keep exactly the latest records, oldest first.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(5, 12)]
+    [InlineData(RecentRecords<int>.DefaultCapacity, RecentRecords<int>.DefaultCapacity + 1)]
+    [InlineData(RecentRecords<int>.DefaultCapacity + 1, RecentRecords<int>.DefaultCapacity + 2)]
+    [InlineData(2500, 7400)]   // past the default: doubled twice, then full
+    public void A_record_keeps_the_latest_at_every_count_around_its_sizes(int capacity, int made)
+    {
+        var records = new RecentRecords<int>();
+        if (capacity != records.Capacity)
+        {
+            records.Capacity = capacity;
+        }
+
+        int[] counts = [0, 1, 2, capacity - 1, capacity, capacity + 1, 2 * capacity, made];
+        var added = 0;
+        foreach (var count in counts.Where(c => c >= 0).Order())
+        {
+            for (; added < count; added++)
+            {
+                records.Add(added);
+            }
+
+            var kept = Math.Min(added, capacity);
+            Assert.Equal(Enumerable.Range(added - kept, kept), records);
+            Assert.Equal(kept, records.Count);
+        }
+    }
+
     [Fact]
     public void A_smaller_capacity_keeps_the_latest_and_a_larger_one_lets_the_record_grow_again()
     {
