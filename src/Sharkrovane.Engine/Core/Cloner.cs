@@ -13,7 +13,7 @@ namespace Sharkrovane.Engine;
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
-    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>?> ListMakers = new();
 
     // The tables of finished copies, kept for the next: a scene's build makes over a hundred
     // copies, and each grew its own from empty. A copy made while another is under way (a
@@ -128,9 +128,9 @@ internal static class Cloner
                 case ICopyRemapped remapped:
                     remapped.RemapCopied(work.CopyOf);
                     break;
-                case IList list when IsListOf(list.GetType()):
+                case IList list when ListMakerOf(list.GetType()) is { } makeList:
                     // By index: the list's enumerator would be a boxed copy made for every list copied.
-                    var listCopy = NewList(list.GetType(), list.Count);
+                    var listCopy = makeList(list.Count);
                     for (var i = 0; i < list.Count; i++)
                     {
                         var item = list[i];
@@ -162,9 +162,15 @@ internal static class Cloner
         return arrayCopy;
     }
 
-    private static IList NewList(Type type, int capacity) => ListMakers.GetOrAdd(type, static t =>
-        typeof(Cloner).GetMethod(nameof(MakeList), BindingFlags.Static | BindingFlags.NonPublic)!
-            .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>())(capacity);
+    /// <summary>
+    /// How to make an empty list of a field's list type, or none when the type is not a plain list:
+    /// kept for the type, so that a copy does not ask each list for its generic type again.
+    /// </summary>
+    private static Func<int, IList>? ListMakerOf(Type type) => ListMakers.GetOrAdd(type, static t =>
+        IsListOf(t)
+            ? typeof(Cloner).GetMethod(nameof(MakeList), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(t.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>()
+            : null);
 
     private static List<T> MakeList<T>(int capacity) => new(capacity);
 

@@ -10,6 +10,9 @@ public sealed class Pointer : Component
 public sealed class Flock : Component
 {
     public List<GameObject?> members = [];
+
+    /// <summary>A collection that is no plain list: a copy keeps it as it is, as any other reference outside the tree.</summary>
+    public System.Collections.ObjectModel.Collection<GameObject?> roll = [];
 }
 
 /// <summary>Copies a template of its own while it is being copied.</summary>
@@ -105,6 +108,26 @@ public sealed class CopyTests
         Assert.Equal([copiedFin, outsider, null, copiedTail, copiedFin], copy.members);
         Assert.Equal([fin, outsider, null, tail, fin], flock.members);
         Assert.NotSame(flock.members, copy.members);
+    }
+
+    [Fact]
+    public void A_collection_that_is_no_plain_list_is_kept_as_it_is_while_the_list_beside_it_is_copied_at_every_copy()
+    {
+        using var test = TestEngine.Start(out _);
+        var school = new GameObject("School");
+        var fin = Child("Fin", school);
+        var flock = school.AddComponent<Flock>();
+        flock.members.Add(fin);
+        flock.roll.Add(fin);
+
+        // Twice: what a copy learns of each field's type is kept for the next copy.
+        for (var i = 0; i < 2; i++)
+        {
+            var copy = EngineObject.Instantiate(school).GetComponent<Flock>()!;
+            Assert.Same(flock.roll, copy.roll);
+            Assert.Equal([fin], copy.roll);
+            Assert.Equal([copy.transform.Find("Fin")!.gameObject], copy.members);
+        }
     }
 
     [Fact]
