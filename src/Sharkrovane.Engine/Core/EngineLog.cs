@@ -14,6 +14,13 @@ public readonly record struct LogEntry(LogLevel Level, string Message, int Frame
 /// <summary>The engine's log: safe to write from any thread; a sink may echo it.</summary>
 public sealed class EngineLog
 {
+    // Lines from a reused buffer keep their bytes in one ring of text, taken at the first such line
+    // with this much room and grown ahead at a scene load as the entries' ring is.
+    private const int FirstTextRoom = 16 * 1024;
+
+    // A longer line is kept as a string: a text ring grown for one would stay that large after it fell out.
+    private const int LongestInRoom = FirstTextRoom;
+
     // A ring that grows to the capacity and then reuses its oldest slot, so that a long run logs
     // without allocating (a queue of segments would make new ones as it went).
     private readonly Lock _gate = new();
@@ -21,6 +28,9 @@ public sealed class EngineLog
     private Slot[] _ring = new Slot[16];
     private int _first;
     private int _count;
+    private byte[] _text = [];
+    private int _textFirst;
+    private int _textUsed;
 
     internal EngineLog(Func<int> frame) => _frame = frame;
 
@@ -35,7 +45,10 @@ public sealed class EngineLog
         var entry = new LogEntry(level, message, _frame());
         lock (_gate)
         {
-            Keep(new Slot(level, message, entry.Frame));
+            if (Keep() is { } index)
+            {
+                At(index) = new Slot(level, entry.Frame) { Text = message };
+            }
         }
 
         Sink?.Invoke(entry);
@@ -43,23 +56,36 @@ public sealed class EngineLog
 
     /// <summary>
     /// As <see cref="Write(LogLevel, string)"/>, for a line built in a reused buffer. While no sink
-    /// echoes it, a plain ASCII line is kept as its bytes and becomes a string only when the entries
-    /// are read: a report logged at every match's end then costs half a string.
+    /// echoes it, a plain ASCII line is kept as its bytes in the log's own text ring and becomes a
+    /// string only when the entries are read: a report logged at every match's end then costs nothing.
     /// </summary>
     public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
-        if (Sink is not null || !Ascii.IsValid(message))
+        if (Sink is not null || message.Length == 0 || message.Length > LongestInRoom || !Ascii.IsValid(message))
         {
             Write(level, message.ToString());
             return;
         }
 
-        var bytes = new byte[message.Length];
-        Ascii.FromUtf16(message, bytes, out _);
         var frame = _frame();
         lock (_gate)
         {
-            Keep(new Slot(level, bytes, frame));
+            if (Keep() is not { } index)
+            {
+                return;
+            }
+
+            if (_textUsed + message.Length > _text.Length)
+            {
+                GrowText(Math.Max(Math.Max(_text.Length * 2, FirstTextRoom), _textUsed + message.Length));
+            }
+
+            var start = (_textFirst + _textUsed) % _text.Length;
+            _textUsed += message.Length;
+            At(index) = new Slot(level, frame) { Start = start, Length = message.Length };
+            var first = Math.Min(message.Length, _text.Length - start);
+            Ascii.FromUtf16(message[..first], _text.AsSpan(start), out _);
+            Ascii.FromUtf16(message[first..], _text, out _);
         }
     }
 
@@ -73,7 +99,7 @@ public sealed class EngineLog
                 for (var i = 0; i < _count; i++)
                 {
                     ref var slot = ref At(i);
-                    entries[i] = new LogEntry(slot.Level, slot.Message(), slot.Frame);
+                    entries[i] = new LogEntry(slot.Level, Message(ref slot), slot.Frame);
                 }
 
                 return entries;
@@ -98,9 +124,13 @@ public sealed class EngineLog
                 }
                 else if (Ascii.IsValid(fragment))
                 {
-                    // An ASCII line holds only ASCII text: the fragment is looked for as bytes.
+                    // An ASCII line holds only ASCII text: the fragment is looked for as bytes, and
+                    // in the text of a line that goes on at the ring's start.
                     asciiFragment ??= Encoding.ASCII.GetBytes(fragment);
-                    if (slot.Bytes.AsSpan().IndexOf(asciiFragment) >= 0)
+                    var found = slot.Start + slot.Length <= _text.Length
+                        ? _text.AsSpan(slot.Start, slot.Length).IndexOf(asciiFragment) >= 0
+                        : Message(ref slot).Contains(fragment, StringComparison.Ordinal);
+                    if (found)
                     {
                         return true;
                     }
@@ -114,7 +144,8 @@ public sealed class EngineLog
     /// <summary>
     /// Doubles the ring ahead once half of it is in use, called where growing is paid for anyway
     /// (a scene load): a match that logs fewer lines than the free half then writes into slots
-    /// that exist, rather than doubling the ring in the middle of play many matches in.
+    /// that exist, rather than doubling the ring in the middle of play many matches in. The text
+    /// ring grows ahead the same way.
     /// </summary>
     internal void MakeRoom()
     {
@@ -125,12 +156,19 @@ public sealed class EngineLog
             {
                 Grow(Math.Min(_ring.Length * 2, capacity));
             }
+
+            if (_textUsed > _text.Length / 2)
+            {
+                GrowText(_text.Length * 2);
+            }
         }
     }
 
     private ref Slot At(int index) => ref _ring[(_first + index) % _ring.Length];
 
-    private void Keep(Slot entry)
+    // Called under the gate: the index of the slot for a new entry, the oldest dropped past the
+    // capacity; null when the log keeps none.
+    private int? Keep()
     {
         var capacity = Math.Max(Capacity, 0);
         while (_count > 0 && _count >= capacity)
@@ -140,7 +178,7 @@ public sealed class EngineLog
 
         if (capacity == 0)
         {
-            return;
+            return null;
         }
 
         if (_count == _ring.Length)
@@ -148,13 +186,20 @@ public sealed class EngineLog
             Grow(Math.Min(_ring.Length * 2, capacity));
         }
 
-        At(_count) = entry;
-        _count++;
+        return _count++;
     }
 
     private void DropOldest()
     {
-        _ring[_first] = default;
+        ref var oldest = ref _ring[_first];
+        if (oldest.Length > 0)
+        {
+            // Lines' bytes lie in the order written, so the oldest's are the text ring's first.
+            _textFirst = (_textFirst + oldest.Length) % _text.Length;
+            _textUsed -= oldest.Length;
+        }
+
+        oldest = default;
         _first = (_first + 1) % _ring.Length;
         _count--;
     }
@@ -171,27 +216,66 @@ public sealed class EngineLog
         _first = 0;
     }
 
-    /// <summary>One kept entry: its text, or the ASCII bytes of a line nobody has read yet (one field, so a slot is no larger).</summary>
-    private struct Slot(LogLevel level, object text, int frame)
+    // Moves the lines' bytes into a text ring of this size, oldest first; a line already read
+    // keeps only its string.
+    private void GrowText(int size)
+    {
+        var text = new byte[size];
+        var used = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var slot = ref At(i);
+            if (slot.Length == 0)
+            {
+                continue;
+            }
+
+            if (slot.Text is null)
+            {
+                var first = Part(slot, out var rest);
+                first.CopyTo(text.AsSpan(used));
+                rest.CopyTo(text.AsSpan(used + first.Length));
+                slot.Start = used;
+                used += slot.Length;
+            }
+            else
+            {
+                slot.Length = 0;
+            }
+        }
+
+        _text = text;
+        _textFirst = 0;
+        _textUsed = used;
+    }
+
+    /// <summary>The text, made once from the bytes on the first read.</summary>
+    private string Message(ref Slot slot) => slot.Length == 0 ? slot.Text! : (slot.Text ??= string.Create(slot.Length, (this, slot), static (chars, at) =>
+    {
+        var first = at.Item1.Part(at.Item2, out var rest);
+        Ascii.ToUtf16(first, chars, out _);
+        Ascii.ToUtf16(rest, chars[first.Length..], out _);
+    }));
+
+    // A line's bytes: up to the text ring's end, and the rest from its start.
+    private ReadOnlySpan<byte> Part(in Slot slot, out ReadOnlySpan<byte> rest)
+    {
+        var first = Math.Min(slot.Length, _text.Length - slot.Start);
+        rest = _text.AsSpan(0, slot.Length - first);
+        return _text.AsSpan(slot.Start, first);
+    }
+
+    /// <summary>
+    /// One kept entry: its text, or the place of a line's bytes in the text ring (Length past 0)
+    /// that becomes its text on the first read.
+    /// </summary>
+    private struct Slot(LogLevel level, int frame)
     {
         public readonly LogLevel Level = level;
         public readonly int Frame = frame;
-        private object _text = text;
-
-        public readonly string? Text => _text as string;
-
-        public readonly byte[]? Bytes => _text as byte[];
-
-        /// <summary>The text, made once from the bytes on the first read.</summary>
-        public string Message()
-        {
-            if (_text is byte[] bytes)
-            {
-                _text = Encoding.ASCII.GetString(bytes);
-            }
-
-            return (string)_text;
-        }
+        public string? Text;
+        public int Start;
+        public int Length;
     }
 }
 

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Sharkrovane.Platform.Http;
 
 /// <summary>
@@ -7,28 +9,44 @@ namespace Sharkrovane.Platform.Http;
 /// </summary>
 public sealed class HttpGetRecorder : IHttpGet
 {
-    // Addresses wait as characters until someone reads them: a report made during a match then
-    // costs the recorder nothing, and the record read back is the same.
-    private const int WaitingChars = 64 * 1024;
-    private const int WaitingAddresses = 512;
+    // An address built in a buffer is kept as its ASCII bytes in one ring, and becomes a string only
+    // when the record is read: a report made during a match then costs the recorder nothing. The
+    // ring is taken whole at the first address, with this much room each for a full record: the
+    // game's reports run some 300 characters, so a record of them never grows it mid-match.
+    private const int RoomPerAddress = 384;
+
+    // Longer addresses are kept as strings: a ring grown for one would stay that large after it fell out.
+    private const int LongestInRoom = 64 * 1024;
 
     private readonly object _gate = new();
-    private readonly RecentRecords<string> _urls = new();
     private readonly Stack<Reply> _replies = new();
-    private char[] _waitingText = [];
-    private (int Start, int Length)[] _waiting = [];
-    private int _waitingCount;
-    private int _waitingLength;
+    private int _capacity = RecentRecords<string>.DefaultCapacity;
+    private Kept[] _kept = [];
+    private int _first;
+    private int _count;
+    private byte[] _text = [];
+    private int _textFirst;
+    private int _textUsed;
 
     public int Capacity
     {
-        get => _urls.Capacity;
+        get => _capacity;
         set
         {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             lock (_gate)
             {
-                Flush();
-                _urls.Capacity = value;
+                while (_count > value)
+                {
+                    DropOldest();
+                }
+
+                _capacity = value;
+                if (_kept.Length > 0)
+                {
+                    var slots = Math.Max(_count, FirstSlots(value));
+                    Resize(slots, Math.Max(slots * RoomPerAddress, _textUsed));
+                }
             }
         }
     }
@@ -36,14 +54,21 @@ public sealed class HttpGetRecorder : IHttpGet
     /// <summary>The status every request is answered with; null answers none (a server that never replies).</summary>
     public int? ReplyStatus { get; set; } = 200;
 
+    /// <summary>The latest <see cref="Capacity"/> addresses, oldest first.</summary>
     public IReadOnlyList<string> Urls
     {
         get
         {
             lock (_gate)
             {
-                Flush();
-                return _urls.ToArray();
+                var urls = new string[_count];
+                for (var i = 0; i < _count; i++)
+                {
+                    ref var kept = ref _kept[(_first + i) % _kept.Length];
+                    urls[i] = kept.Length == 0 ? kept.Text! : (kept.Text ??= TextOf(kept));
+                }
+
+                return urls;
             }
         }
     }
@@ -53,8 +78,7 @@ public sealed class HttpGetRecorder : IHttpGet
         ArgumentNullException.ThrowIfNull(onReply);
         lock (_gate)
         {
-            Flush();
-            _urls.Add(url);
+            MakeRoom().Text = url;
         }
 
         Answer(onReply);
@@ -63,45 +87,125 @@ public sealed class HttpGetRecorder : IHttpGet
     public void Get(ReadOnlySpan<char> url, Action<HttpReply> onReply)
     {
         ArgumentNullException.ThrowIfNull(onReply);
+        if (url.Length == 0 || url.Length > LongestInRoom || !Ascii.IsValid(url))
+        {
+            Get(url.ToString(), onReply);
+            return;
+        }
+
         lock (_gate)
         {
-            if (_waiting.Length == 0)
+            ref var kept = ref MakeRoom();
+            if (_textUsed + url.Length > _text.Length)
             {
-                _waitingText = new char[WaitingChars];
-                _waiting = new (int, int)[WaitingAddresses];
+                // A run of long addresses: the room grows in proportion, up to what the record holds.
+                Resize(_kept.Length, Math.Max(_text.Length * 2, _textUsed + url.Length));
+                kept = ref _kept[(_first + _count - 1) % _kept.Length];
             }
 
-            if (_waitingCount == _waiting.Length || _waitingLength + url.Length > _waitingText.Length)
-            {
-                Flush();
-            }
-
-            if (url.Length > _waitingText.Length)
-            {
-                _urls.Add(url.ToString());
-            }
-            else
-            {
-                url.CopyTo(_waitingText.AsSpan(_waitingLength));
-                _waiting[_waitingCount++] = (_waitingLength, url.Length);
-                _waitingLength += url.Length;
-            }
+            kept.Start = (_textFirst + _textUsed) % _text.Length;
+            kept.Length = url.Length;
+            _textUsed += url.Length;
+            var first = Math.Min(url.Length, _text.Length - kept.Start);
+            Ascii.FromUtf16(url[..first], _text.AsSpan(kept.Start), out _);
+            Ascii.FromUtf16(url[first..], _text, out _);
         }
 
         Answer(onReply);
     }
 
-    // Called under the gate: the waiting addresses join the record, oldest first.
-    private void Flush()
+    private static int FirstSlots(int capacity) => Math.Min(capacity, RecentRecords<string>.DefaultCapacity);
+
+    // Called under the gate: the newest slot, empty, the oldest dropped if the record is full.
+    private ref Kept MakeRoom()
     {
-        for (var i = 0; i < _waitingCount; i++)
+        if (_kept.Length == 0)
         {
-            var (start, length) = _waiting[i];
-            _urls.Add(new string(_waitingText, start, length));
+            _kept = new Kept[FirstSlots(_capacity)];
+            _text = new byte[_kept.Length * RoomPerAddress];
         }
 
-        _waitingCount = 0;
-        _waitingLength = 0;
+        if (_count == _capacity)
+        {
+            DropOldest();
+        }
+
+        if (_count == _kept.Length)
+        {
+            Resize(Math.Min(_capacity, _kept.Length * 2), _text.Length);
+        }
+
+        _count++;
+        ref var kept = ref _kept[(_first + _count - 1) % _kept.Length];
+        kept = default;
+        return ref kept;
+    }
+
+    private void DropOldest()
+    {
+        ref var oldest = ref _kept[_first];
+        if (oldest.Length > 0)
+        {
+            // Addresses' bytes lie in the order asked, so the oldest's are the ring's first.
+            _textFirst = (_textFirst + oldest.Length) % _text.Length;
+            _textUsed -= oldest.Length;
+        }
+
+        oldest = default;
+        _first = (_first + 1) % _kept.Length;
+        _count--;
+    }
+
+    // Moves the record into rings of these sizes, oldest first; an address already read keeps
+    // only its string.
+    private void Resize(int slots, int textBytes)
+    {
+        var kept = new Kept[slots];
+        var text = new byte[textBytes];
+        var used = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var entry = _kept[(_first + i) % _kept.Length];
+            if (entry.Length > 0 && entry.Text is null)
+            {
+                CopyOut(_text, entry.Start, text.AsSpan(used, entry.Length));
+                entry.Start = used;
+                used += entry.Length;
+            }
+            else
+            {
+                entry.Length = 0;
+            }
+
+            kept[i] = entry;
+        }
+
+        _kept = kept;
+        _first = 0;
+        _text = text;
+        _textFirst = 0;
+        _textUsed = used;
+    }
+
+    private string TextOf(Kept kept) => string.Create(kept.Length, (_text, kept.Start), static (chars, at) =>
+    {
+        var first = Part(at.Item1, at.Item2, chars.Length, out var rest);
+        Ascii.ToUtf16(first, chars, out _);
+        Ascii.ToUtf16(rest, chars[first.Length..], out _);
+    });
+
+    private static void CopyOut(byte[] ring, int start, Span<byte> to)
+    {
+        Part(ring, start, to.Length, out var rest).CopyTo(to);
+        rest.CopyTo(to[(to.Length - rest.Length)..]);
+    }
+
+    // The bytes at a place in the ring: up to its end, and the rest from its start.
+    private static ReadOnlySpan<byte> Part(byte[] ring, int start, int length, out ReadOnlySpan<byte> rest)
+    {
+        var first = Math.Min(length, ring.Length - start);
+        rest = ring.AsSpan(0, length - first);
+        return ring.AsSpan(start, first);
     }
 
     private void Answer(Action<HttpReply> onReply)
@@ -131,6 +235,14 @@ public sealed class HttpGetRecorder : IHttpGet
         {
             _replies.Push(reply);
         }
+    }
+
+    /// <summary>One kept address: its text, its bytes in the ring (Length past 0), or both once read.</summary>
+    private struct Kept
+    {
+        public string? Text;
+        public int Start;
+        public int Length;
     }
 
     /// <summary>One answer on its way; used again once delivered.</summary>

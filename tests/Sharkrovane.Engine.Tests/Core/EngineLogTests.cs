@@ -116,6 +116,74 @@ public class EngineLogTests
         Assert.Equal(asText.Before, asText.After);
     }
 
+    /// <summary>
+    /// Many lines from a reused buffer, past the first text room and the capacity, between lines
+    /// written as text, scene loads (which let the rings grow ahead) and reads: the log must keep and
+    /// find exactly what the same lines written as text give, lines that run past the text ring's
+    /// end and on at its start among them.
+    /// </summary>
+    [Theory]
+    [InlineData(300, 10_000, 0, 0, 0)]       // past the first text room
+    [InlineData(3000, 700, 40, 0, 0)]        // turned over many times, grown ahead at loads
+    [InlineData(2000, 450, 0, 97, 0)]        // read now and then: read lines keep their text
+    [InlineData(1500, 10_000, 13, 50, 900)]  // lowered while running
+    [InlineData(400, 3, 7, 5, 0)]            // a few at a time
+    public void Many_lines_from_a_buffer_keep_and_find_what_the_same_lines_as_text_do(int lines, int capacity, int loadEvery, int readEvery, int loweredAt)
+    {
+        string Line(int i) => $"Report r{i}# " + new string((char)('a' + (i % 26)), 40 + (i * 53 % 500)) + $" #{i}#";
+        (List<LogEntry> Entries, bool[] Found) Play(bool fromBuffer)
+        {
+            using var test = TestEngine.Start(out var engine);
+            engine.Scenes.Register("Sea", 0, _ => { });
+            var log = engine.LogBook;
+            log.Capacity = capacity;
+            var buffer = new char[1024];
+            for (var i = 0; i < lines; i++)
+            {
+                if (i == loweredAt && loweredAt > 0)
+                {
+                    log.Capacity = capacity / 3;
+                }
+
+                var line = Line(i);
+                if (fromBuffer && i % 5 != 2)
+                {
+                    line.CopyTo(buffer);
+                    log.Write(LogLevel.Warning, buffer.AsSpan(0, line.Length));
+                    buffer.AsSpan().Fill('#');
+                }
+                else
+                {
+                    log.Write(LogLevel.Warning, line);
+                }
+
+                engine.RunFrames(i % 3);
+                if (loadEvery > 0 && i % loadEvery == 0)
+                {
+                    engine.Scenes.LoadImmediately(0);
+                }
+
+                if (readEvery > 0 && i % readEvery == 0)
+                {
+                    _ = log.Entries;
+                }
+            }
+
+            // Each line's own marks, at its start and at its end.
+            var found = Enumerable.Range(0, lines).Select(i => log.Contains($"#{i}#") || log.Contains($"r{i}# ")).ToArray();
+            return (log.Entries.ToList(), found);
+        }
+
+        var asText = Play(fromBuffer: false);
+        var fromBuffer = Play(fromBuffer: true);
+
+        Assert.Equal(asText.Entries, fromBuffer.Entries);
+        Assert.Equal(asText.Found, fromBuffer.Found);
+        var kept = fromBuffer.Entries.Select(e => e.Message).Where(m => m.StartsWith("Report", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Enumerable.Range(0, lines).Select(Line).TakeLast(kept.Count), kept);
+        Assert.Equal(Enumerable.Range(0, lines).Select(i => kept.Contains(Line(i))), fromBuffer.Found);
+    }
+
     [Fact]
     public void A_sink_hears_a_line_from_a_buffer_as_text_at_once()
     {

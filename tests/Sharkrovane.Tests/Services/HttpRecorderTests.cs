@@ -37,6 +37,85 @@ public sealed class HttpRecorderTests
         Assert.Equal(sent.Skip(100), recorder.Urls);
     }
 
+    /// <summary>
+    /// However the addresses come (as strings or from a reused buffer, plain, long, outsized, beyond
+    /// ASCII or empty), and whatever the capacity does meanwhile, the record must read back as the
+    /// latest <see cref="HttpGetRecorder.Capacity"/> addresses asked for, oldest first: at every count
+    /// around the capacity, between reads, and at the end. The i-th address's kind is kinds[i % its
+    /// length]: s a string, b from a buffer, L long, X outsized, u beyond ASCII, e empty.
+    /// </summary>
+    [Theory]
+    [InlineData("b", 5, 40, 0, 0, 0)]                // a small ring: addresses run past its end and on at its start
+    [InlineData("b", 1000, 2500, 0, 0, 0)]           // the default capacity, full and turned over
+    [InlineData("sbb", 1000, 2100, 250, 0, 0)]       // strings and buffers interleaved, read now and then
+    [InlineData("bbL", 20, 100, 7, 0, 0)]            // long addresses: the room grows
+    [InlineData("L", 1000, 1001, 0, 0, 0)]           // long addresses only, past the full record
+    [InlineData("bXbs", 10, 40, 3, 0, 0)]            // longer than the room ever holds
+    [InlineData("bues", 8, 30, 5, 0, 0)]             // beyond ASCII, empty
+    [InlineData("bs", 1000, 1500, 0, 1200, 7)]       // lowered while full
+    [InlineData("bbL", 7, 3000, 400, 20, 2500)]      // raised: the ring grows past its first size
+    [InlineData("b", 3, 12, 1, 5, 1)]                // lowered to one, read after each
+    [InlineData("bbbL", 6, 200, 0, 8, 6)]            // moved with every address already read, then grown
+    public void The_record_reads_back_the_latest_addresses_asked_for(string kinds, int capacity, int made, int readEvery, int changeAt, int changeTo)
+    {
+        var recorder = new HttpGetRecorder { ReplyStatus = null, Capacity = capacity };
+        // What a plain list keeps: the oldest go once there are more than the capacity, and stay gone.
+        var expected = new List<string>();
+        void Check()
+        {
+            expected.RemoveRange(0, Math.Max(0, expected.Count - recorder.Capacity));
+            Assert.Equal(expected, recorder.Urls);
+        }
+
+        var buffer = new char[80_000];
+
+        for (var i = 0; i < made; i++)
+        {
+            if (i == changeAt && changeTo > 0)
+            {
+                recorder.Capacity = changeTo;
+                Check();
+            }
+
+            var kind = kinds[i % kinds.Length];
+            var url = kind switch
+            {
+                'L' => Address(i, 2000 + (i % 13)),
+                'X' => Address(i, 70_000),
+                'u' => "https://reports.invalid/Zürich?i=" + i,
+                'e' => "",
+                _ => Address(i, 280 + (i * 37 % 60)),
+            };
+            expected.Add(url);
+            expected.RemoveRange(0, Math.Max(0, expected.Count - recorder.Capacity));
+            if (kind == 's')
+            {
+                recorder.Get(url, _ => { });
+            }
+            else
+            {
+                url.CopyTo(buffer);
+                recorder.Get(buffer.AsSpan(0, url.Length), _ => { });
+                buffer.AsSpan(0, url.Length).Fill('#');
+            }
+
+            var count = i + 1;
+            if ((readEvery > 0 && count % readEvery == 0) || Math.Abs(count - recorder.Capacity) <= 1)
+            {
+                Check();
+            }
+        }
+
+        Check();
+    }
+
+    // An address of this length, its own for each i.
+    private static string Address(int i, int length)
+    {
+        var head = "https://reports.invalid/r?i=" + i + "&p=";
+        return head + new string((char)('a' + (i % 26)), length - head.Length);
+    }
+
     [Theory]
     [InlineData(1, 1, 200, false)]
     [InlineData(1, 3, 404, false)]
