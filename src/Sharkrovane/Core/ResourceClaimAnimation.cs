@@ -61,8 +61,9 @@ public sealed partial class ResourceClaimAnimation : Component
         rand = new RandomSource(unchecked((GameEngine.Require().Options.Seed * 31) + Time.frameCount));
         resourceSprite = CreateIconTemplate(transform);
 
-        // Ready for the scene's first kill, so that its count-up allocates nothing either.
-        _keptCounters.Add(new CountUp(this));
+        // Its own list, not the one a copy shares with its template; one counter ready for the
+        // scene's first kill, so that its count-up allocates nothing either.
+        _keptCounters = [new CountUp(this)];
     }
 
     protected override void OnDisable()
@@ -205,7 +206,7 @@ public sealed partial class ResourceClaimAnimation : Component
     }
 
     // The counts-up of kills under way, and those done, kept for the next kills.
-    private readonly List<CountUp> _keptCounters = new();
+    private List<CountUp> _keptCounters = new();
 
     /// <summary>
     /// The counter's steps, kept as an object rather than an iterator so that a kept one serves
