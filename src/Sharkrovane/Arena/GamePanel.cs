@@ -206,8 +206,7 @@ public sealed partial class GamePanel : Component
         }
 
         // Run by the service, so the credit does not hang on this panel living on.
-        var service = ResourceClaimAnimation.SharedManager();
-        service.StartCoroutine(service.JumpText(txtResource!.gameObject, coins, resAmount));
+        ResourceClaimAnimation.SharedManager().StartJumpText(txtResource!.gameObject, coins, resAmount);
     }
 
     /// <summary>The rise-and-fade of the score text, built once and replayed for every victim.</summary>

@@ -60,6 +60,10 @@ public sealed partial class ResourceClaimAnimation : Component
         SceneInstance<ResourceClaimAnimation>.Value = this;
         rand = new RandomSource(unchecked((GameEngine.Require().Options.Seed * 31) + Time.frameCount));
         resourceSprite = CreateIconTemplate(transform);
+
+        // Its own list, not the one a copy shares with its template; one counter ready for the
+        // scene's first kill, so that its count-up allocates nothing either.
+        _keptCounters = [new CountUp(this)];
     }
 
     protected override void OnDisable()
@@ -110,7 +114,7 @@ public sealed partial class ResourceClaimAnimation : Component
     /// counter object is gone by then.
     /// </summary>
     public IEnumerator JumpText(GameObject? textToJumpGo, int resourceType, int resourceAmount) =>
-        CountUp(textToJumpGo, resourceType, resourceAmount, null);
+        Counter(textToJumpGo, resourceType, resourceAmount, null);
 
     public void StopTextJumping() => StopCoroutine(jumpTextCoroutine);
 
@@ -161,7 +165,7 @@ public sealed partial class ResourceClaimAnimation : Component
 
         isTextJumpingStarted = true;
         _countingFly = fly;
-        jumpTextCoroutine = StartCoroutine(CountUp(counter, fly.Type, fly.Amount ?? 0, fly));
+        jumpTextCoroutine = StartCoroutine(Counter(counter, fly.Type, fly.Amount ?? 0, fly));
     }
 
     private void EndCounting(Fly fly)
@@ -173,58 +177,165 @@ public sealed partial class ResourceClaimAnimation : Component
         }
     }
 
-    private IEnumerator CountUp(GameObject? counter, int type, int amount, Fly? fly)
+    private CountUp Counter(GameObject? counter, int type, int amount, Fly? fly) => new CountUp(this).For(counter, type, amount, fly);
+
+    /// <summary>
+    /// Starts <see cref="JumpText"/> on this service at once, from a kept counter when one is idle:
+    /// a kill's coins count up without making a routine. Started here rather than handed out, so a
+    /// kept counter is never held by a caller that might start it later.
+    /// </summary>
+    public void StartJumpText(GameObject? textToJumpGo, int resourceType, int resourceAmount)
     {
-        yield return _counterDelay;
-        if (!counter.IsAlive())
+        CountUp? run = null;
+        foreach (var kept in _keptCounters)
         {
-            if (fly is not null)
+            if (kept.IsIdleFor(this))
             {
-                Settle(fly);
+                run = kept;
+                break;
+            }
+        }
+
+        if (run is null)
+        {
+            run = new CountUp(this);
+            _keptCounters.Add(run);
+        }
+
+        StartCoroutine(run.For(textToJumpGo, resourceType, resourceAmount, null));
+    }
+
+    // The counts-up of kills under way, and those done, kept for the next kills.
+    private List<CountUp> _keptCounters = new();
+
+    /// <summary>
+    /// The counter's steps, kept as an object rather than an iterator so that a kept one serves
+    /// kill after kill: every field is set again by <see cref="For"/> before a run.
+    /// </summary>
+    private sealed class CountUp : ReusableRoutine
+    {
+        private const int Credit = 1;
+        private const int Pulse = 2;
+        private const int Again = 3;
+        private const int Over = 4;
+
+        private readonly ResourceClaimAnimation _service;
+        private GameObject? _counter;
+        private int _type;
+        private int _amount;
+        private Fly? _fly;
+        private Text? _label;
+        private Transform? _rect;
+        private Vector3 _scale;
+        private int _step;
+        private int _shown;
+        private int _added;
+
+        // Made for the service that starts it, so that a kept one is idle for it alone.
+        public CountUp(ResourceClaimAnimation service)
+            : base(service) => _service = service;
+
+        public CountUp For(GameObject? counter, int type, int amount, Fly? fly)
+        {
+            _counter = counter;
+            _type = type;
+            _amount = amount;
+            _fly = fly;
+            _label = null;
+            _rect = null;
+            _scale = default;
+            _step = 0;
+            _shown = 0;
+            _added = 0;
+            return this;
+        }
+
+        protected override object? Step(int step)
+        {
+            switch (step)
+            {
+                case 0:
+                    return _service._counterDelay;
+                case Credit:
+                    if (!_counter.IsAlive())
+                    {
+                        if (_fly is not null)
+                        {
+                            _service.Settle(_fly);
+                        }
+
+                        return Finish(shown: false);
+                    }
+
+                    _label = _counter.GetComponent<Text>();
+                    _rect = _counter.transform;
+                    _scale = _rect.localScale;
+                    SetText(_label, NumberText.Of(_amount));
+                    _step = _amount / 10;
+                    var wallet = ResourcesData.sharedManager();
+                    _shown = wallet.AmountOfResources(_type);
+                    _added = 0;
+                    if (_fly is null)
+                    {
+                        wallet.AddResource(_type, _amount, true);
+                    }
+                    else
+                    {
+                        _service.Settle(_fly);
+                    }
+
+                    return PulseOrFinish();
+                case Pulse:
+                    _added = Saturating.Add(_added, _step);
+                    if (_added < _amount)
+                    {
+                        _shown = Saturating.Add(_shown, _step);
+                    }
+
+                    SetText(_label, NumberText.Of(_shown));
+                    _rect!.LaunchScale(_scale, PulseTime, null);
+                    return _service._pulseWait;
+                case Again:
+                    return PulseOrFinish();
+                default:
+                    return End;
+            }
+        }
+
+        private object? PulseOrFinish()
+        {
+            if (_service.isTextJumpingStarted && _counter.IsAlive())
+            {
+                Vibration.Vibrate(PulseVibration);
+                _rect!.LaunchScale(new Vector3(_scale.X + 0.5f, _scale.Y + 0.5f, 1f), PulseTime, null);
+                GoTo(Pulse);
+                return _service._pulseWait;
             }
 
-            yield break;
+            return Finish(shown: true);
         }
 
-        var label = counter.GetComponent<Text>();
-        var rect = counter.transform;
-        var scale = rect.localScale;
-        SetText(label, NumberText.Of(amount));
-        var step = amount / 10;
-        var wallet = ResourcesData.sharedManager();
-        var shown = wallet.AmountOfResources(type);
-        var added = 0;
-        if (fly is null)
+        private object Finish(bool shown)
         {
-            wallet.AddResource(type, amount, true);
-        }
-        else
-        {
-            Settle(fly);
-        }
-
-        while (isTextJumpingStarted && counter.IsAlive())
-        {
-            Vibration.Vibrate(PulseVibration);
-            rect.LaunchScale(new Vector3(scale.X + 0.5f, scale.Y + 0.5f, 1f), PulseTime, null);
-            yield return _pulseWait;
-            added = Saturating.Add(added, step);
-            if (added < amount)
+            if (shown && _counter.IsAlive())
             {
-                shown = Saturating.Add(shown, step);
+                SetText(_label, BalanceText(ResourcesData.sharedManager().AmountOfResources(_type)));
+                _rect!.localScale = _scale;
             }
 
-            SetText(label, NumberText.Of(shown));
-            rect.LaunchScale(scale, PulseTime, null);
-            yield return _pulseWait;
-        }
-
-        if (counter.IsAlive())
-        {
-            SetText(label, StorePanel.GetStringFromValue(wallet.AmountOfResources(type)));
-            rect.localScale = scale;
+            // Nothing of this run is held once it is over.
+            _counter = null;
+            _fly = null;
+            _label = null;
+            _rect = null;
+            GoTo(Over);
+            return End;
         }
     }
+
+    // The store's text of a balance; the small ones, the same text, are kept rather than made at every credit.
+    private static string BalanceText(int balance) =>
+        balance is >= 0 and < 10_000 ? NumberText.Of(balance) : StorePanel.GetStringFromValue(balance);
 
     private static void SetText(Text? label, string value)
     {

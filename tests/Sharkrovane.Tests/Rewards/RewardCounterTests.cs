@@ -111,6 +111,84 @@ public sealed class RewardCounterTests
         Assert.Equal(1050, TestGame.Coins);
     }
 
+    /// <summary>
+    /// Kills credited one after another on the service's kept counters: each credits its coins on
+    /// disk 0.4 s after its start and ends on the balance, whether it reuses a
+    /// finished counter or, started while another still waits, gets one of its own; a counter gone
+    /// before its credit credits nothing and leaves the next kill's count as it would be.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0, false)]        // each kill after the last has ended: the same counter serves all
+    [InlineData(0.2, false)]        // the second starts while the first still waits
+    [InlineData(0.0, false)]        // two in the same frame
+    [InlineData(1.0, true)]         // the middle counter is gone before its credit
+    [InlineData(0.2, true)]
+    public void Kills_counted_up_in_a_row_each_credit_and_show_their_own_numbers(double gap, bool middleGone)
+    {
+        using var game = RewardStage.StartWithCoins(1000);
+        int[] amounts = [5, 40, 12_000];
+        var stages = amounts.Select((_, i) => new RewardStage("Kill" + i)).ToArray();
+        var expected = 1000;
+        var credited = new List<int>();
+        for (var i = 0; i < amounts.Length; i++)
+        {
+            RewardStage.Service.StartJumpText(stages[i].Counter.gameObject, 1, amounts[i]);
+            var gone = middleGone && i == 1;
+            if (gone)
+            {
+                EngineObject.Destroy(stages[i].Counter.gameObject);
+            }
+            else
+            {
+                expected += amounts[i];
+                credited.Add(expected);
+            }
+
+            game.RunSeconds(gap);
+        }
+
+        game.RunSeconds(1);
+
+        Assert.Equal(expected, RewardStage.CoinsOnDisk());
+        Assert.Equal(0, RewardStage.PulseVibrations);
+        for (var i = 0; i < amounts.Length; i++)
+        {
+            if (middleGone && i == 1)
+            {
+                continue;
+            }
+
+            Assert.Equal(Vector3.One, stages[i].Counter.transform.localScale);
+        }
+
+        // The last kill's counter ends on the store's text of the balance, large or small.
+        Assert.Equal(StorePanel.GetStringFromValue(expected), stages[^1].Counter.text);
+        if (gap >= 1.0)
+        {
+            // Apart, each counter shows the balance of its own credit.
+            Assert.Equal(StorePanel.GetStringFromValue(credited[0]), stages[0].Counter.text);
+        }
+    }
+
+    [Theory]
+    [InlineData(9_990, 5, "9995")]
+    [InlineData(9_990, 10, "10 K")]
+    [InlineData(0, 7, "7")]
+    public void A_kill_counter_shows_the_stores_balance_text_at_every_reuse(int coins, int amount, string balance)
+    {
+        using var game = RewardStage.StartWithCoins(coins);
+        var stage = new RewardStage();
+        for (var kill = 0; kill < 3; kill++)
+        {
+            TestGame.SetCoins(coins);
+            stage.Counter.text = "counter";
+            RewardStage.Service.StartJumpText(stage.Counter.gameObject, 1, amount);
+
+            Assert.Equal(["counter", balance], WatchText(game, stage.Counter, 1));
+            Assert.Equal(coins + amount, RewardStage.CoinsOnDisk());
+        }
+    }
+
     [Theory]
     [InlineData(10, 2f, 1, 12)]          // 101 to 110, 0.2 s apart
     [InlineData(60, 6f, 3, 6)]           // 101, 104, ... 158, 0.1 s apart, then 160
