@@ -170,7 +170,6 @@ public sealed partial class GameEngine : IDisposable
             return (T)existing;
         }
 
-        KeptConstructor<T>.Touch();
         var module = new T { Engine = this };
         _modulesByType[typeof(T)] = module;
         _modules.Add(module);

@@ -187,7 +187,6 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>()
         where T : Component, new()
     {
-        KeptConstructor<T>.Touch();
         var component = new T();
         Attach(component);
         return component;
