@@ -52,6 +52,12 @@ public sealed class PlatformServices
     /// <summary>The game-data reports' GET: a recorder unless a real client is given.</summary>
     public IHttpGet Http { get; set; } = new HttpGetRecorder();
 
+    /// <summary>
+    /// Called between scenes, where growing is paid for anyway: the stand-ins' records grow ahead
+    /// there, never in the middle of play.
+    /// </summary>
+    public void MakeRoom() => (Http as HttpGetRecorder)?.MakeRoom();
+
     // Local notifications and the store's in-app review flow.
     public ILocalNotifications Notifications { get; set; }
 
