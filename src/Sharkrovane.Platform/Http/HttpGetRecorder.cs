@@ -11,10 +11,10 @@ public sealed class HttpGetRecorder : IHttpGet
 {
     // An address built in a buffer is kept as its ASCII bytes in one ring, and becomes a string only
     // when the record is read: a report made during a match then costs the recorder nothing. The
-    // ring starts with room for a start's few reports, this much each, and grows ahead between
-    // scenes (MakeRoom), so that a match writes into room that exists.
+    // ring starts with room for a start's few reports and the first match's, this much each, and
+    // grows ahead between scenes (MakeRoom), so that a match writes into room that exists.
     private const int RoomPerAddress = 384;
-    private const int FirstSlotCount = 16;
+    private const int FirstSlotCount = 32;
 
     // Longer addresses are kept as strings: a ring grown for one would stay that large after it fell out.
     private const int LongestInRoom = 64 * 1024;

@@ -129,8 +129,8 @@ public sealed class HttpRecorderTests
     /// </summary>
     [Theory]
     [InlineData(1000, 5, 400)]       // a start's reports, then a match's
-    [InlineData(1000, 9, 300)]       // just past half the first slots
-    [InlineData(1000, 12, 472)]      // past half the first bytes before the slots
+    [InlineData(1000, 17, 300)]      // just past half the first slots
+    [InlineData(1000, 14, 472)]      // past half the first bytes before the slots
     [InlineData(1000, 400, 300)]     // many steps grown at once
     [InlineData(1000, 1000, 472)]    // full: it turns over in the room it has
     [InlineData(300, 200, 2000)]     // long addresses: the bytes outgrow the room per address
@@ -165,15 +165,15 @@ public sealed class HttpRecorderTests
         using var game = TestGame.Start(firstScene: null);
         game.Http.ReplyStatus = null;
         game.Engine.Scenes.Register("Between matches", 90, static _ => { });
-        var buffers = Enumerable.Range(0, 24).Select(i => Address(i, 420).ToCharArray()).ToArray();
-        for (var i = 0; i < 12; i++)
+        var buffers = Enumerable.Range(0, 200).Select(i => Address(i, 420).ToCharArray()).ToArray();
+        for (var i = 0; i < 100; i++)
         {
             game.Http.Get(buffers[i], Ignore);
         }
 
         game.Engine.Scenes.LoadImmediately(90);
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 12; i < 24; i++)
+        for (var i = 100; i < 200; i++)
         {
             game.Http.Get(buffers[i], Ignore);
         }
