@@ -52,14 +52,30 @@ public sealed class PlatformServices
     /// <summary>The game-data reports' GET: a recorder unless a real client is given.</summary>
     public IHttpGet Http { get; set; } = new HttpGetRecorder();
 
-    /// <summary>
-    /// Called between scenes, where growing is paid for anyway: the stand-ins' records grow ahead
-    /// there, never in the middle of play.
-    /// </summary>
-    public void MakeRoom() => (Http as HttpGetRecorder)?.MakeRoom();
-
     // Local notifications and the store's in-app review flow.
     public ILocalNotifications Notifications { get; set; }
 
     public IReviewService Review { get; set; }
+
+    /// <summary>
+    /// Called between scenes, where growing is paid for anyway: the stand-ins' records grow ahead
+    /// there, never in the middle of play.
+    /// </summary>
+    public void MakeRoom()
+    {
+        MakeRoomIn(Analytics);
+        MakeRoomIn(RemoteConfig);
+        MakeRoomIn(SocialEvents);
+        MakeRoomIn(Ads);
+        MakeRoomIn(Attribution);
+        MakeRoomIn(Vibrator);
+        MakeRoomIn(AndroidSystem);
+        MakeRoomIn(CountryCodePlugin);
+        MakeRoomIn(Http);
+        MakeRoomIn(Notifications);
+        MakeRoomIn(Review);
+    }
+
+    // A stand-in given in a simulator's place keeps its own records.
+    private static void MakeRoomIn(object service) => (service as IKeepsRecords)?.MakeRoom();
 }

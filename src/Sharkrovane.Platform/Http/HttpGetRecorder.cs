@@ -7,7 +7,7 @@ namespace Sharkrovane.Platform.Http;
 /// <see cref="Capacity"/>) and answers each with <see cref="ReplyStatus"/> on a worker thread, in the
 /// order asked.
 /// </summary>
-public sealed class HttpGetRecorder : IHttpGet
+public sealed class HttpGetRecorder : IHttpGet, IKeepsRecords
 {
     // An address built in a buffer is kept as its ASCII bytes in one ring, and becomes a string only
     // when the record is read: a report made during a match then costs the recorder nothing. The
