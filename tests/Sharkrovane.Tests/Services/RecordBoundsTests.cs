@@ -34,22 +34,28 @@ public sealed class RecordBoundsTests
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
+    /// <summary>Every kind of record the stand-ins keep.</summary>
+    public static TheoryData<string> Kinds =>
+    [
+        "analytics events",
+        "social events",
+        "rewarded loads",
+        "rewarded shows",
+        "interstitial loads",
+        "interstitial shows",
+        "banner calls",
+        "vibrations",
+        "notifications",
+        "cancellations",
+        "review launches",
+        "attribution connections",
+        "plug-in objects",
+        "remote fetches",
+        "game-data reports",
+    ];
+
     [Theory]
-    [InlineData("analytics events")]
-    [InlineData("social events")]
-    [InlineData("rewarded loads")]
-    [InlineData("rewarded shows")]
-    [InlineData("interstitial loads")]
-    [InlineData("interstitial shows")]
-    [InlineData("banner calls")]
-    [InlineData("vibrations")]
-    [InlineData("notifications")]
-    [InlineData("cancellations")]
-    [InlineData("review launches")]
-    [InlineData("attribution connections")]
-    [InlineData("plug-in objects")]
-    [InlineData("remote fetches")]
-    [InlineData("game-data reports")]
+    [MemberData(nameof(Kinds))]
     public void A_long_run_keeps_only_the_latest_records_of_every_stand_in(string kind)
     {
         var platform = new PlatformServices();
@@ -139,21 +145,7 @@ public sealed class RecordBoundsTests
     /// many again. The rings are looked up by their fields, so a record added later is held to it too.
     /// </summary>
     [Theory]
-    [InlineData("analytics events")]
-    [InlineData("social events")]
-    [InlineData("rewarded loads")]
-    [InlineData("rewarded shows")]
-    [InlineData("interstitial loads")]
-    [InlineData("interstitial shows")]
-    [InlineData("banner calls")]
-    [InlineData("vibrations")]
-    [InlineData("notifications")]
-    [InlineData("cancellations")]
-    [InlineData("review launches")]
-    [InlineData("attribution connections")]
-    [InlineData("plug-in objects")]
-    [InlineData("remote fetches")]
-    [InlineData("game-data reports")]
+    [MemberData(nameof(Kinds))]
     public void A_scene_change_makes_room_ahead_in_every_record_of_every_stand_in(string kind)
     {
         const int Made = 100;
