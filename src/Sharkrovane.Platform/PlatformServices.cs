@@ -59,7 +59,7 @@ public sealed class PlatformServices
 
     /// <summary>
     /// Called between scenes, where growing is paid for anyway: the stand-ins' records grow ahead
-    /// there, never in the middle of play.
+    /// there, so that a match writes into room made before it.
     /// </summary>
     public void MakeRoom()
     {
