@@ -56,4 +56,26 @@ public sealed class PlatformServices
     public ILocalNotifications Notifications { get; set; }
 
     public IReviewService Review { get; set; }
+
+    /// <summary>
+    /// Called between scenes, where growing is paid for anyway: the stand-ins' records grow ahead
+    /// there, so that a match writes into room made before it.
+    /// </summary>
+    public void MakeRoom()
+    {
+        MakeRoomIn(Analytics);
+        MakeRoomIn(RemoteConfig);
+        MakeRoomIn(SocialEvents);
+        MakeRoomIn(Ads);
+        MakeRoomIn(Attribution);
+        MakeRoomIn(Vibrator);
+        MakeRoomIn(AndroidSystem);
+        MakeRoomIn(CountryCodePlugin);
+        MakeRoomIn(Http);
+        MakeRoomIn(Notifications);
+        MakeRoomIn(Review);
+    }
+
+    // A stand-in given in a simulator's place keeps its own records.
+    private static void MakeRoomIn(object service) => (service as IKeepsRecords)?.MakeRoom();
 }

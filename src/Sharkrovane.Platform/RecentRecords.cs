@@ -11,10 +11,12 @@ public sealed class RecentRecords<T> : IReadOnlyList<T>
 {
     public const int DefaultCapacity = 1000;
 
+    // Empty until the first record, then room for a start's few and a match's; grown ahead between
+    // scenes (MakeRoom), so that a stand-in that records now and then (a vibration per meal) does
+    // not grow again dozens of matches into a session, in the middle of one.
+    private const int FirstRoom = 64;
+
     private readonly object _gate = new();
-    // Empty until the first record, then as long as the default bound at once: grown by doubling,
-    // a stand-in that records now and then (a vibration per meal) would grow again dozens of
-    // matches into a session, in the middle of one. A larger bound set later still doubles.
     private T[] _ring = [];
     private int _start;
     private int _count;
@@ -72,11 +74,26 @@ public sealed class RecentRecords<T> : IReadOnlyList<T>
 
             if (_count == _ring.Length)
             {
-                Reset(Snapshot(), Math.Min(_capacity, Math.Max(DefaultCapacity, _ring.Length * 2)));
+                Reset(Snapshot(), Math.Min(_capacity, Math.Max(FirstRoom, _ring.Length * 2)));
             }
 
             _ring[(_start + _count) % _ring.Length] = record;
             _count++;
+        }
+    }
+
+    /// <summary>
+    /// Doubles the ring ahead once half of it is in use, never past the capacity; called where
+    /// growing is paid for anyway (a scene load), so that a match writes into room that exists.
+    /// </summary>
+    public void MakeRoom()
+    {
+        lock (_gate)
+        {
+            if (_count > _ring.Length / 2 && _ring.Length < _capacity)
+            {
+                Reset(Snapshot(), Math.Min(_capacity, _ring.Length * 2));
+            }
         }
     }
 

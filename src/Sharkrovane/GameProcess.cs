@@ -1,5 +1,6 @@
 using Sharkrovane.Engine;
 using Sharkrovane.Platform;
+using Sharkrovane.Platform.Http;
 using Sharkrovane.Scenes;
 
 namespace Sharkrovane;
@@ -34,6 +35,14 @@ public sealed partial class GameProcess : IDisposable
 
         // Outside services answer on the frame loop, a frame or more after they are called.
         Platform.Delivery.Post = Engine.Callbacks.Post;
+
+        // Between scenes the stand-ins' records may grow, so that a match never grows them.
+        Engine.Scenes.SceneLoaded += _ => Platform.MakeRoom();
+        if (Platform.Http is HttpGetRecorder recorder)
+        {
+            // The answers' thread logs through the engine's log, which takes lines from any thread.
+            recorder.Log ??= Engine.LogError;
+        }
     }
 
     /// <summary>The process the calling flow runs in.</summary>

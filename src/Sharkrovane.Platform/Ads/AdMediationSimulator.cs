@@ -5,7 +5,7 @@ namespace Sharkrovane.Platform.Ads;
 /// (fill or no fill, a failed display, a reward or none), on later frames by default, late,
 /// twice or never.
 /// </summary>
-public sealed class AdMediationSimulator : IAdMediationSdk
+public sealed class AdMediationSimulator : IAdMediationSdk, IKeepsRecords
 {
     private const string Network = "SimulatedNetwork";
 
@@ -224,5 +224,14 @@ public sealed class AdMediationSimulator : IAdMediationSdk
         {
             _delivery.Deliver(hidden, script.WatchFrames + 1);
         }
+    }
+
+    void IKeepsRecords.MakeRoom()
+    {
+        _rewardedLoads.MakeRoom();
+        _rewardedShows.MakeRoom();
+        _interstitialLoads.MakeRoom();
+        _interstitialShows.MakeRoom();
+        _banners.MakeRoom();
     }
 }

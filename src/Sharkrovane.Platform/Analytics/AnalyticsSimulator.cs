@@ -4,7 +4,7 @@ namespace Sharkrovane.Platform.Analytics;
 /// Stands in for the analytics service: records the events (the latest ones) and switches the game sent, and answers
 /// the dependency check as scripted, on a later frame by default.
 /// </summary>
-public sealed class AnalyticsSimulator : IAnalyticsService
+public sealed class AnalyticsSimulator : IAnalyticsService, IKeepsRecords
 {
     private readonly CallbackDelivery _delivery;
     private readonly RecentRecords<AnalyticsEvent> _events = new();
@@ -66,4 +66,6 @@ public sealed class AnalyticsSimulator : IAnalyticsService
         _events.Add(entry);
         EventLogged?.Invoke(entry);
     }
+
+    void IKeepsRecords.MakeRoom() => _events.MakeRoom();
 }

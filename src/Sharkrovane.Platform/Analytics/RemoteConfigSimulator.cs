@@ -7,7 +7,7 @@ namespace Sharkrovane.Platform.Analytics;
 /// <see cref="FetchedValues"/> once a successful fetch has been activated. Fetches end as
 /// <see cref="FetchOutcome"/> says, <see cref="FetchDelayFrames"/> later.
 /// </summary>
-public sealed class RemoteConfigSimulator : IRemoteConfigService
+public sealed class RemoteConfigSimulator : IRemoteConfigService, IKeepsRecords
 {
     private readonly CallbackDelivery _delivery;
     private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
@@ -102,4 +102,10 @@ public sealed class RemoteConfigSimulator : IRemoteConfigService
 
     public string? GetValue(string key) =>
         _active.TryGetValue(key, out var value) ? value : _defaults.GetValueOrDefault(key);
+
+    void IKeepsRecords.MakeRoom()
+    {
+        _registrations.MakeRoom();
+        _fetches.MakeRoom();
+    }
 }

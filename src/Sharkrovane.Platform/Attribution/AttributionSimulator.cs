@@ -1,7 +1,7 @@
 namespace Sharkrovane.Platform.Attribution;
 
 /// <summary>Stands in for the attribution service: counts the clients asked for and the connections made.</summary>
-public sealed class AttributionSimulator : IAttributionService
+public sealed class AttributionSimulator : IAttributionService, IKeepsRecords
 {
     private readonly Dictionary<string, Client> _clients = new(StringComparer.Ordinal);
     public int ConnectCount { get; private set; }
@@ -30,4 +30,6 @@ public sealed class AttributionSimulator : IAttributionService
             owner._connectedKeys.Add(apiKey);
         }
     }
+
+    void IKeepsRecords.MakeRoom() => _connectedKeys.MakeRoom();
 }

@@ -4,7 +4,7 @@ namespace Sharkrovane.Platform.Device;
 /// Stands in for the country-code plug-in: present under one class name (any name while
 /// <see cref="ClassName"/> is null), answering <see cref="CountryCode"/>.
 /// </summary>
-public sealed class CountryCodePluginSimulator : ICountryCodePlugin
+public sealed class CountryCodePluginSimulator : ICountryCodePlugin, IKeepsRecords
 {
     private readonly RecentRecords<string> _created = new();
 
@@ -32,4 +32,6 @@ public sealed class CountryCodePluginSimulator : ICountryCodePlugin
     }
 
     private bool Knows(string className) => Present && (ClassName is null || ClassName == className);
+
+    void IKeepsRecords.MakeRoom() => _created.MakeRoom();
 }

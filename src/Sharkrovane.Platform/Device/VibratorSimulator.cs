@@ -1,7 +1,7 @@
 namespace Sharkrovane.Platform.Device;
 
 /// <summary>Stands in for the vibrator: records every vibration and cancel.</summary>
-public sealed class VibratorSimulator : IVibrator
+public sealed class VibratorSimulator : IVibrator, IKeepsRecords
 {
     private readonly RecentRecords<VibrationCall> _calls = new();
 
@@ -22,4 +22,6 @@ public sealed class VibratorSimulator : IVibrator
     public void Cancel() => Cancels++;
 
     public void Clear() => _calls.Clear();
+
+    void IKeepsRecords.MakeRoom() => _calls.MakeRoom();
 }

@@ -7,13 +7,14 @@ namespace Sharkrovane.Platform.Http;
 /// <see cref="Capacity"/>) and answers each with <see cref="ReplyStatus"/> on a worker thread, in the
 /// order asked.
 /// </summary>
-public sealed class HttpGetRecorder : IHttpGet
+public sealed class HttpGetRecorder : IHttpGet, IKeepsRecords
 {
     // An address built in a buffer is kept as its ASCII bytes in one ring, and becomes a string only
     // when the record is read: a report made during a match then costs the recorder nothing. The
-    // ring is taken whole at the first address, with this much room each for a full record: the
-    // game's reports run some 300 characters, so a record of them never grows it mid-match.
+    // ring starts with room for a start's few reports and the first match's, this much each, and
+    // grows ahead between scenes (MakeRoom), so that a match writes into room that exists.
     private const int RoomPerAddress = 384;
+    private const int FirstSlotCount = 32;
 
     // Longer addresses are kept as strings: a ring grown for one would stay that large after it fell out.
     private const int LongestInRoom = 64 * 1024;
@@ -42,14 +43,16 @@ public sealed class HttpGetRecorder : IHttpGet
                 }
 
                 _capacity = value;
-                if (_kept.Length > 0)
+                if (_kept.Length > value)
                 {
-                    var slots = Math.Max(_count, FirstSlots(value));
-                    Resize(slots, Math.Max(slots * RoomPerAddress, _textUsed));
+                    Resize(value, Math.Max(_textUsed, (int)Math.Min((long)value * RoomPerAddress, _text.Length)));
                 }
             }
         }
     }
+
+    /// <summary>Told of a fault that escaped an answer's delivery, on the answers' thread; the game points it at its log.</summary>
+    public Action<string>? Log { get; set; }
 
     /// <summary>The status every request is answered with; null answers none (a server that never replies).</summary>
     public int? ReplyStatus { get; set; } = 200;
@@ -78,7 +81,7 @@ public sealed class HttpGetRecorder : IHttpGet
         ArgumentNullException.ThrowIfNull(onReply);
         lock (_gate)
         {
-            MakeRoom().Text = url;
+            NewSlot().Text = url;
         }
 
         Answer(onReply);
@@ -95,7 +98,7 @@ public sealed class HttpGetRecorder : IHttpGet
 
         lock (_gate)
         {
-            ref var kept = ref MakeRoom();
+            ref var kept = ref NewSlot();
             if (_textUsed + url.Length > _text.Length)
             {
                 // A run of long addresses: the room grows in proportion, up to what the record holds.
@@ -114,10 +117,47 @@ public sealed class HttpGetRecorder : IHttpGet
         Answer(onReply);
     }
 
-    private static int FirstSlots(int capacity) => Math.Min(capacity, RecentRecords<string>.DefaultCapacity);
+    /// <summary>
+    /// Doubles the record's rings ahead once half of either is in use, called where growing is paid
+    /// for anyway (a scene load): a match that reports less than the free half then writes into room
+    /// that exists. The slots never pass the capacity, nor the bytes what a full record of
+    /// addresses as long as the longest kept would take.
+    /// </summary>
+    public void MakeRoom()
+    {
+        lock (_gate)
+        {
+            if (_kept.Length == 0)
+            {
+                return;
+            }
+
+            var slots = _count > _kept.Length / 2 ? Math.Min(_kept.Length * 2, _capacity) : _kept.Length;
+            var text = _textUsed > _text.Length / 2 ? Math.Min(_text.Length * 2, FullText()) : _text.Length;
+            if (slots > _kept.Length || text > _text.Length)
+            {
+                Resize(slots, Math.Max(text, _text.Length));
+            }
+        }
+    }
+
+    private static int FirstSlots(int capacity) => Math.Min(capacity, FirstSlotCount);
+
+    // Called under the gate: the bytes a full record takes of addresses as long as the longest kept,
+    // at least the room for each; a full record of them then never outgrows it.
+    private int FullText()
+    {
+        var longest = RoomPerAddress;
+        for (var i = 0; i < _count; i++)
+        {
+            longest = Math.Max(longest, _kept[(_first + i) % _kept.Length].Length);
+        }
+
+        return (int)Math.Min((long)longest * _capacity, Array.MaxLength);
+    }
 
     // Called under the gate: the newest slot, empty, the oldest dropped if the record is full.
-    private ref Kept MakeRoom()
+    private ref Kept NewSlot()
     {
         if (_kept.Length == 0)
         {
@@ -226,7 +266,7 @@ public sealed class HttpGetRecorder : IHttpGet
 
         // As a queued work item would, the answer runs in the caller's context (its engine and process).
         reply.Context = ExecutionContext.Capture();
-        ReplyWorker.Post(reply);
+        ReplyWorker.Post(reply, Log);
     }
 
     private void Return(Reply reply)

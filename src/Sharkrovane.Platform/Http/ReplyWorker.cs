@@ -11,12 +11,13 @@ internal static class ReplyWorker
 {
     private static readonly Lock Gate = new();
     private static readonly SemaphoreSlim Waiting = new(0);
-    private static IThreadPoolWorkItem?[] _queue = new IThreadPoolWorkItem?[64];
+    private static Queued[] _queue = new Queued[64];
     private static int _first;
     private static int _count;
     private static bool _started;
 
-    public static void Post(IThreadPoolWorkItem item)
+    /// <summary>Queues an answer; a fault that escapes it is told to <paramref name="log"/>, on this thread.</summary>
+    public static void Post(IThreadPoolWorkItem item, Action<string>? log)
     {
         lock (Gate)
         {
@@ -31,7 +32,7 @@ internal static class ReplyWorker
                 Grow();
             }
 
-            _queue[(_first + _count) % _queue.Length] = item;
+            _queue[(_first + _count) % _queue.Length] = new Queued(item, log);
             _count++;
         }
 
@@ -40,7 +41,7 @@ internal static class ReplyWorker
 
     private static void Grow()
     {
-        var larger = new IThreadPoolWorkItem?[_queue.Length * 2];
+        var larger = new Queued[_queue.Length * 2];
         for (var i = 0; i < _count; i++)
         {
             larger[i] = _queue[(_first + i) % _queue.Length];
@@ -55,24 +56,39 @@ internal static class ReplyWorker
         while (true)
         {
             Waiting.Wait();
-            IThreadPoolWorkItem item;
+            Queued next;
             lock (Gate)
             {
-                item = _queue[_first]!;
-                _queue[_first] = null;
+                next = _queue[_first];
+                _queue[_first] = default;
                 _first = (_first + 1) % _queue.Length;
                 _count--;
             }
 
             // Handlers' failures stay in HttpClientGet.Deliver; anything else must not end the thread,
-            // or every later answer would be lost.
+            // or every later answer would be lost, but it is a fault of the stand-in's own and is told.
             try
             {
-                item.Execute();
+                next.Item.Execute();
             }
-            catch (Exception)
+            catch (Exception fault)
             {
+                Tell(next.Log, fault);
             }
         }
     }
+
+    private static void Tell(Action<string>? log, Exception fault)
+    {
+        try
+        {
+            log?.Invoke($"The stand-in server's answer failed on its way ({fault.GetType().Name}: {fault.Message}); later answers still come.");
+        }
+        catch (Exception)
+        {
+            // The log itself failed: there is no one left to tell, and the thread must go on.
+        }
+    }
+
+    private readonly record struct Queued(IThreadPoolWorkItem Item, Action<string>? Log);
 }

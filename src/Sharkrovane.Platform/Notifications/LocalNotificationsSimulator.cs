@@ -4,7 +4,7 @@ namespace Sharkrovane.Platform.Notifications;
 /// The local-notification service here: keeps what is scheduled and displayed, records every
 /// call, and lets a test say which notification opened the app or make one arrive.
 /// </summary>
-public sealed class LocalNotificationsSimulator : ILocalNotifications
+public sealed class LocalNotificationsSimulator : ILocalNotifications, IKeepsRecords
 {
     private readonly CallbackDelivery _delivery;
     private readonly List<NotificationChannel> _channels = new();
@@ -120,5 +120,11 @@ public sealed class LocalNotificationsSimulator : ILocalNotifications
         {
             from.Clear();
         }
+    }
+
+    void IKeepsRecords.MakeRoom()
+    {
+        _sent.MakeRoom();
+        _cancellations.MakeRoom();
     }
 }

@@ -4,7 +4,7 @@ namespace Sharkrovane.Platform.Review;
 /// The review flow here: each request and launch answers on a later frame with the scripted
 /// outcome (or never); every client, request and launch is counted.
 /// </summary>
-public sealed class ReviewSimulator : IReviewService, IReviewClient
+public sealed class ReviewSimulator : IReviewService, IReviewClient, IKeepsRecords
 {
     private readonly CallbackDelivery _delivery;
 
@@ -58,4 +58,6 @@ public sealed class ReviewSimulator : IReviewService, IReviewClient
             _delivery.Deliver(answer, frames);
         }
     }
+
+    void IKeepsRecords.MakeRoom() => Launches.MakeRoom();
 }

@@ -6,7 +6,7 @@ namespace Sharkrovane.Platform.Social;
 /// Stands in for the social app-events service: records initialisations, app activations and
 /// events; its initialisation succeeds or fails as scripted, on a later frame by default.
 /// </summary>
-public sealed class SocialEventsSimulator : ISocialEventsService
+public sealed class SocialEventsSimulator : ISocialEventsService, IKeepsRecords
 {
     private readonly CallbackDelivery _delivery;
     private readonly RecentRecords<SocialEvent> _events = new();
@@ -71,4 +71,6 @@ public sealed class SocialEventsSimulator : ISocialEventsService
         FrozenDictionary<string, object> frozen when ReferenceEquals(frozen.Comparer, StringComparer.Ordinal) => frozen,
         _ => new Dictionary<string, object>(parameters, StringComparer.Ordinal),
     };
+
+    void IKeepsRecords.MakeRoom() => _events.MakeRoom();
 }
