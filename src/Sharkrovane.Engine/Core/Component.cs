@@ -138,6 +138,9 @@ public abstract partial class Component : EngineObject
     /// <summary>Not attached, or attached to a destroyed object.</summary>
     internal bool ObjectGone => _gameObject is null || _gameObject.Destroyed;
 
+    /// <summary>Takes the next place in creation order, as a component made now would.</summary>
+    internal void Restamp() => CreationOrder = _gameObject!.Engine.NextCreationOrder();
+
     internal void Bind(GameObject owner)
     {
         _gameObject = owner;

@@ -367,4 +367,67 @@ public sealed partial class GameEngine
             EndDeferredWake();
         }
     }
+
+    /// <summary>
+    /// A copy of a template made as an asset is: no scene holds it and nothing finds, wakes,
+    /// updates or touches it until <see cref="PutInPlay"/>.
+    /// </summary>
+    internal GameObject Hold(GameObject template)
+    {
+        _assetDepth++;
+        try
+        {
+            return Cloner.Clone(this, template, null);
+        }
+        finally
+        {
+            _assetDepth--;
+        }
+    }
+
+    /// <summary>
+    /// Brings a copy made by <see cref="Hold"/> into play as <see cref="Instantiate(GameObject, Vector3, Quaternion, Transform?)"/>
+    /// brings one it makes: its objects and components take the next places in creation order,
+    /// are registered in the same order, and wake inside this call.
+    /// </summary>
+    internal GameObject PutInPlay(GameObject held, Vector3 position, Quaternion rotation)
+    {
+        _wakeDeferral++;
+        try
+        {
+            Enter(held);
+            held.transform.SetPositionAndRotation(position, rotation);
+            return held;
+        }
+        finally
+        {
+            EndDeferredWake();
+        }
+    }
+
+    // In the order the copy's making registered it: each object after its transform, then its
+    // components, then its children.
+    private void Enter(GameObject go)
+    {
+        var components = go.Components;
+        components[0].Restamp();
+        go.Restamp();
+        go.IsAsset = false;
+        Register(go);
+        var parent = go.transform.parent;
+        go.ActiveInHierarchyCached = go.activeSelf && (parent is null || parent.gameObject.ActiveInHierarchyCached);
+        BodiesChanged();
+        for (var i = 1; i < components.Count; i++)
+        {
+            var c = components[i];
+            c.Restamp();
+            OnComponentAdded(c);
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Enter(children[i].gameObject);
+        }
+    }
 }

@@ -43,7 +43,10 @@ public sealed class GameObject : EngineObject
 
     internal GameEngine Engine { get; }
 
-    internal long CreationOrder { get; }
+    internal long CreationOrder { get; private set; }
+
+    /// <summary>Takes the next place in creation order, as an object made now would.</summary>
+    internal void Restamp() => CreationOrder = Engine.NextCreationOrder();
 
     /// <summary>Templates and other assets: never woken, never updated, only cloned.</summary>
     internal bool IsAsset

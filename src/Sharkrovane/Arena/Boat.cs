@@ -43,6 +43,13 @@ public sealed class Boat : Component
 
     private Action _endSplash = null!;
 
+    // What the sink leaves, made with the boat rather than as it sinks, which would cost the
+    // match a few kilobytes; each enters play as a copy made at the sink would.
+    private HeldCopy? _heldWreck;
+    private HeldCopy? _heldDropSplash;
+    private HeldCopy? _heldSwimmer1;
+    private HeldCopy? _heldSwimmer2;
+
     /// <summary>Still there to be bitten: a boat whose health is gone takes no more bites, even before it sinks.</summary>
     public bool IsAfloat => !sinking && boatHealth > 0;
 
@@ -59,7 +66,17 @@ public sealed class Boat : Component
         {
             boatHealth = MaxHealth;
         }
+
+        _heldWreck = new HeldCopy(Wreck);
+        _heldDropSplash = new HeldCopy(dropSplashFX);
+        if (boatType == BoatType.smallBoat)
+        {
+            _heldSwimmer1 = new HeldCopy(swimmer1);
+            _heldSwimmer2 = new HeldCopy(swimmer2);
+        }
     }
+
+    private GameObject? Wreck => boatType == BoatType.PoliceBoat ? wreckedPoliceBoat : wreckedSmallBoat;
 
     protected override void Update()
     {
@@ -157,32 +174,36 @@ public sealed class Boat : Component
         sinking = true;
         gameObject.SetActive(false);
         var at = transform.position;
-        var wreck = boatType == BoatType.PoliceBoat ? wreckedPoliceBoat : wreckedSmallBoat;
-        if (wreck.IsAlive())
+        var wreck = Make(_heldWreck, Wreck, at);
+        if (wreck is not null)
         {
-            Destroy(Instantiate(wreck, at, Quaternion.Identity), WreckSeconds);
+            Destroy(wreck, WreckSeconds);
         }
 
         var splashAt = swimmer1Position?.position ?? at;
-        if (dropSplashFX.IsAlive())
+        var splash = Make(_heldDropSplash, dropSplashFX, splashAt);
+        if (splash is not null)
         {
-            Destroy(Instantiate(dropSplashFX, splashAt, Quaternion.Identity), DropSplashSeconds);
+            Destroy(splash, DropSplashSeconds);
         }
 
         if (boatType == BoatType.smallBoat)
         {
-            Drop(swimmer1, splashAt - new Vector3(0f, 0.75f, 0f));
-            Drop(swimmer2, swimmer2Position?.position ?? at);
+            Make(_heldSwimmer1, swimmer1, splashAt - new Vector3(0f, 0.75f, 0f));
+            Make(_heldSwimmer2, swimmer2, swimmer2Position?.position ?? at);
         }
 
         Destroy(gameObject, RemoveSeconds);
     }
 
-    private static void Drop(GameObject? swimmer, Vector3 at)
+    /// <summary>A copy of the template at a place, the held one when it is of that template; none without a template.</summary>
+    private static GameObject? Make(HeldCopy? held, GameObject? template, Vector3 at)
     {
-        if (swimmer.IsAlive())
+        if (!template.IsAlive())
         {
-            Instantiate(swimmer, at, Quaternion.Identity);
+            return null;
         }
+
+        return held is not null ? held.Instantiate(template!, at, Quaternion.Identity) : Instantiate(template!, at, Quaternion.Identity);
     }
 }

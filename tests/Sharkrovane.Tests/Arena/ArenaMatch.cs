@@ -45,10 +45,7 @@ internal sealed class ArenaMatch : IDisposable
             remote: remote);
         PlayerPrefs.SetInt(Constants.domainId, 1);
         prefs?.Invoke();
-        game.Engine.Scenes.LoadImmediately(0);
-        game.RunFrames(1);
-        EngineObject.Destroy(GameLoader.Instance!.gameObject);
-        game.RunFrames(1);
+        LoadSceneZero(game);
         if (remote.Length > 0)
         {
             game.RunUntil(() => game.Remote.HasActivatedValues, 3, "the remote values");
@@ -71,6 +68,22 @@ internal sealed class ArenaMatch : IDisposable
         MapManager.Instance!.LoadMap(0);
         Manager.ActivateEnvironment();
         Game.RunFrames(1);
+    }
+
+    /// <summary>The process's next match: scene 0 loaded afresh, held from its hand-over, and played.</summary>
+    public void PlayAgain(GameMode mode)
+    {
+        LoadSceneZero(Game);
+        Play(mode);
+    }
+
+    // Scene 0 one frame in, without its loader, which would hand over to the home screen.
+    private static void LoadSceneZero(TestGame game)
+    {
+        game.Engine.Scenes.LoadImmediately(0);
+        game.RunFrames(1);
+        EngineObject.Destroy(GameLoader.Instance!.gameObject);
+        game.RunFrames(1);
     }
 
     public bool GameOverPanelShown => Ui.IsShown("GameOverTitle");

@@ -75,6 +75,104 @@ public sealed class BoatTests
         Assert.Equal(swimmers, dropped.Count(v => v.IsAlive()));
     }
 
+    /// <summary>
+    /// Each boat holds what its sink leaves from its waking; what it leaves must go on as copies made
+    /// at the sink would: unseen before, where the boat went down, woken only then (a splash that
+    /// played as it was held, or a swimmer that started then, would show it), each sink its own.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]    // the process's first match
+    [InlineData(2)]    // the next match, on scene 0 loaded again, after the first one's sinks
+    public void Every_beach_boat_sunk_in_turn_leaves_its_own_wreck_splash_and_swimmers_as_if_made_at_the_sink(int matches)
+    {
+        using var match = ArenaMatch.Started(GameMode.UpperWater);
+        for (var played = 1; played <= matches; played++)
+        {
+            if (played > 1)
+            {
+                match.PlayAgain(GameMode.UpperWater);
+            }
+
+            SinkEveryBoat(match);
+        }
+    }
+
+    /// <summary>The shark taken off its bump and out of the swimmers' way.</summary>
+    private static void Clear(PlayerController player)
+    {
+        Tweens.Kill(player.transform);
+        player.transform.position = new Vector3(0f, 0f, -90f);
+    }
+
+    private static void SinkEveryBoat(ArenaMatch match)
+    {
+        var engine = match.Game.Engine;
+        var player = match.Player;
+        HoldSharks(player);
+        var mixer = engine.GetModule<AudioMixer>();
+        Assert.DoesNotContain(engine.FindObjectsOfType<ParticleSystem>(includeInactive: true), p => p.name == "DropSplash");
+        var boats = engine.FindObjectsOfType<Boat>();
+        Assert.Equal(4, boats.Length);
+        var seen = new HashSet<GameObject>();
+        foreach (var boat in boats)
+        {
+            boat.boatHealth = 1;
+            var reach = (boat.GetComponent<BoxCollider>()!.size.Z / 2f) + 0.3f;
+            player.transform.position = boat.transform.position - (boat.transform.forward * reach);
+            var victims = engine.FindObjectsOfType<NPC>(includeInactive: true).Length;
+            match.Game.RunUntil(() => boat.sinking, 20, "the boat's last bite");
+            var at = boat.transform.position;
+            var dropAt = boat.swimmer1Position!.position;
+            Clear(player);
+            match.Game.RunFrames(1);
+
+            var wreck = Assert.Single(Named(match, boat.boatType == Boat.BoatType.smallBoat ? "WreckedSmallBoat" : "WreckedPoliceBoat"), w => seen.Add(w));
+            Assert.True(Vector3.Distance(at, wreck.transform.position) < 0.5f, "the wreck lies where the boat sank");
+            var splash = Assert.Single(Named(match, "DropSplash"), s => seen.Add(s)).GetComponent<ParticleSystem>()!;
+            Assert.True(Vector3.Distance(dropAt, splash.transform.position) < 0.5f);
+            Assert.True(splash.isPlaying);
+            Assert.Equal(1, splash.playCount);
+
+            var swimmers = engine.FindObjectsOfType<NPC>().Where(v => v.transform.parent is null && seen.Add(v.gameObject)).ToArray();
+            Assert.Equal(boat.boatType == Boat.BoatType.smallBoat ? 2 : 0, swimmers.Length);
+            Assert.Equal(victims + swimmers.Length, engine.FindObjectsOfType<NPC>(includeInactive: true).Length);
+            foreach (var swimmer in swimmers)
+            {
+                Assert.True(Vector3.Distance(at, swimmer.transform.position) < 3f);
+                Assert.Equal(swimmer.normalSpeed, swimmer.currentSpeed);
+                Assert.Equal(NPC.PanicSpeedFactor * swimmer.normalSpeed, swimmer.panicSpeed);
+                Assert.False(swimmer.isPanicked);
+                Assert.False(swimmer.PanicUI!.activeSelf);
+                Assert.False(swimmer.IsInvoking());
+                Assert.False(swimmer.fastSwimAnim!.startPanic);
+                Assert.Equal(1f, swimmer.fastSwimAnim.anim!.speed);
+            }
+
+            if (swimmers.Length > 0)
+            {
+                var swimmer = swimmers[0];
+                var from = swimmer.transform.position;
+                var heading = swimmer.transform.forward;
+                match.Game.RunSeconds(1);
+                Assert.Equal(swimmer.normalSpeed, Vector3.Dot(swimmer.transform.position - from, heading), 0.1f);
+
+                var screams = mixer.played.Count(p => p.clip.StartsWith("scream", StringComparison.Ordinal));
+                PutMouthAt(player, swimmer.transform.position + (swimmer.transform.forward * 2.5f));
+                match.Game.RunFrames(2);
+                Assert.True(swimmer.isPanicked);
+                Assert.True(swimmer.PanicUI!.activeSelf);
+                Assert.Equal(screams + swimmers.Count(v => v.isPanicked), mixer.played.Count(p => p.clip.StartsWith("scream", StringComparison.Ordinal)));
+                Clear(player);
+            }
+        }
+
+        match.Game.RunSeconds(5);
+        Assert.Empty(Named(match, "DropSplash"));
+        Assert.Empty(Named(match, "WreckedSmallBoat"));
+        Assert.Empty(Named(match, "WreckedPoliceBoat"));
+        Assert.All(boats, b => Assert.False(b.IsAlive()));
+    }
+
     [Theory]
     [InlineData(Boat.BoatType.smallBoat)]
     [InlineData(Boat.BoatType.PoliceBoat)]
