@@ -42,6 +42,12 @@ public sealed class DatabaseManager
     private const int FoldAtFrames = 128;
     private const int LogRoomFrames = 2 * FoldAtFrames;
 
+    // A first match writes some thirty pages before the first scene change gives the log its room.
+    private const int FirstRoomFrames = 40;
+
+    // Whether the next write of play first fills the log with zeros, if it is still empty.
+    private bool _roomBeforeFirstWrite;
+
     private DatabaseManager(bool replaceDBFile, bool stagePlayerFile = false)
     {
         Log.L("Domin id -> " + PlayerPrefs.GetInt(Constants.domainId));
@@ -60,7 +66,7 @@ public sealed class DatabaseManager
             if (!dataService.IsStaged)
             {
                 PutContentFileInPlace();
-                dataService.UseWriteAheadLog();
+                UseWriteAheadLog();
             }
         }
         catch (SQLiteException ex)
@@ -161,7 +167,32 @@ public sealed class DatabaseManager
         PutContentFileInPlace();
         dataService.PutInPlace();
         databaseDocument = dataService._connection;
+        UseWriteAheadLog();
+    }
+
+    private void UseWriteAheadLog()
+    {
         dataService.UseWriteAheadLog();
+        _roomBeforeFirstWrite = true;
+    }
+
+    /// <summary>
+    /// Gives a log that is still empty at the first write of play the room of the first match:
+    /// otherwise every commit until the first scene change lengthens it. What SQLite writes next
+    /// is the log's header and that commit, synced; the zeros go to disk with them.
+    /// </summary>
+    private void MakeFirstRoom()
+    {
+        _roomBeforeFirstWrite = false;
+        try
+        {
+            PlayerLog.MakeFirstRoom(dataService.filepath + "-wal", databaseDocument.ExecuteScalar<int>("PRAGMA page_size"), FirstRoomFrames);
+        }
+        catch (SQLiteException ex)
+        {
+            // Only the room is lost: the write goes on as it would have without it.
+            Debug.LogWarning($"Could not read the page size of '{PlayerFile}' ({ex.Message}); its log grows as it is written.");
+        }
     }
 
     /// <summary>Syncs the content file's staged copy and renames it into place, then reads it there; nothing when it is not staged.</summary>
@@ -192,6 +223,11 @@ public sealed class DatabaseManager
     /// <summary>The player file's statement for <paramref name="sql"/> (one constant text per write), prepared on first use.</summary>
     public KeptStatement Kept(string sql)
     {
+        if (_roomBeforeFirstWrite)
+        {
+            MakeFirstRoom();
+        }
+
         if (!_kept.TryGetValue(sql, out var statement))
         {
             statement = new KeptStatement(databaseDocument, sql);

@@ -76,17 +76,53 @@ internal static class PlayerLog
         }
     }
 
+    /// <summary>
+    /// Fills the log at <paramref name="path"/> with zeros to room for <paramref name="roomFrames"/>
+    /// frames of <paramref name="pageSize"/> bytes when it is empty, as it is before its first
+    /// commit, so that the commits before the first scene change overwrite blocks too; answers
+    /// whether it did. The zeros are left for that commit's own syncs to carry: until SQLite
+    /// writes its header over them they are no log (a log whose header is not one is empty), so a
+    /// crash before then loses nothing. A log that is missing or has been written is left as it is.
+    /// </summary>
+    public static bool MakeFirstRoom(string path, int pageSize, int roomFrames)
+    {
+        try
+        {
+            using var log = File.OpenHandle(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            if (RandomAccess.GetLength(log) != 0)
+            {
+                return false;
+            }
+
+            WriteZeros(log, 0, HeaderLength + ((long)roomFrames * (FrameHeaderLength + pageSize)));
+            return true;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Sharkrovane.Engine.Debug.LogWarning($"Could not make room in the log '{path}' ({ex.Message}); it grows as it is written.");
+            return false;
+        }
+    }
+
     private static void Lengthen(Microsoft.Win32.SafeHandles.SafeFileHandle log, long length, long room)
+    {
+        WriteZeros(log, length, room);
+        RandomAccess.FlushToDisk(log);
+    }
+
+    private static void WriteZeros(Microsoft.Win32.SafeHandles.SafeFileHandle log, long from, long to)
     {
         // Written, not only allocated: a block the file system holds as unwritten is changed on
         // its first write, and that write syncs the change as a lengthening would.
         Span<byte> zeros = stackalloc byte[ZerosLength];
         zeros.Clear();
-        for (var at = length; at < room; at += ZerosLength)
+        for (var at = from; at < to; at += ZerosLength)
         {
-            RandomAccess.Write(log, zeros[..(int)Math.Min(ZerosLength, room - at)], at);
+            RandomAccess.Write(log, zeros[..(int)Math.Min(ZerosLength, to - at)], at);
         }
-
-        RandomAccess.FlushToDisk(log);
     }
 }

@@ -116,6 +116,152 @@ public sealed class PlayerLogTests
         }
     }
 
+    /// <summary>
+    /// The files of the data folder as a process killed now would leave them: the connection never
+    /// closed, the log not folded. The folder's lock goes with the process that held it.
+    /// </summary>
+    private static string WhatAKillLeaves(string folder)
+    {
+        var left = TestGame.NewDataFolder();
+        Directory.CreateDirectory(left);
+        foreach (var file in Directory.GetFiles(folder).Where(static file => Path.GetFileName(file) != DataFolderLock.FileName))
+        {
+            File.Copy(file, Path.Combine(left, Path.GetFileName(file)));
+        }
+
+        return left;
+    }
+
+    private static void Meals(int count)
+    {
+        for (var meal = 0; meal < count; meal++)
+        {
+            QuestData.CheckQuestCompletion(QuestType.Score, 1);
+        }
+    }
+
+    [Fact]
+    public void The_first_meals_of_a_fresh_install_overwrite_the_room_its_first_write_made_for_the_log()
+    {
+        using var home = HomeScreen.Open();
+        Assert.Equal(0, LogLength());
+
+        Meals(1);
+        var room = LogLength();
+        Meals(20);
+
+        // The log is longer than its first commit, and the meals that followed kept its length.
+        Assert.True(room > 2 * 4096, $"the log is {room} bytes after its first commit");
+        Assert.Equal(room, LogLength());
+        Assert.Equal(21, HomeScreen.Quest(QuestType.Score).Progress);
+    }
+
+    [Theory]
+    [InlineData(false, 3, 0, 0)]     // the first meals of a fresh install, in the room made at the first write, then a quit
+    [InlineData(true, 3, 0, 0)]      // the same, left by a killed process
+    [InlineData(true, 0, 2, 0)]      // a log lengthened at scene changes, killed
+    [InlineData(true, 150, 2, 0)]    // a log folded into the file in the middle of play and started over, killed
+    [InlineData(false, 150, 2, 4)]   // a second session writing after the first one's log, then a quit
+    [InlineData(true, 0, 1, 4)]      // the same after a shorter first session, killed
+    [InlineData(true, 150, 1, 150)]  // a second session that folds the first one's log as well, killed
+    public void Every_meal_that_was_saved_is_read_back_by_the_next_start(bool killed, int meals, int matches, int secondSessionMeals)
+    {
+        var folder = TestGame.NewDataFolder();
+        string? left = null;
+        var saved = 0;
+        try
+        {
+            using (var home = HomeScreen.OpenOn(folder))
+            {
+                Meals(meals);
+                for (var match = 0; match < matches; match++)
+                {
+                    PlayAMatchAndGoHome(home);
+                }
+
+                saved = HomeScreen.Quest(QuestType.Score).Progress;
+                Assert.Equal(meals + (5 * matches), saved);
+                if (secondSessionMeals == 0 && killed)
+                {
+                    left = WhatAKillLeaves(folder);
+                }
+            }
+
+            if (secondSessionMeals > 0)
+            {
+                using var second = HomeScreen.OpenOn(folder);
+                Meals(secondSessionMeals);
+                PlayAMatchAndGoHome(second);
+                Meals(1);
+
+                // The next start must read what this session held, whatever its match counted.
+                Assert.InRange(HomeScreen.Quest(QuestType.Score).Progress, saved + secondSessionMeals + 2, saved + secondSessionMeals + 6);
+                saved = HomeScreen.Quest(QuestType.Score).Progress;
+                if (killed)
+                {
+                    left = WhatAKillLeaves(folder);
+                }
+            }
+
+            using var again = HomeStart.InSceneZero(dataFolder: left ?? folder);
+            Assert.Equal(saved, HomeScreen.Quest(QuestType.Score).Progress);
+        }
+        finally
+        {
+            TestGame.TryDelete(folder);
+            if (left is not null)
+            {
+                TestGame.TryDelete(left);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]    // the room made, and the process killed before the first commit wrote the log's header
+    [InlineData(1)]    // the first commit, over the zeros
+    [InlineData(45)]   // more commits than the room holds
+    public void A_log_given_its_first_room_keeps_every_commit_that_a_killed_process_made(int commits)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "shk-room-" + Guid.NewGuid().ToString("N") + ".sqlite");
+        var left = Path.ChangeExtension(path, ".left.sqlite");
+        try
+        {
+            using var db = new SQLiteConnection(path);
+            db.ExecuteScalar<string>("PRAGMA journal_mode=WAL");
+            db.Execute("PRAGMA synchronous=FULL");
+            db.Execute("CREATE TABLE meal (fish INTEGER)");
+
+            // Folded and cut to nothing, as the log of a fresh copy is before its first commit.
+            db.ExecuteScalar<int>("PRAGMA wal_checkpoint(TRUNCATE)");
+            Assert.Equal(0, new FileInfo(path + "-wal").Length);
+            Assert.True(PlayerLog.MakeFirstRoom(path + "-wal", db.ExecuteScalar<int>("PRAGMA page_size"), 40));
+            for (var fish = 0; fish < commits; fish++)
+            {
+                db.Execute("INSERT INTO meal VALUES (?)", fish);
+            }
+
+            // A log that is no longer empty is left as it is.
+            var written = File.ReadAllBytes(path + "-wal");
+            Assert.False(PlayerLog.MakeFirstRoom(path + "-wal", 4096, 40));
+            Assert.Equal(written, File.ReadAllBytes(path + "-wal"));
+
+            // What a kill leaves: the file and its log as they are, the connection never closed.
+            File.Copy(path, left);
+            File.Copy(path + "-wal", left + "-wal");
+            using var after = new SQLiteConnection(left);
+            Assert.Equal("ok", after.ExecuteScalar<string>("PRAGMA quick_check"));
+            Assert.Equal(commits, after.ExecuteScalar<int>("SELECT count(*) FROM meal"));
+            Assert.Equal(commits == 0 ? 0 : commits - 1, after.ExecuteScalar<int>("SELECT coalesce(max(fish), 0) FROM meal"));
+        }
+        finally
+        {
+            foreach (var file in new[] { path, left }.SelectMany(static file => new[] { file, file + "-wal", file + "-shm" }))
+            {
+                File.Delete(file);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(new byte[0])]                                                // empty, as the log is before its first commit
     [InlineData(new byte[] { 0x37, 0x7f, 0x06, 0x82, 0, 0x2d, 0xe2, 0x18 })]  // cut short inside its header
