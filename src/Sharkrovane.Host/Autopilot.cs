@@ -28,6 +28,13 @@ internal sealed class Autopilot(GameEngine engine)
     // with their kinds: kept while the engine's make-up stays the same, as it does for most steers.
     private readonly List<(GameObject Go, int Kind)> _seen = [];
     private long _seenMakeUp = -1;
+
+    // The level of the last food looked at, within one look: a school's fish come one after another.
+    private Transform? _level;
+    private float _levelStretch;
+
+    // How far the level's origin is from the shark, less a margin for rounding.
+    private float _levelGap;
     private bool _down;
 
     public bool IsDown => _down;
@@ -94,6 +101,10 @@ internal sealed class Autopilot(GameEngine engine)
         Span<Vector3> nearestAt = stackalloc Vector3[kinds];
         nearest.Fill(float.MaxValue);
         _jellies.Clear();
+        _level = null;
+
+        // The nearest food of any kind so far: a fish farther than that is nobody's answer.
+        var closest = float.MaxValue;
         foreach (var (go, kind) in Seen())
         {
             // Whatever left the sea without changing the make-up is still not looked at.
@@ -108,12 +119,19 @@ internal sealed class Autopilot(GameEngine engine)
             }
             else if (kind >= 0 && kind < kinds)
             {
-                var p = go.transform.position;
+                var t = go.transform;
+                if (closest < float.MaxValue && Beyond(t, from, closest))
+                {
+                    continue;
+                }
+
+                var p = t.position;
                 var d = Vector3.DistanceSquared(p, from);
                 if (d < nearest[kind])
                 {
                     nearest[kind] = d;
                     nearestAt[kind] = p;
+                    closest = MathF.Min(closest, d);
                 }
             }
         }
@@ -130,6 +148,47 @@ internal sealed class Autopilot(GameEngine engine)
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// Whether the food is surely farther than <paramref name="closest"/> (a squared distance),
+    /// told from its level's origin and how far its own offset can reach, without working out
+    /// where it is: most of the sea's fish swim in schools, and a school far away is passed with
+    /// one look at where the school is. The margins are wide enough for rounding, so a food it
+    /// passes could never have been nearer; a food it keeps is measured as before.
+    /// </summary>
+    private bool Beyond(Transform food, Vector3 from, float closest)
+    {
+        var level = food.parent;
+        if (level is null)
+        {
+            return false;
+        }
+
+        if (!ReferenceEquals(level, _level))
+        {
+            _level = level;
+            var origin = level.position;
+            _levelStretch = Stretch(level);
+            _levelGap = Vector3.Distance(origin, from) - (1e-3f * (1f + origin.Length() + from.Length()));
+        }
+
+        var gap = _levelGap - (food.localPosition.Length() * _levelStretch * 1.001f);
+        return gap > 0f && gap * gap > closest * 1.001f;
+    }
+
+    // How much a level and those above it can lengthen an offset: turns keep lengths, scales
+    // stretch them by their largest part at most.
+    private static float Stretch(Transform level)
+    {
+        var stretch = 1f;
+        for (var t = level; t is not null; t = t.parent)
+        {
+            var s = Vector3.Abs(t.localScale);
+            stretch *= MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        }
+
+        return stretch;
     }
 
     /// <summary>The active foods and jellyfish, from one pass over every object whenever the make-up has changed.</summary>

@@ -65,6 +65,92 @@ public sealed class AutopilotTests
         Assert.Equal(Heading(after), second);
     }
 
+    // The kinds' tags in the order the thumb prefers equals.
+    private static readonly string[] FoodTags = ["SmallFish", "Bird", "NPC", "Victim", "Fish"];
+
+    /// <summary>Seas of schools: plain, turned and stretched, mirrored, nested, and with fish at equal distances.</summary>
+    public static TheoryData<string, int> Seas => new()
+    {
+        { "plain", 1 },
+        { "plain", 2 },
+        { "turned and stretched", 3 },
+        { "turned and stretched", 4 },
+        { "turned and stretched", 9 },
+        { "mirrored", 5 },
+        { "mirrored", 10 },
+        { "nested", 6 },
+        { "nested", 7 },
+        { "equal distances", 8 },
+    };
+
+    /// <summary>
+    /// Far schools are passed without measuring each fish; the steer still goes after the very fish
+    /// a measure of every one would pick: the nearest, then the preferred kind, then the first made.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Seas))]
+    public void A_steer_picks_the_fish_a_measure_of_every_fish_would_pick(string sea, int seed)
+    {
+        using var engine = new GameEngine(new EngineOptions());
+        var random = new Random(seed);
+        var shark = new GameObject("Shark").transform;
+        shark.position = new Vector3(Next(random, 5f), Next(random, 5f), Next(random, 5f));
+        var root = new GameObject("Sea").transform;
+        if (sea == "nested")
+        {
+            root.localScale = new Vector3(1.5f, 0.75f, 2f);
+            root.localRotation = Quaternion.CreateFromYawPitchRoll(0.4f, -0.9f, 0.2f);
+            root.position = new Vector3(3f, -2f, 1f);
+        }
+
+        var fish = new List<(Transform Fish, int Kind)>();
+        for (var s = 0; s < 12; s++)
+        {
+            var school = new GameObject("School").transform;
+            school.SetParent(sea == "nested" && s % 2 == 0 ? root : null, false);
+            school.localPosition = new Vector3(Next(random, 60f), Next(random, 60f), Next(random, 60f));
+            if (sea is "turned and stretched" or "mirrored" or "nested")
+            {
+                school.localRotation = Quaternion.Normalize(new Quaternion(Next(random, 1f), Next(random, 1f), Next(random, 1f), Next(random, 1f)));
+                school.localScale = new Vector3(0.2f + random.NextSingle() * 3f, 0.2f + random.NextSingle() * 3f, 0.2f + random.NextSingle() * 3f)
+                    * (sea == "mirrored" && s % 3 == 0 ? -1f : 1f);
+            }
+
+            for (var f = 0; f < 8; f++)
+            {
+                var kind = random.Next(FoodTags.Length);
+                var one = new GameObject("Fish") { tag = FoodTags[kind] }.transform;
+                one.SetParent(school, false);
+                one.localPosition = sea == "equal distances" && f % 2 == 1
+                    ? -fish[^1].Fish.localPosition
+                    : new Vector3(Next(random, 4f), Next(random, 4f), Next(random, 4f));
+                fish.Add((one, kind));
+            }
+        }
+
+        if (sea == "equal distances")
+        {
+            // Each school's pairs sit either side of its centre: put the shark on one centre.
+            shark.position = fish[0].Fish.parent!.position;
+        }
+
+        var pilot = new Autopilot(engine);
+        pilot.TouchToStart();
+        engine.RunFrame();
+        pilot.Steer(shark);
+        engine.RunFrame();
+
+        var at = shark.position;
+        var best = fish
+            .Select((f, order) => (At: f.Fish.position, f.Kind, Order: order))
+            .OrderBy(f => Vector3.DistanceSquared(f.At, at)).ThenBy(f => f.Kind).ThenBy(f => f.Order)
+            .First();
+        var heading = Vectors.NormalizedOrZero(new Vector2(best.At.Z - at.Z, best.At.Y - at.Y));
+        Assert.Equal(new Vector2(540f, 700f) + (Vectors.NormalizedOrZero(heading) * 260f), engine.Input.GetTouch(0).position);
+    }
+
+    private static float Next(Random random, float range) => (random.NextSingle() * 2f - 1f) * range;
+
     private static GameObject Fish(string name, Vector3 at, bool active = true, string tag = "SmallFish")
     {
         var fish = new GameObject(name) { tag = tag };
