@@ -40,6 +40,10 @@ public sealed class PreferenceStore : IDisposable
     private bool _unsaved;
     private bool _failing;
 
+    // The whole journal of a compaction, kept from one to the next: sized from the journal at
+    // load, it grows only when the store does, so a compaction in the middle of play makes no garbage.
+    private ArrayBufferWriter<byte> _rewrite = new(256);
+
     public PreferenceStore(string? dataFolder, Action<string> log)
     {
         _log = log;
@@ -255,6 +259,7 @@ public sealed class PreferenceStore : IDisposable
             if (File.Exists(path))
             {
                 lines = File.ReadAllLines(path, Encoding.UTF8);
+                _rewrite = new ArrayBufferWriter<byte>((int)Math.Clamp(new FileInfo(path).Length, 256, int.MaxValue));
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -392,7 +397,8 @@ public sealed class PreferenceStore : IDisposable
         _groupLines = 0;
         _journal?.Dispose();
         _journal = null;
-        var text = new ArrayBufferWriter<byte>();
+        var text = _rewrite;
+        text.ResetWrittenCount();
         foreach (var (key, value) in _values)
         {
             text.Write(Line(key, value));
