@@ -31,7 +31,7 @@ public static class DurableFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var temp = NewTemporaryPath(path);
+        var temp = NewTemporaryPath(path, out var folder);
         try
         {
             // A handle of its own rather than a stream: the bytes go in one write, and a stream's
@@ -42,7 +42,7 @@ public static class DurableFile
                 Sync(file, temp);
             }
 
-            MoveIntoPlace(temp, path);
+            MoveIntoPlace(temp, path, folder);
         }
         finally
         {
@@ -58,7 +58,7 @@ public static class DurableFile
     /// </summary>
     public static Staged Stage(string path, ReadOnlySpan<byte> bytes)
     {
-        var temp = NewTemporaryPath(path);
+        var temp = NewTemporaryPath(path, out var folder);
         try
         {
             using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
@@ -72,11 +72,11 @@ public static class DurableFile
             throw;
         }
 
-        return new Staged(temp, path);
+        return new Staged(temp, path, folder);
     }
 
     /// <summary>A temporary file of <see cref="Stage"/>; disposing it removes the file unless it was put in place.</summary>
-    public sealed class Staged(string temporaryPath, string path) : IDisposable
+    public sealed class Staged(string temporaryPath, string path, string folder) : IDisposable
     {
         public string TemporaryPath { get; } = temporaryPath;
 
@@ -95,7 +95,7 @@ public static class DurableFile
             }
 
             Heard(Step.FileSynced, TemporaryPath);
-            MoveIntoPlace(TemporaryPath, path);
+            MoveIntoPlace(TemporaryPath, path, folder);
         }
 
         public void Dispose() => DeleteIfThere(TemporaryPath);
@@ -110,11 +110,11 @@ public static class DurableFile
     internal static void Heard(Step step, string path) => Watcher.Value?.Invoke(step, path);
 
     /// <summary>Renames the synced file over <paramref name="path"/> and syncs the folder, so the rename is on disk too.</summary>
-    private static void MoveIntoPlace(string temp, string path)
+    private static void MoveIntoPlace(string temp, string path, string folder)
     {
         File.Move(temp, path, overwrite: true);
         Heard(Step.Renamed, path);
-        SyncFolder(Path.GetDirectoryName(temp)!);
+        SyncFolder(folder);
     }
 
     /// <summary>
@@ -185,11 +185,29 @@ public static class DurableFile
     [DllImport("libc", EntryPoint = "sync_file_range")]
     private static extern int SyncFileRange(int fd, long offset, long count, uint flags);
 
-    private static string NewTemporaryPath(string path)
+    /// <summary>A fresh temporary path beside <paramref name="path"/>, made as one string: a compaction makes it in the middle of play.</summary>
+    private static string NewTemporaryPath(string path, out string folder)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, TempPrefix(path) + Guid.NewGuid().ToString("N") + TempSuffix);
+        var full = Path.GetFullPath(path);
+        folder = Path.GetDirectoryName(full) ?? ".";
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var name = Path.GetFileName(full.AsSpan());
+        if (name.Length > 255)
+        {
+            return Path.Combine(folder, TempPrefix(path) + Guid.NewGuid().ToString("N") + TempSuffix);
+        }
+
+        Span<char> file = stackalloc char[name.Length + 2 + 32 + TempSuffix.Length];
+        file[0] = '.';
+        name.CopyTo(file[1..]);
+        file[name.Length + 1] = '.';
+        _ = Guid.NewGuid().TryFormat(file[(name.Length + 2)..], out _, "N");
+        TempSuffix.CopyTo(file[(name.Length + 34)..]);
+        return Path.Join(folder, file);
     }
 
     private static void DeleteIfThere(string path)

@@ -42,7 +42,9 @@ public sealed class PreferenceStore : IDisposable
 
     // The whole journal of a compaction, kept from one to the next: sized from the journal at
     // load, it grows only when the store does, so a compaction in the middle of play makes no garbage.
-    private ArrayBufferWriter<byte> _rewrite = new(256);
+    // The floor covers a young store, whose keys are still being made, without growing in play.
+    private const int RewriteRoom = 4096;
+    private ArrayBufferWriter<byte> _rewrite = new(RewriteRoom);
 
     public PreferenceStore(string? dataFolder, Action<string> log)
     {
@@ -259,7 +261,10 @@ public sealed class PreferenceStore : IDisposable
             if (File.Exists(path))
             {
                 lines = File.ReadAllLines(path, Encoding.UTF8);
-                _rewrite = new ArrayBufferWriter<byte>((int)Math.Clamp(new FileInfo(path).Length, 256, int.MaxValue));
+                if (new FileInfo(path).Length is var length and > RewriteRoom)
+                {
+                    _rewrite = new ArrayBufferWriter<byte>((int)Math.Min(length, int.MaxValue));
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
