@@ -18,20 +18,21 @@ internal sealed partial class AppendOnlyFile : IDisposable
 
     private readonly int _fd = -1;
     private readonly FileStream? _stream;
+    private readonly string _path;
 
-    private AppendOnlyFile(int fd) => _fd = fd;
+    private AppendOnlyFile(int fd, string path) => (_fd, _path) = (fd, path);
 
-    private AppendOnlyFile(FileStream stream) => _stream = stream;
+    private AppendOnlyFile(FileStream stream, string path) => (_stream, _path) = (stream, path);
 
     public static AppendOnlyFile Open(string path)
     {
         if (!OperatingSystem.IsLinux())
         {
-            return new AppendOnlyFile(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0));
+            return new AppendOnlyFile(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0), path);
         }
 
         var fd = OpenFile(path, WriteOnly | Create | Append | CloseOnExec, ReadWriteForAll);
-        return fd >= 0 ? new AppendOnlyFile(fd) : throw Failure("opened", path);
+        return fd >= 0 ? new AppendOnlyFile(fd, path) : throw Failure("opened", path);
     }
 
     public void Write(ReadOnlySpan<byte> record)
@@ -41,6 +42,7 @@ internal sealed partial class AppendOnlyFile : IDisposable
             _stream.Seek(0, SeekOrigin.End);
             _stream.Write(record);
             _stream.Flush(flushToDisk: true);
+            DurableFile.Heard(DurableFile.Step.FileSynced, _path);
             return;
         }
 
@@ -60,6 +62,8 @@ internal sealed partial class AppendOnlyFile : IDisposable
         {
             throw Failure("synced", null);
         }
+
+        DurableFile.Heard(DurableFile.Step.FileSynced, _path);
     }
 
     public void Dispose()

@@ -1,25 +1,48 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
 namespace Sharkrovane.Engine;
 
-/// <summary>Writes that are on disk when the call returns and never leave a half-written file.</summary>
+/// <summary>
+/// Writes that are on disk when the call returns and never leave a half-written file: the file's
+/// sync, its rename into place, then its folder's sync, without which a power cut could bring the
+/// old file back although the call returned.
+/// </summary>
 public static class DurableFile
 {
     private const string TempSuffix = ".tmp";
+
+    /// <summary>What a durable write has done to the disk, in order, for tests of that order.</summary>
+    internal enum Step
+    {
+        FileSynced,
+        Renamed,
+        FolderSynced,
+    }
+
+    /// <summary>
+    /// Hears each step of the writes made on this flow of calls; tests set it, play never does, so
+    /// that a step costs one read of an empty slot.
+    /// </summary>
+    internal static readonly AsyncLocal<Action<Step, string>?> Watcher = new();
 
     public static void WriteAllText(string path, string text) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var temp = NewTemporaryPath(path);
+        var temp = NewTemporaryPath(path, out var folder);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            // A handle of its own rather than a stream: the bytes go in one write, and a stream's
+            // buffer would be garbage made in the middle of play at every compaction.
+            using (var file = File.OpenHandle(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, bytes, 0);
+                Sync(file, temp);
             }
 
-            File.Move(temp, path, overwrite: true);
+            MoveIntoPlace(temp, path, folder);
         }
         finally
         {
@@ -35,7 +58,7 @@ public static class DurableFile
     /// </summary>
     public static Staged Stage(string path, ReadOnlySpan<byte> bytes)
     {
-        var temp = NewTemporaryPath(path);
+        var temp = NewTemporaryPath(path, out var folder);
         try
         {
             using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
@@ -49,11 +72,11 @@ public static class DurableFile
             throw;
         }
 
-        return new Staged(temp, path);
+        return new Staged(temp, path, folder);
     }
 
     /// <summary>A temporary file of <see cref="Stage"/>; disposing it removes the file unless it was put in place.</summary>
-    public sealed class Staged(string temporaryPath, string path) : IDisposable
+    public sealed class Staged(string temporaryPath, string path, string folder) : IDisposable
     {
         public string TemporaryPath { get; } = temporaryPath;
 
@@ -71,17 +94,85 @@ public static class DurableFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(TemporaryPath, path, overwrite: true);
+            Heard(Step.FileSynced, TemporaryPath);
+            MoveIntoPlace(TemporaryPath, path, folder);
         }
 
         public void Dispose() => DeleteIfThere(TemporaryPath);
     }
 
+    private static void Sync(SafeFileHandle file, string path)
+    {
+        RandomAccess.FlushToDisk(file);
+        Heard(Step.FileSynced, path);
+    }
+
+    internal static void Heard(Step step, string path) => Watcher.Value?.Invoke(step, path);
+
+    /// <summary>Renames the synced file over <paramref name="path"/> and syncs the folder, so the rename is on disk too.</summary>
+    private static void MoveIntoPlace(string temp, string path, string folder)
+    {
+        File.Move(temp, path, overwrite: true);
+        Heard(Step.Renamed, path);
+        SyncFolder(folder);
+    }
+
+    /// <summary>
+    /// Syncs the folder's entries. A failure throws as a failed sync of the file does, though the
+    /// file is already renamed: the caller must not take the write as done, since a power cut may
+    /// still bring the old file back. Only Linux is done: .NET opens no folder for a sync elsewhere.
+    /// </summary>
+    private static void SyncFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var fd = Open(folder, ReadOnly | FolderOnly | CloseOnExec);
+        if (fd < 0)
+        {
+            throw FolderFailure("opened", folder);
+        }
+
+        try
+        {
+            if (FileSync(fd) != 0)
+            {
+                throw FolderFailure("synced", folder);
+            }
+
+            Heard(Step.FolderSynced, folder);
+        }
+        finally
+        {
+            _ = Close(fd);
+        }
+    }
+
+    private static IOException FolderFailure(string what, string folder) =>
+        new($"The folder '{folder}' could not be {what}, so a file renamed into it may not be on disk: {Marshal.GetLastPInvokeErrorMessage()}");
+
+    private const int ReadOnly = 0;
+    private const int CloseOnExec = 0x80000;
+
+    // O_DIRECTORY differs between the machines Linux runs on.
+    private static int FolderOnly => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x4000 : 0x10000;
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static extern int FileSync(int fd);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int fd);
+
     /// <summary>
     /// Starts writing the file's pages to the disk without waiting, so that the sync which puts it
     /// in place later finds most of them written. It makes nothing durable; only the sync does.
     /// </summary>
-    private static void StartWriteBack(Microsoft.Win32.SafeHandles.SafeFileHandle file)
+    private static void StartWriteBack(SafeFileHandle file)
     {
         if (OperatingSystem.IsLinux())
         {
@@ -91,14 +182,32 @@ public static class DurableFile
 
     private const uint SyncFileRangeWrite = 2;
 
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "sync_file_range")]
+    [DllImport("libc", EntryPoint = "sync_file_range")]
     private static extern int SyncFileRange(int fd, long offset, long count, uint flags);
 
-    private static string NewTemporaryPath(string path)
+    /// <summary>A fresh temporary path beside <paramref name="path"/>, made as one string: a compaction makes it in the middle of play.</summary>
+    private static string NewTemporaryPath(string path, out string folder)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, TempPrefix(path) + Guid.NewGuid().ToString("N") + TempSuffix);
+        var full = Path.GetFullPath(path);
+        folder = Path.GetDirectoryName(full) ?? ".";
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        var name = Path.GetFileName(full.AsSpan());
+        if (name.Length > 255)
+        {
+            return Path.Combine(folder, TempPrefix(path) + Guid.NewGuid().ToString("N") + TempSuffix);
+        }
+
+        Span<char> file = stackalloc char[name.Length + 2 + 32 + TempSuffix.Length];
+        file[0] = '.';
+        name.CopyTo(file[1..]);
+        file[name.Length + 1] = '.';
+        _ = Guid.NewGuid().TryFormat(file[(name.Length + 2)..], out _, "N");
+        TempSuffix.CopyTo(file[(name.Length + 34)..]);
+        return Path.Join(folder, file);
     }
 
     private static void DeleteIfThere(string path)

@@ -40,6 +40,12 @@ public sealed class PreferenceStore : IDisposable
     private bool _unsaved;
     private bool _failing;
 
+    // The whole journal of a compaction, kept from one to the next: sized from the journal at
+    // load, it grows only when the store does, so a compaction in the middle of play makes no garbage.
+    // The floor covers a young store, whose keys are still being made, without growing in play.
+    private const int RewriteRoom = 4096;
+    private ArrayBufferWriter<byte> _rewrite = new(RewriteRoom);
+
     public PreferenceStore(string? dataFolder, Action<string> log)
     {
         _log = log;
@@ -255,6 +261,10 @@ public sealed class PreferenceStore : IDisposable
             if (File.Exists(path))
             {
                 lines = File.ReadAllLines(path, Encoding.UTF8);
+                if (new FileInfo(path).Length is var length and > RewriteRoom)
+                {
+                    _rewrite = new ArrayBufferWriter<byte>((int)Math.Min(length, int.MaxValue));
+                }
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -392,7 +402,8 @@ public sealed class PreferenceStore : IDisposable
         _groupLines = 0;
         _journal?.Dispose();
         _journal = null;
-        var text = new ArrayBufferWriter<byte>();
+        var text = _rewrite;
+        text.ResetWrittenCount();
         foreach (var (key, value) in _values)
         {
             text.Write(Line(key, value));
