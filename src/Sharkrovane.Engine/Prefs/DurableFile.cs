@@ -80,8 +80,12 @@ public static class DurableFile
     {
         public string TemporaryPath { get; } = temporaryPath;
 
-        /// <summary>Overwrites <paramref name="patch"/> at <paramref name="offset"/>, syncs the file and renames it into place.</summary>
-        public void PutInPlace(long offset = 0, ReadOnlySpan<byte> patch = default)
+        /// <summary>
+        /// Overwrites <paramref name="patch"/> at <paramref name="offset"/>, syncs the file and renames
+        /// it into place. Without <paramref name="syncFolder"/> the rename is on disk only once the
+        /// caller puts another file in place in the same folder, in the same call, with its folder's sync.
+        /// </summary>
+        public void PutInPlace(long offset = 0, ReadOnlySpan<byte> patch = default, bool syncFolder = true)
         {
             using (var stream = new FileStream(TemporaryPath, FileMode.Open, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
             {
@@ -95,7 +99,14 @@ public static class DurableFile
             }
 
             Heard(Step.FileSynced, TemporaryPath);
-            MoveIntoPlace(TemporaryPath, path, folder);
+            if (syncFolder)
+            {
+                MoveIntoPlace(TemporaryPath, path, folder);
+            }
+            else
+            {
+                Rename(TemporaryPath, path);
+            }
         }
 
         public void Dispose() => DeleteIfThere(TemporaryPath);
@@ -112,9 +123,14 @@ public static class DurableFile
     /// <summary>Renames the synced file over <paramref name="path"/> and syncs the folder, so the rename is on disk too.</summary>
     private static void MoveIntoPlace(string temp, string path, string folder)
     {
+        Rename(temp, path);
+        SyncFolder(folder);
+    }
+
+    private static void Rename(string temp, string path)
+    {
         File.Move(temp, path, overwrite: true);
         Heard(Step.Renamed, path);
-        SyncFolder(folder);
     }
 
     /// <summary>

@@ -97,9 +97,11 @@ public sealed class DataService
 
     /// <summary>
     /// Makes the staged copy, with what was written into it, the file: closes it, syncs it once
-    /// and renames it into place, then opens it there. Does nothing when nothing is staged.
+    /// and renames it into place, then opens it there. Does nothing when nothing is staged. Without
+    /// <paramref name="syncFolder"/> the rename waits for the folder's sync of the next file put
+    /// in place beside it.
     /// </summary>
-    public void PutInPlace()
+    public void PutInPlace(bool syncFolder = true)
     {
         if (_staged is null)
         {
@@ -107,7 +109,7 @@ public sealed class DataService
         }
 
         _connection.Close();
-        PutStagedInPlace();
+        PutStagedInPlace(syncFolder);
         _connection = Open(filepath);
     }
 
@@ -119,11 +121,11 @@ public sealed class DataService
         _staged = null;
     }
 
-    private void PutStagedInPlace()
+    private void PutStagedInPlace(bool syncFolder = true)
     {
         using var staged = _staged!;
         _staged = null;
-        staged.PutInPlace(WriteVersionOffset, _writeAheadLog ? WriteAheadLogVersions : default);
+        staged.PutInPlace(WriteVersionOffset, _writeAheadLog ? WriteAheadLogVersions : default, syncFolder);
     }
 
     // The header's write and read versions: 2 means the write-ahead log.

@@ -164,7 +164,9 @@ public sealed class DatabaseManager
     {
         // The statements kept so far were prepared on the copy's connection, which closes now.
         CloseStatements();
-        PutContentFileInPlace();
+        // One folder sync carries both renames: the player's copy lands beside the content's. Were
+        // the player's to fail, a content rename lost to a power cut only means copying it again.
+        PutContentFileInPlace(syncFolder: false);
         dataService.PutInPlace();
         databaseDocument = dataService._connection;
         UseWriteAheadLog();
@@ -196,9 +198,9 @@ public sealed class DatabaseManager
     }
 
     /// <summary>Syncs the content file's staged copy and renames it into place, then reads it there; nothing when it is not staged.</summary>
-    private void PutContentFileInPlace()
+    private void PutContentFileInPlace(bool syncFolder = true)
     {
-        dataServiceLocal.PutInPlace();
+        dataServiceLocal.PutInPlace(syncFolder);
         databaseBinary = dataServiceLocal._connection;
     }
 

@@ -23,7 +23,7 @@ public sealed class DurableRenameTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Writes))]
-    public void Each_rename_has_its_folder_synced_before_anything_else_and_before_the_call_returns(string write)
+    public void Each_rename_has_its_folder_synced_before_the_call_returns(string write)
     {
         string[] renamed;
         DurableFile.Watcher.Value = (step, path) => _steps.Add((step.ToString(), path));
@@ -47,9 +47,16 @@ public sealed class DurableRenameTests : IDisposable
         {
             // The temporary file was synced before it took the name.
             Assert.Equal(nameof(DurableFile.Step.FileSynced), _steps[rename.At - 1].Step);
+
+            // Its folder is synced after it and before the call returns; only another file's
+            // sync and rename into the same folder may come between.
+            var until = _steps.FindIndex(rename.At, s => s.Step is Returned or nameof(DurableFile.Step.FolderSynced));
             Assert.Equal(
                 OperatingSystem.IsLinux() ? (nameof(DurableFile.Step.FolderSynced), Path.GetDirectoryName(rename.Path)) : (Returned, ""),
-                _steps[rename.At + 1]);
+                _steps[until]);
+            Assert.All(
+                _steps[(rename.At + 1)..until],
+                s => Assert.True(s.Step is nameof(DurableFile.Step.FileSynced) or nameof(DurableFile.Step.Renamed) && Path.GetDirectoryName(s.Path) == Path.GetDirectoryName(rename.Path)));
         }
     }
 
