@@ -111,20 +111,34 @@ internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>
-    /// The emptied buffers of the histories that are gone, per engine, one stack per size. As a
+    /// The emptied buffers of the histories that are gone, per engine, one stock per size. As a
     /// module it hears of every animator that leaves, woken or not: one on an object never
-    /// activated gets no destroy call, and its buffer would be lost to the pool.
+    /// activated gets no destroy call, and its buffer would be lost to the pool. When a scene is
+    /// built, a size of which more than half the buffers made were in use at once since the last
+    /// scene gets as many again: the first match in which one more shark records that much then
+    /// takes a buffer made at a load rather than making one in the middle of play.
     /// </summary>
     internal sealed class Buffers : EngineModule
     {
-        private readonly Dictionary<int, Stack<AnimatorCall[]>> _bySize = [];
+        private readonly Dictionary<int, Stock> _bySize = [];
 
         internal Stack<AnimatorHistory> Spares { get; } = new();
 
         public AnimatorHistory Take() => Spares.TryPop(out var history) ? history : new AnimatorHistory(this);
 
-        public AnimatorCall[] Rent(int size) =>
-            _bySize.TryGetValue(size, out var spares) && spares.TryPop(out var buffer) ? buffer : new AnimatorCall[size];
+        public AnimatorCall[] Rent(int size)
+        {
+            var stock = StockOf(size);
+            if (!stock.Spares.TryPop(out var buffer))
+            {
+                buffer = new AnimatorCall[size];
+                stock.Made++;
+            }
+
+            stock.InUse++;
+            stock.Peak = Math.Max(stock.Peak, stock.InUse);
+            return buffer;
+        }
 
         protected internal override void ComponentDestroyed(Component component)
         {
@@ -143,13 +157,48 @@ internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
 
             // The names it holds would otherwise stay reachable.
             Array.Clear(buffer);
-            if (!_bySize.TryGetValue(buffer.Length, out var spares))
+            var stock = StockOf(buffer.Length);
+            stock.Spares.Push(buffer);
+            stock.InUse--;
+        }
+
+        // The smallest size is taken as a scene's animators are made, at the load itself.
+        protected internal override void SceneBuilt()
+        {
+            foreach (var (size, stock) in _bySize)
             {
-                spares = new Stack<AnimatorCall[]>();
-                _bySize[buffer.Length] = spares;
+                if (size > SmallestBuffer && stock.Peak > stock.Made / 2)
+                {
+                    for (var more = (2 * stock.Peak) - stock.Made; more > 0; more--)
+                    {
+                        stock.Spares.Push(new AnimatorCall[size]);
+                        stock.Made++;
+                    }
+                }
+
+                // A stack holds at most the buffers made: handing one back in play then never grows it.
+                stock.Spares.EnsureCapacity(stock.Made);
+                stock.Peak = stock.InUse;
+            }
+        }
+
+        private Stock StockOf(int size)
+        {
+            if (!_bySize.TryGetValue(size, out var stock))
+            {
+                stock = new Stock();
+                _bySize[size] = stock;
             }
 
-            spares.Push(buffer);
+            return stock;
+        }
+
+        private sealed class Stock
+        {
+            public readonly Stack<AnimatorCall[]> Spares = new();
+            public int Made;
+            public int InUse;
+            public int Peak;
         }
     }
 }
