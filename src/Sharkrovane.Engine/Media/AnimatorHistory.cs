@@ -115,8 +115,9 @@ internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
     /// module it hears of every animator that leaves, woken or not: one on an object never
     /// activated gets no destroy call, and its buffer would be lost to the pool. When a scene is
     /// built, a size of which more than half the buffers made were in use at once since the last
-    /// scene gets as many again: the first match in which one more shark records that much then
-    /// takes a buffer made at a load rather than making one in the middle of play.
+    /// scene gets as many again, and the next size up gets its first: the first match in which
+    /// one more shark records that much, or one records more than any before, then takes a
+    /// buffer made at a load rather than making one in the middle of play.
     /// </summary>
     internal sealed class Buffers : EngineModule
     {
@@ -162,11 +163,20 @@ internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
             stock.InUse--;
         }
 
-        // The smallest size is taken as a scene's animators are made, at the load itself.
+        // The smallest size is taken as a scene's animators are made, at the load itself. Each
+        // history that reached the largest size made so far finds a buffer of the next size
+        // waiting too: one that first grows that far, many matches into a session, then takes
+        // it rather than making it in play.
         protected internal override void SceneBuilt()
         {
+            var (largest, atLargest) = (0, 0);
             foreach (var (size, stock) in _bySize)
             {
+                if (stock.Made > 0 && size > largest)
+                {
+                    (largest, atLargest) = (size, stock.Peak);
+                }
+
                 if (size > SmallestBuffer && stock.Peak > stock.Made / 2)
                 {
                     for (var more = (2 * stock.Peak) - stock.Made; more > 0; more--)
@@ -179,6 +189,17 @@ internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
                 // A stack holds at most the buffers made: handing one back in play then never grows it.
                 stock.Spares.EnsureCapacity(stock.Made);
                 stock.Peak = stock.InUse;
+            }
+
+            var next = largest * 2;
+            if (largest > 0 && next <= Animator.HistoryLength && StockOf(next) is { Made: 0 } ahead)
+            {
+                // Every history takes the smallest: of those, one is taken to grow.
+                for (var more = largest == SmallestBuffer ? 1 : Math.Max(1, atLargest); more > 0; more--)
+                {
+                    ahead.Spares.Push(new AnimatorCall[next]);
+                    ahead.Made++;
+                }
             }
         }
 

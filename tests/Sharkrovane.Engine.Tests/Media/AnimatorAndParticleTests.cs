@@ -199,16 +199,18 @@ public class AnimatorAndParticleTests
     }
 
     /// <summary>
-    /// More sharks than in any scene before record long histories: the buffers their histories
-    /// grow through were made at the load, so the calls allocate nothing, and each history holds
-    /// its own calls in order.
+    /// More sharks than in any scene before record long histories, or one records longer than any
+    /// before: the buffers their histories grow through were made at the load, so the calls
+    /// allocate nothing, and each history holds its own calls in order.
     /// </summary>
     [Theory]
-    [InlineData(1, 2, 20)]
-    [InlineData(2, 4, 40)]
-    [InlineData(1, 2, 300)]
-    [InlineData(3, 5, 17)]
-    public void Sharks_that_record_more_than_any_scene_before_grow_their_histories_without_allocating(int before, int after, int calls)
+    [InlineData(1, 2, 20, 20)]
+    [InlineData(2, 4, 40, 40)]
+    [InlineData(1, 2, 300, 300)]
+    [InlineData(3, 5, 17, 17)]
+    [InlineData(1, 1, 9, 17)]   // a size no history grew to before
+    [InlineData(2, 2, 12, 30)]   // two of them
+    public void Sharks_that_record_more_than_any_scene_before_grow_their_histories_without_allocating(int before, int after, int callsBefore, int calls)
     {
         using var test = TestEngine.Start(out var engine);
         var sharks = new List<Animator>();
@@ -222,7 +224,7 @@ public class AnimatorAndParticleTests
             }
         });
         engine.Scenes.LoadImmediately(0);
-        Snaps(calls);
+        Snaps(callsBefore);
         count = after;
         engine.Scenes.LoadImmediately(0);
 
