@@ -23,6 +23,14 @@ public abstract class EngineModule
     {
     }
 
+    /// <summary>
+    /// A scene was just built and woken: a module grows its buffers ahead here, where growing is
+    /// paid for anyway, rather than in the middle of the match that follows.
+    /// </summary>
+    protected internal virtual void SceneBuilt()
+    {
+    }
+
     /// <summary>A component is leaving the world for good (its object or itself was destroyed).</summary>
     protected internal virtual void ComponentDestroyed(Component component)
     {

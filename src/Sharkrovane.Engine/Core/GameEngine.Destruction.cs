@@ -226,4 +226,13 @@ public sealed partial class GameEngine
         // Between scenes the log's ring may grow, so that a long session does not grow it mid-match.
         LogBook.MakeRoom();
     }
+
+    /// <summary>Lets each module grow ahead for the scene just built (see <see cref="EngineModule.SceneBuilt"/>).</summary>
+    internal void SceneBuilt()
+    {
+        for (var i = 0; i < _modules.Count; i++)
+        {
+            _modules[i].SceneBuilt();
+        }
+    }
 }

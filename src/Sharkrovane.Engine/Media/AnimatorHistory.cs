@@ -111,20 +111,35 @@ internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     /// <summary>
-    /// The emptied buffers of the histories that are gone, per engine, one stack per size. As a
+    /// The emptied buffers of the histories that are gone, per engine, one stock per size. As a
     /// module it hears of every animator that leaves, woken or not: one on an object never
-    /// activated gets no destroy call, and its buffer would be lost to the pool.
+    /// activated gets no destroy call, and its buffer would be lost to the pool. When a scene is
+    /// built, a size of which more than half the buffers made were in use at once since the last
+    /// scene gets as many again, and the next size up gets its first: the first match in which
+    /// one more shark records that much, or one records more than any before, then takes a
+    /// buffer made at a load rather than making one in the middle of play.
     /// </summary>
     internal sealed class Buffers : EngineModule
     {
-        private readonly Dictionary<int, Stack<AnimatorCall[]>> _bySize = [];
+        private readonly Dictionary<int, Stock> _bySize = [];
 
         internal Stack<AnimatorHistory> Spares { get; } = new();
 
         public AnimatorHistory Take() => Spares.TryPop(out var history) ? history : new AnimatorHistory(this);
 
-        public AnimatorCall[] Rent(int size) =>
-            _bySize.TryGetValue(size, out var spares) && spares.TryPop(out var buffer) ? buffer : new AnimatorCall[size];
+        public AnimatorCall[] Rent(int size)
+        {
+            var stock = StockOf(size);
+            if (!stock.Spares.TryPop(out var buffer))
+            {
+                buffer = new AnimatorCall[size];
+                stock.Made++;
+            }
+
+            stock.InUse++;
+            stock.Peak = Math.Max(stock.Peak, stock.InUse);
+            return buffer;
+        }
 
         protected internal override void ComponentDestroyed(Component component)
         {
@@ -143,13 +158,68 @@ internal sealed class AnimatorHistory : IReadOnlyList<AnimatorCall>
 
             // The names it holds would otherwise stay reachable.
             Array.Clear(buffer);
-            if (!_bySize.TryGetValue(buffer.Length, out var spares))
+            var stock = StockOf(buffer.Length);
+            stock.Spares.Push(buffer);
+            stock.InUse--;
+        }
+
+        // The smallest size is taken as a scene's animators are made, at the load itself. Each
+        // history that reached the largest size made so far finds a buffer of the next size
+        // waiting too: one that first grows that far, many matches into a session, then takes
+        // it rather than making it in play.
+        protected internal override void SceneBuilt()
+        {
+            var (largest, atLargest) = (0, 0);
+            foreach (var (size, stock) in _bySize)
             {
-                spares = new Stack<AnimatorCall[]>();
-                _bySize[buffer.Length] = spares;
+                if (stock.Made > 0 && size > largest)
+                {
+                    (largest, atLargest) = (size, stock.Peak);
+                }
+
+                if (size > SmallestBuffer && stock.Peak > stock.Made / 2)
+                {
+                    for (var more = (2 * stock.Peak) - stock.Made; more > 0; more--)
+                    {
+                        stock.Spares.Push(new AnimatorCall[size]);
+                        stock.Made++;
+                    }
+                }
+
+                // A stack holds at most the buffers made: handing one back in play then never grows it.
+                stock.Spares.EnsureCapacity(stock.Made);
+                stock.Peak = stock.InUse;
             }
 
-            spares.Push(buffer);
+            var next = largest * 2;
+            if (largest > 0 && next <= Animator.HistoryLength && StockOf(next) is { Made: 0 } ahead)
+            {
+                // Every history takes the smallest: of those, one is taken to grow.
+                for (var more = largest == SmallestBuffer ? 1 : Math.Max(1, atLargest); more > 0; more--)
+                {
+                    ahead.Spares.Push(new AnimatorCall[next]);
+                    ahead.Made++;
+                }
+            }
+        }
+
+        private Stock StockOf(int size)
+        {
+            if (!_bySize.TryGetValue(size, out var stock))
+            {
+                stock = new Stock();
+                _bySize[size] = stock;
+            }
+
+            return stock;
+        }
+
+        private sealed class Stock
+        {
+            public readonly Stack<AnimatorCall[]> Spares = new();
+            public int Made;
+            public int InUse;
+            public int Peak;
         }
     }
 }

@@ -36,6 +36,8 @@ public sealed class AudioMixer : EngineModule
         }
     }
 
+    protected internal override void SceneBuilt() => _played.MakeRoom();
+
     /// <summary>Audio runs on real time: slowing the game does not slow its sounds.</summary>
     internal double Now => Engine.Time.unscaledTimeAsDouble;
 }

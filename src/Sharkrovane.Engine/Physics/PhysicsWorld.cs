@@ -58,6 +58,10 @@ public sealed class PhysicsWorld : EngineModule
     private int _currentCount;
     private int _previousCount;
 
+    // The most colliders and found pairs since the last scene load: the room for the next scene.
+    private int _peakColliders;
+    private int _peakPairs;
+
     public Vector3 gravity = new(0f, -9.81f, 0f);
 
     /// <summary>When set, contacts also reach disabled components of a live, active object.</summary>
@@ -79,6 +83,7 @@ public sealed class PhysicsWorld : EngineModule
         collider.WorldSlot = _colliders.Count;
         collider.Registration++;
         _colliders.Add(collider);
+        _peakColliders = Math.Max(_peakColliders, _colliders.Count);
         _setChanged = true;
         _ranksStale = true;
     }
@@ -287,7 +292,69 @@ public sealed class PhysicsWorld : EngineModule
         _foundCount = 0;
         _wideOrders = false;
         Sweep(inSweep, axis);
+        _peakPairs = Math.Max(_peakPairs, _foundCount);
         SortByCreation();
+    }
+
+    /// <summary>
+    /// Grows every buffer ahead once the scene just built, or the most the world held since the
+    /// last load, fills more than half of it: the first match that reaches a new count of
+    /// colliders or pairs then finds room made at a load rather than growing in the middle of
+    /// play. What the buffers hold is copied over, so the next step finds the same pairs.
+    /// </summary>
+    protected internal override void SceneBuilt()
+    {
+        var colliders = Math.Max(_peakColliders, _colliders.Count);
+        var pairs = Math.Max(_peakPairs, _previousCount);
+        _peakColliders = _colliders.Count;
+        _peakPairs = _previousCount;
+        _colliders.EnsureCapacity(RoomFor(colliders, _colliders.Capacity));
+        _bodies.EnsureCapacity(RoomFor(_bodies.Count, _bodies.Capacity));
+
+        var proxies = RoomFor(colliders, _proxies.Length);
+        Array.Resize(ref _proxies, Math.Max(proxies, _proxies.Length));
+        Array.Resize(ref _previousProxies, Math.Max(proxies, _previousProxies.Length));
+        if (_sweep.Length < proxies)
+        {
+            Array.Resize(ref _sweep, proxies);
+            _minKeys = new float[proxies];
+            _sweptStride = proxies + Lanes;
+            _swept = new float[6 * _sweptStride];
+        }
+
+        if (_ranks.Length < proxies)
+        {
+            Array.Resize(ref _ranks, proxies);
+            Array.Resize(ref _rankOrders, proxies);
+            Array.Resize(ref _rankSlots, proxies);
+            _rankStarts = new int[proxies + 1];
+        }
+
+        var room = RoomFor(pairs, _found.Length);
+        if (_found.Length < room)
+        {
+            Array.Resize(ref _found, room);
+            Array.Resize(ref _foundKeys, room);
+            Array.Resize(ref _lastFoundKeys, room);
+            Array.Resize(ref _rankKeys, room);
+            Array.Resize(ref _order, room);
+        }
+
+        Array.Resize(ref _current, Math.Max(room, _current.Length));
+        Array.Resize(ref _previous, Math.Max(room, _previous.Length));
+        _answers.EnsureCapacity(_answerLimit);
+    }
+
+    /// <summary>The room doubled until what is held fills at most half of it.</summary>
+    private static int RoomFor(int held, int room)
+    {
+        room = Math.Max(room, 1);
+        while (held > room / 2)
+        {
+            room *= 2;
+        }
+
+        return room;
     }
 
     /// <summary>

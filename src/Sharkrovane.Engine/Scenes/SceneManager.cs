@@ -115,6 +115,7 @@ public sealed class SceneRegistry
         Active = scene;
         _engine.BuildScene(scene, definition.Build);
         scene.isLoaded = true;
+        _engine.SceneBuilt();
         _engine.Log($"Scene '{scene.name}' loaded.");
         SceneLoaded?.Invoke(scene);
         operation?.Complete();

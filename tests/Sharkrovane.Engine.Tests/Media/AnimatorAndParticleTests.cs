@@ -198,6 +198,57 @@ public class AnimatorAndParticleTests
         Assert.Equal(0, animator.CountCalls(AnimatorCallKind.Integer, "Old"));
     }
 
+    /// <summary>
+    /// More sharks than in any scene before record long histories, or one records longer than any
+    /// before: the buffers their histories grow through were made at the load, so the calls
+    /// allocate nothing, and each history holds its own calls in order.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 2, 20, 20)]
+    [InlineData(2, 4, 40, 40)]
+    [InlineData(1, 2, 300, 300)]
+    [InlineData(3, 5, 17, 17)]
+    [InlineData(1, 1, 9, 17)]   // a size no history grew to before
+    [InlineData(2, 2, 12, 30)]   // two of them
+    public void Sharks_that_record_more_than_any_scene_before_grow_their_histories_without_allocating(int before, int after, int callsBefore, int calls)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var sharks = new List<Animator>();
+        var count = before;
+        engine.Scenes.Register("Sea", 0, _ =>
+        {
+            sharks.Clear();
+            for (var i = 0; i < count; i++)
+            {
+                sharks.Add(new GameObject($"Shark{i}").AddComponent<Animator>());
+            }
+        });
+        engine.Scenes.LoadImmediately(0);
+        Snaps(callsBefore);
+        count = after;
+        engine.Scenes.LoadImmediately(0);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Snaps(calls);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+
+        Assert.Equal(after, sharks.Count);
+        Assert.All(sharks, shark => Assert.Equal(
+            Enumerable.Range(0, calls).Select(n => n % 2 == 0 ? 1f : 0f),
+            shark.history.Select(c => c.value)));
+
+        void Snaps(int snaps)
+        {
+            for (var n = 0; n < snaps; n++)
+            {
+                foreach (var shark in sharks)
+                {
+                    shark.SetBool("isEating", n % 2 == 0);
+                }
+            }
+        }
+    }
+
     [Fact]
     public void A_destroyed_animator_ignores_calls()
     {

@@ -159,4 +159,66 @@ public class AudioTests
         Assert.Empty(mixer.played);
         Assert.Equal(0, mixer.CountPlays("bite"));
     }
+
+    /// <summary>
+    /// Scene loads between runs of sounds grow the record ahead: whatever the loads' timing, it
+    /// keeps the same recent plays in the same order as one never grown ahead, up to its bound.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 40)]
+    [InlineData(33, 3)]
+    [InlineData(27, 90)]
+    [InlineData(700, 5)]
+    [InlineData(AudioMixer.RecordLength / 2, 3)]
+    public void Sounds_recorded_between_scene_loads_are_the_recent_plays_in_order(int playsPerScene, int scenes)
+    {
+        using var test = Start(out var engine);
+        var bite = Resources.Load<AudioClip>("Sounds/bite")!;
+        var source = new GameObject("Sfx").AddComponent<AudioSource>();
+        var mixer = engine.GetModule<AudioMixer>();
+        var plays = playsPerScene * scenes;
+
+        for (var i = 0; i < plays; i++)
+        {
+            if (i % playsPerScene == 0)
+            {
+                engine.SceneBuilt();
+            }
+
+            source.PlayOneShot(bite, i / (float)plays);
+        }
+
+        var kept = Math.Min(plays, AudioMixer.RecordLength);
+        Assert.Equal(
+            Enumerable.Range(plays - kept, kept).Select(i => i / (float)plays),
+            mixer.played.Select(p => p.volume));
+        Assert.Equal(plays, mixer.CountPlays("bite"));
+    }
+
+    /// <summary>Once grown ahead at a load, the record takes as many sounds as it held before without allocating.</summary>
+    [Theory]
+    [InlineData(40)]
+    [InlineData(100)]
+    [InlineData(1500)]
+    public void After_a_scene_load_as_many_sounds_again_are_recorded_without_allocating(int held)
+    {
+        var record = new RecentRecord<AudioPlay>(AudioMixer.RecordLength);
+        for (var i = 0; i < held; i++)
+        {
+            record.Add(new AudioPlay(i, AudioPlayKind.OneShot, "Sfx", "bite", 1f, false));
+        }
+
+        record.MakeRoom();
+        var room = Math.Min(held, AudioMixer.RecordLength - held);
+        var play = new AudioPlay(0, AudioPlayKind.OneShot, "Sfx", "bite", 1f, false);
+        record.Add(play);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < room; i++)
+        {
+            record.Add(play);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(held + room, record.Count);
+    }
 }

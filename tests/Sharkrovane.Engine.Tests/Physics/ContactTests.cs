@@ -933,6 +933,115 @@ public class ContactTests
         Assert.Empty(engine.Exceptions);
     }
 
+    /// <summary>
+    /// Scene loads grow the world's buffers ahead while pairs touch, still boxes keep their kept
+    /// answers and balls swim: whenever the loads come, every report is the one a world that
+    /// only grew inside its steps gives, in the same order.
+    /// </summary>
+    [Theory]
+    [InlineData(30, "every step")]
+    [InlineData(180, "every step")]
+    [InlineData(180, "after the crowd gathered")]
+    [InlineData(320, "every third step")]
+    [InlineData(320, "after the crowd gathered")]
+    public void Reports_are_the_same_when_scene_loads_grow_the_world_between_steps(int count, string loads)
+    {
+        var reference = CrowdReports(count, _ => false);
+        var grown = CrowdReports(count, step => loads switch
+        {
+            "every step" => true,
+            "every third step" => step % 3 == 0,
+            _ => step == 4,
+        });
+
+        Assert.True(reference.Count > count);
+        Assert.Equal(reference, grown);
+    }
+
+    /// <summary>A crowd of trigger balls, half of them swimming, and still trigger boxes, over ten steps.</summary>
+    private static List<string> CrowdReports(int count, Func<int, bool> loadBefore)
+    {
+        using var test = TestEngine.Start(new EngineOptions { Seed = 19 }, out var engine);
+        var log = new List<string>();
+        var swimmers = new List<GameObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var position = new Vector3(engine.Random.Range(-6f, 6f), engine.Random.Range(-2f, 2f), engine.Random.Range(-6f, 6f));
+            if (i % 4 == 3)
+            {
+                var box = new GameObject($"B{i}");
+                box.transform.position = position;
+                box.AddComponent<BoxCollider>().isTrigger = true;
+                box.AddComponent<ContactProbe>().log = log;
+            }
+            else
+            {
+                var (ball, _) = Spawn.Ball($"B{i}", position, log, radius: 0.6f);
+                if (i % 2 == 0)
+                {
+                    swimmers.Add(ball);
+                }
+            }
+        }
+
+        for (var step = 0; step < 10; step++)
+        {
+            if (loadBefore(step))
+            {
+                engine.SceneBuilt();
+            }
+
+            foreach (var swimmer in swimmers)
+            {
+                swimmer.transform.position += new Vector3(engine.Random.Range(-1f, 1f), 0f, engine.Random.Range(-1f, 1f));
+            }
+
+            Spawn.Steps(engine, 1);
+        }
+
+        Assert.Empty(engine.Exceptions);
+        return log;
+    }
+
+    /// <summary>
+    /// A row of balls, each touching its neighbours, at a count the world never held before:
+    /// after a load that saw half as many, the world's steps take the longer row without allocating.
+    /// </summary>
+    [Theory]
+    [InlineData(150)]
+    [InlineData(200)]
+    [InlineData(300)]
+    public void After_a_scene_load_a_row_twice_as_long_steps_without_allocating(int firstRow)
+    {
+        using var test = TestEngine.Start(out var engine);
+        var shapes = new List<SphereCollider>();
+        for (var i = 0; i < 2 * firstRow; i++)
+        {
+            var go = new GameObject($"B{i}");
+            go.transform.position = new Vector3(i, 0f, 0f);
+            var shape = go.AddComponent<SphereCollider>();
+            shape.radius = 0.75f;
+            shape.isTrigger = true;
+            shape.enabled = i < firstRow;
+            shapes.Add(shape);
+        }
+
+        Spawn.Steps(engine, 2);
+        engine.SceneBuilt();
+
+        foreach (var shape in shapes)
+        {
+            shape.enabled = true;
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Spawn.Steps(engine, 2);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((2 * firstRow) - 1, engine.GetModule<PhysicsWorld>().contactCount);
+        Assert.Empty(engine.Exceptions);
+    }
+
     /// <summary>A report of balls B<paramref name="i"/> and B<paramref name="j"/>, as each side hears it, older first.</summary>
     private static void ExpectBothSides(List<string> expected, int i, string kind, int j)
     {
