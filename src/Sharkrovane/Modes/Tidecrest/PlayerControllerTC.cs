@@ -19,6 +19,11 @@ public sealed class PlayerControllerTC : SharkSwimmer
     private const int Stages = 5;
     private const float PopLifetime = 1.5f;
     private const int TimerPickupSeconds = 5;
+    private const float WidenLittle = 0.5f;
+    private const float WidenMuch = 5f;
+
+    // The timer's label never changes: made once rather than at every pickup.
+    private static readonly string TimerPickupLabel = "Time +" + TimerPickupSeconds.ToString(CultureInfo.InvariantCulture);
 
     public GameObject? popScore;
     public GameObject? popScoreMin;
@@ -96,6 +101,10 @@ public sealed class PlayerControllerTC : SharkSwimmer
     private Action? _afterFlip;
     private Action? _resetInput;
 
+    // The view's widening after a growth step, one per width, made once per shark.
+    private Action? _widenLittle;
+    private Action? _widenMuch;
+
     /// <summary>The small fish eaten so far, after every small fish.</summary>
     public event Action<int>? onScoreUpdate;
 
@@ -143,7 +152,11 @@ public sealed class PlayerControllerTC : SharkSwimmer
         }
     }
 
-    protected override void OnCloned() => (_flip, _afterFlip, _resetInput) = (null, null, null);
+    protected override void OnCloned()
+    {
+        (_flip, _afterFlip, _resetInput) = (null, null, null);
+        (_widenLittle, _widenMuch) = (null, null);
+    }
 
     protected override void OnDestroy()
     {
@@ -376,7 +389,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
             var pop = Pop(popScoreMin, ref _popsMin, other.transform.position);
             if (pop?.GetComponentInChildren<Text>(true) is { } label)
             {
-                label.text = "Time +" + TimerPickupSeconds.ToString(CultureInfo.InvariantCulture);
+                label.text = TimerPickupLabel;
                 label.color = Color.yellow;
             }
 
@@ -523,23 +536,26 @@ public sealed class PlayerControllerTC : SharkSwimmer
         }
 
         scale += scaleMultiplier;
-        ScaleVisual(scale, 0.5f, 0.5f);
+        ScaleVisual(scale, 0.5f, widenMuch: false);
     }
 
-    private void ScaleVisual(float to, float duration, float widenView)
+    private void ScaleVisual(float to, float duration, bool widenMuch)
     {
         if (visual is null)
         {
             return;
         }
 
-        visual.TweenScale(to, duration).SetLink(visual.gameObject).OnComplete(() =>
+        var widen = widenMuch ? _widenMuch ??= () => WidenView(WidenMuch) : _widenLittle ??= () => WidenView(WidenLittle);
+        visual.TweenScale(to, duration).SetLink(visual.gameObject).OnComplete(widen);
+    }
+
+    private void WidenView(float by)
+    {
+        if (mainCam.IsAlive())
         {
-            if (mainCam.IsAlive())
-            {
-                mainCam.fieldOfView += widenView;
-            }
-        });
+            mainCam.fieldOfView += by;
+        }
     }
 
     private void CheckForEvolve()
@@ -565,7 +581,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
         if (scale < 1f)
         {
             scale = 1f;
-            ScaleVisual(1f, 0.25f, stage <= 2 ? 0.5f : 5f);
+            ScaleVisual(1f, 0.25f, widenMuch: stage > 2);
         }
 
         StartCoroutine(EvolveCallBack());
