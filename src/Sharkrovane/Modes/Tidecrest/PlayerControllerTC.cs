@@ -105,6 +105,10 @@ public sealed class PlayerControllerTC : SharkSwimmer
     private Action? _widenLittle;
     private Action? _widenMuch;
 
+    // The growth step's tween, launched again at each step that finds it done; a step taken while
+    // it still runs makes one of its own, as each step always did.
+    private Tweener<Vector3>? _grow;
+
     /// <summary>The small fish eaten so far, after every small fish.</summary>
     public event Action<int>? onScoreUpdate;
 
@@ -155,7 +159,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
     protected override void OnCloned()
     {
         (_flip, _afterFlip, _resetInput) = (null, null, null);
-        (_widenLittle, _widenMuch) = (null, null);
+        (_widenLittle, _widenMuch, _grow) = (null, null, null);
     }
 
     protected override void OnDestroy()
@@ -536,18 +540,29 @@ public sealed class PlayerControllerTC : SharkSwimmer
         }
 
         scale += scaleMultiplier;
-        ScaleVisual(scale, 0.5f, widenMuch: false);
-    }
-
-    private void ScaleVisual(float to, float duration, bool widenMuch)
-    {
         if (visual is null)
         {
             return;
         }
 
+        if (_grow is null || !visual.IsAlive() || !_grow.Relaunch(new Vector3(scale)))
+        {
+            var step = ScaleVisual(scale, 0.5f, widenMuch: false);
+            _grow ??= step;
+        }
+    }
+
+    private Tweener<Vector3>? ScaleVisual(float to, float duration, bool widenMuch)
+    {
+        if (visual is null)
+        {
+            return null;
+        }
+
         var widen = widenMuch ? _widenMuch ??= () => WidenView(WidenMuch) : _widenLittle ??= () => WidenView(WidenLittle);
-        visual.TweenScale(to, duration).SetLink(visual.gameObject).OnComplete(widen);
+        var tween = visual.TweenScale(to, duration);
+        tween.SetLink(visual.gameObject).OnComplete(widen);
+        return tween;
     }
 
     private void WidenView(float by)
