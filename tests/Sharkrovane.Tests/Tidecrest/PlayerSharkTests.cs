@@ -25,6 +25,37 @@ public sealed class PlayerSharkTests
         }
     }
 
+    /// <summary>
+    /// Meals eaten while an earlier step still grows the shark each add their own step and their
+    /// own widening, and a step after a pause goes on from where they ended.
+    /// </summary>
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.2)]
+    [InlineData(0.45)]
+    public void Meals_eaten_while_the_shark_still_grows_each_add_their_step(double gap)
+    {
+        using var match = TidecrestMatch.StillShark();
+        var game = match.Home.Game;
+        var player = TidecrestMatch.Player;
+        var fov = UnityCamera().fieldOfView;
+        for (var meal = 0; meal < 3; meal++)
+        {
+            match.Feed(1);
+            game.RunSeconds(gap);
+        }
+
+        game.RunSeconds(0.6);
+        Assert.Equal(1.6f, player.visual!.localScale.X, 3);
+        Assert.Equal(fov + 1.5f, UnityCamera().fieldOfView, 3);
+
+        match.Feed(1);
+        Assert.Equal(1.6f, player.visual.localScale.X, 1);
+        game.RunSeconds(0.6);
+        Assert.Equal(1.8f, player.visual.localScale.X, 3);
+        Assert.Equal(fov + 2f, UnityCamera().fieldOfView, 3);
+    }
+
     private static Camera UnityCamera() => Camera.main!;
 
     /// <summary>

@@ -19,6 +19,11 @@ public sealed class PlayerControllerTC : SharkSwimmer
     private const int Stages = 5;
     private const float PopLifetime = 1.5f;
     private const int TimerPickupSeconds = 5;
+    private const float WidenLittle = 0.5f;
+    private const float WidenMuch = 5f;
+
+    // The timer's label never changes: made once rather than at every pickup.
+    private static readonly string TimerPickupLabel = "Time +" + TimerPickupSeconds.ToString(CultureInfo.InvariantCulture);
 
     public GameObject? popScore;
     public GameObject? popScoreMin;
@@ -96,6 +101,14 @@ public sealed class PlayerControllerTC : SharkSwimmer
     private Action? _afterFlip;
     private Action? _resetInput;
 
+    // The view's widening after a growth step, one per width, made once per shark.
+    private Action? _widenLittle;
+    private Action? _widenMuch;
+
+    // The growth step's tween, launched again at each step that finds it done; a step taken while
+    // it still runs makes one of its own, as each step always did.
+    private Tweener<Vector3>? _grow;
+
     /// <summary>The small fish eaten so far, after every small fish.</summary>
     public event Action<int>? onScoreUpdate;
 
@@ -143,7 +156,11 @@ public sealed class PlayerControllerTC : SharkSwimmer
         }
     }
 
-    protected override void OnCloned() => (_flip, _afterFlip, _resetInput) = (null, null, null);
+    protected override void OnCloned()
+    {
+        (_flip, _afterFlip, _resetInput) = (null, null, null);
+        (_widenLittle, _widenMuch, _grow) = (null, null, null);
+    }
 
     protected override void OnDestroy()
     {
@@ -376,7 +393,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
             var pop = Pop(popScoreMin, ref _popsMin, other.transform.position);
             if (pop?.GetComponentInChildren<Text>(true) is { } label)
             {
-                label.text = "Time +" + TimerPickupSeconds.ToString(CultureInfo.InvariantCulture);
+                label.text = TimerPickupLabel;
                 label.color = Color.yellow;
             }
 
@@ -523,23 +540,37 @@ public sealed class PlayerControllerTC : SharkSwimmer
         }
 
         scale += scaleMultiplier;
-        ScaleVisual(scale, 0.5f, 0.5f);
-    }
-
-    private void ScaleVisual(float to, float duration, float widenView)
-    {
         if (visual is null)
         {
             return;
         }
 
-        visual.TweenScale(to, duration).SetLink(visual.gameObject).OnComplete(() =>
+        if (_grow is null || !visual.IsAlive() || !_grow.Relaunch(new Vector3(scale)))
         {
-            if (mainCam.IsAlive())
-            {
-                mainCam.fieldOfView += widenView;
-            }
-        });
+            var step = ScaleVisual(scale, 0.5f, widenMuch: false);
+            _grow ??= step;
+        }
+    }
+
+    private Tweener<Vector3>? ScaleVisual(float to, float duration, bool widenMuch)
+    {
+        if (visual is null)
+        {
+            return null;
+        }
+
+        var widen = widenMuch ? _widenMuch ??= () => WidenView(WidenMuch) : _widenLittle ??= () => WidenView(WidenLittle);
+        var tween = visual.TweenScale(to, duration);
+        tween.SetLink(visual.gameObject).OnComplete(widen);
+        return tween;
+    }
+
+    private void WidenView(float by)
+    {
+        if (mainCam.IsAlive())
+        {
+            mainCam.fieldOfView += by;
+        }
     }
 
     private void CheckForEvolve()
@@ -565,7 +596,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
         if (scale < 1f)
         {
             scale = 1f;
-            ScaleVisual(1f, 0.25f, stage <= 2 ? 0.5f : 5f);
+            ScaleVisual(1f, 0.25f, widenMuch: stage > 2);
         }
 
         StartCoroutine(EvolveCallBack());
