@@ -387,14 +387,21 @@ public sealed partial class GameEngine
 
     /// <summary>
     /// Brings a copy made by <see cref="Hold"/> into play as <see cref="Instantiate(GameObject, Vector3, Quaternion, Transform?)"/>
-    /// brings one it makes: its objects and components take the next places in creation order,
-    /// are registered in the same order, and wake inside this call.
+    /// brings one it makes, under <paramref name="parent"/> when one is given: its objects and
+    /// components take the next places in creation order, are registered in the same order, and
+    /// wake inside this call.
     /// </summary>
-    internal GameObject PutInPlay(GameObject held, Vector3 position, Quaternion rotation)
+    internal GameObject PutInPlay(GameObject held, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         _wakeDeferral++;
         try
         {
+            // Under its parent before it enters, as a new copy is parented before its components come.
+            if (parent is not null)
+            {
+                held.transform.SetParent(parent, worldPositionStays: false);
+            }
+
             Enter(held);
             held.transform.SetPositionAndRotation(position, rotation);
             return held;
