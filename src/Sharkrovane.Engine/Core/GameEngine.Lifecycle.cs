@@ -374,14 +374,37 @@ public sealed partial class GameEngine
     /// </summary>
     internal GameObject Hold(GameObject template)
     {
+        GameObject copy;
         _assetDepth++;
         try
         {
-            return Cloner.Clone(this, template, null);
+            copy = Cloner.Clone(this, template, null);
         }
         finally
         {
             _assetDepth--;
+        }
+
+        // Its animators take their histories now, as a scene's do when they are made, so that
+        // putting the copy in play takes none from the pool mid-match.
+        ReserveHistories(copy);
+        return copy;
+    }
+
+    private static void ReserveHistories(GameObject go)
+    {
+        foreach (var component in go.Components)
+        {
+            if (component is Animator animator)
+            {
+                animator.ReserveHistory();
+            }
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ReserveHistories(children[i].gameObject);
         }
     }
 

@@ -115,6 +115,36 @@ public sealed class HeldCopyTests
         Assert.All(new[] { other, first, second }, c => Assert.Equal(["Awake@0", "OnEnable@0"], c.GetComponent<Recorder>()!.Log));
     }
 
+    /// <summary>
+    /// A copy's animators take their histories from the pool as it is held, as a scene's animators
+    /// do as they are made, so that putting it in play mid-match takes none and makes none.
+    /// </summary>
+    [Fact]
+    public void A_held_copy_takes_its_animators_histories_when_held_not_when_put_in_play()
+    {
+        using var test = TestEngine.Start(out var engine);
+        engine.Assets.RegisterTemplate("School", root =>
+        {
+            root.AddComponent<Animator>();
+            var fish = new GameObject("fish");
+            fish.transform.SetParent(root.transform, worldPositionStays: false);
+            fish.AddComponent<Animator>();
+        });
+        var gone = Enumerable.Range(0, 3).Select(i => new GameObject("gone" + i).AddComponent<Animator>()).ToList();
+        gone.ForEach(a => EngineObject.Destroy(a.gameObject));
+        engine.RunFrame();
+        var spares = engine.GetModule<AnimatorHistory.Buffers>().Spares;
+        Assert.Equal(3, spares.Count);
+
+        var reserve = new HeldCopy(Resources.Load<GameObject>("School"));
+        Assert.Single(spares);
+        var school = reserve.Instantiate(Resources.Load<GameObject>("School")!, Vector3.Zero, Quaternion.Identity);
+        Assert.Single(spares);
+
+        school.GetComponentInChildren<Animator>()!.SetTrigger("Swim");
+        Assert.Equal(1, school.GetComponentInChildren<Animator>()!.CountCalls(AnimatorCallKind.Trigger, "Swim"));
+    }
+
     /// <summary>A live object changes in play: a copy held of it would show it as it was, so none is held.</summary>
     [Fact]
     public void A_live_object_is_copied_as_it_is_when_the_copy_is_asked_for()
