@@ -374,27 +374,57 @@ public sealed partial class GameEngine
     /// </summary>
     internal GameObject Hold(GameObject template)
     {
+        GameObject copy;
         _assetDepth++;
         try
         {
-            return Cloner.Clone(this, template, null);
+            copy = Cloner.Clone(this, template, null);
         }
         finally
         {
             _assetDepth--;
         }
+
+        // Its animators take their histories now, as a scene's do when they are made, so that
+        // putting the copy in play takes none from the pool mid-match.
+        ReserveHistories(copy);
+        return copy;
+    }
+
+    private static void ReserveHistories(GameObject go)
+    {
+        foreach (var component in go.Components)
+        {
+            if (component is Animator animator)
+            {
+                animator.ReserveHistory();
+            }
+        }
+
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            ReserveHistories(children[i].gameObject);
+        }
     }
 
     /// <summary>
     /// Brings a copy made by <see cref="Hold"/> into play as <see cref="Instantiate(GameObject, Vector3, Quaternion, Transform?)"/>
-    /// brings one it makes: its objects and components take the next places in creation order,
-    /// are registered in the same order, and wake inside this call.
+    /// brings one it makes, under <paramref name="parent"/> when one is given: its objects and
+    /// components take the next places in creation order, are registered in the same order, and
+    /// wake inside this call.
     /// </summary>
-    internal GameObject PutInPlay(GameObject held, Vector3 position, Quaternion rotation)
+    internal GameObject PutInPlay(GameObject held, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         _wakeDeferral++;
         try
         {
+            // Under its parent before it enters, as a new copy is parented before its components come.
+            if (parent is not null)
+            {
+                held.transform.SetParent(parent, worldPositionStays: false);
+            }
+
             Enter(held);
             held.transform.SetPositionAndRotation(position, rotation);
             return held;

@@ -31,18 +31,19 @@ public sealed class HeldCopy
 
     /// <summary>
     /// A copy of <paramref name="template"/> placed as <see cref="EngineObject.Instantiate(GameObject, Vector3, Quaternion, Transform?)"/>
-    /// places a new one: the held copy when it is of this template, else a new copy.
+    /// places a new one, under <paramref name="parent"/> when one is given: the held copy when it is
+    /// of this template, else a new copy.
     /// </summary>
-    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation)
+    public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (!Holds(template))
         {
-            return EngineObject.Instantiate(template, position, rotation);
+            return EngineObject.Instantiate(template, position, rotation, parent);
         }
 
         var held = _held!;
         _held = null;
-        return held.Engine.PutInPlay(held, position, rotation);
+        return held.Engine.PutInPlay(held, position, rotation, parent);
     }
 }

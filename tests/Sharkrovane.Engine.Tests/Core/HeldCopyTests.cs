@@ -9,6 +9,7 @@ public sealed class HeldCopyTests
         DuringAFrame,
         BetweenFrames,
         InactiveThenShown,
+        UnderAParent,
     }
 
     /// <summary>
@@ -22,13 +23,14 @@ public sealed class HeldCopyTests
     [InlineData(PutInPlay.DuringAFrame)]        // as a sinking boat drops what it leaves
     [InlineData(PutInPlay.BetweenFrames)]
     [InlineData(PutInPlay.InactiveThenShown)]   // a template made inactive wakes only when shown
+    [InlineData(PutInPlay.UnderAParent)]        // as a school joins the sea's schools, turned and moved
     public void A_held_copy_put_in_play_goes_on_as_a_copy_made_at_that_moment(PutInPlay how)
     {
         var fresh = Play(how, hold: false);
         var held = Play(how, hold: true);
 
         Assert.Equal(fresh, held);
-        Assert.Contains("copy:Awake", fresh);
+        Assert.Contains(how == PutInPlay.UnderAParent ? "copy:Awake under schools" : "copy:Awake", fresh);
         Assert.Contains("copy/part:TriggerEnter since", fresh);
     }
 
@@ -50,6 +52,8 @@ public sealed class HeldCopyTests
         });
         var template = Resources.Load<GameObject>("Swimmer")!;
         Probe(new GameObject("older"), "older", log);
+        var under = how == PutInPlay.UnderAParent ? new GameObject("schools").transform : null;
+        under?.SetPositionAndRotation(new Vector3(3f, -2f, 5f), Rotation.Euler(0f, 90f, 0f));
         var reserve = hold ? new HeldCopy(template) : null;
         engine.RunFrames(2);
         log.Add("held: " + string.Join(",", EngineObject.FindObjectsOfType<LogProbe>(includeInactive: true).Select(p => p.Label)));
@@ -57,8 +61,8 @@ public sealed class HeldCopyTests
         Probe(new GameObject("since"), "since", log);
         GameObject? copy = null;
         void Make() => copy = reserve is not null
-            ? reserve.Instantiate(template, new Vector3(0f, 0f, 0.1f), Quaternion.Identity)
-            : EngineObject.Instantiate(template, new Vector3(0f, 0f, 0.1f), Quaternion.Identity);
+            ? reserve.Instantiate(template, new Vector3(0f, 0f, 0.1f), Quaternion.Identity, under)
+            : EngineObject.Instantiate(template, new Vector3(0f, 0f, 0.1f), Quaternion.Identity, under);
         if (how == PutInPlay.DuringAFrame)
         {
             new GameObject("maker").AddComponent<SwitchDuringUpdate>().Switch = Make;
@@ -73,7 +77,7 @@ public sealed class HeldCopyTests
         copy.transform.Find("hidden")!.gameObject.SetActive(true);
         engine.RunFrames(2);
         log.Add("found: " + string.Join(",", EngineObject.FindObjectsOfType<LogProbe>().Select(p => p.Label)));
-        log.Add("at: " + copy.transform.Find("part")!.position);
+        log.Add("at: " + copy.transform.Find("part")!.position + " under " + copy.transform.parent?.name);
         EngineObject.Destroy(copy);
         engine.RunFrame();
         return log;
@@ -111,6 +115,36 @@ public sealed class HeldCopyTests
         Assert.All(new[] { other, first, second }, c => Assert.Equal(["Awake@0", "OnEnable@0"], c.GetComponent<Recorder>()!.Log));
     }
 
+    /// <summary>
+    /// A copy's animators take their histories from the pool as it is held, as a scene's animators
+    /// do as they are made, so that putting it in play mid-match takes none and makes none.
+    /// </summary>
+    [Fact]
+    public void A_held_copy_takes_its_animators_histories_when_held_not_when_put_in_play()
+    {
+        using var test = TestEngine.Start(out var engine);
+        engine.Assets.RegisterTemplate("School", root =>
+        {
+            root.AddComponent<Animator>();
+            var fish = new GameObject("fish");
+            fish.transform.SetParent(root.transform, worldPositionStays: false);
+            fish.AddComponent<Animator>();
+        });
+        var gone = Enumerable.Range(0, 3).Select(i => new GameObject("gone" + i).AddComponent<Animator>()).ToList();
+        gone.ForEach(a => EngineObject.Destroy(a.gameObject));
+        engine.RunFrame();
+        var spares = engine.GetModule<AnimatorHistory.Buffers>().Spares;
+        Assert.Equal(3, spares.Count);
+
+        var reserve = new HeldCopy(Resources.Load<GameObject>("School"));
+        Assert.Single(spares);
+        var school = reserve.Instantiate(Resources.Load<GameObject>("School")!, Vector3.Zero, Quaternion.Identity);
+        Assert.Single(spares);
+
+        school.GetComponentInChildren<Animator>()!.SetTrigger("Swim");
+        Assert.Equal(1, school.GetComponentInChildren<Animator>()!.CountCalls(AnimatorCallKind.Trigger, "Swim"));
+    }
+
     /// <summary>A live object changes in play: a copy held of it would show it as it was, so none is held.</summary>
     [Fact]
     public void A_live_object_is_copied_as_it_is_when_the_copy_is_asked_for()
@@ -133,7 +167,7 @@ public sealed class HeldCopyTests
 
         private void Note(string what) => Log($"{Label}:{what}");
 
-        protected override void Awake() => Note("Awake");
+        protected override void Awake() => Note(transform.parent is { } parent ? "Awake under " + parent.name : "Awake");
 
         protected override void OnEnable() => Note("OnEnable");
 

@@ -71,6 +71,59 @@ public sealed class SeaLifeTests
         Assert.Equal(1, spawner.parent!.childCount);
     }
 
+    // Schools a spawner held and never released wait for the next spawner; each released school
+    // must be a school of its own, woken and swimming from its point, however many spawners came
+    // before, ran beside it or drew more of one school than were held.
+    [Theory]
+    [InlineData(0, false, 20)]  // the first spawner, past the copies it held
+    [InlineData(1, false, 6)]   // after a spawner that released one and left the rest
+    [InlineData(3, false, 20)]  // after several, past the copies held
+    [InlineData(1, true, 8)]    // beside another that draws from the same spares
+    public void Every_released_school_is_a_fresh_school_in_play_whatever_spawners_came_before(int before, bool beside, int releases)
+    {
+        using var game = SeaGame.Start();
+        for (var i = 0; i < before; i++)
+        {
+            var earlier = SchoolSpawner(new Vector3(0f, 0f, 40f * (i + 1)));
+            game.RunSeconds(3.1);
+            EngineObject.Destroy(earlier.gameObject);
+            game.RunFrames(1);
+        }
+
+        var point = new Vector3(0f, -12f, -60f);
+        var spawner = SchoolSpawner(point);
+        var other = beside ? SchoolSpawner(new Vector3(0f, 12f, 60f)) : null;
+        game.RunSeconds(0.05);
+
+        var seen = new HashSet<Transform>();
+        var released = new List<(Transform School, Vector3 At)>();
+        for (var n = 0; n < releases; n++)
+        {
+            game.RunSeconds(3);
+            var schools = spawner.parent!;
+            Assert.Equal(n + 1, schools.childCount);
+            var school = schools.GetChild(n);
+            Assert.True(seen.Add(school), "a school is released once");
+            released.Add((school, school.position));
+            Assert.True(school.gameObject.activeInHierarchy);
+            Assert.True(Vector3.Distance(point, school.position) < 1f, "a school starts at its spawn point");
+            Assert.All(school.GetComponentsInChildren<Collider>(), c => Assert.True(c.enabled && c.gameObject.activeInHierarchy));
+            if (other is not null)
+            {
+                Assert.Equal(n + 1, other.parent!.childCount);
+                Assert.True(seen.Add(other.parent.GetChild(n)), "spawners side by side never share a school");
+            }
+        }
+
+        game.RunSeconds(0.5);
+        Assert.All(released, r =>
+        {
+            var mover = r.School.GetComponent<botBehaveFish>()!;
+            Assert.True(mover.speed > 0f && mover.speed == mover.currentSpeed, "a released school has woken");
+            Assert.NotEqual(r.At, r.School.position);
+        });
+    }
+
     [Fact]
     public void A_school_touching_a_wall_twice_within_half_a_second_turns_only_once()
     {

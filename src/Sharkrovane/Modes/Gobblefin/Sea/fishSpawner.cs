@@ -16,8 +16,7 @@ public sealed class fishSpawner : Component
 
     private static readonly WaitForSeconds SpawnInterval = new(3f);
 
-    private Transform? _waiting;
-    private List<Transform>[] _ready = [];
+    private List<HeldCopy>[] _ready = [];
 
     protected override void Start()
     {
@@ -25,10 +24,27 @@ public sealed class fishSpawner : Component
         StartCoroutine(spawnFish());
     }
 
-    protected override void OnCloned()
+    protected override void OnCloned() => _ready = [];
+
+    // What this spawner did not release waits, untouched, for the next match's spawner.
+    protected override void OnDestroy()
     {
-        _waiting = null;
-        _ready = [];
+        for (var i = 0; i < _ready.Length && i < fishChunk.Length; i++)
+        {
+            if (fishChunk[i] is { } school)
+            {
+                var spare = SpareSchools.Of(school);
+                foreach (var held in _ready[i])
+                {
+                    if (held.Holds(school))
+                    {
+                        spare.Add(held);
+                    }
+                }
+            }
+
+            _ready[i].Clear();
+        }
     }
 
     /// <summary>
@@ -49,28 +65,54 @@ public sealed class fishSpawner : Component
         }
     }
 
+    /// <summary>The held school copies that no spawner has taken, by template, for the process.</summary>
+    private sealed class SpareSchools
+    {
+        private readonly Dictionary<GameObject, List<HeldCopy>> _byTemplate = new(ReferenceEqualityComparer.Instance);
+
+        public static List<HeldCopy> Of(GameObject template)
+        {
+            var spares = ProcessLocal<SpareSchools>.GetOrCreate(static () => new SpareSchools())._byTemplate;
+            if (!spares.TryGetValue(template, out var list))
+            {
+                list = new List<HeldCopy>(SchoolsMadeAhead);
+                spares[template] = list;
+            }
+
+            return list;
+        }
+    }
+
     private static bool Running => SeaMatch.GobblefinRunning || SeaMatch.TidecrestRunning;
 
-    /// <summary>Copies of each school wait, switched off, so that a release mid-match builds nothing.</summary>
+    /// <summary>
+    /// Copies of each school are held ahead, out of play, so that a release mid-match builds
+    /// nothing; those an earlier spawner held and never released are taken first.
+    /// </summary>
     private void MakeSchoolsAhead()
     {
-        var waiting = new GameObject("WaitingSchools");
-        waiting.SetActive(false);
-        waiting.transform.SetParent(transform, false);
-        _waiting = waiting.transform;
-        _ready = new List<Transform>[fishChunk.Length];
+        _ready = new List<HeldCopy>[fishChunk.Length];
         for (var i = 0; i < fishChunk.Length; i++)
         {
-            _ready[i] = new List<Transform>(SchoolsMadeAhead);
+            _ready[i] = new List<HeldCopy>(SchoolsMadeAhead);
             var school = fishChunk[i];
             if (!school.IsAlive())
             {
                 continue;
             }
 
-            for (var n = 0; n < SchoolsMadeAhead; n++)
+            var spare = SpareSchools.Of(school);
+            while (_ready[i].Count < SchoolsMadeAhead)
             {
-                _ready[i].Add(Instantiate(school, _waiting).transform);
+                if (spare.Count > 0)
+                {
+                    _ready[i].Add(spare[^1]);
+                    spare.RemoveAt(spare.Count - 1);
+                }
+                else
+                {
+                    _ready[i].Add(new HeldCopy(school));
+                }
             }
         }
     }
@@ -96,14 +138,10 @@ public sealed class fishSpawner : Component
         var ready = pick < _ready.Length ? _ready[pick] : null;
         if (ready is { Count: > 0 })
         {
-            var copy = ready[^1];
+            var held = ready[^1];
             ready.RemoveAt(ready.Count - 1);
-            if (copy.IsAlive())
-            {
-                copy.SetPositionAndRotation(point.position, Quaternion.Identity);
-                copy.SetParent(into, true);
-                return;
-            }
+            held.Instantiate(school, point.position, Quaternion.Identity, into);
+            return;
         }
 
         Instantiate(school, point.position, Quaternion.Identity, into);
