@@ -14,6 +14,7 @@ public sealed class CSVLoader
     public List<string> fieldSeparator = [CsvTable.FieldSeparator.ToString()];
 
     private List<string>? _rows;
+    private string[]? _header;
 
     public void LoadCSV()
     {
@@ -24,11 +25,13 @@ public sealed class CSVLoader
         }
 
         _rows = null;
+        _header = null;
     }
 
     private List<string> Rows => _rows ??= CsvTable.Rows(csvFile?.text);
 
-    private string[] Header => Rows.Count == 0 ? [] : CsvTable.HeaderCells(Rows[0]);
+    // Cut once: the language check and the texts' column both read it.
+    private string[] Header => _header ??= Rows.Count == 0 ? [] : CsvTable.HeaderCells(Rows[0]);
 
     /// <summary>Whether some header cell, in lower case, contains the name in lower case.</summary>
     public bool CheckAvailableLanguage(string attributeID)
@@ -53,10 +56,9 @@ public sealed class CSVLoader
 
         foreach (var row in Rows)
         {
-            var fields = CsvTable.Fields(row);
-            if (fields.Length > column)
+            if (CsvTable.TryKeyAndCell(row, column, out var key, out var text))
             {
-                map.TryAdd(fields[0], fields[column]);
+                map.TryAdd(key, text);
             }
         }
 

@@ -16,6 +16,26 @@ public sealed class CsvTableTests
         Assert.Equal(cells, CsvTable.Fields(row));
     }
 
+    [Theory]
+    [InlineData("key,english,french")]
+    [InlineData("Watch,\"Watch a video, earn coins\",\"Regarde, gagne\"")]
+    [InlineData("Quote,\"He said \"\"stop, now\"\"\",x")]
+    [InlineData("Padded,   \"  spaced\",end\r")]
+    [InlineData("Empty,,french")]
+    [InlineData("\"Roses, red\r\nViolets\",blue\r")]
+    [InlineData("")]
+    public void One_language_read_from_a_row_is_the_cell_that_cutting_the_whole_row_gives(string row)
+    {
+        var cells = CsvTable.Fields(row);
+        for (var column = 0; column < cells.Length; column++)
+        {
+            Assert.True(CsvTable.TryKeyAndCell(row, column, out var key, out var cell));
+            Assert.Equal((cells[0], cells[column]), (key, cell));
+        }
+
+        Assert.False(CsvTable.TryKeyAndCell(row, cells.Length, out _, out _));
+    }
+
     [Fact]
     public void A_quoted_cell_keeps_its_line_breaks_and_commas_while_carriage_returns_end_nothing()
     {

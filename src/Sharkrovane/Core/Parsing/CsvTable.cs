@@ -88,6 +88,43 @@ public static class CsvTable
     /// <summary>Cuts a row into its cells (see the class summary).</summary>
     public static string[] Fields(string row)
     {
+        var cuts = Cuts(row);
+        var fields = new string[cuts.Count + 1];
+        var from = 0;
+        for (var k = 0; k < fields.Length; k++)
+        {
+            var to = k < cuts.Count ? cuts[cuts.Count - 1 - k] : row.Length;
+            fields[k] = Clean(row[from..to]);
+            from = to + 1;
+        }
+
+        return fields;
+    }
+
+    /// <summary>
+    /// The row's first cell and its cell at <paramref name="column"/>, as <see cref="Fields"/>
+    /// gives them, without making the others; false when the row is too short for the column.
+    /// </summary>
+    public static bool TryKeyAndCell(string row, int column, out string key, out string cell)
+    {
+        // A table is read for one language of several: its other cells would only be garbage.
+        var cuts = Cuts(row);
+        if (column < 0 || column > cuts.Count)
+        {
+            (key, cell) = ("", "");
+            return false;
+        }
+
+        // The cuts run from the row's end: cell k ends at cut Count - 1 - k, or at the row's end.
+        int End(int k) => k < cuts.Count ? cuts[cuts.Count - 1 - k] : row.Length;
+        key = Clean(row[..End(0)]);
+        cell = column == 0 ? key : Clean(row[(End(column - 1) + 1)..End(column)]);
+        return true;
+    }
+
+    /// <summary>Where the row is cut, from its end backwards.</summary>
+    private static List<int> Cuts(string row)
+    {
         // Walking backwards counts the quotes that follow each comma in one pass.
         var cuts = new List<int>();
         var quotesAfter = 0;
@@ -104,16 +141,7 @@ public static class CsvTable
             }
         }
 
-        var fields = new string[cuts.Count + 1];
-        var from = 0;
-        for (var k = 0; k < fields.Length; k++)
-        {
-            var to = k < cuts.Count ? cuts[cuts.Count - 1 - k] : row.Length;
-            fields[k] = Clean(row[from..to]);
-            from = to + 1;
-        }
-
-        return fields;
+        return cuts;
     }
 
     /// <summary>The header row's cells: cut at every comma, quotes not honoured.</summary>
