@@ -119,17 +119,8 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
         ? Sharkrovane.Modes.Tidecrest.GameManagerTC.Instance is not { isGameOver: false }
         : GameManager.Instance is not { isGameOver: false };
 
-    private static Button? PlayButton()
-    {
-        var home = Home();
-        foreach (var button in new[] { home?.btnPlayA, home?.btnPlayB })
-        {
-            if (button is not null && button.CanBeClicked)
-            {
-                return button;
-            }
-        }
+    // The first of the two looks that takes taps; asked each frame while the home screen comes, so nothing is made for it.
+    private static Button? PlayButton() => Home() is { } home ? Clickable(home.btnPlayA) ?? Clickable(home.btnPlayB) : null;
 
-        return null;
-    }
+    private static Button? Clickable(Button? button) => button is { CanBeClicked: true } ? button : null;
 }
