@@ -106,13 +106,11 @@ internal sealed class Autopilot(GameEngine engine)
         _level = null;
         See();
 
-        // Whatever left the sea without changing the make-up is still not looked at.
+        // Every one kept is still active: an object shown, hidden or destroyed changes the make-up,
+        // and the pass above is made anew after any change.
         foreach (ref readonly var jelly in CollectionsMarshal.AsSpan(_jellyfish))
         {
-            if (jelly.Go.activeInHierarchy)
-            {
-                _jellies.Add(jelly.Body.position);
-            }
+            _jellies.Add(jelly.Body.position);
         }
 
         // The nearest food of any kind so far: a fish farther than that is nobody's answer.
@@ -120,7 +118,7 @@ internal sealed class Autopilot(GameEngine engine)
         foreach (ref readonly var food in CollectionsMarshal.AsSpan(_foods))
         {
             var kind = food.Kind;
-            if (kind >= kinds || !food.Go.activeInHierarchy)
+            if (kind >= kinds)
             {
                 continue;
             }
@@ -222,12 +220,12 @@ internal sealed class Autopilot(GameEngine engine)
 
             if (lastKind == Jellyfish)
             {
-                _jellyfish.Add(new Sighting(go, go.transform, null, lastKind));
+                _jellyfish.Add(new Sighting(go.transform, null, lastKind));
             }
             else if (lastKind != NotFood)
             {
                 var body = go.transform;
-                _foods.Add(new Sighting(go, body, body.parent, lastKind));
+                _foods.Add(new Sighting(body, body.parent, lastKind));
             }
         }
     }
@@ -249,7 +247,7 @@ internal sealed class Autopilot(GameEngine engine)
         _ => NotFood,
     };
 
-    private readonly record struct Sighting(GameObject Go, Transform Body, Transform? Level, int Kind);
+    private readonly record struct Sighting(Transform Body, Transform? Level, int Kind);
 
     /// <summary>Drags the held finger from where it went down the way the shark should swim.</summary>
     public void Point(Vector2 heading)
