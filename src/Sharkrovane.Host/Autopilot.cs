@@ -24,9 +24,11 @@ internal sealed class Autopilot(GameEngine engine)
     private readonly Vector2 _thumbHome = new(540f, 700f);
     private readonly List<Vector3> _jellies = [];
 
-    // The active foods and jellyfish of the last pass over every object, in the engine's order,
-    // with their kinds: kept while the engine's make-up stays the same, as it does for most steers.
-    private readonly List<(GameObject Go, int Kind)> _seen = [];
+    // The active foods and the jellyfish of the last pass over every object, each in the engine's
+    // order, with their transforms, levels and kinds: kept while the engine's make-up stays the
+    // same, as it does for most steers. A new parent changes the make-up, so a kept level holds.
+    private readonly List<Sighting> _foods = [];
+    private readonly List<Sighting> _jellyfish = [];
     private long _seenMakeUp = -1;
 
     // The level of the last food looked at, within one look: a school's fish come one after another.
@@ -102,37 +104,38 @@ internal sealed class Autopilot(GameEngine engine)
         nearest.Fill(float.MaxValue);
         _jellies.Clear();
         _level = null;
+        See();
+
+        // Every one kept is still active: an object shown, hidden or destroyed changes the make-up,
+        // and the pass above is made anew after any change.
+        foreach (ref readonly var jelly in CollectionsMarshal.AsSpan(_jellyfish))
+        {
+            _jellies.Add(jelly.Body.position);
+        }
 
         // The nearest food of any kind so far: a fish farther than that is nobody's answer.
         var closest = float.MaxValue;
-        foreach (var (go, kind) in Seen())
+        foreach (ref readonly var food in CollectionsMarshal.AsSpan(_foods))
         {
-            // Whatever left the sea without changing the make-up is still not looked at.
-            if (!go.activeInHierarchy)
+            var kind = food.Kind;
+            if (kind >= kinds)
             {
                 continue;
             }
 
-            if (kind == Jellyfish)
+            var t = food.Body;
+            if (closest < float.MaxValue && food.Level is { } level && Beyond(t, level, from, closest))
             {
-                _jellies.Add(go.transform.position);
+                continue;
             }
-            else if (kind >= 0 && kind < kinds)
-            {
-                var t = go.transform;
-                if (closest < float.MaxValue && Beyond(t, from, closest))
-                {
-                    continue;
-                }
 
-                var p = t.position;
-                var d = Vector3.DistanceSquared(p, from);
-                if (d < nearest[kind])
-                {
-                    nearest[kind] = d;
-                    nearestAt[kind] = p;
-                    closest = MathF.Min(closest, d);
-                }
+            var p = t.position;
+            var d = Vector3.DistanceSquared(p, from);
+            if (d < nearest[kind])
+            {
+                nearest[kind] = d;
+                nearestAt[kind] = p;
+                closest = MathF.Min(closest, d);
             }
         }
 
@@ -157,14 +160,8 @@ internal sealed class Autopilot(GameEngine engine)
     /// one look at where the school is. The margins are wide enough for rounding, so a food it
     /// passes could never have been nearer; a food it keeps is measured as before.
     /// </summary>
-    private bool Beyond(Transform food, Vector3 from, float closest)
+    private bool Beyond(Transform food, Transform level, Vector3 from, float closest)
     {
-        var level = food.parent;
-        if (level is null)
-        {
-            return false;
-        }
-
         if (!ReferenceEquals(level, _level))
         {
             _level = level;
@@ -192,39 +189,45 @@ internal sealed class Autopilot(GameEngine engine)
     }
 
     /// <summary>The active foods and jellyfish, from one pass over every object whenever the make-up has changed.</summary>
-    private ReadOnlySpan<(GameObject Go, int Kind)> Seen()
+    private void See()
     {
         // Taken before the pass: an object built on its first look changes it, and the next look passes again.
         var makeUp = engine.MakeUp;
-        if (makeUp != _seenMakeUp)
+        if (makeUp == _seenMakeUp)
         {
-            _seenMakeUp = makeUp;
-            _seen.Clear();
-            string? lastTag = null;
-            var lastKind = NotFood;
-            foreach (var go in Walk(engine.Objects))
-            {
-                if (!go.activeInHierarchy)
-                {
-                    continue;
-                }
-
-                // The sea's objects share a few tag strings: the same string as the object before needs no compare.
-                var tag = go.tag;
-                if (!ReferenceEquals(tag, lastTag))
-                {
-                    lastTag = tag;
-                    lastKind = KindOf(tag);
-                }
-
-                if (lastKind != NotFood)
-                {
-                    _seen.Add((go, lastKind));
-                }
-            }
+            return;
         }
 
-        return CollectionsMarshal.AsSpan(_seen);
+        _seenMakeUp = makeUp;
+        _foods.Clear();
+        _jellyfish.Clear();
+        string? lastTag = null;
+        var lastKind = NotFood;
+        foreach (var go in Walk(engine.Objects))
+        {
+            if (!go.activeInHierarchy)
+            {
+                continue;
+            }
+
+            // The sea's objects share a few tag strings: the same string as the object before needs no compare.
+            var tag = go.tag;
+            if (!ReferenceEquals(tag, lastTag))
+            {
+                lastTag = tag;
+                lastKind = KindOf(tag);
+            }
+
+            if (lastKind == Jellyfish)
+            {
+                _jellyfish.Add(new Sighting(go.transform, null, lastKind));
+            }
+            else if (lastKind != NotFood)
+            {
+                var body = go.transform;
+                _foods.Add(new Sighting(body, body.parent, lastKind));
+            }
+        }
     }
 
     // The engine's own list, walked without a call through its interface for each object.
@@ -243,6 +246,8 @@ internal sealed class Autopilot(GameEngine engine)
         "Jelly" => Jellyfish,
         _ => NotFood,
     };
+
+    private readonly record struct Sighting(Transform Body, Transform? Level, int Kind);
 
     /// <summary>Drags the held finger from where it went down the way the shark should swim.</summary>
     public void Point(Vector2 heading)

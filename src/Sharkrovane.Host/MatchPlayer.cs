@@ -53,6 +53,8 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
         var mode = tidecrest ? "Tidecrest" : "match";
         _pilot.TouchToStart();
         var nextReport = _engine.Time.time + 5f;
+        GameManager? manager = null;
+        Sharkrovane.Modes.Tidecrest.GameManagerTC? managerTC = null;
         var ended = driver.Run(
             () =>
             {
@@ -68,7 +70,10 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
                     driver.Say($"{mode} {match}: clock {driver.Ui.TextOf("Clock")}{hunger}, score {driver.Ui.TextOf("Score")}");
                 }
 
-                return Over(tidecrest) && EndPanel() is not null;
+                var over = tidecrest
+                    ? Over(ref managerTC, static () => Sharkrovane.Modes.Tidecrest.GameManagerTC.Instance, static m => m.isGameOver)
+                    : Over(ref manager, static () => GameManager.Instance, static m => m.isGameOver);
+                return over && EndPanel() is not null;
             },
             MatchTimeout);
         _pilot.Release();
@@ -110,26 +115,27 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
 
     public static GF_PanelStart? Home() => GameEngine.Require().FindObjectOfType<GF_PanelStart>();
 
-    private static SharkEndPanel? EndPanel() => GameEngine.Require().FindObjectOfType<SharkEndPanel>();
+    // Searched for only while a panel is awake: the sea changes the engine's make-up every few
+    // frames, so a search kept for it would scan every object again through a won match's breach.
+    private static SharkEndPanel? EndPanel() => SharkEndPanel.AnyAwake ? GameEngine.Require().FindObjectOfType<SharkEndPanel>() : null;
 
     // An end panel is made only after the scene's manager has ended the match, so until then the
     // search of every object (made anew each frame, as the sea's fish come and go) is spared.
-    // Without a live manager the search decides, as before.
-    private static bool Over(bool tidecrest) => tidecrest
-        ? Sharkrovane.Modes.Tidecrest.GameManagerTC.Instance is not { isGameOver: false }
-        : GameManager.Instance is not { isGameOver: false };
-
-    private static Button? PlayButton()
+    // Without a live manager the search decides, as before. The manager is asked for again only
+    // once the one kept is gone: the scene keeps its first, so while that one lives it is the answer.
+    private static bool Over<T>(ref T? kept, Func<T?> instance, Func<T, bool> gameOver)
+        where T : Component
     {
-        var home = Home();
-        foreach (var button in new[] { home?.btnPlayA, home?.btnPlayB })
+        if (!kept.IsAlive())
         {
-            if (button is not null && button.CanBeClicked)
-            {
-                return button;
-            }
+            kept = instance();
         }
 
-        return null;
+        return kept is null || gameOver(kept);
     }
+
+    // The first of the two looks that takes taps; asked each frame while the home screen comes, so nothing is made for it.
+    private static Button? PlayButton() => Home() is { } home ? Clickable(home.btnPlayA) ?? Clickable(home.btnPlayB) : null;
+
+    private static Button? Clickable(Button? button) => button is { CanBeClicked: true } ? button : null;
 }

@@ -230,6 +230,46 @@ public sealed class MatchTests
         Assert.Equal(1815, TestGame.StoredCoins());
     }
 
+    /// <summary>
+    /// A watcher spares its search for an end panel while none counts as up: whenever a search
+    /// finds one, through a won match, its panel, the way home and a lost match, one counts as up,
+    /// and none does through the breach or once the scene that held it is gone.
+    /// </summary>
+    [Fact]
+    public void An_end_panel_counts_as_up_whenever_a_search_finds_one_and_not_once_its_scene_is_gone()
+    {
+        using var home = HomeScreen.Open(ads => ads.Interstitial.Fills = false);
+        var found = 0;
+        void Watch(double seconds)
+        {
+            for (var i = 0; i < (int)Math.Round(seconds * 60); i++)
+            {
+                home.Game.RunFrames(1);
+                if (EngineObject.FindObjectOfType<SharkEndPanel>() is not null)
+                {
+                    found++;
+                    Assert.True(SharkEndPanel.AnyAwake, "a panel is on screen");
+                }
+            }
+        }
+
+        home.StartMatch();
+        home.RunUntilTheMatchEnds();
+        Assert.False(SharkEndPanel.AnyAwake);
+        Watch(10);
+        Assert.True(home.Ui.Press("BtnNoThanks"));
+        Watch(1);
+        Assert.Null(EngineObject.FindObjectOfType<SharkEndPanel>());
+        Assert.False(SharkEndPanel.AnyAwake);
+
+        home.StartMatch();
+        home.Game.RunSeconds(4.5);
+        home.SteerAndHold(-Vector2.UnitY);
+        home.RunUntilTheMatchEnds();
+        Watch(3);
+        Assert.True(found > 3 * 60, "both panels were found");
+    }
+
     [Fact]
     public void A_second_match_after_the_reload_is_run_and_paid_by_the_new_scene()
     {

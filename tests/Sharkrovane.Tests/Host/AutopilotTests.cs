@@ -11,7 +11,7 @@ public sealed class AutopilotTests
     private static readonly Vector3 Above = new(0f, 10f, 0f);
     private static readonly Vector3 CloseAbove = new(0f, 2f, 0f);
 
-    public static TheoryData<string> Changes => ["shown", "tagged", "made", "destroyed", "hidden", "moved"];
+    public static TheoryData<string> Changes => ["shown", "tagged", "made", "destroyed", "hidden", "moved", "moved to another school"];
 
     /// <summary>
     /// Between two steers the sea changes in each way a match changes it; the second steer goes
@@ -30,8 +30,21 @@ public sealed class AutopilotTests
             "tagged" => Fish("Near", CloseAbove, tag: "Untagged"),
             "destroyed" or "hidden" => Fish("Near", CloseAbove),
             "moved" => Fish("Near", Above * 3f),
+            "moved to another school" => Fish("Near", Vector3.Zero),
             _ => null,
         };
+
+        // A school far above, and one close above that its fish joins: its old school's place
+        // would say it is too far to measure.
+        var farSchool = new GameObject("Far school").transform;
+        farSchool.position = Above * 3f;
+        var nearSchool = new GameObject("Near school").transform;
+        nearSchool.position = CloseAbove;
+        if (change == "moved to another school")
+        {
+            other!.transform.SetParent(farSchool, false);
+        }
+
         var pilot = new Autopilot(engine);
         pilot.TouchToStart();
         engine.RunFrame();
@@ -56,6 +69,9 @@ public sealed class AutopilotTests
                 break;
             case "moved":
                 other!.transform.position = CloseAbove;
+                break;
+            case "moved to another school":
+                other!.transform.SetParent(nearSchool, false);
                 break;
         }
 

@@ -27,6 +27,19 @@ public abstract class SharkEndPanel : Component
     private bool _paid;
     private bool _closed;
 
+    // The panels woken and not yet destroyed; a search finds none while there are none.
+    private sealed class AwakePanels
+    {
+        public int Count;
+    }
+
+    /// <summary>
+    /// Whether a panel may be up: false while every panel that woke has been destroyed, so a watcher
+    /// waiting for one need not search every object each frame. A panel is found by a search only
+    /// once it has woken (on an active object), and until it is destroyed.
+    /// </summary>
+    public static bool AnyAwake => ProcessLocal<AwakePanels>.Value is { Count: > 0 };
+
     /// <summary>The rewarded-video placement of the offer.</summary>
     protected abstract string VideoPlacement { get; }
 
@@ -48,6 +61,16 @@ public abstract class SharkEndPanel : Component
     /// <summary>What the panel does before it reports and goes home.</summary>
     protected virtual void OnClosing()
     {
+    }
+
+    protected override void Awake() => ProcessLocal<AwakePanels>.GetOrCreate(static () => new AwakePanels()).Count++;
+
+    protected override void OnDestroy()
+    {
+        if (ProcessLocal<AwakePanels>.Value is { } panels)
+        {
+            panels.Count--;
+        }
     }
 
     protected override void Start()
