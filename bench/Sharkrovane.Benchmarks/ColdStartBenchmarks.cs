@@ -11,11 +11,12 @@ namespace Sharkrovane.Benchmarks;
 /// beside the floor it cannot beat: copying the three databases as the start-up copies them
 /// (a temporary file, synced, renamed into place) and reading every row of every table into its
 /// row type with the object mapper. The ratio column is the goal's measure (at most 2). The
-/// start-up runs much of its code once per start, so enough warm-up lets that code be optimized
-/// as a long-lived process's would be.
+/// start-up runs much of its code once per start, and the runtime's background compiler takes
+/// some 600 starts to optimize it all (after 40, a quarter of a start still ran unoptimized
+/// code), so the warm-up is long enough for both sides to be measured as optimized code.
 /// </summary>
 [MemoryDiagnoser]
-[WarmupCount(40)]
+[WarmupCount(600)]
 [IterationCount(20)]
 public class ColdStartBenchmarks
 {
