@@ -90,12 +90,9 @@ public static class CsvTable
     {
         var cuts = Cuts(row);
         var fields = new string[cuts.Count + 1];
-        var from = 0;
         for (var k = 0; k < fields.Length; k++)
         {
-            var to = k < cuts.Count ? cuts[cuts.Count - 1 - k] : row.Length;
-            fields[k] = Clean(row[from..to]);
-            from = to + 1;
+            fields[k] = Cell(row, cuts, k);
         }
 
         return fields;
@@ -115,11 +112,17 @@ public static class CsvTable
             return false;
         }
 
-        // The cuts run from the row's end: cell k ends at cut Count - 1 - k, or at the row's end.
-        int End(int k) => k < cuts.Count ? cuts[cuts.Count - 1 - k] : row.Length;
-        key = Clean(row[..End(0)]);
-        cell = column == 0 ? key : Clean(row[(End(column - 1) + 1)..End(column)]);
+        key = Cell(row, cuts, 0);
+        cell = column == 0 ? key : Cell(row, cuts, column);
         return true;
+    }
+
+    /// <summary>Cell <paramref name="k"/> of the row, cleaned, from the row's <see cref="Cuts"/>.</summary>
+    private static string Cell(string row, List<int> cuts, int k)
+    {
+        // The cuts run from the row's end: cell k ends at cut Count - 1 - k, or at the row's end.
+        int End(int cell) => cell < cuts.Count ? cuts[cuts.Count - 1 - cell] : row.Length;
+        return Clean(row[(k == 0 ? 0 : End(k - 1) + 1)..End(k)]);
     }
 
     /// <summary>Where the row is cut, from its end backwards.</summary>
