@@ -2,7 +2,7 @@ using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using static Sharkrovane.Scenes.SceneParts;
-using Victim = Sharkrovane.Modes.Gobblefin01.NPC;
+using Victim = Sharkrovane.Modes.Gobblefin.Gobblefin01.NPC;
 
 namespace Sharkrovane.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Scenes;
-using Victim = Sharkrovane.Modes.Gobblefin01.NPC;
+using Victim = Sharkrovane.Modes.Gobblefin.Gobblefin01.NPC;
 
 namespace Sharkrovane.Tests.Gobblefin.Sea;
 

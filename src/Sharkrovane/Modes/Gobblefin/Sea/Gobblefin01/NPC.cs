@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Sharkrovane.Engine;
-using Sharkrovane.Modes.Gobblefin;
 
-namespace Sharkrovane.Modes.Gobblefin01;
+namespace Sharkrovane.Modes.Gobblefin.Gobblefin01;
 
 /// <summary>A beach victim: surfers, swimmers, a bather, police, a ball. It panics, flees and is eaten.</summary>
 [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708", Justification = "The flag 'flee' and the step 'Flee' keep the names the scenes bind.")]
