@@ -7,7 +7,7 @@ namespace Sharkrovane.Core;
 
 /// <summary>
 /// The wallet: the rows of the resources table, held for the process. Every change is saved at
-/// once and raises <see cref="onResourceUpdate"/>.
+/// once (with the rest of its step, when it is part of one) and raises <see cref="onResourceUpdate"/>.
 /// </summary>
 public sealed class ResourcesData
 {
@@ -170,6 +170,17 @@ public sealed class ResourcesData
             }
         }
     }
+
+    /// <summary>
+    /// Pays <paramref name="price"/> and makes what it buys as one step of the player's file
+    /// (<see cref="Db.Step"/>): a death leaves the payment and the purchase on disk, or neither.
+    /// Callers check affordability first.
+    /// </summary>
+    public void Buy(string? price, Action purchase) => Db.Step(() =>
+    {
+        AddResourceToBuy(price);
+        purchase();
+    });
 
     /// <summary>Pays every item of a resource string; callers check affordability first.</summary>
     public void AddResourceToBuy(string? strResourceValue)
