@@ -57,8 +57,12 @@ public sealed class FightWinLoose : Component
             return;
         }
 
-        ClaimReward();
-        LoadBattleCampaignWin();
+        // The reward, the battle won, the next one opened and the level are one step of the player's file.
+        Db.Step(() =>
+        {
+            ClaimReward();
+            LoadBattleCampaignWin();
+        });
     }
 
     /// <summary>The wallet before this win's reward.</summary>

@@ -31,6 +31,9 @@ public sealed partial class AppDelegate
         {
             PlayerPrefs.SetInt(Constants.SelectedProdcutId, startProductId);
         }
+
+        // Coins a step earned before the process ended, and never saw paid, are paid now.
+        ResourcesData.PayOwedAtStart();
     }
 
     private void WriteFirstPlayer()

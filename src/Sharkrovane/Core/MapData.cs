@@ -157,6 +157,9 @@ public sealed class MapData
     /// <summary>
     /// The model of the current battle (the first unlocked battle not yet won, in campaign order),
     /// answered from the last search unless asked to search again; none once the campaign is won.
+    /// A win saved without what it opens (a file from before a win was saved as one step) is
+    /// completed on the way: a locked battle right after a won one in its map is opened and is the
+    /// current battle, and a map whose battles are all won is marked finished.
     /// </summary>
     public static MapData? GetCurrentMapData(bool updateData)
     {
@@ -166,19 +169,49 @@ public sealed class MapData
             return state.Current;
         }
 
+        DBMyBattle? before = null;
         foreach (var (map, battle) in CampaignBattles())
         {
             var model = Create(map.map_id, battle.battle_id);
-            if (model.myBattle is not null && IsRunning(model.myBattle))
+            var progress = model.myBattle;
+            if (progress is { is_unlock: 0, is_claim: 0 } && before is { is_claim: 1 } && model.allMyBattle.Contains(before))
+            {
+                Debug.LogWarning($"Battle {battle.battle_id} was still locked after the battle before it was won; it is opened now.");
+                progress.is_unlock = 1;
+                progress.last_time_collect = AppDelegate.GetTime();
+                progress.UpdateDatabase();
+            }
+
+            if (IsRunning(progress))
             {
                 state.Current = model;
                 return model;
             }
 
+            if (progress is not null && model.allMyBattle.Count > 0 && progress == model.allMyBattle[^1])
+            {
+                FinishIfWon(model);
+            }
+
             state.LastCompleteBattleNumber = battle.battle_id;
+            before = progress;
         }
 
         return null;
+    }
+
+    /// <summary>Marks the map finished when its last battle and every one before it are won and the map's row does not say so.</summary>
+    private static void FinishIfWon(MapData model)
+    {
+        if (model.myMap.is_claim == 1 || model.myMap.my_mapid == 0 || !model.allMyBattle.TrueForAll(static b => b.is_claim == 1))
+        {
+            return;
+        }
+
+        Debug.LogWarning($"Map {model.mapId} had every battle won but was not marked finished; it is marked now.");
+        model.myMap.is_unlock = 1;
+        model.myMap.is_claim = 1;
+        model.myMap.UpdateDatabase();
     }
 
     public static int GetLastCompleteBattleNumber()

@@ -137,16 +137,14 @@ public sealed class ProductData
     public bool CanEvolve() =>
         myProduct is not null && myProduct.my_level >= (fighterEvolveInfo?.level_capacity ?? 0) && myProduct.my_tier < productInfo.tier;
 
-    /// <summary>One level up: level and fighter level + 1, the tier's increments added, both rows saved.</summary>
-    public void LevelUp()
-    {
-        if (myProduct is null)
-        {
-            return;
-        }
+    /// <summary>One level up: level and fighter level + 1, the tier's increments added, both rows saved as one step.</summary>
+    public void LevelUp() => OwnRowsStep(LevelUpRows);
 
-        myProduct.my_level = Saturating.Add(myProduct.my_level, 1);
-        myProduct.UpdateDatabase();
+    private void LevelUpRows()
+    {
+        var product = myProduct!;
+        product.my_level = Saturating.Add(product.my_level, 1);
+        product.UpdateDatabase();
         myFighter.fighter_level = Saturating.Add(myFighter.fighter_level, 1);
         var update = fighterUpdateInfo;
         if (update is not null)
@@ -158,17 +156,24 @@ public sealed class ProductData
         setFighterUpdatePrice();
     }
 
-    /// <summary>Into the next tier: its evolve gains, its level data, then one free level-up.</summary>
-    public void Evolve()
-    {
-        if (myProduct is null)
-        {
-            return;
-        }
+    /// <summary>Into the next tier: its evolve gains, its level data, then one free level-up; the rows saved as one step.</summary>
+    public void Evolve() => OwnRowsStep(EvolveRows);
 
-        myProduct.my_tier = Saturating.Add(myProduct.my_tier, 1);
-        myProduct.UpdateDatabase();
-        var evolve = DBFighterEvolve.Create(myProduct.my_tier, productInfo.rarity);
+    /// <summary>A change of an owned creature's rows, saved as one step; an opponent has no such rows.</summary>
+    private void OwnRowsStep(Action change)
+    {
+        if (myProduct is not null)
+        {
+            Db.Step(change);
+        }
+    }
+
+    private void EvolveRows()
+    {
+        var product = myProduct!;
+        product.my_tier = Saturating.Add(product.my_tier, 1);
+        product.UpdateDatabase();
+        var evolve = DBFighterEvolve.Create(product.my_tier, productInfo.rarity);
         AddStats(evolve.power, evolve.attack, evolve.defence, evolve.health, evolve.speed);
         myFighter.UpdateDatabase();
         SetUpdateInfo();
@@ -215,7 +220,14 @@ public sealed class ProductData
         (data.myProduct!.my_level <= 0 ? app.allResearchProductData : app.allProductData).Add(data);
     }
 
-    public static void CreateProductInDatabase(int productId, bool isProductEgg, int level, string? strSlotInfo)
+    /// <summary>
+    /// An owned creature: its <c>my_product</c> and fighter rows, its model and its team place,
+    /// saved as one step, so that no creature is ever stored without its fighter.
+    /// </summary>
+    public static void CreateProductInDatabase(int productId, bool isProductEgg, int level, string? strSlotInfo) =>
+        Db.Step(() => CreateProductRows(productId, isProductEgg, level, strSlotInfo));
+
+    private static void CreateProductRows(int productId, bool isProductEgg, int level, string? strSlotInfo)
     {
         var productInfo = DBProductInfo.GetProductInfo(productId);
         var fighterInfo = DBFighterInfo.GetFighterInfo(productId);
@@ -309,8 +321,7 @@ public sealed class ProductData
             return;
         }
 
-        wallet.AddResourceToBuy(productInfo.buy_price);
-        CreateProductInDatabase(productInfo.productid, false, 1, "");
+        wallet.Buy(productInfo.buy_price, () => CreateProductInDatabase(productInfo.productid, false, 1, ""));
         PanelProductDetail.Instance?.CrossCallBack();
 
         var sound = SoundManager.sharedInstance;

@@ -95,9 +95,10 @@ public sealed partial class ResourceClaimAnimation : Component
         int resourceAmount,
         Action? funcTocall,
         bool heptic,
-        bool isAnimCanvas)
+        bool isAnimCanvas,
+        string? receipt = null)
     {
-        var fly = Begin(type, total, counting: true, resourceAmount);
+        var fly = Begin(type, total, counting: true, resourceAmount, receipt);
         StartCoroutine(ClaimFly(fly, startPos, endPos, canvas, funcTocall, new CountingFly(textToJumpGO, heptic, isAnimCanvas)));
     }
 
@@ -118,12 +119,12 @@ public sealed partial class ResourceClaimAnimation : Component
 
     public void StopTextJumping() => StopCoroutine(jumpTextCoroutine);
 
-    private Fly Begin(int type, int total, bool counting, int amount = 0)
+    private Fly Begin(int type, int total, bool counting, int amount = 0, string? receipt = null)
     {
         totalRemove = total > MaxIcons ? MaxIcons : total;
         resourceClaimWaitTime = new WaitForSeconds(ClaimGap);
         var credits = counting && type is (int)ResourceIndex.coinsIndex or (int)ResourceIndex.bucksIndex;
-        var fly = new Fly(type, totalRemove, resourceClaimWaitTime, credits ? amount : null);
+        var fly = new Fly(type, totalRemove, resourceClaimWaitTime, credits ? amount : null, receipt);
         if (credits)
         {
             _unsettled.Add(fly);
@@ -142,7 +143,7 @@ public sealed partial class ResourceClaimAnimation : Component
 
         fly.Settled = true;
         _unsettled.Remove(fly);
-        ResourcesData.sharedManager().AddResource(fly.Type, amount, true);
+        ResourcesData.sharedManager().AddResource(fly.Type, amount, true, fly.Receipt);
     }
 
     private void SettleAll()
@@ -375,7 +376,7 @@ public sealed partial class ResourceClaimAnimation : Component
     }
 
     /// <summary>One fly's own state: its icon bound and gap are kept from its start, whatever later flies set.</summary>
-    private sealed class Fly(int type, int iconBound, WaitForSeconds claimGap, int? amount)
+    private sealed class Fly(int type, int iconBound, WaitForSeconds claimGap, int? amount, string? receipt)
     {
         public int Type { get; } = type;
 
@@ -385,6 +386,9 @@ public sealed partial class ResourceClaimAnimation : Component
 
         /// <summary>What a counting fly of coins or bucks credits; null for every fly that credits nothing.</summary>
         public int? Amount { get; } = amount;
+
+        /// <summary>The receipt of the owed credit that the amount pays, written with it; null for a plain credit.</summary>
+        public string? Receipt { get; } = receipt;
 
         public bool Settled { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
@@ -7,13 +8,20 @@ namespace Sharkrovane.Core;
 
 /// <summary>
 /// The wallet: the rows of the resources table, held for the process. Every change is saved at
-/// once and raises <see cref="onResourceUpdate"/>.
+/// once (with the rest of its step, when it is part of one) and raises <see cref="onResourceUpdate"/>.
 /// </summary>
 public sealed class ResourcesData
 {
     /// <summary>The tags of the wallet's two dialogs: not enough of a resource ("BUY" is button 1), not enough level.</summary>
     public const int ResourceAlertTag = 1;
     public const int LevelAlertTag = 2;
+
+    /// <summary>
+    /// The preference holding the one credit owed for a step saved in the preferences and paid
+    /// later (a Finmorph stage's coins, paid on its panel): the resource id, the amount and the
+    /// receipt, as "1,40,receipt".
+    /// </summary>
+    public const string OwedCreditKey = "OwedCredit";
 
     public readonly List<DBResourceInfo> allResourceInfo = new();
 
@@ -139,13 +147,25 @@ public sealed class ResourcesData
     }
 
     /// <summary>Adds (or, negative, takes) an amount to every row of the id; the amount stops at the bounds of an int.</summary>
-    public void AddResource(int resid, int amount, bool willUpdateData)
+    public void AddResource(int resid, int amount, bool willUpdateData) => AddResource(resid, amount, willUpdateData, null);
+
+    /// <summary>
+    /// As <see cref="AddResource(int, int, bool)"/>; with a <paramref name="receipt"/>, the credit
+    /// pays an owed credit (<see cref="Owe"/>), and the receipt goes into the same row write as the
+    /// amount, so that the credit and the mark that it was paid reach the disk together.
+    /// </summary>
+    public void AddResource(int resid, int amount, bool willUpdateData, string? receipt)
     {
         foreach (var info in allResourceInfo)
         {
             if (info.resid == resid)
             {
                 info.amount = Saturating.Add(info.amount, amount);
+                if (receipt is not null)
+                {
+                    info.c5 = receipt;
+                }
+
                 info.UpdateDatabase();
             }
         }
@@ -168,6 +188,71 @@ public sealed class ResourcesData
             {
                 AddResource(item.Id, item.Amount, true);
             }
+        }
+    }
+
+    /// <summary>
+    /// Pays <paramref name="price"/> and makes what it buys as one step of the player's file
+    /// (<see cref="Db.Step"/>): a death leaves the payment and the purchase on disk, or neither.
+    /// Callers check affordability first.
+    /// </summary>
+    public void Buy(string? price, Action purchase) => Db.Step(() =>
+    {
+        AddResourceToBuy(price);
+        purchase();
+    });
+
+    /// <summary>A credit that a step has earned: paid into its resource's row with its receipt.</summary>
+    public readonly record struct OwedCredit(int Resid, int Amount, string Receipt);
+
+    /// <summary>
+    /// Records a credit that a step saved in the preferences has earned, to be paid later with
+    /// <paramref name="receipt"/> (unique to the step). A preference, so that it is saved in the
+    /// step's own record when the step saves its keys together; a credit already owed is replaced,
+    /// so pay it first (<see cref="PayOwed"/>).
+    /// </summary>
+    public static void Owe(int resid, int amount, string receipt) =>
+        PlayerPrefs.SetString(OwedCreditKey, string.Create(CultureInfo.InvariantCulture, $"{resid},{amount},{receipt}"));
+
+    /// <summary>The credit owed and not paid yet (its receipt is not on its row); none when nothing is owed.</summary>
+    public OwedCredit? Owed
+    {
+        get
+        {
+            if (!PlayerPrefs.HasKey(OwedCreditKey))
+            {
+                return null;
+            }
+
+            var text = PlayerPrefs.GetString(OwedCreditKey);
+            var parts = text.Split(',', 3);
+            if (parts.Length != 3 || !TextParsers.TryInt(parts[0], out var resid) || !TextParsers.TryInt(parts[1], out var amount) || amount < 0 || parts[2].Length == 0)
+            {
+                TextParsers.Malformed("owed credit", text);
+                return null;
+            }
+
+            return allResourceInfo.Exists(r => r.resid == resid && r.c5 == parts[2]) ? null : new OwedCredit(resid, amount, parts[2]);
+        }
+    }
+
+    /// <summary>Pays the credit owed, once: the amount and its receipt in one row write. Nothing when it is paid already.</summary>
+    public void PayOwed()
+    {
+        if (Owed is { } owed)
+        {
+            AddResource(owed.Resid, owed.Amount, true, owed.Receipt);
+        }
+    }
+
+    /// <summary>At a start: pays a credit that a step earned before the process ended, if it is still owed.</summary>
+    public static void PayOwedAtStart()
+    {
+        // The wallet is made only for a player who ever owed a credit.
+        if (PlayerPrefs.HasKey(OwedCreditKey) && sharedManager().Owed is { } owed)
+        {
+            Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"A credit of {owed.Amount} for resource {owed.Resid} earned before the last stop was not paid; it is paid now."));
+            sharedManager().PayOwed();
         }
     }
 

@@ -13,6 +13,12 @@ public static class Db
 
     public static SQLiteConnection Content => DatabaseManager.sharedManager().databaseBinary;
 
+    /// <summary>
+    /// Runs one step of the player (a purchase, a win with its reward) as one transaction of the
+    /// player file, so that a death leaves the whole step on disk or none of it.
+    /// </summary>
+    public static void Step(Action step) => SaveGuard.Step(Player, step);
+
     public static List<T> All<T>(SQLiteConnection db)
         where T : new() =>
         RowReader<T>.Read(db, $"SELECT * FROM \"{RowReader<T>.Mapping.TableName}\" ORDER BY rowid");

@@ -7,8 +7,8 @@ namespace Sharkrovane.Database;
 /// A write prepared once and run many times: no SQL text is made or parsed per write, and values
 /// are bound without copies (texts as they are held in memory), so a write in the middle of a
 /// match allocates nothing. Each run is its own transaction, committed (and, with the player
-/// file's settings, synced) before <see cref="Run"/> returns; failures throw as the mapper's own
-/// writes do.
+/// file's settings, synced) before <see cref="Run"/> returns, unless it is part of a step's
+/// transaction (<see cref="Db.Step"/>); failures throw as the mapper's own writes do.
 /// </summary>
 public sealed class KeptStatement : IDisposable
 {

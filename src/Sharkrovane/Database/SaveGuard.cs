@@ -8,17 +8,29 @@ namespace Sharkrovane.Database;
 /// reason (once per table and reason) and the game goes on, so a full disk or a locked file never
 /// leaves a meal or a credit half done; the next save of the same row writes it whole. While the
 /// first start opens the player's state, a failure is thrown instead, so that start stops cleanly.
+/// The writes of one player's step (<see cref="Step"/>) are one transaction: on disk the step is
+/// whole or absent, and a write of it that fails leaves the whole step unsaved.
 /// </summary>
 public static class SaveGuard
 {
     private sealed class State
     {
         public int StrictDepth;
+        public int StepDepth;
+        public SQLiteConnection? StepConnection;
+
+        // Set when a write of the step under way failed: the step is rolled back and its later writes are skipped.
+        public bool StepLost;
         public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
     }
 
     public static T Write<T>(string table, Func<T> write, T failed)
     {
+        if (Skipped)
+        {
+            return failed;
+        }
+
         try
         {
             return write();
@@ -39,6 +51,11 @@ public static class SaveGuard
     /// <summary>As <see cref="Write(string, Action)"/>, with what the write needs passed in, so a write in play makes no closure.</summary>
     public static void Write<TState>(string table, TState state, Action<TState> write)
     {
+        if (Skipped)
+        {
+            return;
+        }
+
         try
         {
             write(state);
@@ -49,7 +66,106 @@ public static class SaveGuard
         }
     }
 
+    /// <summary>
+    /// Runs one step of the player (a purchase, a win with its reward) as one transaction of
+    /// <paramref name="db"/>, committed when the step returns: a death before the commit leaves
+    /// none of it on disk, one after leaves all of it. A step inside another step, or inside a
+    /// transaction already open, is part of that one. A write that fails in play rolls the step
+    /// back and skips the rest of its writes, with one log line; its changes stay in memory for
+    /// this run, as a failed write's do. An exception thrown by the step rolls it back and is
+    /// thrown on.
+    /// </summary>
+    public static void Step(SQLiteConnection db, Action step)
+    {
+        ArgumentNullException.ThrowIfNull(db);
+        ArgumentNullException.ThrowIfNull(step);
+        var state = ProcessLocal<State>.GetOrCreate(static () => new State());
+        if (state.StepDepth > 0 || db.IsInTransaction)
+        {
+            step();
+            return;
+        }
+
+        state.StepDepth++;
+        state.StepConnection = db;
+        state.StepLost = false;
+        try
+        {
+            Begin(db, state);
+            step();
+            if (!state.StepLost)
+            {
+                Commit(db, state);
+            }
+        }
+        catch
+        {
+            RollBack(db);
+            throw;
+        }
+        finally
+        {
+            state.StepDepth--;
+            state.StepConnection = null;
+            state.StepLost = false;
+        }
+    }
+
+    private static void Begin(SQLiteConnection db, State state)
+    {
+        try
+        {
+            db.BeginTransaction();
+        }
+        catch (SQLiteException ex) when (Lenient)
+        {
+            Lose(state, ex);
+        }
+    }
+
+    private static void Commit(SQLiteConnection db, State state)
+    {
+        try
+        {
+            // The mapper rolls a commit that fails back itself.
+            db.Commit();
+        }
+        catch (SQLiteException ex) when (Lenient)
+        {
+            Lose(state, ex);
+        }
+    }
+
+    private static void RollBack(SQLiteConnection db)
+    {
+        try
+        {
+            db.Rollback();
+        }
+        catch (SQLiteException)
+        {
+            // A transaction that SQLite ended itself (a full disk does) has nothing left to roll back.
+        }
+    }
+
+    private static void Lose(State state, SQLiteException ex)
+    {
+        state.StepLost = true;
+        if (state.StepConnection is { } db)
+        {
+            RollBack(db);
+        }
+
+        if (state.Reported.Add("step\n" + ex.Message))
+        {
+            Debug.LogError($"A step of play is not saved ({ex.Message}): none of its writes is on disk; it is kept for this run and play goes on.");
+        }
+    }
+
     private static bool Lenient => ProcessLocal<State>.Value is not { StrictDepth: > 0 };
+
+    // The rest of a step whose write failed: written alone, it would leave the step half saved.
+    private static bool Skipped => ProcessLocal<State>.Value is { StepLost: true };
 
     private static void Failed(string table, SQLiteException ex)
     {
@@ -57,6 +173,11 @@ public static class SaveGuard
         if (state.Reported.Add(table + "\n" + ex.Message))
         {
             Debug.LogError($"Could not save to '{table}': {ex.Message}. The change is kept for this run and play goes on.");
+        }
+
+        if (state.StepDepth > 0)
+        {
+            Lose(state, ex);
         }
     }
 

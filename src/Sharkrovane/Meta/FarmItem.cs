@@ -99,7 +99,6 @@ public sealed class FarmItem : ListCell
             return;
         }
 
-        FarmData.CreateFarmInDatabase(farmInfo.farm_id, Vector2.Zero);
-        wallet.AddResourceToBuy(farmInfo.buy_price);
+        wallet.Buy(farmInfo.buy_price, () => FarmData.CreateFarmInDatabase(farmInfo.farm_id, Vector2.Zero));
     }
 }

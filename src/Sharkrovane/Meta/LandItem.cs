@@ -156,7 +156,6 @@ public sealed class LandItem : ListCell
             return;
         }
 
-        ProductLandData.CreateProductLandInDatabase(productLandInfo.products_landid, Vector2.Zero);
-        wallet.AddResource(resource, Saturating.Negate(amount), true);
+        wallet.Buy(ResourceUtility.Pair(resource, amount), () => ProductLandData.CreateProductLandInDatabase(productLandInfo.products_landid, Vector2.Zero));
     }
 }

@@ -171,8 +171,9 @@ public sealed class PanelSIOBuyProduct : Component, IListViewSource
             return;
         }
 
-        ResourcesData.sharedManager().AddResource((int)ResourceIndex.coinsIndex, -buyProductValue, true);
-        ProductData.CreateProductInDatabase(creature.productid, false, 1, "");
+        ResourcesData.sharedManager().Buy(
+            ResourceUtility.Pair((int)ResourceIndex.coinsIndex, buyProductValue),
+            () => ProductData.CreateProductInDatabase(creature.productid, false, 1, ""));
         Log.L("BUY DONE");
         QuestData.CheckQuestCompletion(101, 1, "");
         var page = Page(selecdCellIndex);

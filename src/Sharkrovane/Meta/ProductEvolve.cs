@@ -217,10 +217,9 @@ public sealed class ProductEvolve : Component
         }
 
         _evolved = true;
-        wallet.AddResourceToBuy(price);
         var sound = SoundManager.sharedInstance;
         sound?.PlaySFX(sound.Tidecrest);
-        Evolve(nextFighterEvolveInfo);
+        wallet.Buy(price, () => Evolve(nextFighterEvolveInfo));
         productUpgrade.AssignProductValues();
         productUpgrade.CheckforEvolveButton();
         EvolveFXMethod();

@@ -317,8 +317,7 @@ public sealed class ProductUpgrade : Component
             return;
         }
 
-        wallet.AddResourceToBuy(productData.strFighterUpdatePrice);
-        productData.LevelUp();
+        wallet.Buy(productData.strFighterUpdatePrice, productData.LevelUp);
         EvolveFXVisual();
         AssignProductValues();
         UpdateScoreBar();
@@ -379,11 +378,10 @@ public sealed class ProductUpgrade : Component
             return;
         }
 
-        wallet.AddResourceToBuy(price);
         var sound = SoundManager.sharedInstance;
         sound?.PlaySFX(sound.Tidecrest);
         productData = ProductData.GetProductDataForProductId(AppDelegate.sharedManager().GetProductInfo(selectedIndex).productid) ?? selected;
-        productData.Evolve();
+        wallet.Buy(price, productData.Evolve);
         UpdateScoreBar();
         AssignProductValues();
         CheckforEvolveButton();
@@ -411,12 +409,7 @@ public sealed class ProductUpgrade : Component
 
         var sound = SoundManager.sharedInstance;
         sound?.PlaySFX(sound.ProductBuyButton);
-        if (!isFreeProduct)
-        {
-            wallet.AddResourceToBuy(price);
-        }
-
-        ProductData.CreateProductInDatabase(info.productid, false, 1, "");
+        wallet.Buy(isFreeProduct ? null : price, () => ProductData.CreateProductInDatabase(info.productid, false, 1, ""));
         UpdateScoreBar();
         selectedIndex = AppDelegate.sharedManager().GetProductIndex(info.productid);
         Initialize(selectedIndex);

@@ -193,6 +193,41 @@ public sealed class CampaignMapTests
         Assert.Equal("Auto Battle 0", campaign.Hub.Shown("AutoBattle"));
     }
 
+    /// <summary>
+    /// A file saved before a win was saved as one step: the first battles of map 1 won, the rest of
+    /// the map locked, and the map not marked finished, as a death between a win's writes left it.
+    /// </summary>
+    private static void WonWithoutWhatItOpens(int won)
+    {
+        var map = new DBMyMap { map_id = 1, is_unlock = 1, c1 = "0", c2 = "0", c3 = "0", c4 = "0", c5 = "0", c6 = "0", c7 = "0", c8 = "0", c9 = "0" };
+        map.InsertIntoDatabase();
+        foreach (var battle in DBBattleInfo.GetAllBattleInfo(1))
+        {
+            var done = battle.battle_id <= won ? 1 : 0;
+            new DBMyBattle { battleid = battle.battle_id, is_unlock = done, is_claim = done, c1 = "0", c2 = "0", c3 = "0", c4 = "0", c5 = "0", c6 = "0", c7 = "0", c8 = "0", c9 = "0" }.InsertIntoDatabase();
+        }
+    }
+
+    [Theory]
+    [InlineData(1, 1, 2)]      // the next battle left locked: it is the one to fight, not the next map's first
+    [InlineData(5, 1, 6)]
+    [InlineData(10, 2, 11)]    // the map's last battle won, the map not marked: it is finished now
+    public void A_win_saved_without_what_it_opens_leads_to_the_battle_after_it(int won, int mapShown, int current)
+    {
+        using var campaign = Open(() => WonWithoutWhatItOpens(won));
+
+        var map = campaign.OpenMap();
+
+        Assert.Equal(mapShown, map.mapData!.mapId);
+        Assert.Equal(current, map.mapData.battleInfo!.battle_id);
+        Assert.Equal(current.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(map.allBtnBattles[int.Parse(map.btnFight!.name, System.Globalization.CultureInfo.InvariantCulture)]));
+        var stored = Db.Where<my_battle>(Db.Player, nameof(my_battle.battleid), current).Single();
+        Assert.Equal((1, 0), (stored.is_unlock, stored.is_claim));
+        var first = Db.Where<my_map>(Db.Player, nameof(my_map.map_id), 1).Single();
+        Assert.Equal(won == 10 ? 1 : 0, first.is_claim);
+        Assert.Equal(won == 10 ? 2 : 1, MapData.GetCurrentMapId());
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 3)]

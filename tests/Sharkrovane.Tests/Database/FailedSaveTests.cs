@@ -3,6 +3,7 @@ using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
+using Sharkrovane.Tests.Hub;
 using SQLite;
 
 namespace Sharkrovane.Tests.Database;
@@ -43,5 +44,23 @@ public sealed class FailedSaveTests
         Assert.Equal(LogLevel.Error, failure.Level);
         Assert.Contains($"'{failingTable}'", failure.Message, StringComparison.Ordinal);
         Assert.Contains("database or disk is full", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_up_whose_fighter_cannot_be_saved_leaves_none_of_it_on_disk_and_play_goes_on()
+    {
+        using var hub = HubScreen.Open(() => FailWritesTo("my_fighter"));
+
+        Assert.True(hub.Press("BtnLevelUp"));
+
+        // In play the level-up happened; on disk neither its price nor its level is, as after no level-up at all.
+        Assert.Equal(1795, TestGame.Coins);
+        Assert.Equal(3, HubScreen.Screen.productData!.myProduct!.my_level);
+        Assert.Equal(1800, TestGame.StoredCoins());
+        Assert.Equal(2, HubScreen.ProductRow(2808).my_level);
+        var errors = hub.Game.Engine.LogBook.Entries.Where(static e => e.Level == LogLevel.Error).Select(static e => e.Message).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.StartsWith("Could not save to 'my_fighter'", errors[0], StringComparison.Ordinal);
+        Assert.StartsWith("A step of play is not saved (database or disk is full)", errors[1], StringComparison.Ordinal);
     }
 }

@@ -3,7 +3,7 @@ namespace Sharkrovane.Database;
 /// <summary>One wallet row: the amount held of one resource.</summary>
 public sealed class DBResourceInfo
 {
-    // Every column but the key, in the row type's order; c1 and c2 hold the challenge fields.
+    // Every column but the key, in the row type's order; c1 and c2 hold the challenge fields, c5 the receipt.
     private const string UpdateSql = "UPDATE \"resources\" SET \"res_name\" = ?, \"display_name\" = ?, \"amount\" = ?, \"capacity\" = ?, "
         + "\"bucks_value\" = ?, \"c1\" = ?, \"c2\" = ?, \"c3\" = ?, \"c4\" = ?, \"c5\" = ? WHERE \"resid\" = ?";
 
@@ -17,6 +17,11 @@ public sealed class DBResourceInfo
     public string? challenge_time_stamp;
     public string? c3;
     public string? c4;
+
+    /// <summary>
+    /// The receipt of the last owed credit paid into this row, written with its amount, so that
+    /// the row itself says whether a credit that a step earned has been paid.
+    /// </summary>
     public string? c5;
 
     /// <summary>An empty record; the table is not read (the wallet answers it for an id it does not hold).</summary>

@@ -39,8 +39,10 @@ public sealed class DBUserInfo
         }
     }
 
-    /// <summary>Sets the level after a won campaign battle and pays the top level's bonus when earned.</summary>
-    public void UpdateLevel(int resultLevel, bool isScoreBarUpdate)
+    /// <summary>Sets the level after a won campaign battle and pays the top level's bonus when earned, as one step.</summary>
+    public void UpdateLevel(int resultLevel, bool isScoreBarUpdate) => Db.Step(() => SaveLevel(resultLevel, isScoreBarUpdate));
+
+    private void SaveLevel(int resultLevel, bool isScoreBarUpdate)
     {
         var top = Db.Player.Query<levels>("SELECT * FROM levels ORDER BY levelid DESC LIMIT 1").FirstOrDefault();
         int bonusCoins = 0, bonusBucks = 0;

@@ -63,13 +63,42 @@ public sealed class GameManager : Component
 
     public void StartNextEvolve()
     {
+        // The stage was counted as its creature evolved (CountStage); its panel pays its coins.
         isGameStarted = false;
         isGameOver = false;
+        UIManager.Instance?.ActiveNextEvolve();
+    }
+
+    /// <summary>
+    /// Counts the stage that <paramref name="creature"/> has just completed as it shows model
+    /// <paramref name="model"/>: the model, the advanced battle id, the completed stages and the
+    /// coins the stage earned are saved as one record, so that a death leaves all of them or none.
+    /// The coins are owed until the stage's panel pays them, or the next start does.
+    /// </summary>
+    internal void CountStage(PlayerBehaviour creature, int model)
+    {
+        // An earlier stage's coins, left unpaid, are paid before this stage's take their place.
+        var wallet = ResourcesData.sharedManager();
+        wallet.PayOwed();
+        ReportWin();
+        using (PlayerPrefs.SaveTogether())
+        {
+            creature.SetPlayer(model);
+            AppDelegate.UpdateBattleId((int)GameType.Evolution);
+            Gobblefin.GameManager.CountOne(Constants.gamePlayCounterFinmorph);
+            ResourcesData.Owe((int)ResourceIndex.coinsIndex, PanelEvolutionComplete.StageReward(creature.StoredModelIndex()), StageReceipt());
+        }
+    }
+
+    /// <summary>What marks the coins of the stage counted last as paid: its battle id, which every stage advances.</summary>
+    internal static string StageReceipt() =>
+        "Finmorph stage " + AppDelegate.GetBattleId((int)GameType.Evolution).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The stage's win, reported under its battle id before the id moves on.</summary>
+    private static void ReportWin()
+    {
         MatchServices.SendBattleStatus(0, 1, 0, GameType.Evolution);
         MatchServices.SendUserActivity("BattleWin_" + AppDelegate.GetBattleId((int)GameType.Evolution).ToString(CultureInfo.InvariantCulture));
-        AppDelegate.UpdateBattleId((int)GameType.Evolution);
-        UIManager.Instance?.ActiveNextEvolve();
-        Gobblefin.GameManager.CountOne(Constants.gamePlayCounterFinmorph);
     }
 
     public void ReloadScene() => LoadActiveSceneAgain();

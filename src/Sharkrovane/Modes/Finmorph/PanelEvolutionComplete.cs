@@ -86,6 +86,12 @@ public sealed class PanelEvolutionComplete : Component
         if (success)
         {
             rewardAmount = Saturating.Multiply(rewardAmount, 2);
+
+            // The doubled reward is what the stage is owed now, should the process end before it lands.
+            if (Owed() is { } owed)
+            {
+                ResourcesData.Owe(owed.Resid, rewardAmount, owed.Receipt);
+            }
         }
 
         SetText(txtReward, rewardAmount);
@@ -104,9 +110,13 @@ public sealed class PanelEvolutionComplete : Component
         _paid = true;
         btnNextEvolve?.gameObject.SetActive(false);
         btnNext?.gameObject.SetActive(false);
-        // The fly caps its icons at ten.
-        MatchServices.FlyCoins(rewardAmount, coinflyposfrom, coinflyposto, txtCoin, UIManager.Instance?.canvas, rewardAmount, ReloadScene);
+        // The fly caps its icons at ten; its credit marks the stage's owed coins as paid.
+        MatchServices.FlyCoins(rewardAmount, coinflyposfrom, coinflyposto, txtCoin, UIManager.Instance?.canvas, rewardAmount, ReloadScene, Owed()?.Receipt);
     }
+
+    /// <summary>The coins that the stage just counted is owed, while they are not paid.</summary>
+    private static ResourcesData.OwedCredit? Owed() =>
+        ResourcesData.sharedManager().Owed is { } owed && owed.Receipt == GameManager.StageReceipt() ? owed : null;
 
     public void ReloadScene()
     {

@@ -141,12 +141,16 @@ public sealed class PlayerBehaviour : Component
 
         var sound = SoundManager.Instance;
         sound?.PlaySFX(sound.finmorphSFX);
-        if (currentPlayerIndex < playerList.Count - 1)
+        var next = currentPlayerIndex < playerList.Count - 1 ? currentPlayerIndex + 1 : currentPlayerIndex;
+        if (_hooks?.Manager is { } manager)
         {
-            currentPlayerIndex++;
+            manager.CountStage(this, next);
+        }
+        else
+        {
+            SetPlayer(next);
         }
 
-        SetPlayer(currentPlayerIndex);
         yield return new WaitForSeconds(0.5f);
         _hooks?.Manager?.RaiseStartNextEvolve();
     }

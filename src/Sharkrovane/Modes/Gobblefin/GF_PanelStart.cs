@@ -332,8 +332,7 @@ public sealed class GF_PanelStart : Component
             var sound = SoundManager.Instance;
             sound?.PlaySFX(sound.buySharkSFx);
             MatchServices.CheckQuestCompletion(QuestType.Unlockshark, 1);
-            wallet.AddResourceToBuy(currntProductBuyPrice);
-            CreatureShop.Add(currentProductId);
+            wallet.Buy(currntProductBuyPrice, () => CreatureShop.Add(currentProductId));
             NextProductCallBack(0, true);
             ReloadAllProductInfo();
             currentProductIndex = GetProductIndex();

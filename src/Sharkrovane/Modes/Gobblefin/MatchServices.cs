@@ -69,8 +69,11 @@ internal static class MatchServices
     public static void FlyCoins(int total, Transform? from, Text? counter, Canvas? canvas, int amount, Action? done) =>
         FlyCoins(total, from, counter?.transform, counter, canvas?.transform, amount, done);
 
-    /// <summary>As above, with the icons landing on <paramref name="to"/> rather than on the counter itself.</summary>
-    public static void FlyCoins(int total, Transform? from, Transform? to, Text? counter, Transform? canvas, int amount, Action? done) =>
+    /// <summary>
+    /// As above, with the icons landing on <paramref name="to"/> rather than on the counter itself;
+    /// a <paramref name="receipt"/> marks the amount as the payment of an owed credit.
+    /// </summary>
+    public static void FlyCoins(int total, Transform? from, Transform? to, Text? counter, Transform? canvas, int amount, Action? done, string? receipt = null) =>
         ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationModified(
-            (int)ResourceIndex.coinsIndex, total, from, to, canvas, counter?.gameObject, amount, done, true, false);
+            (int)ResourceIndex.coinsIndex, total, from, to, canvas, counter?.gameObject, amount, done, true, false, receipt);
 }

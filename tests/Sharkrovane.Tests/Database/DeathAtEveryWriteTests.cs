@@ -1,0 +1,182 @@
+using System.Globalization;
+using Sharkrovane.Core;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+using Sharkrovane.Tests.Battle;
+using Sharkrovane.Tests.Finmorph;
+using Sharkrovane.Tests.Harness;
+using Sharkrovane.Tests.Hub;
+
+namespace Sharkrovane.Tests.Database;
+
+/// <summary>
+/// A player's step, ended by a death at each of its durable writes in turn: a start on what the
+/// disk held there finds the step whole or absent, pays nothing twice and loses nothing earned.
+/// </summary>
+public sealed class DeathAtEveryWriteTests
+{
+    private const int FrillHatchling = 2820;   // 150 coins on the creature list
+    private const string PaidAtStart = "earned before the last stop was not paid";
+
+    /// <summary>What the steps change, as stored: the wallet, the level, the creatures, the campaign and the Finmorph progress.</summary>
+    private sealed record Stored(
+        int Coins,
+        int Foods,
+        int Level,
+        string Creatures,
+        string Battles,
+        int CurrentBattle,
+        int Model,
+        int BattleId,
+        int Stages,
+        string? Receipt);
+
+    private static Stored Read()
+    {
+        // First: looking for the current battle makes the first map's rows when they are missing.
+        var current = MapData.GetCurrentMapData(false)?.battleId ?? 0;
+        var wallet = Db.All<resources>(Db.Player);
+        var owned = Db.Where<my_fighter>(Db.Player, nameof(my_fighter.ownership), (int)OwnerShip.owned);
+        var battles = Db.All<my_battle>(Db.Player);
+        return new Stored(
+            wallet.Single(r => r.resid == (int)ResourceIndex.coinsIndex).amount,
+            wallet.Single(r => r.resid == (int)ResourceIndex.foodsIndex).amount,
+            Db.All<users>(Db.Player).Single().level,
+
+            // Each creature with the number of fighter rows it owns: exactly one when it is whole.
+            string.Join(";", Db.All<my_product>(Db.Player).Select(p => Text(p.productid, p.my_level, owned.Count(f => f.my_productid == p.my_productid))).Order(StringComparer.Ordinal)),
+            "won " + Text([.. battles.Where(static b => b.is_claim == 1).Select(static b => b.battleid)])
+                + ", open " + Text([.. battles.Where(static b => b.is_unlock == 1).Select(static b => b.battleid)]),
+            current,
+            PlayerPrefs.GetInt(Constants.currentEvolveState, 0),
+            AppDelegate.GetBattleId((int)GameType.Evolution),
+            PlayerPrefs.GetInt(Constants.gamePlayCounterFinmorph, 0),
+            wallet.Single(r => r.resid == (int)ResourceIndex.coinsIndex).c5);
+    }
+
+    private static string Text(params int[] numbers) => string.Join(",", numbers.Select(static n => n.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>A start on the folder, as after a death: what it finds once the player is loaded, and whether it paid a credit left owed.</summary>
+    private static (Stored State, bool Paid) Reopen(string folder)
+    {
+        using var game = HomeStart.InSceneZero(dataFolder: folder);
+        return (Read(), game.Logged(PaidAtStart));
+    }
+
+    public static TheoryData<string> Steps() =>
+        ["a creature bought", "a battle won with a level-up", "a Finmorph stage doubled by its video", "a Finmorph stage claimed"];
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_death_at_any_write_of_a_step_leaves_it_whole_or_absent_and_pays_it_once(string step)
+    {
+        using var disk = Play(step, out var outcomes, out var expectedSeen);
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var folder in disk.Folders)
+        {
+            var (state, paid) = Reopen(folder);
+            var outcome = outcomes.FirstOrDefault(o => o.Value == state).Key;
+            Assert.True(outcome is not null, $"{step}, death at copy {Path.GetFileName(folder)}: the start found {state}, which is neither the step whole nor the step absent ({string.Join("; ", outcomes)})");
+            seen.Add(paid ? outcome + ", paid at the start" : outcome);
+
+            // A second start finds the same and pays nothing more.
+            var (again, paidAgain) = Reopen(folder);
+            Assert.Equal(state, again);
+            Assert.False(paidAgain, $"{step}, copy {Path.GetFileName(folder)}: a second start paid again");
+        }
+
+        // The deaths came before, inside and after the step.
+        Assert.Equal(expectedSeen.Order(StringComparer.Ordinal), seen.Order(StringComparer.Ordinal));
+    }
+
+    private static DiskSnapshots Play(string step, out Dictionary<string, Stored> outcomes, out string[] expectedSeen) => step switch
+    {
+        "a creature bought" => BuyACreature(out outcomes, out expectedSeen),
+        "a battle won with a level-up" => WinABattle(out outcomes, out expectedSeen),
+        _ => CompleteAStage(step.Contains("video", StringComparison.Ordinal), out outcomes, out expectedSeen),
+    };
+
+    private static DiskSnapshots BuyACreature(out Dictionary<string, Stored> outcomes, out string[] expectedSeen)
+    {
+        using var hub = HubScreen.Open(() => TestGame.SetCoins(1000));
+        Assert.True(hub.Press("BtnBuyProduct"));
+        var cell = BuyProduct.Instance!.myScroller!.ActiveCells.OfType<ProductItem>().Single(c => c.productInfo!.productid == FrillHatchling);
+        Assert.True(Shop.ShopScreen.Tap(hub, cell.btnBuyProduct));
+        var before = Read();
+
+        var disk = DiskSnapshots.Start(hub.Game);
+        Assert.True(Shop.ShopScreen.Tap(hub, PanelProductDetail.Instance!.btnBuy));
+        hub.Game.RunSeconds(1);
+        disk.Stop();
+
+        var after = Read();
+        Assert.Equal(before.Coins - 150, after.Coins);
+        Assert.Contains(Text(FrillHatchling, 1, 1), after.Creatures, StringComparison.Ordinal);
+        outcomes = new() { ["absent"] = before, ["whole"] = after };
+        expectedSeen = ["absent", "whole"];
+        return disk;
+    }
+
+    private static DiskSnapshots WinABattle(out Dictionary<string, Stored> outcomes, out string[] expectedSeen)
+    {
+        // The first battle won already: winning the second raises the level to 3, which adds 110 foods.
+        using var campaign = CampaignScreen.Open(() =>
+        {
+            CampaignScreen.EmptyTeam();
+            BattleStage.OwnTeam((2808, 20), (2809, 20), (2810, 20));
+            MapData.SetCompleteMapDataToBattle(1);
+        });
+        campaign.OpenTeam();
+        var before = Read();
+        Assert.Equal(2, before.CurrentBattle);
+
+        var disk = DiskSnapshots.Start(campaign.Game);
+        Assert.True(campaign.Fight().isWin);
+        campaign.Game.RunSeconds(2);
+        disk.Stop();
+
+        var after = Read();
+        Assert.Equal((3, 3), (after.Level, after.CurrentBattle));
+        Assert.InRange(after.Foods, before.Foods + 111, int.MaxValue);
+        Assert.InRange(after.Coins, before.Coins + 1, int.MaxValue);
+        outcomes = new() { ["absent"] = before, ["whole"] = after };
+        expectedSeen = ["absent", "whole"];
+        return disk;
+    }
+
+    private static DiskSnapshots CompleteAStage(bool video, out Dictionary<string, Stored> outcomes, out string[] expectedSeen)
+    {
+        using var stage = FinmorphStage.Open(ads: ads => ads.Interstitial.Fills = false);
+        stage.PressPlay();
+        var before = Read();
+
+        var disk = DiskSnapshots.Start(stage.Game);
+        stage.Feed(int.MaxValue);
+        stage.Game.RunUntil(() => stage.Ui.IsShown("PanelEvolutionComplete"), 3, "the stage-complete panel");
+        stage.Game.RunSeconds(1);
+        Assert.True(stage.Ui.Press(video ? "BtnNextEvolve" : "BtnNext"));
+        stage.WaitForNextStage();
+        disk.Stop();
+
+        // From the first model: 15 coins, 30 for the video.
+        var after = Read();
+        Assert.Equal((1, before.BattleId + 1, before.Stages + 1), (after.Model, after.BattleId, after.Stages));
+        Assert.Equal(before.Coins + (video ? 30 : 15), after.Coins);
+
+        // Counted, and dead before the panel paid: the start pays what the stage had earned by then.
+        outcomes = new() { ["absent"] = before, ["whole"] = after };
+        if (video)
+        {
+            outcomes["counted, the video not yet watched"] = after with { Coins = before.Coins + 15 };
+            expectedSeen = ["absent", "counted, the video not yet watched, paid at the start", "whole, paid at the start", "whole"];
+        }
+        else
+        {
+            expectedSeen = ["absent", "whole, paid at the start", "whole"];
+        }
+
+        return disk;
+    }
+}
