@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 
 namespace Sharkrovane.Battle;
 
@@ -128,19 +129,8 @@ public sealed class NewChooseTeam : Component, IListViewSource
             return;
         }
 
-        var current = MapData.GetCurrentMapData(false);
-        if (current is null)
-        {
-            // Every battle is won: there is nothing left to fight, so the panel stays.
-            Debug.LogWarning("Team selection's fight was pressed with no campaign battle left.");
-            return;
-        }
-
-        CrossCallBack();
-        app.selectedMap = current.mapId;
-        app.selectedBattle = current.battleId;
-        app.selectedBattleType = (int)BattleType.Campaign;
-        UIManager.sharedInstance?.LoadStorePanel((int)Panel.FightDragonAuto);
+        // With every battle won the panel stays: there is nothing left to fight.
+        Home.EnterBattle(CrossCallBack);
     }
 
     public void CrossCallBack()

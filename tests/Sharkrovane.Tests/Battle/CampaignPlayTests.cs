@@ -61,4 +61,33 @@ public sealed class CampaignPlayTests
         Assert.True(campaign.Press("BtnMapCross"));
         Assert.Equal("Auto Battle 10", campaign.Hub.Shown("AutoBattle"));
     }
+
+    [Fact]
+    public void The_home_grids_team_door_fights_each_battle_against_that_battles_own_opponents()
+    {
+        // No campaign map was opened before: nothing had written an opponent yet.
+        using var campaign = Open(() => Own(40, 2809, 2810));
+        Assert.Empty(OpponentRows());
+        var coins = StoredCoins();
+
+        for (var battle = 1; battle <= 2; battle++)
+        {
+            campaign.OpenTeamFromHome();
+            if (battle == 1)
+            {
+                Assert.True(campaign.TapCell(2809));
+                Assert.True(campaign.TapCell(2810));
+            }
+
+            var result = campaign.Fight();
+            Assert.NotEmpty(OpponentsOf(battle));
+            Assert.Equal(OpponentsOf(battle), FoughtOpponents());
+            Assert.Equal((1, battle), (App.selectedMap, App.selectedBattle));
+            Assert.True(result.isWin, $"battle {battle} is won");
+            Assert.True(campaign.Press("btnCollect"));
+            campaign.BackHome();
+        }
+
+        Assert.Equal(coins + 175, StoredCoins());   // battle 1's 75 and battle 2's 100
+    }
 }

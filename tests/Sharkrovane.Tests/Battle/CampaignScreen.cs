@@ -93,6 +93,23 @@ internal sealed class CampaignScreen : IDisposable
         return Team;
     }
 
+    /// <summary>From the hub through the home grid's team door into team selection, past the map.</summary>
+    public NewChooseTeam OpenTeamFromHome()
+    {
+        Assert.True(Press("BtnMenu"), "the hub's menu door");
+        Assert.True(Press("ButtonChooseTeam"), "the home grid's team door");
+        Assert.True(Team.IsAlive(), "team selection opens");
+        return Team;
+    }
+
+    /// <summary>What the battle in scene 1 fights against: each opponent's creature and level.</summary>
+    public static List<(int ProductId, int Level)> FoughtOpponents() =>
+        FightManager.sharedInstance!.GetFightDragonAuto()!.opponentDragon.Select(f => (f.productData!.productInfo.productid, f.productLevel)).ToList();
+
+    /// <summary>The opponents a campaign battle's row lists, as many as a team holds.</summary>
+    public static List<(int ProductId, int Level)> OpponentsOf(int battleId) =>
+        BattleTexts.Opponents(DBBattleInfo.GetBattleFromBattleId(battleId).fighter_info, 6);
+
     /// <summary>The roster's cell of a creature, scrolled into view.</summary>
     public ChooseFighterItem Cell(int productId)
     {
