@@ -122,10 +122,9 @@ public sealed class NewChooseTeam : Component, IListViewSource
             return;
         }
 
-        var app = AppDelegate.sharedManager();
-        if (ProductData.GetFighterList(app.selectedBattleType).Count < MinimumTeam)
+        if (ProductData.GetFighterList(AppDelegate.sharedManager().selectedBattleType).Count < MinimumTeam)
         {
-            ShowTooFewAlert(app.animalName);
+            ShowTooFewAlert();
             return;
         }
 
@@ -145,8 +144,10 @@ public sealed class NewChooseTeam : Component, IListViewSource
         Destroy(gameObject);
     }
 
-    private static void ShowTooFewAlert(string animal)
+    /// <summary>The alert of a team too small to fight; every way into a battle refuses with this one.</summary>
+    internal static void ShowTooFewAlert()
     {
+        var animal = AppDelegate.sharedManager().animalName;
         var view = AlertViewManager.sharedManager()?.CreatePanelAlertView(TooFewDialogTag)?.GetComponent<AlertView>();
         if (view is null)
         {

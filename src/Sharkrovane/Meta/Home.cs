@@ -1,3 +1,4 @@
+using Sharkrovane.Battle;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
@@ -43,11 +44,17 @@ public sealed class Home : Component
     /// <summary>
     /// The one way into a campaign battle, for every door: the current battle's own opponents are
     /// written afresh first, so no battle is fought against rows left from another or against
-    /// none. With every battle won nothing opens; otherwise <paramref name="leaving"/> closes the
-    /// caller's panel and the auto-battle loads.
+    /// none. An empty team gets team selection's alert and with every battle won nothing opens;
+    /// otherwise <paramref name="leaving"/> closes the caller's panel and the auto-battle loads.
     /// </summary>
     public static void EnterBattle(Action? leaving)
     {
+        if (ProductData.GetFighterList((int)BattleType.Campaign).Count == 0)
+        {
+            NewChooseTeam.ShowTooFewAlert();
+            return;
+        }
+
         if (MapData.GetCurrentMapData(false) is null)
         {
             Debug.LogWarning("Every campaign battle is won: there is none left to fight.");

@@ -56,6 +56,13 @@ internal sealed class CampaignScreen : IDisposable
     public static List<my_fighter> OpponentRows() =>
         Db.Where<my_fighter>(Db.Player, nameof(my_fighter.ownership), (int)OwnerShip.opponent);
 
+    /// <summary>The one alert dialog on screen, with its title and text.</summary>
+    public (AlertView View, string Title, string Text) Alert()
+    {
+        var view = Assert.Single(Game.Engine.Objects, o => o.IsAlive() && o.GetComponent<AlertView>() is not null).GetComponent<AlertView>()!;
+        return (view, view.txtTitle!.text, view.txtDescription!.text);
+    }
+
     public static Vector2 Position(Component widget) => ((RectTransform)widget.transform).anchoredPosition;
 
     public static string Label(Button button) => button.GetComponentInChildren<Text>(includeInactive: true)!.text;
@@ -139,6 +146,12 @@ internal sealed class CampaignScreen : IDisposable
     public FightWinLoose Fight()
     {
         Assert.True(Tap(Team.btnFight), "team selection's fight button");
+        return Result();
+    }
+
+    /// <summary>Scene 1's battle, however it was entered, until its result panel is up.</summary>
+    public FightWinLoose Result()
+    {
         Game.RunUntil(() => ActiveScene == (int)ScenceIndex.Battle && FightManager.sharedInstance?.GetFightDragonAuto() is not null, 5, "scene 1 to start its battle");
         var battle = FightManager.sharedInstance!.GetFightDragonAuto()!;
         Game.RunUntil(() => battle.isBattleOver, 900, "the battle to end");
