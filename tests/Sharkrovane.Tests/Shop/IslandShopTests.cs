@@ -80,6 +80,27 @@ public sealed class IslandShopTests
         Assert.Equal(catalogue.Order(), catalogue);
     }
 
+    [Fact]
+    public void A_recycled_land_cell_for_a_land_out_of_reach_shows_no_capacity_of_the_land_it_showed_before()
+    {
+        // At level 11 six lands are in reach; scrolled to the end, their cells show the rest.
+        using var hub = OpenShop("ButtonBuyLand", 11);
+        var list = EngineObject.FindObjectOfType<BuyProductLand>()!.myScroller!;
+        var inReach = list.ActiveCells.OfType<LandItem>().Where(c => c.productLandInfo!.level_id <= 11).ToList();
+        Assert.All(inReach, c => Assert.StartsWith("Capacity: ", c.txtLandCapacity!.text, StringComparison.Ordinal));
+
+        list.JumpToDataIndex(list.NumberOfCells - 1);
+        hub.Game.RunFrames(1);
+
+        var recycled = list.ActiveCells.OfType<LandItem>().Where(c => inReach.Contains(c) && c.productLandInfo!.level_id > 11).ToList();
+        Assert.NotEmpty(recycled);
+        Assert.All(recycled, c =>
+        {
+            Assert.Equal(IslandShop.LevelRequired(c.productLandInfo!.level_id), c.levelRequirement!.text);
+            Assert.Equal("", c.txtLandCapacity!.text);
+        });
+    }
+
     [Theory]
     [InlineData(WaterLagoon, 0, 0, "500", "buy-bg-coin", "coins", 1300, 24)]   // coins only
     [InlineData(AirLagoon, 0, 0, "10", "buy-bg", "bucks", 1800, 14)]           // bucks only (buy_coins 0)
