@@ -17,6 +17,8 @@ public sealed class IslandShopTests
 
     private static int Bucks => TestGame.Wallet.AmountOfResources((int)ResourceIndex.bucksIndex);
 
+    private static int Foods => Db.Where<resources>(Db.Player, nameof(resources.resid), (int)ResourceIndex.foodsIndex).Single().amount;
+
     /// <summary>The hub at that player level, with the home grid's door to a shop pressed.</summary>
     internal static HubScreen OpenShop(string door, int playerLevel, Action? prepare = null)
     {
@@ -195,6 +197,22 @@ public sealed class IslandShopTests
 
         Assert.Equal(1, Farms(SealRock));
         Assert.Equal((1800, 5), (TestGame.StoredCoins(), Bucks));
+    }
+
+    [Theory]
+    [InlineData("1,150;2,20", "150 Coins + 20 Foods", "coins", 1650, 180)]   // every pair it charges
+    [InlineData("2,20;1,150", "20 Foods + 150 Coins", "foods", 1650, 180)]   // in the order of the price
+    [InlineData("2,30", "30", "foods", 1800, 170)]                          // one pair: its amount beside its icon
+    public void A_farm_shows_every_pair_of_its_price_and_charges_what_it_shows(string buyPrice, string shown, string icon, int coinsAfter, int foodsAfter)
+    {
+        using var hub = OpenShop("ButtonBuyFarm", 1, () => DBFarmInfo.GetAllFarmInfo(0).Single(f => f.farm_id == KrillPen).buy_price = buyPrice);
+        var cell = FarmCell(KrillPen);
+        Assert.Equal((shown, icon), (cell.txtBuyPrice!.text, cell.imgResourceType!.sprite!.name));
+
+        Assert.True(ShopScreen.Tap(hub, cell.btnBuyFarm));
+
+        Assert.Equal(1, Farms(KrillPen));
+        Assert.Equal((coinsAfter, foodsAfter), (TestGame.StoredCoins(), Foods));
     }
 
     [Fact]
