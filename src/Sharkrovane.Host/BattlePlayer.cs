@@ -21,6 +21,11 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
     // Team selection's fight button asks for two creatures at least.
     private const int SmallestTeam = 2;
 
+    // A player who loses the same battle twice goes to make the team stronger.
+    private const int LossesBeforeLevelling = 2;
+
+    private int _lossesInARow;
+
     protected override void End() => Hub.Reach(driver);
 
     public override void PlayOne(int number)
@@ -72,6 +77,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
         driver.Until(() => Result() is not null, ScreenTimeout, "the result panel");
 
         var result = Result()!;
+        var isWin = result.isWin;
         driver.Wait(1);
         driver.Say($"result panel: {driver.Texts(result.transform)}");
         var reward = string.Join(", ", RPGRewardData.ResourceReward(result.resourcesRewardAmount).Select(static r => $"{r.Amount} {FightWinLoose.GetNodeRewardName(r.Type)}"));
@@ -82,7 +88,91 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
         Hub.Reach(driver);
         var coinsAfter = ScreenWatcher.Coins();
         driver.Tell($"battle {number} {outcome} (map {mapId}, battle {battleId}) in {hits} hit(s): reward {(reward.Length > 0 ? reward : "none")}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
+
+        _lossesInARow = isWin ? 0 : _lossesInARow + 1;
+        if (_lossesInARow == LossesBeforeLevelling)
+        {
+            _lossesInARow = 0;
+            LevelStrongest(battleId);
+        }
     }
+
+    /// <summary>
+    /// The strongest creature is levelled on the hub's upgrade screen as a thumb would: browsed to
+    /// with the carousel's arrows, then its level-up pressed while the screen offers one whose
+    /// price the coins cover, and its evolve whenever the screen offers that in place of a level-up.
+    /// </summary>
+    private void LevelStrongest(int battleId)
+    {
+        Hub.Reach(driver);
+        var screen = ProductUpgrade.sharedInstance ?? throw new ModeStoppedException("the hub shows no upgrade screen");
+        var roster = AppDelegate.sharedManager().allProductData;
+        var strongest = roster.OrderByDescending(static m => m.myFighter.power).ThenBy(roster.IndexOf).First();
+        var name = strongest.productInfo.product_name ?? "?";
+        var (level, power, coins) = (Level(strongest), strongest.myFighter.power, ScreenWatcher.Coins());
+        driver.Say($"battle {battleId} lost twice in a row: levelling the strongest, {Fighter(strongest)} at level {level}, on the upgrade screen");
+        BrowseTo(screen, strongest);
+
+        var evolves = 0;
+        string why;
+        while (true)
+        {
+            var before = (strongest.myProduct?.my_tier, Level(strongest));
+            if (Shown(screen.btnEvolveButton))
+            {
+                driver.Say($"upgrade screen: {name} is at its tier's cap; pressing EVOLVE");
+                driver.Tap(() => screen.btnEvolveButton, "upgrade screen's evolve button");
+                evolves++;
+            }
+            else if (!Shown(screen.btnUpdateButton) || !screen.btnUpdateButton!.interactable)
+            {
+                why = "it is at its top tier's cap and levels no further";
+                break;
+            }
+            else if (!int.TryParse(screen.txtCoinCost?.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var price) || price > ScreenWatcher.Coins())
+            {
+                why = $"{ScreenWatcher.Coins()} coins do not cover its next level at {screen.txtCoinCost?.text} coins";
+                break;
+            }
+            else
+            {
+                driver.Tap(() => screen.btnUpdateButton, "upgrade screen's level-up button");
+            }
+
+            driver.Step();
+            if ((strongest.myProduct?.my_tier, Level(strongest)) == before)
+            {
+                why = "the press changed nothing";
+                break;
+            }
+        }
+
+        var spent = coins - ScreenWatcher.Coins();
+        driver.Tell(Level(strongest) == level
+            ? $"upgrade screen: {name} cannot be levelled: {why}"
+            : $"upgrade screen: {name}{(evolves > 0 ? $" evolved {evolves} time(s) and" : "")} levelled {level} -> {Level(strongest)}, power {power} -> {strongest.myFighter.power}, for {spent} coins; stopped as {why}");
+    }
+
+    private static int Level(ProductData member) => member.myProduct?.my_level ?? 0;
+
+    /// <summary>Presses the carousel's arrows until the creature is on show.</summary>
+    private void BrowseTo(ProductUpgrade screen, ProductData member)
+    {
+        var target = AppDelegate.sharedManager().GetProductIndex(member.productInfo.productid);
+        for (var presses = 0; screen.selectedIndex != target; presses++)
+        {
+            if (presses > AppDelegate.sharedManager().GetAllProduct().Count)
+            {
+                throw new ModeStoppedException($"the upgrade screen's arrows do not bring {member.productInfo.product_name} on show");
+            }
+
+            var right = screen.selectedIndex < target;
+            driver.Tap(() => right ? screen.btnRight : screen.btnLeft, right ? "upgrade screen's right arrow" : "upgrade screen's left arrow");
+            driver.Step();
+        }
+    }
+
+    private static bool Shown(Component? widget) => widget.IsAlive() && widget!.gameObject.activeInHierarchy;
 
     /// <summary>
     /// A fresh install owns one creature, too few for a team: the cheapest ones the coins can buy

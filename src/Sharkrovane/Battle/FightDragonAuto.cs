@@ -143,7 +143,6 @@ public sealed partial class FightDragonAuto : Component
             return;
         }
 
-        // Without one living fighter the list would be walked for ever.
         for (var tries = 0; tries < allFighterList.Count; tries++)
         {
             selectedFighterIndex++;
@@ -159,6 +158,10 @@ public sealed partial class FightDragonAuto : Component
                 return;
             }
         }
+
+        // Only a turn start ends a battle, and with nobody standing none would start: the player's
+        // side has no fighter, so it loses here rather than the battle running on for ever.
+        LoadWinLoose(false);
     }
 
     public void startFight()

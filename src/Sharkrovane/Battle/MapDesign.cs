@@ -4,6 +4,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 using Sharkrovane.Services;
 
 namespace Sharkrovane.Battle;
@@ -63,11 +64,8 @@ public sealed class MapDesign : Component
         loadFighterData();
     }
 
-    public void loadFighterData()
-    {
-        DBMyFighter.DeleteOpponentDatabase();
-        loadOpponentFighter();
-    }
+    /// <summary>The current battle's opponents written afresh, by the writer every way into a battle shares.</summary>
+    public void loadFighterData() => StartPanel.LoadOpponentFighter();
 
     /// <summary>The current battle's opponents as fighter rows; nothing once the campaign is won.</summary>
     public void loadOpponentFighter()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 
 namespace Sharkrovane.Battle;
 
@@ -121,26 +122,14 @@ public sealed class NewChooseTeam : Component, IListViewSource
             return;
         }
 
-        var app = AppDelegate.sharedManager();
-        if (ProductData.GetFighterList(app.selectedBattleType).Count < MinimumTeam)
+        if (ProductData.GetFighterList(AppDelegate.sharedManager().selectedBattleType).Count < MinimumTeam)
         {
-            ShowTooFewAlert(app.animalName);
+            ShowTooFewAlert();
             return;
         }
 
-        var current = MapData.GetCurrentMapData(false);
-        if (current is null)
-        {
-            // Every battle is won: there is nothing left to fight, so the panel stays.
-            Debug.LogWarning("Team selection's fight was pressed with no campaign battle left.");
-            return;
-        }
-
-        CrossCallBack();
-        app.selectedMap = current.mapId;
-        app.selectedBattle = current.battleId;
-        app.selectedBattleType = (int)BattleType.Campaign;
-        UIManager.sharedInstance?.LoadStorePanel((int)Panel.FightDragonAuto);
+        // With every battle won the panel stays: there is nothing left to fight.
+        Home.EnterBattle(CrossCallBack);
     }
 
     public void CrossCallBack()
@@ -155,8 +144,10 @@ public sealed class NewChooseTeam : Component, IListViewSource
         Destroy(gameObject);
     }
 
-    private static void ShowTooFewAlert(string animal)
+    /// <summary>The alert of a team too small to fight; every way into a battle refuses with this one.</summary>
+    internal static void ShowTooFewAlert()
     {
+        var animal = AppDelegate.sharedManager().animalName;
         var view = AlertViewManager.sharedManager()?.CreatePanelAlertView(TooFewDialogTag)?.GetComponent<AlertView>();
         if (view is null)
         {

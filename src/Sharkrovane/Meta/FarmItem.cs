@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sharkrovane.Core;
+using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 
@@ -72,17 +73,26 @@ public sealed class FarmItem : ListCell
         }
     }
 
-    /// <summary>The farm's price in coins or bucks; a price in anything else is left off the cell.</summary>
+    /// <summary>
+    /// The farm's price as the purchase asks for it, every pair of it: one pair shows its amount
+    /// beside its icon, several show each amount with its resource's name.
+    /// </summary>
     public void AssignResourceTypeValue()
     {
-        var cost = ShopPrice.Of(farmInfo?.buy_price);
-        if (cost.ResourceId is not ((int)ResourceIndex.coinsIndex or (int)ResourceIndex.bucksIndex))
+        var charged = ResourceString.Pairs(farmInfo?.buy_price).ToList();
+        if (charged.Count == 0)
         {
+            price = 0;
+            PanelTexts.Set(txtBuyPrice, "");
             return;
         }
 
-        price = cost.Amount;
-        IslandShop.ShowPrice(imgButton, imgResourceType, txtBuyPrice, cost.ResourceId, price);
+        price = charged[0].Amount;
+        IslandShop.ShowPrice(imgButton, imgResourceType, txtBuyPrice, charged[0].Id, price);
+        if (charged.Count > 1)
+        {
+            PanelTexts.Set(txtBuyPrice, IslandShop.PriceText(charged));
+        }
     }
 
     /// <summary>Buys the farm: the level must be reached and the wallet must cover its price, which it then pays at once.</summary>

@@ -1,3 +1,4 @@
+using Sharkrovane.Battle;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
@@ -37,20 +38,35 @@ public sealed class Home : Component
         buttonEvolveUpdate?.onClick.AddListener(() => ProductEvolve.OpenForSelectedProduct(router));
     }
 
-    /// <summary>Straight into the current campaign battle; the opponents already stored are used as they are.</summary>
-    public void battleCalBack() => EnterBattle(MapData.GetCurrentMapData(false));
+    /// <summary>Straight into the current campaign battle, against its own opponents.</summary>
+    public void battleCalBack() => EnterBattle(null);
 
-    /// <summary>Selects the battle of that map model (none: the selection stays) for a fight of type 1 and loads the auto-battle.</summary>
-    public static void EnterBattle(MapData? current)
+    /// <summary>
+    /// The one way into a campaign battle, for every door: the current battle's own opponents are
+    /// written afresh first, so no battle is fought against rows left from another or against
+    /// none. An empty team gets team selection's alert and with every battle won nothing opens;
+    /// otherwise <paramref name="leaving"/> closes the caller's panel and the auto-battle loads.
+    /// </summary>
+    public static void EnterBattle(Action? leaving)
     {
-        var app = AppDelegate.sharedManager();
-        if (current is not null)
+        if (ProductData.GetFighterList((int)BattleType.Campaign).Count == 0)
         {
-            app.selectedMap = current.mapId;
-            app.selectedBattle = current.battleId;
+            NewChooseTeam.ShowTooFewAlert();
+            return;
         }
 
-        app.selectedBattleType = 1;
+        if (MapData.GetCurrentMapData(false) is null)
+        {
+            Debug.LogWarning("Every campaign battle is won: there is none left to fight.");
+            return;
+        }
+
+        leaving?.Invoke();
+        var current = StartPanel.LoadOpponentFighter()!;
+        var app = AppDelegate.sharedManager();
+        app.selectedMap = current.mapId;
+        app.selectedBattle = current.battleId;
+        app.selectedBattleType = (int)BattleType.Campaign;
         UIManager.sharedInstance?.LoadStorePanel((int)Panel.FightDragonAuto);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sharkrovane.Core;
+using Sharkrovane.Core.Parsing;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Meta;
@@ -36,12 +37,19 @@ internal static class IslandShop
 
         if (icon is not null)
         {
-            icon.sprite = Resources.Load<Sprite>(Constants.folderResourcesImagesResourceBar + (bucks ? "bucks" : "coins"));
+            icon.sprite = ResourceUtility.ResourceImageGetter(resourceId) ?? ResourceUtility.ResourceImageGetter((int)ResourceIndex.coinsIndex);
         }
 
         if (amount is not null)
         {
             amount.text = StorePanel.GetStringFromValue(price);
         }
+    }
+
+    /// <summary>A price of several pairs in one line, each amount with its resource's name, as in "200 Coins + 20 Foods".</summary>
+    public static string PriceText(IReadOnlyList<ResourceItem> pairs)
+    {
+        var wallet = ResourcesData.sharedManager();
+        return string.Join(" + ", pairs.Select(p => StorePanel.GetStringFromValue(p.Amount) + " " + (wallet.GetResourceInfo(p.Id).display_name ?? p.Id.ToString(CultureInfo.InvariantCulture))));
     }
 }

@@ -71,6 +71,8 @@ public sealed class LandItem : ListCell
             levelRequirement.text = IslandShop.LevelRequired(productLandInfo.level_id);
         }
 
+        // A recycled cell may come from a land in reach: its capacity goes with its price.
+        PanelTexts.Set(txtLandCapacity, "");
         ShowPriceParts(false);
     }
 

@@ -393,11 +393,7 @@ public sealed class StartPanel : Component
         currentAgeLevel = age;
     }
 
-    public void BattleCallBack()
-    {
-        CrossCallBack();
-        Home.EnterBattle(LoadOpponentFighter());
-    }
+    public void BattleCallBack() => Home.EnterBattle(CrossCallBack);
 
     /// <summary>Rewrites the opponent rows for the current campaign battle; answers that battle's map, none when all are claimed.</summary>
     public static MapData? LoadOpponentFighter()

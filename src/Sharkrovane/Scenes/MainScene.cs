@@ -54,6 +54,7 @@ internal static class MainScene
         manager.ProductBuyButton = Clip("buy");
         manager.CountdownSFX = Clip("countdown");
         manager.SharkUpgrade = Clip("upgrade");
+        manager.Tidecrest = Clip("evolve");
         manager.rewardProgress = Clip("reward-progress");
         manager.rewardProgressDone = Clip("reward-progress-done");
         ArenaVictims.DressScreams(manager);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sharkrovane.Battle;
+using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Tests.Harness;
@@ -190,6 +191,7 @@ public sealed class AutoBattleTests
     [Theory]
     [InlineData(1, 0, true)]    // no opponents: won at the first own turn
     [InlineData(0, 2, false)]   // no team: lost at the first opponent turn
+    [InlineData(0, 0, false)]   // nobody on either side: no turn can start, and the team has no fighter
     public void A_battle_with_an_empty_side_is_decided_at_the_first_turn(int own, int opponents, bool won)
     {
         using var game = Home();
@@ -232,16 +234,27 @@ public sealed class AutoBattleTests
     }
 
     [Fact]
-    public void A_battle_with_no_fighters_never_starts_a_turn()
+    public void A_battle_whose_fighters_all_stand_at_no_health_is_lost_at_its_first_turn()
     {
         using var game = Home();
+        OwnTeam((2808, 1));
+        var rows = Opponents(7, (2810, 1), (2813, 1)).Select(o => o.myFighter).Append(ProductData.GetFighterList(1)[0].myFighter);
+        foreach (var row in rows)
+        {
+            (row.health, row.defence) = (0, 0);
+            row.UpdateDatabase();
+        }
+
         Select(7);
         var battle = StartBattle();
         var log = new Recorder(battle);
 
-        game.RunSeconds(2);
+        game.RunSeconds(0.15);
 
-        Assert.Equal((0, 0, -1), (log.Results.Count, log.Commentary.Count, battle.selectedFighterIndex));
+        Assert.Equal([false], log.Results);
+        Assert.Empty(log.Hits);
+        game.RunSeconds(2);
+        Assert.Single(log.Results);
     }
 
     [Fact]

@@ -61,4 +61,69 @@ public sealed class CampaignPlayTests
         Assert.True(campaign.Press("BtnMapCross"));
         Assert.Equal("Auto Battle 10", campaign.Hub.Shown("AutoBattle"));
     }
+
+    [Fact]
+    public void The_home_grids_team_door_fights_each_battle_against_that_battles_own_opponents()
+    {
+        // No campaign map was opened before: nothing had written an opponent yet.
+        using var campaign = Open(() => Own(40, 2809, 2810));
+        Assert.Empty(OpponentRows());
+        var coins = StoredCoins();
+
+        for (var battle = 1; battle <= 2; battle++)
+        {
+            campaign.OpenTeamFromHome();
+            if (battle == 1)
+            {
+                Assert.True(campaign.TapCell(2809));
+                Assert.True(campaign.TapCell(2810));
+            }
+
+            var result = campaign.Fight();
+            Assert.NotEmpty(OpponentsOf(battle));
+            Assert.Equal(OpponentsOf(battle), FoughtOpponents());
+            Assert.Equal((1, battle), (App.selectedMap, App.selectedBattle));
+            Assert.True(result.isWin, $"battle {battle} is won");
+            Assert.True(campaign.Press("btnCollect"));
+            campaign.BackHome();
+        }
+
+        Assert.Equal(coins + 175, StoredCoins());   // battle 1's 75 and battle 2's 100
+    }
+
+    [Fact]
+    public void A_battle_whose_row_lists_no_opponent_is_won_at_once_on_its_result_panel()
+    {
+        using var campaign = Open(() => Own(5, 2809, 2810));
+        campaign.OpenTeamFromHome();
+        Assert.True(campaign.TapCell(2809));
+        Assert.True(campaign.TapCell(2810));
+        DBBattleInfo.GetBattleFromBattleId(1).fighter_info = "2809";   // no entry of a creature and a level
+
+        var result = campaign.Fight();
+
+        Assert.True(result.isWin);
+        Assert.Empty(FoughtOpponents());
+        Assert.Contains("Victory", campaign.Hub.Ui.VisibleTexts(result.transform.GetPath()));
+        Assert.True(campaign.Press("btnCollect"));
+        campaign.BackHome();
+    }
+
+    [Fact]
+    public void A_battle_scene_opened_with_no_fighter_on_either_side_is_lost_on_its_result_panel_and_leads_home()
+    {
+        using var campaign = Open(() => Own(5));
+        var coins = StoredCoins();
+
+        // Past every door: the router loads scene 1 for a team and a battle that have nobody.
+        UIManager.sharedInstance!.LoadStorePanel((int)Panel.FightDragonAuto);
+        var result = campaign.Result();
+
+        Assert.False(result.isWin);
+        Assert.Contains("Defeat", campaign.Hub.Ui.VisibleTexts(result.transform.GetPath()));
+        Assert.True(campaign.Press("btnCross"));
+        campaign.BackHome();
+        Assert.Equal(coins, StoredCoins());
+        Assert.DoesNotContain(Db.All<my_battle>(Db.Player), b => b.is_claim == 1);
+    }
 }

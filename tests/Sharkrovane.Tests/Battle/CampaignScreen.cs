@@ -56,6 +56,13 @@ internal sealed class CampaignScreen : IDisposable
     public static List<my_fighter> OpponentRows() =>
         Db.Where<my_fighter>(Db.Player, nameof(my_fighter.ownership), (int)OwnerShip.opponent);
 
+    /// <summary>The one alert dialog on screen, with its title and text.</summary>
+    public (AlertView View, string Title, string Text) Alert()
+    {
+        var view = Assert.Single(Game.Engine.Objects, o => o.IsAlive() && o.GetComponent<AlertView>() is not null).GetComponent<AlertView>()!;
+        return (view, view.txtTitle!.text, view.txtDescription!.text);
+    }
+
     public static Vector2 Position(Component widget) => ((RectTransform)widget.transform).anchoredPosition;
 
     public static string Label(Button button) => button.GetComponentInChildren<Text>(includeInactive: true)!.text;
@@ -93,6 +100,23 @@ internal sealed class CampaignScreen : IDisposable
         return Team;
     }
 
+    /// <summary>From the hub through the home grid's team door into team selection, past the map.</summary>
+    public NewChooseTeam OpenTeamFromHome()
+    {
+        Assert.True(Press("BtnMenu"), "the hub's menu door");
+        Assert.True(Press("ButtonChooseTeam"), "the home grid's team door");
+        Assert.True(Team.IsAlive(), "team selection opens");
+        return Team;
+    }
+
+    /// <summary>What the battle in scene 1 fights against: each opponent's creature and level.</summary>
+    public static List<(int ProductId, int Level)> FoughtOpponents() =>
+        FightManager.sharedInstance!.GetFightDragonAuto()!.opponentDragon.Select(f => (f.productData!.productInfo.productid, f.productLevel)).ToList();
+
+    /// <summary>The opponents a campaign battle's row lists, as many as a team holds.</summary>
+    public static List<(int ProductId, int Level)> OpponentsOf(int battleId) =>
+        BattleTexts.Opponents(DBBattleInfo.GetBattleFromBattleId(battleId).fighter_info, 6);
+
     /// <summary>The roster's cell of a creature, scrolled into view.</summary>
     public ChooseFighterItem Cell(int productId)
     {
@@ -122,6 +146,12 @@ internal sealed class CampaignScreen : IDisposable
     public FightWinLoose Fight()
     {
         Assert.True(Tap(Team.btnFight), "team selection's fight button");
+        return Result();
+    }
+
+    /// <summary>Scene 1's battle, however it was entered, until its result panel is up.</summary>
+    public FightWinLoose Result()
+    {
         Game.RunUntil(() => ActiveScene == (int)ScenceIndex.Battle && FightManager.sharedInstance?.GetFightDragonAuto() is not null, 5, "scene 1 to start its battle");
         var battle = FightManager.sharedInstance!.GetFightDragonAuto()!;
         Game.RunUntil(() => battle.isBattleOver, 900, "the battle to end");

@@ -81,13 +81,12 @@ public sealed class TeamSelectionTests
 
         Assert.True(campaign.Tap(Team.btnFight));
 
-        var alert = Assert.Single(campaign.Game.Engine.Objects, o => o.IsAlive() && o.GetComponent<AlertView>() is not null);
-        var view = alert.GetComponent<AlertView>()!;
-        Assert.Equal(("Select Sharks", "Select atleast 2 Sharks to Battle"), (view.txtTitle!.text, view.txtDescription!.text));
+        var (view, title, text) = campaign.Alert();
+        Assert.Equal(("Select Sharks", "Select atleast 2 Sharks to Battle"), (title, text));
         Assert.Equal(NewChooseTeam.TooFewDialogTag, view.dialogTag);
         Assert.Equal("OK", campaign.Hub.Ui.TextOf("Button1"));
         Assert.True(campaign.Press("Button1"));
-        Assert.False(alert.IsAlive());
+        Assert.False(view.IsAlive());
         Assert.True(Team.IsAlive());
         Assert.Equal(0, ActiveScene);
 
@@ -97,6 +96,28 @@ public sealed class TeamSelectionTests
         campaign.Game.RunFrames(1);
         Assert.Equal(1, ActiveScene);
         Assert.Equal((1, 1, 1), (App.selectedMap, App.selectedBattle, App.selectedBattleType));
+    }
+
+    [Theory]
+    [InlineData("ButtonFightDragon")]   // the home grid's fight door, beside the team door
+    [InlineData("BtnBattle")]           // the hub's battle button under the grid
+    public void A_team_emptied_in_team_selection_is_refused_at_the_fight_doors_with_the_same_alert(string door)
+    {
+        // A fresh install: the start creature alone holds a place, and the player takes it out.
+        using var campaign = Open();
+        campaign.OpenTeamFromHome();
+        Assert.True(campaign.TapCell(2808));
+        Assert.True(campaign.Press("BtnTeamCross"));
+        Assert.Empty(ProductData.GetFighterList(1));
+
+        Assert.True(campaign.Press(door));
+
+        var (view, title, text) = campaign.Alert();
+        Assert.Equal(("Select Sharks", "Select atleast 2 Sharks to Battle", NewChooseTeam.TooFewDialogTag), (title, text, view.dialogTag));
+        Assert.True(campaign.Press("Button1"));
+        campaign.Game.RunSeconds(1);
+        Assert.Equal(0, ActiveScene);
+        Assert.True(Sharkrovane.Meta.StartPanel.sharedInstance.IsAlive(), "the hub stays");
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Sharkrovane.Tests.Host;
 
 public sealed class HostModeTests : IDisposable
@@ -49,6 +51,33 @@ public sealed class HostModeTests : IDisposable
         Assert.Matches(@"battle 1 (won|lost) \(map 1, battle 2\)", next.Output);
         Assert.Matches(@"Finmorph stage 1 \(.+, evolution 2\) complete", next.Output);
         Assert.Contains("Finmorph: played 1 match(es)", next.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_campaign_levels_its_strongest_creature_after_each_second_loss_in_a_row_and_gets_past_battle_six()
+    {
+        var run = HostRun.Run("--data", NewFolder(), "--mode", "battle", "--matches", "12", "--seed", "7");
+        Assert.Equal(0, run.Exit);
+
+        // Each second loss in a row, and only that, sends the player to the upgrade screen.
+        var losses = 0;
+        var visits = 0;
+        foreach (var line in run.Output.Split('\n'))
+        {
+            if (Regex.IsMatch(line, @"battle \d+ (won|lost) \(map"))
+            {
+                losses = line.Contains(" lost (", StringComparison.Ordinal) ? losses + 1 : 0;
+            }
+            else if (line.Contains("lost twice in a row: levelling the strongest", StringComparison.Ordinal))
+            {
+                Assert.Equal(2, losses);
+                (losses, visits) = (0, visits + 1);
+            }
+        }
+
+        Assert.True(visits > 0, run.Output);
+        Assert.Matches(@"upgrade screen: Reef Pup (evolved \d time\(s\) and )?levelled \d+ -> \d+, power \d+ -> \d+, for [1-9]\d* coins; stopped as ", run.Output);
+        Assert.Matches(@"battle \d+ won \(map 1, battle 7\)", run.Output);
     }
 
     [Theory]

@@ -114,6 +114,28 @@ public sealed class EvolvePanelTests
         Assert.Equal(effect, HubScreen.Panel.currentAgeLevel != stage);
     }
 
+    [Theory]
+    [InlineData("BtnEvolve")]        // the upgrade screen's own evolve, at the tier's cap
+    [InlineData("BtnEvolvePanel")]   // the evolve panel's, opened from the home grid
+    public void Both_evolve_buttons_play_the_evolve_sound_of_scene_zero_once(string button)
+    {
+        using var hub = OpenHome(10);
+        var sound = Sharkrovane.Core.SoundManager.sharedInstance!;
+        Assert.Equal("Sounds/Main/evolve", sound.Tidecrest?.path);
+        if (button == "BtnEvolvePanel")
+        {
+            Assert.True(hub.Press("ButtonEvolveUpdate"));
+        }
+
+        var mixer = hub.Game.Engine.GetModule<AudioMixer>();
+        mixer.ClearRecord();
+        Assert.True(hub.Press(button));
+
+        var evolves = mixer.played.Where(p => p.kind == AudioPlayKind.OneShot && p.clip == "evolve").ToList();
+        Assert.Equal(sound.sfxAuidoSource!.name, Assert.Single(evolves).source);
+        Assert.Equal(1, HubScreen.ProductRow(ReefPup).my_tier);
+    }
+
     [Fact]
     public void Closing_without_evolving_changes_nothing_and_restores_the_hubs_model()
     {

@@ -17,6 +17,8 @@ public sealed class IslandShopTests
 
     private static int Bucks => TestGame.Wallet.AmountOfResources((int)ResourceIndex.bucksIndex);
 
+    private static int Foods => Db.Where<resources>(Db.Player, nameof(resources.resid), (int)ResourceIndex.foodsIndex).Single().amount;
+
     /// <summary>The hub at that player level, with the home grid's door to a shop pressed.</summary>
     internal static HubScreen OpenShop(string door, int playerLevel, Action? prepare = null)
     {
@@ -78,6 +80,27 @@ public sealed class IslandShopTests
         // The catalogue keeps its own order for everyone else.
         var catalogue = DBProductsLandInfo.AllProductsLand().Select(l => l.level_id).ToList();
         Assert.Equal(catalogue.Order(), catalogue);
+    }
+
+    [Fact]
+    public void A_recycled_land_cell_for_a_land_out_of_reach_shows_no_capacity_of_the_land_it_showed_before()
+    {
+        // At level 11 six lands are in reach; scrolled to the end, their cells show the rest.
+        using var hub = OpenShop("ButtonBuyLand", 11);
+        var list = EngineObject.FindObjectOfType<BuyProductLand>()!.myScroller!;
+        var inReach = list.ActiveCells.OfType<LandItem>().Where(c => c.productLandInfo!.level_id <= 11).ToList();
+        Assert.All(inReach, c => Assert.StartsWith("Capacity: ", c.txtLandCapacity!.text, StringComparison.Ordinal));
+
+        list.JumpToDataIndex(list.NumberOfCells - 1);
+        hub.Game.RunFrames(1);
+
+        var recycled = list.ActiveCells.OfType<LandItem>().Where(c => inReach.Contains(c) && c.productLandInfo!.level_id > 11).ToList();
+        Assert.NotEmpty(recycled);
+        Assert.All(recycled, c =>
+        {
+            Assert.Equal(IslandShop.LevelRequired(c.productLandInfo!.level_id), c.levelRequirement!.text);
+            Assert.Equal("", c.txtLandCapacity!.text);
+        });
     }
 
     [Theory]
@@ -174,6 +197,22 @@ public sealed class IslandShopTests
 
         Assert.Equal(1, Farms(SealRock));
         Assert.Equal((1800, 5), (TestGame.StoredCoins(), Bucks));
+    }
+
+    [Theory]
+    [InlineData("1,150;2,20", "150 Coins + 20 Foods", "coins", 1650, 180)]   // every pair it charges
+    [InlineData("2,20;1,150", "20 Foods + 150 Coins", "foods", 1650, 180)]   // in the order of the price
+    [InlineData("2,30", "30", "foods", 1800, 170)]                          // one pair: its amount beside its icon
+    public void A_farm_shows_every_pair_of_its_price_and_charges_what_it_shows(string buyPrice, string shown, string icon, int coinsAfter, int foodsAfter)
+    {
+        using var hub = OpenShop("ButtonBuyFarm", 1, () => DBFarmInfo.GetAllFarmInfo(0).Single(f => f.farm_id == KrillPen).buy_price = buyPrice);
+        var cell = FarmCell(KrillPen);
+        Assert.Equal((shown, icon), (cell.txtBuyPrice!.text, cell.imgResourceType!.sprite!.name));
+
+        Assert.True(ShopScreen.Tap(hub, cell.btnBuyFarm));
+
+        Assert.Equal(1, Farms(KrillPen));
+        Assert.Equal((coinsAfter, foodsAfter), (TestGame.StoredCoins(), Foods));
     }
 
     [Fact]
