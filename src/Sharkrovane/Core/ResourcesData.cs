@@ -18,8 +18,8 @@ public sealed class ResourcesData
 
     /// <summary>
     /// The preference holding the one credit owed for a step saved in the preferences and paid
-    /// later (a Finmorph stage's coins, paid on its panel): the resource id, the amount and the
-    /// receipt, as "1,40,receipt".
+    /// later (a Finmorph stage's coins, paid on its panel; an idle reward): the resource string and
+    /// the receipt, as "1,40|receipt".
     /// </summary>
     public const string OwedCreditKey = "OwedCredit";
 
@@ -151,7 +151,7 @@ public sealed class ResourcesData
 
     /// <summary>
     /// As <see cref="AddResource(int, int, bool)"/>; with a <paramref name="receipt"/>, the credit
-    /// pays an owed credit (<see cref="Owe"/>), and the receipt goes into the same row write as the
+    /// pays an owed credit (<see cref="Owe(string, string)"/>), and the receipt goes into the same row write as the
     /// amount, so that the credit and the mark that it was paid reach the disk together.
     /// </summary>
     public void AddResource(int resid, int amount, bool willUpdateData, string? receipt)
@@ -202,19 +202,30 @@ public sealed class ResourcesData
         purchase();
     });
 
-    /// <summary>A credit that a step has earned: paid into its resource's row with its receipt.</summary>
-    public readonly record struct OwedCredit(int Resid, int Amount, string Receipt);
+    /// <summary>A credit that a step has earned: a resource string (experience included) and the receipt that marks it paid.</summary>
+    public readonly record struct OwedCredit(string Rewards, string Receipt);
 
     /// <summary>
     /// Records a credit that a step saved in the preferences has earned, to be paid later with
     /// <paramref name="receipt"/> (unique to the step). A preference, so that it is saved in the
-    /// step's own record when the step saves its keys together; a credit already owed is replaced,
-    /// so pay it first (<see cref="PayOwed"/>).
+    /// step's own record when the step saves its keys together. One credit is owed at a time: a
+    /// credit still owed under another receipt is paid first, so that none is lost.
     /// </summary>
-    public static void Owe(int resid, int amount, string receipt) =>
-        PlayerPrefs.SetString(OwedCreditKey, string.Create(CultureInfo.InvariantCulture, $"{resid},{amount},{receipt}"));
+    public void Owe(string rewards, string receipt)
+    {
+        if (Owed is { } earlier && earlier.Receipt != receipt)
+        {
+            PayOwed();
+        }
 
-    /// <summary>The credit owed and not paid yet (its receipt is not on its row); none when nothing is owed.</summary>
+        PlayerPrefs.SetString(OwedCreditKey, rewards + "|" + receipt);
+    }
+
+    /// <inheritdoc cref="Owe(string, string)"/>
+    public void Owe(int resid, int amount, string receipt) =>
+        Owe(string.Create(CultureInfo.InvariantCulture, $"{resid},{amount}"), receipt);
+
+    /// <summary>The credit owed and not paid yet (its receipt is not on the receipt row); none when nothing is owed.</summary>
     public OwedCredit? Owed
     {
         get
@@ -225,25 +236,42 @@ public sealed class ResourcesData
             }
 
             var text = PlayerPrefs.GetString(OwedCreditKey);
-            var parts = text.Split(',', 3);
-            if (parts.Length != 3 || !TextParsers.TryInt(parts[0], out var resid) || !TextParsers.TryInt(parts[1], out var amount) || amount < 0 || parts[2].Length == 0)
+            var bar = text.LastIndexOf('|');
+            if (bar <= 0 || bar == text.Length - 1)
             {
                 TextParsers.Malformed("owed credit", text);
                 return null;
             }
 
-            return allResourceInfo.Exists(r => r.resid == resid && r.c5 == parts[2]) ? null : new OwedCredit(resid, amount, parts[2]);
+            var receipt = text[(bar + 1)..];
+            return ReceiptRow.c5 == receipt ? null : new OwedCredit(text[..bar], receipt);
         }
     }
 
-    /// <summary>Pays the credit owed, once: the amount and its receipt in one row write. Nothing when it is paid already.</summary>
+    /// <summary>
+    /// Pays the credit owed, once: its amounts and its receipt in one step of the player's file.
+    /// Nothing when it is paid already.
+    /// </summary>
     public void PayOwed()
     {
         if (Owed is { } owed)
         {
-            AddResource(owed.Resid, owed.Amount, true, owed.Receipt);
+            Db.Step(() =>
+            {
+                AddResources(owed.Rewards);
+                var row = ReceiptRow;
+                row.c5 = owed.Receipt;
+                row.UpdateDatabase();
+            });
         }
     }
+
+    /// <summary>
+    /// The row whose spare column holds the receipt of the last owed credit paid: the coins row,
+    /// which every such credit writes. A credit of coins alone marks itself paid in the same row
+    /// write as its amount (<see cref="AddResource(int, int, bool, string?)"/>).
+    /// </summary>
+    private DBResourceInfo ReceiptRow => GetResourceInfo((int)ResourceIndex.coinsIndex);
 
     /// <summary>At a start: pays a credit that a step earned before the process ended, if it is still owed.</summary>
     public static void PayOwedAtStart()
@@ -251,8 +279,25 @@ public sealed class ResourcesData
         // The wallet is made only for a player who ever owed a credit.
         if (PlayerPrefs.HasKey(OwedCreditKey) && sharedManager().Owed is { } owed)
         {
-            Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"A credit of {owed.Amount} for resource {owed.Resid} earned before the last stop was not paid; it is paid now."));
+            Debug.LogWarning($"A credit of '{owed.Rewards}' earned before the last stop was not paid; it is paid now.");
             sharedManager().PayOwed();
+        }
+    }
+
+    /// <summary>Credits every item of a resource string; experience goes to the player's row.</summary>
+    public void AddResources(string? rewards)
+    {
+        foreach (var item in ResourceString.Pairs(rewards))
+        {
+            if (item.Id != (int)ResourceIndex.xpIndex)
+            {
+                AddResource(item.Id, item.Amount, true);
+            }
+            else if (AppDelegate.sharedManager().userInfo is { } user)
+            {
+                user.experience = Saturating.Add(user.experience, item.Amount);
+                user.UpdateDatabase(true);
+            }
         }
     }
 

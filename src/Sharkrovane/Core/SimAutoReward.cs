@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Sharkrovane.Battle;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
@@ -123,26 +124,30 @@ public sealed class SimAutoReward : Component
     /// </summary>
     public void ClaimCallback()
     {
+        // The claim's time, its count and what it pays are saved as one preference record, and the
+        // pay with its receipt as one step of the player's file: a death in between leaves the
+        // reward owed, and the next start pays it once instead of the claim paying twice.
         var wallet = ResourcesData.sharedManager();
-        wallet.AddResource((int)ResourceIndex.coinsIndex, rewardData.coinsValue, true);
-        wallet.AddResource((int)ResourceIndex.foodsIndex, rewardData.foodsValue, true);
-        var user = AppDelegate.sharedManager().userInfo;
-        if (user is not null)
+        var claims = Saturating.Add(PlayerPrefs.GetInt(autoRewardClaimCountKey, 0), 1);
+        using (PlayerPrefs.SaveTogether())
         {
-            user.experience = Saturating.Add(user.experience, rewardData.xpValue);
-            user.UpdateDatabase(true);
+            PlayerPrefs.SetInt(battleClaimTimeStamp, AppDelegate.GetTime());
+            PlayerPrefs.SetInt(autoRewardClaimCountKey, claims);
+            wallet.Owe(ClaimedRewards(), "Idle reward " + claims.ToString(CultureInfo.InvariantCulture));
         }
 
-        PlayerPrefs.SetInt(battleClaimTimeStamp, AppDelegate.GetTime());
+        wallet.PayOwed();
         updateReward(RefreshSeconds);
         btnClaim?.SetActive(false);
         qvbMap?.UpdateScoreBar();
 
-        var claims = Saturating.Add(PlayerPrefs.GetInt(autoRewardClaimCountKey, 0), 1);
-        PlayerPrefs.SetInt(autoRewardClaimCountKey, claims);
-        Log.L("claimed ------times------" + claims.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.L("claimed ------times------" + claims.ToString(CultureInfo.InvariantCulture));
         FlyClaimedRewards();
     }
+
+    private string ClaimedRewards() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"{(int)ResourceIndex.coinsIndex},{rewardData.coinsValue};{(int)ResourceIndex.foodsIndex},{rewardData.foodsValue};{(int)ResourceIndex.xpIndex},{rewardData.xpValue}");
 
     /// <summary>The icons fly to the counters for show only: the amounts were credited above.</summary>
     private void FlyClaimedRewards()

@@ -30,6 +30,8 @@ public sealed class DeathAtEveryWriteTests
         int Model,
         int BattleId,
         int Stages,
+        int Experience,
+        int IdleClaims,
         string? Receipt);
 
     private static Stored Read()
@@ -52,6 +54,8 @@ public sealed class DeathAtEveryWriteTests
             PlayerPrefs.GetInt(Constants.currentEvolveState, 0),
             AppDelegate.GetBattleId((int)GameType.Evolution),
             PlayerPrefs.GetInt(Constants.gamePlayCounterFinmorph, 0),
+            Db.All<users>(Db.Player).Single().experience,
+            PlayerPrefs.GetInt(SimAutoReward.autoRewardClaimCountKey, 0),
             wallet.Single(r => r.resid == (int)ResourceIndex.coinsIndex).c5);
     }
 
@@ -65,7 +69,7 @@ public sealed class DeathAtEveryWriteTests
     }
 
     public static TheoryData<string> Steps() =>
-        ["a creature bought", "a battle won with a level-up", "a Finmorph stage doubled by its video", "a Finmorph stage claimed"];
+        ["a creature bought", "a battle won with a level-up", "a Finmorph stage doubled by its video", "a Finmorph stage claimed", "an idle reward claimed"];
 
     [Theory]
     [MemberData(nameof(Steps))]
@@ -95,6 +99,7 @@ public sealed class DeathAtEveryWriteTests
     {
         "a creature bought" => BuyACreature(out outcomes, out expectedSeen),
         "a battle won with a level-up" => WinABattle(out outcomes, out expectedSeen),
+        "an idle reward claimed" => ClaimTheIdleReward(out outcomes, out expectedSeen),
         _ => CompleteAStage(step.Contains("video", StringComparison.Ordinal), out outcomes, out expectedSeen),
     };
 
@@ -143,6 +148,33 @@ public sealed class DeathAtEveryWriteTests
         Assert.InRange(after.Coins, before.Coins + 1, int.MaxValue);
         outcomes = new() { ["absent"] = before, ["whole"] = after };
         expectedSeen = ["absent", "whole"];
+        return disk;
+    }
+
+    private static DiskSnapshots ClaimTheIdleReward(out Dictionary<string, Stored> outcomes, out string[] expectedSeen)
+    {
+        // Twelve battles won and the last claim ten minutes ago: 1,200 coins and foods and 600 experience.
+        using var hub = HubScreen.Open(() =>
+        {
+            MapData.SetCompleteMapDataToBattle(12);
+            PlayerPrefs.SetInt(SimAutoReward.battleClaimTimeStamp, AppDelegate.GetTime() - 600);
+        });
+        UIManager.sharedInstance!.LoadStorePanel((int)Panel.Home);
+        hub.Game.RunFrames(1);
+        Assert.True(hub.Press("ButtonQVBMap"));
+        var before = Read();
+
+        var disk = DiskSnapshots.Start(hub.Game);
+        Assert.True(hub.Press("Claim"));
+        hub.Game.RunSeconds(1);
+        disk.Stop();
+
+        var after = Read();
+        Assert.Equal((before.Coins + 1200, before.Foods + 1200, before.Experience + 600, before.IdleClaims + 1), (after.Coins, after.Foods, after.Experience, after.IdleClaims));
+
+        // Claimed, and dead before the pay reached the player's file: the start pays it.
+        outcomes = new() { ["absent"] = before, ["whole"] = after };
+        expectedSeen = ["absent", "whole, paid at the start", "whole"];
         return disk;
     }
 

@@ -77,16 +77,14 @@ public sealed class GameManager : Component
     /// </summary>
     internal void CountStage(PlayerBehaviour creature, int model)
     {
-        // An earlier stage's coins, left unpaid, are paid before this stage's take their place.
-        var wallet = ResourcesData.sharedManager();
-        wallet.PayOwed();
         ReportWin();
         using (PlayerPrefs.SaveTogether())
         {
             creature.SetPlayer(model);
             AppDelegate.UpdateBattleId((int)GameType.Evolution);
             Gobblefin.GameManager.CountOne(Constants.gamePlayCounterFinmorph);
-            ResourcesData.Owe((int)ResourceIndex.coinsIndex, PanelEvolutionComplete.StageReward(creature.StoredModelIndex()), StageReceipt());
+            // An earlier stage's coins, left unpaid, are paid before this stage's take their place.
+            ResourcesData.sharedManager().Owe((int)ResourceIndex.coinsIndex, PanelEvolutionComplete.StageReward(creature.StoredModelIndex()), StageReceipt());
         }
     }
 

@@ -90,7 +90,7 @@ public sealed class PanelEvolutionComplete : Component
             // The doubled reward is what the stage is owed now, should the process end before it lands.
             if (Owed() is { } owed)
             {
-                ResourcesData.Owe(owed.Resid, rewardAmount, owed.Receipt);
+                ResourcesData.sharedManager().Owe((int)ResourceIndex.coinsIndex, rewardAmount, owed.Receipt);
             }
         }
 
