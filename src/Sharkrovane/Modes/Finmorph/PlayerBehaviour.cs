@@ -99,7 +99,7 @@ public sealed class PlayerBehaviour : Component
 
         var fish = other.gameObject;
         var food = fish.GetComponent<FoodNPC>();
-        var points = food is null ? scoreValue : Math.Max(food.scoreValue, 1);
+        var points = food?.Points ?? scoreValue;
         scoreValue = points;
         ShowPoints(fish.transform.position, points);
 
