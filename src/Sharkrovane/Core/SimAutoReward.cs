@@ -13,6 +13,8 @@ public sealed class SimAutoReward : Component
 {
     public const string battleClaimTimeStamp = "battleClaimTimeStamp";
     public const string autoRewardClaimCountKey = "autoRewardClaimCountKey";
+    public static readonly StoredInt StoredBattleClaimTimeStamp = new(battleClaimTimeStamp, 0, ValueRange.Id);
+    public static readonly StoredInt StoredAutoRewardClaimCount = StoredInt.Counter(autoRewardClaimCountKey);
 
     /// <summary>The longest stretch of idle time that pays.</summary>
     public const int MaxIdleSeconds = 3 * 60 * 60;
@@ -92,7 +94,7 @@ public sealed class SimAutoReward : Component
         rewardData.coinsValue = rewardData.foodsValue = rewardData.xpValue = 0;
         var last = MapData.GetLastCompleteBattleNumber();
         var battle = DBBattleInfo.GetBattleFromBattleId(last > 1 ? last : 1);
-        var seconds = Math.Clamp((long)AppDelegate.GetTime() - PlayerPrefs.GetInt(battleClaimTimeStamp, 0), 0L, MaxIdleSeconds);
+        var seconds = Math.Clamp((long)AppDelegate.GetTime() - StoredBattleClaimTimeStamp.Read(), 0L, MaxIdleSeconds);
         var rate = RPGRewardData.Create(battle.auto_reward_value);
         rewardData.coinsValue = Saturating.ToInt(seconds * rate.coinsValue);
         rewardData.foodsValue = Saturating.ToInt(seconds * rate.foodsValue);
@@ -138,7 +140,7 @@ public sealed class SimAutoReward : Component
         btnClaim?.SetActive(false);
         qvbMap?.UpdateScoreBar();
 
-        var claims = Saturating.Add(PlayerPrefs.GetInt(autoRewardClaimCountKey, 0), 1);
+        var claims = Saturating.Add(StoredAutoRewardClaimCount.Read(), 1);
         PlayerPrefs.SetInt(autoRewardClaimCountKey, claims);
         Log.L("claimed ------times------" + claims.ToString(System.Globalization.CultureInfo.InvariantCulture));
         FlyClaimedRewards();

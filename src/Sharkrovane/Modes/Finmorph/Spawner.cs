@@ -26,7 +26,7 @@ public sealed class Spawner : Component
 
     protected override void Start()
     {
-        gameCounter = PlayerPrefs.GetInt(Constants.gamePlayCounterFinmorph, 0);
+        gameCounter = Constants.StoredGamePlayCounterFinmorph.Read();
         _hooks = StageHooks.Add(gameStart: OnGameStart, gameEnd: OnGameEnd);
     }
 
