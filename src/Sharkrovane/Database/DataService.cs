@@ -67,6 +67,17 @@ public sealed class DataService
             PutStagedInPlace();
         }
 
+        // A copy of the package that the game never writes must still hold the package's rows.
+        if (problem is null && isPackageCopy && copyProblem is null && !Copied)
+        {
+            problem = PackageRows.Difference(connection!, DatabaseName, tables);
+            if (problem is not null)
+            {
+                connection!.Close();
+                connection = null;
+            }
+        }
+
         if (problem is not null && isPackageCopy && copyProblem is null && !Copied)
         {
             Debug.LogWarning($"The content file '{DatabaseName}' {problem}; copying it again from the app package.");

@@ -116,6 +116,20 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(before, Snapshot(DatabaseManager.PlayerFile));
     }
 
+    /// <summary>The next start, which plays on a fresh copy of the content file after one warning that gives <paramref name="reason"/>.</summary>
+    private TestGame StartCopyingTheContentFileAgain(string reason)
+    {
+        var game = HomeStart.InSceneZero(dataFolder: _data);
+        Assert.False(UIManager.StartupFailed, UIManager.StartupError);
+        var warning = Assert.Single(game.Engine.LogBook.Entries, e => e.Message.StartsWith("The content file 'scores-A.sqlite'", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(reason, warning.Message, StringComparison.Ordinal);
+        Assert.Equal(
+            File.ReadAllBytes(Path.Combine(GameProcessOptions.DefaultAppPackageFolder, DatabaseManager.ContentFileA)),
+            File.ReadAllBytes(PathOf(DatabaseManager.ContentFileA)));
+        return game;
+    }
+
     [Theory]
     [InlineData(Damage.CutShort, "damaged")]
     [InlineData(Damage.OverwrittenInTheMiddle, "damaged")]
@@ -127,17 +141,47 @@ public sealed class DamagedFileTests : IDisposable
         PlayedOnce();
         Inflict(damage, DatabaseManager.ContentFileA, "product_info");
 
-        using var game = HomeStart.InSceneZero(dataFolder: _data);
-        Assert.False(UIManager.StartupFailed, UIManager.StartupError);
-        var warning = Assert.Single(game.Engine.LogBook.Entries, e => e.Message.StartsWith("The content file 'scores-A.sqlite'", StringComparison.Ordinal));
-        Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains(reason, warning.Message, StringComparison.Ordinal);
-        Assert.Equal(
-            File.ReadAllBytes(Path.Combine(GameProcessOptions.DefaultAppPackageFolder, DatabaseManager.ContentFileA)),
-            File.ReadAllBytes(PathOf(DatabaseManager.ContentFileA)));
+        using var game = StartCopyingTheContentFileAgain(reason);
         Assert.Equal(2808, AppDelegate.sharedManager().allProductData.Single().productInfo.productid);
         game.RunSeconds(4.5);
         Assert.Equal("Gobblefin", SceneManager.GetActiveScene()!.name);
+    }
+
+    [Theory]
+    [InlineData("DELETE FROM battle_info WHERE battle_id = 5", "holds other rows than the app package's copy in its 'battle_info' table (39 rows, the package's 40)")]
+    [InlineData("DELETE FROM product_info WHERE productid = 2820", "in its 'product_info' table")]
+    [InlineData("DELETE FROM map_info", "in its 'map_info' table (0 rows")]
+    [InlineData("DROP TABLE map_info", "lacks its 'map_info' table")]
+    public void A_content_file_with_rows_gone_is_copied_again_from_the_app_package_and_the_game_plays_as_shipped(string change, string reason)
+    {
+        PlayedOnce();
+        using (var db = new SQLiteConnection(PathOf(DatabaseManager.ContentFileA)))
+        {
+            db.Execute(change);
+        }
+
+        using var game = StartCopyingTheContentFileAgain(reason);
+
+        // The campaign's battles and maps and the creature are the shipped ones again.
+        Assert.Equal(Enumerable.Range(1, 10), DBBattleInfo.GetAllBattleInfo(1).Select(b => b.battle_id));
+        Assert.Equal([1, 2, 3, 4], DBMapInfo.GetAllMapInfo(1).Select(m => m.map_id));
+        Assert.Equal(2820, DBProductInfo.GetProductInfo(2820).productid);
+    }
+
+    [Fact]
+    public void A_content_file_that_only_holds_other_values_in_its_rows_is_kept()
+    {
+        PlayedOnce();
+        using (var db = new SQLiteConnection(PathOf(DatabaseManager.ContentFileA)))
+        {
+            db.Execute("UPDATE product_info SET product_name = 'marked' WHERE productid = 2820");
+        }
+
+        var before = Snapshot(DatabaseManager.ContentFileA);
+        using var game = HomeStart.InSceneZero(dataFolder: _data);
+        Assert.False(UIManager.StartupFailed, UIManager.StartupError);
+        Assert.DoesNotContain(game.Engine.LogBook.Entries, e => e.Message.StartsWith("The content file", StringComparison.Ordinal));
+        Assert.Equal(before, Snapshot(DatabaseManager.ContentFileA));
     }
 
     [Fact]
