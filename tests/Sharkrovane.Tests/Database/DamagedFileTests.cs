@@ -30,6 +30,8 @@ public sealed class DamagedFileTests : IDisposable
         ColumnDropped,
         FolderInItsPlace,
         TakesNoWrite,
+        ViewInItsPlace,
+        IndexInItsPlace,
     }
 
     private void Inflict(Damage damage, string file, string table)
@@ -82,6 +84,18 @@ public sealed class DamagedFileTests : IDisposable
                 }
 
                 break;
+            case Damage.ViewInItsPlace:
+            case Damage.IndexInItsPlace:
+                // The rows kept under another name, and a view of them, or an index on them, under the table's.
+                using (var db = new SQLiteConnection(path))
+                {
+                    db.Execute($"ALTER TABLE \"{table}\" RENAME TO \"{table}_kept\"");
+                    db.Execute(damage == Damage.ViewInItsPlace
+                        ? $"CREATE VIEW \"{table}\" AS SELECT * FROM \"{table}_kept\""
+                        : $"CREATE INDEX \"{table}\" ON \"{table}_kept\" (c1)");
+                }
+
+                break;
         }
     }
 
@@ -98,6 +112,8 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData(Damage.ColumnDropped, "lacks the column 'c5' of its 'resources' table")]
     [InlineData(Damage.FolderInItsPlace, "is a folder")]
     [InlineData(Damage.TakesNoWrite, "attempt to write a readonly database")]
+    [InlineData(Damage.ViewInItsPlace, "holds a view where its 'resources' table belongs")]
+    [InlineData(Damage.IndexInItsPlace, "holds an index where its 'resources' table belongs")]
     public void A_damaged_player_file_stops_the_start_clearly_and_is_left_as_it_is(Damage damage, string reason)
     {
         PlayedOnce();
@@ -136,6 +152,7 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData(Damage.HeaderOverwritten, "is not a database")]
     [InlineData(Damage.TableDropped, "lacks its 'product_info' table")]
     [InlineData(Damage.ColumnDropped, "lacks the column 'c5' of its 'product_info' table")]
+    [InlineData(Damage.ViewInItsPlace, "holds a view where its 'product_info' table belongs")]
     public void A_damaged_content_file_is_copied_again_from_the_app_package_and_the_game_plays_on(Damage damage, string reason)
     {
         PlayedOnce();
