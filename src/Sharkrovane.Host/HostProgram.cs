@@ -57,17 +57,10 @@ public static class HostProgram
                 try
                 {
                     Directory.CreateDirectory(dataFolder);
-                    if (options.Fresh && mode == modes[0])
+                    if (options.Fresh && mode == modes[0] && ClearUnderLock(dataFolder) is { } foreign)
                     {
-                        // Under the folder's lock: a running game's files are never removed from under it.
-                        using (DataFolderLock.Acquire(dataFolder))
-                        {
-                            if (GameProcess.ClearDataFolder(dataFolder) is { } foreign)
-                            {
-                                standardError.WriteLine($"--fresh refused: the data folder '{dataFolder}' holds '{foreign}', which is not the game's; nothing was removed.");
-                                return 3;
-                            }
-                        }
+                        standardError.WriteLine($"--fresh refused: the data folder '{dataFolder}' holds '{foreign}', which is not the game's; nothing was removed.");
+                        return 3;
                     }
 
                     session = GameSession.Start(options, dataFolder, transcript, mode);
@@ -187,6 +180,30 @@ public static class HostProgram
         }
 
         return transcript.Failure is null ? 0 : 6;
+    }
+
+    /// <summary>
+    /// Clears the game's files out of <paramref name="dataFolder"/> under the folder's lock, so a
+    /// running game's files are never removed from under it; answers the first thing in it that
+    /// is not the game's, and then removes nothing. A folder refused keeps nothing of the host:
+    /// the lock's file goes again when taking the lock made it.
+    /// </summary>
+    private static string? ClearUnderLock(string dataFolder)
+    {
+        var lockFile = Path.Combine(dataFolder, DataFolderLock.FileName);
+        var lockFileWasThere = File.Exists(lockFile);
+        string? foreign;
+        using (DataFolderLock.Acquire(dataFolder))
+        {
+            foreign = GameProcess.ClearDataFolder(dataFolder);
+        }
+
+        if (foreign is not null && !lockFileWasThere)
+        {
+            File.Delete(lockFile);
+        }
+
+        return foreign;
     }
 
     private static string ModeName(HostMode mode) => mode switch

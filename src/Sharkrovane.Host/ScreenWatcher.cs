@@ -10,6 +10,7 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
 {
     private string? _scene;
     private string? _loadingCaption;
+    private string? _startupError;
     private string? _wallet;
     private (int Coins, int Foods, int Bucks, int Materials)? _amounts;
     private bool _walletOpened;
@@ -59,9 +60,10 @@ internal sealed class ScreenWatcher(GameEngine engine, Transcript transcript)
         }
 
         _tidecrest.AfterFrame();
-        if (UIManager.StartupError is { } error && _scene is not null && _loadingCaption != error)
+        // Told once, apart from the loading caption, which may still change after it.
+        if (UIManager.StartupError is { } error && _scene is not null && _startupError != error)
         {
-            _loadingCaption = error;
+            _startupError = error;
             transcript.Line(time, $"start-up stopped: {error}");
         }
     }

@@ -18,6 +18,7 @@ public sealed partial class GameManager : Component
     public const string BonusGameType = "Bonus";
     public const string TotalBonusGameCountKey = "TotalBonusGameCount";
     public const int TotalBonusGameCountDefault = 10991000;
+    public static readonly StoredInt StoredTotalBonusGameCount = new(TotalBonusGameCountKey, TotalBonusGameCountDefault, ValueRange.From(TotalBonusGameCountDefault));
 
     public GameType gameType;
     public GameMode gameMode;
@@ -84,7 +85,7 @@ public sealed partial class GameManager : Component
             PlayerPrefs.SetInt(Constants.totalVictory, 0);
         }
 
-        TotalGameCount = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
+        TotalGameCount = AppDelegate.StoredTotalGameCount.Read();
         Time.targetFrameRate = 30;
     }
 
@@ -92,7 +93,7 @@ public sealed partial class GameManager : Component
     public void StartGame()
     {
         NPCGenerator?.SetActive(true);
-        var count = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
+        var count = AppDelegate.StoredTotalGameCount.Read();
 
         playerClone = AnimPreFabsList.Instance?.GetRunningAnimObject(false);
         if (playerClone is null)
@@ -146,7 +147,7 @@ public sealed partial class GameManager : Component
         PlayerPrefs.SetInt(Constants.previousPlayedGame, (int)gameMode);
         var won = resultType == ResultType.TimeOver;
         Modes.Gobblefin.MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1, gameType);
-        var count = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
+        var count = AppDelegate.StoredTotalGameCount.Read();
         Modes.Gobblefin.MatchServices.SendMatchEndActivity(count, won);
 
         if (AdLoader.Instance is { } loader)
@@ -211,7 +212,7 @@ public sealed partial class GameManager : Component
     public static void UpdateTotalBonusGameCount() =>
         PlayerPrefs.SetInt(TotalBonusGameCountKey, Saturating.Add(GetTotalBonusGameCount(), 1));
 
-    public static int GetTotalBonusGameCount() => PlayerPrefs.GetInt(TotalBonusGameCountKey, TotalBonusGameCountDefault);
+    public static int GetTotalBonusGameCount() => StoredTotalBonusGameCount.Read();
 
     /// <summary>Dresses the scene for the arena the hub chose.</summary>
     public void ActivateEnvironment()

@@ -271,7 +271,7 @@ public sealed partial class GamePanel : Component
             return;
         }
 
-        var firstStart = PlayerPrefs.GetInt(Constants.SessionCounter, 0) == 1;
+        var firstStart = Constants.StoredSessionCounter.Read() == 1;
         tutorial.SetActive(firstStart);
         if (firstStart)
         {

@@ -37,7 +37,7 @@ public sealed class LandLayoutItem : ListCell
             picture.sprite = Resources.Load<Sprite>(Constants.folderResourcesImagesStoreIsland + PicturePrefix + (mapIndex + 1).ToString(CultureInfo.InvariantCulture));
         }
 
-        var open = PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
+        var open = Constants.StoredLevelUnderWater.Read();
         if (mapIndex >= open)
         {
             imgLock?.SetActive(true);
@@ -48,7 +48,7 @@ public sealed class LandLayoutItem : ListCell
         imgWinCount?.SetActive(true);
         imgLock?.SetActive(false);
         maxCount = AppDelegate.sharedManager().gameCountToNextLevel;
-        currentMapPlayCount = PlayerPrefs.GetInt(Constants.GetMapIndexKey(mapIndex), 0);
+        currentMapPlayCount = Constants.StoredMapPlayCount.Read(mapIndex);
         if (currentMapPlayCount > maxCount && mapIndex == open - 1)
         {
             currentMapPlayCount = maxCount;
@@ -65,7 +65,7 @@ public sealed class LandLayoutItem : ListCell
     /// <summary>Starts the match on this map; a locked map does nothing.</summary>
     public void ButtonLandLayoutCallBack()
     {
-        if (mapIndex >= PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault) || (panel is not null && !panel.Pick()))
+        if (mapIndex >= Constants.StoredLevelUnderWater.Read() || (panel is not null && !panel.Pick()))
         {
             return;
         }

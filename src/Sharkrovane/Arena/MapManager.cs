@@ -45,7 +45,7 @@ public sealed class MapManager : Component
         }
 
         currentMapIndex = Bounded(mapIndex);
-        GameCountUnderWater = PlayerPrefs.GetInt(Constants.GetMapIndexKey(currentMapIndex), 0);
+        GameCountUnderWater = Constants.StoredMapPlayCount.Read(currentMapIndex);
         GameManager.Instance?.StartGame();
         UIManager.sharedInstance?.LoadStorePanel((int)Panel.sioGame);
         OnNewMapLoaded?.Invoke();
@@ -60,13 +60,13 @@ public sealed class MapManager : Component
         GameCountUnderWater = Math.Min(Saturating.Add(GameCountUnderWater, 1), needed + 1);
         PlayerPrefs.SetInt(GameCountKey, GameCountUnderWater);
         var key = Constants.GetMapIndexKey(currentMapIndex);
-        PlayerPrefs.SetInt(key, Saturating.Add(PlayerPrefs.GetInt(key, 0), 1));
+        PlayerPrefs.SetInt(key, Saturating.Add(Constants.StoredMapPlayCount.Read(currentMapIndex), 1));
 
         var opening = TagManager.IsBonusLevelEnabled() ? needed + 1 : needed;
         if (GameCountUnderWater == opening)
         {
             ResetGameCount();
-            var open = PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
+            var open = Constants.StoredLevelUnderWater.Read();
             PlayerPrefs.SetInt(Constants.levelUnderWater, Math.Min(Saturating.Add(open, 1), MapCount));
         }
 
@@ -102,6 +102,6 @@ public sealed class MapManager : Component
             return 1;
         }
 
-        return (maps.currentMapIndex * 10) + PlayerPrefs.GetInt(Constants.GetMapIndexKey(maps.currentMapIndex), 0) + 1;
+        return (maps.currentMapIndex * 10) + Constants.StoredMapPlayCount.Read(maps.currentMapIndex) + 1;
     }
 }

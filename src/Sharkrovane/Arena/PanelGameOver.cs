@@ -139,7 +139,7 @@ public sealed partial class PanelGameOver : Component
             }
 
             // Counts of an older version may stand beyond the last map; the last map is the newest then.
-            var newestMap = maps is not null && maps.currentMapIndex == MapManager.Bounded(PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault) - 1);
+            var newestMap = maps is not null && maps.currentMapIndex == MapManager.Bounded(Constants.StoredLevelUnderWater.Read() - 1);
             if (type == 0 && newestMap)
             {
                 mapProgressionPanel?.gameObject.SetActive(true);
@@ -164,7 +164,7 @@ public sealed partial class PanelGameOver : Component
         var doubled = Saturating.Multiply(Constants.CoinLevelMultiplier(coin, maps?.currentMapIndex ?? 0), 2);
         PanelTexts.Set(txtRewardedValueB, "+" + doubled.ToString(CultureInfo.InvariantCulture));
 
-        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, 2) - 1);
+        MatchServices.AskTrackingAtLevel(AppDelegate.StoredTotalGameCount.Read(2) - 1);
         MatchServices.RateGameIfEligible();
     }
 
@@ -424,5 +424,5 @@ public sealed partial class PanelGameOver : Component
     }
 
     private static void AddVictory() =>
-        PlayerPrefs.SetInt(Constants.totalVictory, Saturating.Add(PlayerPrefs.GetInt(Constants.totalVictory, 0), 1));
+        Constants.StoredTotalVictory.CountOne();
 }

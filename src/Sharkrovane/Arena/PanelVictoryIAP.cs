@@ -35,9 +35,9 @@ public sealed class PanelVictoryIAP : Component
         btnNext?.onClick.AddListener(GoTOStartPanel);
         btnCross?.onClick.AddListener(GoTOStartPanel);
 
-        if (PlayerPrefs.GetInt(Constants.tryingSharkBool, 0) == 1)
+        if (Constants.StoredTryingSharkBool.Read() == 1)
         {
-            var shown = Saturating.Add(PlayerPrefs.GetInt(Constants.tryThisSharkCount, 0), 1);
+            var shown = Saturating.Add(Constants.StoredTryThisSharkCount.Read(), 1);
             PlayerPrefs.SetInt(Constants.tryThisSharkCount, shown);
             if (shown > 1)
             {
@@ -75,7 +75,7 @@ public sealed class PanelVictoryIAP : Component
     /// </summary>
     public static void RemoveTrialProduct()
     {
-        var id = PlayerPrefs.GetInt(Constants.tryThisSharkID, 0);
+        var id = Constants.StoredTryThisSharkID.Read();
         var product = TrialRow(id);
         if (product.my_productid != 0)
         {
@@ -100,7 +100,7 @@ public sealed class PanelVictoryIAP : Component
     {
         if (PlayerPrefs.HasKey(TryThisShark.TrialRowKey))
         {
-            var recorded = DBMyProduct.Create(PlayerPrefs.GetInt(TryThisShark.TrialRowKey, 0));
+            var recorded = DBMyProduct.Create(TryThisShark.StoredTrialRow.Read());
             return recorded.productid == productId ? recorded : DBMyProduct.Create();
         }
 

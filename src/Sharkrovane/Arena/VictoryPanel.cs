@@ -17,6 +17,7 @@ public sealed class VictoryPanel : Component
 {
     public const string VideoPlacement = "BramblecoveDoubleReward";
     public const string PanelCountKey = "VictoryPanelCount";
+    public static readonly StoredInt StoredPanelCount = StoredInt.Counter(PanelCountKey);
     public const int MatchBonusCoins = 10;
 
     private const float LeaveDelay = 3f;
@@ -73,7 +74,7 @@ public sealed class VictoryPanel : Component
         }
 
         sound?.PlayVictorySFX();
-        PlayerPrefs.SetInt(Constants.totalVictory, Saturating.Add(PlayerPrefs.GetInt(Constants.totalVictory, 0), 1));
+        Constants.StoredTotalVictory.CountOne();
         if (type != 0)
         {
             return;
@@ -90,7 +91,7 @@ public sealed class VictoryPanel : Component
 
     public void Initiate()
     {
-        victorypanelcount = Saturating.Add(PlayerPrefs.GetInt(PanelCountKey, 0), 1);
+        victorypanelcount = Saturating.Add(StoredPanelCount.Read(), 1);
         PlayerPrefs.SetInt(PanelCountKey, victorypanelcount);
 
         btnNext?.onClick.AddListener(NextCallBack);

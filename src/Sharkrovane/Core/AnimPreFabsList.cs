@@ -254,7 +254,7 @@ public sealed class AnimPreFabsList : Component
         model.GetComponentInChildren<SkinnedMeshRenderer>(true)?.material?.SetTexture(Material.MainTextureProperty, texture);
 
     private static ProductData? RunningProduct() =>
-        ProductData.GetProductDataForProductId(PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0))
+        ProductData.GetProductDataForProductId(Constants.StoredSelectedProdcutId.Read())
         ?? AppDelegate.sharedManager().allProductData.FirstOrDefault();
 
     private void FindProductHolder()

@@ -27,7 +27,7 @@ public sealed partial class AppDelegate
             Db.Player.RunInTransaction(WriteFirstPlayer);
         }
 
-        if (PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0) == 0)
+        if (Constants.StoredSelectedProdcutId.Read() == 0)
         {
             PlayerPrefs.SetInt(Constants.SelectedProdcutId, startProductId);
         }

@@ -16,6 +16,9 @@ public sealed partial class AppDelegate
     /// <summary>The next evolution battle's id; it starts at <see cref="Constants.EvolutionBattleIdStart"/>.</summary>
     public const string EvolutionBattleIdKey = "EvolutionBattleId";
 
+    public static readonly StoredInt StoredTotalGameCount = new(TotalGameCountKey, TotalGameCountDefault, ValueRange.From(TotalGameCountDefault));
+    public static readonly StoredInt StoredEvolutionBattleId = new(EvolutionBattleIdKey, Constants.EvolutionBattleIdStart, ValueRange.From(Constants.EvolutionBattleIdStart));
+
     public bool isVillageLevelBattleLevelSame = true;
     public bool isGameNodeLoaded;
     public int gameCountToNextLevel = 10;
@@ -43,14 +46,14 @@ public sealed partial class AppDelegate
 
     public static int GetDomainType()
     {
-        var domain = PlayerPrefs.GetInt(Constants.domainId, 0);
+        var domain = Constants.StoredDomainId.Read();
         return domain is 2 or 4 ? (int)DomainType.B : (int)DomainType.A;
     }
 
     public static int GetUserXp()
     {
-        var a = PlayerPrefs.GetInt(Constants.levelUnderWater, 0);
-        var b = PlayerPrefs.GetInt(Constants.GetMapIndexKey(a - 1), 0);
+        var a = Constants.StoredLevelUnderWater.Read();
+        var b = Constants.StoredMapPlayCount.Read(a - 1);
         return Math.Max((10 * (a - 1)) + b, 0) + 1;
     }
 
@@ -82,18 +85,18 @@ public sealed partial class AppDelegate
     public static bool IsAmazonStoreVersion => false;
 
     public static int GetBattleId(int battleType) => battleType == (int)GameType.Evolution
-        ? PlayerPrefs.GetInt(EvolutionBattleIdKey, Constants.EvolutionBattleIdStart)
-        : PlayerPrefs.GetInt(TotalGameCountKey, TotalGameCountDefault);
+        ? StoredEvolutionBattleId.Read()
+        : StoredTotalGameCount.Read();
 
     public static void UpdateBattleId(int battleType)
     {
         if (battleType == (int)GameType.Evolution)
         {
-            PlayerPrefs.SetInt(EvolutionBattleIdKey, PlayerPrefs.GetInt(EvolutionBattleIdKey, Constants.EvolutionBattleIdStart) + 1);
+            StoredEvolutionBattleId.CountOne();
         }
         else
         {
-            PlayerPrefs.SetInt(TotalGameCountKey, PlayerPrefs.GetInt(TotalGameCountKey, TotalGameCountDefault) + 1);
+            StoredTotalGameCount.CountOne();
         }
     }
 
@@ -102,7 +105,7 @@ public sealed partial class AppDelegate
     {
         if (PlayerPrefs.HasKey(Constants.chineseVersion))
         {
-            return PlayerPrefs.GetInt(Constants.chineseVersion) == 1;
+            return Constants.StoredChineseVersion.Read() == 1;
         }
 
         var chinese = Application.identifier.Contains("cn", StringComparison.Ordinal);

@@ -81,6 +81,29 @@ public static class Constants
     public const string folderImagesFightStage = folderImagesFight + "Stage/";
     public const string folderImagesFightLowResulation = folderImagesFight + "LowResulation/";
 
+    // What each stored number may be, beside its key: every read goes through these, so a damaged
+    // or hand-edited preference file never hands play a value it cannot use.
+    public static readonly StoredInt StoredLevelUnderWater = new(levelUnderWater, levelUnderWaterDefault, new ValueRange(1, MaxIsland));
+    public static readonly StoredIntFamily StoredMapPlayCount = new(GetMapIndexKey, 0, ValueRange.Count);
+    public static readonly StoredIntFamily StoredAdViewCount = new(GetAdViewCountTag, 0, ValueRange.Count);
+    public static readonly StoredInt StoredCrossPromoMiniAdCounter = StoredInt.Counter(crossPromoMiniAdCounter);
+    public static readonly StoredInt StoredVibration = StoredInt.Flag(vibration, 1);
+    public static readonly StoredInt StoredSound = StoredInt.Flag(sound, 1);
+    public static readonly StoredInt StoredSessionCounter = StoredInt.Counter(SessionCounter);
+    public static readonly StoredInt StoredDomainId = new(domainId, 0, new ValueRange(0, 4, OutsideGivesDefault: true));
+    public static readonly StoredInt StoredTotalVictory = StoredInt.Counter(totalVictory);
+    public static readonly StoredInt StoredTryThisSharkCount = StoredInt.Counter(tryThisSharkCount);
+    public static readonly StoredInt StoredTryThisSharkID = new(tryThisSharkID, 0, ValueRange.Id);
+    public static readonly StoredInt StoredTryingSharkBool = StoredInt.Flag(tryingSharkBool);
+    public static readonly StoredInt StoredChineseVersion = StoredInt.Flag(chineseVersion);
+    public static readonly StoredInt StoredSelectedProdcutId = new(SelectedProdcutId, 0, ValueRange.Id);
+    public static readonly StoredInt StoredGF_SelectedProdcutId = new(GF_SelectedProdcutId, 0, ValueRange.Id);
+    public static readonly StoredInt StoredGamePlayCounterSharkRovane = StoredInt.Counter(gamePlayCounterSharkRovane);
+    public static readonly StoredInt StoredGamePlayCounterFinmorph = StoredInt.Counter(gamePlayCounterFinmorph);
+
+    /// <summary>The model of the Finmorph chain; one beyond the chain (an older, longer one) keeps the player at its end.</summary>
+    public static readonly StoredInt StoredCurrentEvolveState = new(currentEvolveState, 0, ValueRange.Count);
+
     public static string GetMapIndexKey(int mapIndex) => "PlayCount" + mapIndex.ToString(CultureInfo.InvariantCulture);
 
     public static string GetAdViewCountTag(int productId) => productId.ToString(CultureInfo.InvariantCulture) + adViewCount;

@@ -368,7 +368,7 @@ public sealed class ProductData
 
     /// <summary>The selected creature's model, else the first of the roster; none for an empty roster.</summary>
     public static ProductData? GetSelectedProductData() =>
-        GetProductDataForProductId(PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0))
+        GetProductDataForProductId(Constants.StoredSelectedProdcutId.Read())
         ?? AppDelegate.sharedManager().allProductData.FirstOrDefault();
 
     public static int GetSelectedProductIndex()

@@ -28,7 +28,7 @@ public sealed class SettingsLayer : Component
         {
             if (PlayerPrefs.HasKey(Constants.vibration))
             {
-                switch (PlayerPrefs.GetInt(Constants.vibration))
+                switch (Constants.StoredVibration.Read())
                 {
                     case 0:
                         btnVibrationOnCallBack();
@@ -46,7 +46,7 @@ public sealed class SettingsLayer : Component
 
             if (PlayerPrefs.HasKey(Constants.sound))
             {
-                switch (PlayerPrefs.GetInt(Constants.sound))
+                switch (Constants.StoredSound.Read())
                 {
                     case 0:
                         BtnSoundOnCallBack();

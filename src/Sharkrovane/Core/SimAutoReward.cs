@@ -14,6 +14,8 @@ public sealed class SimAutoReward : Component
 {
     public const string battleClaimTimeStamp = "battleClaimTimeStamp";
     public const string autoRewardClaimCountKey = "autoRewardClaimCountKey";
+    public static readonly StoredInt StoredBattleClaimTimeStamp = new(battleClaimTimeStamp, 0, ValueRange.Id);
+    public static readonly StoredInt StoredAutoRewardClaimCount = StoredInt.Counter(autoRewardClaimCountKey);
 
     /// <summary>The longest stretch of idle time that pays.</summary>
     public const int MaxIdleSeconds = 3 * 60 * 60;
@@ -93,7 +95,7 @@ public sealed class SimAutoReward : Component
         rewardData.coinsValue = rewardData.foodsValue = rewardData.xpValue = 0;
         var last = MapData.GetLastCompleteBattleNumber();
         var battle = DBBattleInfo.GetBattleFromBattleId(last > 1 ? last : 1);
-        var seconds = Math.Clamp((long)AppDelegate.GetTime() - PlayerPrefs.GetInt(battleClaimTimeStamp, 0), 0L, MaxIdleSeconds);
+        var seconds = Math.Clamp((long)AppDelegate.GetTime() - StoredBattleClaimTimeStamp.Read(), 0L, MaxIdleSeconds);
         var rate = RPGRewardData.Create(battle.auto_reward_value);
         rewardData.coinsValue = Saturating.ToInt(seconds * rate.coinsValue);
         rewardData.foodsValue = Saturating.ToInt(seconds * rate.foodsValue);
@@ -128,12 +130,15 @@ public sealed class SimAutoReward : Component
         // pay with its receipt as one step of the player's file: a death in between leaves the
         // reward owed, and the next start pays it once instead of the claim paying twice.
         var wallet = ResourcesData.sharedManager();
-        var claims = Saturating.Add(PlayerPrefs.GetInt(autoRewardClaimCountKey, 0), 1);
+        var claims = Saturating.Add(StoredAutoRewardClaimCount.Read(), 1);
+        var now = AppDelegate.GetTime();
         using (PlayerPrefs.SaveTogether())
         {
-            PlayerPrefs.SetInt(battleClaimTimeStamp, AppDelegate.GetTime());
+            PlayerPrefs.SetInt(battleClaimTimeStamp, now);
             PlayerPrefs.SetInt(autoRewardClaimCountKey, claims);
-            wallet.Owe(ClaimedRewards(), "Idle reward " + claims.ToString(CultureInfo.InvariantCulture));
+
+            // The count and the time together tell claims apart, even once the count stops at its top.
+            wallet.Owe(ClaimedRewards(), string.Create(CultureInfo.InvariantCulture, $"Idle reward {claims} at {now}"));
         }
 
         wallet.PayOwed();

@@ -67,6 +67,17 @@ public sealed class DataService
             PutStagedInPlace();
         }
 
+        // A copy of the package that the game never writes must still hold the package's rows.
+        if (problem is null && isPackageCopy && copyProblem is null && !Copied)
+        {
+            problem = PackageRows.Difference(connection!, DatabaseName, tables);
+            if (problem is not null)
+            {
+                connection!.Close();
+                connection = null;
+            }
+        }
+
         if (problem is not null && isPackageCopy && copyProblem is null && !Copied)
         {
             Debug.LogWarning($"The content file '{DatabaseName}' {problem}; copying it again from the app package.");
@@ -295,7 +306,7 @@ public sealed class DataService
     /// Whether each table holds every column its row type maps. Each column is looked up in the
     /// schema that the integrity check loaded, with no statement compiled: under half the cost of
     /// preparing a select a table. A view, or anything missing, answers false, and
-    /// <see cref="MissingPart"/> then decides and names it.
+    /// <see cref="MissingPart"/> then names it.
     /// </summary>
     private static bool HasEveryColumn(SQLiteConnection db, IReadOnlyList<Type> tables)
     {
@@ -337,14 +348,33 @@ public sealed class DataService
     private static bool IsRowIdName(string name) =>
         name.Equals("rowid", StringComparison.OrdinalIgnoreCase) || name.Equals("oid", StringComparison.OrdinalIgnoreCase) || name.Equals("_rowid_", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The first table, or column of a table, that the file lacks; null when it lacks none.</summary>
+    /// <summary>
+    /// The first table, or column of a table, that the file lacks; null when it lacks none. A view
+    /// or an index under a table's name is no table: the game's writes to it would fail, so the
+    /// file is as damaged as one without the table.
+    /// </summary>
     private static string? MissingPart(SQLiteConnection db, IReadOnlyList<Type> tables)
     {
+        var kinds = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var part in RowReader<SchemaPart>.Read(db, "SELECT name AS Name, type AS Kind FROM sqlite_master"))
+        {
+            kinds.TryAdd(part.Name, part.Kind);
+        }
+
+        foreach (var type in tables)
+        {
+            var name = RowMappings.Of(type).TableName;
+            if (kinds.TryGetValue(name, out var kind) && !kind.Equals("table", StringComparison.OrdinalIgnoreCase))
+            {
+                return $"holds {(kind.StartsWith('i') ? "an" : "a")} {kind} where its '{name}' table belongs";
+            }
+        }
+
         // Every table's columns in one query, rather than one query a table.
         var stored = new Dictionary<string, HashSet<string>>(StringComparer.OrdinalIgnoreCase);
         foreach (var column in RowReader<StoredColumn>.Read(
             db,
-            "SELECT m.name AS TableName, p.name AS ColumnName FROM sqlite_master AS m, pragma_table_info(m.name) AS p WHERE m.type IN ('table', 'view')"))
+            "SELECT m.name AS TableName, p.name AS ColumnName FROM sqlite_master AS m, pragma_table_info(m.name) AS p WHERE m.type = 'table'"))
         {
             if (!stored.TryGetValue(column.TableName, out var names))
             {
@@ -370,6 +400,14 @@ public sealed class DataService
         }
 
         return null;
+    }
+
+    /// <summary>One named part of the stored schema (a table, view, index or trigger) and its kind.</summary>
+    private sealed class SchemaPart
+    {
+        public string Name { get; set; } = "";
+
+        public string Kind { get; set; } = "";
     }
 
     /// <summary>One column of a stored table, as the check reads them.</summary>

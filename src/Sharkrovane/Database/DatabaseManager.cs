@@ -50,7 +50,7 @@ public sealed class DatabaseManager
 
     private DatabaseManager(bool replaceDBFile, bool stagePlayerFile = false)
     {
-        Log.L("Domin id -> " + PlayerPrefs.GetInt(Constants.domainId));
+        Log.L("Domin id -> " + Constants.StoredDomainId.Read());
         var contentFile = AppDelegate.GetDomainType() == (int)DomainType.B ? ContentFileB : ContentFileA;
 
         // A first start stages the content file's copy too and puts it in place with the player's,

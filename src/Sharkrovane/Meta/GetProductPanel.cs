@@ -90,7 +90,7 @@ public sealed class GetProductPanel : Component
             if (PlayerPrefs.HasKey(ProgressKey))
             {
                 // A stored value outside 0 to 100 (a damaged store) is taken as the nearest bound.
-                previousValue = Math.Clamp(PlayerPrefs.GetInt(ProgressKey, 0), 0, 100);
+                previousValue = StoredInt.Read(ProgressKey, 0, RewardCreatures.Progress);
                 ShowStep();
                 if (previousValue + valueToAdd >= 100)
                 {
@@ -239,7 +239,7 @@ public sealed class GetProductPanel : Component
         _bonusGiven = true;
         PlaySound(SoundManager.sharedInstance?.rewardProgress);
         HideVideoOffer();
-        previousValue = Math.Clamp(PlayerPrefs.GetInt(ProgressKey, 0), 0, 100);
+        previousValue = StoredInt.Read(ProgressKey, 0, RewardCreatures.Progress);
         FillImage(imgPercentageBar, previousValue / 100f, (previousValue + valueToAdd) / 100f);
         if (previousValue + valueToAdd < 100)
         {

@@ -17,6 +17,7 @@ public sealed class PGBoard : Component
     public const string KeysKey = "puzzleGameUnlockedKeysAmount";
     public const string VideoPlacement = "PGBoard";
     public const int MaxKeys = 3;
+    public static readonly StoredInt StoredKeys = new(KeysKey, 0, new ValueRange(0, MaxKeys));
     public const string BurstSprite = "PGBoardPanel/star-blust";
     public const string OpenSlotSprite = "PGBoardPanel/puzzle-game-slot";
     private const int Chests = 9;
@@ -187,7 +188,7 @@ public sealed class PGBoard : Component
         RefreshKeys();
     }
 
-    public static int getUnlockedKeysAmount() => PlayerPrefs.GetInt(KeysKey, 0);
+    public static int getUnlockedKeysAmount() => StoredKeys.Read();
 
     public static void setUnlockedKeysAmount(int amount) => PlayerPrefs.SetInt(KeysKey, Math.Clamp(amount, 0, MaxKeys));
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Meta;
@@ -6,6 +7,8 @@ namespace Sharkrovane.Meta;
 /// <summary>The call-to-action panel: a pulsing download button and a retry that reloads scene 0.</summary>
 public sealed class PanelCTA_UI : Component
 {
+    public static readonly StoredInt StoredCoin = StoredInt.Counter("coin");
+
     public Button? btnDownload;
     public Button? btnRetry;
     public Text? coin;
@@ -14,7 +17,7 @@ public sealed class PanelCTA_UI : Component
     {
         if (coin is not null)
         {
-            coin.text = PlayerPrefs.GetInt("coin", 0).ToString(CultureInfo.InvariantCulture);
+            coin.text = StoredCoin.Read().ToString(CultureInfo.InvariantCulture);
         }
     }
 

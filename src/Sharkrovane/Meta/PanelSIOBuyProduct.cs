@@ -187,7 +187,7 @@ public sealed class PanelSIOBuyProduct : Component, IListViewSource
     public void SetProductSelectUnSelect(DBProductInfo productInfo)
     {
         ArgumentNullException.ThrowIfNull(productInfo);
-        var previous = PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0);
+        var previous = Constants.StoredSelectedProdcutId.Read();
         foreach (var page in ShownPages())
         {
             page.SetProductUnSelected(previous);

@@ -207,7 +207,7 @@ public sealed class ProductUpgrade : Component
         var cap = DBFighterEvolve.Create(mine.my_tier, info.rarity).level_capacity;
         PanelTexts.Set(txtProductName, info.product_name ?? "");
 
-        if (PlayerPrefs.GetInt(Constants.tryingSharkBool, 0) == 1 && PlayerPrefs.GetInt(Constants.tryThisSharkID, 0) == info.productid)
+        if (Constants.StoredTryingSharkBool.Read() == 1 && Constants.StoredTryThisSharkID.Read() == info.productid)
         {
             SetShown(ProductUpgradeHolder, false);
             SetShown(txtTrialShark, true);
@@ -444,7 +444,7 @@ public sealed class ProductUpgrade : Component
         UpdateBuyInfo();
     }
 
-    public static int GetAdViewCount(int productId) => PlayerPrefs.GetInt(Constants.GetAdViewCountTag(productId), 0);
+    public static int GetAdViewCount(int productId) => Constants.StoredAdViewCount.Read(productId);
 
     /// <summary>The coin price of a creature's catalogue entry: its last coin pair, 0 without one.</summary>
     public static int BuyPrice(DBProductInfo info) =>

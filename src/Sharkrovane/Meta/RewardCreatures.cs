@@ -16,6 +16,11 @@ public static class RewardCreatures
     public const string IgnoredSuffix = "Ignored";
     public const string ClaimedSuffix = "Claimed";
 
+    /// <summary>An offer's progress in percent.</summary>
+    public static readonly ValueRange Progress = new(0, 100);
+    public static readonly StoredIntFamily StoredLost = new(static id => Key(id) + IgnoredSuffix, 0, ValueRange.Flag);
+    public static readonly StoredIntFamily StoredClaimed = new(static id => Key(id) + ClaimedSuffix, 0, ValueRange.Flag);
+
     /// <summary>The reward list in list order: creature id and its step in percent (100 / steps, at least 1).</summary>
     public static List<(int Id, int Step)> List()
     {
@@ -37,9 +42,9 @@ public static class RewardCreatures
 
     public static string Key(int id) => pfName + id.ToString(CultureInfo.InvariantCulture);
 
-    public static bool IsLost(int id) => PlayerPrefs.GetInt(Key(id) + IgnoredSuffix, 0) == 1;
+    public static bool IsLost(int id) => StoredLost.Read(id) == 1;
 
-    public static bool IsClaimed(int id) => PlayerPrefs.GetInt(Key(id) + ClaimedSuffix, 0) == 1;
+    public static bool IsClaimed(int id) => StoredClaimed.Read(id) == 1;
 
     /// <summary>
     /// The first creature of the list still on offer: one whose offer runs (neither lost nor

@@ -33,7 +33,7 @@ public sealed class SIOBuyProductItemCellItem : Component
         }
 
         Show(imgLocked, !IsOwned(info));
-        Show(imgCellSelected, info.productid == PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0));
+        Show(imgCellSelected, info.productid == Constants.StoredSelectedProdcutId.Read());
         Show(imgCellGlow, false);
     }
 

@@ -52,7 +52,7 @@ public sealed class StartPanel : Component
     protected override void Start()
     {
         ApplyGameShowType(TagManager.GetGameShowType());
-        gameCounter = PlayerPrefs.GetInt(Constants.SessionCounter, 0);
+        gameCounter = Constants.StoredSessionCounter.Read();
         LoadProduct(0);
         if (productUpgradePrefab is not null)
         {
@@ -157,7 +157,7 @@ public sealed class StartPanel : Component
 
     public void LoadQuest()
     {
-        if (PlayerPrefs.GetInt(Constants.SessionCounter, 0) > 1 && AppDelegate.GetAdroidOSVersion() != 11)
+        if (Constants.StoredSessionCounter.Read() > 1 && AppDelegate.GetAdroidOSVersion() != 11)
         {
             Invoke(nameof(QuestCallBack), QuestCallBack, 0.5f);
         }
@@ -243,8 +243,8 @@ public sealed class StartPanel : Component
                 return;
             }
 
-            mapIndex = PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault) - 1;
-            var playCount = Math.Min(PlayerPrefs.GetInt(Constants.GetMapIndexKey(mapIndex), 0), AppDelegate.sharedManager().gameCountToNextLevel);
+            mapIndex = Constants.StoredLevelUnderWater.Read() - 1;
+            var playCount = Math.Min(Constants.StoredMapPlayCount.Read(mapIndex), AppDelegate.sharedManager().gameCountToNextLevel);
             if (playCount == AppDelegate.sharedManager().gameCountToNextLevel && Arena.GameManager.Instance is { } arena)
             {
                 arena.gameType = TagManager.IsBonusLevelEnabled() ? GameType.Bonus : GameType.Regular;

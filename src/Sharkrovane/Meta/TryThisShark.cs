@@ -20,6 +20,7 @@ public sealed class TryThisShark : Component
 
     /// <summary>The player's row the trial lent, so that exactly that row goes when the trial ends.</summary>
     public const string TrialRowKey = "TryThisSharkRowId";
+    public static readonly StoredInt StoredTrialRow = new(TrialRowKey, 0, ValueRange.Id);
 
     /// <summary>A remote count or a catalogue star beyond reason still asks for a number of videos one can watch.</summary>
     public const int MaxAdsInARow = 100;
@@ -56,7 +57,7 @@ public sealed class TryThisShark : Component
         }
 
         _initialized = true;
-        if (PlayerPrefs.GetInt(Constants.tryingSharkBool, 0) != 1)
+        if (Constants.StoredTryingSharkBool.Read() != 1)
         {
             TrySharkPanel?.SetActive(true);
             InitializeNewAd();
@@ -101,7 +102,7 @@ public sealed class TryThisShark : Component
     /// <summary>The creature on trial, to keep for good for its videos watched in a row on this panel.</summary>
     public void InitializeExistingAdPrompt()
     {
-        SharkId = PlayerPrefs.GetInt(Constants.tryThisSharkID, 0);
+        SharkId = Constants.StoredTryThisSharkID.Read();
         var info = DBProductInfo.GetProductInfo(SharkId);
         if (info.productid != SharkId)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Services;
 
@@ -12,6 +13,7 @@ namespace Sharkrovane.Meta;
 public sealed class UnlockCreature : Component
 {
     public const string UnlockIndexKey = "creatureUnlockIndex";
+    public static readonly StoredInt StoredUnlockIndex = StoredInt.Counter(UnlockIndexKey);
     public const string VideoPlacement = "UnlockCreatureSkin";
     public const string BlendProperty = "_Blend";
     public const string NextTextureProperty = "_Texture2";
@@ -38,7 +40,7 @@ public sealed class UnlockCreature : Component
     protected override void Start()
     {
         // A stored stage outside the list (an older list, a damaged store) is taken as the nearest one.
-        currentIdex = Math.Clamp(PlayerPrefs.GetInt(UnlockIndexKey, 0), 0, Math.Max(LastStage, 0));
+        currentIdex = Math.Min(StoredUnlockIndex.Read(), Math.Max(LastStage, 0));
         PanelTexts.Show(btnUnlock, currentIdex < LastStage);
         InitCreaturePart(currentIdex);
         btnUnlock?.onClick.AddListener(UnlockButtonCallback);

@@ -45,7 +45,7 @@ internal static class FinmorphScene
 
         // The creature settles the chain index first: the bar reads its target from it.
         var player = BuildPlayer(canvas.transform);
-        BuildEvolveBar(canvas.transform);
+        spawner.evolveBar = BuildEvolveBar(canvas.transform);
         var creature = player.GetComponent<PlayerBehaviour>()!;
         var start = BuildStartPanel(canvas.transform, creature, manager);
         player.panelStart = start;
@@ -124,7 +124,7 @@ internal static class FinmorphScene
         return controller;
     }
 
-    private static void BuildEvolveBar(Transform canvas)
+    private static EvolveBar BuildEvolveBar(Transform canvas)
     {
         var holder = Ui.Panel("EvolveBarHolder", canvas, new Vector2(700f, 80f));
         Ui.Place(holder, 0f, 780f);
@@ -133,6 +133,7 @@ internal static class FinmorphScene
         Ui.Image("Background", bar.evolveBar.transform, Vector2.Zero, new Vector2(700f, 80f)).color = new Color(0f, 0f, 0f, 0.5f);
         bar.imgFill = Ui.FilledBar("Fill", bar.evolveBar.transform, Vector2.Zero, new Vector2(700f, 80f));
         bar.textScoreCount = Ui.Text("ScoreCount", bar.evolveBar.transform, "0/0");
+        return bar;
     }
 
     private static PanelStart BuildStartPanel(Transform canvas, PlayerBehaviour player, GameManager manager)

@@ -12,6 +12,7 @@ namespace Sharkrovane.Services;
 public sealed class AdLoader : Component
 {
     public const string CrossPromoAdCounterKey = "CrossPromoAdCounter";
+    public static readonly StoredInt StoredCrossPromoAdCounter = StoredInt.Counter(CrossPromoAdCounterKey);
 
     public GameObject? adContainerPortrait;
     public GameObject? adContainerLandscape;
@@ -215,7 +216,7 @@ public sealed class AdLoader : Component
     /// <summary>One more house ad started: counted and reported.</summary>
     internal static void ReportStart(string adBundleId, string category, string type, string? source)
     {
-        PlayerPrefs.SetInt(CrossPromoAdCounterKey, PlayerPrefs.GetInt(CrossPromoAdCounterKey, 0) + 1);
+        StoredCrossPromoAdCounter.CountOne();
         var reports = Networking.getInstance();
         reports.total_cross_promo_ad_show_counter++;
         reports.cross_promo_ad_bundle_id = adBundleId;

@@ -17,6 +17,9 @@ public sealed class AdRewardBtn : Component
     public const string spendTimeKey = "spendTime";
     public const string remainingAdCount = "remainingAdCount";
     public const string Placement = "AdRewardBtn";
+    public static readonly StoredInt StoredQuitTime = new(quitTimeKey, 0, ValueRange.Id);
+    public static readonly StoredInt StoredSpendTime = new(spendTimeKey, 0, new ValueRange(0, oneHour - 1));
+    public static readonly StoredInt StoredRemainingAdCount = new(remainingAdCount, maxAd, new ValueRange(0, maxAd));
 
     public Button? btnAdReward;
     public Text? txtTimeCountDown;
@@ -38,9 +41,9 @@ public sealed class AdRewardBtn : Component
     protected override void Start()
     {
         var now = AppDelegate.GetTime();
-        var spend = Math.Max(0, now - PlayerPrefs.GetInt(quitTimeKey, now)) + Math.Max(0, PlayerPrefs.GetInt(spendTimeKey, 0));
+        var spend = Math.Max(0, now - StoredQuitTime.Read(now)) + StoredSpendTime.Read();
         idleSpendTime = spend;
-        remainingAd = Math.Max(0, PlayerPrefs.GetInt(remainingAdCount, maxAd)) + (spend / oneHour);
+        remainingAd = StoredRemainingAdCount.Read() + (spend / oneHour);
         if (remainingAd < maxAd)
         {
             endTime = now - (spend % oneHour) + oneHour;

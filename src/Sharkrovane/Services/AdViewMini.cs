@@ -44,7 +44,7 @@ public sealed class AdViewMini : Component
     {
         if (isStart)
         {
-            PlayerPrefs.SetInt(Constants.crossPromoMiniAdCounter, PlayerPrefs.GetInt(Constants.crossPromoMiniAdCounter, 0) + 1);
+            Constants.StoredCrossPromoMiniAdCounter.CountOne();
         }
     }
 }

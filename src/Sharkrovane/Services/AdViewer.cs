@@ -1,3 +1,4 @@
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Services;
@@ -10,6 +11,7 @@ namespace Sharkrovane.Services;
 public sealed class AdViewer
 {
     public const string KeyLastForcedCrossPromoIndex = "LastForcedCrossPromoIndex";
+    public static readonly StoredInt StoredLastForcedCrossPromoIndex = StoredInt.Counter(KeyLastForcedCrossPromoIndex);
     private const string DefaultAdSource = "DefaultAdSource";
 
     public Action<bool>? adViewCompleteCallback;
@@ -47,8 +49,8 @@ public sealed class AdViewer
             return false;
         }
 
-        var count = PlayerPrefs.GetInt(VideoAdsManager.RWAdsImpressionKey, 0);
-        var last = PlayerPrefs.GetInt(KeyLastForcedCrossPromoIndex, 0);
+        var count = VideoAdsManager.StoredRWAdsImpression.Read();
+        var last = StoredLastForcedCrossPromoIndex.Read();
         if (!Array.Exists(TagManager.ForcedCrossPromoIndices(), x => x == count && last < x))
         {
             return false;

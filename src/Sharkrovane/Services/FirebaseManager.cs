@@ -14,6 +14,8 @@ public sealed class FirebaseManager
 {
     public const string LastRetentionTimeStamp = "lastTimeRetentionTimeStamp";
     public const string FirstOpenTimeStamp = "firstOpenTimeStamp";
+    public static readonly StoredInt StoredLastRetentionTimeStamp = new(LastRetentionTimeStamp, 0, ValueRange.Id);
+    public static readonly StoredInt StoredFirstOpenTimeStamp = new(FirstOpenTimeStamp, 0, ValueRange.Id);
 
     private static readonly TimeSpan SessionTimeout = TimeSpan.FromMinutes(30);
 
@@ -40,7 +42,7 @@ public sealed class FirebaseManager
     /// </summary>
     public void Init()
     {
-        PlayerPrefs.SetInt(Constants.SessionCounter, PlayerPrefs.GetInt(Constants.SessionCounter, 0) + 1);
+        Constants.StoredSessionCounter.CountOne();
         if (firebaseInitialized)
         {
             StartSession();
@@ -184,7 +186,7 @@ public sealed class FirebaseManager
     {
         var zone = GameEngine.Require().Clock.LocalTimeZone;
         var today = LocalDate(AppDelegate.GetTime(), zone);
-        var last = PlayerPrefs.GetInt(LastRetentionTimeStamp, 0);
+        var last = StoredLastRetentionTimeStamp.Read();
         if (last != 0 && AppDelegate.GetNumberOfDaysDifference(LocalDate(last, zone), today) <= 0)
         {
             return;
@@ -198,7 +200,7 @@ public sealed class FirebaseManager
                 PlayerPrefs.SetInt(FirstOpenTimeStamp, AppDelegate.GetTime());
             }
 
-            var first = LocalDate(PlayerPrefs.GetInt(FirstOpenTimeStamp, 0), zone);
+            var first = LocalDate(StoredFirstOpenTimeStamp.Read(), zone);
             var days = Math.Max(0, AppDelegate.GetNumberOfDaysDifference(first, today));
             LogAnalyticsEvent("retentionDay" + days.ToString("00", CultureInfo.InvariantCulture));
             PlayerPrefs.SetInt(LastRetentionTimeStamp, AppDelegate.GetTime());

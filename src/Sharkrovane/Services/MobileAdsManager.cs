@@ -10,6 +10,7 @@ namespace Sharkrovane.Services;
 public sealed class MobileAdsManager : Component
 {
     public const string IntAdCounterKey = "IntAdCounter";
+    public static readonly StoredInt StoredIntAdCounter = new(IntAdCounterKey, Constants.IntAdCountStart, ValueRange.From(Constants.IntAdCountStart));
 
     public Action<bool>? onInterstitialAdClosed;
 
@@ -94,7 +95,7 @@ public sealed class MobileAdsManager : Component
 
     public void UpdateIntAdShowCounter(string adType)
     {
-        PlayerPrefs.SetInt(IntAdCounterKey, PlayerPrefs.GetInt(IntAdCounterKey, Constants.IntAdCountStart) + 1);
+        StoredIntAdCounter.CountOne();
         Networking.getInstance().total_int_ad_show_counter++;
     }
 

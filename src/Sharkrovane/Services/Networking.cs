@@ -35,6 +35,7 @@ public sealed class Networking
     private const string SessionsKey = "numberOfSessionPlayed";
     private const string FirstPlayKey = "fristTimePlayedDateStr";
     private const string SessionStartKey = "sessionStartTimeStamp";
+    private static readonly StoredInt StoredSessions = StoredInt.Counter(SessionsKey);
     private const int LastSessionWithActivityReport = 5;
 
     private readonly IHttpGet _http;
@@ -180,7 +181,7 @@ public sealed class Networking
     {
         var (sourceField, timeField) = AdStatusFieldNames(request_sent, adload_complete, adload_failed, ad_show, ad_cross, ad_click, adshow_complete, rewarded);
         var fields = Fields()
-            .Add("adid", rewarded ? PlayerPrefs.GetInt(VideoAdsManager.AdCounterKey, 0) : PlayerPrefs.GetInt(MobileAdsManager.IntAdCounterKey, Constants.IntAdCountStart))
+            .Add("adid", rewarded ? VideoAdsManager.StoredAdCounter.Read() : MobileAdsManager.StoredIntAdCounter.Read())
             .Add("total_session", Sessions)
             .Add("total_ad_show", rewarded ? total_ad_show_counter : total_int_ad_show_counter)
             .Add("request_sent", request_sent)
@@ -215,7 +216,7 @@ public sealed class Networking
     {
         var (sourceField, timeField) = CrossPromoFieldNames(ad_start, ad_closed, adshow_complete, install_clicked);
         var fields = Fields()
-            .Add("adid", PlayerPrefs.GetInt(AdLoader.CrossPromoAdCounterKey, 1))
+            .Add("adid", AdLoader.StoredCrossPromoAdCounter.Read(1))
             .Add("total_session", Sessions)
             .Add("total_ad_show", total_cross_promo_ad_show_counter)
             .Add("ad_start", ad_start)
@@ -337,9 +338,9 @@ public sealed class Networking
 
     private static string Now => AppDelegate.GetTime().ToString(CultureInfo.InvariantCulture);
 
-    private static int Sessions => PlayerPrefs.GetInt(SessionsKey, 0);
+    private static int Sessions => StoredSessions.Read();
 
-    private static int Level => PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
+    private static int Level => AppDelegate.StoredTotalGameCount.Read();
 
     private static string FirstPlay => PlayerPrefs.GetString(FirstPlayKey, "0");
 

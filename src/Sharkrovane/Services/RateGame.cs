@@ -14,6 +14,8 @@ public sealed class RateGame : Component
 {
     public const string IsAppRatedKey = "isAppRated";
     public const string RemindRatingKey = "remindRating";
+    public static readonly StoredInt StoredIsAppRated = StoredInt.Flag(IsAppRatedKey);
+    public static readonly StoredInt StoredRemindRating = StoredInt.Counter(RemindRatingKey);
     public const int RateDialogTag = 201;
     public const string StoreLinkSetting = "store.appLinkPrefix";
     public const string AlternativeStoreLinkSetting = "store.alternativeAppLinkPrefix";
@@ -44,9 +46,9 @@ public sealed class RateGame : Component
     /// <summary>Due in session 2 or 4 only, once that session has reached the reminder, until the player rated.</summary>
     public bool Rate()
     {
-        var rated = PlayerPrefs.GetInt(IsAppRatedKey, 0) == 1;
-        var remind = PlayerPrefs.GetInt(RemindRatingKey, remindRating);
-        var session = PlayerPrefs.GetInt(Constants.SessionCounter, 0);
+        var rated = StoredIsAppRated.Read() == 1;
+        var remind = StoredRemindRating.Read(remindRating);
+        var session = Constants.StoredSessionCounter.Read();
         // Checked at the end of every match: the line is made only when someone reads the log.
         if (Log.LOGGING_ENABLED)
         {
@@ -167,7 +169,7 @@ public sealed class RateGame : Component
         Application.OpenURL(prefix + Application.identifier);
     }
 
-    public void IncrementReminder() => PlayerPrefs.SetInt(RemindRatingKey, PlayerPrefs.GetInt(RemindRatingKey, remindRating) + 1);
+    public void IncrementReminder() => PlayerPrefs.SetInt(RemindRatingKey, Saturating.Add(StoredRemindRating.Read(remindRating), 1));
 
     /// <summary>The system's SDK level; -1 when it cannot be read.</summary>
     public int GetSDKInt()

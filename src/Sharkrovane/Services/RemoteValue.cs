@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sharkrovane.Core;
 
 namespace Sharkrovane.Services;
 
@@ -8,17 +9,21 @@ public sealed class RemoteValue
     private readonly int _defaultInt;
     private ParsedText? _lastParsed;
 
-    internal RemoteValue(string key, RemoteValueKind kind, string defaultText)
+    internal RemoteValue(string key, RemoteValueKind kind, string defaultText, ValueRange range)
     {
         Key = key;
         Kind = kind;
         DefaultText = defaultText;
+        Range = range;
         _defaultInt = int.TryParse(defaultText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number : 0;
     }
 
     public string Key { get; }
 
     public RemoteValueKind Kind { get; }
+
+    /// <summary>The integers play can use; a value outside them answers the default or the nearest bound.</summary>
+    public ValueRange Range { get; }
 
     /// <summary>The built-in default as text (integers in invariant decimal).</summary>
     public string DefaultText { get; }

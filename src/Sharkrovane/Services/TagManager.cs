@@ -1,17 +1,28 @@
-using Sharkrovane.Engine;
+using Sharkrovane.Core;
 
 namespace Sharkrovane.Services;
 
 /// <summary>
-/// Every tunable value that can change without a release, each with its key and built-in default,
-/// plus the fixed game rules callers read alongside them. Until analytics is up, every value is its
-/// built-in default; afterwards the service's current value, and the default again when that
-/// value does not parse.
+/// Every tunable value that can change without a release, each with its key, built-in default and
+/// the range play can use, plus the fixed game rules callers read alongside them. Until analytics
+/// is up, every value is its built-in default; afterwards the service's current value, the default
+/// again when that value does not parse, and the default or the nearest bound when it is outside
+/// its range. An integer given no range means something at every value (a switch is on exactly at
+/// 1, a type names one layout and leaves the others as laid out).
 /// </summary>
 public static partial class TagManager
 {
+    /// <summary>Ten minutes: a longer arena round is a mistyped one.</summary>
+    public const int MaxGamePlayTime = 600;
+
+    /// <summary>The try-a-creature offer never asks for more videos in a row than this.</summary>
+    public const int MaxAdCountByStar = 100;
+
     // Declared first: each key below adds itself as it is set up.
     private static readonly List<RemoteValue> Registered = [];
+
+    /// <summary>A ranking row per shark an arena match can hold: a bot per bot name, and the player.</summary>
+    private static readonly int MostArenaSharks = Constants.BotName.Count + 1;
 
     public static readonly RemoteValue KEY_adSearchOrder2 = List("adSearchOrder2", "701");
     public static readonly RemoteValue KEY_reqPlayforFreeProduct = Integer("reqPlayforFreeProduct", 2);
@@ -20,10 +31,10 @@ public static partial class TagManager
     public static readonly RemoteValue KEY_LandLayoutEnabled = Switch("LandLayoutEnabled", 0);
     public static readonly RemoteValue KEY_SlideCutsceneEnabled = Switch("SlideCutsceneEnabled", 1);
     public static readonly RemoteValue KEY_endPanelUItype = Switch("endPanelUItype", 0);
-    public static readonly RemoteValue KEY_GamePlayTime = Integer("GamePlayTime", 30);
+    public static readonly RemoteValue KEY_GamePlayTime = Integer("GamePlayTime", 30, new ValueRange(1, MaxGamePlayTime, OutsideGivesDefault: true));
     public static readonly RemoteValue KEY_GameShowType = Integer("GameShowType", 1);
     public static readonly RemoteValue KEY_productgetadshow = Switch("productgetadshow", 1);
-    public static readonly RemoteValue KEY_adcountbystar = Integer("adcountbystar", 4);
+    public static readonly RemoteValue KEY_adcountbystar = Integer("adcountbystar", 4, new ValueRange(0, MaxAdCountByStar));
     public static readonly RemoteValue KEY_BannerStatus = Switch("BannerStatus", 0);
     public static readonly RemoteValue KEY_GameEndPanelType = Integer("GameEndPanelType", 0);
     public static readonly RemoteValue KEY_EnableTenjin = Switch("EnableTenjin", 1);
@@ -41,7 +52,7 @@ public static partial class TagManager
     public static readonly RemoteValue KEY_CVStepForImpression = Integer("CVStepForImpression", 5);
     public static readonly RemoteValue KEY_AppleStorePopupType = Integer("AppleStorePopupType", 2);
     public static readonly RemoteValue KEY_BuyProductAdModifier = Text("BuyProductAdModifier", "0,20");
-    public static readonly RemoteValue KEY_GameLeaderBoardEntryCount = Integer("GameLeaderBoardEntryCount", 3);
+    public static readonly RemoteValue KEY_GameLeaderBoardEntryCount = Integer("GameLeaderBoardEntryCount", 3, new ValueRange(int.MinValue, MostArenaSharks));
     public static readonly RemoteValue KEY_WaterReflectionSharkShaderScale = Integer("WaterReflectionSharkShaderScale", 2);
     public static readonly RemoteValue KEY_SharkScaleEffectEnabled = Switch("SharkScaleEffectEnabled", 1);
     public static readonly RemoteValue KEY_InterstitialAfterCutscene = Switch("InterstitialAfterCutscene", 1);
@@ -202,7 +213,7 @@ public static partial class TagManager
 
         if (value.TryParseInt(text, out var parsed))
         {
-            return parsed;
+            return value.Range.Check("Remote value", value.Key, parsed, value.DefaultInt);
         }
 
         Malformed(value, text);
@@ -229,15 +240,15 @@ public static partial class TagManager
 
     public static string ReadText(RemoteValue value) => ServiceText(value) ?? value.DefaultText;
 
-    private static RemoteValue Integer(string key, int defaultValue) =>
-        Add(new RemoteValue(key, RemoteValueKind.Integer, defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    private static RemoteValue Integer(string key, int defaultValue, ValueRange? range = null) =>
+        Add(new RemoteValue(key, RemoteValueKind.Integer, defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture), range ?? ValueRange.Any));
 
     private static RemoteValue Switch(string key, int defaultValue) =>
-        Add(new RemoteValue(key, RemoteValueKind.Switch, defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Add(new RemoteValue(key, RemoteValueKind.Switch, defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture), ValueRange.Any));
 
-    private static RemoteValue List(string key, string defaultValue) => Add(new RemoteValue(key, RemoteValueKind.List, defaultValue));
+    private static RemoteValue List(string key, string defaultValue) => Add(new RemoteValue(key, RemoteValueKind.List, defaultValue, ValueRange.Any));
 
-    private static RemoteValue Text(string key, string defaultValue) => Add(new RemoteValue(key, RemoteValueKind.Text, defaultValue));
+    private static RemoteValue Text(string key, string defaultValue) => Add(new RemoteValue(key, RemoteValueKind.Text, defaultValue, ValueRange.Any));
 
     private static RemoteValue Add(RemoteValue value)
     {
@@ -249,18 +260,7 @@ public static partial class TagManager
     private static string? ServiceText(RemoteValue value) =>
         Unsafe() ? null : GameProcess.Current?.Platform.RemoteConfig.GetValue(value.Key);
 
-    private static void Malformed(RemoteValue value, string text)
-    {
-        // Once per key and text, so a value read every frame does not flood the log.
-        var warned = ProcessLocal<WarnedValues>.GetOrCreate(static () => new WarnedValues());
-        if (warned.Seen.Add(value.Key + "\n" + text))
-        {
-            Debug.LogWarning("Remote value " + value.Key + " is not a valid " + value.Kind + "; using its default " + value.DefaultText + ".");
-        }
-    }
-
-    private sealed class WarnedValues
-    {
-        public HashSet<string> Seen { get; } = new(StringComparer.Ordinal);
-    }
+    // Once per key and text, so a value read every frame does not flood the log.
+    private static void Malformed(RemoteValue value, string text) =>
+        ValueRange.WarnOnce(value.Key + "\n" + text, "Remote value " + value.Key + " is not a valid " + value.Kind + "; using its default " + value.DefaultText + ".");
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Platform.Attribution;
 
@@ -15,6 +16,10 @@ public sealed class TenjinManager : Component
     public const string LastSentConversionValueKey = "LastSentConversionValue";
     public const string IsInstallTrackedKey = "IsInstallTracked";
     public const string InstallDateTimeKey = "InstallDateTime";
+    public static readonly StoredInt StoredLastSentConversionValue = StoredInt.Counter(LastSentConversionValueKey);
+
+    /// <summary>0 not yet tracked, 1 tracked; another value skips the report, as for a state the game never writes.</summary>
+    public static readonly StoredInt StoredIsInstallTracked = new(IsInstallTrackedKey, 0, ValueRange.Any);
 
     public const float MaxConversionValue = 63f;
     private const long TicksPerHour = 36_000_000_000L;
@@ -102,7 +107,7 @@ public sealed class TenjinManager : Component
         }
 
         PlayerPrefs.SetFloat(ConversionValueKey, conversionValue);
-        if ((int)MathF.Floor(conversionValue) > PlayerPrefs.GetInt(LastSentConversionValueKey, 0))
+        if ((int)MathF.Floor(conversionValue) > StoredLastSentConversionValue.Read())
         {
             CheckAndUpdateConversionTracking();
         }
@@ -111,7 +116,7 @@ public sealed class TenjinManager : Component
     /// <summary>The first grown value records the install time; later ones are reported within the value's lifetime.</summary>
     public void CheckAndUpdateConversionTracking()
     {
-        var tracked = PlayerPrefs.GetInt(IsInstallTrackedKey, 0);
+        var tracked = StoredIsInstallTracked.Read();
         if (tracked == 0)
         {
             PlayerPrefs.SetInt(IsInstallTrackedKey, 1);

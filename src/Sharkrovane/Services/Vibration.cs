@@ -1,5 +1,4 @@
 using Sharkrovane.Core;
-using Sharkrovane.Engine;
 using Sharkrovane.Platform.Device;
 
 namespace Sharkrovane.Services;
@@ -10,7 +9,7 @@ public static class Vibration
     private static IVibrator Vibrator => GameProcess.Require().Platform.Vibrator;
 
     /// <summary>Off only when the settings drawer stored 0; a missing or any other value is on.</summary>
-    public static bool IsOn => PlayerPrefs.GetInt(Constants.vibration, 1) != 0;
+    public static bool IsOn => Constants.StoredVibration.Read() != 0;
 
     public static void Vibrate(long milliseconds)
     {

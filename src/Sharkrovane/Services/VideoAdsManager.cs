@@ -1,4 +1,5 @@
 using System.Collections;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Services;
@@ -14,6 +15,8 @@ public sealed class VideoAdsManager : Component
     public const string AD_NAME_INT = "Interstitial";
     public const string AdCounterKey = "AdCounter";
     public const string RWAdsImpressionKey = "videoAdsImpression";
+    public static readonly StoredInt StoredAdCounter = StoredInt.Counter(AdCounterKey);
+    public static readonly StoredInt StoredRWAdsImpression = StoredInt.Counter(RWAdsImpressionKey);
 
     public VideoAdsType runningAdType = VideoAdsType.VA_None;
     public int adSearchIndex;
@@ -202,11 +205,11 @@ public sealed class VideoAdsManager : Component
     public void OnINTAdClose(bool result) => OnRWAdClose(true);
 
     public void IncrementRewardedAdImpressionCount() =>
-        PlayerPrefs.SetInt(RWAdsImpressionKey, PlayerPrefs.GetInt(RWAdsImpressionKey, 0) + 1);
+        StoredRWAdsImpression.CountOne();
 
     public void UpdateAdShowCounter(string adType)
     {
-        PlayerPrefs.SetInt(AdCounterKey, PlayerPrefs.GetInt(AdCounterKey, 0) + 1);
+        StoredAdCounter.CountOne();
         Networking.getInstance().total_ad_show_counter++;
         FacebookManager.GetInstance().RewardedAdCompleteEvent();
     }

@@ -30,6 +30,8 @@ public sealed class DamagedFileTests : IDisposable
         ColumnDropped,
         FolderInItsPlace,
         TakesNoWrite,
+        ViewInItsPlace,
+        IndexInItsPlace,
     }
 
     private void Inflict(Damage damage, string file, string table)
@@ -82,6 +84,18 @@ public sealed class DamagedFileTests : IDisposable
                 }
 
                 break;
+            case Damage.ViewInItsPlace:
+            case Damage.IndexInItsPlace:
+                // The rows kept under another name, and a view of them, or an index on them, under the table's.
+                using (var db = new SQLiteConnection(path))
+                {
+                    db.Execute($"ALTER TABLE \"{table}\" RENAME TO \"{table}_kept\"");
+                    db.Execute(damage == Damage.ViewInItsPlace
+                        ? $"CREATE VIEW \"{table}\" AS SELECT * FROM \"{table}_kept\""
+                        : $"CREATE INDEX \"{table}\" ON \"{table}_kept\" (c1)");
+                }
+
+                break;
         }
     }
 
@@ -98,6 +112,8 @@ public sealed class DamagedFileTests : IDisposable
     [InlineData(Damage.ColumnDropped, "lacks the column 'c5' of its 'resources' table")]
     [InlineData(Damage.FolderInItsPlace, "is a folder")]
     [InlineData(Damage.TakesNoWrite, "attempt to write a readonly database")]
+    [InlineData(Damage.ViewInItsPlace, "holds a view where its 'resources' table belongs")]
+    [InlineData(Damage.IndexInItsPlace, "holds an index where its 'resources' table belongs")]
     public void A_damaged_player_file_stops_the_start_clearly_and_is_left_as_it_is(Damage damage, string reason)
     {
         PlayedOnce();
@@ -116,18 +132,10 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(before, Snapshot(DatabaseManager.PlayerFile));
     }
 
-    [Theory]
-    [InlineData(Damage.CutShort, "damaged")]
-    [InlineData(Damage.OverwrittenInTheMiddle, "damaged")]
-    [InlineData(Damage.HeaderOverwritten, "is not a database")]
-    [InlineData(Damage.TableDropped, "lacks its 'product_info' table")]
-    [InlineData(Damage.ColumnDropped, "lacks the column 'c5' of its 'product_info' table")]
-    public void A_damaged_content_file_is_copied_again_from_the_app_package_and_the_game_plays_on(Damage damage, string reason)
+    /// <summary>The next start, which plays on a fresh copy of the content file after one warning that gives <paramref name="reason"/>.</summary>
+    private TestGame StartCopyingTheContentFileAgain(string reason)
     {
-        PlayedOnce();
-        Inflict(damage, DatabaseManager.ContentFileA, "product_info");
-
-        using var game = HomeStart.InSceneZero(dataFolder: _data);
+        var game = HomeStart.InSceneZero(dataFolder: _data);
         Assert.False(UIManager.StartupFailed, UIManager.StartupError);
         var warning = Assert.Single(game.Engine.LogBook.Entries, e => e.Message.StartsWith("The content file 'scores-A.sqlite'", StringComparison.Ordinal));
         Assert.Equal(LogLevel.Warning, warning.Level);
@@ -135,9 +143,62 @@ public sealed class DamagedFileTests : IDisposable
         Assert.Equal(
             File.ReadAllBytes(Path.Combine(GameProcessOptions.DefaultAppPackageFolder, DatabaseManager.ContentFileA)),
             File.ReadAllBytes(PathOf(DatabaseManager.ContentFileA)));
+        return game;
+    }
+
+    [Theory]
+    [InlineData(Damage.CutShort, "damaged")]
+    [InlineData(Damage.OverwrittenInTheMiddle, "damaged")]
+    [InlineData(Damage.HeaderOverwritten, "is not a database")]
+    [InlineData(Damage.TableDropped, "lacks its 'product_info' table")]
+    [InlineData(Damage.ColumnDropped, "lacks the column 'c5' of its 'product_info' table")]
+    [InlineData(Damage.ViewInItsPlace, "holds a view where its 'product_info' table belongs")]
+    public void A_damaged_content_file_is_copied_again_from_the_app_package_and_the_game_plays_on(Damage damage, string reason)
+    {
+        PlayedOnce();
+        Inflict(damage, DatabaseManager.ContentFileA, "product_info");
+
+        using var game = StartCopyingTheContentFileAgain(reason);
         Assert.Equal(2808, AppDelegate.sharedManager().allProductData.Single().productInfo.productid);
         game.RunSeconds(4.5);
         Assert.Equal("Gobblefin", SceneManager.GetActiveScene()!.name);
+    }
+
+    [Theory]
+    [InlineData("DELETE FROM battle_info WHERE battle_id = 5", "holds other rows than the app package's copy in its 'battle_info' table (39 rows, the package's 40)")]
+    [InlineData("DELETE FROM product_info WHERE productid = 2820", "in its 'product_info' table")]
+    [InlineData("DELETE FROM map_info", "in its 'map_info' table (0 rows")]
+    [InlineData("DROP TABLE map_info", "lacks its 'map_info' table")]
+    public void A_content_file_with_rows_gone_is_copied_again_from_the_app_package_and_the_game_plays_as_shipped(string change, string reason)
+    {
+        PlayedOnce();
+        using (var db = new SQLiteConnection(PathOf(DatabaseManager.ContentFileA)))
+        {
+            db.Execute(change);
+        }
+
+        using var game = StartCopyingTheContentFileAgain(reason);
+
+        // The campaign's battles and maps and the creature are the shipped ones again.
+        Assert.Equal(Enumerable.Range(1, 10), DBBattleInfo.GetAllBattleInfo(1).Select(b => b.battle_id));
+        Assert.Equal([1, 2, 3, 4], DBMapInfo.GetAllMapInfo(1).Select(m => m.map_id));
+        Assert.Equal(2820, DBProductInfo.GetProductInfo(2820).productid);
+    }
+
+    [Fact]
+    public void A_content_file_that_only_holds_other_values_in_its_rows_is_kept()
+    {
+        PlayedOnce();
+        using (var db = new SQLiteConnection(PathOf(DatabaseManager.ContentFileA)))
+        {
+            db.Execute("UPDATE product_info SET product_name = 'marked' WHERE productid = 2820");
+        }
+
+        var before = Snapshot(DatabaseManager.ContentFileA);
+        using var game = HomeStart.InSceneZero(dataFolder: _data);
+        Assert.False(UIManager.StartupFailed, UIManager.StartupError);
+        Assert.DoesNotContain(game.Engine.LogBook.Entries, e => e.Message.StartsWith("The content file", StringComparison.Ordinal));
+        Assert.Equal(before, Snapshot(DatabaseManager.ContentFileA));
     }
 
     [Fact]

@@ -33,9 +33,9 @@ internal sealed class FinmorphStage : IDisposable
     /// Through the home screen's open Finmorph door; <paramref name="prepare"/> runs in scene 0,
     /// before the home screen, and <paramref name="ads"/> scripts the ad network first.
     /// </summary>
-    public static FinmorphStage Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null)
+    public static FinmorphStage Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null, int seed = 1)
     {
-        var home = HomeScreen.Open(ads, () =>
+        var home = HomeScreen.OpenWithSeed(seed, ads, () =>
         {
             PlayerPrefs.SetInt(Constants.gamePlayCounterSharkRovane, 5);
             prepare?.Invoke();
@@ -99,6 +99,27 @@ internal sealed class FinmorphStage : IDisposable
     /// <summary>The fish still swimming in the schools.</summary>
     public static List<GameObject> LiveFish() =>
         EngineObject.FindObjectsOfType<FoodNPC>().Select(static f => f.gameObject).Where(static f => f.activeInHierarchy).ToList();
+
+    /// <summary>The points the fish still swimming are worth.</summary>
+    public static int SeaWorth() => LiveFish().Sum(static f => f.GetComponent<FoodNPC>()!.Points);
+
+    /// <summary>
+    /// The creature put on the nearest fish of the schools, and the frames until it has eaten it;
+    /// answers whether there was a fish to eat.
+    /// </summary>
+    public bool EatNearestFish()
+    {
+        var at = Position;
+        var fish = LiveFish().OrderBy(f => Vector3.DistanceSquared(f.transform.position, at)).FirstOrDefault();
+        if (fish is null)
+        {
+            return false;
+        }
+
+        Creature.transform.position = fish.transform.position;
+        Home.Game.RunUntil(() => !fish.activeSelf || Manager.isGameOver, 1, "the fish eaten");
+        return true;
+    }
 
     /// <summary>Chases the nearest fish, frame by frame, until <paramref name="done"/> holds.</summary>
     public void HuntUntil(Func<bool> done, double maxSeconds, string what)

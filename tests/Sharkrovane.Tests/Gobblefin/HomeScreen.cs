@@ -30,15 +30,18 @@ internal sealed class HomeScreen : IDisposable
     public static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare = null, params (string Key, string Value)[] remote) =>
         Open(ads, prepare, null, remote);
 
+    /// <summary>A fresh install whose process draws its chances from <paramref name="seed"/>.</summary>
+    public static HomeScreen OpenWithSeed(int seed, Action<AdMediationSimulator>? ads = null, Action? prepare = null) => Open(ads, prepare, null, [], seed: seed);
+
     /// <summary>A fresh install on a phone set to another language.</summary>
     public static HomeScreen OpenIn(string language) => Open(null, null, language, []);
 
     /// <summary>An installation in <paramref name="dataFolder"/>, which the caller owns: a fresh one, or one played before.</summary>
     public static HomeScreen OpenOn(string dataFolder) => Open(null, null, null, [], dataFolder);
 
-    private static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare, string? language, (string Key, string Value)[] remote, string? dataFolder = null)
+    private static HomeScreen Open(Action<AdMediationSimulator>? ads, Action? prepare, string? language, (string Key, string Value)[] remote, string? dataFolder = null, int seed = 1)
     {
-        var game = TestGame.Start(dataFolder, ads: ads, remote: remote);
+        var game = TestGame.Start(dataFolder, seed, ads: ads, remote: remote);
         CalmTheSea(game.Engine);
         if (language is not null)
         {

@@ -75,6 +75,18 @@ public sealed class HostDataFolderTests : IDisposable
     }
 
     [Fact]
+    public void Fresh_refuses_a_folder_the_game_never_had_and_leaves_nothing_of_its_own_in_it()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "notes.txt"), "mine");
+
+        var run = HostRun.Run("--data", _folder, "--fresh", "--matches", "1");
+        Assert.Equal(3, run.Exit);
+        Assert.Contains("holds 'notes.txt', which is not the game's; nothing was removed", run.Errors, StringComparison.Ordinal);
+        Assert.Equal(["notes.txt"], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void Fresh_on_a_played_folder_removes_the_games_files_and_leftovers_and_starts_over()
     {
         var first = HostRun.Run("--data", _folder, "--matches", "1", "--quiet");

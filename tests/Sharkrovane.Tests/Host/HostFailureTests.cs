@@ -35,6 +35,27 @@ public sealed class HostFailureTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(PlayerFile));
     }
 
+    [Theory]
+    [InlineData("DROP TABLE resources", "lacks its 'resources' table")]
+    [InlineData("ALTER TABLE resources RENAME TO resources_kept; CREATE VIEW resources AS SELECT * FROM resources_kept", "holds a view where its 'resources' table belongs")]
+    public void A_damaged_player_file_is_told_once_and_stops_the_host_with_exit_4_keeping_the_file(string damage, string reason)
+    {
+        PlayedOnce();
+        foreach (var statement in damage.Split("; "))
+        {
+            Execute(statement);
+        }
+
+        var before = File.ReadAllBytes(PlayerFile);
+        var run = HostRun.Run("--data", _folder, "--matches", "1");
+        Assert.Equal(4, run.Exit);
+        Assert.Contains("The game could not start: the player file 'scores.sqlite' " + reason, run.Errors, StringComparison.Ordinal);
+        var told = Assert.Single(run.Output.Split('\n'), l => l.Contains("start-up stopped:", StringComparison.Ordinal));
+        Assert.Contains(reason, told, StringComparison.Ordinal);
+        HostRun.AssertNoStackTrace(run);
+        Assert.Equal(before, File.ReadAllBytes(PlayerFile));
+    }
+
     [Fact]
     public void Lost_wallet_rows_are_written_again_and_the_next_match_credits_its_coins()
     {

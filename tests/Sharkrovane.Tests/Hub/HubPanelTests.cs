@@ -150,12 +150,9 @@ public sealed class HubPanelTests
     public void Arena_play_picks_the_map_from_the_arena_level_or_opens_the_land_layout(int appStarts, string landLayout, int arenaLevel, int map, bool layoutOpens)
     {
         using var hub = HubScreen.Open(
-            () =>
-            {
-                PlayerPrefs.SetInt(Constants.SessionCounter, appStarts - 1);   // start-up counts this one
-                PlayerPrefs.SetInt(Constants.levelUnderWater, arenaLevel);
-            },
-            remote: new Dictionary<string, string> { ["GameShowType"] = "0", ["LandLayoutEnabled"] = landLayout });
+            () => PlayerPrefs.SetInt(Constants.levelUnderWater, arenaLevel),
+            remote: new Dictionary<string, string> { ["GameShowType"] = "0", ["LandLayoutEnabled"] = landLayout },
+            afterFirstFrame: () => PlayerPrefs.SetInt(Constants.SessionCounter, appStarts));   // once start-up has counted this one
 
         var panel = HubScreen.Panel;
         Assert.True(hub.Press("BtnPlayUnderWater"));

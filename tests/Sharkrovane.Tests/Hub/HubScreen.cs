@@ -27,9 +27,11 @@ internal sealed class HubScreen : IDisposable
 
     /// <summary>
     /// Opens the hub; <paramref name="prepare"/> runs in scene 0 with the databases open, before
-    /// the hub's first frame; <paramref name="remote"/> are remote values that arrive at start-up.
+    /// the hub's first frame; <paramref name="remote"/> are remote values that arrive at start-up;
+    /// <paramref name="afterFirstFrame"/> runs once the loader has started the services and before
+    /// the hub reads its preferences.
     /// </summary>
-    public static HubScreen Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null, IReadOnlyDictionary<string, string>? remote = null)
+    public static HubScreen Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null, IReadOnlyDictionary<string, string>? remote = null, Action? afterFirstFrame = null)
     {
         var game = TestGame.Start(firstScene: null, ads: ads, remote: remote?.Select(r => (r.Key, r.Value)), setUp: static platform =>
         {
@@ -40,7 +42,9 @@ internal sealed class HubScreen : IDisposable
         });
         game.LoadSceneZero();
         prepare?.Invoke();
-        game.RunFrames(5);
+        game.RunFrames(1);
+        afterFirstFrame?.Invoke();
+        game.RunFrames(4);
 
         // Taken away after the services started, so the hub stays instead of handing over.
         EngineObject.Destroy(GameLoader.Instance!.gameObject);

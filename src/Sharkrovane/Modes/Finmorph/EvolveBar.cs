@@ -30,7 +30,7 @@ public sealed class EvolveBar : Component
 
     protected override void OnDestroy() => _hooks?.Remove();
 
-    private static int EvolveState => PlayerPrefs.GetInt(Constants.currentEvolveState, 0);
+    private static int EvolveState => Constants.StoredCurrentEvolveState.Read();
 
     private void SetTarget()
     {

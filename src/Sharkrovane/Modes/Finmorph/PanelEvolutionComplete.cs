@@ -45,7 +45,7 @@ public sealed class PanelEvolutionComplete : Component
 
         resourcesData = ResourcesData.sharedManager();
         UpdateCoins();
-        var stage = player?.StoredModelIndex() ?? Math.Max(PlayerPrefs.GetInt(Constants.currentEvolveState, 0), 0);
+        var stage = player?.StoredModelIndex() ?? Constants.StoredCurrentEvolveState.Read();
         rewardAmount = StageReward(stage);
         SetText(txtReward, rewardAmount);
         SetText(txtReward2x, Saturating.Multiply(rewardAmount, 2));

@@ -40,7 +40,7 @@ public sealed class PanelStart : Component
         btnPlay?.onClick.AddListener(PlayCallBack);
         btnPgBoard?.onClick.AddListener(PgBoardCallBack);
 
-        gamePlayCount = PlayerPrefs.GetInt(Constants.gamePlayCounterFinmorph, 0);
+        gamePlayCount = Constants.StoredGamePlayCounterFinmorph.Read();
         txtRovaneActiveStatus?.gameObject.SetActive(false);
         isSharkRovaneActve = gamePlayCount >= ModeDoor.UnlockPlays;
         ModeDoor.SetLook(btnPlaySharkRovane, isSharkRovaneActve, gamePlayCount == ModeDoor.UnlockPlays, finmorphActive, finmorphDeactive);
@@ -49,7 +49,7 @@ public sealed class PanelStart : Component
         domainA?.SetActive(false);
         UIManager.Instance?.btnCross?.gameObject.SetActive(true);
 
-        currentPlayerIndex = player?.StoredModelIndex() ?? Math.Max(PlayerPrefs.GetInt(Constants.currentEvolveState, 0), 0);
+        currentPlayerIndex = player?.StoredModelIndex() ?? Constants.StoredCurrentEvolveState.Read();
         SetIcon(ImgCurrentPlayer, currentPlayerIndex);
         SetIcon(ImgNextPlayer, player?.ClampToChain(currentPlayerIndex + 1) ?? currentPlayerIndex);
 

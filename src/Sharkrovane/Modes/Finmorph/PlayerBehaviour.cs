@@ -33,7 +33,7 @@ public sealed class PlayerBehaviour : Component
     protected override void Start()
     {
         _hooks = StageHooks.Add(onEvolveComplete: OnEvolveComplete, startNextEvolve: FindParts);
-        currentPlayerIndex = PlayerPrefs.GetInt(Constants.currentEvolveState, 0);
+        currentPlayerIndex = Constants.StoredCurrentEvolveState.Read();
         SetPlayer(currentPlayerIndex);
         FindParts();
     }
@@ -83,7 +83,7 @@ public sealed class PlayerBehaviour : Component
     public int ClampToChain(int index) => Math.Clamp(index, 0, Math.Max(playerList.Count - 1, 0));
 
     /// <summary>The stored model index, kept within the chain.</summary>
-    public int StoredModelIndex() => ClampToChain(PlayerPrefs.GetInt(Constants.currentEvolveState, 0));
+    public int StoredModelIndex() => ClampToChain(Constants.StoredCurrentEvolveState.Read());
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -99,7 +99,7 @@ public sealed class PlayerBehaviour : Component
 
         var fish = other.gameObject;
         var food = fish.GetComponent<FoodNPC>();
-        var points = food is null ? scoreValue : Math.Max(food.scoreValue, 1);
+        var points = food?.Points ?? scoreValue;
         scoreValue = points;
         ShowPoints(fish.transform.position, points);
 

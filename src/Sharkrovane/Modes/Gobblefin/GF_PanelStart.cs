@@ -16,6 +16,7 @@ namespace Sharkrovane.Modes.Gobblefin;
 public sealed class GF_PanelStart : Component
 {
     public const string FinmorphGameCountKey = "FinmorphGameCount";
+    public static readonly StoredInt StoredFinmorphGameCount = StoredInt.Counter(FinmorphGameCountKey);
     private const int SlideDistance = 8;
     private const float SlideSeconds = 0.45f;
 
@@ -74,7 +75,7 @@ public sealed class GF_PanelStart : Component
         if (isNewSession)
         {
             isNewSession = false;
-            if (PlayerPrefs.GetInt(Constants.SessionCounter, 0) > 1)
+            if (Constants.StoredSessionCounter.Read() > 1)
             {
                 QuestCallBack();
             }
@@ -85,9 +86,9 @@ public sealed class GF_PanelStart : Component
         currentProductIndex = GetProductIndex();
         LoadProduct(0, false);
 
-        gamePlayCount = PlayerPrefs.GetInt(Constants.gamePlayCounterSharkRovane, 0);
+        gamePlayCount = Constants.StoredGamePlayCounterSharkRovane.Read();
         isFinmorphActve = gamePlayCount >= ModeDoor.UnlockPlays;
-        ModeDoor.SetLook(btnFinmorph, isFinmorphActve, isFinmorphActve && PlayerPrefs.GetInt(FinmorphGameCountKey, 0) == 0, finmorphActive, finmorphDeactive);
+        ModeDoor.SetLook(btnFinmorph, isFinmorphActve, isFinmorphActve && StoredFinmorphGameCount.Read() == 0, finmorphActive, finmorphDeactive);
 
         var playB = TagManager.GetPlayBtnType() != 0;
         btnPlayB?.gameObject.SetActive(playB);
@@ -129,7 +130,7 @@ public sealed class GF_PanelStart : Component
             PlayerPrefs.SetInt(Constants.GF_SelectedProdcutId, AppDelegate.sharedManager().startProductId);
         }
 
-        var selected = PlayerPrefs.GetInt(Constants.GF_SelectedProdcutId);
+        var selected = Constants.StoredGF_SelectedProdcutId.Read();
         var owned = CreatureShop.OwnedIds();
         if (owned.Count > 0 && !owned.Contains(selected))
         {
@@ -175,7 +176,7 @@ public sealed class GF_PanelStart : Component
 
     public void PlayCallBack()
     {
-        var c = PlayerPrefs.GetInt(Constants.gamePlayCounterSharkRovane, 1);
+        var c = Constants.StoredGamePlayCounterSharkRovane.Read(1);
         var m = c >= 2 ? TagManager.GetTidecrestModeLevelMultiplier() : 0;
         if (m != 0 && c % m == 0)
         {
@@ -184,7 +185,7 @@ public sealed class GF_PanelStart : Component
         else
         {
             GameManager.Instance?.TapToPlay();
-            currentProductId = PlayerPrefs.GetInt(Constants.GF_SelectedProdcutId, AppDelegate.sharedManager().startProductId);
+            currentProductId = Constants.StoredGF_SelectedProdcutId.Read(AppDelegate.sharedManager().startProductId);
             LoadProduct(0, false);
         }
 

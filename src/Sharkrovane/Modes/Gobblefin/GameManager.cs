@@ -13,6 +13,7 @@ namespace Sharkrovane.Modes.Gobblefin;
 public sealed class GameManager : Component
 {
     public const string TotalGameCountBreachKey = "TotalGameCountBreach";
+    public static readonly StoredInt StoredTotalGameCountBreach = new(TotalGameCountBreachKey, Constants.BreachLevelStartNo, ValueRange.From(Constants.BreachLevelStartNo));
 
     public PlayerController? player;
     public GF_BotSpawner? spawner;
@@ -96,7 +97,7 @@ public sealed class GameManager : Component
         isGameStarted = true;
         MakeBreach();
         MatchServices.SendBattleStatus(1, 0, 0);
-        var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
+        var n = AppDelegate.StoredTotalGameCount.Read();
         MatchServices.SendMatchStartActivity(n);
     }
 
@@ -118,14 +119,14 @@ public sealed class GameManager : Component
             isGameOver = true;
             var won = resultType == ResultType.TimeOver;
             MatchServices.SendBattleStatus(0, won ? 1 : 0, won ? 0 : 1);
-            var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
+            var n = AppDelegate.StoredTotalGameCount.Read();
             MatchServices.SendMatchEndActivity(n, won);
 
             UpdateTotalBreachGameCount();
             UpdateTotalGameCount();
         }
 
-        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault));
+        MatchServices.AskTrackingAtLevel(AppDelegate.StoredTotalGameCount.Read());
         MatchServices.RateGameIfEligible();
     }
 
@@ -147,13 +148,13 @@ public sealed class GameManager : Component
 
     public static void GoTOHome() => SceneManager.LoadScene(GameScenes.Gobblefin);
 
-    public static int getBreachTotalGameCount() => PlayerPrefs.GetInt(TotalGameCountBreachKey, Constants.BreachLevelStartNo);
+    public static int getBreachTotalGameCount() => StoredTotalGameCountBreach.Read();
 
     public static void UpdateTotalBreachGameCount() => PlayerPrefs.SetInt(TotalGameCountBreachKey, Saturating.Add(getBreachTotalGameCount(), 1));
 
     /// <summary>One more match played: the count the reports send as the player's level.</summary>
     public static void UpdateTotalGameCount() =>
-        PlayerPrefs.SetInt(AppDelegate.TotalGameCountKey, Saturating.Add(PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault), 1));
+        AppDelegate.StoredTotalGameCount.CountOne();
 
     /// <summary>The breach: the shark leaps, spins and is crowned while the camera follows it up.</summary>
     public void VictoryCutsceneV2()
@@ -396,6 +397,6 @@ public sealed class GameManager : Component
 
     private static void SetVictoryTrigger(GameObject? target) => target?.GetComponent<Animator>()?.SetTrigger("victory");
 
-    /// <summary>One more on a counter of the preference store; a missing counter counts as 0.</summary>
-    internal static void CountOne(string key) => PlayerPrefs.SetInt(key, Saturating.Add(PlayerPrefs.GetInt(key, 0), 1));
+    /// <summary>One more on a counter of the preference store; a missing counter counts as 0, and one stored below 0 as 0 too.</summary>
+    internal static void CountOne(string key) => PlayerPrefs.SetInt(key, Saturating.Add(StoredInt.Read(key, 0, ValueRange.Count), 1));
 }

@@ -29,7 +29,7 @@ public sealed class GameManagerTC : Component
     {
         gameStart?.Invoke();
         MatchServices.SendBattleStatus(1, 0, 0);
-        var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
+        var n = AppDelegate.StoredTotalGameCount.Read();
         MatchServices.SendMatchStartActivity(n);
     }
 
@@ -46,7 +46,7 @@ public sealed class GameManagerTC : Component
         MatchServices.SendBattleStatus(0, 1, 0);
         ReportActivity(won: true);
         UpdateTotalGameCount();
-        MatchServices.AskTrackingAtLevel(PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault));
+        MatchServices.AskTrackingAtLevel(AppDelegate.StoredTotalGameCount.Read());
         MatchServices.RateGameIfEligible();
     }
 
@@ -71,7 +71,7 @@ public sealed class GameManagerTC : Component
 
     private static void ReportActivity(bool won)
     {
-        var n = PlayerPrefs.GetInt(AppDelegate.TotalGameCountKey, AppDelegate.TotalGameCountDefault);
+        var n = AppDelegate.StoredTotalGameCount.Read();
         MatchServices.SendMatchEndActivity(n, won);
     }
 

@@ -1,0 +1,17 @@
+namespace Sharkrovane.Core;
+
+/// <summary>
+/// Stored whole numbers of one kind, one key per id (a map's plays, a creature's videos), with the
+/// default and the range they share.
+/// </summary>
+public sealed class StoredIntFamily(Func<int, string> keyOf, int defaultValue, ValueRange range)
+{
+    public int Default { get; } = defaultValue;
+
+    public ValueRange Range { get; } = range;
+
+    public string KeyOf(int id) => keyOf(id);
+
+    /// <summary>The value of <paramref name="id"/>, or the default when none is stored, kept within the range.</summary>
+    public int Read(int id) => StoredInt.Read(keyOf(id), Default, Range);
+}
