@@ -57,9 +57,24 @@ public sealed class ArenaSceneryTests
         var renderer = model.GetComponent<SkinnedMeshRenderer>()!;
         Assert.StartsWith("2808-blend", renderer.sharedMaterial!.name, StringComparison.Ordinal);
 
-        // Each capture: the factor and the widest point of the shape the player sees.
+        // Each capture: the factor of a physics step and the widest point of the shape it wrote,
+        // which the player sees; the factor moves every frame, the shape only at a physics step.
         var captures = new List<(float Multiplier, float Width)>();
-        void Capture() => captures.Add((player.skd.Multiplier, Widest(Shape(model))));
+        var mesh = renderer.sharedMesh!;
+        void Capture()
+        {
+            float multiplier;
+            int version;
+            do
+            {
+                multiplier = player.skd.Multiplier;
+                version = mesh.version;
+                match.Game.RunFrames(1);
+            }
+            while (mesh.version == version);
+            captures.Add((multiplier, Widest(Shape(model))));
+        }
+
         match.Game.RunSeconds(0.5);
         Capture();
         match.Game.RunSeconds(5);      // starving, down to the floor
@@ -77,6 +92,52 @@ public sealed class ArenaSceneryTests
             // The shape's width follows the factor: the curve is the same at every step.
             Assert.Equal(multiplier / captures[0].Multiplier, width / captures[0].Width, 2);
         }
+    }
+
+    [Fact]
+    public void A_bot_of_the_players_own_creature_keeps_its_own_shape_while_the_players_shark_starves()
+    {
+        // Scene 0 is entered again until the bots drawn at its load include the player's creature,
+        // as it comes in some of a player's matches.
+        using var match = ArenaMatch.InHub();
+        var creature = ProductData.GetSelectedProductData()!.productInfo.productid;
+        for (var load = 0; !ArenaMatch.Bots.Exists(b => b.productID == creature); load++)
+        {
+            Assert.True(load < 50, "a bot of the player's creature");
+            var manager = ArenaMatch.Manager;
+            GameManager.Restart();
+            ArenaEnd.RunUntilSceneReloads(match, manager, 1);
+        }
+
+        match.Play(GameMode.UnderWater);
+        var player = match.Player;
+        HoldStill(player);
+        var twin = ArenaMatch.Bots.Single(b => b.productID == creature);
+        var itsDeformer = twin.GetComponentInChildren<SkinnedMeshFlareDeformer>()!;
+        var mine = player.skd!.GetComponent<SkinnedMeshRenderer>()!.sharedMesh!;
+        var its = itsDeformer.GetComponent<SkinnedMeshRenderer>()!.sharedMesh!;
+        Assert.NotSame(mine, its);
+
+        // The player's shark thins as it starves; the bot's factor stays at 1. Each is measured at
+        // a physics step, where the factor the shape was written with is known.
+        for (var capture = 0; capture < 3; capture++)
+        {
+            match.Game.RunSeconds(1.5);
+            float multiplier;
+            int version;
+            do
+            {
+                multiplier = player.skd.Multiplier;
+                version = mine.version;
+                match.Game.RunFrames(1);
+            }
+            while (mine.version == version);
+
+            Assert.Equal(1f, itsDeformer.Multiplier);
+            Assert.Equal(multiplier, Widest(mine.vertices) / Widest(its.vertices), 3);
+        }
+
+        Assert.True(player.skd.Multiplier < 0.8f, "the player's shark thinned: " + player.skd.Multiplier);
     }
 
     [Theory]
