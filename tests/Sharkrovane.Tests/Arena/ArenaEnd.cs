@@ -18,24 +18,13 @@ internal static class ArenaEnd
     /// <summary>Scene 0 with the hub showing its two arena buttons, then the play button of the arena pressed.</summary>
     public static ArenaMatch FromHub(GameMode mode, Action<AdMediationSimulator>? ads = null, Action? prefs = null, params (string Key, string Value)[] remote)
     {
-        var match = ArenaMatch.InHubWithAds(ads, prefs, [.. remote, ("GameShowType", "0")]);
-        PressPlay(match, mode);
+        var match = ArenaMatch.InHubWithAds(ads, prefs, remote);
+        match.Play(mode);
         return match;
     }
 
-    /// <summary>The hub's play button of the arena; the hub is opened again first when it shows no arena buttons.</summary>
-    public static void PressPlay(ArenaMatch match, GameMode mode)
-    {
-        var button = mode == GameMode.UpperWater ? "BtnPlayUpperWater" : "BtnPlayUnderWater";
-        if (!match.Ui.IsShown(button))
-        {
-            UIManager.sharedInstance!.LoadStorePanel((int)Panel.sioStart);
-            match.Game.RunFrames(2);
-        }
-
-        Assert.True(match.Ui.Press(button), "the hub's " + button);
-        match.Game.RunFrames(1);
-    }
+    /// <summary>The hub's play button of the arena, in a scene 0 loaded afresh after a match.</summary>
+    public static void PressPlay(ArenaMatch match, GameMode mode) => match.Play(mode);
 
     /// <summary>The first bot, a level above the player's shark, bites it.</summary>
     public static void BiteThePlayer(ArenaMatch match)

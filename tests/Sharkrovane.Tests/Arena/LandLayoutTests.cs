@@ -19,10 +19,7 @@ public sealed class LandLayoutTests
                 PlayerPrefs.SetInt(Constants.GetMapIndexKey(0), map0Plays);
                 PlayerPrefs.SetInt(Constants.GetMapIndexKey(1), map1Plays);
             },
-            ("GameShowType", "0"),
             ("LandLayoutEnabled", "1"));
-        UIManager.sharedInstance!.LoadStorePanel((int)Panel.sioStart);
-        match.Game.RunFrames(2);
         Assert.True(match.Ui.Press("BtnPlayUnderWater"));
         match.Game.RunFrames(2);
         return match;
