@@ -87,11 +87,13 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
         _ => "killed in action under water: the fishing hook",
     };
 
-    /// <summary>The live ranking's rows as shown: place, name and score.</summary>
+    /// <summary>The live ranking's rows as shown: place, name and score; a row past the last shark shows its place alone.</summary>
     private static string Ranking()
     {
         var rows = GameLeaderBoard.Instance?.arrLeaderBoardEntry.Where(static row => row.IsAlive() && row.gameObject.activeInHierarchy)
-            .Select(static row => $"{row.txtPlayerIndex?.text}. {row.txtPlayerName?.text} {row.txtPlayerScore?.text}").ToList() ?? [];
+            .Select(static row => string.IsNullOrEmpty(row.txtPlayerName?.text)
+                ? $"{row.txtPlayerIndex?.text}."
+                : $"{row.txtPlayerIndex?.text}. {row.txtPlayerName.text} {row.txtPlayerScore?.text}").ToList() ?? [];
         return rows.Count == 0 ? "not shown" : string.Join(", ", rows);
     }
 }
