@@ -244,7 +244,7 @@ public sealed class StartPanel : Component
             }
 
             mapIndex = PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault) - 1;
-            var playCount = Math.Min(PlayerPrefs.GetInt(Constants.GetMapIndexKey(mapIndex), 0), AppDelegate.sharedManager().gameCountToNextLevel);
+            var playCount = Arena.MapManager.NewestMapPlays(mapIndex, PlayerPrefs.GetInt(Constants.GetMapIndexKey(mapIndex), 0));
             if (playCount == AppDelegate.sharedManager().gameCountToNextLevel && Arena.GameManager.Instance is { } arena)
             {
                 arena.gameType = TagManager.IsBonusLevelEnabled() ? GameType.Bonus : GameType.Regular;

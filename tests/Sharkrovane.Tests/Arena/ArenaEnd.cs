@@ -55,5 +55,25 @@ internal static class ArenaEnd
         return GameManager.Instance!;
     }
 
+    /// <summary>The map list's cell of a map, scrolled into view.</summary>
+    public static LandLayoutItem MapCell(int map)
+    {
+        var list = EngineObject.FindObjectOfType<PanelLandLayout>()!.myScoller!;
+        list.JumpToDataIndex(map);
+        return (LandLayoutItem)list.GetCellViewAtDataIndex(map)!;
+    }
+
+    /// <summary>The player's shark held still to the time-out; the game-over panel declined, and scene 0 loaded again.</summary>
+    public static GameManager PlayToTheEndAndDecline(ArenaMatch match)
+    {
+        var manager = ArenaMatch.Manager;
+        HoldStill(match.Player);
+        match.Game.RunUntil(() => manager.isGameOver, 30, "the countdown to end the match");
+        RunUntilGameOverPanel(match, 7);
+        match.Game.RunSeconds(3);
+        Assert.True(match.Ui.Press("BtnCrossCallBack"), "the game-over panel's no-thanks button");
+        return RunUntilSceneReloads(match, manager, 1);
+    }
+
     public static bool HubClosed => !(StartPanel.sharedInstance.IsAlive() && StartPanel.sharedInstance.gameObject.activeInHierarchy);
 }

@@ -25,12 +25,7 @@ public sealed class LandLayoutTests
         return match;
     }
 
-    private static LandLayoutItem Cell(int map)
-    {
-        var list = EngineObject.FindObjectOfType<PanelLandLayout>()!.myScoller!;
-        list.JumpToDataIndex(map);
-        return (LandLayoutItem)list.GetCellViewAtDataIndex(map)!;
-    }
+    private static LandLayoutItem Cell(int map) => MapCell(map);
 
     [Fact]
     public void The_map_list_shows_every_open_map_with_its_plays_and_the_rest_locked()
