@@ -51,6 +51,35 @@ public sealed class HunterTests
     }
 
     [Fact]
+    public void A_post_launches_half_a_second_after_the_shark_enters_rearms_five_seconds_after_the_launch_and_looks_back_at_itself()
+    {
+        using var match = ArenaMatch.Started(GameMode.UpperWater);
+        var player = match.Player;
+        HoldSharks(player);
+        var at = ArenaVictims.HunterPosts[0];
+        var post = PostAt(match, at);
+        var inward = Vector3.Normalize(-at);
+        var time = match.Game.Engine.Time;
+
+        PutMouthAt(player, at + (inward * 15f));
+        match.Game.RunUntil(() => post.target is not null, 0.1, "the shark in range");
+        var entered = time.timeAsDouble;
+        match.Game.RunUntil(() => post.RocketInstance is not null, 1, "the missile");
+        Assert.Equal(0.5, time.timeAsDouble - entered, 0.02);
+        var launched = time.timeAsDouble;
+
+        // Out of range at once: the hunter turns back to its post, not to a point before its base.
+        PutMouthAt(player, at + (inward * 45f));
+        match.Game.RunSeconds(0.2);
+        var hunter = post.Police!.transform;
+        var toPost = Vector3.Normalize(post.transform.position - hunter.position);
+        Assert.True(Vector3.Dot(hunter.forward, toPost) > 0.99f, "the hunter looks at its post: " + hunter.forward);
+
+        match.Game.RunUntil(() => post.canShoot, 6, "the post to rearm");
+        Assert.Equal(5.0, time.timeAsDouble - launched, 0.02);
+    }
+
+    [Fact]
     public void A_missile_chasing_a_shark_that_outswims_it_blows_up_two_seconds_after_launch_wherever_it_is()
     {
         using var match = ArenaMatch.Started(GameMode.UpperWater);
@@ -102,7 +131,7 @@ public sealed class HunterTests
         Assert.False(post.canShoot);
 
         PutMouthAt(player, at + (inward * 45f));
-        match.Game.RunSeconds(3);
+        match.Game.RunSeconds(3.4);
         Assert.True(post.canShoot);
         PutMouthAt(player, at - (inward * 15f));
         match.Game.RunSeconds(0.6);
