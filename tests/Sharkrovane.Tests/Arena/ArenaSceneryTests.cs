@@ -298,20 +298,28 @@ public sealed class ArenaSceneryTests
     }
 
     [Fact]
-    public void The_game_camera_hands_its_post_process_the_four_corner_rays_of_its_view()
+    public void The_game_camera_hands_its_post_process_the_four_corner_rays_of_its_view_at_every_frame_of_play()
     {
-        using var match = ArenaMatch.Started(GameMode.UnderWater);
-        var camera = ArenaMatch.Manager.gameCamera!.GetComponent<Camera>()!;
+        using var match = ArenaMatch.InHub();
+        var post = ArenaMatch.Manager.gameCamera!.GetComponent<EnableDepthMapAndPassFrustum>()!;
+        match.Game.RunFrames(3);
+        Assert.False(post.mat!.HasProperty(EnableDepthMapAndPassFrustum.FrustumProperty));     // the game camera is off in the hub
+
+        // A frame of play: the rays of the view as the camera left it, having followed the shark.
+        match.Play(GameMode.UnderWater);
+        var camera = Camera.main!;
+        Assert.Same(ArenaMatch.Manager.gameCamera, camera.gameObject);
+        var rays = post.mat.GetMatrix(EnableDepthMapAndPassFrustum.FrustumProperty);
+        Assert.True(Equal(EnableDepthMapAndPassFrustum.FrustumCorners(camera), rays), rays.ToString());
+
+        // A view held still: unit depth, up tan(45°) = 1, right twice that for the aspect.
+        CameraController.Instance!.enabled = false;
         camera.transform.rotation = Quaternion.Identity;
         camera.fieldOfView = 90f;
         camera.nearClipPlane = 0.5f;
         camera.aspect = 2f;
-        var post = camera.GetComponent<EnableDepthMapAndPassFrustum>()!;
-
-        post.OnRenderImage(new RenderTexture(8, 4), new RenderTexture(8, 4));
-
-        // Unit depth: up tan(45°) = 1, right twice that for the aspect.
-        var rays = post.mat!.GetMatrix(EnableDepthMapAndPassFrustum.FrustumProperty);
+        match.Game.RunFrames(1);
+        rays = post.mat.GetMatrix(EnableDepthMapAndPassFrustum.FrustumProperty);
         var expected = new Matrix4x4(-2f, -1f, 1f, 0f, 2f, -1f, 1f, 0f, -2f, 1f, 1f, 0f, 2f, 1f, 1f, 0f);
         Assert.True(Equal(expected, rays), rays.ToString());
     }
