@@ -9,7 +9,7 @@ namespace Sharkrovane.Tests.Arena;
 public sealed class LandLayoutTests
 {
     /// <summary>The hub's play opens the map list; map 0 has 14 plays, map 1 (the newest) 12.</summary>
-    private static ArenaMatch MapList(int openMaps = 2, int map0Plays = 14, int map1Plays = 12)
+    private static ArenaMatch MapList(int openMaps = 2, int map0Plays = 14, int map1Plays = 12, string button = "BtnPlayUnderWater")
     {
         var match = ArenaMatch.InHub(
             () =>
@@ -20,7 +20,7 @@ public sealed class LandLayoutTests
                 PlayerPrefs.SetInt(Constants.GetMapIndexKey(1), map1Plays);
             },
             ("LandLayoutEnabled", "1"));
-        Assert.True(match.Ui.Press("BtnPlayUnderWater"));
+        Assert.True(match.Ui.Press(button));
         match.Game.RunFrames(2);
         return match;
     }
@@ -81,6 +81,22 @@ public sealed class LandLayoutTests
         Assert.Null(EngineObject.FindObjectOfType<PanelLandLayout>());
         Assert.True(HubClosed);
         Assert.Single(manager.underWaterEnvironmentList, e => e.activeSelf);
+    }
+
+    [Fact]
+    public void A_beach_match_picked_on_the_list_is_played_at_the_beach_that_the_list_kept_hidden()
+    {
+        using var match = MapList(button: "BtnPlayUpperWater");
+        var manager = ArenaMatch.Manager;
+        Assert.False(manager.upperWaterMap!.activeSelf);
+        Cell(0).buttonLandLayout!.OnPointerClick();
+        match.Game.RunFrames(2);
+
+        Assert.True(manager.isGameStarted);
+        Assert.Equal(GameMode.UpperWater, manager.gameMode);
+        Assert.True(manager.upperWaterMap.activeSelf);
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag(PlayerController.NpcTag));
+        Assert.True(HubClosed);
     }
 
     [Fact]
