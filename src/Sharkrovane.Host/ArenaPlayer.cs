@@ -14,6 +14,7 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
 {
     private const double MatchTimeout = 150;
     private const float ReportEvery = 5f;
+    private const double ListWait = 1;
     private readonly ArenaPilot _pilot = new(driver.Engine);
     private readonly ArenaEndPanels _end = new(driver, options);
 
@@ -30,6 +31,7 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
         var button = beach ? hub.btnPlayUpperWater : hub.btnPlayUnderWater;
         driver.Say($"hub: {Hub.SelectedCreature()} selected, {coinsBefore} coins, {PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault)} arena map(s) open; pressing {button?.name ?? "the play button"} ({arena})");
         driver.Tap(() => button, "hub's play button " + (beach ? "BtnPlayUpperWater" : "BtnPlayUnderWater"));
+        PickOnMapList();
         driver.Until(() => GameManager.Instance is { isGameStarted: true, playerClone: not null }, 5, "the arena match");
 
         var manager = GameManager.Instance!;
@@ -74,6 +76,38 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
         var plays = PlayerPrefs.GetInt(Constants.GetMapIndexKey(map - 1), 0);
         driver.Tell(string.Create(CultureInfo.InvariantCulture,
             $"arena {match} {(won ? "won" : "lost")} ({arena}, map {map}): coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins; map {map} played {plays} time(s), {PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault)} map(s) open"));
+    }
+
+    /// <summary>With the map list switched on the hub's play opens it (panel 50): the newest open map is picked there.</summary>
+    private void PickOnMapList()
+    {
+        // The list comes at once, or the match does.
+        driver.Run(static () => GameManager.Instance is { isGameStarted: true } || MapList() is not null, ListWait);
+        if (MapList() is not { } list)
+        {
+            return;
+        }
+
+        var open = PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
+        var newest = MapManager.Bounded(open - 1);
+        driver.Until(() => Cell(list, newest) is not null, ListWait, "the map list's cell of map " + (newest + 1).ToString(CultureInfo.InvariantCulture));
+        driver.Say($"map list: {open} map(s) open, map {newest + 1} shows {Cell(list, newest)!.txtCount?.text}; picking it");
+        driver.Tap(() => Cell(list, newest)?.buttonLandLayout, "map list's map " + (newest + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static PanelLandLayout? MapList() =>
+        UIManager.sharedInstance?.landLayoutPanel?.GetComponent<PanelLandLayout>() is { } list && list.IsAlive() && UiEvents.IsShown(list.gameObject) ? list : null;
+
+    /// <summary>The list's cell of a map, scrolled into view, once the list has been filled.</summary>
+    private static LandLayoutItem? Cell(PanelLandLayout list, int map)
+    {
+        if (list.myScoller is not { } scroller || !list.IsAlive())
+        {
+            return null;
+        }
+
+        scroller.JumpToDataIndex(map);
+        return scroller.GetCellViewAtDataIndex(map) as LandLayoutItem;
     }
 
     /// <summary>Which of the arena's endings is playing.</summary>
