@@ -1,6 +1,7 @@
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 using Sharkrovane.Services;
 
 namespace Sharkrovane.Host;
@@ -39,7 +40,7 @@ internal sealed class ArenaEndPanels(HostDriver driver, HostOptions options)
         new("the game-over panel", static () => PanelGameOver.Instance?.gameObject, TakeGameOver),
         new("the victory panel (151)", static () => UIManager.sharedInstance?.panelVictory, TakeVictoryPanel),
         new("the creature offer (150)", static () => UIManager.sharedInstance?.panelVictoryIAP, TakeCreatureOffer),
-        new("the reward-creature panel (120)", static () => GameEngine.Require().FindObjectOfType<Sharkrovane.Meta.GetProductPanel>()?.gameObject, TakeRewardCreature),
+        new("the reward-creature panel (120)", static () => GameEngine.Require().FindObjectOfType<GetProductPanel>()?.gameObject, TakeRewardCreature),
     ];
 
     private bool Video => options.Ads != AdsMode.Skip;
@@ -128,7 +129,7 @@ internal sealed class ArenaEndPanels(HostDriver driver, HostOptions options)
     /// </summary>
     private void TakeRewardCreature(GameObject shown)
     {
-        var panel = shown.GetComponent<Sharkrovane.Meta.GetProductPanel>()!;
+        var panel = shown.GetComponent<GetProductPanel>()!;
         driver.Wait(ReadFor);
         driver.Say($"reward creature: {driver.Texts(panel.transform)}");
         var claim = panel.btnClaim is { } c && UiEvents.IsShown(c.gameObject);

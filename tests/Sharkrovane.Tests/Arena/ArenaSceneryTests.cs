@@ -46,6 +46,24 @@ public sealed class ArenaSceneryTests
 
     private static float Widest(Vector3[] shape) => shape.Max(v => MathF.Abs(v.X));
 
+    /// <summary>
+    /// Runs frames until the next physics step has reshaped the mesh; the factor it was written
+    /// with, which the shark changes every frame after the step.
+    /// </summary>
+    private static float FactorOfNextStep(ArenaMatch match, SkinnedMeshFlareDeformer deformer, Mesh mesh)
+    {
+        float factor;
+        int version;
+        do
+        {
+            factor = deformer.Multiplier;
+            version = mesh.version;
+            match.Game.RunFrames(1);
+        }
+        while (mesh.version == version);
+        return factor;
+    }
+
     [Fact]
     public void The_players_creature_slims_as_it_starves_and_swells_as_it_eats()
     {
@@ -57,23 +75,10 @@ public sealed class ArenaSceneryTests
         var renderer = model.GetComponent<SkinnedMeshRenderer>()!;
         Assert.StartsWith("2808-blend", renderer.sharedMaterial!.name, StringComparison.Ordinal);
 
-        // Each capture: the factor of a physics step and the widest point of the shape it wrote,
-        // which the player sees; the factor moves every frame, the shape only at a physics step.
+        // Each capture: the factor of a physics step and the widest point of the shape it wrote, which the player sees.
         var captures = new List<(float Multiplier, float Width)>();
         var mesh = renderer.sharedMesh!;
-        void Capture()
-        {
-            float multiplier;
-            int version;
-            do
-            {
-                multiplier = player.skd.Multiplier;
-                version = mesh.version;
-                match.Game.RunFrames(1);
-            }
-            while (mesh.version == version);
-            captures.Add((multiplier, Widest(Shape(model))));
-        }
+        void Capture() => captures.Add((FactorOfNextStep(match, player.skd, mesh), Widest(Shape(model))));
 
         match.Game.RunSeconds(0.5);
         Capture();
@@ -123,16 +128,7 @@ public sealed class ArenaSceneryTests
         for (var capture = 0; capture < 3; capture++)
         {
             match.Game.RunSeconds(1.5);
-            float multiplier;
-            int version;
-            do
-            {
-                multiplier = player.skd.Multiplier;
-                version = mine.version;
-                match.Game.RunFrames(1);
-            }
-            while (mine.version == version);
-
+            var multiplier = FactorOfNextStep(match, player.skd, mine);
             Assert.Equal(1f, itsDeformer.Multiplier);
             Assert.Equal(multiplier, Widest(mine.vertices) / Widest(its.vertices), 3);
         }

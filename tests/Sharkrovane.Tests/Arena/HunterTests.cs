@@ -11,6 +11,16 @@ public sealed class HunterTests
     private static StartFiring PostAt(ArenaMatch match, Vector3 at) =>
         match.Game.Engine.FindObjectsOfType<StartFiring>().Single(p => Vector3.Distance(p.transform.position, at) < 1f);
 
+    /// <summary>A beach match with the sharks held still, its first hunter post, and the way from the post to the middle.</summary>
+    private static (ArenaMatch Match, PlayerController Player, StartFiring Post, Vector3 At, Vector3 Inward) AtTheFirstPost()
+    {
+        var match = ArenaMatch.Started(GameMode.UpperWater);
+        var player = match.Player;
+        HoldSharks(player);
+        var at = ArenaVictims.HunterPosts[0];
+        return (match, player, PostAt(match, at), at, Vector3.Normalize(-at));
+    }
+
     private static GameObject? Blast(ArenaMatch match) =>
         match.Game.Engine.FindObjectsOfType<ParticleSystem>().Select(p => p.gameObject).FirstOrDefault(g => g.name == "Blast");
 
@@ -53,12 +63,8 @@ public sealed class HunterTests
     [Fact]
     public void A_post_launches_half_a_second_after_the_shark_enters_rearms_five_seconds_after_the_launch_and_looks_back_at_itself()
     {
-        using var match = ArenaMatch.Started(GameMode.UpperWater);
-        var player = match.Player;
-        HoldSharks(player);
-        var at = ArenaVictims.HunterPosts[0];
-        var post = PostAt(match, at);
-        var inward = Vector3.Normalize(-at);
+        var (match, player, post, at, inward) = AtTheFirstPost();
+        using var _ = match;
         var time = match.Game.Engine.Time;
 
         PutMouthAt(player, at + (inward * 15f));
@@ -110,12 +116,8 @@ public sealed class HunterTests
     [Fact]
     public void A_post_fires_at_most_once_in_five_seconds_however_often_the_shark_comes_back_into_range()
     {
-        using var match = ArenaMatch.Started(GameMode.UpperWater);
-        var player = match.Player;
-        HoldSharks(player);
-        var at = ArenaVictims.HunterPosts[0];
-        var post = PostAt(match, at);
-        var inward = Vector3.Normalize(-at);
+        var (match, player, post, at, inward) = AtTheFirstPost();
+        using var _ = match;
 
         PutMouthAt(player, at + (inward * 15f));
         match.Game.RunSeconds(0.6);
