@@ -73,10 +73,12 @@ public sealed class MapManager : Component
         var key = Constants.GetMapIndexKey(currentMapIndex);
         PlayerPrefs.SetInt(key, Saturating.Add(Constants.StoredMapPlayCount.Read(currentMapIndex), 1));
 
-        // With every map open there is none to open, and none to set a bonus match up for.
+        // With every map open there is none to open, and none to set a bonus match up for. At or
+        // past the count, not only at it: a map held at its bonus play when the bonus switch goes
+        // off is already past the count that opens the next map without one.
         var opening = TagManager.IsBonusLevelEnabled() ? needed + 1 : needed;
         var open = Constants.StoredLevelUnderWater.Read();
-        if (GameCountUnderWater == opening && open < MapCount)
+        if (GameCountUnderWater >= opening && open < MapCount)
         {
             ResetGameCount();
             PlayerPrefs.SetInt(Constants.levelUnderWater, Math.Min(Saturating.Add(open, 1), MapCount));

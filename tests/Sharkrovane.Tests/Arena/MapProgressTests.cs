@@ -82,6 +82,23 @@ public sealed class MapProgressTests
     }
 
     [Fact]
+    public void A_map_held_at_its_bonus_play_opens_the_next_map_once_the_bonus_switch_is_off()
+    {
+        // Ten plays counted while the switch was on; now it is off, and the play after them is regular.
+        using var match = FromHub(GameMode.UnderWater, null, Before(1, 10), ("BonusLevelEnabled", "0"));
+        var manager = ArenaMatch.Manager;
+        Assert.Equal(GameType.Regular, manager.gameType);
+        HoldStill(match.Player);
+        match.Game.RunUntil(() => manager.isGameOver, 30, "the countdown to end the match");
+        RunUntilGameOverPanel(match, 7);
+        match.Game.RunSeconds(3);
+        Assert.True(match.Ui.Press("BtnCrossCallBack"));
+
+        RunUntilSceneReloads(match, manager, 1);
+        Assert.Equal((2, 11, 0), (OpenMaps, PlayCount(0), PlayCount(1)));
+    }
+
+    [Fact]
     public void A_bonus_match_left_stored_by_a_count_is_one_match_and_the_one_after_it_is_regular()
     {
         using var match = FromHub(GameMode.UnderWater, null, () => PlayerPrefs.SetString(GameManager.GameTypeKey, GameManager.BonusGameType));
