@@ -2,6 +2,7 @@ using System.Collections;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Scenes;
 using Sharkrovane.Services;
 using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 
@@ -121,7 +122,7 @@ public sealed partial class GamePanel
         }
         else
         {
-            SceneManager.LoadScene(0);
+            SceneManager.LoadScene(GameScenes.Main);
         }
 
         ChangeLightingsAfterClosingPanel();

@@ -4,6 +4,7 @@ using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Scenes;
 using Sharkrovane.Services;
 using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 
@@ -331,7 +332,7 @@ public sealed partial class PanelGameOver : Component
         }
 
         // Without the display nothing else leads back.
-        SceneManager.LoadScene(0);
+        SceneManager.LoadScene(GameScenes.Main);
     }
 
     /// <summary>The no-thanks button of the layout in use comes after a few seconds.</summary>

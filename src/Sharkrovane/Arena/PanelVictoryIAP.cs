@@ -3,6 +3,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Scenes;
 
 namespace Sharkrovane.Arena;
 
@@ -61,7 +62,7 @@ public sealed class PanelVictoryIAP : Component
         }
 
         _left = true;
-        SceneManager.LoadScene(0);
+        SceneManager.LoadScene(GameScenes.Main);
     }
 
     public void LevelUp()

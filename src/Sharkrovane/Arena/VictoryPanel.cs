@@ -4,6 +4,7 @@ using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Scenes;
 using Sharkrovane.Services;
 using MatchServices = Sharkrovane.Modes.Gobblefin.MatchServices;
 
@@ -211,7 +212,7 @@ public sealed class VictoryPanel : Component
         else
         {
             // Without the display nothing else leads back.
-            SceneManager.LoadScene(0);
+            SceneManager.LoadScene(GameScenes.Main);
         }
 
         GoTOStartPanel();

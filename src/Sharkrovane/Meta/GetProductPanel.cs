@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Scenes;
 using Sharkrovane.Services;
 
 namespace Sharkrovane.Meta;
@@ -318,7 +319,7 @@ public sealed class GetProductPanel : Component
 
         _leaving = true;
         PlaySound(SoundManager.sharedInstance?.TapButton);
-        SceneManager.LoadScene(0);
+        SceneManager.LoadScene(GameScenes.Main);
     }
 
     private static void PlaySound(AudioClip? clip) => SoundManager.sharedInstance?.PlaySFX(clip);

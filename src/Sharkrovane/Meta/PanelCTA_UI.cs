@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Scenes;
 
 namespace Sharkrovane.Meta;
 
@@ -28,7 +29,7 @@ public sealed class PanelCTA_UI : Component
         btnDownload?.transform.TweenScale(0.8f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetLink(btnDownload.gameObject);
     }
 
-    public void RetryCallBack() => SceneManager.LoadScene(0);
+    public void RetryCallBack() => SceneManager.LoadScene(GameScenes.Main);
 
     public void DownloadCallBack()
     {
