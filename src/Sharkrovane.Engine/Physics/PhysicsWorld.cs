@@ -221,7 +221,7 @@ public sealed class PhysicsWorld : EngineModule
             if (collider.Participates)
             {
                 ref readonly var shape = ref collider.RefreshWorldShape();
-                var body = collider.BodyAt(Engine.BodyMakeUp);
+                var body = collider.BodyAt(Engine.AttachedRigidbodyVersion);
                 if (!ReferenceEquals(proxy.Body, body))
                 {
                     proxy.Body = body;
