@@ -25,11 +25,11 @@ internal sealed class Autopilot(GameEngine engine)
     private readonly List<Vector3> _jellies = [];
 
     // The active foods and the jellyfish of the last pass over every object, each in the engine's
-    // order, with their transforms, levels and kinds: kept while the engine's make-up stays the
-    // same, as it does for most steers. A new parent changes the make-up, so a kept level holds.
+    // order, with their transforms, levels and kinds: kept while the engine's structure version
+    // stays the same, as it does for most steers. A new parent changes it, so a kept level holds.
     private readonly List<Sighting> _foods = [];
     private readonly List<Sighting> _jellyfish = [];
-    private long _seenMakeUp = -1;
+    private long _seenStructureVersion = -1;
 
     // The level of the last food looked at, within one look: a school's fish come one after another.
     private Transform? _level;
@@ -106,8 +106,8 @@ internal sealed class Autopilot(GameEngine engine)
         _level = null;
         See();
 
-        // Every one kept is still active: an object shown, hidden or destroyed changes the make-up,
-        // and the pass above is made anew after any change.
+        // Every one kept is still active: an object shown, hidden or destroyed changes the structure
+        // version, and the pass above is made anew after any change.
         foreach (ref readonly var jelly in CollectionsMarshal.AsSpan(_jellyfish))
         {
             _jellies.Add(jelly.Body.position);
@@ -188,17 +188,17 @@ internal sealed class Autopilot(GameEngine engine)
         return stretch;
     }
 
-    /// <summary>The active foods and jellyfish, from one pass over every object whenever the make-up has changed.</summary>
+    /// <summary>The active foods and jellyfish, from one pass over every object whenever the structure version has changed.</summary>
     private void See()
     {
         // Taken before the pass: an object built on its first look changes it, and the next look passes again.
-        var makeUp = engine.MakeUp;
-        if (makeUp == _seenMakeUp)
+        var version = engine.StructureVersion;
+        if (version == _seenStructureVersion)
         {
             return;
         }
 
-        _seenMakeUp = makeUp;
+        _seenStructureVersion = version;
         _foods.Clear();
         _jellyfish.Clear();
         string? lastTag = null;

@@ -115,8 +115,9 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
 
     public static GF_PanelStart? Home() => GameEngine.Require().FindObjectOfType<GF_PanelStart>();
 
-    // Searched for only while a panel is awake: the sea changes the engine's make-up every few
-    // frames, so a search kept for it would scan every object again through a won match's breach.
+    // Searched for only while a panel is awake: the sea changes the engine's structure version
+    // every few frames, so a search kept for it would scan every object again through a won
+    // match's breach.
     private static SharkEndPanel? EndPanel() => SharkEndPanel.AnyAwake ? GameEngine.Require().FindObjectOfType<SharkEndPanel>() : null;
 
     // An end panel is made only after the scene's manager has ended the match, so until then the

@@ -17,10 +17,10 @@ public abstract partial class EngineObject
             _destroyed = value;
             RefreshPresence();
             (this as Component)?.RefreshRuns();
-            Owner?.MakeUpChanged();
+            Owner?.StructureChanged();
             if (this is Rigidbody)
             {
-                Owner?.BodiesChanged();
+                Owner?.AttachedRigidbodiesChanged();
             }
 
             DestroyedChanged();

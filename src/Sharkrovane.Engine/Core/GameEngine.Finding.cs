@@ -6,9 +6,9 @@ public sealed partial class GameEngine
     private const string IncludingInactive = "inactive too";
 
     // The answers of the searches that scan every object, kept until the objects change (see
-    // MakeUp): the game and the host ask the same thing frame after frame. Keyed by the type
+    // StructureVersion): the game and the host ask the same thing frame after frame. Keyed by the type
     // (a list type for a search of all, an array type for one by tag) and the tag or the inactive flag.
-    private readonly Dictionary<(Type, string), (long MakeUp, object? Found)> _found = new();
+    private readonly Dictionary<(Type, string), (long Version, object? Found)> _found = new();
 
     internal GameObject? FindObject(string nameOrPath)
     {
@@ -59,7 +59,7 @@ public sealed partial class GameEngine
 
     internal GameObject[] FindAllWithTag(string tag)
     {
-        if (_found.TryGetValue((typeof(GameObject[]), tag), out var kept) && kept.MakeUp == MakeUp)
+        if (_found.TryGetValue((typeof(GameObject[]), tag), out var kept) && kept.Version == StructureVersion)
         {
             return [.. (List<GameObject>)kept.Found!];
         }
@@ -73,7 +73,7 @@ public sealed partial class GameEngine
             }
         }
 
-        _found[(typeof(GameObject[]), tag)] = (MakeUp, list);
+        _found[(typeof(GameObject[]), tag)] = (StructureVersion, list);
         return [.. list];
     }
 
@@ -82,7 +82,7 @@ public sealed partial class GameEngine
         where T : class
     {
         var key = (typeof(List<T>), includeInactive ? IncludingInactive : "");
-        if (_found.TryGetValue(key, out var kept) && kept.MakeUp == MakeUp)
+        if (_found.TryGetValue(key, out var kept) && kept.Version == StructureVersion)
         {
             return [.. (List<T>)kept.Found!];
         }
@@ -104,7 +104,7 @@ public sealed partial class GameEngine
             }
         }
 
-        _found[key] = (MakeUp, list);
+        _found[key] = (StructureVersion, list);
         return [.. list];
     }
 
@@ -112,13 +112,13 @@ public sealed partial class GameEngine
         where T : class
     {
         var key = (typeof(T), includeInactive ? IncludingInactive : "");
-        if (_found.TryGetValue(key, out var kept) && kept.MakeUp == MakeUp)
+        if (_found.TryGetValue(key, out var kept) && kept.Version == StructureVersion)
         {
             return (T?)kept.Found;
         }
 
         var found = Scan<T>(includeInactive);
-        _found[key] = (MakeUp, found);
+        _found[key] = (StructureVersion, found);
         return found;
     }
 

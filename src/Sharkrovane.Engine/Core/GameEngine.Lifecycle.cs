@@ -7,60 +7,12 @@ public sealed partial class GameEngine
 {
     private readonly List<Component> _deferredWake = new(64);
     private long _creationCounter;
-    private long _transformChanges;
-
-    // At each depth, the latest stamp given to a change of a container at that depth or above;
-    // the last entry stands for every depth from it down.
-    private readonly long[] _containerChanges = new long[8];
-    private long _makeUp;
-    private long _bodyMakeUp;
     private int _wakeDeferral;
     private int _assetDepth;
 
     internal bool BuildingAsset => _assetDepth > 0;
 
     internal long NextCreationOrder() => ++_creationCounter;
-
-    /// <summary>Stamps a change of a transform's place, turn, scale or parent; later changes get larger stamps.</summary>
-    internal long NextTransformChange() => ++_transformChanges;
-
-    /// <summary>The latest transform change stamp given out: a change made later has a higher one.</summary>
-    internal long TransformChanges => _transformChanges;
-
-    /// <summary>Stamps a change of a transform that has held a child, at <paramref name="depth"/> below the root.</summary>
-    internal long NextContainerChange(int depth)
-    {
-        var stamp = ++_transformChanges;
-        var changes = _containerChanges;
-        for (var i = Math.Min(depth, changes.Length - 1); i < changes.Length; i++)
-        {
-            changes[i] = stamp;
-        }
-
-        return stamp;
-    }
-
-    /// <summary>The latest stamp given to a change of a container at <paramref name="depth"/> below the root or above.</summary>
-    internal long ContainerChangesAbove(int depth) => _containerChanges[Math.Min(depth, _containerChanges.Length - 1)];
-
-    /// <summary>
-    /// Counts changes to which components exist where and which objects count as present: one
-    /// added or taken off, an object or component destroyed, an object made, given another
-    /// parent, another tag, or shown or hidden. What is looked up over the objects can be kept
-    /// while this stays the same.
-    /// </summary>
-    public long MakeUp => _makeUp;
-
-    internal void MakeUpChanged() => _makeUp++;
-
-    /// <summary>
-    /// Counts the changes that can move a collider's rigid body: a body added, taken off or
-    /// destroyed, an object given another parent. Objects shown, hidden, tagged or destroyed
-    /// elsewhere leave it alone, and a match does those every few frames.
-    /// </summary>
-    internal long BodyMakeUp => _bodyMakeUp;
-
-    internal void BodiesChanged() => _bodyMakeUp++;
 
     internal void Register(GameObject go)
     {
@@ -72,7 +24,7 @@ public sealed partial class GameEngine
         go.OwningScene = go.SurvivesSceneLoad ? null : Scenes.Active;
         go.ActiveInHierarchyCached = go.activeSelf;
         _objects.Add(go);
-        MakeUpChanged();
+        StructureChanged();
     }
 
     internal void OnComponentAdded(Component c)
@@ -186,8 +138,8 @@ public sealed partial class GameEngine
 
     internal void OnParentChanged(GameObject go)
     {
-        MakeUpChanged();
-        BodiesChanged();
+        StructureChanged();
+        AttachedRigidbodiesChanged();
         if (!go.IsAsset)
         {
             RefreshActivation(go);
@@ -451,7 +403,7 @@ public sealed partial class GameEngine
         Register(go);
         var parent = go.transform.parent;
         go.ActiveInHierarchyCached = go.activeSelf && (parent is null || parent.gameObject.ActiveInHierarchyCached);
-        BodiesChanged();
+        AttachedRigidbodiesChanged();
         for (var i = 1; i < components.Count; i++)
         {
             var c = components[i];

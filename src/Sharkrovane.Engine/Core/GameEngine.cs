@@ -10,7 +10,8 @@ namespace Sharkrovane.Engine;
 /// <remarks>
 /// Split by concern: the frame's phases in GameEngine.Frame.cs, objects coming to life (wake,
 /// enable, activation, instantiate) in .Lifecycle.cs, searches in .Finding.cs, deferred destroy in
-/// .Destruction.cs, pause and quit in .Application.cs; construction, modules, errors and the log here.
+/// .Destruction.cs, pause and quit in .Application.cs, the version counters that caches compare
+/// against in .Versions.cs; construction, modules, errors and the log here.
 /// </remarks>
 public sealed partial class GameEngine : IDisposable
 {

@@ -69,7 +69,7 @@ public sealed class GameObject : EngineObject
             if (_activeInHierarchy != value)
             {
                 _activeInHierarchy = value;
-                Engine.MakeUpChanged();
+                Engine.StructureChanged();
                 RefreshLive();
             }
         }
@@ -141,7 +141,7 @@ public sealed class GameObject : EngineObject
         {
             Build();
             _tag = value;
-            Engine.MakeUpChanged();
+            Engine.StructureChanged();
         }
     }
 
@@ -209,10 +209,10 @@ public sealed class GameObject : EngineObject
         component.ObjectActive = _live;
         _components.Add(component);
         Callbacks |= component.Callbacks;
-        Engine.MakeUpChanged();
+        Engine.StructureChanged();
         if (component is Rigidbody)
         {
-            Engine.BodiesChanged();
+            Engine.AttachedRigidbodiesChanged();
         }
 
         Engine.OnComponentAdded(component);
@@ -240,10 +240,10 @@ public sealed class GameObject : EngineObject
         }
 
         Callbacks = callbacks;
-        Engine.MakeUpChanged();
+        Engine.StructureChanged();
         if (component is Rigidbody)
         {
-            Engine.BodiesChanged();
+            Engine.AttachedRigidbodiesChanged();
         }
     }
 

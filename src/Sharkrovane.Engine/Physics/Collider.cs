@@ -24,28 +24,29 @@ public abstract class Collider : Component
     internal int Registration { get; set; }
 
     private Rigidbody? _body;
-    private long _bodyFound = -1;
+    private long _bodyFoundAt = -1;
 
     // Most shapes sit still, or move only with their objects and not every step: the world shape
-    // is kept with the change stamp of the transform's chain and the values it was built from.
+    // is kept with the world version of its transform and the values it was built from.
     private WorldShape _shape;
-    private long _shapeStamp = -1;
+    private long _shapeVersion = -1;
     private ShapeValues _shapeValues;
     private bool _moving;
 
     /// <summary>The rigid body on this object or the nearest parent; its owner hears this collider's contacts too.</summary>
-    public Rigidbody? attachedRigidbody => BodyAt(gameObject.Engine.BodyMakeUp);
+    public Rigidbody? attachedRigidbody => BodyAt(gameObject.Engine.AttachedRigidbodyVersion);
 
     /// <summary>
-    /// The body, given the engine's count of body changes: the physics asks at every step and
-    /// reads the count from its own engine. The answer changes only when a body or a parent does.
+    /// The body, given the engine's <see cref="GameEngine.AttachedRigidbodyVersion"/>: the physics
+    /// asks at every step and reads the version from its own engine. The answer changes only when
+    /// a body or a parent does.
     /// </summary>
-    internal Rigidbody? BodyAt(long bodyMakeUp)
+    internal Rigidbody? BodyAt(long attachedRigidbodyVersion)
     {
-        if (bodyMakeUp != _bodyFound)
+        if (attachedRigidbodyVersion != _bodyFoundAt)
         {
             _body = gameObject.GetComponentInParent<Rigidbody>();
-            _bodyFound = bodyMakeUp;
+            _bodyFoundAt = attachedRigidbodyVersion;
         }
 
         return _body;
@@ -69,7 +70,7 @@ public abstract class Collider : Component
         {
             Rebuild(t, values);
         }
-        else if (t.ChangedSince(_shapeStamp) || !values.SameBits(_shapeValues))
+        else if (t.ChangedSince(_shapeVersion) || !values.SameBits(_shapeValues))
         {
             Rebuild(t, values);
             _moving = true;
@@ -80,12 +81,12 @@ public abstract class Collider : Component
 
     // Kept out of line: the check above is all that most calls in a still scene run. A shape that
     // moved at its last build is built again at once: its walk up the chain finds the change too.
-    // The same stamp and values build the same shape to the bit, so it is then left as it is.
+    // The same version and values build the same shape to the bit, so it is then left as it is.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void Rebuild(Transform t, in ShapeValues values)
     {
-        var c = t.TransformPoint(center, out var scale, out var stamp);
-        if (stamp == _shapeStamp && values.SameBits(_shapeValues))
+        var c = t.TransformPoint(center, out var scale, out var version);
+        if (version == _shapeVersion && values.SameBits(_shapeValues))
         {
             _moving = false;
             return;
@@ -105,7 +106,7 @@ public abstract class Collider : Component
                 break;
         }
 
-        _shapeStamp = stamp;
+        _shapeVersion = version;
         ShapeBuilds++;
         _shapeValues = values;
     }
@@ -155,8 +156,8 @@ public abstract class Collider : Component
         WorldSlot = -1;
         Registration = 0;
         _body = null;
-        _bodyFound = -1;
-        _shapeStamp = -1;
+        _bodyFoundAt = -1;
+        _shapeVersion = -1;
         _moving = false;
     }
 

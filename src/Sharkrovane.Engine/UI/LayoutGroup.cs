@@ -117,8 +117,8 @@ public abstract class LayoutGroup : Component
 
     /// <summary>
     /// Whether nothing the layout reads has changed since it settled: its own rectangle and those
-    /// above it (any change to a transform, its size or anchors stamps it), and each child's
-    /// place in the list, its being active and its transform.
+    /// above it (any change to a transform, its size or anchors gives it a new version), and each
+    /// child's place in the list, its being active and its transform.
     /// </summary>
     private bool Unchanged()
     {
@@ -127,7 +127,7 @@ public abstract class LayoutGroup : Component
             return false;
         }
 
-        var ownChange = own.LatestChange();
+        var ownChange = own.WorldVersion();
         if (ownChange != _ownChange)
         {
             return false;
@@ -142,12 +142,12 @@ public abstract class LayoutGroup : Component
         }
 
         // Above each child is this layout's chain, unchanged: a child's latest change is its own
-        // stamp or that chain's, without a walk up from every child.
+        // version or that chain's, without a walk up from every child.
         for (var i = 0; i < count; i++)
         {
             var child = children[i];
             ref readonly var was = ref seen[i];
-            if (child != was.Child || Math.Max(child.OwnChange, ownChange) != was.Change || IsActive(child) != was.Active)
+            if (child != was.Child || Math.Max(child.LocalVersion, ownChange) != was.Change || IsActive(child) != was.Active)
             {
                 return false;
             }
@@ -163,11 +163,11 @@ public abstract class LayoutGroup : Component
             _seen = new Seen[count];
         }
 
-        _ownChange = own.LatestChange();
+        _ownChange = own.WorldVersion();
         for (var i = 0; i < count; i++)
         {
             var child = own.GetChild(i);
-            _seen[i] = new Seen(child, child.LatestChange(), IsActive(child));
+            _seen[i] = new Seen(child, child.WorldVersion(), IsActive(child));
         }
     }
 

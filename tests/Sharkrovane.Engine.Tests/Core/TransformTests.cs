@@ -437,7 +437,7 @@ public sealed class TransformTests
             var world = t.TransformPoint(point, out var walkedScale, out var latest);
             Assert.Equal(Bits(expected), Bits(world));
             Assert.Equal(Bits(scale), Bits(walkedScale));
-            Assert.Equal(chain.Max(level => level.OwnChange), latest);
+            Assert.Equal(chain.Max(level => level.LocalVersion), latest);
         }
     }
 

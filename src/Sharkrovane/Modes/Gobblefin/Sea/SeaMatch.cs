@@ -60,16 +60,16 @@ internal struct KeptTidecrestMatch
 /// <summary>
 /// A scene's match manager, kept by a creature that asks after it every frame. A scene keeps its
 /// first manager until that one is destroyed, so a kept one is the answer while it lives. Without
-/// one, the answer "none" holds until the engine's make-up changes: a manager comes only with a
-/// component added, and creatures ask from their frame calls and routines, never between a
-/// component's adding and its wake.
+/// one, the answer "none" holds until the engine's structure version changes: a manager comes
+/// only with a component added, and creatures ask from their frame calls and routines, never
+/// between a component's adding and its wake.
 /// </summary>
 internal struct KeptManager<T>
     where T : Component
 {
     private T? _kept;
     private GameEngine? _engine;
-    private long _makeUp;
+    private long _structureVersion;
 
     public T? Value
     {
@@ -86,16 +86,17 @@ internal struct KeptManager<T>
                 return null;
             }
 
-            var makeUp = engine.MakeUp;
-            if (makeUp != _makeUp || !ReferenceEquals(engine, _engine))
+            var version = engine.StructureVersion;
+            if (version != _structureVersion || !ReferenceEquals(engine, _engine))
             {
                 _kept = SceneInstance<T>.Value;
                 _engine = engine;
-                _makeUp = makeUp;
+                _structureVersion = version;
                 return _kept;
             }
 
-            // Unchanged since a look that found none, or found the one destroyed since (which changed the make-up).
+            // Unchanged since a look that found none, or found the one destroyed since (which
+            // changed the structure version).
             return null;
         }
     }
