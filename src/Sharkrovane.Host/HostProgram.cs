@@ -16,17 +16,22 @@ public static class HostProgram
     /// <summary>As <see cref="Run(string[], Func{TextWriter}, TextWriter)"/>, also answering how many frames were played.</summary>
     public static int Run(string[] args, Func<TextWriter> output, TextWriter standardError, out long framesPlayed)
     {
-        framesPlayed = 0;
+        var totals = new RunTotals();
+        var exit = Run(args, output, standardError, totals);
+        framesPlayed = totals.Frames;
+        return exit.Number;
+    }
+
+    /// <summary>The help: the options, then every exit code with its meaning.</summary>
+    internal static string Help() =>
+        HostOptions.Usage + "\n\nExit codes:\n" + string.Join('\n', ExitCode.All.Select(static code => string.Create(CultureInfo.InvariantCulture, $"  {code.Number}  {code.Meaning}")));
+
+    private static ExitCode Run(string[] args, Func<TextWriter> output, TextWriter standardError, RunTotals totals)
+    {
         var options = HostOptions.Parse(args, out var error);
         if (options is null)
         {
-            if (!string.IsNullOrEmpty(error))
-            {
-                standardError.WriteLine(error);
-            }
-
-            standardError.WriteLine(HostOptions.Usage);
-            return string.IsNullOrEmpty(error) ? 0 : 2;
+            return string.IsNullOrEmpty(error) ? PrintHelp(output, standardError) : RefuseArguments(error, standardError);
         }
 
         // The default folder is worked out only when no --data is given.
@@ -34,152 +39,213 @@ public static class HostProgram
         if (dataFolder is null)
         {
             standardError.WriteLine("This machine has no local application data folder to keep the game in; give one with --data.");
-            return 3;
+            return ExitCode.DataFolderUnusable;
         }
 
         var watch = Stopwatch.StartNew();
         var transcript = new Transcript(output(), options.Verbose, options.Quiet);
         HostMode[] modes = options.Mode == HostMode.All ? [HostMode.Road, HostMode.Arena, HostMode.Battle, HostMode.Finmorph] : [options.Mode];
-        var gameTime = 0.0;
-        var realTime = 0.0;
-        var errors = 0;
-        string? startupError = null;
-        string? stopped = null;
-        int? firstWallet = null;
-        var lastWallet = 0;
-        var totalPlayed = 0;
-        var lastTime = 0f;
         try
         {
             foreach (var mode in modes)
             {
-                GameSession session;
-                try
+                var first = mode == modes[0];
+                if (Open(options, dataFolder, transcript, mode, clear: options.Fresh && first, standardError) is not { } session)
                 {
-                    Directory.CreateDirectory(dataFolder);
-                    if (options.Fresh && mode == modes[0] && ClearUnderLock(dataFolder) is { } foreign)
-                    {
-                        standardError.WriteLine($"--fresh refused: the data folder '{dataFolder}' holds '{foreign}', which is not the game's; nothing was removed.");
-                        return 3;
-                    }
-
-                    session = GameSession.Start(options, dataFolder, transcript, mode);
-                }
-                catch (DataFolderInUseException ex)
-                {
-                    standardError.WriteLine(ex.Message);
-                    return 3;
-                }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-                {
-                    standardError.WriteLine($"The data folder '{dataFolder}' cannot be used: {ex.Message}");
-                    return 3;
+                    return ExitCode.DataFolderUnusable;
                 }
 
+                ModeResult result;
                 using (session)
                 {
-                    var engine = session.Engine;
-                    var driver = session.Driver;
-                    if (mode == modes[0])
-                    {
-                        transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {dataFolder}, seed {options.Seed}");
-                    }
-
-                    if (modes.Length > 1)
-                    {
-                        transcript.Summary(0, $"playing {ModeName(mode)}");
-                    }
-
-                    engine.Scenes.LoadImmediately(0);
-                    if (options.Seconds is double seconds)
-                    {
-                        var frames = (int)Math.Round(seconds / engine.Time.FrameStep);
-                        for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
-                        {
-                            driver.Step();
-                        }
-                    }
-                    else
-                    {
-                        driver.Step();
-                        if (!UIManager.StartupFailed)
-                        {
-                            var walletBefore = ScreenWatcher.Coins();
-                            firstWallet ??= walletBefore;
-                            ModePlayer player = mode switch
-                            {
-                                HostMode.Arena => new ArenaPlayer(driver, options),
-                                HostMode.Battle => new BattlePlayer(driver, options),
-                                HostMode.Finmorph => new FinmorphPlayer(driver, options),
-                                _ => new MatchPlayer(driver, options),
-                            };
-                            try
-                            {
-                                player.PlayAll();
-                            }
-                            catch (ModeStoppedException ex)
-                            {
-                                stopped = $"{ModeName(mode)} stopped: {ex.Message}.";
-                                driver.Tell("stopping: " + ex.Message);
-                            }
-
-                            lastWallet = ScreenWatcher.Coins();
-                            totalPlayed += player.MatchesPlayed;
-                            var prefix = modes.Length > 1 ? ModeName(mode) + ": " : "";
-                            driver.Tell($"{prefix}played {player.MatchesPlayed} match(es); wallet before {walletBefore} coins, after {lastWallet} coins");
-                        }
-                    }
-
-                    session.Watcher.AfterFrame();
-                    lastTime = engine.Time.time;
-                    gameTime += engine.Time.time;
-                    framesPlayed += engine.Time.frameCount;
-                    realTime += engine.Time.unscaledTime;
-                    errors += engine.Exceptions.Count;
-                    startupError = UIManager.StartupFailed ? UIManager.StartupError : null;
+                    result = Play(session, options, mode, header: first ? dataFolder : null, oneOfSeveral: modes.Length > 1, transcript);
                 }
 
-                if (startupError is not null || stopped is not null)
+                totals.Add(result);
+                if (result.EndsTheRun)
                 {
                     break;
                 }
             }
 
-            if (modes.Length > 1 && firstWallet is int before && startupError is null)
+            if (modes.Length > 1)
             {
-                transcript.Summary(lastTime, $"all modes: played {totalPlayed} match(es); wallet before {before} coins, after {lastWallet} coins");
+                TellAllModes(transcript, totals);
             }
         }
         catch (OutputFailedException ex)
         {
             // Everything was saved as it happened; only the telling is lost.
             TryTell(standardError, $"Stopped: the output could not be written ({ex.Message}).");
-            return 6;
+            return ExitCode.OutputFailed;
         }
 
-        // The speed-up goes to the error stream, so two runs with the same seed print the same transcript.
-        var real = watch.Elapsed.TotalSeconds;
-        TryTell(standardError, string.Create(CultureInfo.InvariantCulture,
-            $"played {gameTime:0.0} s of game time in {real:0.00} s ({(real > 0 ? realTime / real : 0):0}x real time)"));
-        if (startupError is not null)
+        TellSpeed(standardError, totals, watch.Elapsed.TotalSeconds);
+        return Verdict(totals, transcript, standardError);
+    }
+
+    /// <summary>The help goes to the standard output: it is what was asked for.</summary>
+    private static ExitCode PrintHelp(Func<TextWriter> output, TextWriter standardError)
+    {
+        try
         {
-            TryTell(standardError, "The game could not start: " + startupError);
-            return 4;
+            var writer = output();
+            writer.WriteLine(Help());
+            writer.Flush();
+            return ExitCode.Played;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryTell(standardError, $"Stopped: the output could not be written ({(ex.InnerException ?? ex).Message}).");
+            return ExitCode.OutputFailed;
+        }
+    }
+
+    private static ExitCode RefuseArguments(string error, TextWriter standardError)
+    {
+        standardError.WriteLine(error);
+        standardError.WriteLine(HostOptions.Usage);
+        return ExitCode.BadArguments;
+    }
+
+    /// <summary>
+    /// Starts the app on the data folder for a mode, first clearing the folder when asked; null,
+    /// with the reason told, when the folder cannot be used.
+    /// </summary>
+    private static GameSession? Open(HostOptions options, string dataFolder, Transcript transcript, HostMode mode, bool clear, TextWriter standardError)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            if (clear && ClearUnderLock(dataFolder) is { } foreign)
+            {
+                standardError.WriteLine($"--fresh refused: the data folder '{dataFolder}' holds '{foreign}', which is not the game's; nothing was removed.");
+                return null;
+            }
+
+            return GameSession.Start(options, dataFolder, transcript, mode);
+        }
+        catch (DataFolderInUseException ex)
+        {
+            standardError.WriteLine(ex.Message);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            standardError.WriteLine($"The data folder '{dataFolder}' cannot be used: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// One mode in its start of the app: scene 0 loaded, then its matches played to the mode's
+    /// closing line, or with --seconds only the start-up run for that long. The first mode of a
+    /// run is given the data folder, to name it in the run's first line.
+    /// </summary>
+    private static ModeResult Play(GameSession session, HostOptions options, HostMode mode, string? header, bool oneOfSeveral, Transcript transcript)
+    {
+        var engine = session.Engine;
+        var driver = session.Driver;
+        if (header is not null)
+        {
+            transcript.Line(0, $"Sharkrovane {engine.App.version}, data folder {header}, seed {options.Seed}");
         }
 
-        if (stopped is not null)
+        if (oneOfSeveral)
+        {
+            transcript.Summary(0, $"playing {ModeName(mode)}");
+        }
+
+        var result = new ModeResult(mode);
+        engine.Scenes.LoadImmediately(0);
+        if (options.Seconds is double seconds)
+        {
+            var frames = (int)Math.Round(seconds / engine.Time.FrameStep);
+            for (var i = 0; i < frames && !UIManager.StartupFailed; i++)
+            {
+                driver.Step();
+            }
+        }
+        else
+        {
+            driver.Step();
+            if (!UIManager.StartupFailed)
+            {
+                PlayMatches(driver, options, result, prefix: oneOfSeveral ? ModeName(mode) + ": " : "");
+            }
+        }
+
+        session.Watcher.AfterFrame();
+        result.GameTime = engine.Time.time;
+        result.Frames = engine.Time.frameCount;
+        result.RealTime = engine.Time.unscaledTime;
+        result.Errors = engine.Exceptions.Count;
+        result.StartupError = UIManager.StartupFailed ? UIManager.StartupError : null;
+        return result;
+    }
+
+    /// <summary>The mode's matches from its first screen, told to its closing line however quiet the run.</summary>
+    private static void PlayMatches(HostDriver driver, HostOptions options, ModeResult result, string prefix)
+    {
+        result.WalletBefore = ScreenWatcher.Coins();
+        ModePlayer player = result.Mode switch
+        {
+            HostMode.Arena => new ArenaPlayer(driver, options),
+            HostMode.Battle => new BattlePlayer(driver, options),
+            HostMode.Finmorph => new FinmorphPlayer(driver, options),
+            _ => new MatchPlayer(driver, options),
+        };
+        try
+        {
+            player.PlayAll();
+        }
+        catch (ModeStoppedException ex)
+        {
+            result.Stopped = ex.Message;
+            driver.Tell("stopping: " + ex.Message);
+        }
+
+        result.WalletAfter = ScreenWatcher.Coins();
+        result.Matches = player.MatchesPlayed;
+        driver.Tell($"{prefix}played {result.Matches} match(es); wallet before {result.WalletBefore} coins, after {result.WalletAfter} coins");
+    }
+
+    /// <summary>The closing line of a run of several modes, once one got to play and the game started each time.</summary>
+    private static void TellAllModes(Transcript transcript, RunTotals totals)
+    {
+        if (totals.WalletBefore is int before && totals.StartupError is null)
+        {
+            transcript.Summary(totals.LastGameTime, $"all modes: played {totals.Matches} match(es); wallet before {before} coins, after {totals.WalletAfter} coins");
+        }
+    }
+
+    // The speed-up goes to the error stream, so two runs with the same seed print the same transcript.
+    private static void TellSpeed(TextWriter standardError, RunTotals totals, double real) =>
+        TryTell(standardError, string.Create(CultureInfo.InvariantCulture,
+            $"played {totals.GameTime:0.0} s of game time in {real:0.00} s ({(real > 0 ? totals.RealTime / real : 0):0}x real time)"));
+
+    /// <summary>The run's exit code, the reason told on the error stream: the start-up first, then a mode that stopped, then errors.</summary>
+    private static ExitCode Verdict(RunTotals totals, Transcript transcript, TextWriter standardError)
+    {
+        if (totals.StartupError is not null)
+        {
+            TryTell(standardError, "The game could not start: " + totals.StartupError);
+            return ExitCode.GameDidNotStart;
+        }
+
+        if (totals.Stopped is { } stopped)
         {
             TryTell(standardError, char.ToUpperInvariant(stopped[0]) + stopped[1..]);
-            return 5;
+            return ExitCode.ModeStopped;
         }
 
-        if (errors > 0)
+        if (totals.Errors > 0)
         {
-            TryTell(standardError, $"{errors} error(s) in the game's callbacks; see the log above.");
-            return 1;
+            TryTell(standardError, $"{totals.Errors} error(s) in the game's callbacks; see the log above.");
+            return ExitCode.CallbackErrors;
         }
 
-        return transcript.Failure is null ? 0 : 6;
+        return transcript.Failure is null ? ExitCode.Played : ExitCode.OutputFailed;
     }
 
     /// <summary>
@@ -206,7 +272,8 @@ public static class HostProgram
         return foreign;
     }
 
-    private static string ModeName(HostMode mode) => mode switch
+    /// <summary>The mode as the transcript names it.</summary>
+    internal static string ModeName(HostMode mode) => mode switch
     {
         HostMode.Arena => "the arena",
         HostMode.Battle => "the campaign",

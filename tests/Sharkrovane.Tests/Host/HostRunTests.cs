@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Sharkrovane.Tests.Host;
 
 public sealed class HostRunTests : IDisposable
@@ -86,6 +88,47 @@ public sealed class HostRunTests : IDisposable
         Assert.NotEqual(0, run.Exit);
         HostRun.AssertNoStackTrace(run);
         Assert.Contains("--", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_goes_to_the_standard_output_with_exit_0_and_names_every_exit_code(string ask)
+    {
+        var run = RunHost(ask);
+        Assert.Equal(0, run.Exit);
+        Assert.Equal("", run.Errors);
+        Assert.Contains("--mode road|arena|battle|finmorph|all", run.Output, StringComparison.Ordinal);
+
+        // Each code the host ends with, beside a word of what the runs that end with it tell.
+        (int Code, string Word)[] codes =
+        [
+            (0, "played what was asked"),
+            (1, "callback"),
+            (2, "option"),
+            (3, "data folder"),
+            (4, "could not start"),
+            (5, "could not go on"),
+            (6, "output could not be written"),
+        ];
+        var listed = Lines(run.Output).SkipWhile(static l => l != "Exit codes:").Skip(1).ToArray();
+        Assert.Equal(codes.Select(static c => c.Code.ToString(CultureInfo.InvariantCulture)), listed.Select(static l => l.Split(' ')[0]));
+        foreach (var (line, (_, word)) in listed.Zip(codes))
+        {
+            Assert.Contains(word, line, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("--nonsense")]
+    [InlineData("--matches", "-1")]
+    public void A_bad_option_is_told_on_the_error_stream_with_exit_2_and_nothing_on_the_output(params string[] args)
+    {
+        var run = RunHost(args);
+        Assert.Equal(2, run.Exit);
+        Assert.Equal("", run.Output);
+        Assert.Contains(args[0], Lines(run.Errors)[0], StringComparison.Ordinal);
+        Assert.Contains("--mode road|arena|battle|finmorph|all", run.Errors, StringComparison.Ordinal);
     }
 
     [Fact]
