@@ -31,9 +31,9 @@ public sealed class TransformTests
     }
 
     /// <summary>
-    /// Points pass through unturned containers, and through plain ones (at the origin, unturned,
+    /// Points pass through unturned parents, and through identity ones (at the origin, unturned,
     /// unscaled), on shortcuts; every level must still give the bits of the full turn, including
-    /// -0 where a container sits at the origin, and a plain level that then moves must be passed
+    /// -0 where a parent sits at the origin, and an identity level that then moves must be passed
     /// as moved.
     /// </summary>
     [Theory]
@@ -56,16 +56,16 @@ public sealed class TransformTests
         };
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] mixed = [unturned[0], (new Vector3(3f, -0f, 1f), Rotation.Euler(0f, 33f, 0f), Vector3.One), unturned[1], unturned[2]];
 
-        // Plain levels above, between and below the others, one unturned by a rotation of -0s.
+        // Identity levels above, between and below the others, one unturned by a rotation of -0s.
         var turned = (new Vector3(3f, -0f, 1f), Rotation.Euler(0f, 33f, 0f), Vector3.One);
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] plain =
             [unturned[0], (Vector3.Zero, new Quaternion(-0f, -0f, -0f, 1f), Vector3.One), turned, unturned[0], unturned[1], unturned[2], (Vector3.Zero, Quaternion.Identity, Vector3.One)];
 
-        // Only plain levels: nothing after them hides what they make of -0, infinity or NaN.
+        // Only identity levels: nothing after them hides what they make of -0, infinity or NaN.
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] allPlain = [plain[0], plain[1], plain[^1]];
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] scaledBelowPlain = [plain[0], unturned[2], plain[^1]];
 
-        // Levels below plain ones that hand them -0 (turned by whole turns, which keep the sign
+        // Levels below identity ones that hand them -0 (turned by whole turns, which keep the sign
         // of some zeros, one on the way up and the other on the way down) or a point as far as
         // infinity, whose full turn differs.
         (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] signedZerosBelowPlain =
@@ -99,7 +99,7 @@ public sealed class TransformTests
             new GameObject("body").transform.SetParent(made[^1], worldPositionStays: false);
             AssertBothWays(made, point);
 
-            // Each plain level moves, turns or scales after being passed as plain.
+            // Each identity level moves, turns or scales after being passed as identity.
             var step = 0;
             foreach (var t in made.Where(t => t.localPosition == Vector3.Zero && t.localRotation == Quaternion.Identity && t.localScale == Vector3.One))
             {
@@ -147,8 +147,8 @@ public sealed class TransformTests
     }
 
     /// <summary>
-    /// World place and turn are kept between reads, and what each container knows of its chain
-    /// until a container at its depth or above changes; every change above must still show at
+    /// World place and turn are kept between reads, and what each parent knows of its chain
+    /// until a parent at its depth or above changes; every change above must still show at
     /// once, on the child and on its own body below it, wherever the chain has moved to.
     /// </summary>
     [Theory]
@@ -173,7 +173,7 @@ public sealed class TransformTests
     [InlineData("move the child's body, then the grandparent")]
     [InlineData("destroy the parent, hand the grandparent to a deeper holder, then move it")]
     [InlineData("hand the child to a destroyed parent, then move the parent")]
-    [InlineData("give a plain grandparent a place after a read")]
+    [InlineData("give an identity grandparent a place after a read")]
     public void A_child_reads_its_world_place_and_turn_fresh_after_any_change_above_it(string change)
     {
         using var test = TestEngine.Start(out var engine);
@@ -280,7 +280,7 @@ public sealed class TransformTests
                 parent.localPosition += Vector3.UnitZ;
                 parent.localRotation = Rotation.Euler(0f, 40f, 0f);
                 break;
-            case "give a plain grandparent a place after a read":
+            case "give an identity grandparent a place after a read":
                 grandparent.localPosition = Vector3.Zero;
                 grandparent.localRotation = Quaternion.Identity;
                 parent.localPosition = Vector3.Zero;
@@ -327,12 +327,12 @@ public sealed class TransformTests
     [Theory]
     [InlineData("a root alone")]
     [InlineData("a scaled root alone")]
-    [InlineData("a moving level under plain containers")]
-    [InlineData("a scaled level under plain containers")]
-    [InlineData("a level scaled by NaN under plain containers")]
-    [InlineData("a level of -0s under plain containers")]
-    [InlineData("a turned level of -0s under plain containers")]   // its own sum leaves -0 for the plain levels to turn into +0
-    [InlineData("a level scaled by a signalling NaN under plain containers")]
+    [InlineData("a moving level under identity parents")]
+    [InlineData("a scaled level under identity parents")]
+    [InlineData("a level scaled by NaN under identity parents")]
+    [InlineData("a level of -0s under identity parents")]
+    [InlineData("a turned level of -0s under identity parents")]   // its own sum leaves -0 for the identity levels to turn into +0
+    [InlineData("a level scaled by a signalling NaN under identity parents")]
     [InlineData("a level under a turned, scaled parent")]
     [InlineData("a level under an infinitely far parent")]
     [InlineData("a deep mixed chain")]
@@ -346,12 +346,12 @@ public sealed class TransformTests
         {
             "a root alone" => [moved],
             "a scaled root alone" => [(new Vector3(1f, 2f, 3f), Rotation.Euler(10f, 0f, 0f), new Vector3(2f, -1f, 0.5f))],
-            "a moving level under plain containers" => [plain, plain, plain, moved],
-            "a scaled level under plain containers" => [plain, plain, (new Vector3(1f, 0f, 2f), Rotation.Euler(0f, 0f, 20f), new Vector3(2f, 2f, -0.5f))],
-            "a level scaled by NaN under plain containers" => [plain, plain, (new Vector3(1f, 0f, 2f), Quaternion.Identity, new Vector3(float.NaN, 1f, 1f))],
-            "a level of -0s under plain containers" => [plain, plain, (new Vector3(-0f, -0f, -0f), new Quaternion(-0f, -0f, -0f, 1f), new Vector3(1f, -0f, 1f))],
-            "a turned level of -0s under plain containers" => [plain, plain, (new Vector3(-0f, -0f, -0f), new Quaternion(0f, 0f, 0f, -1f), new Vector3(1f, -0f, 1f))],
-            "a level scaled by a signalling NaN under plain containers" => [plain, plain, (Vector3.UnitX, Quaternion.Identity, new Vector3(1f, BitConverter.UInt32BitsToSingle(0x7F800001u), 1f))],
+            "a moving level under identity parents" => [plain, plain, plain, moved],
+            "a scaled level under identity parents" => [plain, plain, (new Vector3(1f, 0f, 2f), Rotation.Euler(0f, 0f, 20f), new Vector3(2f, 2f, -0.5f))],
+            "a level scaled by NaN under identity parents" => [plain, plain, (new Vector3(1f, 0f, 2f), Quaternion.Identity, new Vector3(float.NaN, 1f, 1f))],
+            "a level of -0s under identity parents" => [plain, plain, (new Vector3(-0f, -0f, -0f), new Quaternion(-0f, -0f, -0f, 1f), new Vector3(1f, -0f, 1f))],
+            "a turned level of -0s under identity parents" => [plain, plain, (new Vector3(-0f, -0f, -0f), new Quaternion(0f, 0f, 0f, -1f), new Vector3(1f, -0f, 1f))],
+            "a level scaled by a signalling NaN under identity parents" => [plain, plain, (Vector3.UnitX, Quaternion.Identity, new Vector3(1f, BitConverter.UInt32BitsToSingle(0x7F800001u), 1f))],
             "a level under a turned, scaled parent" => [plain, (new Vector3(0f, 10f, -0f), Rotation.Euler(0f, 0f, 15f), new Vector3(2f, 1f, 3f)), moved],
             "a level under an infinitely far parent" => [plain, (new Vector3(float.PositiveInfinity, 0f, 0f), Quaternion.Identity, Vector3.One), moved],
             _ => [plain, moved, raised, flipped, plain, moved, raised, flipped, moved],
@@ -367,7 +367,7 @@ public sealed class TransformTests
             (made, _, _) => made[^1].localPosition += new Vector3(0.25f, -0f, 1f),
             (made, _, _) => made[^1].localRotation = Rotation.Euler(0f, 0f, 40f),
             (made, _, _) => made[^1].localScale = new Vector3(1f, 3f, 1f),
-            (made, _, _) => made[0].localPosition = made[0].localPosition,   // a plain root stays plain, with a newer stamp
+            (made, _, _) => made[0].localPosition = made[0].localPosition,   // an identity root stays identity, with a newer version
             (made, _, _) => made[0].localPosition += Vector3.UnitY,
             (made, _, _) => made[Math.Max(0, made.Count - 2)].localPosition += Vector3.UnitX,
             (made, _, _) => made[Math.Max(0, made.Count - 2)].localScale = new Vector3(0.5f, 1f, 1f),
