@@ -1,6 +1,8 @@
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+using Sharkrovane.Services;
 
 namespace Sharkrovane.Host;
 
@@ -23,12 +25,22 @@ internal sealed class ArenaEndPanels(HostDriver driver, HostOptions options)
     /// <summary>A screen of the arena's end: its name, the object when it is up, and how it is taken.</summary>
     private sealed record EndScreen(string Name, Func<GameObject?> OnScreen, Action<GameObject> Take);
 
+    // The reward creature is taken at every second game-over panel that offers it, so its panel
+    // is played and the creature offer that follows a declined panel is met too.
+    private const int RewardCreatureEvery = 2;
+
+    // The reward-creature panel goes home 1.5 s after a step and 3 s after a claim; a margin.
+    private const double RewardCreatureLeaves = 4;
+
+    private int _rewardCreatureOffers;
+
     private EndScreen[] Screens =>
     [
         new("the slide finale's tap gauge", static () => GameEngine.Require().FindObjectOfType<FatLadyFly>()?.tapfast, TapTheGauge),
         new("the game-over panel", static () => PanelGameOver.Instance?.gameObject, TakeGameOver),
         new("the victory panel (151)", static () => UIManager.sharedInstance?.panelVictory, TakeVictoryPanel),
         new("the creature offer (150)", static () => UIManager.sharedInstance?.panelVictoryIAP, TakeCreatureOffer),
+        new("the reward-creature panel (120)", static () => GameEngine.Require().FindObjectOfType<GetProductPanel>()?.gameObject, TakeRewardCreature),
     ];
 
     private bool Video => options.Ads != AdsMode.Skip;
@@ -75,6 +87,13 @@ internal sealed class ArenaEndPanels(HostDriver driver, HostOptions options)
             driver.Say($"map progress: map {maps.currentMapIndex + 1}, {filled} of {progress.progressFillBars.Count} plays filled");
         }
 
+        if (TakesRewardCreature(panel))
+        {
+            driver.Say("pressing the reward creature's button");
+            driver.Tap(() => panel.btnRewardCreature, "game-over panel's reward-creature button");
+            return;
+        }
+
         var video = Video;
         driver.Say(video ? $"pressing the video offer ({PanelGameOver.VideoCoins} more coins)" : "pressing No, thanks");
         driver.Tap(
@@ -86,6 +105,58 @@ internal sealed class ArenaEndPanels(HostDriver driver, HostOptions options)
                 _ => panel.btnNextB,
             },
             video ? "game-over panel's video offer" : "game-over panel's No, thanks");
+    }
+
+    /// <summary>
+    /// With the creature offer switched on, the game-over panel's reward-creature button is taken
+    /// now and then, when videos are watched: it leads to videos of its own.
+    /// </summary>
+    private bool TakesRewardCreature(PanelGameOver panel)
+    {
+        if (!Video || !TagManager.isVictoryIapEnabled() || panel.btnRewardCreature is not { } button || !UiEvents.IsShown(button.gameObject))
+        {
+            return false;
+        }
+
+        _rewardCreatureOffers++;
+        return _rewardCreatureOffers % RewardCreatureEvery == 0;
+    }
+
+    /// <summary>
+    /// Reads the reward-creature panel, then watches its video for the next step, or for the claim
+    /// once the creature's progress is full; when the video pays nothing, No, thanks (or Lose it).
+    /// The panel goes home by itself once it has paid.
+    /// </summary>
+    private void TakeRewardCreature(GameObject shown)
+    {
+        var panel = shown.GetComponent<GetProductPanel>()!;
+        driver.Wait(ReadFor);
+        driver.Say($"reward creature: {driver.Texts(panel.transform)}");
+        var claim = panel.btnClaim is { } c && UiEvents.IsShown(c.gameObject);
+        if (Video)
+        {
+            driver.Say(claim ? "pressing Claim (a video for the creature)" : "pressing the video offer (the next step)");
+            driver.Tap(() => claim ? panel.btnClaim : panel.btnAd, claim ? "reward-creature panel's Claim" : "reward-creature panel's video offer");
+            // The video's answer first (a house ad is watched to its end), then the panel's own way home.
+            var houseAd = false;
+            driver.Run(
+                () =>
+                {
+                    driver.CloseHouseAd(ref houseAd);
+                    return AdViewer.Instance.adViewCompleteCallback is null;
+                },
+                ComeWithin);
+            if (driver.Run(() => !panel.IsAlive(), RewardCreatureLeaves))
+            {
+                return;
+            }
+
+            driver.Say("the video paid nothing");
+        }
+
+        var way = claim ? panel.txtLoseit : panel.txtNothanks;
+        driver.Say(claim ? "pressing Lose it" : "pressing No, thanks");
+        driver.Tap(() => way?.GetComponent<Button>(), claim ? "reward-creature panel's Lose it" : "reward-creature panel's No, thanks");
     }
 
     /// <summary>Taps as fast as the prompt asks, a tap every other frame, until the shark is launched.</summary>

@@ -14,6 +14,7 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
 {
     private const double MatchTimeout = 150;
     private const float ReportEvery = 5f;
+    private const double ListWait = 1;
     private readonly ArenaPilot _pilot = new(driver.Engine);
     private readonly ArenaEndPanels _end = new(driver, options);
 
@@ -30,6 +31,7 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
         var button = beach ? hub.btnPlayUpperWater : hub.btnPlayUnderWater;
         driver.Say($"hub: {Hub.SelectedCreature()} selected, {coinsBefore} coins, {PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault)} arena map(s) open; pressing {button?.name ?? "the play button"} ({arena})");
         driver.Tap(() => button, "hub's play button " + (beach ? "BtnPlayUpperWater" : "BtnPlayUnderWater"));
+        PickOnMapList();
         driver.Until(() => GameManager.Instance is { isGameStarted: true, playerClone: not null }, 5, "the arena match");
 
         var manager = GameManager.Instance!;
@@ -76,6 +78,38 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
             $"arena {match} {(won ? "won" : "lost")} ({arena}, map {map}): coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins; map {map} played {plays} time(s), {PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault)} map(s) open"));
     }
 
+    /// <summary>With the map list switched on the hub's play opens it (panel 50): the newest open map is picked there.</summary>
+    private void PickOnMapList()
+    {
+        // The list comes at once, or the match does.
+        driver.Run(static () => GameManager.Instance is { isGameStarted: true } || MapList() is not null, ListWait);
+        if (MapList() is not { } list)
+        {
+            return;
+        }
+
+        var open = PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
+        var newest = MapManager.Bounded(open - 1);
+        driver.Until(() => Cell(list, newest) is not null, ListWait, "the map list's cell of map " + (newest + 1).ToString(CultureInfo.InvariantCulture));
+        driver.Say($"map list: {open} map(s) open, map {newest + 1} shows {Cell(list, newest)!.txtCount?.text}; picking it");
+        driver.Tap(() => Cell(list, newest)?.buttonLandLayout, "map list's map " + (newest + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static PanelLandLayout? MapList() =>
+        UIManager.sharedInstance?.landLayoutPanel?.GetComponent<PanelLandLayout>() is { } list && list.IsAlive() && UiEvents.IsShown(list.gameObject) ? list : null;
+
+    /// <summary>The list's cell of a map, scrolled into view, once the list has been filled.</summary>
+    private static LandLayoutItem? Cell(PanelLandLayout list, int map)
+    {
+        if (list.myScoller is not { } scroller || !list.IsAlive())
+        {
+            return null;
+        }
+
+        scroller.JumpToDataIndex(map);
+        return scroller.GetCellViewAtDataIndex(map) as LandLayoutItem;
+    }
+
     /// <summary>Which of the arena's endings is playing.</summary>
     private static string Ending(GameManager manager, bool won) => (won, manager.gameMode, manager.gameType) switch
     {
@@ -87,11 +121,13 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
         _ => "killed in action under water: the fishing hook",
     };
 
-    /// <summary>The live ranking's rows as shown: place, name and score.</summary>
+    /// <summary>The live ranking's rows as shown: place, name and score; a row past the last shark shows its place alone.</summary>
     private static string Ranking()
     {
         var rows = GameLeaderBoard.Instance?.arrLeaderBoardEntry.Where(static row => row.IsAlive() && row.gameObject.activeInHierarchy)
-            .Select(static row => $"{row.txtPlayerIndex?.text}. {row.txtPlayerName?.text} {row.txtPlayerScore?.text}").ToList() ?? [];
+            .Select(static row => string.IsNullOrEmpty(row.txtPlayerName?.text)
+                ? $"{row.txtPlayerIndex?.text}."
+                : $"{row.txtPlayerIndex?.text}. {row.txtPlayerName.text} {row.txtPlayerScore?.text}").ToList() ?? [];
         return rows.Count == 0 ? "not shown" : string.Join(", ", rows);
     }
 }

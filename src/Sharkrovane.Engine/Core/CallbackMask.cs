@@ -20,6 +20,7 @@ internal enum CallbackMask
     CollisionExit = 128,
     Contacts = TriggerEnter | TriggerStay | TriggerExit | CollisionEnter | CollisionExit,
     Pause = 256,
+    RenderImage = 512,
 }
 
 /// <summary>Which per-frame callbacks a component type overrides, so the loop only visits those.</summary>

@@ -24,6 +24,7 @@ public abstract partial class Component
         (OnCollisionExit, CallbackMask.CollisionExit),
         (OnApplicationPause, CallbackMask.Pause),
         (OnApplicationQuit, CallbackMask.Pause),
+        (OnRenderImage, CallbackMask.RenderImage),
     ];
 
     /// <summary>The loops this component's type needs; computed once per type.</summary>
@@ -73,6 +74,18 @@ public abstract partial class Component
     internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
 
     internal void CallOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+
+    /// <summary>
+    /// A renderer hands a camera's finished image to the components on the camera's object; a
+    /// component elsewhere, or on a camera that is off, is not called. There is no image to hand.
+    /// </summary>
+    internal void CallOnRenderImage()
+    {
+        if (gameObject.GetComponent<Camera>() is { isActiveAndEnabled: true })
+        {
+            OnRenderImage(null, null);
+        }
+    }
 
     // ---- callbacks (override what the component needs) ----
 
@@ -133,6 +146,14 @@ public abstract partial class Component
     }
 
     protected virtual void OnCollisionExit(Collision collision)
+    {
+    }
+
+    /// <summary>
+    /// Once a frame, after the late calls, on a component of a camera's object: the camera's image
+    /// is finished. The engine draws none, so <paramref name="source"/> and <paramref name="destination"/> are null.
+    /// </summary>
+    protected virtual void OnRenderImage(RenderTexture? source, RenderTexture? destination)
     {
     }
 }

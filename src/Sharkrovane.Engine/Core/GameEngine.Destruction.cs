@@ -109,6 +109,7 @@ public sealed partial class GameEngine
             Compact(_lateUpdates);
             Compact(_fixedUpdates);
             Compact(_pauseListeners);
+            Compact(_renderImages);
         }
 
         // Only objects leave this list: a frame that lost only components need not walk it.

@@ -21,7 +21,9 @@ public sealed partial class GameEngine
     /// <item>resumed routines and due delayed calls, by due time, equal ones in the order they were
     /// set; then delayed destroys that fell due are marked;</item>
     /// <item>tweens and the other modules' animation;</item>
-    /// <item>late per-frame calls (LateUpdate), then the modules' end of frame;</item>
+    /// <item>late per-frame calls (LateUpdate); then the cameras' image callbacks (OnRenderImage),
+    /// once, of the components on an enabled camera's object, as a renderer calls them when it has
+    /// drawn the frame, with no image (the engine draws none); then the modules' end of frame;</item>
     /// <item>destruction: what was destroyed during the frame gets OnDisable and OnDestroy and
     /// leaves; last, a pending scene load (every object not kept across loads is destroyed, with
     /// its routines, delayed calls and tweens, then the new scene is built and woken).</item>
@@ -98,6 +100,9 @@ public sealed partial class GameEngine
         }
 
         CallAll<LateUpdateCall>(_lateUpdates);
+
+        // Only the components that take an image are in this list: a scene without one pays nothing.
+        CallAll<RenderImageCall>(_renderImages);
         for (var i = 0; i < _modules.Count; i++)
         {
             try
@@ -248,5 +253,10 @@ public sealed partial class GameEngine
     private readonly struct FixedUpdateCall : IPhaseCall
     {
         public void Call(Component c) => c.CallFixedUpdate();
+    }
+
+    private readonly struct RenderImageCall : IPhaseCall
+    {
+        public void Call(Component c) => c.CallOnRenderImage();
     }
 }

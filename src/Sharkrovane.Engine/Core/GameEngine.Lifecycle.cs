@@ -109,6 +109,11 @@ public sealed partial class GameEngine
             _pauseListeners.Add(c);
         }
 
+        if ((mask & CallbackMask.RenderImage) != 0)
+        {
+            _renderImages.Add(c);
+        }
+
         if (_wakeDeferral > 0)
         {
             _deferredWake.Add(c);

@@ -32,6 +32,7 @@ public sealed partial class GameEngine : IDisposable
     private readonly List<Component> _lateUpdates = new(64);
     private readonly List<Component> _fixedUpdates = new(64);
     private readonly List<Component> _pauseListeners = new(16);
+    private readonly List<Component> _renderImages = new(4);
     private List<Component> _pendingStart = new(64);
     private List<Component> _startingNow = new(64);
     private readonly List<EngineModule> _modules = new();

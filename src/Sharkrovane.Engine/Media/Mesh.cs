@@ -30,6 +30,21 @@ public sealed class Mesh : EngineObject
 
     public int vertexCount => _vertices.Length;
 
+    /// <summary>
+    /// A holder's own mesh: the shared one copied on the first call and kept from then on, as an
+    /// engine instances a mesh that one renderer is about to write, so the others keep their shape.
+    /// </summary>
+    internal static Mesh? Instanced(ref Mesh? shared, ref bool owned)
+    {
+        if (!owned && shared is not null)
+        {
+            shared = new Mesh(shared);
+            owned = true;
+        }
+
+        return shared;
+    }
+
     /// <summary>Counts writes of the vertices, so a test can see that a shape was rewritten.</summary>
     public int version { get; private set; }
 

@@ -9,16 +9,7 @@ public sealed class MeshFilter : Component
 
     public Mesh? mesh
     {
-        get
-        {
-            if (!_ownsMesh && sharedMesh is not null)
-            {
-                sharedMesh = new Mesh(sharedMesh);
-                _ownsMesh = true;
-            }
-
-            return sharedMesh;
-        }
+        get => Mesh.Instanced(ref sharedMesh, ref _ownsMesh);
         set
         {
             sharedMesh = value;

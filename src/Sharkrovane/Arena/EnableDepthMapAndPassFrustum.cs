@@ -14,13 +14,11 @@ public sealed class EnableDepthMapAndPassFrustum : Component
     public Material? mat;
 
     /// <summary>
-    /// Called by a drawing engine when the camera's image is finished; the image then goes on
-    /// through <see cref="mat"/>, or unchanged without one. Our headless engine draws no image.
+    /// The camera's image is finished, once a frame: a drawing engine would copy it on through
+    /// <see cref="mat"/>, or unchanged without one. Our engine draws no image, so only the rays are handed on.
     /// </summary>
-    public void OnRenderImage(RenderTexture source, RenderTexture destination)
+    protected override void OnRenderImage(RenderTexture? source, RenderTexture? destination)
     {
-        _ = source;
-        _ = destination;
         if (mat is not null && Camera.main is { } view)
         {
             mat.SetMatrix(FrustumProperty, FrustumCorners(view));

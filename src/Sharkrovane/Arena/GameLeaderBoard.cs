@@ -51,20 +51,20 @@ public sealed class GameLeaderBoard : Component
     public void UpdateLeaderBoardIndex(int index) => arrLeaderBoardEntry[index].SetPlayerIndex(index);
 
     /// <summary>
-    /// The match's sharks: the bots in the bot manager's order, then the player's. Only sharks that
-    /// are in the match count: a bonus match's bots wait hidden and are left out.
+    /// The match's sharks: the bots in the bot manager's order, then the player's. Every shark of
+    /// the match counts to its end, an eaten bot included; a bonus match's bots, which wait hidden
+    /// with their manager and never take part, are left out.
     /// </summary>
     public void InitPlayersList()
     {
         playersList.Clear();
         var manager = GameManager.Instance;
-        if (manager?.botManager is { } bots && bots.GetComponent<BotManager>() is { } botManager)
+        if (manager?.botManager is { activeInHierarchy: true } bots && bots.GetComponent<BotManager>() is { } botManager)
         {
             var count = Math.Min(bots.transform.childCount, botManager.botsList.Count);
             for (var i = 0; i < count; i++)
             {
-                var bot = bots.transform.GetChild(i).GetComponent<PlayerController>();
-                if (bot.IsAlive() && bot.gameObject.activeInHierarchy)
+                if (bots.transform.GetChild(i).GetComponent<PlayerController>() is { } bot && bot.IsAlive())
                 {
                     playersList.Add(bot);
                 }
@@ -88,51 +88,13 @@ public sealed class GameLeaderBoard : Component
     public void GameEndSetUpEntry(int index, string playerName, int score, bool isPlayer) =>
         arrLeaderBoardEntry[index].GameEndSetUpEntry(playerName, score, isPlayer);
 
-    /// <summary>
-    /// The sharks still in the match, best first: a bot that was eaten (and is gone) is out; the
-    /// player's shark always counts, even while an ending hides it.
-    /// </summary>
-    public List<PlayerController> InTheMatch() => [.. playersList.Where(IsInTheMatch)];
-
-    /// <summary>The best sharks still in the match, as many as <paramref name="into"/> holds; how many there were.</summary>
-    public int FirstInTheMatch(Span<PlayerController?> into)
-    {
-        var count = 0;
-        foreach (var shark in playersList)
-        {
-            if (count >= into.Length)
-            {
-                break;
-            }
-
-            if (IsInTheMatch(shark))
-            {
-                into[count++] = shark;
-            }
-        }
-
-        return count;
-    }
-
-    private static bool IsInTheMatch(PlayerController shark) =>
-        shark.IsAlive() && (shark.playerType == PlayerController.PlayerType.Human || shark.gameObject.activeInHierarchy);
-
     public void RefreshLeaderboardUI()
     {
         // Walks the ranking in place: it runs five times a second all match long.
-        var i = 0;
-        foreach (var shark in playersList)
+        var shown = Math.Min(playersList.Count, arrLeaderBoardEntry.Count);
+        for (var i = 0; i < shown; i++)
         {
-            if (i >= arrLeaderBoardEntry.Count)
-            {
-                break;
-            }
-
-            if (!IsInTheMatch(shark))
-            {
-                continue;
-            }
-
+            var shark = playersList[i];
             var isPlayer = shark.playerType == PlayerController.PlayerType.Human;
             if (isPlayer)
             {
@@ -145,7 +107,12 @@ public sealed class GameLeaderBoard : Component
             }
 
             SetUpEntry(i, SharkName(shark), shark.score, isPlayer);
-            i++;
+        }
+
+        // A row past the last shark shows only its place, not whoever stood there before.
+        for (var i = shown; i < arrLeaderBoardEntry.Count; i++)
+        {
+            arrLeaderBoardEntry[i].ClearEntry();
         }
     }
 

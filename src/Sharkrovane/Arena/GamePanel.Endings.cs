@@ -11,6 +11,7 @@ public sealed partial class GamePanel
     private const float HookDrop = 15f;
     private const float HookGrab = 3f;
     private const float HookRise = 25f;
+    private const int PodiumPlaces = 3;
 
     /// <summary>A beach win with the slide on: the finale takes the player's shark to the ramps.</summary>
     public void UpperWaterCutScene()
@@ -71,13 +72,12 @@ public sealed partial class GamePanel
 
         MoveMainCamera(manager.endUnderWaterCameraPosition, 2f, ThrowConfetti);
 
-        // The podium's sharks are picked before any is woken, as the whole ranking was; on the stack, not a list.
-        var podium = default(Podium);
-        Span<PlayerController?> ranking = podium;
-        var places = GameLeaderBoard.Instance?.FirstInTheMatch(ranking[..Math.Min(Podium.Places, manager.endSharksPositions.Length)]) ?? 0;
+        // The three best of the whole ranking: an eaten bot among them is woken to stand on its place.
+        var ranking = GameLeaderBoard.Instance?.playersList;
+        var places = Math.Min(Math.Min(PodiumPlaces, manager.endSharksPositions.Length), ranking?.Count ?? 0);
         for (var i = 0; i < places; i++)
         {
-            var shark = ranking[i];
+            var shark = ranking![i];
             if (!shark.IsAlive() || manager.endSharksPositions[i] is not { } place)
             {
                 continue;
@@ -245,13 +245,6 @@ public sealed partial class GamePanel
         {
             material.mainTexture = dress;
         }
-    }
-
-    [System.Runtime.CompilerServices.InlineArray(Places)]
-    private struct Podium
-    {
-        public const int Places = 3;
-        private PlayerController? _first;
     }
 
     private static T? Pick<T>(List<T> items)

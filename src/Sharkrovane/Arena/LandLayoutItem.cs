@@ -49,9 +49,9 @@ public sealed class LandLayoutItem : ListCell
         imgLock?.SetActive(false);
         maxCount = AppDelegate.sharedManager().gameCountToNextLevel;
         currentMapPlayCount = Constants.StoredMapPlayCount.Read(mapIndex);
-        if (currentMapPlayCount > maxCount && mapIndex == open - 1)
+        if (mapIndex == open - 1)
         {
-            currentMapPlayCount = maxCount;
+            currentMapPlayCount = MapManager.NewestMapPlays(mapIndex, currentMapPlayCount);
         }
 
         if (txtCount is not null)

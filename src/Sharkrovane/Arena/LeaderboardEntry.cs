@@ -51,6 +51,25 @@ public sealed class LeaderboardEntry : Component
         }
     }
 
+    /// <summary>Leaves only the place: no name, no score, the ordinary colour.</summary>
+    public void ClearEntry()
+    {
+        if (txtPlayerName is not null)
+        {
+            txtPlayerName.text = "";
+        }
+
+        if (txtPlayerScore is not null)
+        {
+            txtPlayerScore.text = "";
+        }
+
+        if (Background() is { } background)
+        {
+            background.color = defaultColor;
+        }
+    }
+
     private void Fill(string playerName, int score)
     {
         if (txtPlayerName is not null)

@@ -33,8 +33,19 @@ public sealed class MapManager : Component
         }
     }
 
+    /// <summary>The last of the maps: it opens no other.</summary>
+    public const int LastMap = MapCount - 1;
+
     /// <summary>A map index inside the ten maps.</summary>
-    public static int Bounded(int mapIndex) => Math.Clamp(mapIndex, 0, MapCount - 1);
+    public static int Bounded(int mapIndex) => Math.Clamp(mapIndex, 0, LastMap);
+
+    /// <summary>
+    /// The newest map's counted plays as its progress shows them: held at the plays that open the
+    /// next map, where its bonus play waits. The last map opens none, so its count goes on past
+    /// them once its one bonus play is behind it, and it plays regular matches from then on.
+    /// </summary>
+    public static int NewestMapPlays(int mapIndex, int plays) =>
+        mapIndex == LastMap ? plays : Math.Min(plays, AppDelegate.sharedManager().gameCountToNextLevel);
 
     /// <summary>Starts the arena match on the map and opens its display.</summary>
     public void LoadMap(int mapIndex)
@@ -62,11 +73,12 @@ public sealed class MapManager : Component
         var key = Constants.GetMapIndexKey(currentMapIndex);
         PlayerPrefs.SetInt(key, Saturating.Add(Constants.StoredMapPlayCount.Read(currentMapIndex), 1));
 
+        // With every map open there is none to open, and none to set a bonus match up for.
         var opening = TagManager.IsBonusLevelEnabled() ? needed + 1 : needed;
-        if (GameCountUnderWater == opening)
+        var open = Constants.StoredLevelUnderWater.Read();
+        if (GameCountUnderWater == opening && open < MapCount)
         {
             ResetGameCount();
-            var open = Constants.StoredLevelUnderWater.Read();
             PlayerPrefs.SetInt(Constants.levelUnderWater, Math.Min(Saturating.Add(open, 1), MapCount));
         }
 

@@ -91,7 +91,7 @@ public sealed partial class PanelGameOver : Component
         // The ranking stops with its panel, so the list keeps the order the match ended in.
         if (GameLeaderBoard.Instance is { } ranking)
         {
-            rankingList = ranking.InTheMatch();
+            rankingList = [.. ranking.playersList];
             ranking.gameObject.SetActive(false);
         }
     }

@@ -68,7 +68,14 @@ public sealed class PanelLandLayout : Component, IListViewSource
         }
 
         _closed = true;
-        StartPanel.sharedInstance?.ReturnFromPanel();
+
+        // A picked map has started its match and the hub closes with it: putting the hub's scene
+        // back as it was would hide the beach the match has just shown.
+        if (!Picked)
+        {
+            StartPanel.sharedInstance?.ReturnFromPanel();
+        }
+
         Destroy(gameObject);
     }
 }

@@ -52,11 +52,11 @@ public sealed class StartFiring : Component
         // Disarmed at once: a shark that slips out and back in before the launch draws no second missile.
         canShoot = false;
         Police?.transform.LookAt(target.transform);
-        // Timers where the routines waited: the launch first, then the rearming, as they were set.
+
+        // A timer where the routine waited; the launch sets the rearming going.
         if (ArenaTimers.CanStart(this))
         {
             Invoke(Launch, _fire, FireDelay);
-            Invoke(Rearmed, _rearm, RearmSeconds);
         }
     }
 
@@ -74,17 +74,21 @@ public sealed class StartFiring : Component
     {
         if (other.CompareTag(GameManager.PlayerSharkTag) && CurrentPos is not null)
         {
-            // Back to the rest aim: along the post's own facing.
-            Police?.transform.LookAt(CurrentPos.position + CurrentPos.forward);
+            // Back to the rest aim: the post itself.
+            Police?.transform.LookAt(CurrentPos);
         }
     }
 
+    /// <summary>The launch: the missile leaves the muzzle, and the post can fire again 5 s later.</summary>
     public void Fire()
     {
         if (Missile.IsAlive() && BulletPoint is not null)
         {
             RocketInstance = Instantiate(Missile, BulletPoint.position, BulletPoint.rotation);
         }
+
+        canShoot = false;
+        Invoke(Rearmed, _rearm, RearmSeconds);
     }
 
     public void Rearm() => canShoot = true;

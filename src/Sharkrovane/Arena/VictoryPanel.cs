@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
@@ -21,6 +22,7 @@ public sealed class VictoryPanel : Component
     public const int MatchBonusCoins = 10;
 
     private const float LeaveDelay = 3f;
+    private const float RateGameWait = 0.2f;
     private static readonly Vector3 RayEnd = new(340f, 0f, 0f);
 
     public Image? imgVictoryLogo;
@@ -231,6 +233,17 @@ public sealed class VictoryPanel : Component
 
     public void AnimateRay() =>
         imgRay?.transform.TweenLocalMove(RayEnd, 2f).SetLoops(-1, LoopType.Restart).SetLink(imgRay.gameObject);
+
+    /// <summary>
+    /// Waits 0.2 s for the rating service and looks whether it is there; it asks for no rating and
+    /// makes no service. Nothing in the panel's flow starts it.
+    /// </summary>
+    public IEnumerator WaitToLoadRateGame(int gameLevel)
+    {
+        yield return new WaitForSeconds(RateGameWait);
+        var found = SceneInstance<RateGame>.Value.IsAlive();
+        Log.L((found ? "Rating service ready at level " : "No rating service at level ") + gameLevel.ToString(CultureInfo.InvariantCulture));
+    }
 
     public void GoTOStartPanel() => Destroy(gameObject);
 

@@ -8,7 +8,9 @@ namespace Sharkrovane.Core;
 /// The fatness deformer every creature model carries on its skinned mesh: each vertex's distance
 /// from one axis is scaled by a curve of its height along that axis times <see cref="Multiplier"/>.
 /// It also switches the model between its own material and its texture-blend material.
-/// The mesh is shared, so every copy of the model shows the shape the last deformer wrote.
+/// Each model it reshapes draws a mesh of its own, copied from the shared one when the deformer
+/// wakes: two copies of one creature (the player's shark and a bot of the same kind) each keep
+/// the shape of their own fatness instead of the one whose deformer wrote last.
 /// </summary>
 public sealed class SkinnedMeshFlareDeformer : Component
 {
@@ -58,17 +60,22 @@ public sealed class SkinnedMeshFlareDeformer : Component
 
     protected override void Awake()
     {
-        defaultMat = GetComponent<SkinnedMeshRenderer>()?.sharedMaterial;
+        var skinned = GetComponent<SkinnedMeshRenderer>();
+        defaultMat = skinned?.sharedMaterial;
         if (TagManager.GetWaterReflectionAndSharkShaderTexture() != 2)
         {
             enabled = false;
+            return;
         }
+
+        // Copied as the model wakes, once: the physics steps that reshape it then only write.
+        _ = skinned?.mesh;
     }
 
     protected override void Start()
     {
         var skinned = GetComponent<SkinnedMeshRenderer>();
-        if (skinned?.sharedMesh is not { } mesh)
+        if (skinned?.mesh is not { } mesh)
         {
             Debug.Log(NotSkinnedMessage);
             ISkinned = false;
@@ -122,7 +129,7 @@ public sealed class SkinnedMeshFlareDeformer : Component
         }
     }
 
-    /// <summary>Puts the shared mesh back in its undeformed shape, for every model that uses it.</summary>
+    /// <summary>Puts the model's mesh back in its undeformed shape.</summary>
     public void setDefault()
     {
         Multiplier = 1f;
@@ -189,7 +196,7 @@ public sealed class SkinnedMeshFlareDeformer : Component
                 _ => moved with { Z = v.Z },
             };
 
-            // A factor or curve gone wild must not put NaN or infinity into a mesh others draw.
+            // A factor or curve gone wild must not put NaN or infinity into a mesh that is drawn.
             displacedVertices[i] = float.IsFinite(moved.X) && float.IsFinite(moved.Y) && float.IsFinite(moved.Z) ? moved : v;
         }
 

@@ -244,7 +244,7 @@ public sealed class StartPanel : Component
             }
 
             mapIndex = Constants.StoredLevelUnderWater.Read() - 1;
-            var playCount = Math.Min(Constants.StoredMapPlayCount.Read(mapIndex), AppDelegate.sharedManager().gameCountToNextLevel);
+            var playCount = Arena.MapManager.NewestMapPlays(mapIndex, Constants.StoredMapPlayCount.Read(mapIndex));
             if (playCount == AppDelegate.sharedManager().gameCountToNextLevel && Arena.GameManager.Instance is { } arena)
             {
                 arena.gameType = TagManager.IsBonusLevelEnabled() ? GameType.Bonus : GameType.Regular;

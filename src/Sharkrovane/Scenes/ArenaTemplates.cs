@@ -81,7 +81,7 @@ internal static class ArenaTemplates
         var background = Ui.Image("Background", root.transform, new Vector2(20f, 0f), new Vector2(300f, 54f));
         background.color = row.defaultColor;
         row.txtPlayerName = Ui.Text("Name", background.transform, "");
-        row.txtPlayerScore = Ui.Text("Score", root.transform, "0", new Vector2(180f, 0f));
+        row.txtPlayerScore = Ui.Text("Score", root.transform, "", new Vector2(180f, 0f));
     }
 
     /// <summary>A text that starts transparent, for a banner that fades in when it plays.</summary>

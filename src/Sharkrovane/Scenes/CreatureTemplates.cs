@@ -69,7 +69,7 @@ internal static class CreatureTemplates
         var assets = engine.Assets;
         foreach (var id in CreatureIds(engine))
         {
-            // Copies of one creature share its mesh, so the fatness deformer shows on all of them.
+            // Copies of one creature share its mesh until their fatness deformer wakes and copies it.
             var mesh = CreatureMesh();
             var material = new Material { name = id.ToString(CultureInfo.InvariantCulture) };
             var blend = new Material { name = id.ToString(CultureInfo.InvariantCulture) + "-blend" };

@@ -17,6 +17,7 @@ public sealed class CallbackDispatchTests
         using var test = TestEngine.Start(out var engine);
         var heard = new HashSet<string>();
         var ball = new GameObject("Ball");
+        ball.AddComponent<Camera>();        // a camera's image is handed only to the components on its object
         ball.AddComponent<SphereCollider>().radius = 0.5f;
         ball.AddComponent<Rigidbody>().useGravity = false;
         var probeTypes = typeof(CallbackDispatchTests).GetNestedTypes(BindingFlags.NonPublic).Where(t => t.IsSubclassOf(typeof(Probe)));
@@ -135,5 +136,10 @@ public sealed class CallbackDispatchTests
     private sealed class OnCollisionExitProbe : Probe
     {
         protected override void OnCollisionExit(Collision collision) => Note();
+    }
+
+    private sealed class OnRenderImageProbe : Probe
+    {
+        protected override void OnRenderImage(RenderTexture? source, RenderTexture? destination) => Note();
     }
 }

@@ -298,6 +298,36 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_cameras_image_callbacks_come_once_a_frame_after_the_late_calls_on_its_own_object_while_it_is_on()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var log = new List<string>();
+        var camera = new GameObject("camera");
+        var view = camera.AddComponent<Camera>();
+        foreach (var (owner, label) in new[] { (camera, "camera:"), (new GameObject("prop"), "prop:") })
+        {
+            var r = owner.AddComponent<ImageRecorder>();
+            r.Label = label;
+            r.Log = log;
+        }
+
+        engine.RunFrame();
+        Assert.Equal(["camera:Update@1", "prop:Update@1", "camera:LateUpdate@1", "prop:LateUpdate@1", "camera:OnRenderImage(no image)@1"], log);
+
+        // A camera that is off draws no image, so it hands none on.
+        log.Clear();
+        view.enabled = false;
+        engine.RunFrame();
+        Assert.Equal(["camera:Update@2", "prop:Update@2", "camera:LateUpdate@2", "prop:LateUpdate@2"], log);
+
+        log.Clear();
+        view.enabled = true;
+        engine.RunFrames(2);
+        Assert.Equal(2, log.Count(l => l.StartsWith("camera:OnRenderImage", StringComparison.Ordinal)));
+        Assert.Empty(engine.Exceptions);
+    }
+
+    [Fact]
     public void An_exception_in_one_callback_is_recorded_and_the_frame_goes_on()
     {
         using var test = TestEngine.Start(out var engine);

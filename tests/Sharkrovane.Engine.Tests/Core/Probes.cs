@@ -23,6 +23,22 @@ public sealed class Recorder : Component
     protected override void OnDestroy() => Note("OnDestroy");
 }
 
+/// <summary>Records its per-frame, late and image callbacks into a shared log, with the frame they came in.</summary>
+public sealed class ImageRecorder : Component
+{
+    public List<string> Log = new();
+    public string Label = "";
+
+    private void Note(string what) => Log.Add($"{Label}{what}@{GameEngine.Require().Time.frameCount}");
+
+    protected override void Update() => Note("Update");
+
+    protected override void LateUpdate() => Note("LateUpdate");
+
+    protected override void OnRenderImage(RenderTexture? source, RenderTexture? destination) =>
+        Note(source is null && destination is null ? "OnRenderImage(no image)" : "OnRenderImage(an image)");
+}
+
 /// <summary>Spawns a recorder during its first per-frame call.</summary>
 public sealed class SpawnerDuringUpdate : Component
 {

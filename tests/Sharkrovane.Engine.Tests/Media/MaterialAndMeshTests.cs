@@ -108,4 +108,26 @@ public class MaterialAndMeshTests
         Assert.Equal(Vector3.One, shared.vertices[0]);
         Assert.Equal(Vector3.Zero, filter.sharedMesh!.vertices[0]);
     }
+
+    [Fact]
+    public void A_skinned_models_own_mesh_is_made_once_and_a_copy_of_the_model_draws_it_until_it_asks_for_its_own()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var shared = new Mesh { vertices = [Vector3.One] };
+        var model = new GameObject("Shark");
+        var renderer = model.AddComponent<SkinnedMeshRenderer>();
+        renderer.sharedMesh = shared;
+
+        var own = renderer.mesh!;
+        own.vertices = [Vector3.Zero];
+        var copy = EngineObject.Instantiate(model).GetComponent<SkinnedMeshRenderer>()!;
+
+        Assert.Same(own, renderer.mesh);                 // made once
+        Assert.Same(own, renderer.sharedMesh);
+        Assert.Equal(Vector3.One, shared.vertices[0]);   // the shared one keeps its shape
+        Assert.Same(own, copy.sharedMesh);
+        Assert.NotSame(own, copy.mesh);
+        Assert.Equal(Vector3.Zero, copy.sharedMesh!.vertices[0]);
+        Assert.Empty(engine.Exceptions);
+    }
 }

@@ -18,24 +18,13 @@ internal static class ArenaEnd
     /// <summary>Scene 0 with the hub showing its two arena buttons, then the play button of the arena pressed.</summary>
     public static ArenaMatch FromHub(GameMode mode, Action<AdMediationSimulator>? ads = null, Action? prefs = null, params (string Key, string Value)[] remote)
     {
-        var match = ArenaMatch.InHubWithAds(ads, prefs, [.. remote, ("GameShowType", "0")]);
-        PressPlay(match, mode);
+        var match = ArenaMatch.InHubWithAds(ads, prefs, remote);
+        match.Play(mode);
         return match;
     }
 
-    /// <summary>The hub's play button of the arena; the hub is opened again first when it shows no arena buttons.</summary>
-    public static void PressPlay(ArenaMatch match, GameMode mode)
-    {
-        var button = mode == GameMode.UpperWater ? "BtnPlayUpperWater" : "BtnPlayUnderWater";
-        if (!match.Ui.IsShown(button))
-        {
-            UIManager.sharedInstance!.LoadStorePanel((int)Panel.sioStart);
-            match.Game.RunFrames(2);
-        }
-
-        Assert.True(match.Ui.Press(button), "the hub's " + button);
-        match.Game.RunFrames(1);
-    }
+    /// <summary>The hub's play button of the arena, in a scene 0 loaded afresh after a match.</summary>
+    public static void PressPlay(ArenaMatch match, GameMode mode) => match.Play(mode);
 
     /// <summary>The first bot, a level above the player's shark, bites it.</summary>
     public static void BiteThePlayer(ArenaMatch match)
@@ -64,6 +53,26 @@ internal static class ArenaEnd
         EngineObject.Destroy(GameLoader.Instance!.gameObject);
         match.Game.RunFrames(1);
         return GameManager.Instance!;
+    }
+
+    /// <summary>The map list's cell of a map, scrolled into view.</summary>
+    public static LandLayoutItem MapCell(int map)
+    {
+        var list = EngineObject.FindObjectOfType<PanelLandLayout>()!.myScoller!;
+        list.JumpToDataIndex(map);
+        return (LandLayoutItem)list.GetCellViewAtDataIndex(map)!;
+    }
+
+    /// <summary>The player's shark held still to the time-out; the game-over panel declined, and scene 0 loaded again.</summary>
+    public static GameManager PlayToTheEndAndDecline(ArenaMatch match)
+    {
+        var manager = ArenaMatch.Manager;
+        HoldStill(match.Player);
+        match.Game.RunUntil(() => manager.isGameOver, 30, "the countdown to end the match");
+        RunUntilGameOverPanel(match, 7);
+        match.Game.RunSeconds(3);
+        Assert.True(match.Ui.Press("BtnCrossCallBack"), "the game-over panel's no-thanks button");
+        return RunUntilSceneReloads(match, manager, 1);
     }
 
     public static bool HubClosed => !(StartPanel.sharedInstance.IsAlive() && StartPanel.sharedInstance.gameObject.activeInHierarchy);

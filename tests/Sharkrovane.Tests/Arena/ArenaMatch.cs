@@ -4,17 +4,24 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
 using Sharkrovane.Platform.Ads;
+using Sharkrovane.Platform.Analytics;
 using Sharkrovane.Tests.Harness;
 
 namespace Sharkrovane.Tests.Arena;
 
 /// <summary>
-/// An arena match entered from scene 0 the way the hub enters it: the arena picked, the newest map
-/// loaded, the environment set up. The loader is taken away first, so scene 0 stays.
+/// An arena match entered from scene 0 as a player enters it: the hub's play button of the arena,
+/// which picks the map and the match type, starts the match, dresses the scene and closes the hub
+/// with its creature model. The loader is taken away first, so scene 0 stays. The server's values
+/// (the hub's two arena buttons among them) are there before the hub's first frame, as on a quick
+/// network, so no hub is opened a second time.
 /// </summary>
 internal sealed class ArenaMatch : IDisposable
 {
     public static readonly Vector2 Centre = new(540f, 960f);
+
+    // The server's value that shows the hub's two arena buttons; a test's own value comes later and wins.
+    private static readonly (string Key, string Value) ArenaButtons = ("GameShowType", "0");
 
     private ArenaMatch(TestGame game) => Game = game;
 
@@ -42,19 +49,22 @@ internal sealed class ArenaMatch : IDisposable
                 sdk.Interstitial.Fills = false;
                 ads?.Invoke(sdk);
             },
-            remote: remote);
+            remote: [ArenaButtons, .. remote],
+            setUp: static platform =>
+            {
+                ((AnalyticsSimulator)platform.Analytics).DependencyCheckDelayFrames = 0;
+                var config = (RemoteConfigSimulator)platform.RemoteConfig;
+                config.FetchDelayFrames = 0;
+                config.ActivateDelayFrames = 0;
+            });
         PlayerPrefs.SetInt(Constants.domainId, 1);
         prefs?.Invoke();
         LoadSceneZero(game);
-        if (remote.Length > 0)
-        {
-            game.RunUntil(() => game.Remote.HasActivatedValues, 3, "the remote values");
-        }
-
+        Assert.True(game.Remote.HasActivatedValues, "the server's values before the hub's first frame");
         return new ArenaMatch(game);
     }
 
-    /// <summary>As the hub's play button: the arena chosen, map 0 loaded, the scene dressed; one frame on.</summary>
+    /// <summary>Scene 0, then the hub's play button of the arena; one frame on.</summary>
     public static ArenaMatch Started(GameMode mode, Action? prefs = null, params (string Key, string Value)[] remote)
     {
         var match = InHub(prefs, remote);
@@ -62,11 +72,14 @@ internal sealed class ArenaMatch : IDisposable
         return match;
     }
 
+    /// <summary>The hub's play button of the arena, pressed once the hub shows it; one frame on.</summary>
     public void Play(GameMode mode)
     {
-        Manager.gameMode = mode;
-        MapManager.Instance!.LoadMap(0);
-        Manager.ActivateEnvironment();
+        var button = mode == GameMode.UpperWater ? "BtnPlayUpperWater" : "BtnPlayUnderWater";
+
+        // A hub the router has just opened shows its buttons from its first frame.
+        Game.RunUntil(() => Ui.IsShown(button), 0.1, "the hub's " + button);
+        Assert.True(Ui.Press(button), "the hub's " + button);
         Game.RunFrames(1);
     }
 

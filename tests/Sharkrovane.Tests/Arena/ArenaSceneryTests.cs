@@ -46,6 +46,24 @@ public sealed class ArenaSceneryTests
 
     private static float Widest(Vector3[] shape) => shape.Max(v => MathF.Abs(v.X));
 
+    /// <summary>
+    /// Runs frames until the next physics step has reshaped the mesh; the factor it was written
+    /// with, which the shark changes every frame after the step.
+    /// </summary>
+    private static float FactorOfNextStep(ArenaMatch match, SkinnedMeshFlareDeformer deformer, Mesh mesh)
+    {
+        float factor;
+        int version;
+        do
+        {
+            factor = deformer.Multiplier;
+            version = mesh.version;
+            match.Game.RunFrames(1);
+        }
+        while (mesh.version == version);
+        return factor;
+    }
+
     [Fact]
     public void The_players_creature_slims_as_it_starves_and_swells_as_it_eats()
     {
@@ -57,9 +75,11 @@ public sealed class ArenaSceneryTests
         var renderer = model.GetComponent<SkinnedMeshRenderer>()!;
         Assert.StartsWith("2808-blend", renderer.sharedMaterial!.name, StringComparison.Ordinal);
 
-        // Each capture: the factor and the widest point of the shape the player sees.
+        // Each capture: the factor of a physics step and the widest point of the shape it wrote, which the player sees.
         var captures = new List<(float Multiplier, float Width)>();
-        void Capture() => captures.Add((player.skd.Multiplier, Widest(Shape(model))));
+        var mesh = renderer.sharedMesh!;
+        void Capture() => captures.Add((FactorOfNextStep(match, player.skd, mesh), Widest(Shape(model))));
+
         match.Game.RunSeconds(0.5);
         Capture();
         match.Game.RunSeconds(5);      // starving, down to the floor
@@ -77,6 +97,43 @@ public sealed class ArenaSceneryTests
             // The shape's width follows the factor: the curve is the same at every step.
             Assert.Equal(multiplier / captures[0].Multiplier, width / captures[0].Width, 2);
         }
+    }
+
+    [Fact]
+    public void A_bot_of_the_players_own_creature_keeps_its_own_shape_while_the_players_shark_starves()
+    {
+        // Scene 0 is entered again until the bots drawn at its load include the player's creature,
+        // as it comes in some of a player's matches.
+        using var match = ArenaMatch.InHub();
+        var creature = ProductData.GetSelectedProductData()!.productInfo.productid;
+        for (var load = 0; !ArenaMatch.Bots.Exists(b => b.productID == creature); load++)
+        {
+            Assert.True(load < 50, "a bot of the player's creature");
+            var manager = ArenaMatch.Manager;
+            GameManager.Restart();
+            ArenaEnd.RunUntilSceneReloads(match, manager, 1);
+        }
+
+        match.Play(GameMode.UnderWater);
+        var player = match.Player;
+        HoldStill(player);
+        var twin = ArenaMatch.Bots.Single(b => b.productID == creature);
+        var itsDeformer = twin.GetComponentInChildren<SkinnedMeshFlareDeformer>()!;
+        var mine = player.skd!.GetComponent<SkinnedMeshRenderer>()!.sharedMesh!;
+        var its = itsDeformer.GetComponent<SkinnedMeshRenderer>()!.sharedMesh!;
+        Assert.NotSame(mine, its);
+
+        // The player's shark thins as it starves; the bot's factor stays at 1. Each is measured at
+        // a physics step, where the factor the shape was written with is known.
+        for (var capture = 0; capture < 3; capture++)
+        {
+            match.Game.RunSeconds(1.5);
+            var multiplier = FactorOfNextStep(match, player.skd, mine);
+            Assert.Equal(1f, itsDeformer.Multiplier);
+            Assert.Equal(multiplier, Widest(mine.vertices) / Widest(its.vertices), 3);
+        }
+
+        Assert.True(player.skd.Multiplier < 0.8f, "the player's shark thinned: " + player.skd.Multiplier);
     }
 
     [Theory]
@@ -237,20 +294,28 @@ public sealed class ArenaSceneryTests
     }
 
     [Fact]
-    public void The_game_camera_hands_its_post_process_the_four_corner_rays_of_its_view()
+    public void The_game_camera_hands_its_post_process_the_four_corner_rays_of_its_view_at_every_frame_of_play()
     {
-        using var match = ArenaMatch.Started(GameMode.UnderWater);
-        var camera = ArenaMatch.Manager.gameCamera!.GetComponent<Camera>()!;
+        using var match = ArenaMatch.InHub();
+        var post = ArenaMatch.Manager.gameCamera!.GetComponent<EnableDepthMapAndPassFrustum>()!;
+        match.Game.RunFrames(3);
+        Assert.False(post.mat!.HasProperty(EnableDepthMapAndPassFrustum.FrustumProperty));     // the game camera is off in the hub
+
+        // A frame of play: the rays of the view as the camera left it, having followed the shark.
+        match.Play(GameMode.UnderWater);
+        var camera = Camera.main!;
+        Assert.Same(ArenaMatch.Manager.gameCamera, camera.gameObject);
+        var rays = post.mat.GetMatrix(EnableDepthMapAndPassFrustum.FrustumProperty);
+        Assert.True(Equal(EnableDepthMapAndPassFrustum.FrustumCorners(camera), rays), rays.ToString());
+
+        // A view held still: unit depth, up tan(45°) = 1, right twice that for the aspect.
+        CameraController.Instance!.enabled = false;
         camera.transform.rotation = Quaternion.Identity;
         camera.fieldOfView = 90f;
         camera.nearClipPlane = 0.5f;
         camera.aspect = 2f;
-        var post = camera.GetComponent<EnableDepthMapAndPassFrustum>()!;
-
-        post.OnRenderImage(new RenderTexture(8, 4), new RenderTexture(8, 4));
-
-        // Unit depth: up tan(45°) = 1, right twice that for the aspect.
-        var rays = post.mat!.GetMatrix(EnableDepthMapAndPassFrustum.FrustumProperty);
+        match.Game.RunFrames(1);
+        rays = post.mat.GetMatrix(EnableDepthMapAndPassFrustum.FrustumProperty);
         var expected = new Matrix4x4(-2f, -1f, 1f, 0f, 2f, -1f, 1f, 0f, -2f, 1f, 1f, 0f, 2f, 1f, 1f, 0f);
         Assert.True(Equal(expected, rays), rays.ToString());
     }

@@ -9,12 +9,11 @@ public sealed class HubToArenaTests
     [Theory]
     [InlineData("BtnPlayUnderWater", GameMode.UnderWater)]
     [InlineData("BtnPlayUpperWater", GameMode.UpperWater)]
-    public void The_hubs_arena_buttons_start_a_match_in_their_arena_and_close_the_hub(string button, GameMode mode)
+    public void The_hubs_arena_buttons_start_a_match_in_their_arena_and_close_the_hub_with_its_creature(string button, GameMode mode)
     {
-        // The remote value shows the two arena buttons on the hub opened after it arrived.
-        using var match = ArenaMatch.InHub(null, ("GameShowType", "0"));
-        Sharkrovane.Core.UIManager.sharedInstance!.LoadStorePanel((int)Sharkrovane.Core.Panel.sioStart);
-        match.Game.RunFrames(2);
+        using var match = ArenaMatch.InHub();
+        var shown = StartPanel.sharedInstance!.animProduct!;
+        Assert.True(shown.activeInHierarchy);
         Assert.True(match.Ui.Press(button));
         match.Game.RunFrames(2);
 
@@ -22,5 +21,10 @@ public sealed class HubToArenaTests
         Assert.True(ArenaMatch.Manager.isGameStarted);
         Assert.NotNull(ArenaMatch.Manager.playerClone);
         Assert.False(StartPanel.sharedInstance.IsAlive() && StartPanel.sharedInstance.gameObject.activeInHierarchy);
+
+        // The hub's creature goes with the hub: the player's shark is the only player mouth in the arena.
+        Assert.False(shown.IsAlive());
+        var mouths = match.Game.Engine.FindObjectsOfType<Collider>().Where(c => c.CompareTag(GameManager.PlayerSharkTag) && c.gameObject.activeInHierarchy);
+        Assert.All(mouths, m => Assert.True(m.transform.IsChildOf(ArenaMatch.Manager.playerClone!.transform), m.gameObject.name));
     }
 }

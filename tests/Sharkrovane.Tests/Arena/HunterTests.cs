@@ -11,6 +11,16 @@ public sealed class HunterTests
     private static StartFiring PostAt(ArenaMatch match, Vector3 at) =>
         match.Game.Engine.FindObjectsOfType<StartFiring>().Single(p => Vector3.Distance(p.transform.position, at) < 1f);
 
+    /// <summary>A beach match with the sharks held still, its first hunter post, and the way from the post to the middle.</summary>
+    private static (ArenaMatch Match, PlayerController Player, StartFiring Post, Vector3 At, Vector3 Inward) AtTheFirstPost()
+    {
+        var match = ArenaMatch.Started(GameMode.UpperWater);
+        var player = match.Player;
+        HoldSharks(player);
+        var at = ArenaVictims.HunterPosts[0];
+        return (match, player, PostAt(match, at), at, Vector3.Normalize(-at));
+    }
+
     private static GameObject? Blast(ArenaMatch match) =>
         match.Game.Engine.FindObjectsOfType<ParticleSystem>().Select(p => p.gameObject).FirstOrDefault(g => g.name == "Blast");
 
@@ -51,6 +61,31 @@ public sealed class HunterTests
     }
 
     [Fact]
+    public void A_post_launches_half_a_second_after_the_shark_enters_rearms_five_seconds_after_the_launch_and_looks_back_at_itself()
+    {
+        var (match, player, post, at, inward) = AtTheFirstPost();
+        using var _ = match;
+        var time = match.Game.Engine.Time;
+
+        PutMouthAt(player, at + (inward * 15f));
+        match.Game.RunUntil(() => post.target is not null, 0.1, "the shark in range");
+        var entered = time.timeAsDouble;
+        match.Game.RunUntil(() => post.RocketInstance is not null, 1, "the missile");
+        Assert.Equal(0.5, time.timeAsDouble - entered, 0.02);
+        var launched = time.timeAsDouble;
+
+        // Out of range at once: the hunter turns back to its post, not to a point before its base.
+        PutMouthAt(player, at + (inward * 45f));
+        match.Game.RunSeconds(0.2);
+        var hunter = post.Police!.transform;
+        var toPost = Vector3.Normalize(post.transform.position - hunter.position);
+        Assert.True(Vector3.Dot(hunter.forward, toPost) > 0.99f, "the hunter looks at its post: " + hunter.forward);
+
+        match.Game.RunUntil(() => post.canShoot, 6, "the post to rearm");
+        Assert.Equal(5.0, time.timeAsDouble - launched, 0.02);
+    }
+
+    [Fact]
     public void A_missile_chasing_a_shark_that_outswims_it_blows_up_two_seconds_after_launch_wherever_it_is()
     {
         using var match = ArenaMatch.Started(GameMode.UpperWater);
@@ -81,12 +116,8 @@ public sealed class HunterTests
     [Fact]
     public void A_post_fires_at_most_once_in_five_seconds_however_often_the_shark_comes_back_into_range()
     {
-        using var match = ArenaMatch.Started(GameMode.UpperWater);
-        var player = match.Player;
-        HoldSharks(player);
-        var at = ArenaVictims.HunterPosts[0];
-        var post = PostAt(match, at);
-        var inward = Vector3.Normalize(-at);
+        var (match, player, post, at, inward) = AtTheFirstPost();
+        using var _ = match;
 
         PutMouthAt(player, at + (inward * 15f));
         match.Game.RunSeconds(0.6);
@@ -102,7 +133,7 @@ public sealed class HunterTests
         Assert.False(post.canShoot);
 
         PutMouthAt(player, at + (inward * 45f));
-        match.Game.RunSeconds(3);
+        match.Game.RunSeconds(3.4);
         Assert.True(post.canShoot);
         PutMouthAt(player, at - (inward * 15f));
         match.Game.RunSeconds(0.6);

@@ -9,7 +9,7 @@ namespace Sharkrovane.Tests.Arena;
 public sealed class LandLayoutTests
 {
     /// <summary>The hub's play opens the map list; map 0 has 14 plays, map 1 (the newest) 12.</summary>
-    private static ArenaMatch MapList(int openMaps = 2, int map0Plays = 14, int map1Plays = 12)
+    private static ArenaMatch MapList(int openMaps = 2, int map0Plays = 14, int map1Plays = 12, string button = "BtnPlayUnderWater")
     {
         var match = ArenaMatch.InHub(
             () =>
@@ -19,21 +19,13 @@ public sealed class LandLayoutTests
                 PlayerPrefs.SetInt(Constants.GetMapIndexKey(0), map0Plays);
                 PlayerPrefs.SetInt(Constants.GetMapIndexKey(1), map1Plays);
             },
-            ("GameShowType", "0"),
             ("LandLayoutEnabled", "1"));
-        UIManager.sharedInstance!.LoadStorePanel((int)Panel.sioStart);
-        match.Game.RunFrames(2);
-        Assert.True(match.Ui.Press("BtnPlayUnderWater"));
+        Assert.True(match.Ui.Press(button));
         match.Game.RunFrames(2);
         return match;
     }
 
-    private static LandLayoutItem Cell(int map)
-    {
-        var list = EngineObject.FindObjectOfType<PanelLandLayout>()!.myScoller!;
-        list.JumpToDataIndex(map);
-        return (LandLayoutItem)list.GetCellViewAtDataIndex(map)!;
-    }
+    private static LandLayoutItem Cell(int map) => MapCell(map);
 
     [Fact]
     public void The_map_list_shows_every_open_map_with_its_plays_and_the_rest_locked()
@@ -89,6 +81,22 @@ public sealed class LandLayoutTests
         Assert.Null(EngineObject.FindObjectOfType<PanelLandLayout>());
         Assert.True(HubClosed);
         Assert.Single(manager.underWaterEnvironmentList, e => e.activeSelf);
+    }
+
+    [Fact]
+    public void A_beach_match_picked_on_the_list_is_played_at_the_beach_that_the_list_kept_hidden()
+    {
+        using var match = MapList(button: "BtnPlayUpperWater");
+        var manager = ArenaMatch.Manager;
+        Assert.False(manager.upperWaterMap!.activeSelf);
+        Cell(0).buttonLandLayout!.OnPointerClick();
+        match.Game.RunFrames(2);
+
+        Assert.True(manager.isGameStarted);
+        Assert.Equal(GameMode.UpperWater, manager.gameMode);
+        Assert.True(manager.upperWaterMap.activeSelf);
+        Assert.NotEmpty(GameObject.FindGameObjectsWithTag(PlayerController.NpcTag));
+        Assert.True(HubClosed);
     }
 
     [Fact]

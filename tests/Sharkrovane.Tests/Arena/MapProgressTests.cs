@@ -99,6 +99,54 @@ public sealed class MapProgressTests
     }
 
     [Theory]
+    [InlineData("the hub", "1")]
+    [InlineData("the map list", "0")]      // ten of ten on the list is a bonus match, whatever the switch
+    [InlineData("the map list", "1")]
+    public void The_last_map_after_its_tenth_play_gives_one_bonus_match_and_then_regular_matches_with_bots(string way, string bonusSwitch)
+    {
+        var list = way == "the map list";
+        using var match = ArenaMatch.InHub(
+            () =>
+            {
+                PlayerPrefs.SetInt(Constants.SessionCounter, 1);
+                PlayerPrefs.SetInt(Constants.levelUnderWater, MapManager.MapCount);
+                PlayerPrefs.SetInt(Constants.GetMapIndexKey(MapManager.LastMap), 10);
+            },
+            ("BonusLevelEnabled", bonusSwitch),
+            ("LandLayoutEnabled", list ? "1" : "0"));
+        var shown = new List<string>();
+        void Enter()
+        {
+            match.Play(GameMode.UnderWater);
+            if (list)
+            {
+                var cell = MapCell(MapManager.LastMap);
+                shown.Add(cell.txtCount!.text);
+                cell.buttonLandLayout!.OnPointerClick();
+                match.Game.RunFrames(2);
+            }
+
+            Assert.Equal(MapManager.LastMap, MapManager.Instance!.currentMapIndex);
+        }
+
+        var types = new List<(GameType Type, int Bots)>();
+        for (var i = 0; i < 3; i++)
+        {
+            Enter();
+            var manager = ArenaMatch.Manager;
+            types.Add((manager.gameType, ArenaMatch.Bots.Count(b => b.gameObject.activeInHierarchy)));
+            PlayToTheEndAndDecline(match);
+        }
+
+        var bots = Sharkrovane.Scenes.ArenaScene.BotCount;
+        Assert.Equal([(GameType.Bonus, 0), (GameType.Regular, bots), (GameType.Regular, bots)], types);
+        Assert.Equal(list ? ["10/10", "10", "11"] : [], shown);
+        Assert.Equal(13, PlayCount(MapManager.LastMap));
+        Assert.Equal(MapManager.MapCount, OpenMaps);
+        Assert.Equal(MapManager.RegularGameType, PlayerPrefs.GetString(GameManager.GameTypeKey, MapManager.RegularGameType));
+    }
+
+    [Theory]
     [InlineData(10, 9, 10)]      // the tenth play of the last map opens no eleventh
     [InlineData(12, 3, 12)]      // counts of an older version beyond the last map: the last map is played
     public void The_last_map_is_the_last(int openBefore, int map9Before, int openAfter)

@@ -59,6 +59,88 @@ public sealed class RankingTests
         Assert.Same(bots[1].visuals, crown.transform.parent);
     }
 
+    [Fact]
+    public void A_bot_leading_with_9_that_is_eaten_stays_first_live_on_the_podium_and_on_the_five_final_rows()
+    {
+        using var match = FromHub(GameMode.UnderWater);
+        var player = match.Player;
+        HoldStill(player);
+        var bots = ArenaMatch.Bots;
+        var leader = bots[1];
+        var name = leader.playerName!.text;
+        leader.score = 9;
+        bots[2].score = 5;
+        Feed(match, player, 30);           // 3 points under water
+        match.Game.RunSeconds(0.25);
+        Assert.Equal(name, Rows[0].txtPlayerName!.text);
+
+        // The player's shark, a level up, eats the leader; the leader is gone from the arena two seconds on.
+        player.level = leader.level + 1;
+        PutMouthAt(leader, MouthOf(player));
+        match.Game.RunFrames(2);
+        Assert.True(leader.isKilled);
+        match.Game.RunSeconds(2.5);
+        Assert.False(leader.gameObject.activeSelf);
+        Assert.Equal([name, bots[2].playerName!.text, "You"], Shown(r => r.txtPlayerName));
+        Assert.Equal(["9", "5", "3"], Shown(r => r.txtPlayerScore));
+        Assert.Same(leader.visuals, FXObjectPooler.Instance!.crown!.transform.parent);
+        var entry = Rows[2];
+        Assert.Equal(entry.selectedColor, entry.txtPlayerName!.transform.parent!.GetComponent<Image>()!.color);
+
+        // The podium shows the eaten leader again, on the first place.
+        match.Game.RunUntil(() => ArenaMatch.Manager.isGameOver, 30, "the countdown to end the match");
+        match.Game.RunSeconds(3.2);
+        var places = ArenaMatch.Manager.endSharksPositions;
+        Assert.True(leader.gameObject.activeSelf);
+        PlayerController[] podium = [leader, bots[2], player];
+        for (var i = 0; i < podium.Length; i++)
+        {
+            Assert.True(Vector3.Distance(places[i]!.position, podium[i].transform.position) < 0.01f, $"place {i + 1}: {podium[i].transform.position}");
+        }
+
+        // Five final rows, one for every shark of the match, the eaten leader first.
+        RunUntilGameOverPanel(match, 7);
+        var rows = EngineObject.FindObjectsOfType<GameOverLeaderboardEntry>().OrderBy(r => r.rank).ToList();
+        Assert.Equal(["1st", "2nd", "3rd", "4th", "5th"], rows.Select(r => r.txtRankTitle!.text));
+        Assert.Equal(name, rows[0].txtName!.text);
+        Assert.Equal("You", rows[2].txtName!.text);
+        Assert.Same(rows[2], Assert.Single(rows, r => r.imgBackground!.color == Color.yellow));
+    }
+
+    [Fact]
+    public void Rows_past_the_last_shark_show_only_their_place_also_when_a_shark_has_left()
+    {
+        using var match = FromHub(GameMode.UnderWater, remote: ("GameLeaderBoardEntryCount", "7"));
+        HoldStill(match.Player);
+        var bots = ArenaMatch.Bots;
+        bots[0].score = 4;
+        match.Game.RunSeconds(0.25);
+        Assert.Equal(["1", "2", "3", "4", "5", "6", "7"], Shown(r => r.txtPlayerIndex));
+        Assert.Equal(["4", "0", "0", "0", "0", "", ""], Shown(r => r.txtPlayerScore));
+        Assert.Equal(["", ""], Shown(r => r.txtPlayerName)[5..]);
+
+        // A shark whose object is gone leaves the ranking; the row it freed keeps no name of it.
+        EngineObject.Destroy(bots[3].gameObject);
+        match.Game.RunSeconds(0.2);
+        Assert.Equal(["4", "0", "0", "0", "", "", ""], Shown(r => r.txtPlayerScore));
+        Assert.Equal(["", "", ""], Shown(r => r.txtPlayerName)[4..]);
+        Assert.Equal(4, Shown(r => r.txtPlayerName).Distinct().Count(n => n.Length > 0));
+        Assert.Equal(["1", "2", "3", "4", "5", "6", "7"], Shown(r => r.txtPlayerIndex));
+    }
+
+    [Fact]
+    public void A_bonus_match_ranks_the_players_shark_alone_and_its_other_rows_show_only_their_place()
+    {
+        using var match = ArenaMatch.InHub(() => PlayerPrefs.SetString(GameManager.GameTypeKey, GameManager.BonusGameType));
+        match.Play(GameMode.UnderWater);
+        match.Game.RunSeconds(0.25);
+
+        Assert.Equal([match.Player], GameLeaderBoard.Instance!.playersList);
+        Assert.Equal(["1", "2", "3"], Shown(r => r.txtPlayerIndex));
+        Assert.Equal(["You", "", ""], Shown(r => r.txtPlayerName));
+        Assert.Equal(["0", "", ""], Shown(r => r.txtPlayerScore));
+    }
+
     [Theory]
     [InlineData(1.2f, 1.525f)]
     [InlineData(1.0f, 1.525f)]     // a shark below the first grown size counts as one step
@@ -193,13 +275,13 @@ public sealed class RankingTests
         Assert.True(bot.isKilled);
         Assert.All(pooler.BotFxList, pool => Assert.Single(pool.pooledObjects, o => o.activeSelf));
 
-        // The eaten bot keeps the crown until it is gone; then the ranking no longer reads it.
+        // The eaten bot stays in the ranking once it is gone, and keeps the crown while it leads.
         match.Game.RunSeconds(0.3);
         Assert.Same(bot.visuals, pooler.crown!.transform.parent);
         match.Game.RunSeconds(2);
         Assert.False(bot.gameObject.activeSelf);
-        Assert.Same(ArenaMatch.Bots[1].visuals, pooler.crown.transform.parent);
-        Assert.DoesNotContain(bot.playerName!.text, Shown(r => r.txtPlayerName));
+        Assert.Same(bot.visuals, pooler.crown.transform.parent);
+        Assert.Contains(bot.playerName!.text, Shown(r => r.txtPlayerName));
 
         var manager = ArenaMatch.Manager;
         GameManager.Restart();

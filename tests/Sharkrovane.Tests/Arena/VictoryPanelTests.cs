@@ -116,4 +116,30 @@ public sealed class VictoryPanelTests
         Assert.Equal(StartCoins + 10, TestGame.StoredCoins());
         Assert.Equal(1, MapPlays());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_rating_wait_of_the_victory_panel_lasts_0_2_seconds_and_asks_for_no_rating_nor_makes_a_service(bool ratingThere)
+    {
+        using var match = FromHub(GameMode.UnderWater, remote: VictoryPanelRemote);
+        BiteThePlayer(match);
+        var panel = RunUntilVictoryPanel(match, 4.5);
+        if (!ratingThere)
+        {
+            EngineObject.Destroy(EngineObject.FindObjectOfType<Sharkrovane.Services.RateGame>()!.gameObject);
+            match.Game.RunFrames(1);
+        }
+
+        var requests = match.Game.Review.Requests;
+        var wait = panel.StartCoroutine(panel.WaitToLoadRateGame(3));
+        match.Game.RunSeconds(0.15);
+        Assert.False(wait.IsDone);
+        match.Game.RunSeconds(0.1);
+
+        Assert.True(wait.IsDone);
+        Assert.Equal(ratingThere ? 1 : 0, EngineObject.FindObjectsOfType<Sharkrovane.Services.RateGame>().Length);
+        Assert.Equal(requests, match.Game.Review.Requests);
+        Assert.True(match.Ui.IsShown("BtnNext"));
+    }
 }

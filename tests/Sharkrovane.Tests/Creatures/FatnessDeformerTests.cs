@@ -15,7 +15,7 @@ public sealed class FatnessDeformerTests
         new(1f, -1f, 0.5f), new(-1f, 0f, -0.5f), new(0.5f, 1f, 2f), new(0f, 2f, -1f), new(-0.5f, 0.5f, 1f),
     ];
 
-    /// <summary>A skinned model of its own mesh with a deformer; the deformer's first frame has run.</summary>
+    /// <summary>A skinned model with a deformer; the deformer's first frame has run.</summary>
     private static (SkinnedMeshFlareDeformer Deformer, Mesh Mesh) Model(TestGame game, Vector3[] vertices, Axis axis, AnimationCurve? curve)
     {
         var mesh = new Mesh { vertices = vertices, normals = [.. vertices.Select(Vector3.Normalize)] };
@@ -31,7 +31,9 @@ public sealed class FatnessDeformerTests
         }
 
         game.RunFrames(1);
-        return (deformer, mesh);
+
+        // The mesh the model draws: its own copy of the one it was built with.
+        return (deformer, renderer.sharedMesh!);
     }
 
     /// <summary>Sets the factor and runs frames enough for a physics step or two.</summary>
@@ -147,7 +149,7 @@ public sealed class FatnessDeformerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Reset_and_quitting_bring_the_shared_mesh_back_to_its_undeformed_shape(bool quit)
+    public void Reset_and_quitting_bring_the_models_mesh_back_to_its_undeformed_shape(bool quit)
     {
         using var game = TestGame.Start(firstScene: null);
         var (deformer, mesh) = Model(game, Body, Axis.Y, AnimationCurve.EaseInOut(0f, 0.5f, 1f, 1f));

@@ -92,6 +92,30 @@ public sealed class HostModeTests : IDisposable
     }
 
     [Fact]
+    public void With_the_map_list_on_the_arena_picks_the_newest_open_map_there_and_plays_on()
+    {
+        var run = HostRun.Run("--data", NewFolder(), "--mode", "arena", "--matches", "2", "--remote", "LandLayoutEnabled=1");
+        Assert.Equal(0, run.Exit);
+        Assert.Contains("map list: 1 map(s) open, map 1 shows 0/10; picking it", run.Output, StringComparison.Ordinal);
+        Assert.Contains("map list: 1 map(s) open, map 1 shows 1/10; picking it", run.Output, StringComparison.Ordinal);
+        Assert.Matches(@"arena 2 won \(the beach, map 1\): coins credited [1-9]\d*, .*; map 1 played 2 time\(s\)", run.Output);
+    }
+
+    [Theory]
+    [InlineData("watch", true)]
+    [InlineData("skip", false)]       // its videos would pay nothing: the offer is left alone
+    public void With_the_creature_offer_on_the_reward_creature_is_taken_at_every_second_game_over_panel_when_videos_are_watched(string ads, bool taken)
+    {
+        var run = HostRun.Run("--data", NewFolder(), "--mode", "arena", "--matches", "2", "--ads", ads, "--remote", "VictoryIapEnabled=1");
+        Assert.Equal(0, run.Exit);
+        Assert.Equal(taken, run.Output.Contains("pressing the reward creature's button", StringComparison.Ordinal));
+        Assert.Equal(taken, run.Output.Contains("reward creature: Free shark! | 10% | VIDEO | +10%", StringComparison.Ordinal));
+        Assert.Equal(taken, run.Output.Contains("pressing the video offer (the next step)", StringComparison.Ordinal));
+        Assert.Equal(taken ? 1 : 2, run.Output.Split("; pressing the cross").Length - 1);
+        Assert.Matches(@"arena 2 won \(the beach, map 1\)", run.Output);
+    }
+
+    [Fact]
     public void A_hub_without_its_arena_buttons_stops_the_arena_at_once_with_the_reason_and_a_nonzero_exit()
     {
         // The server's values show the home screen's door in place of the two arena buttons.
