@@ -8,7 +8,7 @@ namespace Sharkrovane.Modes;
 /// ahead and steering by the stick, the leap out of the water with its fall and landing, the turn
 /// at a wall, the body's roll when it turns, and the death.
 /// </summary>
-public abstract class SharkSwimmer : Component
+public abstract partial class SharkSwimmer : Component
 {
     protected const float MinY = -45f;
     protected const float MaxY = 28f;
@@ -75,6 +75,7 @@ public abstract class SharkSwimmer : Component
     {
         (_turn, _bodyTurn) = (_turn.ForCopy(), _bodyTurn.ForCopy());
         (_flip, _afterFlip, _resetInput) = (null, null, null);
+        MakeShocks();
     }
 
     /// <summary>In the water, under control, waiting for the first touch.</summary>

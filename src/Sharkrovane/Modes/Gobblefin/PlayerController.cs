@@ -26,8 +26,6 @@ public sealed class PlayerController : SharkSwimmer
     public ParticleSystem? dropParticle;
     public FloatingJoystick? fj;
     public GameObject? jumpCollider;
-    public GameObject? electricFX;
-    public GameObject? skeleton;
 
     public GameObject? mainPalyerObj;
     public Material? defMaterial;
@@ -39,11 +37,9 @@ public sealed class PlayerController : SharkSwimmer
     // The points over each meal come from one pool: a match eats many times.
     private ObjectPool? _pops;
 
-    // Hits and shocks come again and again, sometimes before the last has worn off: routines made
-    // with the shark, more only when every one still runs.
-    private List<DamageFlash> _flashes;
-    private List<ShockWearOff> _shocks;
-    private List<SharkEffects.ShockRoutine> _xrays;
+    // Hits come again and again, sometimes before the last has worn off: runs made with the
+    // shark, more only when every one still goes on.
+    private RoutinePool<DamageFlash> _flashes;
 
     // Handed to a bot's health bar at every bite; the copy's must call the copy.
     private Action<Transform> _botDied;
@@ -58,13 +54,11 @@ public sealed class PlayerController : SharkSwimmer
         MakeRoutines();
     }
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_flashes), nameof(_shocks), nameof(_xrays), nameof(_botDied))]
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_flashes), nameof(_botDied))]
     private void MakeRoutines()
     {
         _botDied = OnBotDieCallBack;
-        _flashes = [new DamageFlash(this)];
-        _shocks = [new ShockWearOff(this)];
-        _xrays = [new SharkEffects.ShockRoutine(0.1f)];
+        _flashes = new(() => new DamageFlash(this));
     }
 
     public static event Action<float>? OnEat
@@ -149,6 +143,8 @@ public sealed class PlayerController : SharkSwimmer
     protected override bool MatchOver => _match.Manager?.isGameOver ?? false;
 
     protected override ParticleSystem? SurfaceDrops => dropParticle;
+
+    protected override GameObject? ShockedBody => mainPalyerObj;
 
     protected override void OnFirstTouch()
     {
@@ -331,18 +327,7 @@ public sealed class PlayerController : SharkSwimmer
         CalculateScore(bot, ScoreType.Bot);
     }
 
-    public IEnumerator TakeDamageMat() => ReusableRoutine.FirstIdle(_flashes) ?? Added(_flashes, new DamageFlash(this));
-
-    public IEnumerator Electricuted() => ReusableRoutine.FirstIdle(_shocks) ?? Added(_shocks, new ShockWearOff(this));
-
-    public IEnumerator ShockEffect() =>
-        (ReusableRoutine.FirstIdle(_xrays) ?? Added(_xrays, new SharkEffects.ShockRoutine(0.1f))).Of(playerAnimator, skeleton, mainPalyerObj);
-
-    private static T Added<T>(List<T> routines, T routine)
-    {
-        routines.Add(routine);
-        return routine;
-    }
+    public IEnumerator TakeDamageMat() => _flashes.Next();
 
     /// <summary>The hit: the body flashes the hit material twice, a quarter second each.</summary>
     private sealed class DamageFlash(PlayerController shark) : ReusableRoutine(shark)
@@ -353,27 +338,6 @@ public sealed class PlayerController : SharkSwimmer
         {
             shark.SetMaterial(step % 2 == 0 ? shark.hitMaterial : shark.defMaterial);
             return step < 3 ? Quarter : End;
-        }
-    }
-
-    /// <summary>The jellyfish's shock: sparks, a crawl and the skeleton flicker for two seconds.</summary>
-    private sealed class ShockWearOff(PlayerController shark) : ReusableRoutine(shark)
-    {
-        private static readonly WaitForSeconds Length = new(2f);
-
-        protected override object? Step(int step)
-        {
-            if (step == 0)
-            {
-                shark.StartCoroutine(shark.ShockEffect());
-                shark.electricFX?.SetActive(true);
-                shark.speed = 0.2f;
-                return Length;
-            }
-
-            shark.electricFX?.SetActive(false);
-            shark.speed = 1.25f;
-            return End;
         }
     }
 

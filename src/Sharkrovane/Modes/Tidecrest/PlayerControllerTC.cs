@@ -43,8 +43,6 @@ public sealed class PlayerControllerTC : SharkSwimmer
     public ParticleSystem? waterDropFx;
     public FloatingJoystick? fj;
     public GameObject? jumpCollider;
-    public GameObject? electricFX;
-    public GameObject? skeleton;
     public Modes.TimeCounter? timeCounter;
 
     public float movementSmoothing = 0.5f;
@@ -94,6 +92,10 @@ public sealed class PlayerControllerTC : SharkSwimmer
     protected override bool StickWaitsForStart => true;
 
     protected override ParticleSystem? SurfaceDrops => waterDropFx;
+
+    protected override GameObject? ShockedBody => mainplayerObj;
+
+    protected override float FlickerStepSeconds => 0.13f;
 
     protected override void Start()
     {
@@ -503,18 +505,6 @@ public sealed class PlayerControllerTC : SharkSwimmer
         Tweens.Kill(text);
         text.TweenFade(0f, 0.5f).SetLink(text.gameObject).OnComplete(() => text.gameObject.SetActive(false));
     }
-
-    public IEnumerator Electricuted()
-    {
-        StartCoroutine(ShockEffect());
-        electricFX?.SetActive(true);
-        speed = 0.2f;
-        yield return new WaitForSeconds(2f);
-        electricFX?.SetActive(false);
-        speed = 1.25f;
-    }
-
-    public IEnumerator ShockEffect() => SharkEffects.Shock(playerAnimator, skeleton, mainplayerObj, 0.13f);
 
     /// <summary>The loss shows a second after the death, and ends the match.</summary>
     protected override void OnDied()
