@@ -3,13 +3,15 @@ using System.Collections;
 namespace Sharkrovane.Engine;
 
 /// <summary>
-/// A routine that its component starts again and again (at each touch, bite or panic), written as
-/// numbered steps rather than an iterator method, so that a start allocates nothing: the object and
-/// its <see cref="Coroutine"/> handle are made once and used for every run. Each step does its work
-/// and returns what to wait for, as a yield would, or <see cref="End"/> to finish; a step picks the
+/// A routine whose iterator would show in a match's bytes (most often one that its component
+/// starts again and again during play, at each touch, bite or panic), written as numbered steps
+/// rather than an iterator method, so that a start allocates nothing: the object and its
+/// <see cref="Coroutine"/> handle are made once and used for every run. Each step does its work and
+/// returns what to wait for, as a yield would, or <see cref="End"/> to finish; a step picks the
 /// next one with <see cref="GoTo"/> (a loop). Started while it still runs, the earlier run stops
-/// and the routine begins again at step 0 under the same handle. A step must not start its own
-/// routine again.
+/// and the routine begins again at step 0 under the same handle; a component that needs runs side
+/// by side takes them from a <see cref="RoutinePool{T}"/>. A step must not start its own routine
+/// again. Every other routine is an iterator method (docs/ARCHITECTURE.md says which is which).
 /// </summary>
 public abstract class ReusableRoutine : IEnumerator
 {
@@ -28,7 +30,7 @@ public abstract class ReusableRoutine : IEnumerator
 
     object? IEnumerator.Current => _current;
 
-    /// <summary>True from a start until the run ends or is stopped; a component that may need two runs at once keeps several.</summary>
+    /// <summary>True from a start until the run ends or is stopped.</summary>
     public bool IsRunning => Handle is { IsDone: false };
 
     /// <summary>
@@ -60,21 +62,6 @@ public abstract class ReusableRoutine : IEnumerator
     {
         _next = 0;
         _current = null;
-    }
-
-    /// <summary>The first of <paramref name="routines"/> that is not running, or null when all are: for a component that keeps several.</summary>
-    public static T? FirstIdle<T>(List<T> routines)
-        where T : ReusableRoutine
-    {
-        foreach (var routine in routines)
-        {
-            if (!routine.IsRunning)
-            {
-                return routine;
-            }
-        }
-
-        return null;
     }
 
     /// <summary>Makes <paramref name="step"/> the step after this one.</summary>

@@ -62,10 +62,6 @@ public sealed partial class GameManager : Component
     public GameObject? jumpPoint1;
     public GameObject? finishBoxes;
 
-    // Made at the manager's wake (a copy shares its original's fields until then), so that the
-    // match's end draws the house-ad rectangle's record without making a routine.
-    private AdLoader.NextFrameMiniAdPick? _miniAdPick;
-
     public static GameManager? Instance => SceneInstance<GameManager>.Value;
 
     public static GameManager? SharedManager() => Instance;
@@ -77,7 +73,6 @@ public sealed partial class GameManager : Component
             SceneInstance<GameManager>.Value = this;
         }
 
-        _miniAdPick = new AdLoader.NextFrameMiniAdPick(this);
         uiManager = UIManager.sharedInstance;
         gameType = PlayerPrefs.GetString(GameTypeKey, "") == BonusGameType ? GameType.Bonus : GameType.Regular;
         if (!PlayerPrefs.HasKey(Constants.totalVictory))
@@ -152,7 +147,7 @@ public sealed partial class GameManager : Component
 
         if (AdLoader.Instance is { } loader)
         {
-            StartCoroutine((_miniAdPick is { } kept && kept.IsIdleFor(this) ? kept : new AdLoader.NextFrameMiniAdPick(this)).For(loader));
+            StartCoroutine(loader.SelectCrossPromoMiniAd(0f));
         }
 
         var social = FacebookManager.GetInstance();

@@ -19,13 +19,18 @@ public sealed partial class GamePanel
     private bool _endPanelShown;
     private bool _left;
 
-    // Made at the display's wake (a copy's too: a copy shares its original's fields until then), so
-    // that the match's end starts its flow without making a routine.
-    private EndRun? _endRun;
-
     /// <summary>Stops the display at once, then opens the end panel after the delay (and an interstitial when one is ready).</summary>
-    public IEnumerator LoadGameOver(int type, float delay) =>
-        (_endRun is { } kept && kept.IsIdleFor(this) ? kept : new EndRun(this)).For(type, delay);
+    public IEnumerator LoadGameOver(int type, float delay)
+    {
+        var wait = StopForTheEnd(type, delay);
+        if (wait is null)
+        {
+            yield break;
+        }
+
+        yield return wait;
+        AfterTheEndDelay(type);
+    }
 
     /// <summary>The first step of <see cref="LoadGameOver"/>: the display stops; what to wait for, or null when the end had already begun.</summary>
     private WaitForSeconds? StopForTheEnd(int type, float delay)
@@ -143,30 +148,5 @@ public sealed partial class GamePanel
         }
 
         Destroy(gameEndConfetti);
-    }
-
-    /// <summary>One run of <see cref="LoadGameOver"/>: the stop, the delay, then the way to the end panel.</summary>
-    private sealed class EndRun(GamePanel display) : ReusableRoutine(display)
-    {
-        private int _type;
-        private float _delay;
-
-        public EndRun For(int type, float delay)
-        {
-            _type = type;
-            _delay = delay;
-            return this;
-        }
-
-        protected override object? Step(int step)
-        {
-            if (step == 0)
-            {
-                return display.StopForTheEnd(_type, _delay) ?? End;
-            }
-
-            display.AfterTheEndDelay(_type);
-            return End;
-        }
     }
 }

@@ -71,11 +71,7 @@ public sealed partial class GamePanel : Component
     private static string MakeClockTimeString(int seconds) =>
         "00:" + (seconds > 9 ? "" : "0") + seconds.ToString(CultureInfo.InvariantCulture);
 
-    protected override void Awake()
-    {
-        sharedInstance = this;
-        _endRun = new EndRun(this);
-    }
+    protected override void Awake() => sharedInstance = this;
 
     protected override void Start()
     {

@@ -19,7 +19,9 @@ public sealed partial class PlayerController
 
     private bool _jumpStarted;
     private bool _rampsStarted;
-    private readonly List<RampRun> _rampRuns = new(2);
+
+    // Made at the first finale frame; a copy makes its own.
+    private RoutinePool<RampRun>? _rampRuns;
 
     /// <summary>One frame of the finale run: the swim to the first mark, then (a frame late) the swim to the ramp.</summary>
     private void FinaleStep(GameManager manager)
@@ -38,14 +40,9 @@ public sealed partial class PlayerController
     /// the ramp. Started every finale frame, so a run is still waiting when the next begins: runs
     /// are kept and taken again once idle, and the finale allocates nothing a frame.
     /// </summary>
-    public IEnumerator disableCam() => ReusableRoutine.FirstIdle(_rampRuns) ?? NewRampRun();
+    public IEnumerator disableCam() => (_rampRuns ??= new(() => new RampRun(this))).Next();
 
-    private RampRun NewRampRun()
-    {
-        var run = new RampRun(this);
-        _rampRuns.Add(run);
-        return run;
-    }
+    protected override void OnCloned() => _rampRuns = null;
 
     private void RampStep()
     {

@@ -61,10 +61,13 @@ public sealed partial class ResourceClaimAnimation : Component
         rand = new RandomSource(unchecked((GameEngine.Require().Options.Seed * 31) + Time.frameCount));
         resourceSprite = CreateIconTemplate(transform);
 
-        // Its own list, not the one a copy shares with its template; one counter ready for the
+        // Its own counters, not the ones a copy shares with its template; one ready for the
         // scene's first kill, so that its count-up allocates nothing either.
-        _keptCounters = [new CountUp(this)];
+        _keptCounters = new(() => new CountUp(this));
     }
+
+    // A copy's counters are its own, made at its wake: it never starts its template's.
+    protected override void OnCloned() => _keptCounters = null;
 
     protected override void OnDisable()
     {
@@ -187,27 +190,12 @@ public sealed partial class ResourceClaimAnimation : Component
     /// </summary>
     public void StartJumpText(GameObject? textToJumpGo, int resourceType, int resourceAmount)
     {
-        CountUp? run = null;
-        foreach (var kept in _keptCounters)
-        {
-            if (kept.IsIdleFor(this))
-            {
-                run = kept;
-                break;
-            }
-        }
-
-        if (run is null)
-        {
-            run = new CountUp(this);
-            _keptCounters.Add(run);
-        }
-
-        StartCoroutine(run.For(textToJumpGo, resourceType, resourceAmount, null));
+        _keptCounters ??= new(() => new CountUp(this));
+        StartCoroutine(_keptCounters.Next().For(textToJumpGo, resourceType, resourceAmount, null));
     }
 
     // The counts-up of kills under way, and those done, kept for the next kills.
-    private List<CountUp> _keptCounters = new();
+    private RoutinePool<CountUp>? _keptCounters;
 
     /// <summary>
     /// The counter's steps, kept as an object rather than an iterator so that a kept one serves

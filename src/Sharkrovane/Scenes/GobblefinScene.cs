@@ -35,10 +35,10 @@ internal static class GobblefinScene
         sky.AddComponent<Animator>();
 
         var world = new GameObject("Arena");
-        Zone("Water", world.transform, new Vector3(0f, -10f, 0f), new Vector3(4f, 74f, 300f));
-        var jump = Zone("Jump", world.transform, new Vector3(0f, 24f, 0f), new Vector3(4f, 2f, 300f));
-        Zone("WallGobbleS", world.transform, new Vector3(0f, -8f, -152f), new Vector3(4f, 80f, 2f));
-        Zone("WallGobbleS", world.transform, new Vector3(0f, -8f, 152f), new Vector3(4f, 80f, 2f));
+        Zone(SeaTags.Water, world.transform, new Vector3(0f, -10f, 0f), new Vector3(4f, 74f, 300f));
+        var jump = Zone(SeaTags.Jump, world.transform, new Vector3(0f, 24f, 0f), new Vector3(4f, 2f, 300f));
+        Zone(SeaTags.WallGobbleS, world.transform, new Vector3(0f, -8f, -152f), new Vector3(4f, 80f, 2f));
+        Zone(SeaTags.WallGobbleS, world.transform, new Vector3(0f, -8f, 152f), new Vector3(4f, 80f, 2f));
         var island = Child("Island", world.transform, new Vector3(0f, 30f, 120f));
 
         var manager = new GameObject("GF_GameManager").AddComponent<GameManager>();
@@ -169,7 +169,7 @@ internal static class GobblefinScene
 
     private static Modes.Gobblefin.PlayerController BuildPlayer(GF_PanelStart start, PanelGame hud, Transform canvas)
     {
-        var go = new GameObject("Player") { tag = "Player" };
+        var go = new GameObject("Player") { tag = SeaTags.Player };
         var body = go.AddComponent<Rigidbody>();
         body.isKinematic = true;
         body.useGravity = false;

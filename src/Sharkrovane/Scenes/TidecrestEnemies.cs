@@ -39,7 +39,6 @@ internal static class TidecrestEnemies
 
     public static readonly Vector3 ShoalAt = new(0f, 11f, 40f);
 
-    private const string Shark = "BotShark";
     private const float WaypointSize = 8f;
 
     /// <summary>Puffs alive at once: a school of six snapped up inside one puff's second.</summary>
@@ -91,7 +90,7 @@ internal static class TidecrestEnemies
         var go = Child(name, world, at);
         go.transform.rotation = Rotation.Euler(0f, yaw, 0f);
         go.SetActive(false);
-        go.tag = Shark;
+        go.tag = SeaTags.BotShark;
         var model = Child("Body", go.transform, Vector3.Zero);
         var animator = model.AddComponent<Animator>();
         model.AddComponent<SkinnedMeshRenderer>();

@@ -100,22 +100,22 @@ internal static class TidecrestScene
     private static Transform BuildWorld()
     {
         var world = new GameObject("Sea").transform;
-        Zone("Water", world, new Vector3(0f, -10f, 0f), new Vector3(4f, 74f, 300f));
-        Zone("Jump", world, new Vector3(0f, 24f, 0f), new Vector3(4f, 2f, 300f));
-        Zone("DisableBubble", world, new Vector3(0f, 34f, 0f), new Vector3(4f, 14f, 300f));
-        Zone("Wall", world, new Vector3(0f, -8f, -152f), new Vector3(4f, 80f, 2f));
-        Zone("Wall", world, new Vector3(0f, -8f, 152f), new Vector3(4f, 80f, 2f));
+        Zone(SeaTags.Water, world, new Vector3(0f, -10f, 0f), new Vector3(4f, 74f, 300f));
+        Zone(SeaTags.Jump, world, new Vector3(0f, 24f, 0f), new Vector3(4f, 2f, 300f));
+        Zone(SeaTags.DisableBubble, world, new Vector3(0f, 34f, 0f), new Vector3(4f, 14f, 300f));
+        Zone(SeaTags.Wall, world, new Vector3(0f, -8f, -152f), new Vector3(4f, 80f, 2f));
+        Zone(SeaTags.Wall, world, new Vector3(0f, -8f, 152f), new Vector3(4f, 80f, 2f));
 
         // The schools turn a little short of the shark's walls.
         Zone(SeaTags.WallGobbleS, world, new Vector3(0f, -8f, -150f), new Vector3(4f, 80f, 2f));
         Zone(SeaTags.WallGobbleS, world, new Vector3(0f, -8f, 150f), new Vector3(4f, 80f, 2f));
 
-        var timer = Zone("Timer", world, TimerAt, new Vector3(2f));
+        var timer = Zone(SeaTags.Timer, world, TimerAt, new Vector3(2f));
         timer.name = "TimeClock";
-        Zone("Jelly", world, new Vector3(0f, -20f, 45f), new Vector3(2f)).name = "Jellyfish";
+        Zone(SeaTags.Jelly, world, new Vector3(0f, -20f, 45f), new Vector3(2f)).name = "Jellyfish";
         for (var i = 0; i < 3; i++)
         {
-            Zone("Min", world, new Vector3(0f, 34f, 20f + (i * 30f)), new Vector3(2f)).name = "Gull" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Zone(SeaTags.Min, world, new Vector3(0f, 34f, 20f + (i * 30f)), new Vector3(2f)).name = "Gull" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
 
         for (var i = 0; i < PickupsAt.Length; i++)

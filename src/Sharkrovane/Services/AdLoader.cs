@@ -267,32 +267,6 @@ public sealed class AdLoader : Component
         }
     }
 
-    /// <summary>
-    /// <c>SelectCrossPromoMiniAd(0f)</c> on a loader, as a routine that the component that starts it
-    /// makes once and starts again: an arena match's end draws the rectangle's record this way.
-    /// </summary>
-    public sealed class NextFrameMiniAdPick(Component owner) : ReusableRoutine(owner)
-    {
-        private AdLoader? _loader;
-
-        public NextFrameMiniAdPick For(AdLoader loader)
-        {
-            _loader = loader;
-            return this;
-        }
-
-        protected override object? Step(int step)
-        {
-            if (step == 0)
-            {
-                return NextFrame;
-            }
-
-            _loader?.PickCrossPromoMiniAd();
-            return End;
-        }
-    }
-
     private MiniAdKept MiniKept(CrossPromoAdInfo ad)
     {
         if (!_miniKept.TryGetValue(ad, out var kept))

@@ -12,7 +12,6 @@ namespace Sharkrovane.Modes.Gobblefin;
 /// </summary>
 public sealed class PlayerController : SharkSwimmer
 {
-
     public GF_PanelStart? panelStart;
     public GameObject? popScore;
 
@@ -21,63 +20,29 @@ public sealed class PlayerController : SharkSwimmer
     public GameObject? island;
     public GameObject? waterBubble;
     public ParticleSystem? eatFx;
-    public GameObject? deathFx;
     public GameObject? coinBar;
     public GameObject? tutorial;
-    public Image? hitImage;
-    public Image? scratchImage;
     public Text? coinText;
-    public ParticleSystem? jumpParticle;
     public ParticleSystem? dropParticle;
     public FloatingJoystick? fj;
     public GameObject? jumpCollider;
-    public GameObject? electricFX;
-    public GameObject? skeleton;
-    public Material? hitMaterial;
 
-    public float maxDragDistance = 150f;
-
-    public Rigidbody? playerRigidbody;
-    public SkinnedMeshRenderer? playerRenderer;
     public GameObject? mainPalyerObj;
-    public Animator? playerAnimator;
-    public Collider[] colliders = [];
     public Material? defMaterial;
     public float eatLength;
 
-    public bool isDead;
-    public bool isFlipping;
-    public bool controlActive;
-    public bool jumping;
-    public bool falling;
-    public bool started;
-    public bool played;
-    public bool playedAgain;
     public bool botCanEat = true;
     public float count;
-    public float jumpUpLimit;
-    public float jumpDownLimit;
-    public Vector2 mouseCurrentPos;
-    public Vector2 mouseStartPos;
-    public float currentDragDistance;
-    public Vector3 moveDirection;
 
     // The points over each meal come from one pool: a match eats many times.
     private ObjectPool? _pops;
 
-    // Hits and shocks come again and again, sometimes before the last has worn off: routines made
-    // with the shark, more only when every one still runs.
-    private List<DamageFlash> _flashes;
-    private List<ShockWearOff> _shocks;
-    private List<SharkEffects.ShockRoutine> _xrays;
-    private Action? _afterFlip;
-    private Action? _resetInput;
+    // Hits come again and again, sometimes before the last has worn off: runs made with the
+    // shark, more only when every one still goes on.
+    private RoutinePool<DamageFlash> _flashes;
 
     // Handed to a bot's health bar at every bite; the copy's must call the copy.
     private Action<Transform> _botDied;
-
-    // The wall turn is the same every time: one tween, launched again at each wall.
-    private Tween? _flip;
 
     private KeptGobblefinMatch _match;
 
@@ -89,16 +54,11 @@ public sealed class PlayerController : SharkSwimmer
         MakeRoutines();
     }
 
-    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_flashes), nameof(_shocks), nameof(_xrays), nameof(_botDied))]
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_flashes), nameof(_botDied))]
     private void MakeRoutines()
     {
         _botDied = OnBotDieCallBack;
-        _flashes = [new DamageFlash(this)];
-        _shocks = [new ShockWearOff(this)];
-        _xrays = [new SharkEffects.ShockRoutine(0.1f)];
-        _afterFlip = null;
-        _resetInput = null;
-        _flip = null;
+        _flashes = new(() => new DamageFlash(this));
     }
 
     public static event Action<float>? OnEat
@@ -149,19 +109,13 @@ public sealed class PlayerController : SharkSwimmer
             _pops.Prepare(popScoreCopies);
         }
 
-        controlActive = true;
-        jumping = false;
-        falling = false;
-        started = false;
-        currentDragDistance = 0f;
+        ReadyToSwim();
         defMaterial = playerRenderer?.material;
 
         // A bite puts the hit material on as the body's own: room for the skin's cross-fade is made now, not mid-match.
         Arena.textureTransition.MakeRoom(playerRenderer, hitMaterial);
 
         GF_HealthBar.OnDeath += Die;
-        jumpUpLimit = 42f;
-        jumpDownLimit = 27f;
     }
 
     // Models without the usual "Visuals/EatCollider" still have the mouth the player eats with.
@@ -169,7 +123,7 @@ public sealed class PlayerController : SharkSwimmer
     {
         foreach (var collider in model.GetComponentsInChildren<Collider>(true))
         {
-            if (collider.CompareTag("PlayerShark"))
+            if (collider.CompareTag(SeaTags.PlayerShark))
             {
                 return collider.transform;
             }
@@ -180,161 +134,77 @@ public sealed class PlayerController : SharkSwimmer
 
     protected override void Update()
     {
-        if (isDead)
+        if (!isDead)
         {
-            return;
-        }
-
-        var dt = Time.deltaTime;
-        if (jumping)
-        {
-            PlayerJump();
-        }
-
-        if (falling)
-        {
-            PlayerFalling();
-        }
-
-        var y = transform.position.Y;
-        if (y < jumpDownLimit && !jumping)
-        {
-            played = false;
-            if (!controlActive)
-            {
-                controlActive = true;
-                falling = false;
-            }
-        }
-
-        if (y < jumpDownLimit + 1f && !jumping)
-        {
-            PlayerOntheSurfaceOfWater();
-        }
-
-        if (controlActive && !jumping)
-        {
-            if (_match.Manager?.isGameOver ?? false)
-            {
-                return;
-            }
-
-            Steer(dt);
-        }
-
-        if (transform.position.Y >= jumpUpLimit)
-        {
-            jumping = false;
-            falling = true;
+            Swim(Time.deltaTime);
         }
     }
 
-    private void Steer(float dt)
+    protected override bool MatchOver => _match.Manager?.isGameOver ?? false;
+
+    protected override ParticleSystem? SurfaceDrops => dropParticle;
+
+    protected override GameObject? ShockedBody => mainPalyerObj;
+
+    protected override void OnFirstTouch()
     {
-        mouseCurrentPos = Input.mousePosition;
-        if (Input.GetMouseButtonDown(0))
-        {
-            mouseStartPos = mouseCurrentPos;
-            if (!started)
-            {
-                started = true;
-                var sound = SoundManager.Instance;
-                sound?.PlaySFX(sound.PlayButton);
-                GameManager.Instance?.StartGame();
-                tutorial?.SetActive(false);
-                coinBar?.SetActive(true);
-            }
-        }
-
-        if (!Input.GetMouseButton(0))
-        {
-            SwimAhead(dt);
-            return;
-        }
-
-        Clamp();
-        currentDragDistance = Vector2.Distance(mouseCurrentPos, mouseStartPos);
-        if (currentDragDistance < maxDragDistance)
-        {
-            SwimAhead(dt);
-        }
-        else if (fj is not null)
-        {
-            Zmovement = fj.Horizontal;
-            Ymovement = fj.Vertical;
-            transform.position += new Vector3(0f, Ymovement, Zmovement) * joySpeed * dt;
-            transform.rotation = Rotation.Euler(-MathF.Atan2(Ymovement, Zmovement) * (180f / MathF.PI), 0f, 0f);
-            if (Zmovement > 0f)
-            {
-                TurnBody(0f);
-            }
-            else if (Zmovement < 0f)
-            {
-                TurnBody(180f);
-            }
-        }
+        var sound = SoundManager.Instance;
+        sound?.PlaySFX(sound.PlayButton);
+        GameManager.Instance?.StartGame();
+        tutorial?.SetActive(false);
+        coinBar?.SetActive(true);
     }
 
-    public void PlayerFalling()
+    protected override bool ReadStick(out Vector2 stick)
     {
-        var dt = Time.deltaTime;
-        var p = transform.position;
-        p.Y -= 0.75f * joySpeed / 2f * dt;
-        if (Zmovement >= 0.1f)
-        {
-            p.Z += 0.2f * joySpeed * dt;
-        }
-
-        if (Zmovement <= 0f)
-        {
-            p.Z -= 0.2f * joySpeed * dt;
-        }
-
-        transform.position = p;
+        stick = fj is null ? default : new Vector2(fj.Horizontal, fj.Vertical);
+        return fj is not null;
     }
 
-    public void PlayerOntheSurfaceOfWater()
+    protected override void PlayLeapSounds(bool firstLeap)
     {
-        if (!controlActive && dropParticle is not null && !dropParticle.isPlaying)
+        var sound = SoundManager.Instance;
+        if (firstLeap)
         {
-            dropParticle.Play();
+            HapticController.PlayJumpHaptic(0);
+            sound?.Scream();
         }
+
+        sound?.PlayPlayerSplashSFX();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Wall"))
+        switch (other.tag)
         {
-            if (!isFlipping)
-            {
-                Flip();
-            }
-        }
-        else if (other.CompareTag("Jump"))
-        {
-            CheckForJump();
-        }
-        else if (other.CompareTag("Bot"))
-        {
-            CheckForBot(other);
-        }
-        else if (other.CompareTag("Jelly"))
-        {
-            ChackForJellyFish(other);
-        }
-        else if (other.CompareTag("SmallFish"))
-        {
-            CheckForSmallFish(other);
-        }
-        else if (other.CompareTag("Min"))
-        {
-            CheckForBird(other);
+            case SeaTags.Wall:
+                if (!isFlipping)
+                {
+                    Flip();
+                }
+
+                break;
+            case SeaTags.Jump:
+                CheckForJump();
+                break;
+            case SeaTags.Bot:
+                CheckForBot(other);
+                break;
+            case SeaTags.Jelly:
+                ChackForJellyFish(other);
+                break;
+            case SeaTags.SmallFish:
+                CheckForSmallFish(other);
+                break;
+            case SeaTags.Min:
+                CheckForBird(other);
+                break;
         }
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.CompareTag("Water"))
+        if (other.CompareTag(SeaTags.Water))
         {
             waterBubble?.SetActive(false);
             island?.SetActive(true);
@@ -343,7 +213,7 @@ public sealed class PlayerController : SharkSwimmer
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Water"))
+        if (other.CompareTag(SeaTags.Water))
         {
             if (!(GameManager.Instance?.isGameOver ?? false))
             {
@@ -351,50 +221,10 @@ public sealed class PlayerController : SharkSwimmer
                 island?.SetActive(false);
             }
         }
-        else if (other.CompareTag("Bot") && !isDead && !botCanEat && other.GetComponentInParent<SharkMove>() is not null)
+        else if (other.CompareTag(SeaTags.Bot) && !isDead && !botCanEat && other.GetComponentInParent<SharkMove>() is not null)
         {
             botCanEat = true;
         }
-    }
-
-    public void Flip()
-    {
-        isFlipping = true;
-        if (_flip is null || !_flip.Relaunch())
-        {
-            _flip = transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(_afterFlip ??= () => Invoke(nameof(ResetInput), _resetInput ??= ResetInput, 0.5f));
-        }
-    }
-
-    public void ResetInput()
-    {
-        moveDirection = Vector3.Zero;
-        isFlipping = false;
-    }
-
-    public void CheckForJump()
-    {
-        if (played)
-        {
-            return;
-        }
-
-        var y = transform.position.Y;
-        jumpUpLimit = y + 12f;
-        jumpDownLimit = y - 0.5f;
-        var sound = SoundManager.Instance;
-        if (!playedAgain)
-        {
-            HapticController.PlayJumpHaptic(0);
-            sound?.Scream();
-            playedAgain = true;
-        }
-
-        sound?.PlayPlayerSplashSFX();
-        played = true;
-        jumpParticle?.Play();
-        controlActive = false;
-        jumping = true;
     }
 
     public void CheckForBot(Collider other)
@@ -497,18 +327,7 @@ public sealed class PlayerController : SharkSwimmer
         CalculateScore(bot, ScoreType.Bot);
     }
 
-    public IEnumerator TakeDamageMat() => ReusableRoutine.FirstIdle(_flashes) ?? Added(_flashes, new DamageFlash(this));
-
-    public IEnumerator Electricuted() => ReusableRoutine.FirstIdle(_shocks) ?? Added(_shocks, new ShockWearOff(this));
-
-    public IEnumerator ShockEffect() =>
-        (ReusableRoutine.FirstIdle(_xrays) ?? Added(_xrays, new SharkEffects.ShockRoutine(0.1f))).Of(playerAnimator, skeleton, mainPalyerObj);
-
-    private static T Added<T>(List<T> routines, T routine)
-    {
-        routines.Add(routine);
-        return routine;
-    }
+    public IEnumerator TakeDamageMat() => _flashes.Next();
 
     /// <summary>The hit: the body flashes the hit material twice, a quarter second each.</summary>
     private sealed class DamageFlash(PlayerController shark) : ReusableRoutine(shark)
@@ -522,72 +341,10 @@ public sealed class PlayerController : SharkSwimmer
         }
     }
 
-    /// <summary>The jellyfish's shock: sparks, a crawl and the skeleton flicker for two seconds.</summary>
-    private sealed class ShockWearOff(PlayerController shark) : ReusableRoutine(shark)
+    protected override void OnDied()
     {
-        private static readonly WaitForSeconds Length = new(2f);
-
-        protected override object? Step(int step)
-        {
-            if (step == 0)
-            {
-                shark.StartCoroutine(shark.ShockEffect());
-                shark.electricFX?.SetActive(true);
-                shark.speed = 0.2f;
-                return Length;
-            }
-
-            shark.electricFX?.SetActive(false);
-            shark.speed = 1.25f;
-            return End;
-        }
-    }
-
-    /// <summary>The shark starves (or is caught): once only, whoever calls.</summary>
-    public void Die()
-    {
-        if (isDead)
-        {
-            return;
-        }
-
-        isDead = true;
-        SharkEffects.Flash(hitImage, 1f, 0.15f, 0.1f);
-        SharkEffects.Flash(scratchImage, 0.5f, 0.15f, 0.2f);
-        foreach (var c in colliders)
-        {
-            if (c.IsAlive())
-            {
-                c.enabled = false;
-            }
-        }
-
-        SetDeathMaterial();
-        transform.TweenLocalRotate(new Vector3(0f, 0f, 180f), 0.3f).SetLink(gameObject).OnComplete(() =>
-        {
-            if (playerRigidbody.IsAlive())
-            {
-                playerRigidbody.isKinematic = false;
-            }
-        });
-        if (deathFx is not null)
-        {
-            deathFx.transform.position = transform.position;
-            deathFx.SetActive(true);
-        }
-
         SoundManager.Instance?.PlayPlayerDeathSFX();
         Invoke(nameof(PlayDefeatFX), PlayDefeatFX, 1f);
-    }
-
-    public void SetDeathMaterial() => SetMaterial(hitMaterial);
-
-    private void SetMaterial(Material? material)
-    {
-        if (playerRenderer.IsAlive() && material is not null)
-        {
-            playerRenderer.material = material;
-        }
     }
 
     public void PlayDefeatFX() => SoundManager.Instance?.PlayDefeatSFX();

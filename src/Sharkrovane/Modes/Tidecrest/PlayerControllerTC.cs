@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Sharkrovane.Engine;
+using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Services;
 
 namespace Sharkrovane.Modes.Tidecrest;
@@ -28,11 +29,8 @@ public sealed class PlayerControllerTC : SharkSwimmer
     public GameObject? popScore;
     public GameObject? popScoreMin;
     public ParticleSystem? eatFx;
-    public GameObject? deathFx;
     public GameObject? coinBar;
     public GameObject? tutorial;
-    public Image? hitImage;
-    public Image? scratchImage;
     public Image? killedInActionImage;
     public Text? coinText;
     public Text? titleText;
@@ -40,18 +38,13 @@ public sealed class PlayerControllerTC : SharkSwimmer
     public Text? txtGameMode;
     public GameObject? evolvedComplatePopUp;
     public GameObject? target;
-    public ParticleSystem? jumpParticle;
     public ParticleSystem? evolveFx;
     public ParticleSystem? evolveFx02;
     public ParticleSystem? waterDropFx;
     public FloatingJoystick? fj;
     public GameObject? jumpCollider;
-    public GameObject? electricFX;
-    public GameObject? skeleton;
-    public Material? hitMaterial;
     public Modes.TimeCounter? timeCounter;
 
-    public float maxDragDistance = 150f;
     public float movementSmoothing = 0.5f;
     public float rotationSmoothing = 0.25f;
     public float turnTreshold = 20f;
@@ -70,36 +63,12 @@ public sealed class PlayerControllerTC : SharkSwimmer
     public bool jumped;
     public bool canMove;
 
-    public Rigidbody? playerRigidbody;
-    public SkinnedMeshRenderer? playerRenderer;
     public GameObject? mainplayerObj;
-    public Animator? playerAnimator;
-    public Collider[] colliders = [];
     public float eatLength;
-
-    public bool isDead;
-    public bool isFlipping;
-    public bool controlActive;
-    public bool jumping;
-    public bool falling;
-    public bool started;
-    public bool played;
-    public bool playedAgain;
-    public float jumpUpLimit;
-    public float jumpDownLimit;
-    public Vector2 mouseCurrentPos;
-    public Vector2 mouseStartPos;
-    public float currentDragDistance;
-    public Vector3 moveDirection;
 
     private Modes.TimeCounter? _subscribedCounter;
     private PopPool? _pops;
     private PopPool? _popsMin;
-
-    // The wall turn, made with the shark and launched at each wall; a copy makes its own.
-    private Tween? _flip;
-    private Action? _afterFlip;
-    private Action? _resetInput;
 
     // The view's widening after a growth step, one per width, made once per shark.
     private Action? _widenLittle;
@@ -116,17 +85,21 @@ public sealed class PlayerControllerTC : SharkSwimmer
 
     private static SoundManagerTC? Sound => SoundManagerTC.Instance;
 
-    private static bool MatchOver => Manager?.isGameOver ?? false;
+    protected override bool MatchOver => Manager?.isGameOver ?? false;
+
+    protected override bool BodyFalls => true;
+
+    protected override bool StickWaitsForStart => true;
+
+    protected override ParticleSystem? SurfaceDrops => waterDropFx;
+
+    protected override GameObject? ShockedBody => mainplayerObj;
+
+    protected override float FlickerStepSeconds => 0.13f;
 
     protected override void Start()
     {
-        jumpUpLimit = 42f;
-        jumpDownLimit = 27f;
-        controlActive = true;
-        jumping = false;
-        falling = false;
-        started = false;
-
+        ReadyToSwim();
         mainCam = Camera.main;
         playerRigidbody = GetComponent<Rigidbody>();
         playerRenderer = GetComponentInChildren<SkinnedMeshRenderer>(true);
@@ -148,7 +121,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
             playerAnimator = currentSahrk?.animator;
         }
 
-        _flip = MakeFlip().Hold();
+        MakeFlipAhead();
         if (txtGameMode?.transform is RectTransform title)
         {
             title.TweenAnchorPosY(-280f, 0.25f).SetLink(txtGameMode.gameObject).OnComplete(() =>
@@ -158,7 +131,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
 
     protected override void OnCloned()
     {
-        (_flip, _afterFlip, _resetInput) = (null, null, null);
+        base.OnCloned();
         (_widenLittle, _widenMuch, _grow) = (null, null, null);
     }
 
@@ -182,111 +155,24 @@ public sealed class PlayerControllerTC : SharkSwimmer
     {
         _pops?.PutAwayDue();
         _popsMin?.PutAwayDue();
-        var dt = Time.deltaTime;
-        if (jumping)
-        {
-            PlayerJump();
-        }
-
-        if (falling)
-        {
-            PlayerFalling();
-        }
-
-        var y = transform.position.Y;
-        if (y < jumpDownLimit && !jumping)
-        {
-            played = false;
-            if (!controlActive)
-            {
-                controlActive = true;
-                falling = false;
-                SetKinematic(true);
-            }
-        }
-
-        if (y < jumpDownLimit + 1f && !jumping && !controlActive && waterDropFx is not null && !waterDropFx.isPlaying)
-        {
-            waterDropFx.Play();
-        }
-
-        if (controlActive && !jumping)
-        {
-            if (MatchOver)
-            {
-                return;
-            }
-
-            Steer(dt);
-        }
-
-        if (transform.position.Y >= jumpUpLimit)
-        {
-            jumping = false;
-            falling = true;
-            SetKinematic(false);
-        }
+        Swim(Time.deltaTime);
     }
 
-    private void SetKinematic(bool kinematic)
+    protected override bool ReadStick(out Vector2 stick)
     {
-        if (playerRigidbody is null)
+        if (fj is null)
         {
-            return;
+            stick = default;
+            return false;
         }
 
-        playerRigidbody.isKinematic = kinematic;
-        if (kinematic)
-        {
-            playerRigidbody.velocity = Vector3.Zero;
-        }
+        fj.ReadTouches();
+        stick = fj.input;
+        return true;
     }
 
-    private void Steer(float dt)
+    protected override void OnFirstTouch()
     {
-        mouseCurrentPos = Input.mousePosition;
-        if (Input.GetMouseButtonDown(0))
-        {
-            mouseStartPos = mouseCurrentPos;
-            if (!started)
-            {
-                FirstTouch();
-            }
-        }
-
-        if (!started || !Input.GetMouseButton(0))
-        {
-            SwimAhead(dt);
-            return;
-        }
-
-        Clamp();
-        currentDragDistance = Vector2.Distance(mouseCurrentPos, mouseStartPos);
-        if (currentDragDistance < maxDragDistance)
-        {
-            SwimAhead(dt);
-        }
-        else if (fj is not null)
-        {
-            fj.ReadTouches();
-            Zmovement = fj.input.X;
-            Ymovement = fj.input.Y;
-            transform.position += new Vector3(0f, Ymovement, Zmovement) * joySpeed * dt;
-            transform.rotation = Rotation.Euler(-MathF.Atan2(Ymovement, Zmovement) * (180f / MathF.PI), 0f, 0f);
-            if (Zmovement > 0f)
-            {
-                TurnBody(0f);
-            }
-            else if (Zmovement < 0f)
-            {
-                TurnBody(180f);
-            }
-        }
-    }
-
-    private void FirstTouch()
-    {
-        started = true;
         Sound?.PlaySFX(Sound.PlayButton);
         canMove = true;
         coinBar?.SetActive(true);
@@ -309,24 +195,6 @@ public sealed class PlayerControllerTC : SharkSwimmer
         tutorial?.SetActive(false);
     }
 
-    /// <summary>The fall itself is the rigid body's; the shark only drifts sideways.</summary>
-    public void PlayerFalling()
-    {
-        var dt = Time.deltaTime;
-        var p = transform.position;
-        if (Zmovement >= 0.1f)
-        {
-            p.Z += 0.2f * joySpeed * dt;
-        }
-
-        if (Zmovement <= 0f)
-        {
-            p.Z -= 0.2f * joySpeed * dt;
-        }
-
-        transform.position = p;
-    }
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (MatchOver || !started)
@@ -334,77 +202,79 @@ public sealed class PlayerControllerTC : SharkSwimmer
             return;
         }
 
-        if (other.CompareTag(DistanceCompare.PickupTag))
+        switch (other.tag)
         {
-            var sphere = other.GetComponent<SphereCollider>();
-            if (sphere is not null)
-            {
-                sphere.enabled = false;
-            }
+            case DistanceCompare.PickupTag:
+                var sphere = other.GetComponent<SphereCollider>();
+                if (sphere is not null)
+                {
+                    sphere.enabled = false;
+                }
 
-            other.gameObject.SetActive(false);
-        }
-        else if (other.CompareTag("Jump"))
-        {
-            CheckForJump();
-        }
-        else if (other.CompareTag("Water"))
-        {
-            if (!jumped)
-            {
-                jumped = true;
-                waterDropFx?.Play();
-            }
-        }
-        else if (other.CompareTag("Wall"))
-        {
-            if (!isFlipping)
-            {
-                Flip();
-            }
-        }
-        else if (other.CompareTag("BotShark") || other.CompareTag("Bot"))
-        {
-            MeetEnemy(other);
-        }
-        else if (other.CompareTag("Jelly"))
-        {
-            Vibration.Vibrate();
-            StartCoroutine(Electricuted());
-            Attack();
-            Destroy(other.gameObject);
-        }
-        else if (other.CompareTag("SmallFish"))
-        {
-            EatSmallFish(other);
-        }
-        else if (other.CompareTag("Min"))
-        {
-            Attack();
-            Pop(popScoreMin, ref _popsMin, other.transform.position);
-            AddCoins(5f);
-            RefreshScale();
-            Destroy(other.gameObject);
-        }
-        else if (other.CompareTag("Timer"))
-        {
-            Sound?.PlaySFX(Sound.powerClock);
-            Attack();
-            var pop = Pop(popScoreMin, ref _popsMin, other.transform.position);
-            if (pop?.GetComponentInChildren<Text>(true) is { } label)
-            {
-                label.text = TimerPickupLabel;
-                label.color = Color.yellow;
-            }
+                other.gameObject.SetActive(false);
+                break;
+            case SeaTags.Jump:
+                CheckForJump();
+                break;
+            case SeaTags.Water:
+                if (!jumped)
+                {
+                    jumped = true;
+                    waterDropFx?.Play();
+                }
 
-            timeCounter?.IncreaseTime(TimerPickupSeconds);
-            Destroy(other.gameObject);
+                break;
+            case SeaTags.Wall:
+                if (!isFlipping)
+                {
+                    Flip();
+                }
+
+                break;
+            case SeaTags.BotShark:
+            case SeaTags.Bot:
+                MeetEnemy(other);
+                break;
+            case SeaTags.Jelly:
+                Vibration.Vibrate();
+                StartCoroutine(Electricuted());
+                Attack();
+                Destroy(other.gameObject);
+                break;
+            case SeaTags.SmallFish:
+                EatSmallFish(other);
+                break;
+            case SeaTags.Min:
+                Attack();
+                Pop(popScoreMin, ref _popsMin, other.transform.position);
+                AddCoins(5f);
+                RefreshScale();
+                Destroy(other.gameObject);
+                break;
+            case SeaTags.Timer:
+                PickUpTime(other);
+                break;
         }
+    }
+
+    private void PickUpTime(Collider other)
+    {
+        Sound?.PlaySFX(Sound.powerClock);
+        Attack();
+        var pop = Pop(popScoreMin, ref _popsMin, other.transform.position);
+        if (pop?.GetComponentInChildren<Text>(true) is { } label)
+        {
+            label.text = TimerPickupLabel;
+            label.color = Color.yellow;
+        }
+
+        timeCounter?.IncreaseTime(TimerPickupSeconds);
+        Destroy(other.gameObject);
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.CompareTag("DisableBubble"))
+        if (other.CompareTag(SeaTags.DisableBubble))
         {
             ShowCameraBubbles(false);
         }
@@ -412,7 +282,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("DisableBubble"))
+        if (other.CompareTag(SeaTags.DisableBubble))
         {
             ShowCameraBubbles(true);
         }
@@ -481,45 +351,7 @@ public sealed class PlayerControllerTC : SharkSwimmer
         }
     }
 
-    public void CheckForJump()
-    {
-        if (played)
-        {
-            return;
-        }
-
-        var y = transform.position.Y;
-        jumpUpLimit = y + 12f;
-        jumpDownLimit = y - 0.5f;
-        playedAgain = true;
-        Sound?.PlayPlayerSplashSFX();
-        played = true;
-        jumpParticle?.Play();
-        controlActive = false;
-        jumping = true;
-    }
-
-    public void Flip()
-    {
-        isFlipping = true;
-        if (_flip is null || !_flip.Relaunch())
-        {
-            _flip = MakeFlip();
-        }
-    }
-
-    private Tween MakeFlip()
-    {
-        var resetInput = _resetInput ??= ResetInput;
-        _afterFlip ??= () => Invoke(nameof(ResetInput), resetInput, 0.5f);
-        return transform.TweenRotate(Vector3.Zero, 0.5f).SetLink(gameObject).OnComplete(_afterFlip);
-    }
-
-    public void ResetInput()
-    {
-        moveDirection = Vector3.Zero;
-        isFlipping = false;
-    }
+    protected override void PlayLeapSounds(bool firstLeap) => Sound?.PlayPlayerSplashSFX();
 
     /// <summary>The bite: effect, animation and sound, at any time.</summary>
     public void Attack()
@@ -674,49 +506,9 @@ public sealed class PlayerControllerTC : SharkSwimmer
         text.TweenFade(0f, 0.5f).SetLink(text.gameObject).OnComplete(() => text.gameObject.SetActive(false));
     }
 
-    public IEnumerator Electricuted()
+    /// <summary>The loss shows a second after the death, and ends the match.</summary>
+    protected override void OnDied()
     {
-        StartCoroutine(ShockEffect());
-        electricFX?.SetActive(true);
-        speed = 0.2f;
-        yield return new WaitForSeconds(2f);
-        electricFX?.SetActive(false);
-        speed = 1.25f;
-    }
-
-    public IEnumerator ShockEffect() => SharkEffects.Shock(playerAnimator, skeleton, mainplayerObj, 0.13f);
-
-    /// <summary>The shark is caught: once only; the loss shows a second later and ends the match.</summary>
-    public void Die()
-    {
-        if (isDead)
-        {
-            return;
-        }
-
-        isDead = true;
-        SharkEffects.Flash(hitImage, 1f, 0.15f, 0.1f);
-        SharkEffects.Flash(scratchImage, 0.5f, 0.15f, 0.2f);
-        foreach (var c in colliders)
-        {
-            if (c.IsAlive())
-            {
-                c.enabled = false;
-            }
-        }
-
-        if (playerRenderer.IsAlive() && hitMaterial is not null)
-        {
-            playerRenderer.material = hitMaterial;
-        }
-
-        transform.TweenLocalRotate(new Vector3(0f, 0f, 180f), 0.3f).SetLink(gameObject).OnComplete(() => SetKinematic(false));
-        if (deathFx is not null)
-        {
-            deathFx.transform.position = transform.position;
-            deathFx.SetActive(true);
-        }
-
         Sound?.PlayPlayerDeathSFX();
         Invoke(nameof(CheckResult), CheckResult, 1f);
     }

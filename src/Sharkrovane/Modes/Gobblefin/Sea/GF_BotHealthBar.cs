@@ -25,11 +25,11 @@ public sealed class GF_BotHealthBar : Component
     private bool _dead;
 
     // Bites come again and again, now and then before the last flash is over: flashes made with the bar.
-    private List<FlashSteps> _flashes;
+    private RoutinePool<FlashSteps> _flashes;
 
-    public GF_BotHealthBar() => _flashes = [new FlashSteps(this)];
+    public GF_BotHealthBar() => _flashes = new(() => new FlashSteps(this));
 
-    protected override void OnCloned() => _flashes = [new FlashSteps(this)];
+    protected override void OnCloned() => _flashes = new(() => new FlashSteps(this));
 
     protected override void Start()
     {
@@ -56,7 +56,7 @@ public sealed class GF_BotHealthBar : Component
         healthValue -= damageAmount;
         if (healthValue > 0f)
         {
-            StartCoroutine(HitFlash());
+            StartCoroutine(_flashes.Next());
         }
         else
         {
@@ -76,18 +76,6 @@ public sealed class GF_BotHealthBar : Component
         {
             imgProgress.fillAmount = healthValue / FullHealth;
         }
-    }
-
-    private FlashSteps HitFlash()
-    {
-        var idle = ReusableRoutine.FirstIdle(_flashes);
-        if (idle is null)
-        {
-            idle = new FlashSteps(this);
-            _flashes.Add(idle);
-        }
-
-        return idle;
     }
 
     /// <summary>The hit skin twice, a step each, back to the living skin after each.</summary>

@@ -1,6 +1,6 @@
 namespace Sharkrovane.Modes.Gobblefin;
 
-/// <summary>The tags by which the sea's creatures tell each other apart.</summary>
+/// <summary>The tags by which the sea's creatures, pickups and zones are told apart, in both shark modes.</summary>
 public static class SeaTags
 {
     public const string SmallFish = "SmallFish";
@@ -16,4 +16,16 @@ public static class SeaTags
     public const string Beach = "Beach";
     public const string NPC = "NPC";
     public const string NPCBall = "NPCBall";
+
+    /// <summary>The band under the surface where a leap begins.</summary>
+    public const string Jump = "Jump";
+
+    /// <summary>The sea below the surface.</summary>
+    public const string Water = "Water";
+
+    /// <summary>The Tidecrest pickup that adds time to the countdown.</summary>
+    public const string Timer = "Timer";
+
+    /// <summary>The Tidecrest band above the surface where the camera's bubbles are hidden.</summary>
+    public const string DisableBubble = "DisableBubble";
 }
