@@ -88,4 +88,34 @@ public sealed class ReusableRoutineTests
         engine.RunFrames(2);
         Assert.Equal((false, true), (routine.IsIdleFor(own), routine.IsIdleFor(other)));
     }
+
+    [Fact]
+    public void A_pool_hands_out_a_run_not_under_way_and_makes_one_only_while_every_run_goes_on()
+    {
+        using var test = TestEngine.Start(out var engine);
+        var host = new GameObject("host").AddComponent<RoutineHost>();
+        var made = 0;
+        var pool = new RoutinePool<OneWait>(() =>
+        {
+            made++;
+            return new OneWait(host);
+        });
+        Assert.Equal(1, made);
+
+        // Two starts in one frame run side by side: the second takes a run of its own.
+        var first = pool.Next();
+        host.Run(first);
+        var second = pool.Next();
+        host.Run(second);
+        Assert.NotSame(first, second);
+        Assert.True(first.IsRunning && second.IsRunning);
+        Assert.Equal(2, made);
+
+        // Once both are over, later starts take them again and make nothing.
+        engine.RunFrames(2);
+        Assert.Same(first, pool.Next());
+        host.Run(first);
+        Assert.Same(second, pool.Next());
+        Assert.Equal(2, made);
+    }
 }
