@@ -1,7 +1,7 @@
 namespace Sharkrovane.Engine;
 
 /// <summary>Base of everything that lives in the engine's object graph and can be destroyed.</summary>
-public abstract partial class EngineObject
+public abstract class EngineObject
 {
     private string _name = "";
     private bool _destroyed;
@@ -88,27 +88,7 @@ public abstract partial class EngineObject
     }
 
     public override string ToString() => $"{name} ({GetType().Name})";
-}
 
-public static class LivenessExtensions
-{
-    /// <summary>The one liveness check: false for null and for anything destroyed.</summary>
-    public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] this EngineObject? target) =>
-        target is not null && (!target.MaybeAbsent || AskedTheLongWay(target));
-
-    private static bool AskedTheLongWay(EngineObject target)
-    {
-        if (target.Destroyed)
-        {
-            return false;
-        }
-
-        return target is not Component c || !c.gameObject.Destroyed;
-    }
-}
-
-public abstract partial class EngineObject
-{
     public static GameObject Instantiate(GameObject original) => GameEngine.Require().Instantiate(original);
 
     public static GameObject Instantiate(GameObject original, Transform? parent) => GameEngine.Require().Instantiate(original, parent);
