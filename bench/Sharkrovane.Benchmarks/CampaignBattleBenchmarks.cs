@@ -23,7 +23,7 @@ namespace Sharkrovane.Benchmarks;
 public class CampaignBattleBenchmarks
 {
     /// <summary>The turns of the battle, the same for every run of the same seed.</summary>
-    private const int BattleTurns = 21;
+    private const int BattleTurns = 20;
 
     private const int BattleId = 26;
 
@@ -41,6 +41,7 @@ public class CampaignBattleBenchmarks
     private GameEngine _engine = null!;
     private FightDragonAuto _battle = null!;
     private int _turns;
+    private bool _won;
 
     [IterationSetup]
     public void FreshBattle()
@@ -57,7 +58,9 @@ public class CampaignBattleBenchmarks
         OpenHub();
         _battle = EnterBattle();
         _turns = 0;
+        _won = false;
         _battle.FighterHit += (_, _, _) => _turns++;
+        _battle.BattleEnded += won => _won = won;
     }
 
     [IterationCleanup]
@@ -74,9 +77,9 @@ public class CampaignBattleBenchmarks
             _engine.RunFrame();
         }
 
-        if (!_battle.isBattleOver || _turns != BattleTurns)
+        if (!_battle.isBattleOver || _turns != BattleTurns || !_won)
         {
-            throw new InvalidOperationException($"The battle took {_turns} turns (decided: {_battle.isBattleOver}), not {BattleTurns}: the game has changed, so update BattleTurns.");
+            throw new InvalidOperationException($"The battle took {_turns} turns (decided: {_battle.isBattleOver}, won: {_won}), not {BattleTurns} ending in a win: the game has changed, so update BattleTurns or the team.");
         }
     }
 
