@@ -67,23 +67,27 @@ public sealed class DataService
             PutStagedInPlace();
         }
 
-        // A copy of the package that the game never writes must still hold the package's rows.
-        if (problem is null && isPackageCopy && copyProblem is null && !Copied)
+        // A copy of the package that the game never writes is copied again when it is damaged or
+        // no longer holds the package's rows.
+        if (isPackageCopy && copyProblem is null && !Copied)
         {
-            problem = PackageRows.Difference(connection!, DatabaseName, tables);
+            if (problem is null)
+            {
+                problem = PackageRows.Difference(connection!, DatabaseName, tables);
+                if (problem is not null)
+                {
+                    connection!.Close();
+                    connection = null;
+                }
+            }
+
             if (problem is not null)
             {
-                connection!.Close();
-                connection = null;
+                Debug.LogWarning($"The content file '{DatabaseName}' {problem}; copying it again from the app package.");
+                copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog, stage: false, out _);
+                Copied = copyProblem is null;
+                problem = Copied ? TryOpen(filepath, tables, headerWritten: true, out connection) : problem;
             }
-        }
-
-        if (problem is not null && isPackageCopy && copyProblem is null && !Copied)
-        {
-            Debug.LogWarning($"The content file '{DatabaseName}' {problem}; copying it again from the app package.");
-            copyProblem = CopyFromPackage(DatabaseName, filepath, writeAheadLog, stage: false, out _);
-            Copied = copyProblem is null;
-            problem = Copied ? TryOpen(filepath, tables, headerWritten: true, out connection) : problem;
         }
 
         if (problem is not null)
