@@ -204,8 +204,7 @@ public sealed partial class GameManager : Component
         PlayerPrefs.SetInt(AppDelegate.TotalGameCountKey, TotalGameCount);
     }
 
-    public static void UpdateTotalBonusGameCount() =>
-        PlayerPrefs.SetInt(TotalBonusGameCountKey, Saturating.Add(GetTotalBonusGameCount(), 1));
+    public static void UpdateTotalBonusGameCount() => StoredTotalBonusGameCount.CountOne();
 
     public static int GetTotalBonusGameCount() => StoredTotalBonusGameCount.Read();
 

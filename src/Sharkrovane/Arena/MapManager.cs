@@ -70,8 +70,7 @@ public sealed class MapManager : Component
         var needed = AppDelegate.sharedManager().gameCountToNextLevel;
         GameCountUnderWater = Math.Min(Saturating.Add(GameCountUnderWater, 1), needed + 1);
         PlayerPrefs.SetInt(GameCountKey, GameCountUnderWater);
-        var key = Constants.GetMapIndexKey(currentMapIndex);
-        PlayerPrefs.SetInt(key, Saturating.Add(Constants.StoredMapPlayCount.Read(currentMapIndex), 1));
+        Constants.StoredMapPlayCount.CountOne(currentMapIndex);
 
         // With every map open there is none to open, and none to set a bonus match up for. At or
         // past the count, not only at it: a map held at its bonus play when the bonus switch goes

@@ -28,7 +28,14 @@ public sealed class StoredInt(string key, int defaultValue, ValueRange range)
     public int Read(int whenUnset) => Read(Key, whenUnset, Range);
 
     /// <summary>Counts one more, stopping at the top of the range.</summary>
-    public void CountOne() => PlayerPrefs.SetInt(Key, Math.Min(Saturating.Add(Read(), 1), Range.Max));
+    public void CountOne() => CountOne(Default);
+
+    /// <summary>As <see cref="CountOne()"/>, counting on from <paramref name="whenUnset"/> when nothing is stored.</summary>
+    public void CountOne(int whenUnset) => CountOne(Key, whenUnset, Range);
+
+    /// <summary>Stores one more than the value under <paramref name="key"/> as read against <paramref name="range"/>, stopping at its top.</summary>
+    internal static void CountOne(string key, int whenUnset, ValueRange range) =>
+        PlayerPrefs.SetInt(key, Math.Min(Saturating.Add(Read(key, whenUnset, range), 1), range.Max));
 
     /// <summary>The value stored under <paramref name="key"/>, or <paramref name="defaultValue"/>, kept within <paramref name="range"/>.</summary>
     public static int Read(string key, int defaultValue, ValueRange range) =>

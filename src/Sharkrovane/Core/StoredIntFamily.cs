@@ -6,12 +6,9 @@ namespace Sharkrovane.Core;
 /// </summary>
 public sealed class StoredIntFamily(Func<int, string> keyOf, int defaultValue, ValueRange range)
 {
-    public int Default { get; } = defaultValue;
-
-    public ValueRange Range { get; } = range;
-
-    public string KeyOf(int id) => keyOf(id);
-
     /// <summary>The value of <paramref name="id"/>, or the default when none is stored, kept within the range.</summary>
-    public int Read(int id) => StoredInt.Read(keyOf(id), Default, Range);
+    public int Read(int id) => StoredInt.Read(keyOf(id), defaultValue, range);
+
+    /// <summary>Counts one more for <paramref name="id"/>, stopping at the top of the range.</summary>
+    public void CountOne(int id) => StoredInt.CountOne(keyOf(id), defaultValue, range);
 }

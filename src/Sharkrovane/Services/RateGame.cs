@@ -169,7 +169,7 @@ public sealed class RateGame : Component
         Application.OpenURL(prefix + Application.identifier);
     }
 
-    public void IncrementReminder() => PlayerPrefs.SetInt(RemindRatingKey, Saturating.Add(StoredRemindRating.Read(remindRating), 1));
+    public void IncrementReminder() => StoredRemindRating.CountOne(remindRating);
 
     /// <summary>The system's SDK level; -1 when it cannot be read.</summary>
     public int GetSDKInt()

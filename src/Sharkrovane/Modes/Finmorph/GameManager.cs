@@ -82,7 +82,7 @@ public sealed class GameManager : Component
         {
             creature.SetPlayer(model);
             AppDelegate.UpdateBattleId((int)GameType.Evolution);
-            Gobblefin.GameManager.CountOne(Constants.gamePlayCounterFinmorph);
+            Constants.StoredGamePlayCounterFinmorph.CountOne();
             // An earlier stage's coins, left unpaid, are paid before this stage's take their place.
             ResourcesData.sharedManager().Owe((int)ResourceIndex.coinsIndex, PanelEvolutionComplete.StageReward(creature.StoredModelIndex()), StageReceipt());
         }

@@ -113,8 +113,8 @@ public sealed class GameManager : Component
         // listeners and reports between them only start the ending and send, writing nothing.
         using (PlayerPrefs.SaveTogether())
         {
-            CountOne(Constants.totalVictory);
-            CountOne(Constants.gamePlayCounterSharkRovane);
+            Constants.StoredTotalVictory.CountOne();
+            Constants.StoredGamePlayCounterSharkRovane.CountOne();
             gameEnd?.Invoke(resultType);
             isGameOver = true;
             var won = resultType == ResultType.TimeOver;
@@ -396,7 +396,4 @@ public sealed class GameManager : Component
         template is null ? null : Instantiate(template, at, template.transform.rotation);
 
     private static void SetVictoryTrigger(GameObject? target) => target?.GetComponent<Animator>()?.SetTrigger("victory");
-
-    /// <summary>One more on a counter of the preference store; a missing counter counts as 0, and one stored below 0 as 0 too.</summary>
-    internal static void CountOne(string key) => PlayerPrefs.SetInt(key, Saturating.Add(StoredInt.Read(key, 0, ValueRange.Count), 1));
 }

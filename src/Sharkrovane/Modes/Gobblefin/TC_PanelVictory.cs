@@ -21,7 +21,7 @@ public sealed class TC_PanelVictory : SharkEndPanel
         return (amount, amount.ToString(c), Saturating.Multiply(amount, 2).ToString(c));
     }
 
-    protected override void OnClosing() => GameManager.CountOne(Constants.gamePlayCounterSharkRovane);
+    protected override void OnClosing() => Constants.StoredGamePlayCounterSharkRovane.CountOne();
 
     // The coins the Tidecrest shark collected; none when the panel opens without a match.
     private static float CollectedCoins() => Tidecrest.GameManagerTC.Instance?.player?.count ?? 0f;
