@@ -39,22 +39,31 @@ public readonly record struct ValueRange(int Min, int Max, bool OutsideGivesDefa
         }
 
         var used = OutsideGivesDefault ? defaultValue : Math.Clamp(value, Min, Max);
-        var number = value.ToString(CultureInfo.InvariantCulture);
-        WarnOnce(name + "\n" + number, source + " " + name + " is " + number + ", outside " + Min.ToString(CultureInfo.InvariantCulture) + " to " + Max.ToString(CultureInfo.InvariantCulture) + "; using " + used.ToString(CultureInfo.InvariantCulture) + ".");
+
+        // A bad value read every frame is told once, and its message is made only then.
+        if (Told.SeenValues.Add((name, value)))
+        {
+            Debug.LogWarning(string.Create(CultureInfo.InvariantCulture, $"{source} {name} is {value}, outside {Min} to {Max}; using {used}."));
+        }
+
         return used;
     }
 
     /// <summary>Logs <paramref name="message"/> the first time this process meets <paramref name="what"/>.</summary>
     internal static void WarnOnce(string what, string message)
     {
-        if (ProcessLocal<Warned>.GetOrCreate(static () => new Warned()).Seen.Add(what))
+        if (Told.Seen.Add(what))
         {
             Debug.LogWarning(message);
         }
     }
 
+    private static Warned Told => ProcessLocal<Warned>.GetOrCreate(static () => new Warned());
+
     private sealed class Warned
     {
         public HashSet<string> Seen { get; } = new(StringComparer.Ordinal);
+
+        public HashSet<(string Name, int Value)> SeenValues { get; } = new();
     }
 }

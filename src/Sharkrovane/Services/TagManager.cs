@@ -202,7 +202,10 @@ public static partial class TagManager
 
     public static int RarityFactorMultiplier() => 100;
 
-    /// <summary>The integer of a value; the built-in default before analytics is up or when the text is not an integer.</summary>
+    /// <summary>
+    /// The integer of a value; the built-in default before analytics is up or when the text is not
+    /// an integer, and the default or the nearest bound when it is outside the value's range.
+    /// </summary>
     public static int ReadInt(RemoteValue value)
     {
         var text = ServiceText(value);
