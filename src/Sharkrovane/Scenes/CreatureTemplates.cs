@@ -126,7 +126,7 @@ internal static class CreatureTemplates
         }
 
         var mouth = Child("Mouth", body, new Vector3(0f, 0f, 1.2f));
-        mouth.tag = "PlayerShark";
+        mouth.tag = GameManager.PlayerSharkTag;
         Trigger(mouth, 0.6f);
 
         // The solid hull is what bumps into boats; the mouth alone only ever overlaps.

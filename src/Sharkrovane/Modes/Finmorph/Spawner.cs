@@ -47,10 +47,11 @@ public sealed class Spawner : Component
             Debug.LogWarning("The Finmorph spawner has places for only " + count.ToString(CultureInfo.InvariantCulture) + " schools.");
         }
 
+        var reach = UnlockReach();
         var worth = 0;
         for (var i = 0; i < count; i++)
         {
-            worth = Saturating.Add(worth, AddSchool(flockPositions[i]));
+            worth = Saturating.Add(worth, AddSchool(flockPositions[i], reach));
         }
 
         // The draw of kinds can fall short of a high target (and a count stored behind the model
@@ -59,7 +60,7 @@ public sealed class Spawner : Component
         var target = evolveBar?.targetScore ?? 0;
         for (var i = 0; worth < target && count > 0; i++)
         {
-            var added = AddSchool(flockPositions[i % count]);
+            var added = AddSchool(flockPositions[i % count], reach);
             if (added == 0)
             {
                 Debug.LogWarning("The Finmorph schools stay empty; the stage target cannot be met.");
@@ -70,8 +71,8 @@ public sealed class Spawner : Component
         }
     }
 
-    /// <summary>One school at <paramref name="at"/>; answers the points its fish are worth.</summary>
-    private int AddSchool(Vector3 at)
+    /// <summary>One school at <paramref name="at"/>, of the kinds unlocked at <paramref name="reach"/>; answers the points its fish are worth.</summary>
+    private int AddSchool(Vector3 at, int reach)
     {
         var school = Instantiate(flockPrefab!, at, Quaternion.Identity, transform);
         flockList.Add(school);
@@ -82,7 +83,6 @@ public sealed class Spawner : Component
         }
 
         flock.fishPrefabs.Clear();
-        var reach = UnlockReach();
         foreach (var kind in npcDataList)
         {
             if (kind.npcPrefab is not null && kind.unlockLevel <= reach)
