@@ -29,7 +29,7 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
         var beach = PlayerPrefs.GetInt(Constants.previousPlayedGame, (int)GameMode.UpperWater) == (int)GameMode.UnderWater;
         var arena = beach ? "the beach" : "under water";
         var button = beach ? hub.btnPlayUpperWater : hub.btnPlayUnderWater;
-        driver.Say($"hub: {Hub.SelectedCreature()} selected, {coinsBefore} coins, {PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault)} arena map(s) open; pressing {button?.name ?? "the play button"} ({arena})");
+        driver.Say($"hub: {Hub.SelectedCreature()} selected, {coinsBefore} coins, {Constants.StoredLevelUnderWater.Read()} arena map(s) open; pressing {button?.name ?? "the play button"} ({arena})");
         driver.Tap(() => button, "hub's play button " + (beach ? "BtnPlayUpperWater" : "BtnPlayUnderWater"));
         PickOnMapList();
         driver.Until(() => GameManager.Instance is { isGameStarted: true, playerClone: not null }, 5, "the arena match");
@@ -73,9 +73,9 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
         _end.TakeUntilSceneZero(manager);
         Hub.Reach(driver);
         var coinsAfter = ScreenWatcher.Coins();
-        var plays = PlayerPrefs.GetInt(Constants.GetMapIndexKey(map - 1), 0);
+        var plays = Constants.StoredMapPlayCount.Read(map - 1);
         driver.Tell(string.Create(CultureInfo.InvariantCulture,
-            $"arena {match} {(won ? "won" : "lost")} ({arena}, map {map}): coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins; map {map} played {plays} time(s), {PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault)} map(s) open"));
+            $"arena {match} {(won ? "won" : "lost")} ({arena}, map {map}): coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins; map {map} played {plays} time(s), {Constants.StoredLevelUnderWater.Read()} map(s) open"));
     }
 
     /// <summary>With the map list switched on the hub's play opens it (panel 50): the newest open map is picked there.</summary>
@@ -88,8 +88,8 @@ internal sealed class ArenaPlayer(HostDriver driver, HostOptions options) : Mode
             return;
         }
 
-        var open = PlayerPrefs.GetInt(Constants.levelUnderWater, Constants.levelUnderWaterDefault);
-        var newest = MapManager.Bounded(open - 1);
+        var open = Constants.StoredLevelUnderWater.Read();
+        var newest = open - 1;
         driver.Until(() => Cell(list, newest) is not null, ListWait, "the map list's cell of map " + (newest + 1).ToString(CultureInfo.InvariantCulture));
         driver.Say($"map list: {open} map(s) open, map {newest + 1} shows {Cell(list, newest)!.txtCount?.text}; picking it");
         driver.Tap(() => Cell(list, newest)?.buttonLandLayout, "map list's map " + (newest + 1).ToString(CultureInfo.InvariantCulture));

@@ -81,9 +81,9 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
         driver.Wait(1);
         driver.Say($"result panel: {driver.Texts(result.transform)}");
         var reward = string.Join(", ", RPGRewardData.ResourceReward(result.resourcesRewardAmount).Select(static r => $"{r.Amount} {FightWinLoose.GetNodeRewardName(r.Type)}"));
-        var outcome = result.isWin ? "won" : "lost";
-        driver.Say(result.isWin ? $"reward: {reward}; pressing Collect" : "pressing the cross");
-        driver.Tap(() => result.isWin ? result.btnCollect : result.btnCross, result.isWin ? "result panel's Collect button" : "result panel's cross");
+        var outcome = isWin ? "won" : "lost";
+        driver.Say(isWin ? $"reward: {reward}; pressing Collect" : "pressing the cross");
+        driver.Tap(() => isWin ? result.btnCollect : result.btnCross, isWin ? "result panel's Collect button" : "result panel's cross");
 
         Hub.Reach(driver);
         var coinsAfter = ScreenWatcher.Coins();
@@ -107,7 +107,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
         Hub.Reach(driver);
         var screen = ProductUpgrade.sharedInstance ?? throw new ModeStoppedException("the hub shows no upgrade screen");
         var roster = AppDelegate.sharedManager().allProductData;
-        var strongest = roster.OrderByDescending(static m => m.myFighter.power).ThenBy(roster.IndexOf).First();
+        var strongest = ByStrength(roster).First();
         var name = strongest.productInfo.product_name ?? "?";
         var (level, power, coins) = (Level(strongest), strongest.myFighter.power, ScreenWatcher.Coins());
         driver.Say($"battle {battleId} lost twice in a row: levelling the strongest, {Fighter(strongest)} at level {level}, on the upgrade screen");
@@ -129,7 +129,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
                 why = "it is at its top tier's cap and levels no further";
                 break;
             }
-            else if (!int.TryParse(screen.txtCoinCost?.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var price) || price > ScreenWatcher.Coins())
+            else if (!ResourcesData.sharedManager().CheckResourceAvailable(strongest.strFighterUpdatePrice, false))
             {
                 why = $"{ScreenWatcher.Coins()} coins do not cover its next level at {screen.txtCoinCost?.text} coins";
                 break;
@@ -172,7 +172,11 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
         }
     }
 
-    private static bool Shown(Component? widget) => widget.IsAlive() && widget!.gameObject.activeInHierarchy;
+    private static bool Shown(Component? widget) => UiEvents.IsShown(widget?.gameObject);
+
+    /// <summary>The roster strongest first; creatures of equal power in the roster's order.</summary>
+    private static IEnumerable<ProductData> ByStrength(List<ProductData> roster) =>
+        roster.OrderByDescending(static m => m.myFighter.power).ThenBy(roster.IndexOf);
 
     /// <summary>
     /// A fresh install owns one creature, too few for a team: the cheapest ones the coins can buy
@@ -222,7 +226,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
     private void ChooseStrongest(NewChooseTeam team)
     {
         var roster = AppDelegate.sharedManager().allProductData;
-        var strongest = roster.OrderByDescending(static m => m.myFighter.power).ThenBy(roster.IndexOf).Take(Math.Max(team.maxSlot, 0)).ToHashSet();
+        var strongest = ByStrength(roster).Take(Math.Max(team.maxSlot, 0)).ToHashSet();
         foreach (var member in ProductData.GetFighterList(CampaignTeam).Where(m => !strongest.Contains(m)).ToList())
         {
             TapCell(team, roster.IndexOf(member), member);
