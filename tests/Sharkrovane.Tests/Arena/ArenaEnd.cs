@@ -23,9 +23,6 @@ internal static class ArenaEnd
         return match;
     }
 
-    /// <summary>The hub's play button of the arena, in a scene 0 loaded afresh after a match.</summary>
-    public static void PressPlay(ArenaMatch match, GameMode mode) => match.Play(mode);
-
     /// <summary>The first bot, a level above the player's shark, bites it.</summary>
     public static void BiteThePlayer(ArenaMatch match)
     {

@@ -224,7 +224,7 @@ public sealed class ArenaEndingTests
         Assert.Equal(StartCoins + 1, TestGame.StoredCoins());
 
         Assert.Equal(GameType.Regular, next.gameType);
-        PressPlay(match, GameMode.UnderWater);
+        match.Play(GameMode.UnderWater);
         Assert.Equal(Sharkrovane.Scenes.ArenaScene.BotCount, ArenaMatch.Bots.Count);
         Assert.True(next.botManager!.activeSelf);
     }

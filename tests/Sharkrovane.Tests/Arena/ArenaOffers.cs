@@ -45,7 +45,7 @@ internal static class ArenaOffers
         var manager = ArenaMatch.Manager;
         Assert.True(match.Ui.Press(button), "the offer panel's " + button);
         RunUntilSceneReloads(match, manager, 1);
-        PressPlay(match, GameMode.UnderWater);
+        match.Play(GameMode.UnderWater);
     }
 
     /// <summary>Presses a button that asks for a video and waits until its answer has been given.</summary>

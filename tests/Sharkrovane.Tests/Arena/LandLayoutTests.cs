@@ -25,8 +25,6 @@ public sealed class LandLayoutTests
         return match;
     }
 
-    private static LandLayoutItem Cell(int map) => MapCell(map);
-
     [Fact]
     public void The_map_list_shows_every_open_map_with_its_plays_and_the_rest_locked()
     {
@@ -35,13 +33,13 @@ public sealed class LandLayoutTests
         Assert.False(ArenaMatch.Manager.isGameStarted);
         Assert.False(StartPanel.sharedInstance!.animProduct!.activeSelf);     // the hub's creature steps aside
 
-        Assert.Equal("13", Cell(0).txtCount!.text);         // an old map past its ten
-        Assert.Equal("10/10", Cell(1).txtCount!.text);      // the newest map shows no more than ten
-        Assert.Equal("Images/Store/Island/LandLayout-2", Cell(1).buttonLandLayout!.image!.sprite!.path);
+        Assert.Equal("13", MapCell(0).txtCount!.text);         // an old map past its ten
+        Assert.Equal("10/10", MapCell(1).txtCount!.text);      // the newest map shows no more than ten
+        Assert.Equal("Images/Store/Island/LandLayout-2", MapCell(1).buttonLandLayout!.image!.sprite!.path);
         for (var map = 2; map < 10; map++)
         {
-            Assert.True(Cell(map).imgLock!.activeSelf);
-            Assert.False(Cell(map).imgWinCount!.activeSelf);
+            Assert.True(MapCell(map).imgLock!.activeSelf);
+            Assert.False(MapCell(map).imgWinCount!.activeSelf);
         }
 
         Assert.True(match.Ui.Press("GameCanvas/LandLayout/BtnCross"));
@@ -54,9 +52,9 @@ public sealed class LandLayoutTests
     public void On_a_first_start_only_map_0_is_open_with_no_plays()
     {
         using var match = MapList(openMaps: 1, map0Plays: 0, map1Plays: 0);
-        Assert.Equal("0/10", Cell(0).txtCount!.text);
-        Assert.False(Cell(0).imgLock!.activeSelf);
-        Assert.All(Enumerable.Range(1, 9), map => Assert.True(Cell(map).imgLock!.activeSelf));
+        Assert.Equal("0/10", MapCell(0).txtCount!.text);
+        Assert.False(MapCell(0).imgLock!.activeSelf);
+        Assert.All(Enumerable.Range(1, 9), map => Assert.True(MapCell(map).imgLock!.activeSelf));
     }
 
     [Theory]
@@ -65,7 +63,7 @@ public sealed class LandLayoutTests
     public void Tapping_an_open_map_starts_its_match_and_closes_the_list_and_the_hub(int map, GameType type)
     {
         using var match = MapList();
-        var cell = Cell(map);
+        var cell = MapCell(map);
         Assert.True(cell.buttonLandLayout!.CanBeClicked);
         cell.buttonLandLayout.OnPointerClick();
         cell.buttonLandLayout.OnPointerClick();        // a second tap starts nothing more
@@ -89,7 +87,7 @@ public sealed class LandLayoutTests
         using var match = MapList(button: "BtnPlayUpperWater");
         var manager = ArenaMatch.Manager;
         Assert.False(manager.upperWaterMap!.activeSelf);
-        Cell(0).buttonLandLayout!.OnPointerClick();
+        MapCell(0).buttonLandLayout!.OnPointerClick();
         match.Game.RunFrames(2);
 
         Assert.True(manager.isGameStarted);
@@ -103,7 +101,7 @@ public sealed class LandLayoutTests
     public void Tapping_a_locked_map_does_nothing()
     {
         using var match = MapList();
-        var cell = Cell(5);
+        var cell = MapCell(5);
         cell.buttonLandLayout!.OnPointerClick();
         match.Game.RunFrames(2);
 

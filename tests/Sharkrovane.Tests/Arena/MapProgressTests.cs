@@ -74,7 +74,7 @@ public sealed class MapProgressTests
 
         // The next match, on the newest map, is a bonus match only when the plays made it one.
         Assert.Equal(GameType.Regular, next.gameType);
-        PressPlay(match, GameMode.UnderWater);
+        match.Play(GameMode.UnderWater);
         Assert.Equal(openAfter - 1, MapManager.Instance!.currentMapIndex);
         Assert.Equal(nextIsBonus ? GameType.Bonus : GameType.Regular, next.gameType);
         Assert.Equal(nextIsBonus ? 0 : Sharkrovane.Scenes.ArenaScene.BotCount, ArenaMatch.Bots.Count(b => b.gameObject.activeInHierarchy));
@@ -86,15 +86,8 @@ public sealed class MapProgressTests
     {
         // Ten plays counted while the switch was on; now it is off, and the play after them is regular.
         using var match = FromHub(GameMode.UnderWater, null, Before(1, 10), ("BonusLevelEnabled", "0"));
-        var manager = ArenaMatch.Manager;
-        Assert.Equal(GameType.Regular, manager.gameType);
-        HoldStill(match.Player);
-        match.Game.RunUntil(() => manager.isGameOver, 30, "the countdown to end the match");
-        RunUntilGameOverPanel(match, 7);
-        match.Game.RunSeconds(3);
-        Assert.True(match.Ui.Press("BtnCrossCallBack"));
-
-        RunUntilSceneReloads(match, manager, 1);
+        Assert.Equal(GameType.Regular, ArenaMatch.Manager.gameType);
+        PlayToTheEndAndDecline(match);
         Assert.Equal((2, 11, 0), (OpenMaps, PlayCount(0), PlayCount(1)));
     }
 

@@ -298,7 +298,7 @@ public sealed class RankingTests
         Assert.True(pooler.crown.IsAlive());
         Assert.False(pooler.crown!.activeSelf);
 
-        PressPlay(match, GameMode.UnderWater);
+        match.Play(GameMode.UnderWater);
         HoldStill(match.Player);
         match.Game.RunSeconds(0.25);
         Assert.Same(ArenaMatch.Bots[0].visuals, pooler.crown.transform.parent);

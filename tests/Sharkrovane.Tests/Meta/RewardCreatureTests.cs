@@ -74,7 +74,7 @@ public sealed class RewardCreatureTests
             ProductData.CreateProductInDatabase(Megalodon, false, 1, "");
         }
 
-        PressPlay(match, GameMode.UnderWater);
+        match.Play(GameMode.UnderWater);
         return (match, PressRewardCreature(match));
     }
 
@@ -201,7 +201,7 @@ public sealed class RewardCreatureTests
         Assert.Contains("GameEndNextBtnClicked", match.Game.EventNames);
         RunUntilSceneReloads(match, ArenaMatch.Manager, 0.5);
 
-        PressPlay(match, GameMode.UnderWater);
+        match.Play(GameMode.UnderWater);
         var next = PressRewardCreature(match);
         Assert.Equal(Megamouth, next.productID);
         Assert.Equal(10, Progress(Megamouth));

@@ -164,7 +164,7 @@ public sealed class TryACreatureTests
             ProductData.CreateProductInDatabase(info.productid, false, 1, "");
         }
 
-        PressPlay(match, GameMode.UnderWater);
+        match.Play(GameMode.UnderWater);
         var panel = LoseToOfferPanel(match);
         Assert.False(match.Ui.IsShown(Offer.TrimEnd('/')));
         Assert.Null(panel.trythisshark!.tryThisProduct);
