@@ -76,10 +76,7 @@ internal sealed class Broadphase
         {
             if (_sweep.Length < count)
             {
-                _sweep = new int[Math.Max(count, _sweep.Length * 2)];
-                _minKeys = new float[_sweep.Length];
-                _sweptStride = _sweep.Length + Lanes;
-                _swept = new float[6 * _sweptStride];
+                GrowSweep(Math.Max(count, _sweep.Length * 2));
             }
 
             for (var i = 0; i < count; i++)
@@ -194,14 +191,23 @@ internal sealed class Broadphase
         Array.Resize(ref _previousProxies, Math.Max(room, _previousProxies.Length));
         if (_sweep.Length < room)
         {
-            Array.Resize(ref _sweep, room);
-            _minKeys = new float[room];
-            _sweptStride = room + Lanes;
-            _swept = new float[6 * _sweptStride];
+            GrowSweep(room);
         }
 
         _tests.MakeRoom();
         return room;
+    }
+
+    /// <summary>
+    /// The sweep order is copied over, as a scene load grows it while the order still holds; the
+    /// keys and the swept boxes are written afresh at every step that reads them.
+    /// </summary>
+    private void GrowSweep(int size)
+    {
+        Array.Resize(ref _sweep, size);
+        _minKeys = new float[size];
+        _sweptStride = size + Lanes;
+        _swept = new float[6 * _sweptStride];
     }
 
     /// <summary>

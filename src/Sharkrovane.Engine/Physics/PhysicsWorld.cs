@@ -155,6 +155,6 @@ public sealed partial class PhysicsWorld : EngineModule
         }
 
         _peakPairs = Math.Max(_peakPairs, _pairs.Count);
-        _currentCount = _pairs.PutInCreationOrder(_colliders, ref _current);
+        _currentCount = _pairs.PutInCreationOrder(_colliders, CurrentFor(_pairs.Count, _pairs.Room));
     }
 }
