@@ -8,14 +8,15 @@ namespace Sharkrovane.Engine;
 /// <summary>
 /// Finds the touching collider pairs of a fixed step: sweep and prune along the axis on which the
 /// shapes spread the most, then the exact shape test of each pair whose boxes meet on all three
-/// axes. The pairs go to <see cref="FoundPairs"/> in the order the sweep finds them.
+/// axes, its answer kept in <see cref="PairTestCache"/> while the shapes stay still. The pairs go
+/// to <see cref="FoundPairs"/> in the order the sweep finds them.
 /// </summary>
 internal sealed class Broadphase
 {
     private const int Lanes = 8;
 
     private readonly FoundPairs _pairs;
-    private readonly PairTestCache _tests;
+    private readonly PairTestCache _tests = new();
 
     // Two steps of proxies: this step's pairs point into one and last step's into the other, so a
     // pair is a few numbers and moving one writes no reference (each such write costs a barrier).
@@ -30,11 +31,7 @@ internal sealed class Broadphase
     private int _sweptStride = 256 + Lanes;
     private bool _setChanged;
 
-    public Broadphase(FoundPairs pairs, PairTestCache tests)
-    {
-        _pairs = pairs;
-        _tests = tests;
-    }
+    public Broadphase(FoundPairs pairs) => _pairs = pairs;
 
     /// <summary>This step's proxies, by the colliders' slots.</summary>
     public ColliderProxy[] Proxies => _proxies;
@@ -42,20 +39,28 @@ internal sealed class Broadphase
     /// <summary>The last step's proxies, by the slots the colliders had then.</summary>
     public ColliderProxy[] PreviousProxies => _previousProxies;
 
-    /// <summary>A collider joined or left the world: the sweep order starts again from the slots.</summary>
-    public void CollidersChanged() => _setChanged = true;
+    /// <summary>
+    /// A collider joined or left the world: the sweep order starts again from the slots, and the
+    /// pairs rank the slots again.
+    /// </summary>
+    public void CollidersChanged()
+    {
+        _setChanged = true;
+        _pairs.CollidersChanged();
+    }
 
     /// <summary>
     /// Copies the colliders into this step's proxies and finds this step's pairs, unless the last
-    /// step's stand: false when the same colliders take part as in the last step and none rebuilt
-    /// its shape or changed side or body. <paramref name="lastPairsKnown"/> says whether the last
-    /// step's pairs are there to stand.
+    /// step's stand: false when the last step's pairs were put in order, the same colliders take
+    /// part as in the last step and none rebuilt its shape or changed side or body. It also starts
+    /// the shape test cache's step, so it is called once at every fixed step, colliders or none.
     /// </summary>
     // The step's loops are compiled fully at once: left to the tiers, a loop of a few hundred
     // turns per call stays in its first, slow form for as long as a match keeps compiling code.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool FindPairs(List<Collider> colliders, long attachedRigidbodyVersion, bool lastPairsKnown)
+    public bool FindPairs(List<Collider> colliders, long attachedRigidbodyVersion)
     {
+        _tests.NextStep();
         var count = colliders.Count;
         (_proxies, _previousProxies) = (_previousProxies, _proxies);
         if (_proxies.Length < count)
@@ -66,15 +71,12 @@ internal sealed class Broadphase
         // The last step's pairs stand while nothing they were found from has changed: most steps
         // of a quiet scene find nothing new, and the exact shape tests are the dear part of a step.
         var before = _previousProxies;
-        var same = !_setChanged && lastPairsKnown && before.Length >= count;
+        var same = !_setChanged && _pairs.LastOrderKnown && before.Length >= count;
         if (_setChanged || _sweep.Length < count)
         {
             if (_sweep.Length < count)
             {
-                _sweep = new int[Math.Max(count, _sweep.Length * 2)];
-                _minKeys = new float[_sweep.Length];
-                _sweptStride = _sweep.Length + Lanes;
-                _swept = new float[6 * _sweptStride];
+                GrowSweep(Math.Max(count, _sweep.Length * 2));
             }
 
             for (var i = 0; i < count; i++)
@@ -178,7 +180,10 @@ internal sealed class Broadphase
         return true;
     }
 
-    /// <summary>Grows the proxies and the sweep to room for <paramref name="colliders"/>, and answers that room.</summary>
+    /// <summary>
+    /// Grows the proxies and the sweep to room for <paramref name="colliders"/>, and the shape test
+    /// cache to its limit; answers the room for colliders.
+    /// </summary>
     public int MakeRoom(int colliders)
     {
         var room = PhysicsWorld.RoomFor(colliders, _proxies.Length);
@@ -186,13 +191,23 @@ internal sealed class Broadphase
         Array.Resize(ref _previousProxies, Math.Max(room, _previousProxies.Length));
         if (_sweep.Length < room)
         {
-            Array.Resize(ref _sweep, room);
-            _minKeys = new float[room];
-            _sweptStride = room + Lanes;
-            _swept = new float[6 * _sweptStride];
+            GrowSweep(room);
         }
 
+        _tests.MakeRoom();
         return room;
+    }
+
+    /// <summary>
+    /// The sweep order is copied over, as a scene load grows it while the order still holds; the
+    /// keys and the swept boxes are written afresh at every step that reads them.
+    /// </summary>
+    private void GrowSweep(int size)
+    {
+        Array.Resize(ref _sweep, size);
+        _minKeys = new float[size];
+        _sweptStride = size + Lanes;
+        _swept = new float[6 * _sweptStride];
     }
 
     /// <summary>

@@ -73,19 +73,18 @@ internal sealed class FoundPairs
         _keys[index] = ((ulong)a.Order << 32) | (ulong)b.Order;
     }
 
+    /// <summary>How many pairs fit before the found pairs grow: room enough for a list of them in order.</summary>
+    public int Room => _found.Length;
+
     /// <summary>
-    /// This step's pairs in creation order, into <paramref name="current"/> (grown when too
-    /// short); answers their count. <paramref name="colliders"/> are the registered colliders, by slot.
+    /// This step's pairs in creation order, into <paramref name="into"/>, which holds at least
+    /// <see cref="Count"/>; answers their count. <paramref name="colliders"/> are the registered
+    /// colliders, by slot.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int PutInCreationOrder(List<Collider> colliders, ref Contact[] current)
+    public int PutInCreationOrder(List<Collider> colliders, Contact[] into)
     {
         var count = _count;
-        if (current.Length < count)
-        {
-            current = new Contact[_found.Length];
-        }
-
         var order = _order;
         var same = !_wideOrders && count == _lastCount
             && _keys.AsSpan(0, count).SequenceEqual(_lastKeys.AsSpan(0, count));
@@ -95,7 +94,6 @@ internal sealed class FoundPairs
         }
 
         var found = _found;
-        var into = current;
         for (var i = 0; i < count; i++)
         {
             into[i] = found[order[i]];
@@ -114,10 +112,7 @@ internal sealed class FoundPairs
     {
         if (_ranks.Length < slots)
         {
-            Array.Resize(ref _ranks, slots);
-            Array.Resize(ref _rankOrders, slots);
-            Array.Resize(ref _rankSlots, slots);
-            _rankStarts = new int[slots + 1];
+            GrowRanks(slots);
         }
 
         var room = PhysicsWorld.RoomFor(pairs, _found.Length);
@@ -127,6 +122,18 @@ internal sealed class FoundPairs
         }
 
         return room;
+    }
+
+    /// <summary>
+    /// The ranks are copied over, as a scene load grows them while they still hold; the sort's
+    /// other buffers are written afresh before they are read.
+    /// </summary>
+    private void GrowRanks(int slots)
+    {
+        Array.Resize(ref _ranks, slots);
+        _rankOrders = new long[slots];
+        _rankSlots = new int[slots];
+        _rankStarts = new int[slots + 1];
     }
 
     /// <summary>What is held is copied over: the next step may still compare with the last one's keys.</summary>
@@ -200,11 +207,7 @@ internal sealed class FoundPairs
     {
         if (_ranks.Length < slots)
         {
-            var size = Math.Max(slots, _ranks.Length * 2);
-            _ranks = new int[size];
-            _rankOrders = new long[size];
-            _rankSlots = new int[size];
-            _rankStarts = new int[size + 1];
+            GrowRanks(Math.Max(slots, _ranks.Length * 2));
         }
 
         for (var slot = 0; slot < slots; slot++)

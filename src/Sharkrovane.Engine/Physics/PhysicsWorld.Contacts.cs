@@ -28,13 +28,22 @@ public sealed partial class PhysicsWorld
     private void KeepLastPairs()
     {
         var count = _previousCount;
+        Array.Copy(_previous, CurrentFor(count, _previous.Length), count);
+        _currentCount = count;
+    }
+
+    /// <summary>
+    /// This step's pair list, made anew with <paramref name="room"/> when it holds fewer than
+    /// <paramref name="count"/>: it is filled whole before it is read.
+    /// </summary>
+    private Contact[] CurrentFor(int count, int room)
+    {
         if (_current.Length < count)
         {
-            _current = new Contact[_previous.Length];
+            _current = new Contact[room];
         }
 
-        Array.Copy(_previous, _current, count);
-        _currentCount = count;
+        return _current;
     }
 
     /// <summary>Grows both steps' pair lists to <paramref name="room"/>.</summary>

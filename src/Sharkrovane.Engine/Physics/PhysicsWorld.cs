@@ -14,14 +14,13 @@ public sealed partial class PhysicsWorld : EngineModule
     private readonly List<Collider> _colliders = new(256);
     private readonly List<Rigidbody> _bodies = new(64);
     private readonly FoundPairs _pairs = new();
-    private readonly PairTestCache _tests = new();
     private readonly Broadphase _broadphase;
 
     // The most colliders and found pairs since the last scene load: the room for the next scene.
     private int _peakColliders;
     private int _peakPairs;
 
-    public PhysicsWorld() => _broadphase = new Broadphase(_pairs, _tests);
+    public PhysicsWorld() => _broadphase = new Broadphase(_pairs);
 
     public Vector3 gravity = new(0f, -9.81f, 0f);
 
@@ -39,7 +38,7 @@ public sealed partial class PhysicsWorld : EngineModule
         collider.Registration++;
         _colliders.Add(collider);
         _peakColliders = Math.Max(_peakColliders, _colliders.Count);
-        CollidersChanged();
+        _broadphase.CollidersChanged();
     }
 
     internal void Remove(Collider collider)
@@ -55,7 +54,7 @@ public sealed partial class PhysicsWorld : EngineModule
         last.WorldSlot = slot;
         _colliders.RemoveAt(_colliders.Count - 1);
         collider.WorldSlot = -1;
-        CollidersChanged();
+        _broadphase.CollidersChanged();
     }
 
     internal void Add(Rigidbody body)
@@ -111,7 +110,6 @@ public sealed partial class PhysicsWorld : EngineModule
             }
         }
 
-        _tests.NextStep();
         Detect();
         Report();
     }
@@ -133,7 +131,6 @@ public sealed partial class PhysicsWorld : EngineModule
 
         var slots = _broadphase.MakeRoom(colliders);
         MakeRoomForContacts(_pairs.MakeRoom(slots, pairs));
-        _tests.MakeRoom();
     }
 
     /// <summary>The room doubled until what is held fills at most half of it.</summary>
@@ -148,22 +145,16 @@ public sealed partial class PhysicsWorld : EngineModule
         return room;
     }
 
-    private void CollidersChanged()
-    {
-        _broadphase.CollidersChanged();
-        _pairs.CollidersChanged();
-    }
-
     /// <summary>This step's touching pairs, in creation order.</summary>
     private void Detect()
     {
-        if (!_broadphase.FindPairs(_colliders, Engine.AttachedRigidbodyVersion, _pairs.LastOrderKnown))
+        if (!_broadphase.FindPairs(_colliders, Engine.AttachedRigidbodyVersion))
         {
             KeepLastPairs();
             return;
         }
 
         _peakPairs = Math.Max(_peakPairs, _pairs.Count);
-        _currentCount = _pairs.PutInCreationOrder(_colliders, ref _current);
+        _currentCount = _pairs.PutInCreationOrder(_colliders, CurrentFor(_pairs.Count, _pairs.Room));
     }
 }

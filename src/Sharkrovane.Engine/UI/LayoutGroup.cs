@@ -14,7 +14,7 @@ public abstract class LayoutGroup : Component
     // result: a layout of the same input gives the same places again. Settled means no child had
     // to take the top left anchors, which move it; such a layout runs once more the next frame.
     private bool _settled;
-    private long _ownChange;
+    private long _ownVersion;
     private Seen[] _seen = [];
 
     public RectOffset padding
@@ -127,8 +127,8 @@ public abstract class LayoutGroup : Component
             return false;
         }
 
-        var ownChange = own.WorldVersion();
-        if (ownChange != _ownChange)
+        var ownVersion = own.WorldVersion();
+        if (ownVersion != _ownVersion)
         {
             return false;
         }
@@ -141,13 +141,13 @@ public abstract class LayoutGroup : Component
             return false;
         }
 
-        // Above each child is this layout's chain, unchanged: a child's latest change is its own
-        // version or that chain's, without a walk up from every child.
+        // Above each child is this layout's chain, unchanged: a child's world version is the later of
+        // its own and that chain's, without a walk up from every child.
         for (var i = 0; i < count; i++)
         {
             var child = children[i];
             ref readonly var was = ref seen[i];
-            if (child != was.Child || Math.Max(child.LocalVersion, ownChange) != was.Change || IsActive(child) != was.Active)
+            if (child != was.Child || Math.Max(child.LocalVersion, ownVersion) != was.Version || IsActive(child) != was.Active)
             {
                 return false;
             }
@@ -163,7 +163,7 @@ public abstract class LayoutGroup : Component
             _seen = new Seen[count];
         }
 
-        _ownChange = own.WorldVersion();
+        _ownVersion = own.WorldVersion();
         for (var i = 0; i < count; i++)
         {
             var child = own.GetChild(i);
@@ -175,5 +175,5 @@ public abstract class LayoutGroup : Component
     // which spares a visit to every shown child's object each frame.
     private static bool IsActive(Transform child) => child.ObjectActive || child.gameObject.activeSelf;
 
-    private readonly record struct Seen(Transform Child, long Change, bool Active);
+    private readonly record struct Seen(Transform Child, long Version, bool Active);
 }
