@@ -33,7 +33,7 @@ public sealed partial class AppDelegate
         }
 
         // Coins a step earned before the process ended, and never saw paid, are paid now.
-        ResourcesData.PayOwedAtStart();
+        ResourcesData.SettleAtStart();
     }
 
     private void WriteFirstPlayer()

@@ -34,6 +34,25 @@ public sealed class MapData
 
     public static int lastCompleteBattleNumber => State.LastCompleteBattleNumber;
 
+    /// <summary>Keeps the campaign this process holds (the maps' progress, the current battle), for a step that may be undone.</summary>
+    public static void KeepCampaign(PlayerMemory memory)
+    {
+        if (ProcessLocal<Campaign>.Value is not { } state)
+        {
+            return;
+        }
+
+        foreach (var map in state.Maps)
+        {
+            memory.Keep(map.myMap);
+            memory.KeepAll(map.allMyBattle, memory.Keep);
+        }
+
+        memory.KeepList(state.Maps);
+        var (current, last) = (state.Current, state.LastCompleteBattleNumber);
+        memory.OnRestore(() => (state.Current, state.LastCompleteBattleNumber) = (current, last));
+    }
+
     public static MapData Create(int _mapId)
     {
         var model = new MapData();

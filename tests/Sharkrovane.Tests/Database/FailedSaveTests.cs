@@ -1,3 +1,4 @@
+using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
@@ -47,20 +48,22 @@ public sealed class FailedSaveTests
     }
 
     [Fact]
-    public void A_level_up_whose_fighter_cannot_be_saved_leaves_none_of_it_on_disk_and_play_goes_on()
+    public void A_level_up_whose_fighter_cannot_be_saved_is_undone_in_play_as_on_disk_and_the_player_is_told()
     {
         using var hub = HubScreen.Open(() => FailWritesTo("my_fighter"));
 
         Assert.True(hub.Press("BtnLevelUp"));
 
-        // In play the level-up happened; on disk neither its price nor its level is, as after no level-up at all.
-        Assert.Equal(1795, TestGame.Coins);
-        Assert.Equal(3, HubScreen.Screen.productData!.myProduct!.my_level);
+        // Neither its price nor its level is on disk, and play goes on from the same state.
+        Assert.Equal(1800, TestGame.Coins);
+        Assert.Equal(2, HubScreen.Screen.productData!.myProduct!.my_level);
         Assert.Equal(1800, TestGame.StoredCoins());
         Assert.Equal(2, HubScreen.ProductRow(2808).my_level);
         var errors = hub.Game.Engine.LogBook.Entries.Where(static e => e.Level == LogLevel.Error).Select(static e => e.Message).ToList();
         Assert.Equal(2, errors.Count);
         Assert.StartsWith("Could not save to 'my_fighter'", errors[0], StringComparison.Ordinal);
         Assert.StartsWith("A step of play is not saved (database or disk is full)", errors[1], StringComparison.Ordinal);
+        var told = Assert.Single(hub.Game.Engine.Objects, o => o.IsAlive() && o.GetComponent<AlertView>() is not null).GetComponent<AlertView>()!;
+        Assert.Equal("Not Saved!", told.txtTitle!.text);
     }
 }
