@@ -321,7 +321,11 @@ public sealed class ProductData
             return;
         }
 
-        wallet.Buy(productInfo.buy_price, () => CreateProductInDatabase(productInfo.productid, false, 1, ""));
+        if (!wallet.Buy(productInfo.buy_price, () => CreateProductInDatabase(productInfo.productid, false, 1, "")))
+        {
+            return;
+        }
+
         PanelProductDetail.Instance?.CrossCallBack();
 
         var sound = SoundManager.sharedInstance;
