@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Sharkrovane.Battle;
 using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
@@ -55,11 +56,20 @@ public sealed partial class ResourcesData
     /// preference record being saved now, and paid into the player's file as soon as that record
     /// is saved. What shows the reward (a fly, a counter) only shows it.
     /// </summary>
-    public void Earn(string rewards, string what)
+    public void Earn(string rewards, string what) => Earn(rewards, what, 0);
+
+    /// <summary>
+    /// A campaign battle won now: its reward and the campaign it moves on (the battle won, the next
+    /// one opened, the level) owed as one credit and paid as one step, as <see cref="Earn(string, string)"/>.
+    /// </summary>
+    public void EarnWin(string rewards, int battleId) =>
+        Earn(rewards, "Battle " + battleId.ToString(CultureInfo.InvariantCulture) + " won", battleId);
+
+    private void Earn(string rewards, string what, int battle)
     {
         StoredEarnedCount.CountOne();
         var count = StoredEarnedCount.Read();
-        Owe(rewards, string.Create(CultureInfo.InvariantCulture, $"{what} {count} at {AppDelegate.GetTime()}"));
+        Owe(rewards, string.Create(CultureInfo.InvariantCulture, $"{what} {count} at {AppDelegate.GetTime()}"), battle);
         PlayerPrefs.WhenSaved(() => PayOwed());
     }
 
@@ -150,7 +160,7 @@ public sealed partial class ResourcesData
     {
         if (credit.Battle != 0)
         {
-            OwedBattlePayer?.Invoke(credit);
+            FightWinLoose.PayWin(credit.Rewards, credit.Battle);
         }
         else
         {
@@ -161,9 +171,6 @@ public sealed partial class ResourcesData
         row.c5 = credit.Receipt;
         row.UpdateDatabase();
     }
-
-    /// <summary>Pays a won battle's credit: its reward and the campaign it moves on. Set by the campaign.</summary>
-    public static Action<OwedCredit>? OwedBattlePayer { get; set; }
 
     private bool IsPaid(OwedCredit credit) => ReceiptRow.c5 == credit.Receipt;
 
