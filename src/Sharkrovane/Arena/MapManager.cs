@@ -80,8 +80,8 @@ public sealed class MapManager : Component
 
         // With every map open there is none to open, and none to set a bonus match up for. Past the
         // count only on the newest map: held at its bonus play when the bonus switch went off, it is
-        // already past the count that opens the next map without one. An older map stays past it,
-        // and without the bonus play its plays open nothing.
+        // already past the count that opens the next map without one. An older map's count stays
+        // held past it, so with the switch off its plays open nothing.
         var opening = TagManager.IsBonusLevelEnabled() ? needed + 1 : needed;
         var open = Constants.StoredLevelUnderWater.Read();
         var opens = GameCountUnderWater == opening || (GameCountUnderWater > opening && IsNewestMap(currentMapIndex));
