@@ -101,23 +101,40 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
     /// The strongest creature is levelled on the hub's upgrade screen as a thumb would: browsed to
     /// with the carousel's arrows, then its level-up pressed while the screen offers one whose
     /// price the coins cover, and its evolve whenever the screen offers that in place of a level-up.
+    /// One that levels no further leaves the coins to the next strongest that does.
     /// </summary>
     private void LevelStrongest(int battleId)
     {
         Hub.Reach(driver);
         var screen = ProductUpgrade.sharedInstance ?? throw new ModeStoppedException("the hub shows no upgrade screen");
-        var roster = AppDelegate.sharedManager().allProductData;
-        var strongest = ByStrength(roster).First();
-        var name = strongest.productInfo.product_name ?? "?";
-        var (level, power, coins) = (Level(strongest), strongest.myFighter.power, ScreenWatcher.Coins());
-        driver.Say($"battle {battleId} lost twice in a row: levelling the strongest, {Fighter(strongest)} at level {level}, on the upgrade screen");
-        BrowseTo(screen, strongest);
+        var candidates = ByStrength(AppDelegate.sharedManager().allProductData).ToList();
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var member = candidates[i];
+            driver.Say(i == 0
+                ? $"battle {battleId} lost twice in a row: levelling the strongest, {Fighter(member)} at level {Level(member)}, on the upgrade screen"
+                : $"levelling the next strongest instead, {Fighter(member)} at level {Level(member)}, on the upgrade screen");
+            if (LevelOnScreen(screen, member))
+            {
+                return;
+            }
+        }
+
+        driver.Tell($"upgrade screen: none of the {candidates.Count} creature(s) owned can be levelled; the team fights battle {battleId} as it is");
+    }
+
+    /// <summary>Levels and evolves the creature as far as the screen and the coins allow; false when it levels no further.</summary>
+    private bool LevelOnScreen(ProductUpgrade screen, ProductData member)
+    {
+        var name = member.productInfo.product_name ?? "?";
+        var (level, power, coins) = (Level(member), member.myFighter.power, ScreenWatcher.Coins());
+        BrowseTo(screen, member);
 
         var evolves = 0;
         string why;
         while (true)
         {
-            var before = (strongest.myProduct?.my_tier, Level(strongest));
+            var before = (member.myProduct?.my_tier, Level(member));
             if (Shown(screen.btnEvolveButton))
             {
                 driver.Say($"upgrade screen: {name} is at its tier's cap; pressing EVOLVE");
@@ -129,7 +146,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
                 why = "it is at its top tier's cap and levels no further";
                 break;
             }
-            else if (!ResourcesData.sharedManager().CheckResourceAvailable(strongest.strFighterUpdatePrice, false))
+            else if (!ResourcesData.sharedManager().CheckResourceAvailable(member.strFighterUpdatePrice, false))
             {
                 why = $"{ScreenWatcher.Coins()} coins do not cover its next level at {screen.txtCoinCost?.text} coins";
                 break;
@@ -140,7 +157,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
             }
 
             driver.Step();
-            if ((strongest.myProduct?.my_tier, Level(strongest)) == before)
+            if ((member.myProduct?.my_tier, Level(member)) == before)
             {
                 why = "the press changed nothing";
                 break;
@@ -148,9 +165,11 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
         }
 
         var spent = coins - ScreenWatcher.Coins();
-        driver.Tell(Level(strongest) == level
-            ? $"upgrade screen: {name} cannot be levelled: {why}"
-            : $"upgrade screen: {name}{(evolves > 0 ? $" evolved {evolves} time(s) and" : "")} levelled {level} -> {Level(strongest)}, power {power} -> {strongest.myFighter.power}, for {spent} coins; stopped as {why}");
+        var levelled = Level(member) != level;
+        driver.Tell(levelled
+            ? $"upgrade screen: {name}{(evolves > 0 ? $" evolved {evolves} time(s) and" : "")} levelled {level} -> {Level(member)}, power {power} -> {member.myFighter.power}, for {spent} coins; stopped as {why}"
+            : $"upgrade screen: {name} cannot be levelled: {why}");
+        return levelled;
     }
 
     private static int Level(ProductData member) => member.myProduct?.my_level ?? 0;

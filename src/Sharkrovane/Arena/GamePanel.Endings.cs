@@ -72,7 +72,8 @@ public sealed partial class GamePanel
 
         MoveMainCamera(manager.endUnderWaterCameraPosition, 2f, ThrowConfetti);
 
-        // The three best of the whole ranking: an eaten bot among them is woken to stand on its place.
+        // The three best of the whole ranking: an eaten bot among them is woken, or kept from the hide
+        // its meal set, to stand on its place.
         var ranking = GameLeaderBoard.Instance?.playersList;
         var places = Math.Min(Math.Min(PodiumPlaces, manager.endSharksPositions.Length), ranking?.Count ?? 0);
         for (var i = 0; i < places; i++)
@@ -84,6 +85,7 @@ public sealed partial class GamePanel
             }
 
             shark.gameObject.SetActive(true);
+            shark.CancelHideBot();
             shark.transform.LaunchMove(place.position, 3f, shark.gameObject);
             if (shark.transform.childCount > 0)
             {

@@ -47,6 +47,12 @@ public sealed class MapManager : Component
     public static int NewestMapPlays(int mapIndex, int plays) =>
         mapIndex == LastMap ? plays : Math.Min(plays, AppDelegate.sharedManager().gameCountToNextLevel);
 
+    /// <summary>
+    /// Whether the map is the newest open one. Counts of an older version may stand beyond the last
+    /// map; the last map is the newest then.
+    /// </summary>
+    public static bool IsNewestMap(int mapIndex) => mapIndex == Bounded(Constants.StoredLevelUnderWater.Read() - 1);
+
     /// <summary>Starts the arena match on the map and opens its display.</summary>
     public void LoadMap(int mapIndex)
     {
@@ -72,12 +78,14 @@ public sealed class MapManager : Component
         PlayerPrefs.SetInt(GameCountKey, GameCountUnderWater);
         Constants.StoredMapPlayCount.CountOne(currentMapIndex);
 
-        // With every map open there is none to open, and none to set a bonus match up for. At or
-        // past the count, not only at it: a map held at its bonus play when the bonus switch goes
-        // off is already past the count that opens the next map without one.
+        // With every map open there is none to open, and none to set a bonus match up for. Past the
+        // count only on the newest map: held at its bonus play when the bonus switch went off, it is
+        // already past the count that opens the next map without one. An older map's count stays
+        // held past it, so with the switch off its plays open nothing.
         var opening = TagManager.IsBonusLevelEnabled() ? needed + 1 : needed;
         var open = Constants.StoredLevelUnderWater.Read();
-        if (GameCountUnderWater >= opening && open < MapCount)
+        var opens = GameCountUnderWater == opening || (GameCountUnderWater > opening && IsNewestMap(currentMapIndex));
+        if (opens && open < MapCount)
         {
             ResetGameCount();
             PlayerPrefs.SetInt(Constants.levelUnderWater, Math.Min(Saturating.Add(open, 1), MapCount));

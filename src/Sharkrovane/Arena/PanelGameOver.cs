@@ -139,9 +139,7 @@ public sealed partial class PanelGameOver : Component
                 total.anchoredPosition = new Vector2(-30f, -160f);
             }
 
-            // Counts of an older version may stand beyond the last map; the last map is the newest then.
-            var newestMap = maps is not null && maps.currentMapIndex == MapManager.Bounded(Constants.StoredLevelUnderWater.Read() - 1);
-            if (type == 0 && newestMap)
+            if (type == 0 && maps is not null && MapManager.IsNewestMap(maps.currentMapIndex))
             {
                 mapProgressionPanel?.gameObject.SetActive(true);
             }

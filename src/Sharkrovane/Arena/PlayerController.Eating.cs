@@ -502,6 +502,9 @@ public sealed partial class PlayerController
 
     private void HideBot() => gameObject.SetActive(false);
 
+    /// <summary>A shark the podium shows stays shown: a bot eaten a moment before the end keeps no hide pending.</summary>
+    public void CancelHideBot() => CancelInvoke(BotGone);
+
     public void ShowLevelUpFx()
     {
         if (!ArenaTimers.CanStart(this))

@@ -22,6 +22,10 @@ public sealed class MapData
     {
         public readonly List<MapData> Maps = [];
         public MapData? Current;
+
+        // The last search found no battle left: the answer is none until progress is searched again,
+        // while Current keeps the last battle that was found.
+        public bool Won;
         public int LastCompleteBattleNumber = -1;
     }
 
@@ -175,7 +179,8 @@ public sealed class MapData
 
     /// <summary>
     /// The model of the current battle (the first unlocked battle not yet won, in campaign order),
-    /// answered from the last search unless asked to search again; none once the campaign is won.
+    /// answered from the last search unless asked to search again; none once the campaign is won,
+    /// in the process that won it as in any later one.
     /// A win saved without what it opens (a file from before a win was saved as one step) is
     /// completed on the way: a locked battle right after a won one in its map is opened and is the
     /// current battle, and a map whose battles are all won is marked finished.
@@ -183,9 +188,9 @@ public sealed class MapData
     public static MapData? GetCurrentMapData(bool updateData)
     {
         var state = State;
-        if (state.Current is not null && !updateData)
+        if (!updateData && (state.Won || state.Current is not null))
         {
-            return state.Current;
+            return state.Won ? null : state.Current;
         }
 
         DBMyBattle? before = null;
@@ -204,6 +209,7 @@ public sealed class MapData
             if (IsRunning(progress))
             {
                 state.Current = model;
+                state.Won = false;
                 return model;
             }
 
@@ -216,6 +222,7 @@ public sealed class MapData
             before = progress;
         }
 
+        state.Won = true;
         return null;
     }
 

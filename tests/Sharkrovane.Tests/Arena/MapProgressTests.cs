@@ -91,6 +91,71 @@ public sealed class MapProgressTests
         Assert.Equal((2, 11, 0), (OpenMaps, PlayCount(0), PlayCount(1)));
     }
 
+    [Theory]
+    [InlineData(false, 11)]     // lost matches, which count on the game-over panel
+    [InlineData(true, 11)]      // wins, which the victory panel counts on any map
+    [InlineData(true, 10)]      // ten of ten on the list: a bonus match first, then wins
+    public void Plays_of_an_old_map_picked_on_the_map_list_open_no_map_and_the_newest_still_opens_the_next_at_its_tenth(bool victoryPanel, int map0Before)
+    {
+        using var match = ArenaMatch.InHub(
+            () =>
+            {
+                PlayerPrefs.SetInt(Constants.SessionCounter, 1);
+                PlayerPrefs.SetInt(Constants.levelUnderWater, 3);
+                PlayerPrefs.SetInt(Constants.GetMapIndexKey(0), map0Before);
+                PlayerPrefs.SetInt(Constants.GetMapIndexKey(2), 9);
+            },
+            [("BonusLevelEnabled", "0"), ("LandLayoutEnabled", "1"), ("GameEndPanelType", victoryPanel ? "1" : "0"), ("GamePlayTime", "3")]);
+        var types = new List<GameType>();
+        for (var i = 0; i < 5; i++)
+        {
+            types.Add(PlayPickedOnTheList(match, 0, victoryPanel));
+        }
+
+        Assert.Equal((3, map0Before + 5), (OpenMaps, PlayCount(0)));
+        Assert.Equal(map0Before == 10 ? GameType.Bonus : GameType.Regular, types[0]);
+        Assert.All(types.Skip(1), t => Assert.Equal(GameType.Regular, t));
+
+        // The newest map's tenth play opens the next one, which the list then shows open with no plays.
+        Assert.Equal(GameType.Regular, PlayPickedOnTheList(match, 2, victoryPanel));
+        Assert.Equal((4, 10, map0Before + 5), (OpenMaps, PlayCount(2), PlayCount(0)));
+        match.Play(GameMode.UnderWater);
+        Assert.Equal("0/10", MapCell(3).txtCount!.text);
+        Assert.False(MapCell(3).imgLock!.activeSelf);
+        Assert.True(MapCell(4).imgLock!.activeSelf);
+    }
+
+    /// <summary>
+    /// The hub's play opens the map list, the map is tapped and its match counted: the player's shark
+    /// bitten, or held still to the time-out and the victory panel's coins taken. Scene 0 loads again.
+    /// </summary>
+    private static GameType PlayPickedOnTheList(ArenaMatch match, int map, bool victoryPanel)
+    {
+        match.Play(GameMode.UnderWater);
+        MapCell(map).buttonLandLayout!.OnPointerClick();
+        match.Game.RunFrames(2);
+        Assert.Equal(map, MapManager.Instance!.currentMapIndex);
+        var manager = ArenaMatch.Manager;
+        var type = manager.gameType;
+        if (victoryPanel)
+        {
+            HoldStill(match.Player);
+            match.Game.RunUntil(() => EngineObject.FindObjectOfType<VictoryPanel>() is not null, 12, "the victory panel");
+            match.Game.RunFrames(1);
+            Assert.True(match.Ui.Press("BtnNext"), "the victory panel's next button");
+        }
+        else
+        {
+            BiteThePlayer(match);
+            RunUntilGameOverPanel(match, 5);
+            match.Game.RunSeconds(3);
+            Assert.True(match.Ui.Press("BtnCrossCallBack"), "the game-over panel's no-thanks button");
+        }
+
+        RunUntilSceneReloads(match, manager, 4);
+        return type;
+    }
+
     [Fact]
     public void A_bonus_match_left_stored_by_a_count_is_one_match_and_the_one_after_it_is_regular()
     {

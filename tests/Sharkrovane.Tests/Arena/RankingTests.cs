@@ -90,13 +90,7 @@ public sealed class RankingTests
         // The podium shows the eaten leader again, on the first place.
         match.Game.RunUntil(() => ArenaMatch.Manager.isGameOver, 30, "the countdown to end the match");
         match.Game.RunSeconds(3.2);
-        var places = ArenaMatch.Manager.endSharksPositions;
-        Assert.True(leader.gameObject.activeSelf);
-        PlayerController[] podium = [leader, bots[2], player];
-        for (var i = 0; i < podium.Length; i++)
-        {
-            Assert.True(Vector3.Distance(places[i]!.position, podium[i].transform.position) < 0.01f, $"place {i + 1}: {podium[i].transform.position}");
-        }
+        OnThePodium([leader, bots[2], player], "3 s after the time-out");
 
         // Five final rows, one for every shark of the match, the eaten leader first.
         RunUntilGameOverPanel(match, 7);
@@ -105,6 +99,49 @@ public sealed class RankingTests
         Assert.Equal(name, rows[0].txtName!.text);
         Assert.Equal("You", rows[2].txtName!.text);
         Assert.Same(rows[2], Assert.Single(rows, r => r.imgBackground!.color == Color.yellow));
+    }
+
+    [Fact]
+    public void A_leader_eaten_half_a_second_before_the_time_out_stands_on_the_podium_until_the_end_panel()
+    {
+        using var match = FromHub(GameMode.UnderWater, remote: ("GamePlayTime", "3"));
+        var player = match.Player;
+        HoldStill(player);
+        var bots = ArenaMatch.Bots;
+        var leader = bots[1];
+        leader.score = 9;
+        bots[2].score = 5;
+        Feed(match, player, 30);           // 3 points under water
+
+        // The clock shows 00:00 a second before the time-out; half of it later the leader is eaten.
+        var display = GamePanel.sharedInstance!;
+        match.Game.RunUntil(() => display.totalTime == 0, 3, "the clock at 00:00");
+        match.Game.RunSeconds(0.5);
+        player.level = leader.level + 1;
+        PutMouthAt(leader, MouthOf(player));
+        match.Game.RunFrames(2);
+        Assert.True(leader.isKilled);
+        var eaten = Time.time;
+        match.Game.RunUntil(() => display.isTimeOver, 1, "the time-out");
+        Assert.InRange(Time.time - eaten, 0.4f, 0.55f);
+
+        // Its hide, due two seconds after it was eaten, falls inside the podium's move and hides nothing.
+        match.Game.RunSeconds(3);
+        PlayerController[] podium = [leader, bots[2], player];
+        OnThePodium(podium, "3 s after the time-out");
+        RunUntilGameOverPanel(match, 4);
+        OnThePodium(podium, "when the game-over panel opens");
+    }
+
+    /// <summary>The sharks shown, each on its place of the podium, first place first.</summary>
+    private static void OnThePodium(PlayerController[] sharks, string when)
+    {
+        var places = ArenaMatch.Manager.endSharksPositions;
+        for (var i = 0; i < sharks.Length; i++)
+        {
+            Assert.True(sharks[i].gameObject.activeInHierarchy, $"place {i + 1} shown {when}");
+            Assert.True(Vector3.Distance(places[i]!.position, sharks[i].transform.position) < 0.01f, $"place {i + 1} {when}: {sharks[i].transform.position}");
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Database;
+using Sharkrovane.Engine;
 using static Sharkrovane.Tests.Battle.CampaignScreen;
 
 namespace Sharkrovane.Tests.Battle;
@@ -89,6 +90,87 @@ public sealed class CampaignPlayTests
         }
 
         Assert.Equal(coins + 175, StoredCoins());   // battle 1's 75 and battle 2's 100
+    }
+
+    /// <summary>
+    /// Every battle but the last won before the hub opens; the last one then won in play through
+    /// the map, team selection and scene 1, and its reward collected, so this process has read the
+    /// campaign while a battle was still left. Its listed opponents give way to one weak one so
+    /// that any team wins it.
+    /// </summary>
+    private static CampaignScreen LastBattleWonInPlay()
+    {
+        var campaign = Open(() =>
+        {
+            MapData.SetCompleteMapDataToBattle(DBBattleInfo.GetAllBattleInfo().Count - 1);
+            Own(40, 2809, 2810);
+        });
+        var last = DBBattleInfo.GetAllBattleInfo()[^1];
+        last.fighter_info = "2808,1";
+        var coins = StoredCoins();
+
+        campaign.OpenTeam();
+        Assert.True(campaign.TapCell(2809));
+        Assert.True(campaign.TapCell(2810));
+        var result = campaign.Fight();
+        Assert.True(result.isWin, "the last battle is won");
+        Assert.Equal(last.battle_id, App.selectedBattle);
+        Assert.True(campaign.Press("btnCollect"));
+        campaign.BackHome();
+
+        // Kept in scene 0 as at the start, instead of handing over to the road of play.
+        EngineObject.Destroy(GameLoader.Instance!.gameObject);
+        campaign.Game.RunFrames(1);
+        Assert.Equal(coins + 1050, StoredCoins());
+        Assert.DoesNotContain(Db.All<my_battle>(Db.Player), b => b.is_claim == 0);
+        return campaign;
+    }
+
+    [Theory]
+    [InlineData("the hub's battle button")]
+    [InlineData("the home grid's fight door")]
+    [InlineData("team selection's fight button")]
+    public void Once_the_last_battle_is_won_in_play_no_door_fights_it_again_or_pays_it_twice(string door)
+    {
+        using var campaign = LastBattleWonInPlay();
+        var coins = StoredCoins();
+
+        switch (door)
+        {
+            case "the hub's battle button":
+                Assert.True(campaign.Press("BtnBattle"), door);
+                Assert.True(campaign.Hub.Ui.IsShown("BtnBattle"), "the hub stays");
+                break;
+            case "the home grid's fight door":
+                Assert.True(campaign.Press("BtnMenu"));
+                Assert.True(campaign.Press("ButtonFightDragon"), door);
+                break;
+            default:
+                var team = campaign.OpenTeamFromHome();
+                Assert.True(campaign.Tap(team.btnFight), door);
+                Assert.True(team.IsAlive(), "team selection stays");
+                break;
+        }
+
+        // Long enough for a battle that did open to be won and paid.
+        campaign.Game.RunSeconds(20);
+        Assert.Equal(coins, StoredCoins());
+        Assert.Equal((int)ScenceIndex.Game, ActiveScene);
+    }
+
+    [Fact]
+    public void Once_the_last_battle_is_won_in_play_the_summary_counts_no_battle_left_and_the_map_offers_no_fight()
+    {
+        using var campaign = LastBattleWonInPlay();
+
+        Assert.True(campaign.Press("BtnMenu"));
+        Assert.True(campaign.Press("ButtonQVBMap"));
+        Assert.Equal("Auto Battle 0", campaign.Hub.Shown("AutoBattle"));
+
+        Assert.True(campaign.Press("NextBattle"));
+        Assert.False(Shown(Map.btnFight));
+        Assert.All(Map.allBtnBattles, b => Assert.True(campaign.Tap(b)));
+        Assert.False(UIManager.sharedInstance!.GetPanel((int)Panel.ChooseTeam).IsAlive());
     }
 
     [Fact]

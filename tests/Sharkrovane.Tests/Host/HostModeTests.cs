@@ -80,6 +80,21 @@ public sealed class HostModeTests : IDisposable
         Assert.Matches(@"battle \d+ won \(map 1, battle 7\)", run.Output);
     }
 
+    [Fact]
+    public void Once_the_strongest_creature_levels_no_further_the_campaign_levels_the_next_and_says_when_none_can()
+    {
+        // Battle 12 beats the team from the 15th battle on, its strongest long at its top tier's cap.
+        var run = HostRun.Run("--data", NewFolder(), "--mode", "battle", "--matches", "18", "--seed", "7");
+        Assert.Equal(0, run.Exit);
+
+        var output = run.Output.Replace("\r", "", StringComparison.Ordinal);
+        Assert.Matches(
+            @"upgrade screen: Reef Pup cannot be levelled: it is at its top tier's cap and levels no further\n\[ *[\d.]+\] levelling the next strongest instead, Frill Hatchling \(power 100\) at level 1, on the upgrade screen\n",
+            output);
+        Assert.Matches(@"upgrade screen: Frill Hatchling levelled 1 -> \d+, power 100 -> \d+, for [1-9]\d* coins; stopped as ", output);
+        Assert.Contains("upgrade screen: none of the 2 creature(s) owned can be levelled; the team fights battle 12 as it is", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("GameEndPanelType=1", "pressing the video offer (the coins doubled)")]    // the victory panel instead of the game-over panel
     [InlineData("VictoryIapEnabled=1", "; pressing the cross")]                           // the creature offer after the game-over panel

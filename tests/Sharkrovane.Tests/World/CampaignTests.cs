@@ -71,7 +71,8 @@ public sealed class CampaignTests
                 MapData.SetCompleteMapDataToBattle(1000);
 
                 Assert.Null(MapData.GetCurrentMapData(true));
-                Assert.Same(before, MapData.GetCurrentMapData(false));   // the last one found stays
+                Assert.Null(MapData.GetCurrentMapData(false));   // none left in this process either
+                Assert.Same(before, MapData.currentMapData);     // though the last one found is kept
                 Assert.Equal(40, MapData.GetLastCompleteBattleNumber());
                 Assert.Equal(0, MapData.GetCurrentMapId());
                 Assert.Equal(40, WorldFiles.Count(game, "SELECT COUNT(*) FROM my_battle WHERE is_claim = 1"));
