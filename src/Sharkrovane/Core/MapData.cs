@@ -246,6 +246,20 @@ public sealed class MapData
         return State.LastCompleteBattleNumber;
     }
 
+    /// <summary>The model of a campaign battle by its id, with its map's progress; none when no campaign map holds it.</summary>
+    public static MapData? ForBattle(int battleId)
+    {
+        foreach (var (map, battle) in CampaignBattles())
+        {
+            if (battle.battle_id == battleId)
+            {
+                return Create(map.map_id, battleId);
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The first campaign map that is open and not finished; 0 when none.</summary>
     public static int GetCurrentMapId()
     {

@@ -25,6 +25,9 @@ public static class SaveGuard
 
         // Run once after the next save that reaches the disk: what waits for the disk to take writes again.
         public Action? AfterNextSave;
+
+        // Run when the step under way is committed, dropped when it is not.
+        public readonly List<Action> AfterCommit = [];
         public bool RunningAfterSave;
         public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
     }
@@ -116,6 +119,7 @@ public static class SaveGuard
         catch
         {
             RollBack(db);
+            state.AfterCommit.Clear();
             throw;
         }
         finally
@@ -125,12 +129,35 @@ public static class SaveGuard
             state.StepLost = false;
         }
 
+        var committed = state.AfterCommit.ToArray();
+        state.AfterCommit.Clear();
         if (saved)
         {
+            foreach (var action in committed)
+            {
+                action();
+            }
+
             Saved();
         }
 
         return saved;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the step under way is on disk, and never when it is not:
+    /// for what records that the step happened (a preference) and must not outlive a step undone.
+    /// Outside a step it runs at once.
+    /// </summary>
+    public static void AfterCommit(Action action)
+    {
+        if (ProcessLocal<State>.Value is { StepDepth: > 0 } state)
+        {
+            state.AfterCommit.Add(action);
+            return;
+        }
+
+        action();
     }
 
     /// <summary>Whether a step is under way: a write now is part of it.</summary>

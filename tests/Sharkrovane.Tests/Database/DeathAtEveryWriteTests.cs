@@ -146,8 +146,10 @@ public sealed class DeathAtEveryWriteTests
         Assert.Equal((3, 3), (after.Level, after.CurrentBattle));
         Assert.InRange(after.Foods, before.Foods + 111, int.MaxValue);
         Assert.InRange(after.Coins, before.Coins + 1, int.MaxValue);
+
+        // Won, and dead before the win reached the player's file: the start pays it.
         outcomes = new() { ["absent"] = before, ["whole"] = after };
-        expectedSeen = ["absent", "whole"];
+        expectedSeen = ["absent", "whole, paid at the start", "whole"];
         return disk;
     }
 
