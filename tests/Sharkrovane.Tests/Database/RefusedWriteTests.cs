@@ -146,7 +146,7 @@ public sealed class RefusedWriteTests
 
     private static (int Writes, PlayerState Before, PlayerState Whole) Play(Step step, int refuse, PlayerState? before = null, PlayerState? whole = null, string what = "")
     {
-        var folder = TestGame.NewDataFolder();
+        string folder;
         PlayerState afterGoingOn;
         int writes;
         using (var played = step.Open())
@@ -192,7 +192,7 @@ public sealed class RefusedWriteTests
             Assert.Equal(afterGoingOn, PlayerState.Shown(afterGoingOn));
             Assert.True(expected is null || afterGoingOn == expected, $"{what}: once play went on the game held {afterGoingOn}, not {expected}");
             before ??= start;
-            CopyFiles(played.Game.DataFolder, folder);
+            folder = played.Game.CopyDataFolder();
         }
 
         // A start on the same folder finds the same, and pays nothing more.
@@ -203,20 +203,6 @@ public sealed class RefusedWriteTests
 
         TestGame.TryDelete(folder);
         return (writes, before, afterGoingOn);
-    }
-
-    /// <summary>The data folder as a start would find it: what a process that stopped now left on disk.</summary>
-    private static void CopyFiles(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.GetFiles(from))
-        {
-            var name = Path.GetFileName(file);
-            if (!name.EndsWith("-shm", StringComparison.Ordinal) && name != DataFolderLock.FileName)
-            {
-                File.Copy(file, Path.Combine(to, name));
-            }
-        }
     }
 
     private static bool Told(TestGame game) =>
