@@ -31,9 +31,6 @@ public sealed partial class AppDelegate
         {
             PlayerPrefs.SetInt(Constants.SelectedProdcutId, startProductId);
         }
-
-        // Coins a step earned before the process ended, and never saw paid, are paid now.
-        ResourcesData.SettleAtStart();
     }
 
     private void WriteFirstPlayer()
@@ -58,5 +55,7 @@ public sealed partial class AppDelegate
         {
             AddDefaultObjects();
         }
+
+        ResourcesData.NameThePlayerFile();
     }
 }

@@ -95,11 +95,11 @@ public sealed partial class ResourcesData
     /// file, and clears it once paid. One owed to another player file is dropped unpaid, one whose
     /// receipt is on the file already is cleared. Answers false when a payment could not be saved:
     /// that credit and those after it stay owed, and are paid after the next save that reaches
-    /// the disk. Inside a step the payment waits for the step to be saved.
+    /// the disk. Inside a step (or another transaction) the payment waits for it to be saved.
     /// </summary>
     public bool PayOwed()
     {
-        if (SaveGuard.InStep)
+        if (SaveGuard.InStep || Db.Player.IsInTransaction)
         {
             SaveGuard.AfterNextSave(() => PayOwed());
             return false;
@@ -217,7 +217,8 @@ public sealed partial class ResourcesData
     private const string FileIdSql = "SELECT c4 FROM resources WHERE resid = ?";
     private const string NameFileSql = "UPDATE resources SET c4 = ? WHERE resid = ?";
 
-    private static void NameThePlayerFile()
+    /// <summary>Gives the player's file a name of its own, once: a new file gets it with its first rows, an older one at its next start.</summary>
+    public static void NameThePlayerFile()
     {
         var coins = (int)ResourceIndex.coinsIndex;
         if (Instance is { } wallet)

@@ -172,7 +172,9 @@ public static class SaveGuard
 
     private static void Saved()
     {
-        if (ProcessLocal<State>.Value is not { StepDepth: 0, AfterNextSave: { } action, RunningAfterSave: false } state)
+        // A write inside a transaction is on disk only once the transaction is.
+        if (ProcessLocal<State>.Value is not { StepDepth: 0, AfterNextSave: { } action, RunningAfterSave: false } state
+            || DatabaseManager.Instance?.databaseDocument is { IsInTransaction: true })
         {
             return;
         }
