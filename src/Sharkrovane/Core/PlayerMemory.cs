@@ -32,7 +32,7 @@ public sealed class PlayerMemory
             memory.KeepApp(app);
         }
 
-        memory.KeepList(ProductData.allNotBuyProduct);
+        ProductData.KeepNotBought(memory);
         MapData.KeepCampaign(memory);
         return memory;
     }

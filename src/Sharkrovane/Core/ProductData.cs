@@ -37,6 +37,15 @@ public sealed class ProductData
     /// <summary>Catalogue creatures the player owns no copy of.</summary>
     public static List<DBProductInfo> allNotBuyProduct => ProcessLocal<NotBought>.GetOrCreate(static () => new NotBought()).Items;
 
+    /// <summary>Keeps the creatures not bought, the list and its members, for a step that may be undone.</summary>
+    public static void KeepNotBought(PlayerMemory memory)
+    {
+        var slot = ProcessLocal<NotBought>.GetOrCreate(static () => new NotBought());
+        var items = slot.Items;
+        memory.KeepList(items);
+        memory.OnRestore(() => slot.Items = items);
+    }
+
     public static ProductData Create() => new();
 
     public static ProductData Create(int myId, bool isMyProductId)

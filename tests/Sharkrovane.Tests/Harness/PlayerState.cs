@@ -15,6 +15,7 @@ internal sealed record PlayerState(
     int Foods,
     int Level,
     string Creatures,
+    string NotBought,
     int Farms,
     int Lands,
     string Battles,
@@ -43,6 +44,7 @@ internal sealed record PlayerState(
 
             // Each creature with the number of fighter rows it owns: exactly one when it is whole.
             CreatureText(Db.All<my_product>(Db.Player).Select(p => (p.productid, p.my_level, owned.Count(f => f.my_productid == p.my_productid)))),
+            NotBoughtText(DBProductInfo.GetAllProductInfo().Select(static p => p.productid).Except(Db.All<my_product>(Db.Player).Select(static p => p.productid))),
             Db.All<my_farm>(Db.Player).Count,
             Db.All<my_products_land>(Db.Player).Count,
             BattleText(battles.Select(static b => (b.battleid, b.is_claim, b.is_unlock))),
@@ -71,6 +73,9 @@ internal sealed record PlayerState(
             Foods = wallet.AmountOfResources((int)ResourceIndex.foodsIndex),
             Level = app.userInfo!.level,
             Creatures = CreatureText(roster.Select(static m => (m.myProduct!.productid, m.myProduct.my_level, m.myFighter.my_fighterid != 0 ? 1 : 0))),
+
+            // The creatures an offer may draw: those the list of creatures not bought holds.
+            NotBought = NotBoughtText(ProductData.GetAllNotBuyProduct().Select(static p => p.productid)),
             Battles = BattleText(battles.Select(static b => (b.battleid, b.is_claim, b.is_unlock))),
             CurrentBattle = MapData.GetCurrentMapData(false)?.battleId ?? 0,
             Experience = app.userInfo.experience,
@@ -101,6 +106,8 @@ internal sealed record PlayerState(
 
     private static string CreatureText(IEnumerable<(int Product, int Level, int Fighters)> creatures) =>
         string.Join(";", creatures.Select(static c => Text(c.Product, c.Level, c.Fighters)).Order(StringComparer.Ordinal));
+
+    private static string NotBoughtText(IEnumerable<int> products) => Text([.. products.Order()]);
 
     private static string BattleText(IEnumerable<(int Battle, int Claim, int Unlock)> battles)
     {
