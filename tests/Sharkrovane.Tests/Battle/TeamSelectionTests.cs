@@ -34,6 +34,39 @@ public sealed class TeamSelectionTests
         Assert.False(Ticked(campaign.Cell(2813)));
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 3, 3, 4, 5, 6 })]      // two creatures bought on one place: slot 2 looks free
+    [InlineData(new[] { 1, 3, 3, 4, 5, 6, 2 })]   // and a seventh let into it before
+    public void A_team_whose_places_are_held_twice_takes_no_more_and_its_battle_fields_six_each_on_a_place_of_its_own(int[] places)
+    {
+        using var campaign = Open(() =>
+        {
+            Own(5, Seven);
+            for (var i = 0; i < places.Length; i++)
+            {
+                App.allProductData[i].myFighter.AddFighterInTeam(1, places[i]);
+            }
+        });
+        var outside = App.allProductData[places.Length].productInfo.productid;
+        campaign.OpenTeam();
+        var shown = FilledSlots();
+
+        Assert.True(campaign.TapCell(outside));
+        Assert.Equal(-1, StoredOrder(outside));
+        Assert.False(Ticked(campaign.Cell(outside)));
+        Assert.Equal(shown, FilledSlots());
+
+        campaign.Fight();
+        var shell = FightManager.sharedInstance!;
+        var battle = shell.GetFightDragonAuto()!;
+        Assert.Equal(shell.ownedFightersPositionList, battle.ownedDragon.Select(f => f.nodeFighter!.transform.position));
+        Assert.Equal(
+            App.allProductData.Take(6).Select(m => m.productInfo.productid),
+            battle.ownedDragon.Select(f => f.productData!.productInfo.productid));
+        var warnings = campaign.Game.Engine.LogBook.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("places on the stage", StringComparison.Ordinal));
+        Assert.Equal(places.Length > 6 ? 1 : 0, warnings.Count());
+    }
+
     [Fact]
     public void Taking_out_the_creature_of_slot_two_frees_that_slot_for_the_next_one_tapped()
     {
