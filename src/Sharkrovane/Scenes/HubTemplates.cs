@@ -90,6 +90,9 @@ internal static class HubTemplates
         hub.btnBattle = Ui.Button("BtnBattle", root.transform, "Battle", new Vector2(420f, 100f), new Vector2(160f, 160f));
         hub.btnSettings = Ui.Button("BtnSettings", root.transform, "Settings", new Vector2(420f, 860f), new Vector2(120f, 120f));
 
+        // The settings drawer is the scene's, made anew with every scene 0: each hub is given it as it is made.
+        SceneParts.WireEachCopy(root, static copy => copy.GetComponent<StartPanel>()!.settingslayer = MainScene.SettingsDrawer());
+
         // Nothing in the hub's own code opens the home grid (campaign map, team, shops); this door does.
         var menu = Ui.Button("BtnMenu", root.transform, "Menu", new Vector2(420f, -100f), new Vector2(160f, 160f));
         menu.onClick.AddListener(() => UIManager.sharedInstance?.LoadStorePanel((int)Panel.Home));
@@ -135,6 +138,7 @@ internal static class HubTemplates
         Ui.Image("XpIcon", bar.transform, new Vector2(-40f, 0f), new Vector2(70f, 70f)).sprite = ResourceUtility.ResourceImageGetter(-1);
         screen.txtUserXp = Ui.Text("UserXp", bar.transform, "", new Vector2(40f, 0f));
         screen.btnXPSettings = Ui.Button("BtnXPSettings", bar.transform, "", new Vector2(480f, 0f), new Vector2(90f, 90f));
+        SceneParts.WireEachCopy(root, static copy => copy.GetComponent<ProductUpgrade>()!.settings = MainScene.SettingsDrawer());   // as the hub's
 
         screen.txtProductName = Ui.Text("ProductName", t, "", new Vector2(0f, -250f));
         screen.btnLeft = Ui.Button("BtnLeft", t, "<", new Vector2(-440f, 0f), new Vector2(120f, 120f));
