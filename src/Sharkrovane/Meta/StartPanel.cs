@@ -188,6 +188,13 @@ public sealed class StartPanel : Component
         hideAllItems();
     }
 
+    /// <summary>A panel that covered the hub closed: the hub and its model come back, and the small video once the player has played enough.</summary>
+    public static void ReturnToHub()
+    {
+        sharedInstance?.showAllItems();
+        MiniCrossPromo.ShowAfterPanel();
+    }
+
     public void hideAllItems()
     {
         AdLoader.Instance?.StopCrossPromoMiniVideo();
