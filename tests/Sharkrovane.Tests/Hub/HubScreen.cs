@@ -76,7 +76,16 @@ internal sealed class HubScreen : IDisposable
     public static my_fighter FighterRow(int productId) =>
         Db.Where<my_fighter>(Db.Player, nameof(my_fighter.productid), productId).Single(f => f.ownership == (int)OwnerShip.owned);
 
+    /// <summary>The hub's own buttons, which a panel covering the hub takes away and gives back.</summary>
+    public static readonly string[] HubButtons = ["BtnPlayMultiple", "BtnBuyProduct", "BtnBook", "BtnPGBoard", "BtnBattle", "BtnSettings", "BtnMenu"];
+
     public string? Shown(string name) => Ui.IsShown(name) ? Ui.TextOf(name) : null;
+
+    /// <summary>Whether every button of the hub is on screen and answers a press.</summary>
+    public bool HubPressable() => HubButtons.All(b => Ui.IsShown(b) && Ui.IsInteractable(b));
+
+    /// <summary>Whether no button of the hub answers a press.</summary>
+    public bool HubCovered() => !HubButtons.Any(Ui.IsInteractable);
 
     /// <summary>Presses a button and lets the screen settle.</summary>
     public bool Press(string name)

@@ -244,15 +244,14 @@ public sealed class ChestBoardTests
     public void The_hubs_board_closed_by_its_cross_gives_the_hub_back()
     {
         using var hub = HubScreen.Open();
-        string[] buttons = ["BtnPlayMultiple", "BtnBuyProduct", "BtnBook", "BtnPGBoard", "BtnBattle", "BtnSettings", "BtnMenu"];
         Assert.True(hub.Press("BtnPGBoard"));
         hub.Game.RunSeconds(1);
-        Assert.All(buttons, b => Assert.False(hub.Ui.IsInteractable(b), b));
+        Assert.True(hub.HubCovered());
 
         Assert.True(hub.Press("BtnClose"));
 
         Assert.Null(Board);
-        Assert.All(buttons, b => Assert.True(hub.Ui.IsShown(b) && hub.Ui.IsInteractable(b), b));
+        Assert.True(hub.HubPressable());
         Assert.True(HubScreen.Panel.animProduct!.activeInHierarchy);
         Assert.True(hub.Press("BtnBuyProduct"));
         Assert.True(BuyProduct.Instance.IsAlive());
