@@ -15,6 +15,9 @@ namespace Sharkrovane.Tests.Hub;
 /// </summary>
 internal sealed class HubScreen : IDisposable
 {
+    /// <summary>The hub's own buttons, which a panel covering the hub takes away and gives back.</summary>
+    public static readonly string[] HubButtons = ["BtnPlayMultiple", "BtnBuyProduct", "BtnBook", "BtnPGBoard", "BtnBattle", "BtnSettings", "BtnMenu"];
+
     private HubScreen(TestGame game) => Game = game;
 
     public TestGame Game { get; }
@@ -75,9 +78,6 @@ internal sealed class HubScreen : IDisposable
 
     public static my_fighter FighterRow(int productId) =>
         Db.Where<my_fighter>(Db.Player, nameof(my_fighter.productid), productId).Single(f => f.ownership == (int)OwnerShip.owned);
-
-    /// <summary>The hub's own buttons, which a panel covering the hub takes away and gives back.</summary>
-    public static readonly string[] HubButtons = ["BtnPlayMultiple", "BtnBuyProduct", "BtnBook", "BtnPGBoard", "BtnBattle", "BtnSettings", "BtnMenu"];
 
     public string? Shown(string name) => Ui.IsShown(name) ? Ui.TextOf(name) : null;
 
