@@ -132,9 +132,9 @@ public sealed class TeamSelectionTests
     }
 
     [Theory]
-    [InlineData("ButtonFightDragon")]   // the home grid's fight door, beside the team door
-    [InlineData("BtnBattle")]           // the hub's battle button under the grid
-    public void A_team_emptied_in_team_selection_is_refused_at_the_fight_doors_with_the_same_alert(string door)
+    [InlineData("ButtonFightDragon", false)]   // the home grid's fight door, beside the team door
+    [InlineData("BtnBattle", true)]            // the hub's battle button, once the grid's cross gives the hub back
+    public void A_team_emptied_in_team_selection_is_refused_at_the_fight_doors_with_the_same_alert(string door, bool closeGridFirst)
     {
         // A fresh install: the start creature alone holds a place, and the player takes it out.
         using var campaign = Open();
@@ -142,6 +142,10 @@ public sealed class TeamSelectionTests
         Assert.True(campaign.TapCell(2808));
         Assert.True(campaign.Press("BtnTeamCross"));
         Assert.Empty(ProductData.GetFighterList(1));
+        if (closeGridFirst)
+        {
+            Assert.True(campaign.Press("BtnCloseHome"));
+        }
 
         Assert.True(campaign.Press(door));
 
