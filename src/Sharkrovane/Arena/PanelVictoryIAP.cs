@@ -72,24 +72,17 @@ public sealed class PanelVictoryIAP : Component
     /// <summary>
     /// Takes the creature on trial away: exactly the player's row it was lent as and that row's own
     /// fighter, never an opponent's fighter or another copy of the creature. The trial ends even
-    /// when there is nothing left to delete.
+    /// when there is nothing left to delete; when the removal cannot be saved it goes on, and the
+    /// next offer panel takes the creature back instead.
     /// </summary>
     public static void RemoveTrialProduct()
     {
         var id = Constants.StoredTryThisSharkID.Read();
         var product = TrialRow(id);
-        if (product.my_productid != 0)
+        if (product.my_productid != 0 && !ProductData.RemoveProductFromDatabase(product.my_productid))
         {
-            var fighter = DBMyFighter.Create(product.my_productid, false);
-            DBMyProduct.DeleteDatabase(product.my_productid);
-            if (fighter.my_fighterid != 0)
-            {
-                DBMyFighter.DeleteDatabase(fighter.my_fighterid);
-            }
-
-            // The screens of this scene see the roster without it, and it may be drawn again.
-            AppDelegate.sharedManager().allProductData.RemoveAll(p => p.myProduct?.my_productid == product.my_productid);
-            ProductData.allNotBuyProduct.Clear();
+            Debug.LogWarning("The creature on trial could not be taken back; the next offer panel tries again.");
+            return;
         }
 
         PlayerPrefs.SetInt(Constants.tryingSharkBool, 0);

@@ -109,7 +109,7 @@ public sealed class ChooseFighterItem : ListCell
         }
 
         order = chooseTeam.FirstFreeSlot();
-        if (order == -1 || order > chooseTeam.maxSlot)
+        if (order == -1 || order > chooseTeam.maxSlot || chooseTeam.IsTeamFull(CampaignBattleType))
         {
             return;
         }

@@ -338,11 +338,18 @@ public sealed partial class FightDragonAuto : Component
             return;
         }
 
-        for (var j = 0; j < creatures.Count; j++)
+        // One fighter per stage place: a file with more in a team (places held twice) fields the first ones.
+        var places = positions?.Count ?? 0;
+        if (creatures.Count > places)
+        {
+            Debug.LogWarning($"The {(isOwned ? "player's" : "opponent")} team has {creatures.Count} fighters for {places} places on the stage; the first {places} fight.");
+        }
+
+        for (var j = 0; j < Math.Min(creatures.Count, places); j++)
         {
             var fighter = FighterObjects.Create(creatures[j], isOwned);
             var node = Instantiate(nodeTemplate, parent);
-            node.transform.position = positions is not null && j < positions.Count ? positions[j] : Vector3.Zero;
+            node.transform.position = positions![j];
             fighter.nodeFighter = node;
             fighter.LoadFighter();
             var body = fighter.fighterNode?.bodyFighter;

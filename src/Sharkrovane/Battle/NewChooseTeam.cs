@@ -2,6 +2,7 @@ using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Services;
 
 namespace Sharkrovane.Battle;
 
@@ -86,6 +87,14 @@ public sealed class NewChooseTeam : Component, IListViewSource
         var free = selectedFighters.Find(static s => s is not null && !s.enabled);
         return free is not null && int.TryParse(free.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var order) ? order : -1;
     }
+
+    /// <summary>
+    /// Whether the team already holds as many fighters as it may: counted from the places stored,
+    /// not from the slots shown, so a file whose places are held twice still takes no more than a
+    /// battle can field.
+    /// </summary>
+    public bool IsTeamFull(int battleType) =>
+        ProductData.GetFighterList(battleType).Count >= Math.Min(maxSlot, TagManager.MaxFighterInTeam(battleType));
 
     public void AssignSelectedFighterItems()
     {

@@ -276,8 +276,58 @@ public sealed class ProductData
         // Only the creature just made takes the place; one that could not be loaded leaves the team alone.
         if (n >= 1 && n <= TagManager.MaxFighterInTeam(CampaignBattleType) && newest?.myProduct?.my_productid == product.my_productid)
         {
-            newest.myFighter.AddFighterInTeam(CampaignBattleType, n);
+            newest.myFighter.AddFighterInTeam(CampaignBattleType, LowestFreeTeamPlace(roster));
         }
+    }
+
+    /// <summary>
+    /// The lowest campaign place no creature of the roster holds. While nobody has left the team
+    /// that is the roster's size; once a creature has gone (a trial taken back) its place is the
+    /// one to fill, never one already held.
+    /// </summary>
+    private static int LowestFreeTeamPlace(List<ProductData> roster)
+    {
+        var held = roster.Select(static m => m.myFighter.GetFighterOrder(CampaignBattleType)).ToHashSet();
+        var place = 1;
+        while (held.Contains(place))
+        {
+            place++;
+        }
+
+        return place;
+    }
+
+    /// <summary>
+    /// Takes an owned creature back: its <c>my_product</c> row and its own fighter rows (ownership
+    /// 1, never an opponent of the same creature) go together as one step. The roster lets it go
+    /// only once the player's file no longer holds it, so a removal that could not be saved leaves
+    /// the creature whole on disk and in play. True when it is gone.
+    /// </summary>
+    public static bool RemoveProductFromDatabase(int my_productid)
+    {
+        Db.Step(() =>
+        {
+            DBMyProduct.DeleteDatabase(my_productid);
+            foreach (var fighter in Db.Where<my_fighter>(Db.Player, nameof(my_fighter.my_productid), my_productid))
+            {
+                if (fighter.ownership == (int)OwnerShip.owned)
+                {
+                    DBMyFighter.DeleteDatabase(fighter.my_fighterid);
+                }
+            }
+        });
+
+        if (DBMyProduct.Create(my_productid).my_productid == my_productid)
+        {
+            return false;
+        }
+
+        // The screens of this scene see the roster without it, and it may be drawn again.
+        var app = AppDelegate.sharedManager();
+        app.allProductData.RemoveAll(p => p.myProduct?.my_productid == my_productid);
+        app.allResearchProductData.RemoveAll(p => p.myProduct?.my_productid == my_productid);
+        allNotBuyProduct.Clear();
+        return true;
     }
 
     public static DBMyFighter InsertIntoMyFighter(DBProductInfo productInfo, DBFighterInfo fighterInfo, int my_productid, int fighterLevel, int ownerShip, int battleId)

@@ -80,8 +80,7 @@ public sealed class BuyProduct : Component, IListViewSource
 
         _closed = true;
         ShopSounds.Tap();
-        StartPanel.sharedInstance?.showAllItems();
-        MiniCrossPromo.ShowAfterPanel();
+        StartPanel.ReturnToHub();
         Destroy(gameObject);
     }
 

@@ -27,7 +27,12 @@ public sealed class Home : Component
             return;
         }
 
-        buttonBuyPanel?.onClick.AddListener(() => router.LoadStorePanel((int)Panel.BuyProduct));
+        // The creature list covers the hub and gives it back when it closes: the grid goes first.
+        buttonBuyPanel?.onClick.AddListener(() =>
+        {
+            Close();
+            router.LoadStorePanel((int)Panel.BuyProduct);
+        });
         buttonBookPanel?.onClick.AddListener(() => router.LoadStorePanel((int)Panel.MyBook));
         buttonChooseTeam?.onClick.AddListener(router.OnClickChooseTeam);
         buttonMapDesign?.onClick.AddListener(() => router.LoadStorePanel((int)Panel.MapDesign));
@@ -38,8 +43,28 @@ public sealed class Home : Component
         buttonEvolveUpdate?.onClick.AddListener(() => ProductEvolve.OpenForSelectedProduct(router));
     }
 
-    /// <summary>Straight into the current campaign battle, against its own opponents.</summary>
-    public void battleCalBack() => EnterBattle(null);
+    /// <summary>Straight into the current campaign battle, against its own opponents; the grid closes first.</summary>
+    public void battleCalBack() => EnterBattle(Close);
+
+    /// <summary>The grid's cross: it closes and the hub comes back.</summary>
+    public void CrossCallBack()
+    {
+        Close();
+        StartPanel.ReturnToHub();
+    }
+
+    /// <summary>Closes the grid; the router makes a new one at the next request.</summary>
+    public void Close() => Destroy(gameObject);
+
+    /// <summary>Closes the grid when one is open.</summary>
+    public static void CloseLive()
+    {
+        var grid = UIManager.sharedInstance?.homePanel;
+        if (grid.IsAlive())
+        {
+            grid.GetComponent<Home>()?.Close();
+        }
+    }
 
     /// <summary>
     /// The one way into a campaign battle, for every door: the current battle's own opponents are

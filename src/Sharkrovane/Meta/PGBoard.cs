@@ -212,6 +212,9 @@ public sealed class PGBoard : Component
 
         _closed = true;
         Play(tapBtn);
+
+        // The hub hid itself for the board; on the home road's screens there is no hub to give back.
+        StartPanel.ReturnToHub();
         Destroy(gameObject);
     }
 

@@ -170,6 +170,8 @@ public sealed class StartPanel : Component
             Destroy(animProduct);
         }
 
+        // Play takes over from the hub: the home grid goes with it, so none of its doors stays over the match.
+        Home.CloseLive();
         Destroy(gameObject);
     }
 
@@ -186,6 +188,26 @@ public sealed class StartPanel : Component
     {
         UIManager.sharedInstance?.LoadStorePanel((int)Panel.PGBoard);
         hideAllItems();
+    }
+
+    /// <summary>The menu door: the home grid opens and covers the hub until the grid's cross gives it back.</summary>
+    public void HomeCallBack()
+    {
+        var router = UIManager.sharedInstance;
+        router?.LoadStorePanel((int)Panel.Home);
+
+        // Hidden only under a grid that is there to give it back.
+        if (router is not null && router.homePanel.IsAlive())
+        {
+            hideAllItems();
+        }
+    }
+
+    /// <summary>A panel that covered the hub closed: the hub and its model come back, and the small video once the player has played enough.</summary>
+    public static void ReturnToHub()
+    {
+        sharedInstance?.showAllItems();
+        MiniCrossPromo.ShowAfterPanel();
     }
 
     public void hideAllItems()

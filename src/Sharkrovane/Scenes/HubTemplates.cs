@@ -90,9 +90,13 @@ internal static class HubTemplates
         hub.btnBattle = Ui.Button("BtnBattle", root.transform, "Battle", new Vector2(420f, 100f), new Vector2(160f, 160f));
         hub.btnSettings = Ui.Button("BtnSettings", root.transform, "Settings", new Vector2(420f, 860f), new Vector2(120f, 120f));
 
-        // Nothing in the hub's own code opens the home grid (campaign map, team, shops); this door does.
+        // The settings drawer is the scene's, made anew with every scene 0: each hub is given it as it is made.
+        SceneParts.WireEachCopy(root, static copy => copy.GetComponent<StartPanel>()!.settingslayer = MainScene.SettingsDrawer());
+
+        // Nothing in the hub's own rules opens the home grid (campaign map, team, shops); this door
+        // does, and the grid covers the hub until its cross gives it back.
         var menu = Ui.Button("BtnMenu", root.transform, "Menu", new Vector2(420f, -100f), new Vector2(160f, 160f));
-        menu.onClick.AddListener(() => UIManager.sharedInstance?.LoadStorePanel((int)Panel.Home));
+        menu.onClick.AddListener(hub.HomeCallBack);
         hub.EvolveFX = Resources.Load<GameObject>(EvolveFx);
         hub.productUpgradePrefab = Resources.Load<GameObject>(Templates.Panel(Panel.ProductUpdate));
     }
@@ -114,6 +118,8 @@ internal static class HubTemplates
         home.buttonFightDragon = Door("ButtonFightDragon", t, "Fight", 6);
         home.buttonQVBMap = Door("ButtonQVBMap", t, "Idle Battle", 7);
         home.buttonEvolveUpdate = Door("ButtonEvolveUpdate", t, "Evolve", 8);
+        var close = Ui.Button("BtnCloseHome", t, "X", new Vector2(470f, 850f), new Vector2(100f, 100f));
+        close.onClick.AddListener(home.CrossCallBack);
         root.SetActive(true);
     }
 
@@ -135,6 +141,7 @@ internal static class HubTemplates
         Ui.Image("XpIcon", bar.transform, new Vector2(-40f, 0f), new Vector2(70f, 70f)).sprite = ResourceUtility.ResourceImageGetter(-1);
         screen.txtUserXp = Ui.Text("UserXp", bar.transform, "", new Vector2(40f, 0f));
         screen.btnXPSettings = Ui.Button("BtnXPSettings", bar.transform, "", new Vector2(480f, 0f), new Vector2(90f, 90f));
+        SceneParts.WireEachCopy(root, static copy => copy.GetComponent<ProductUpgrade>()!.settings = MainScene.SettingsDrawer());   // as the hub's
 
         screen.txtProductName = Ui.Text("ProductName", t, "", new Vector2(0f, -250f));
         screen.btnLeft = Ui.Button("BtnLeft", t, "<", new Vector2(-440f, 0f), new Vector2(120f, 120f));

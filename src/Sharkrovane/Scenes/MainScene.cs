@@ -104,6 +104,9 @@ internal static class MainScene
         ArenaScene.Build(engine);
     }
 
+    /// <summary>The settings drawer of the scene 0 being played, the one its "SettingsButton" opens.</summary>
+    public static SettingsLayer? SettingsDrawer() => EngineObject.FindObjectOfType<SettingsLayer>();
+
     private static AudioClip? Clip(string name) => SceneParts.Sound("Main", name);
 
     private static GameObject? Template(Panel id) => Resources.Load<GameObject>(Templates.Panel(id));

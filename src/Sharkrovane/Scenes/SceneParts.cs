@@ -90,6 +90,9 @@ internal static class SceneParts
     public static GameObject Template(string path) =>
         Resources.Load<GameObject>(path) ?? throw new InvalidOperationException("The template '" + path + "' is not registered.");
 
+    /// <summary>Wires each copy of a template, as it wakes, to objects of the scene it is made in.</summary>
+    public static void WireEachCopy(GameObject template, Action<GameObject> wire) => template.AddComponent<SceneWiring>().wire = wire;
+
     /// <summary>A copy of a template under a parent.</summary>
     public static GameObject Copy(string path, Transform parent) => EngineObject.Instantiate(Template(path), parent);
 

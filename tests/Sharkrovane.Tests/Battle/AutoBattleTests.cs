@@ -276,6 +276,20 @@ public sealed class AutoBattleTests
         Assert.Equal(270f, battle.opponentDragon[0].fighterNode!.animFighter!.transform.localEulerAngles.Y, 3);
     }
 
+    [Fact]
+    public void Opponent_rows_beyond_the_stages_places_stay_out_of_the_battle_with_a_warning()
+    {
+        using var game = Home();
+        OwnTeam((2808, 1));
+        Opponents(7, [.. Enumerable.Repeat((2810, 1), 7)]);
+        Select(7);
+        var battle = StartBattle();
+
+        Assert.Equal(FightManagerOf().opponentFightersPositionList, battle.opponentDragon.Select(f => f.transform!.position));
+        var warning = Assert.Single(game.Engine.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("places on the stage", StringComparison.Ordinal));
+        Assert.Equal("The opponent team has 7 fighters for 6 places on the stage; the first 6 fight.", warning.Message);
+    }
+
     private static Transform Model(FighterObjects fighter) => fighter.fighterNode!.animFighter!.transform;
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

@@ -16,11 +16,17 @@ namespace Sharkrovane.Tests.Battle;
 /// </summary>
 internal sealed class CampaignScreen : IDisposable
 {
-    private CampaignScreen(HubScreen hub) => Hub = hub;
+    private readonly HubScreen? _hub;
 
-    public HubScreen Hub { get; }
+    private CampaignScreen(TestGame game, HubScreen? hub)
+    {
+        Game = game;
+        _hub = hub;
+    }
 
-    public TestGame Game => Hub.Game;
+    public HubScreen Hub => _hub ?? throw new InvalidOperationException("This campaign was entered from a hub the test did not open.");
+
+    public TestGame Game { get; }
 
     public static MapDesign Map => MapDesign.sharedInstance!;
 
@@ -31,7 +37,14 @@ internal sealed class CampaignScreen : IDisposable
     public static int ActiveScene => SceneManager.GetActiveScene()!.buildIndex;
 
     /// <summary>Opens the hub; <paramref name="prepare"/> runs with the databases open, before anything of the campaign is read.</summary>
-    public static CampaignScreen Open(Action? prepare = null) => new(HubScreen.Open(prepare));
+    public static CampaignScreen Open(Action? prepare = null)
+    {
+        var hub = HubScreen.Open(prepare);
+        return new(hub.Game, hub);
+    }
+
+    /// <summary>The same ways in from the hub of a game already under way (after arena matches); the game stays its owner's.</summary>
+    public static CampaignScreen Over(TestGame game) => new(game, null);
 
     /// <summary>A fresh install's team taken apart, so that a test picks every member itself.</summary>
     public static void EmptyTeam()
@@ -82,7 +95,13 @@ internal sealed class CampaignScreen : IDisposable
         return true;
     }
 
-    public bool Press(string name) => Hub.Press(name);
+    /// <summary>Presses a button and lets the screen settle.</summary>
+    public bool Press(string name)
+    {
+        var pressed = Game.Ui.Press(name);
+        Game.RunFrames(2);
+        return pressed;
+    }
 
     public MapDesign OpenMap()
     {
@@ -166,5 +185,5 @@ internal sealed class CampaignScreen : IDisposable
         Game.RunFrames(1);
     }
 
-    public void Dispose() => Hub.Dispose();
+    public void Dispose() => _hub?.Dispose();
 }

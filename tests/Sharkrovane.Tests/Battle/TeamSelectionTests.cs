@@ -34,6 +34,39 @@ public sealed class TeamSelectionTests
         Assert.False(Ticked(campaign.Cell(2813)));
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 3, 3, 4, 5, 6 })]      // two creatures bought on one place: slot 2 looks free
+    [InlineData(new[] { 1, 3, 3, 4, 5, 6, 2 })]   // and a seventh let into it before
+    public void A_team_whose_places_are_held_twice_takes_no_more_and_its_battle_fields_six_each_on_a_place_of_its_own(int[] places)
+    {
+        using var campaign = Open(() =>
+        {
+            Own(5, Seven);
+            for (var i = 0; i < places.Length; i++)
+            {
+                App.allProductData[i].myFighter.AddFighterInTeam(1, places[i]);
+            }
+        });
+        var outside = App.allProductData[places.Length].productInfo.productid;
+        campaign.OpenTeam();
+        var shown = FilledSlots();
+
+        Assert.True(campaign.TapCell(outside));
+        Assert.Equal(-1, StoredOrder(outside));
+        Assert.False(Ticked(campaign.Cell(outside)));
+        Assert.Equal(shown, FilledSlots());
+
+        campaign.Fight();
+        var shell = FightManager.sharedInstance!;
+        var battle = shell.GetFightDragonAuto()!;
+        Assert.Equal(shell.ownedFightersPositionList, battle.ownedDragon.Select(f => f.nodeFighter!.transform.position));
+        Assert.Equal(
+            App.allProductData.Take(6).Select(m => m.productInfo.productid),
+            battle.ownedDragon.Select(f => f.productData!.productInfo.productid));
+        var warnings = campaign.Game.Engine.LogBook.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("places on the stage", StringComparison.Ordinal));
+        Assert.Equal(places.Length > 6 ? 1 : 0, warnings.Count());
+    }
+
     [Fact]
     public void Taking_out_the_creature_of_slot_two_frees_that_slot_for_the_next_one_tapped()
     {
@@ -99,9 +132,9 @@ public sealed class TeamSelectionTests
     }
 
     [Theory]
-    [InlineData("ButtonFightDragon")]   // the home grid's fight door, beside the team door
-    [InlineData("BtnBattle")]           // the hub's battle button under the grid
-    public void A_team_emptied_in_team_selection_is_refused_at_the_fight_doors_with_the_same_alert(string door)
+    [InlineData("ButtonFightDragon", false)]   // the home grid's fight door, beside the team door
+    [InlineData("BtnBattle", true)]            // the hub's battle button, once the grid's cross gives the hub back
+    public void A_team_emptied_in_team_selection_is_refused_at_the_fight_doors_with_the_same_alert(string door, bool closeGridFirst)
     {
         // A fresh install: the start creature alone holds a place, and the player takes it out.
         using var campaign = Open();
@@ -109,6 +142,10 @@ public sealed class TeamSelectionTests
         Assert.True(campaign.TapCell(2808));
         Assert.True(campaign.Press("BtnTeamCross"));
         Assert.Empty(ProductData.GetFighterList(1));
+        if (closeGridFirst)
+        {
+            Assert.True(campaign.Press("BtnCloseHome"));
+        }
 
         Assert.True(campaign.Press(door));
 

@@ -100,6 +100,26 @@ public sealed class HubPanelTests
     }
 
     [Theory]
+    [InlineData("BtnSettings")]     // the hub's own
+    [InlineData("BtnXPSettings")]   // the upgrade screen's, at the end of its balance bar
+    public void Each_settings_button_of_the_hub_opens_the_scenes_settings_drawer(string button)
+    {
+        using var hub = HubScreen.Open();
+        Assert.Equal(DrawerAt(hub, "ClosedPosition"), DrawerAt(hub, "Drawer"));
+
+        Assert.True(hub.Press(button));
+        hub.Game.RunSeconds(0.6);
+        Assert.Equal(DrawerAt(hub, "OpenPosition"), DrawerAt(hub, "Drawer"));
+
+        // It is the drawer of the scene's own settings button, which closes it again.
+        Assert.True(hub.Press("SettingsButton"));
+        hub.Game.RunSeconds(0.6);
+        Assert.Equal(DrawerAt(hub, "ClosedPosition"), DrawerAt(hub, "Drawer"));
+    }
+
+    private static System.Numerics.Vector3 DrawerAt(HubScreen hub, string part) => hub.Ui.Get("Canvas/Settings/" + part).transform.position;
+
+    [Theory]
     [InlineData("2809,3;2803,4", 2)]
     [InlineData("2809,1;2803,2;2812,3;2813,4;2817,5;2823,6;2809,7;2803,8", 6)]   // a team holds six
     [InlineData("2809;2803,2,9;2812,3;abc,1", 1)]                               // only id-and-level entries count

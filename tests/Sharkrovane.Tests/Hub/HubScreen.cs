@@ -15,6 +15,9 @@ namespace Sharkrovane.Tests.Hub;
 /// </summary>
 internal sealed class HubScreen : IDisposable
 {
+    /// <summary>The hub's own buttons, which a panel covering the hub takes away and gives back.</summary>
+    public static readonly string[] HubButtons = ["BtnPlayMultiple", "BtnBuyProduct", "BtnBook", "BtnPGBoard", "BtnBattle", "BtnSettings", "BtnMenu"];
+
     private HubScreen(TestGame game) => Game = game;
 
     public TestGame Game { get; }
@@ -77,6 +80,12 @@ internal sealed class HubScreen : IDisposable
         Db.Where<my_fighter>(Db.Player, nameof(my_fighter.productid), productId).Single(f => f.ownership == (int)OwnerShip.owned);
 
     public string? Shown(string name) => Ui.IsShown(name) ? Ui.TextOf(name) : null;
+
+    /// <summary>Whether every button of the hub is on screen and answers a press.</summary>
+    public bool HubPressable() => HubButtons.All(b => Ui.IsShown(b) && Ui.IsInteractable(b));
+
+    /// <summary>Whether no button of the hub answers a press.</summary>
+    public bool HubCovered() => !HubButtons.Any(Ui.IsInteractable);
 
     /// <summary>Presses a button and lets the screen settle.</summary>
     public bool Press(string name)

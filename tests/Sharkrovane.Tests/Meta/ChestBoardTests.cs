@@ -2,8 +2,10 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
 using Sharkrovane.Platform.Ads;
+using Sharkrovane.Scenes;
 using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
+using Sharkrovane.Tests.Hub;
 
 namespace Sharkrovane.Tests.Meta;
 
@@ -237,6 +239,41 @@ public sealed class ChestBoardTests
         Assert.Single(home.Game.Ads.RewardedShows);
         Assert.Equal(0, HomeScreen.Pref(PGBoard.KeysKey));
     }
+
+    [Fact]
+    public void The_hubs_board_closed_by_its_cross_gives_the_hub_back()
+    {
+        using var hub = HubScreen.Open();
+        Assert.True(hub.Press("BtnPGBoard"));
+        hub.Game.RunSeconds(1);
+        Assert.True(hub.HubCovered());
+
+        Assert.True(hub.Press("BtnClose"));
+
+        Assert.Null(Board);
+        Assert.True(hub.HubPressable());
+        Assert.True(HubScreen.Panel.animProduct!.activeInHierarchy);
+        Assert.True(hub.Press("BtnBuyProduct"));
+        Assert.True(BuyProduct.Instance.IsAlive());
+    }
+
+    [Fact]
+    public void On_the_home_screen_the_boards_cross_leaves_the_screen_as_it_was()
+    {
+        using var home = HomeScreen.Open();
+        var before = ShownOnTheHomeScreen(home);
+
+        PressBoardButton(home);
+        Assert.True(home.Ui.Press("BtnClose"));
+        home.Game.RunFrames(1);
+
+        Assert.Null(Board);
+        Assert.Equal(GameScenes.Gobblefin, SceneManager.GetActiveScene()!.name);
+        Assert.Equal(before, ShownOnTheHomeScreen(home));
+    }
+
+    private static string[] ShownOnTheHomeScreen(HomeScreen home) =>
+        home.Ui.Get("GF_Canvas").GetComponentsInChildren<Transform>().Where(t => t.gameObject.activeInHierarchy).Select(t => t.GetPath()).ToArray();
 
     [Fact]
     public void In_the_hub_the_router_opens_a_new_board_each_time_on_the_game_canvas_and_its_chests_pay()

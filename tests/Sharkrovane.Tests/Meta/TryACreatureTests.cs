@@ -1,9 +1,14 @@
 using Sharkrovane.Arena;
+using Sharkrovane.Battle;
 using Sharkrovane.Core;
+using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
 using Sharkrovane.Tests.Arena;
+using Sharkrovane.Tests.Battle;
+using Sharkrovane.Tests.Harness;
+using SQLite;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 using static Sharkrovane.Tests.Arena.ArenaOffers;
 
@@ -54,6 +59,33 @@ public sealed class TryACreatureTests
         Assert.Equal(id, PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0));
         return id;
     }
+
+    /// <summary>Back to the hub from the offer panel's button, without playing on; the campaign's ways in from there.</summary>
+    private static CampaignScreen BackToHub(ArenaMatch match, string button)
+    {
+        var manager = ArenaMatch.Manager;
+        Assert.True(match.Ui.Press(button), "the offer panel's " + button);
+        RunUntilSceneReloads(match, manager, 1);
+
+        // One frame more for the hub's buttons to be wired.
+        match.Game.RunFrames(1);
+        return CampaignScreen.Over(match.Game);
+    }
+
+    /// <summary>The hub's creature list, its first creature, and the detail panel's buy button; the creature bought.</summary>
+    private static int BuyFirstOnTheList(CampaignScreen hub)
+    {
+        TestGame.SetCoins(100_000);
+        Assert.True(hub.Press("BtnBuyProduct"), "the hub's creature list button");
+        var cell = BuyProduct.Instance!.myScroller!.ActiveCells.OfType<ProductItem>().First();
+        var id = cell.productInfo!.productid;
+        Assert.True(hub.Tap(cell.btnBuyProduct), "the list's buy button");
+        Assert.True(hub.Tap(PanelProductDetail.Instance!.btnBuy), "the detail panel's buy button");
+        Assert.Single(ProductRows(id));
+        return id;
+    }
+
+    private static int StoredPlace(int id) => TeamInfo.GetOrder(Assert.Single(FighterRows(id, OwnerShip.owned)).team_info, 1);
 
     [Fact]
     public void A_creature_tried_on_panel_N_is_kept_on_N_plus_1_and_taken_back_on_N_plus_2_without_touching_an_opponent_or_another_creature()
@@ -140,6 +172,104 @@ public sealed class TryACreatureTests
         Assert.Equal(kept.my_productid, Assert.Single(ProductRows(id)).my_productid);
         Assert.NotEqual(id, panel.trythisshark!.SharkId);
         Assert.True(match.Ui.IsShown(Offer + "BtnTryThisShark"));
+    }
+
+    [Fact]
+    public void Creatures_bought_during_a_trial_and_after_it_is_taken_back_hold_places_of_their_own_and_the_battle_fields_six()
+    {
+        using var match = FromHub(GameMode.UnderWater, QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"));
+        var start = AppDelegate.sharedManager().startProductId;
+        var trial = TryOnPanelN(match);
+        Assert.Equal(2, StoredPlace(trial));
+
+        // Bought while the trial runs: the trial creature counts, as it holds a place.
+        var hub = BackToHub(match, Offer + "BtnPlay");
+        var during = BuyFirstOnTheList(hub);
+        Assert.Equal(3, StoredPlace(during));
+        match.Play(GameMode.UnderWater);
+        LoseToOfferPanel(match);
+        NextMatch(match, Panel150 + "BtnNext");
+        LoseToOfferPanel(match);
+        Assert.Empty(ProductRows(trial));
+
+        // The next one bought takes the place the trial left, and the rest the places after.
+        hub = BackToHub(match, Panel150 + "BtnNext");
+        var after = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            after.Add(BuyFirstOnTheList(hub));
+        }
+
+        Assert.Equal([1, 3, 2, 4, 5, 6, -1], new[] { start, during }.Concat(after).Select(StoredPlace));
+
+        // Team selection shows the six of them and has no place for the seventh.
+        hub.OpenTeamFromHome();
+        Assert.Equal([1, 2, 3, 4, 5, 6], CampaignScreen.FilledSlots());
+        Assert.True(hub.TapCell(after[^1]));
+        Assert.Equal(-1, StoredPlace(after[^1]));
+        Assert.Equal([1, 2, 3, 4, 5, 6], CampaignScreen.FilledSlots());
+
+        // The battle fields the six, each on a place of its own.
+        hub.Fight();
+        var battle = FightManager.sharedInstance!.GetFightDragonAuto()!;
+        Assert.Equal(6, battle.ownedDragon.Count);
+        Assert.Equal(6, battle.ownedDragon.Select(f => f.nodeFighter!.transform.position).Distinct().Count());
+        Assert.DoesNotContain(battle.ownedDragon, f => f.productData!.productInfo.productid == after[^1]);
+    }
+
+    [Theory]
+    [InlineData("my_product")]
+    [InlineData("my_fighter")]
+    public void A_trial_whose_taking_back_cannot_be_saved_stays_whole_and_the_next_offer_panel_takes_it_back(string refused)
+    {
+        using var match = FromHub(GameMode.UnderWater, QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"));
+        var id = TryOnPanelN(match);
+        NextMatch(match, Offer + "BtnPlay");
+        LoseToOfferPanel(match);
+        Db.Player.Execute($"CREATE TRIGGER refuse_delete BEFORE DELETE ON \"{refused}\" BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
+        NextMatch(match, Panel150 + "BtnNext");
+
+        // Panel N + 2: neither row goes, so the creature stays the player's in play too, still on trial.
+        LoseToOfferPanel(match);
+        Assert.Single(ProductRows(id));
+        Assert.Single(FighterRows(id, OwnerShip.owned));
+        Assert.Contains(AppDelegate.sharedManager().allProductData, p => p.productInfo.productid == id);
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.tryingSharkBool, 0));
+        Assert.Equal("OWN THIS " + Name(id).ToUpperInvariant() + " NOW! OR MISS it!", match.Ui.TextOf(Offer + "TryThisSharkTitle"));
+        Assert.True(match.Game.Logged("A step of play is not saved"));
+
+        // With the disk writable again the next offer panel takes it back and offers another.
+        Db.Player.Execute("DROP TRIGGER refuse_delete");
+        NextMatch(match, Panel150 + "BtnNext");
+        var panel = LoseToOfferPanel(match);
+        Assert.Empty(ProductRows(id));
+        Assert.Empty(FighterRows(id, OwnerShip.owned));
+        Assert.DoesNotContain(AppDelegate.sharedManager().allProductData, p => p.productInfo.productid == id);
+        Assert.Equal(0, PlayerPrefs.GetInt(Constants.tryingSharkBool, 1));
+        Assert.Equal("TRY THIS " + Name(panel.trythisshark!.SharkId) + "?", match.Ui.TextOf(Offer + "TryThisSharkTitle"));
+    }
+
+    [Fact]
+    public void A_death_at_any_write_while_the_trial_is_taken_back_leaves_both_its_rows_or_neither()
+    {
+        using var match = FromHub(GameMode.UnderWater, QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"));
+        var trialRow = ProductRows(TryOnPanelN(match))[0].my_productid;
+        NextMatch(match, Offer + "BtnPlay");
+        LoseToOfferPanel(match);
+        NextMatch(match, Panel150 + "BtnNext");
+
+        using var disk = DiskSnapshots.Start(match.Game);
+        LoseToOfferPanel(match);
+        disk.Stop();
+
+        var left = disk.Folders.Select(folder =>
+        {
+            using var db = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile));
+            var products = db.ExecuteScalar<int>("SELECT COUNT(*) FROM my_product WHERE my_productid = ?", trialRow);
+            var fighters = db.ExecuteScalar<int>("SELECT COUNT(*) FROM my_fighter WHERE my_productid = ? AND ownership = 1", trialRow);
+            return (products, fighters);
+        }).Distinct();
+        Assert.Equal([(1, 1), (0, 0)], left);
     }
 
     [Theory]
