@@ -216,6 +216,116 @@ public sealed class PlayerLogTests
         }
     }
 
+    /// <summary>The coins and the creatures that a copy of the player file taken alone, without its log, holds.</summary>
+    private static (int Coins, int Creatures) InTheFileAlone(string folder)
+    {
+        var copy = TestGame.NewDataFolder();
+        Directory.CreateDirectory(copy);
+        try
+        {
+            File.Copy(Path.Combine(folder, DatabaseManager.PlayerFile), Path.Combine(copy, DatabaseManager.PlayerFile));
+            using var db = new SQLiteConnection(Path.Combine(copy, DatabaseManager.PlayerFile));
+            return (db.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = ?", (int)ResourceIndex.coinsIndex),
+                db.ExecuteScalar<int>("SELECT count(*) FROM my_product"));
+        }
+        finally
+        {
+            TestGame.TryDelete(copy);
+        }
+    }
+
+    private static long LogLengthIn(string folder) =>
+        new FileInfo(Path.Combine(folder, DatabaseManager.PlayerFile + "-wal")) is { Exists: true } log ? log.Length : 0;
+
+    [Theory]
+    [InlineData(false, false)]   // a match's coins, then the process ends
+    [InlineData(true, false)]    // and a creature bought with them
+    [InlineData(true, true)]     // the app quits: on a phone its process is gone right after, closing nothing
+    public void After_a_clean_exit_the_player_file_alone_holds_what_the_game_showed_and_its_log_is_empty(bool buy, bool quit)
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            int shown;
+            int creatures;
+            using (var home = HomeScreen.OpenOn(folder))
+            {
+                PlayAMatchAndGoHome(home);
+                if (buy)
+                {
+                    Assert.True(home.Ui.Press("BtnRight"));
+                    home.Game.RunSeconds(0.5);
+                    Assert.True(home.Ui.Press("BtnBuyProduct"));
+                    home.Game.RunFrames(1);
+                }
+
+                shown = TestGame.Coins;
+                creatures = AppDelegate.sharedManager().allProductData.Count;
+                Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), home.Ui.TextOf("TxtResourceValue"));
+                Assert.NotEqual(1800, shown);
+                Assert.Equal(buy ? 2 : 1, creatures);
+
+                // Until the exit, the newest progress is in the log alone.
+                Assert.NotEqual((shown, creatures), InTheFileAlone(folder));
+                if (quit)
+                {
+                    Application.Quit();
+                    Assert.Equal((shown, creatures), InTheFileAlone(folder));
+                    Assert.Equal(0, LogLengthIn(folder));
+                }
+            }
+
+            Assert.Equal((shown, creatures), InTheFileAlone(folder));
+            Assert.Equal(0, LogLengthIn(folder));
+
+            // The next start writes its log afresh after the emptied one.
+            using var again = HomeScreen.OpenOn(folder);
+            Assert.Equal(shown, TestGame.Coins);
+            PlayAMatchAndGoHome(again);
+            Assert.Equal(creatures, AppDelegate.sharedManager().allProductData.Count);
+            Assert.True(TestGame.Coins > shown);
+        }
+        finally
+        {
+            TestGame.TryDelete(folder);
+        }
+    }
+
+    [Fact]
+    public void An_exit_that_cannot_empty_the_log_says_so_once_and_the_next_start_reads_everything_back()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            var home = HomeScreen.OpenOn(folder);
+            int shown;
+            try
+            {
+                PlayAMatchAndGoHome(home);
+                shown = TestGame.Coins;
+
+                // A backup tool reading the file as the game exits holds the log where it is.
+                using var reader = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile));
+                reader.BeginTransaction();
+                Assert.Equal(shown, reader.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = ?", (int)ResourceIndex.coinsIndex));
+                home.Dispose();
+                reader.Rollback();
+            }
+            finally
+            {
+                home.Dispose();
+            }
+
+            Assert.Single(home.Game.Engine.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not fold the log of 'scores.sqlite' into it at the exit", StringComparison.Ordinal));
+            using var again = HomeStart.InSceneZero(dataFolder: folder);
+            Assert.Equal(shown, TestGame.Coins);
+        }
+        finally
+        {
+            TestGame.TryDelete(folder);
+        }
+    }
+
     [Theory]
     [InlineData(0)]    // the room made, and the process killed before the first commit wrote the log's header
     [InlineData(1)]    // the first commit, over the zeros
