@@ -10,9 +10,10 @@ namespace Sharkrovane.Tests.Database;
 
 public sealed class PlayerLogTests
 {
-    private static string PlayerFile => Path.Combine(Application.persistentDataPath, DatabaseManager.PlayerFile);
+    private static long LogLength() => LogLengthIn(Application.persistentDataPath);
 
-    private static long LogLength() => new FileInfo(PlayerFile + "-wal") is { Exists: true } log ? log.Length : 0;
+    private static long LogLengthIn(string folder) =>
+        new FileInfo(Path.Combine(folder, DatabaseManager.PlayerFile + "-wal")) is { Exists: true } log ? log.Length : 0;
 
     private static void PlayAMatchAndGoHome(HomeScreen home)
     {
@@ -26,16 +27,15 @@ public sealed class PlayerLogTests
         home.WaitForNewHome();
     }
 
-    /// <summary>The Score quest's counter as the player file holds it without its log.</summary>
-    private static int ScoreProgressInTheFileAlone()
+    /// <summary>What a copy of the player file in <paramref name="folder"/>, taken alone without its log, answers to <paramref name="read"/>.</summary>
+    private static T InTheFileAlone<T>(string folder, Func<SQLiteConnection, T> read)
     {
-        var questId = Db.Where<quest_info>(Db.Content, "quest_type", (int)QuestType.Score)[0].quest_id;
         var copy = Path.Combine(Path.GetTempPath(), "shk-file-alone-" + Guid.NewGuid().ToString("N") + ".sqlite");
-        File.Copy(PlayerFile, copy);
+        File.Copy(Path.Combine(folder, DatabaseManager.PlayerFile), copy);
         try
         {
             using var db = new SQLiteConnection(copy);
-            return db.ExecuteScalar<int>("SELECT quest_current_step FROM my_quest WHERE quest_id = ?", questId);
+            return read(db);
         }
         finally
         {
@@ -45,6 +45,17 @@ public sealed class PlayerLogTests
             }
         }
     }
+
+    /// <summary>The Score quest's counter as the player file holds it without its log.</summary>
+    private static int ScoreProgressInTheFileAlone()
+    {
+        var questId = Db.Where<quest_info>(Db.Content, "quest_type", (int)QuestType.Score)[0].quest_id;
+        return InTheFileAlone(Application.persistentDataPath, db => db.ExecuteScalar<int>("SELECT quest_current_step FROM my_quest WHERE quest_id = ?", questId));
+    }
+
+    /// <summary>The wallet's coins and the count of creatures that the player file holds without its log.</summary>
+    private static (int Coins, int Creatures) InTheFileAlone(string folder) => InTheFileAlone(folder, static db =>
+        (db.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = ?", (int)ResourceIndex.coinsIndex), db.ExecuteScalar<int>("SELECT count(*) FROM my_product")));
 
     [Fact]
     public void Matches_write_their_meals_into_the_room_made_for_the_log_so_the_log_keeps_its_length()
@@ -215,27 +226,6 @@ public sealed class PlayerLogTests
             }
         }
     }
-
-    /// <summary>The coins and the creatures that a copy of the player file taken alone, without its log, holds.</summary>
-    private static (int Coins, int Creatures) InTheFileAlone(string folder)
-    {
-        var copy = TestGame.NewDataFolder();
-        Directory.CreateDirectory(copy);
-        try
-        {
-            File.Copy(Path.Combine(folder, DatabaseManager.PlayerFile), Path.Combine(copy, DatabaseManager.PlayerFile));
-            using var db = new SQLiteConnection(Path.Combine(copy, DatabaseManager.PlayerFile));
-            return (db.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = ?", (int)ResourceIndex.coinsIndex),
-                db.ExecuteScalar<int>("SELECT count(*) FROM my_product"));
-        }
-        finally
-        {
-            TestGame.TryDelete(copy);
-        }
-    }
-
-    private static long LogLengthIn(string folder) =>
-        new FileInfo(Path.Combine(folder, DatabaseManager.PlayerFile + "-wal")) is { Exists: true } log ? log.Length : 0;
 
     [Theory]
     [InlineData(false, false)]   // a match's coins, then the process ends
