@@ -1,8 +1,10 @@
+using Sharkrovane.Battle;
 using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
 using Sharkrovane.Tests.Harness;
+using Sharkrovane.Tests.Hub;
 using SQLite;
 
 namespace Sharkrovane.Tests.Core;
@@ -66,7 +68,7 @@ public sealed class StartUpTests : IDisposable
 
         var info = DBProductInfo.Create(2808);
         var step = DBFighterUpdate.Create(product.my_tier, info.rarity)!;
-        var created = Sharkrovane.Battle.FighterAttributes.Create(info, DBFighterInfo.Create(2808), 1);
+        var created = FighterAttributes.Create(info, DBFighterInfo.Create(2808), 1);
         Assert.Equal(created.attack + step.attack, fighter.attack);
         Assert.Equal(created.health + step.health, fighter.health);
         Assert.Equal(created.speed + step.speed, fighter.speed);
@@ -149,17 +151,17 @@ public sealed class StartUpTests : IDisposable
 
     private static int[] Stats(my_fighter f) => [f.fighter_level, f.power, f.attack, f.defence, f.health, f.speed];
 
-    private static int[] Stats(Sharkrovane.Battle.FighterAttributes a, int level) => [level, a.power, a.attack, a.defence, a.health, a.speed];
+    private static int[] Stats(FighterAttributes a, int level) => [level, a.power, a.attack, a.defence, a.health, a.speed];
 
     /// <summary>An install with three creatures and an opponent made of the start creature, left by a clean exit.</summary>
     private void InstallThreeCreatures()
     {
-        using var hub = Sharkrovane.Tests.Hub.HubScreen.Open(dataFolder: _data, prepare: static () =>
+        using var hub = HubScreen.Open(dataFolder: _data, prepare: static () =>
         {
             ProductData.CreateProductInDatabase(FrillHatchling, false, 1, "");
             ProductData.CreateProductInDatabase(SandTiger, false, 1, "");
-            Sharkrovane.Tests.Hub.HubScreen.SetProgress(ReefPup, 11, 1);
-            Sharkrovane.Tests.Hub.HubScreen.SetProgress(FrillHatchling, 5);
+            HubScreen.SetProgress(ReefPup, 11, 1);
+            HubScreen.SetProgress(FrillHatchling, 5);
             Assert.NotNull(ProductData.CreateOpponentFighterInDatabase(ReefPup, 3, 1001));
         });
     }
@@ -185,7 +187,7 @@ public sealed class StartUpTests : IDisposable
             db.Execute($"DELETE FROM my_fighter WHERE ownership = 1 AND productid IN ({string.Join(",", lost)})");
         }
 
-        using (var hub = Sharkrovane.Tests.Hub.HubScreen.Open(dataFolder: _data))
+        using (var hub = HubScreen.Open(dataFolder: _data))
         {
             Assert.Single(hub.Game.Engine.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("fighter rows", StringComparison.Ordinal));
             Assert.Contains(hub.Game.Engine.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The player file had lost the fighter rows of creatures " + named + ";", StringComparison.Ordinal));
@@ -196,7 +198,7 @@ public sealed class StartUpTests : IDisposable
             foreach (var product in products.Where(p => lost.Contains(p.productid)))
             {
                 var rebuilt = Assert.Single(fighters, f => f.my_productid == product.my_productid && f.ownership == (int)OwnerShip.owned);
-                var expected = Sharkrovane.Battle.FighterAttributes.Create(DBProductInfo.Create(product.productid), DBFighterInfo.Create(product.productid), product.my_level);
+                var expected = FighterAttributes.Create(DBProductInfo.Create(product.productid), DBFighterInfo.Create(product.productid), product.my_level);
                 Assert.Equal(Stats(expected, product.my_level), Stats(rebuilt));
                 Assert.True(rebuilt.power > 0);
                 Assert.Equal((product.productid, 0, "0"), (rebuilt.productid, rebuilt.battleid, rebuilt.team_info));
@@ -210,20 +212,20 @@ public sealed class StartUpTests : IDisposable
             Assert.Equivalent(kept, fighters.Where(f => f.ownership == (int)OwnerShip.opponent || !lost.Contains(f.productid)), strict: true);
 
             // A level-up of the start creature reaches its rebuilt row, with its tier's gains.
-            var before = Sharkrovane.Tests.Hub.HubScreen.FighterRow(ReefPup);
+            var before = HubScreen.FighterRow(ReefPup);
             Assert.True(hub.Press("BtnLevelUp"));
-            var after = Sharkrovane.Tests.Hub.HubScreen.FighterRow(ReefPup);
+            var after = HubScreen.FighterRow(ReefPup);
             var gains = DBFighterUpdate.Create(1, DBProductInfo.Create(ReefPup).rarity)!;
-            Assert.Equal(12, Sharkrovane.Tests.Hub.HubScreen.ProductRow(ReefPup).my_level);
+            Assert.Equal(12, HubScreen.ProductRow(ReefPup).my_level);
             Assert.Equal(
                 [before.fighter_level + 1, before.power + gains.power, before.attack + gains.attack, before.defence + gains.defence, before.health + gains.health, before.speed + gains.speed],
                 Stats(after));
         }
 
         // Rebuilt once: the next start finds every row in place.
-        using var next = Sharkrovane.Tests.Hub.HubScreen.Open(dataFolder: _data);
+        using var next = HubScreen.Open(dataFolder: _data);
         Assert.DoesNotContain(next.Game.Engine.LogBook.Entries, e => e.Message.Contains("fighter rows", StringComparison.Ordinal));
-        Assert.Equal(12, Stats(Sharkrovane.Tests.Hub.HubScreen.FighterRow(ReefPup))[0]);
+        Assert.Equal(12, HubScreen.FighterRow(ReefPup).fighter_level);
     }
 
     [Fact]

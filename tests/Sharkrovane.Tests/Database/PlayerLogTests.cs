@@ -289,21 +289,21 @@ public sealed class PlayerLogTests
         {
             var home = HomeScreen.OpenOn(folder);
             int shown;
-            try
+            using (var reader = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile)))
             {
-                PlayAMatchAndGoHome(home);
-                shown = TestGame.Coins;
+                try
+                {
+                    PlayAMatchAndGoHome(home);
+                    shown = TestGame.Coins;
 
-                // A backup tool reading the file as the game exits holds the log where it is.
-                using var reader = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile));
-                reader.BeginTransaction();
-                Assert.Equal(shown, reader.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = ?", (int)ResourceIndex.coinsIndex));
-                home.Dispose();
-                reader.Rollback();
-            }
-            finally
-            {
-                home.Dispose();
+                    // A backup tool reading the file as the game exits holds the log where it is.
+                    reader.BeginTransaction();
+                    Assert.Equal(shown, reader.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = ?", (int)ResourceIndex.coinsIndex));
+                }
+                finally
+                {
+                    home.Dispose();
+                }
             }
 
             Assert.Single(home.Game.Engine.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not fold the log of 'scores.sqlite' into it at the exit", StringComparison.Ordinal));
