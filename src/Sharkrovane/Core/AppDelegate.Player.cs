@@ -32,6 +32,7 @@ public sealed partial class AppDelegate
             PlayerPrefs.SetInt(Constants.SelectedProdcutId, startProductId);
         }
 
+        ProductData.RebuildLostFighterRows();
         // Coins a step earned before the process ended, and never saw paid, are paid now.
         ResourcesData.PayOwedAtStart();
     }

@@ -202,6 +202,34 @@ public sealed class ProductData
         GetAllNotBuyProduct();
     }
 
+    /// <summary>
+    /// Gives every creature of the roster whose own fighter row is gone (a hand-edited or damaged
+    /// file) a new one at its level, made as a purchase makes it, in one step and with one warning:
+    /// without it the creature fights at power 0 and its level-ups go to no row. An opponent's row
+    /// of the same creature is not its own.
+    /// </summary>
+    public static void RebuildLostFighterRows()
+    {
+        var lost = RowReader<my_product>.Read(
+            Db.Player,
+            "SELECT * FROM my_product AS p WHERE p.screenid = 1 AND p.my_level > 0 AND NOT EXISTS "
+            + "(SELECT 1 FROM my_fighter AS f WHERE f.my_productid = p.my_productid AND f.ownership = 1) ORDER BY p.rowid");
+        if (lost.Count == 0)
+        {
+            return;
+        }
+
+        Db.Step(() =>
+        {
+            foreach (var row in lost)
+            {
+                InsertIntoMyFighter(DBProductInfo.GetProductInfo(row.productid), DBFighterInfo.GetFighterInfo(row.productid), row.my_productid, row.my_level, (int)OwnerShip.owned, 0);
+            }
+        });
+        Debug.LogWarning("The player file had lost the fighter rows of creatures " + string.Join(", ", lost.Select(static row => row.productid.ToString(CultureInfo.InvariantCulture)))
+            + "; each is rebuilt at its creature's level.");
+    }
+
     /// <summary>Whether the player's file holds a creature of the roster (level 1 or more).</summary>
     public static bool AnyOwnedInDatabase() => RosterRows().Exists(static row => row.my_level > 0);
 
