@@ -31,6 +31,8 @@ public sealed partial class AppDelegate
         {
             PlayerPrefs.SetInt(Constants.SelectedProdcutId, startProductId);
         }
+
+        ProductData.RebuildLostFighterRows();
     }
 
     private void WriteFirstPlayer()

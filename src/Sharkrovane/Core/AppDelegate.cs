@@ -50,11 +50,13 @@ public sealed partial class AppDelegate
         return domain is 2 or 4 ? (int)DomainType.B : (int)DomainType.A;
     }
 
+    /// <summary>The progress that unlocks creatures: ten a map the arena has opened, plus the plays of the newest one.</summary>
     public static int GetUserXp()
     {
-        var a = Constants.StoredLevelUnderWater.Read();
+        // A level not stored yet counts as 0 here, not as the first map the arena opens with.
+        var a = PlayerPrefs.HasKey(Constants.levelUnderWater) ? Constants.StoredLevelUnderWater.Read() : 0;
         var b = Constants.StoredMapPlayCount.Read(a - 1);
-        return Math.Max((10 * (a - 1)) + b, 0) + 1;
+        return Saturating.Add(Math.Max(Saturating.Add(10 * (a - 1), b), 0), 1);
     }
 
     /// <summary>The parts between occurrences of the separator, empty parts dropped.</summary>

@@ -87,8 +87,10 @@ public static class Constants
     public static readonly StoredIntFamily StoredMapPlayCount = new(GetMapIndexKey, 0, ValueRange.Count);
     public static readonly StoredIntFamily StoredAdViewCount = new(GetAdViewCountTag, 0, ValueRange.Count);
     public static readonly StoredInt StoredCrossPromoMiniAdCounter = StoredInt.Counter(crossPromoMiniAdCounter);
-    public static readonly StoredInt StoredVibration = StoredInt.Flag(vibration, 1);
-    public static readonly StoredInt StoredSound = StoredInt.Flag(sound, 1);
+    // 1 on and 0 off. Any other value stays as stored: the settings drawer leaves its switch as
+    // laid out, and the vibrator takes it as on.
+    public static readonly StoredInt StoredVibration = new(vibration, 1, ValueRange.Any);
+    public static readonly StoredInt StoredSound = new(sound, 1, ValueRange.Any);
     public static readonly StoredInt StoredSessionCounter = StoredInt.Counter(SessionCounter);
     public static readonly StoredInt StoredDomainId = new(domainId, 0, new ValueRange(0, 4, OutsideGivesDefault: true));
     public static readonly StoredInt StoredTotalVictory = StoredInt.Counter(totalVictory);

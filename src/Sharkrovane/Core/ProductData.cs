@@ -211,6 +211,45 @@ public sealed class ProductData
         GetAllNotBuyProduct();
     }
 
+    /// <summary>
+    /// Gives every creature of the roster whose own fighter row is gone (a hand-edited or damaged
+    /// file) a new one at its level, made as a purchase makes it, in one step and with one warning:
+    /// without it the creature fights at power 0 and its level-ups go to no row. An opponent's row
+    /// of the same creature is not its own.
+    /// </summary>
+    public static void RebuildLostFighterRows()
+    {
+        var lost = RowReader<my_product>.Read(
+            Db.Player,
+            "SELECT * FROM my_product AS p WHERE p.screenid = 1 AND p.my_level > 0 AND NOT EXISTS "
+            + "(SELECT 1 FROM my_fighter AS f WHERE f.my_productid = p.my_productid AND f.ownership = 1) ORDER BY p.rowid");
+        if (lost.Count == 0)
+        {
+            return;
+        }
+
+        // Each takes a free team place while the team has room, as a creature bought does.
+        var held = Db.Where<my_fighter>(Db.Player, nameof(my_fighter.ownership), (int)OwnerShip.owned)
+            .Select(static f => TeamInfo.GetOrder(f.team_info, CampaignBattleType))
+            .Where(static place => place > 0)
+            .ToHashSet();
+        Db.Step(() =>
+        {
+            foreach (var row in lost)
+            {
+                var fighter = InsertIntoMyFighter(DBProductInfo.GetProductInfo(row.productid), DBFighterInfo.GetFighterInfo(row.productid), row.my_productid, row.my_level, (int)OwnerShip.owned, 0);
+                if (held.Count < TagManager.MaxFighterInTeam(CampaignBattleType))
+                {
+                    var place = LowestFreePlace(held);
+                    fighter.AddFighterInTeam(CampaignBattleType, place);
+                    held.Add(place);
+                }
+            }
+        });
+        Debug.LogWarning("The player file had lost the fighter rows of creatures " + string.Join(", ", lost.Select(static row => row.productid.ToString(CultureInfo.InvariantCulture)))
+            + "; each is rebuilt at its creature's level.");
+    }
+
     /// <summary>Whether the player's file holds a creature of the roster (level 1 or more).</summary>
     public static bool AnyOwnedInDatabase() => RosterRows().Exists(static row => row.my_level > 0);
 
@@ -285,9 +324,11 @@ public sealed class ProductData
     /// that is the roster's size; once a creature has gone (a trial taken back) its place is the
     /// one to fill, never one already held.
     /// </summary>
-    private static int LowestFreeTeamPlace(List<ProductData> roster)
+    private static int LowestFreeTeamPlace(List<ProductData> roster) =>
+        LowestFreePlace(roster.Select(static m => m.myFighter.GetFighterOrder(CampaignBattleType)).ToHashSet());
+
+    private static int LowestFreePlace(HashSet<int> held)
     {
-        var held = roster.Select(static m => m.myFighter.GetFighterOrder(CampaignBattleType)).ToHashSet();
         var place = 1;
         while (held.Contains(place))
         {

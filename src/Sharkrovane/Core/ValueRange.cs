@@ -6,11 +6,12 @@ namespace Sharkrovane.Core;
 /// <summary>
 /// The whole numbers a stored or remote value may take, and what stands in for one outside them:
 /// the nearest bound, or the value's default where a bound would mean something the value never
-/// meant (a flag of 7 is not "on", a round of 0 s is not a round of 1 s). Such a value comes from a
-/// hand-edited or damaged preference file or a mistyped remote value; one warning per name and
-/// value says so, so that a value read every frame does not flood the log.
+/// meant (a flag of 7 is not "on", a round of 0 s is not a round of 1 s), on both sides or only
+/// below (a round longer than the longest is the longest). Such a value comes from a hand-edited
+/// or damaged preference file or a mistyped remote value; one warning per name and value says so,
+/// so that a value read every frame does not flood the log.
 /// </summary>
-public readonly record struct ValueRange(int Min, int Max, bool OutsideGivesDefault = false)
+public readonly record struct ValueRange(int Min, int Max, bool OutsideGivesDefault = false, bool BelowGivesDefault = false)
 {
     /// <summary>Every whole number means something.</summary>
     public static readonly ValueRange Any = new(int.MinValue, int.MaxValue);
@@ -38,7 +39,7 @@ public readonly record struct ValueRange(int Min, int Max, bool OutsideGivesDefa
             return value;
         }
 
-        var used = OutsideGivesDefault ? defaultValue : Math.Clamp(value, Min, Max);
+        var used = OutsideGivesDefault || (BelowGivesDefault && value < Min) ? defaultValue : Math.Clamp(value, Min, Max);
 
         // A bad value read every frame is told once, and its message is made only then.
         if (Told.SeenValues.Add((name, value)))

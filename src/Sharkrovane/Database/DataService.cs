@@ -264,9 +264,9 @@ public sealed class DataService
     {
         var opened = new SQLiteConnection(new SQLiteConnectionString(path, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create, storeDateTimeAsTicks: false));
 
-        // A write-ahead log is not copied into the file at close: each commit in it is already
-        // synced, so the copy would only add two syncs to every quit, and the next opening reads
-        // the log back. Nor does a file that fails the check take the log's pages when it closes.
+        // SQLite's own fold of the log into the file at close stays off: a clean exit folds it
+        // itself, where a failure can be told (DatabaseManager.Close), and a file that fails the
+        // check takes none of the log's pages when it closes.
         _ = SQLitePCL.raw.sqlite3_db_config(opened.Handle, NoCheckpointOnClose, 1, out _);
         return opened;
     }

@@ -35,7 +35,8 @@ public sealed class DatabaseManager
     // Writes of the player file that run in play, prepared once; keyed by their SQL text.
     private readonly Dictionary<object, KeptStatement> _kept = new(ReferenceEqualityComparer.Instance);
 
-    private readonly SceneRegistry _scenes;
+    private readonly GameEngine _engine;
+    private bool _closed;
 
     // A match writes some thirty pages to the log, a meal's quest progress each; folding after
     // a few matches, with room for as many again, keeps every write of play inside the room.
@@ -82,8 +83,9 @@ public sealed class DatabaseManager
             throw;
         }
 
-        _scenes = GameEngine.Require().Scenes;
-        _scenes.SceneLoaded += SettleLog;
+        _engine = GameEngine.Require();
+        _engine.Scenes.SceneLoaded += SettleLog;
+        _engine.Quitting += FoldLog;
     }
 
     /// <summary>
@@ -154,7 +156,7 @@ public sealed class DatabaseManager
             manager.dataService.Abandon();
             manager.LeaveContentFileInPlace();
             manager.databaseBinary.Close();
-            manager._scenes.SceneLoaded -= manager.SettleLog;
+            manager.StopListening();
             ProcessLocal<DatabaseManager>.Value = null;
             throw;
         }
@@ -239,11 +241,45 @@ public sealed class DatabaseManager
         return statement;
     }
 
+    /// <summary>
+    /// Folds the whole log into the player file and empties it, so that the file alone holds the
+    /// newest progress: a backup, or a player who copies "scores.sqlite", takes only the file.
+    /// Run at a clean exit; a failure loses nothing, since the next opening reads the log back.
+    /// </summary>
+    private void FoldLog()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        var result = raw.sqlite3_wal_checkpoint_v2(databaseDocument.Handle, null, raw.SQLITE_CHECKPOINT_TRUNCATE, out _, out _);
+        if (result != raw.SQLITE_OK)
+        {
+            // Told through this manager's engine: at a process's end, the flow may have another one current.
+            _engine.LogWarning($"Could not fold the log of '{PlayerFile}' into it at the exit ({raw.sqlite3_errstr(result).utf8_to_string()}); the next start reads it back.");
+        }
+    }
+
+    /// <summary>A clean exit: the log folded into the player file, then both files closed.</summary>
     public void Close()
     {
+        if (_closed)
+        {
+            return;
+        }
+
         CloseStatements();
-        _scenes.SceneLoaded -= SettleLog;
+        StopListening();
+        FoldLog();
+        _closed = true;
         Close(databaseBinary, databaseDocument);
+    }
+
+    private void StopListening()
+    {
+        _engine.Scenes.SceneLoaded -= SettleLog;
+        _engine.Quitting -= FoldLog;
     }
 
     private void CloseStatements()

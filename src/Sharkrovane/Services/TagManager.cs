@@ -12,8 +12,8 @@ namespace Sharkrovane.Services;
 /// </summary>
 public static partial class TagManager
 {
-    /// <summary>Ten minutes: a longer arena round is a mistyped one.</summary>
-    public const int MaxGamePlayTime = 600;
+    /// <summary>An hour: a longer arena round is a mistyped one, and plays as an hour.</summary>
+    public const int MaxGamePlayTime = 3600;
 
     /// <summary>The try-a-creature offer never asks for more videos in a row than this.</summary>
     public const int MaxAdCountByStar = 100;
@@ -31,7 +31,7 @@ public static partial class TagManager
     public static readonly RemoteValue KEY_LandLayoutEnabled = Switch("LandLayoutEnabled", 0);
     public static readonly RemoteValue KEY_SlideCutsceneEnabled = Switch("SlideCutsceneEnabled", 1);
     public static readonly RemoteValue KEY_endPanelUItype = Switch("endPanelUItype", 0);
-    public static readonly RemoteValue KEY_GamePlayTime = Integer("GamePlayTime", 30, new ValueRange(1, MaxGamePlayTime, OutsideGivesDefault: true));
+    public static readonly RemoteValue KEY_GamePlayTime = Integer("GamePlayTime", 30, new ValueRange(1, MaxGamePlayTime, BelowGivesDefault: true));
     public static readonly RemoteValue KEY_GameShowType = Integer("GameShowType", 1);
     public static readonly RemoteValue KEY_productgetadshow = Switch("productgetadshow", 1);
     public static readonly RemoteValue KEY_adcountbystar = Integer("adcountbystar", 4, new ValueRange(0, MaxAdCountByStar));

@@ -8,22 +8,27 @@ namespace Sharkrovane.Tests.Core;
 public sealed class AppStateTests
 {
     [Theory]
-    [InlineData(null, null, 1)]
-    [InlineData(1, null, 1)]
-    [InlineData(3, 4, 25)]
-    public void The_player_progress_value_comes_from_the_underwater_level_and_its_map_play_count(int? level, int? plays, int xp)
+    [InlineData(null, 0, null, 1)]
+    [InlineData(1, 0, null, 1)]
+    [InlineData(3, 2, 4, 25)]
+    [InlineData(null, 0, 15, 1)]      // no level stored is level 0, not the first map: map 0's plays do not count
+    [InlineData(null, -1, 25, 16)]    // level 0 counts the plays stored for map -1: 10 x (0 - 1) + 25, plus 1
+    [InlineData(null, -1, 7, 1)]      // never below 1
+    public void The_player_progress_value_comes_from_the_underwater_level_and_its_map_play_count(int? level, int map, int? plays, int xp)
     {
         using var game = TestGame.Start(firstScene: null);
         if (level is int l)
         {
             PlayerPrefs.SetInt(Constants.levelUnderWater, l);
-            if (plays is int p)
-            {
-                PlayerPrefs.SetInt(Constants.GetMapIndexKey(l - 1), p);
-            }
+        }
+
+        if (plays is int p)
+        {
+            PlayerPrefs.SetInt(Constants.GetMapIndexKey(map), p);
         }
 
         Assert.Equal(xp, AppDelegate.GetUserXp());
+        Assert.DoesNotContain(game.Engine.LogBook.Entries, static e => e.Level == LogLevel.Warning);
     }
 
     [Theory]
@@ -134,6 +139,36 @@ public sealed class AppStateTests
         SceneManager.LoadScene(0);
         game.RunFrames(1);
         Assert.Equal(0f, AudioListener.volume);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void A_stored_switch_other_than_0_or_1_is_left_as_stored_and_the_drawer_changes_nothing_until_pressed(int stored)
+    {
+        using var game = TestGame.Start(firstScene: null);
+        PlayerPrefs.SetInt(Constants.sound, stored);
+        PlayerPrefs.SetInt(Constants.vibration, stored);
+        AudioListener.volume = 0.5f;
+        game.LoadSceneZero();
+        game.RunFrames(1);
+
+        Assert.Equal((stored, stored), (PlayerPrefs.GetInt(Constants.sound), PlayerPrefs.GetInt(Constants.vibration)));
+        Assert.Equal(0.5f, AudioListener.volume);
+        var ui = new Sharkrovane.Engine.Testing.UiDriver(game.Engine);
+        Assert.True(ui.IsShown("SoundOn") && ui.IsShown("SoundOff") && ui.IsShown("VibrationOn") && ui.IsShown("VibrationOff"), "every switch as laid out");
+        Assert.DoesNotContain(game.Engine.LogBook.Entries, static e => e.Level == LogLevel.Warning && (e.Message.Contains("sound", StringComparison.Ordinal) || e.Message.Contains("virbration", StringComparison.Ordinal)));
+
+        // Any value but 0 lets the vibrator run.
+        Sharkrovane.Services.HapticController.PlayHitBirdHaptic();
+        Assert.Equal(["50 ms"], game.Vibrator.Calls.Select(static c => c.ToString()));
+
+        Assert.True(ui.Press("SoundOn"));
+        Assert.True(ui.Press("VibrationOn"));
+        Assert.Equal(0f, AudioListener.volume);
+        Assert.Equal((0, 0), (PlayerPrefs.GetInt(Constants.sound), PlayerPrefs.GetInt(Constants.vibration)));
+        Assert.False(ui.IsShown("SoundOn"));
+        Assert.True(ui.IsShown("SoundOff"));
     }
 
     [Theory]

@@ -2,11 +2,13 @@ using System.Globalization;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Services;
 using Sharkrovane.Tests.Arena;
 using Sharkrovane.Tests.Finmorph;
 using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
+using static Sharkrovane.Tests.Arena.ArenaContacts;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 
 namespace Sharkrovane.Tests.Core;
@@ -27,7 +29,6 @@ public sealed class RangedValueTests
     [InlineData("GameLeaderBoardEntryCount", int.MaxValue)]   // a ranking row for every shark, not 2^31 of them
     [InlineData("GamePlayTime", 0)]                           // not an instant paid win: the default round
     [InlineData("GamePlayTime", -30)]
-    [InlineData("GamePlayTime", int.MaxValue)]                // not a round that never ends
     public void A_remote_number_outside_its_range_gives_an_arena_match_of_the_default_length_and_a_ranking_row_per_shark(string key, int value)
     {
         using var match = FromHub(GameMode.UnderWater, remote: (key, value.ToString(CultureInfo.InvariantCulture)));
@@ -36,6 +37,29 @@ public sealed class RangedValueTests
         Assert.False(ArenaMatch.Manager.isGameOver);
         Assert.InRange(GameLeaderBoard.Instance!.arrLeaderBoardEntry.Count, 1, Constants.BotName.Count + 1);
         AssertWarnedOnce(match.Game, "Remote value", key, value);
+    }
+
+    [Theory]
+    [InlineData(900, "00:899", false)]                              // a quarter of an hour, shown in seconds only
+    [InlineData(TagManager.MaxGamePlayTime, "00:3599", false)]      // the longest round
+    [InlineData(5000, "00:3599", true)]                             // longer than the longest: the longest
+    [InlineData(int.MaxValue, "00:3599", true)]                     // not a round that never ends
+    public void A_long_remote_arena_round_is_played_as_long_as_sent_up_to_an_hour(int seconds, string firstFrame, bool outside)
+    {
+        using var match = FromHub(GameMode.UnderWater, remote: ("GamePlayTime", seconds.ToString(CultureInfo.InvariantCulture)));
+        HoldStill(match.Player);
+        Assert.Equal(firstFrame, match.Ui.TextOf("Time"));
+        var fiveLater = "00:" + (int.Parse(firstFrame[3..], CultureInfo.InvariantCulture) - 5).ToString(CultureInfo.InvariantCulture);
+        match.Game.RunUntil(() => match.Ui.TextOf("Time") == fiveLater, 5.1, "five seconds of the round");
+        Assert.False(ArenaMatch.Manager.isGameOver);
+        if (outside)
+        {
+            AssertWarnedOnce(match.Game, "Remote value", "GamePlayTime", seconds);
+        }
+        else
+        {
+            Assert.DoesNotContain(match.Game.Engine.LogBook.Entries, static e => e.Level == LogLevel.Warning && e.Message.Contains("GamePlayTime", StringComparison.Ordinal));
+        }
     }
 
     [Theory]

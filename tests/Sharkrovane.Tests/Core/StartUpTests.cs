@@ -1,8 +1,10 @@
+using Sharkrovane.Battle;
 using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Engine.Testing;
 using Sharkrovane.Tests.Harness;
+using Sharkrovane.Tests.Hub;
 using SQLite;
 
 namespace Sharkrovane.Tests.Core;
@@ -66,7 +68,7 @@ public sealed class StartUpTests : IDisposable
 
         var info = DBProductInfo.Create(2808);
         var step = DBFighterUpdate.Create(product.my_tier, info.rarity)!;
-        var created = Sharkrovane.Battle.FighterAttributes.Create(info, DBFighterInfo.Create(2808), 1);
+        var created = FighterAttributes.Create(info, DBFighterInfo.Create(2808), 1);
         Assert.Equal(created.attack + step.attack, fighter.attack);
         Assert.Equal(created.health + step.health, fighter.health);
         Assert.Equal(created.speed + step.speed, fighter.speed);
@@ -141,6 +143,122 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal((1, 1800, 24, 0, 1, "deviceUDID"), (user.level, user.coins, user.bucks, user.experience, user.active_screenid, user.UDID));
         AssertStartCreatureWithItsFreeLevelUp(_data);
         Assert.Contains(second.Engine.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The player profile was missing", StringComparison.Ordinal));
+    }
+
+    private const int ReefPup = 2808;          // the start creature, taken to level 11 and tier 1
+    private const int FrillHatchling = 2820;   // level 5
+    private const int SandTiger = 2815;        // level 1, as bought
+
+    private static int[] Stats(my_fighter f) => [f.fighter_level, f.power, f.attack, f.defence, f.health, f.speed];
+
+    private static int[] Stats(FighterAttributes a, int level) => [level, a.power, a.attack, a.defence, a.health, a.speed];
+
+    /// <summary>An install with three creatures and an opponent made of the start creature, left by a clean exit.</summary>
+    private void InstallThreeCreatures()
+    {
+        using var hub = HubScreen.Open(dataFolder: _data, prepare: static () =>
+        {
+            ProductData.CreateProductInDatabase(FrillHatchling, false, 1, "");
+            ProductData.CreateProductInDatabase(SandTiger, false, 1, "");
+            HubScreen.SetProgress(ReefPup, 11, 1);
+            HubScreen.SetProgress(FrillHatchling, 5);
+            Assert.NotNull(ProductData.CreateOpponentFighterInDatabase(ReefPup, 3, 1001));
+        });
+    }
+
+    private List<my_fighter> FightersIn() => Query<my_fighter>("SELECT * FROM my_fighter ORDER BY rowid");
+
+    private List<T> Query<T>(string sql)
+        where T : new()
+    {
+        using var db = new SQLiteConnection(Path.Combine(_data, DatabaseManager.PlayerFile));
+        return db.Query<T>(sql);
+    }
+
+    [Theory]
+    [InlineData(new[] { ReefPup, FrillHatchling, SandTiger }, "2808, 2820, 2815")]   // every owned fighter row gone
+    [InlineData(new[] { ReefPup }, "2808")]                                           // one of several
+    public void Owned_creatures_whose_fighter_rows_are_gone_get_them_rebuilt_at_their_levels_at_start_and_level_up_into_them(int[] lost, string named)
+    {
+        InstallThreeCreatures();
+        var kept = FightersIn().Where(f => f.ownership == (int)OwnerShip.opponent || !lost.Contains(f.productid)).ToList();
+        var places = FightersIn().Where(static f => f.ownership == (int)OwnerShip.owned).ToDictionary(static f => f.productid, static f => f.team_info);
+        using (var db = new SQLiteConnection(Path.Combine(_data, DatabaseManager.PlayerFile)))
+        {
+            db.Execute($"DELETE FROM my_fighter WHERE ownership = 1 AND productid IN ({string.Join(",", lost)})");
+        }
+
+        using (var hub = HubScreen.Open(dataFolder: _data))
+        {
+            Assert.Single(hub.Game.Engine.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("fighter rows", StringComparison.Ordinal));
+            Assert.Contains(hub.Game.Engine.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("The player file had lost the fighter rows of creatures " + named + ";", StringComparison.Ordinal));
+
+            var products = Query<my_product>("SELECT * FROM my_product");
+            Assert.Equal([(ReefPup, 11, 1), (FrillHatchling, 5, 0), (SandTiger, 1, 0)], products.Select(static p => (p.productid, p.my_level, p.my_tier)));
+            var fighters = FightersIn();
+            foreach (var product in products.Where(p => lost.Contains(p.productid)))
+            {
+                var rebuilt = Assert.Single(fighters, f => f.my_productid == product.my_productid && f.ownership == (int)OwnerShip.owned);
+                var expected = FighterAttributes.Create(DBProductInfo.Create(product.productid), DBFighterInfo.Create(product.productid), product.my_level);
+                Assert.Equal(Stats(expected, product.my_level), Stats(rebuilt));
+                Assert.True(rebuilt.power > 0);
+                // Back in the team, each on the lowest place free, as a creature bought: here the places they had.
+                Assert.Equal((product.productid, 0, places[product.productid]), (rebuilt.productid, rebuilt.battleid, rebuilt.team_info));
+
+                // The roster the screens show fights with the rebuilt row.
+                var model = ProductData.GetProductDataForProductId(product.productid)!;
+                Assert.Equal((rebuilt.my_fighterid, rebuilt.power), (model.myFighter.my_fighterid, model.myFighter.power));
+            }
+
+            // Every other row, the opponent of the start creature among them, is as it was.
+            Assert.Equivalent(kept, fighters.Where(f => f.ownership == (int)OwnerShip.opponent || !lost.Contains(f.productid)), strict: true);
+
+            // A level-up of the start creature reaches its rebuilt row, with its tier's gains.
+            var before = HubScreen.FighterRow(ReefPup);
+            Assert.True(hub.Press("BtnLevelUp"));
+            var after = HubScreen.FighterRow(ReefPup);
+            var gains = DBFighterUpdate.Create(1, DBProductInfo.Create(ReefPup).rarity)!;
+            Assert.Equal(12, HubScreen.ProductRow(ReefPup).my_level);
+            Assert.Equal(
+                [before.fighter_level + 1, before.power + gains.power, before.attack + gains.attack, before.defence + gains.defence, before.health + gains.health, before.speed + gains.speed],
+                Stats(after));
+        }
+
+        // Rebuilt once: the next start finds every row in place.
+        using var next = HubScreen.Open(dataFolder: _data);
+        Assert.DoesNotContain(next.Game.Engine.LogBook.Entries, e => e.Message.Contains("fighter rows", StringComparison.Ordinal));
+        Assert.Equal(12, HubScreen.FighterRow(ReefPup).fighter_level);
+    }
+
+    [Fact]
+    public void A_rebuild_of_lost_fighter_rows_is_stored_whole_or_not_at_all()
+    {
+        InstallThreeCreatures();
+        using (var db = new SQLiteConnection(Path.Combine(_data, DatabaseManager.PlayerFile)))
+        {
+            db.Execute("DELETE FROM my_fighter WHERE ownership = 1");
+
+            // The first row goes in; the second is refused, as on a disk that just filled.
+            db.Execute("CREATE TRIGGER refuse_second BEFORE INSERT ON my_fighter WHEN (SELECT count(*) FROM my_fighter WHERE ownership = 1) > 0 BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
+        }
+
+        using (var refused = StartWithDomain(1))
+        {
+            Assert.True(UIManager.StartupFailed);
+            Assert.Contains(refused.Engine.LogBook.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("disk is full", StringComparison.Ordinal));
+        }
+
+        Assert.Equal([(int)OwnerShip.opponent], FightersIn().Select(static f => f.ownership));
+        using (var db = new SQLiteConnection(Path.Combine(_data, DatabaseManager.PlayerFile)))
+        {
+            db.Execute("DROP TRIGGER refuse_second");
+        }
+
+        using var next = StartWithDomain(1);
+        Assert.False(UIManager.StartupFailed);
+        Assert.Equal(
+            [(ReefPup, 11), (FrillHatchling, 5), (SandTiger, 1)],
+            FightersIn().Where(static f => f.ownership == (int)OwnerShip.owned).Select(static f => (f.productid, f.fighter_level)));
     }
 
     [Theory]

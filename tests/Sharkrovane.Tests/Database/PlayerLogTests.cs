@@ -10,9 +10,10 @@ namespace Sharkrovane.Tests.Database;
 
 public sealed class PlayerLogTests
 {
-    private static string PlayerFile => Path.Combine(Application.persistentDataPath, DatabaseManager.PlayerFile);
+    private static long LogLength() => LogLengthIn(Application.persistentDataPath);
 
-    private static long LogLength() => new FileInfo(PlayerFile + "-wal") is { Exists: true } log ? log.Length : 0;
+    private static long LogLengthIn(string folder) =>
+        new FileInfo(Path.Combine(folder, DatabaseManager.PlayerFile + "-wal")) is { Exists: true } log ? log.Length : 0;
 
     private static void PlayAMatchAndGoHome(HomeScreen home)
     {
@@ -26,16 +27,15 @@ public sealed class PlayerLogTests
         home.WaitForNewHome();
     }
 
-    /// <summary>The Score quest's counter as the player file holds it without its log.</summary>
-    private static int ScoreProgressInTheFileAlone()
+    /// <summary>What a copy of the player file in <paramref name="folder"/>, taken alone without its log, answers to <paramref name="read"/>.</summary>
+    private static T InTheFileAlone<T>(string folder, Func<SQLiteConnection, T> read)
     {
-        var questId = Db.Where<quest_info>(Db.Content, "quest_type", (int)QuestType.Score)[0].quest_id;
         var copy = Path.Combine(Path.GetTempPath(), "shk-file-alone-" + Guid.NewGuid().ToString("N") + ".sqlite");
-        File.Copy(PlayerFile, copy);
+        File.Copy(Path.Combine(folder, DatabaseManager.PlayerFile), copy);
         try
         {
             using var db = new SQLiteConnection(copy);
-            return db.ExecuteScalar<int>("SELECT quest_current_step FROM my_quest WHERE quest_id = ?", questId);
+            return read(db);
         }
         finally
         {
@@ -45,6 +45,17 @@ public sealed class PlayerLogTests
             }
         }
     }
+
+    /// <summary>The Score quest's counter as the player file holds it without its log.</summary>
+    private static int ScoreProgressInTheFileAlone()
+    {
+        var questId = Db.Where<quest_info>(Db.Content, "quest_type", (int)QuestType.Score)[0].quest_id;
+        return InTheFileAlone(Application.persistentDataPath, db => db.ExecuteScalar<int>("SELECT quest_current_step FROM my_quest WHERE quest_id = ?", questId));
+    }
+
+    /// <summary>The wallet's coins and the count of creatures that the player file holds without its log.</summary>
+    private static (int Coins, int Creatures) InTheFileAlone(string folder) => InTheFileAlone(folder, static db =>
+        (db.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = ?", (int)ResourceIndex.coinsIndex), db.ExecuteScalar<int>("SELECT count(*) FROM my_product")));
 
     [Fact]
     public void Matches_write_their_meals_into_the_room_made_for_the_log_so_the_log_keeps_its_length()
@@ -213,6 +224,95 @@ public sealed class PlayerLogTests
             {
                 TestGame.TryDelete(left);
             }
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]   // a match's coins, then the process ends
+    [InlineData(true, false)]    // and a creature bought with them
+    [InlineData(true, true)]     // the app quits: on a phone its process is gone right after, closing nothing
+    public void After_a_clean_exit_the_player_file_alone_holds_what_the_game_showed_and_its_log_is_empty(bool buy, bool quit)
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            int shown;
+            int creatures;
+            using (var home = HomeScreen.OpenOn(folder))
+            {
+                PlayAMatchAndGoHome(home);
+                if (buy)
+                {
+                    Assert.True(home.Ui.Press("BtnRight"));
+                    home.Game.RunSeconds(0.5);
+                    Assert.True(home.Ui.Press("BtnBuyProduct"));
+                    home.Game.RunFrames(1);
+                }
+
+                shown = TestGame.Coins;
+                creatures = AppDelegate.sharedManager().allProductData.Count;
+                Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), home.Ui.TextOf("TxtResourceValue"));
+                Assert.NotEqual(1800, shown);
+                Assert.Equal(buy ? 2 : 1, creatures);
+
+                // Until the exit, the newest progress is in the log alone.
+                Assert.NotEqual((shown, creatures), InTheFileAlone(folder));
+                if (quit)
+                {
+                    Application.Quit();
+                    Assert.Equal((shown, creatures), InTheFileAlone(folder));
+                    Assert.Equal(0, LogLengthIn(folder));
+                }
+            }
+
+            Assert.Equal((shown, creatures), InTheFileAlone(folder));
+            Assert.Equal(0, LogLengthIn(folder));
+
+            // The next start writes its log afresh after the emptied one.
+            using var again = HomeScreen.OpenOn(folder);
+            Assert.Equal(shown, TestGame.Coins);
+            PlayAMatchAndGoHome(again);
+            Assert.Equal(creatures, AppDelegate.sharedManager().allProductData.Count);
+            Assert.True(TestGame.Coins > shown);
+        }
+        finally
+        {
+            TestGame.TryDelete(folder);
+        }
+    }
+
+    [Fact]
+    public void An_exit_that_cannot_empty_the_log_says_so_once_and_the_next_start_reads_everything_back()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            var home = HomeScreen.OpenOn(folder);
+            int shown;
+            using (var reader = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile)))
+            {
+                try
+                {
+                    PlayAMatchAndGoHome(home);
+                    shown = TestGame.Coins;
+
+                    // A backup tool reading the file as the game exits holds the log where it is.
+                    reader.BeginTransaction();
+                    Assert.Equal(shown, reader.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = ?", (int)ResourceIndex.coinsIndex));
+                }
+                finally
+                {
+                    home.Dispose();
+                }
+            }
+
+            Assert.Single(home.Game.Engine.LogBook.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not fold the log of 'scores.sqlite' into it at the exit", StringComparison.Ordinal));
+            using var again = HomeStart.InSceneZero(dataFolder: folder);
+            Assert.Equal(shown, TestGame.Coins);
+        }
+        finally
+        {
+            TestGame.TryDelete(folder);
         }
     }
 

@@ -49,6 +49,32 @@ public sealed class HostDataFolderTests : IDisposable
         Assert.True(HostRun.Wallet(next.Output).Before > 1800, next.Output);
     }
 
+    [Fact]
+    public void At_the_end_of_a_run_the_player_file_alone_holds_the_wallet_the_host_printed()
+    {
+        var run = HostRun.Run("--data", _folder, "--matches", "2", "--quiet");
+        Assert.Equal(0, run.Exit);
+        var printed = HostRun.Wallet(run.Output).After;
+        Assert.True(printed > 1800, run.Output);
+
+        // What a backup takes: the file without what SQLite keeps beside it.
+        var copy = TestGame.NewDataFolder();
+        Directory.CreateDirectory(copy);
+        try
+        {
+            File.Copy(Path.Combine(_folder, DatabaseManager.PlayerFile), Path.Combine(copy, DatabaseManager.PlayerFile));
+            using var db = new SQLite.SQLiteConnection(Path.Combine(copy, DatabaseManager.PlayerFile));
+            Assert.Equal(printed, db.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = 1"));
+        }
+        finally
+        {
+            TestGame.TryDelete(copy);
+        }
+
+        var log = new FileInfo(Path.Combine(_folder, DatabaseManager.PlayerFile + "-wal"));
+        Assert.Equal(0, log.Exists ? log.Length : 0);
+    }
+
     [Theory]
     [InlineData("notes.txt", false)]
     [InlineData("photos", true)]

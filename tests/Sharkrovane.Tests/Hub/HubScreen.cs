@@ -32,11 +32,12 @@ internal sealed class HubScreen : IDisposable
     /// Opens the hub; <paramref name="prepare"/> runs in scene 0 with the databases open, before
     /// the hub's first frame; <paramref name="remote"/> are remote values that arrive at start-up;
     /// <paramref name="afterFirstFrame"/> runs once the loader has started the services and before
-    /// the hub reads its preferences.
+    /// the hub reads its preferences. On a <paramref name="dataFolder"/> it continues an earlier
+    /// install, whose folder the caller owns.
     /// </summary>
-    public static HubScreen Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null, IReadOnlyDictionary<string, string>? remote = null, Action? afterFirstFrame = null)
+    public static HubScreen Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null, IReadOnlyDictionary<string, string>? remote = null, Action? afterFirstFrame = null, string? dataFolder = null)
     {
-        var game = TestGame.Start(firstScene: null, ads: ads, remote: remote?.Select(r => (r.Key, r.Value)), setUp: static platform =>
+        var game = TestGame.Start(dataFolder, firstScene: null, ads: ads, remote: remote?.Select(r => (r.Key, r.Value)), setUp: static platform =>
         {
             ((AnalyticsSimulator)platform.Analytics).DependencyCheckDelayFrames = 0;
             var config = (RemoteConfigSimulator)platform.RemoteConfig;
