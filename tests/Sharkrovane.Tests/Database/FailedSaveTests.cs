@@ -34,11 +34,15 @@ public sealed class FailedSaveTests
         home.RunUntilPanel<GF_PanelVictory>();
         Assert.Equal("5", home.Ui.TextOf("RewardValue"));
         home.Game.RunSeconds(3.1);
-        Assert.Equal(1805, TestGame.Coins);
-        Assert.Equal(failingTable == "resources" ? 1800 : 1805, TestGame.StoredCoins());
+
+        // Coins whose payment cannot be saved stay owed, to be paid whole once it can, and are not shown as held.
+        var held = failingTable == "resources" ? 1800 : 1805;
+        Assert.Equal(held, TestGame.Coins);
+        Assert.Equal(held, TestGame.StoredCoins());
         Assert.True(home.Ui.Press("BtnNoThanks"));
         home.WaitForNewHome();
-        Assert.Equal(1805, TestGame.Coins);
+        Assert.Equal(held, TestGame.Coins);
+        Assert.Equal(failingTable == "resources", PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));
 
         var failures = home.Game.Engine.LogBook.Entries.Where(e => e.Message.StartsWith("Could not save", StringComparison.Ordinal)).ToList();
         var failure = Assert.Single(failures);
