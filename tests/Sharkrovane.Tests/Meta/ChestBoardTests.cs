@@ -9,13 +9,13 @@ namespace Sharkrovane.Tests.Meta;
 
 public sealed class ChestBoardTests
 {
-    private const string Root = "GF_Canvas/PGBoard/";
+    internal const string Root = "GF_Canvas/PGBoard/";
     private const double OpeningSeconds = 1.0;   // key flight, the two pauses and a little
     private const double CreditSeconds = 1.1;    // the coins' second in the air
 
-    private static PGBoard? Board => EngineObject.FindObjectOfType<PGBoard>();
+    internal static PGBoard? Board => EngineObject.FindObjectOfType<PGBoard>();
 
-    private static HomeScreen OpenBoard(Action<AdMediationSimulator>? ads = null, Action? prepare = null)
+    internal static HomeScreen OpenBoard(Action<AdMediationSimulator>? ads = null, Action? prepare = null)
     {
         var home = HomeScreen.Open(ads, prepare);
         PressBoardButton(home);
@@ -31,7 +31,7 @@ public sealed class ChestBoardTests
 
     private static Button Chest(int place) => Board!.itemBtn.Single(b => b.name == place.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    private static bool Tap(HomeScreen home, int place)
+    internal static bool Tap(HomeScreen home, int place)
     {
         var chest = Chest(place);
         if (!chest.CanBeClicked)
