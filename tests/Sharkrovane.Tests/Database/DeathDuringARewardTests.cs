@@ -85,9 +85,14 @@ public sealed class DeathDuringARewardTests
         }
     }
 
-    /// <summary>Copies the disk after every frame for <paramref name="seconds"/>, then stops copying.</summary>
-    private static void CopyEveryFrame(TestGame game, DiskSnapshots disk, double seconds)
+    /// <summary>
+    /// Copies the disk from just before <paramref name="earn"/> (the press or tap that earns the
+    /// reward) at every write and after every frame for <paramref name="seconds"/>, to the end of its fly.
+    /// </summary>
+    private static DiskSnapshots CopyThrough(TestGame game, Func<bool> earn, double seconds)
     {
+        var disk = DiskSnapshots.Start(game);
+        Assert.True(earn(), "the press that earns the reward");
         for (var frame = 0; frame < seconds * 60; frame++)
         {
             game.RunFrames(1);
@@ -95,6 +100,7 @@ public sealed class DeathDuringARewardTests
         }
 
         disk.Stop();
+        return disk;
     }
 
     private static Func<bool> VideoCounted()
@@ -111,9 +117,7 @@ public sealed class DeathDuringARewardTests
         var before = TestGame.Coins;
         reward = new Reward(before, before + PanelGameOver.VideoCoins, VideoCounted());
 
-        var disk = DiskSnapshots.Start(match.Game);
-        Assert.True(match.Ui.Press("BtnRewardMultiplier"));
-        CopyEveryFrame(match.Game, disk, 1.7);
+        var disk = CopyThrough(match.Game, () => match.Ui.Press("BtnRewardMultiplier"), 1.7);
         Assert.Equal(reward.Whole, TestGame.StoredCoins());
         return disk;
     }
@@ -128,9 +132,7 @@ public sealed class DeathDuringARewardTests
         var before = TestGame.Coins;
         reward = new Reward(before, before + 10, VideoCounted());
 
-        var disk = DiskSnapshots.Start(home.Game);
-        Assert.True(home.Ui.Press("BtnNext"));
-        CopyEveryFrame(home.Game, disk, 1.7);
+        var disk = CopyThrough(home.Game, () => home.Ui.Press("BtnNext"), 1.7);
         Assert.Equal(reward.Whole, TestGame.StoredCoins());
         return disk;
     }
@@ -146,9 +148,7 @@ public sealed class DeathDuringARewardTests
 
         // From the first model: 15 coins, 30 for the video.
         reward = new Reward(before + 15, before + 30, VideoCounted());
-        var disk = DiskSnapshots.Start(stage.Game);
-        Assert.True(stage.Ui.Press("BtnNextEvolve"));
-        CopyEveryFrame(stage.Game, disk, 1.7);
+        var disk = CopyThrough(stage.Game, () => stage.Ui.Press("BtnNextEvolve"), 1.7);
         Assert.Equal(reward.Whole, TestGame.StoredCoins());
         return disk;
     }
@@ -159,10 +159,8 @@ public sealed class DeathDuringARewardTests
         var before = TestGame.Coins;
         var keys = PGBoard.getUnlockedKeysAmount();
 
-        var disk = DiskSnapshots.Start(home.Game);
-        Assert.True(ChestBoardTests.Tap(home, 4));
+        var disk = CopyThrough(home.Game, () => ChestBoardTests.Tap(home, 4), 2.2);
         reward = new Reward(before, before + ChestBoardTests.Board!.collectedItemsArray[4][0], () => PGBoard.getUnlockedKeysAmount() < keys);
-        CopyEveryFrame(home.Game, disk, 2.2);
         Assert.Equal(reward.Whole, TestGame.StoredCoins());
         return disk;
     }
@@ -174,9 +172,7 @@ public sealed class DeathDuringARewardTests
         var before = TestGame.Coins;
         reward = new Reward(before, before + row.quest_reward, static () => HomeScreen.Quest(QuestType.Score).Status!.StartsWith('2'));
 
-        var disk = DiskSnapshots.Start(quests.Home.Game);
-        Assert.True(quests.Press(row.btnClaimActive));
-        CopyEveryFrame(quests.Home.Game, disk, 1);
+        var disk = CopyThrough(quests.Home.Game, () => quests.Press(row.btnClaimActive), 1);
         Assert.Equal(reward.Whole, TestGame.StoredCoins());
         return disk;
     }
