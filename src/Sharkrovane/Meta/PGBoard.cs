@@ -18,10 +18,10 @@ public sealed class PGBoard : Component
     public const string KeysKey = "puzzleGameUnlockedKeysAmount";
     public const string VideoPlacement = "PGBoard";
     public const int MaxKeys = 3;
+    public static readonly StoredInt StoredKeys = new(KeysKey, 0, new ValueRange(0, MaxKeys));
 
     /// <summary>What the receipt of a chest's prize is named by.</summary>
     public const string PrizeReceipt = "ChestPrize";
-    public static readonly StoredInt StoredKeys = new(KeysKey, 0, new ValueRange(0, MaxKeys));
     public const string BurstSprite = "PGBoardPanel/star-blust";
     public const string OpenSlotSprite = "PGBoardPanel/puzzle-game-slot";
     private const int Chests = 9;
@@ -167,6 +167,7 @@ public sealed class PGBoard : Component
 
         itemsArray[k][Flag] = 1;
         collectedItemsArray[tile] = [itemsArray[k][Prize], 1];
+        // The key spent and the prize it opens are one record: a death during the chest's show loses neither.
         using (PlayerPrefs.SaveTogether())
         {
             setUnlockedKeysAmount(numberOfUnlockedKeys - 1);
@@ -478,6 +479,8 @@ public sealed class PGBoard : Component
         ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationPGBoard((int)ResourceIndex.coinsIndex, 10, tile, CoinImage?.transform, _canvas, null);
         Play(coinFly);
         yield return oneSec;
+
+        // The prize was paid at the tap; the counter shows it as its coins land.
         UpdateCounters();
         crossBtn?.gameObject.SetActive(true);
     }

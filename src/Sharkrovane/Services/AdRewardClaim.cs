@@ -13,6 +13,9 @@ namespace Sharkrovane.Services;
 /// </summary>
 public sealed class AdRewardClaim : Component
 {
+    /// <summary>What the receipt of a popup's reward is named by.</summary>
+    public const string Receipt = "VideoRewardClaim";
+
     public float DestroyTimer = 2f;
     public int ResourceType;
     public int ResourceValue;
@@ -22,9 +25,6 @@ public sealed class AdRewardClaim : Component
     public Image? imgResourceChest;
     public RectTransform? imgResourceImage;
     public Image? imgGlow;
-
-    /// <summary>What the receipt of a popup's reward is named by.</summary>
-    public const string Receipt = "VideoRewardClaim";
 
     private GameObject? _canvas;
 
@@ -89,6 +89,7 @@ public sealed class AdRewardClaim : Component
         // The icons only show the way: the reward was paid as the popup was made.
         effects.PlayResourceClaimAnimation(ResourceType, 8, imgResourceImage, imageOwnedResources, (_canvas ?? gameObject).transform, null);
 
+        // Two frames in, as it always has, the popup is set to go once its count is over.
         yield return null;
         yield return null;
         Destroy(gameObject, DestroyTimer);
