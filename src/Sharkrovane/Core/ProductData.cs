@@ -270,9 +270,10 @@ public sealed class ProductData
 
     /// <summary>
     /// An owned creature: its <c>my_product</c> and fighter rows, its model and its team place,
-    /// saved as one step, so that no creature is ever stored without its fighter.
+    /// saved as one step, so that no creature is ever stored without its fighter. Answers whether
+    /// it was saved; one that was not is not in memory either.
     /// </summary>
-    public static void CreateProductInDatabase(int productId, bool isProductEgg, int level, string? strSlotInfo) =>
+    public static bool CreateProductInDatabase(int productId, bool isProductEgg, int level, string? strSlotInfo) =>
         Db.Step(() => CreateProductRows(productId, isProductEgg, level, strSlotInfo));
 
     private static void CreateProductRows(int productId, bool isProductEgg, int level, string? strSlotInfo)

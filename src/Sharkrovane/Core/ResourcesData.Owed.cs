@@ -52,9 +52,10 @@ public sealed partial class ResourcesData
         Owe(ResourceUtility.Pair(resid, amount), receipt);
 
     /// <summary>
-    /// A reward earned now (a video's answer, a claim): owed under a receipt of its own, in the
-    /// preference record being saved now, and paid into the player's file as soon as that record
-    /// is saved. What shows the reward (a fly, a counter) only shows it.
+    /// A reward earned now (a video's answer, a claim, a tap): owed under a receipt of its own, in
+    /// the preference record being saved now (its own record when none is open), and paid into the
+    /// player's file as soon as that record is saved. What shows the reward (a fly, a counter)
+    /// only shows it.
     /// </summary>
     public void Earn(string rewards, string what) => Earn(rewards, what, 0);
 
@@ -67,14 +68,25 @@ public sealed partial class ResourcesData
 
     private void Earn(string rewards, string what, int battle)
     {
-        StoredEarnedCount.CountOne();
-        var count = StoredEarnedCount.Read();
-        Owe(rewards, string.Create(CultureInfo.InvariantCulture, $"{what} {count} at {AppDelegate.GetTime()}"), battle);
-        PlayerPrefs.WhenSaved(() => PayOwed());
+        // The count and the credit in one record: a death between them would lose the reward.
+        using (PlayerPrefs.SaveTogether())
+        {
+            StoredEarnedCount.CountOne();
+            var count = StoredEarnedCount.Read();
+            Owe(rewards, string.Create(CultureInfo.InvariantCulture, $"{what} {count} at {AppDelegate.GetTime()}"), battle);
+            PlayerPrefs.WhenSaved(() => PayOwed());
+        }
     }
 
     /// <inheritdoc cref="Earn(string, string)"/>
-    public void Earn(int resid, int amount, string what) => Earn(ResourceUtility.Pair(resid, amount), what);
+    /// <remarks>Nothing at all is owed for an amount of 0 (a match that scored nothing).</remarks>
+    public void Earn(int resid, int amount, string what)
+    {
+        if (amount != 0)
+        {
+            Earn(ResourceUtility.Pair(resid, amount), what);
+        }
+    }
 
     /// <summary>The credit owed under <paramref name="receipt"/> and not paid yet; none when there is none.</summary>
     public OwedCredit? OwedFor(string receipt)

@@ -1,32 +1,20 @@
 using Sharkrovane.Core;
-using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
-using SQLite;
 
 namespace Sharkrovane.Tests.Database;
 
 public sealed class FailedSaveTests
 {
-    /// <summary>From now on every write to the table fails, as on a full disk.</summary>
-    private static void FailWritesTo(string table)
-    {
-        using var db = new SQLiteConnection(Path.Combine(Application.persistentDataPath, DatabaseManager.PlayerFile));
-        foreach (var change in new[] { "INSERT", "UPDATE", "DELETE" })
-        {
-            db.Execute($"CREATE TRIGGER \"fail_{change}_{table}\" BEFORE {change} ON \"{table}\" BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
-        }
-    }
-
     [Theory]
     [InlineData("my_quest")]     // the quest progress behind every meal and behind closing the panel
     [InlineData("resources")]    // the wallet behind the credit
     public void A_match_whose_saves_fail_eats_each_fish_once_pays_the_score_once_and_goes_home(string failingTable)
     {
-        using var home = HomeScreen.Open(() => FailWritesTo(failingTable));
+        using var home = HomeScreen.Open(() => RefusedWrites.Refuse(failingTable));
         home.StartMatch();
         home.RunUntilTheMatchEnds();
         Assert.Equal(5f, GF_ScoreManager.Instance!.playerScore);
@@ -34,11 +22,15 @@ public sealed class FailedSaveTests
         home.RunUntilPanel<GF_PanelVictory>();
         Assert.Equal("5", home.Ui.TextOf("RewardValue"));
         home.Game.RunSeconds(3.1);
-        Assert.Equal(1805, TestGame.Coins);
-        Assert.Equal(failingTable == "resources" ? 1800 : 1805, TestGame.StoredCoins());
+
+        // Coins whose payment cannot be saved stay owed, to be paid whole once it can, and are not shown as held.
+        var held = failingTable == "resources" ? 1800 : 1805;
+        Assert.Equal(held, TestGame.Coins);
+        Assert.Equal(held, TestGame.StoredCoins());
         Assert.True(home.Ui.Press("BtnNoThanks"));
         home.WaitForNewHome();
-        Assert.Equal(1805, TestGame.Coins);
+        Assert.Equal(held, TestGame.Coins);
+        Assert.Equal(failingTable == "resources", PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));
 
         var failures = home.Game.Engine.LogBook.Entries.Where(e => e.Message.StartsWith("Could not save", StringComparison.Ordinal)).ToList();
         var failure = Assert.Single(failures);
@@ -50,7 +42,7 @@ public sealed class FailedSaveTests
     [Fact]
     public void A_level_up_whose_fighter_cannot_be_saved_is_undone_in_play_as_on_disk_and_the_player_is_told()
     {
-        using var hub = HubScreen.Open(() => FailWritesTo("my_fighter"));
+        using var hub = HubScreen.Open(() => RefusedWrites.Refuse("my_fighter"));
 
         Assert.True(hub.Press("BtnLevelUp"));
 

@@ -4,7 +4,6 @@ using Sharkrovane.Engine;
 using Sharkrovane.Tests.Finmorph;
 using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
-using SQLite;
 
 namespace Sharkrovane.Tests.Rewards;
 
@@ -140,10 +139,9 @@ public sealed class OwedCreditTests
     public void A_claim_whose_pay_cannot_be_saved_is_shown_unpaid_and_paid_whole_by_the_next_save_that_reaches_the_disk()
     {
         using var hub = IdleReward();
-        using (FailWrites("resources"))
-        {
-            Assert.True(hub.Press("Claim"));
-        }
+        RefusedWrites.Refuse("resources");
+        Assert.True(hub.Press("Claim"));
+        RefusedWrites.Allow("resources");
 
         // The claim is counted and owed; nothing of its pay is shown or stored, not even its receipt.
         var coins = TestGame.Wallet.GetResourceInfo((int)ResourceIndex.coinsIndex);
@@ -160,28 +158,5 @@ public sealed class OwedCreditTests
         Assert.Equal((3000 - 5, 1400, 600), (stored.Coins, stored.Foods, stored.Experience));
         Assert.Equal(stored, PlayerState.Shown(stored));
         Assert.False(PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));
-    }
-
-    /// <summary>Until disposed, every write to the table fails, as on a full disk.</summary>
-    private static Healed FailWrites(string table)
-    {
-        var db = Db.Player;
-        foreach (var change in new[] { "INSERT", "UPDATE", "DELETE" })
-        {
-            db.Execute($"CREATE TEMP TRIGGER \"fail_{change}\" BEFORE {change} ON main.\"{table}\" BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
-        }
-
-        return new Healed(db);
-    }
-
-    private sealed class Healed(SQLiteConnection db) : IDisposable
-    {
-        public void Dispose()
-        {
-            foreach (var change in new[] { "INSERT", "UPDATE", "DELETE" })
-            {
-                db.Execute($"DROP TRIGGER temp.\"fail_{change}\"");
-            }
-        }
     }
 }
