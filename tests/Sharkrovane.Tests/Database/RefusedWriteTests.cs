@@ -1,9 +1,13 @@
+using Sharkrovane.Arena;
 using Sharkrovane.Battle;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+
+using Sharkrovane.Tests.Arena;
 using Sharkrovane.Tests.Battle;
 using Sharkrovane.Tests.Finmorph;
+using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
 using Sharkrovane.Tests.Shop;
@@ -123,6 +127,28 @@ public sealed class RefusedWriteTests
                 }),
             played => Press(played, "Claim"),
             Spends: false),
+        ["the arena game-over panel's video"] = new(
+            () =>
+            {
+                var match = ArenaEnd.FromHub(GameMode.UnderWater, ArenaOffers.QuickVideos, ArenaOffers.NetworkVideosOnly);
+                ArenaEnd.BiteThePlayer(match);
+                ArenaEnd.RunUntilGameOverPanel(match, 4.5);
+                return new Played(match.Game, match);
+            },
+            played => Press(played, "BtnRewardMultiplier", seconds: 3),
+            Spends: false),
+        ["the road end panel's video"] = new(
+            () =>
+            {
+                var home = HomeScreen.Open();
+                home.StartMatch();
+                home.RunUntilTheMatchEnds();
+                home.RunUntilPanel<Modes.Gobblefin.GF_PanelVictory>();
+                home.Game.RunSeconds(1.5);
+                return new Played(home.Game, home);
+            },
+            played => Press(played, "BtnNext", seconds: 3),
+            Spends: false),
     };
 
     public static TheoryData<string> Steps() => [.. All.Keys];
@@ -238,10 +264,10 @@ public sealed class RefusedWriteTests
         stage.WaitForNextStage();
     }
 
-    private static void Press(Played played, string button)
+    private static void Press(Played played, string button, double seconds = 1)
     {
         Assert.True(played.Game.Ui.Press(button), button);
-        played.Game.RunSeconds(1);
+        played.Game.RunSeconds(seconds);
     }
 
     private static void Tap(Played played, Component? button)
