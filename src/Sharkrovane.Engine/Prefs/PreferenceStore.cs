@@ -36,6 +36,9 @@ public sealed class PreferenceStore : IDisposable
     private readonly ArrayBufferWriter<byte> _group = new(256);
     private int _groupDepth;
     private int _groupLines;
+
+    // What waits for the group open now to be saved (WhenSaved), run in order as it ends.
+    private readonly List<Action> _whenSaved = [];
     private int _lines;
     private bool _unsaved;
     private bool _failing;
@@ -150,9 +153,42 @@ public sealed class PreferenceStore : IDisposable
         public void Dispose() => _store?.EndGroup();
     }
 
+    /// <summary>
+    /// Runs <paramref name="action"/> once the keys set so far are saved: at once outside a group,
+    /// or as the outermost group open now ends, after its record is written. For a write elsewhere
+    /// (a database) that must follow the keys that record it, such as a credit paid after the
+    /// preference that says it is owed.
+    /// </summary>
+    public void WhenSaved(Action action)
+    {
+        if (_groupDepth == 0)
+        {
+            action();
+            return;
+        }
+
+        _whenSaved.Add(action);
+    }
+
     private void EndGroup()
     {
-        if (_groupDepth == 0 || --_groupDepth > 0 || _groupLines == 0)
+        if (_groupDepth == 0 || --_groupDepth > 0)
+        {
+            return;
+        }
+
+        SaveGroup();
+        while (_whenSaved.Count > 0)
+        {
+            var next = _whenSaved[0];
+            _whenSaved.RemoveAt(0);
+            next();
+        }
+    }
+
+    private void SaveGroup()
+    {
+        if (_groupLines == 0)
         {
             return;
         }
@@ -473,6 +509,9 @@ public static class PlayerPrefs
 
     /// <inheritdoc cref="PreferenceStore.SaveTogether"/>
     public static PreferenceStore.SavedTogether SaveTogether() => Store.SaveTogether();
+
+    /// <inheritdoc cref="PreferenceStore.WhenSaved"/>
+    public static void WhenSaved(Action action) => Store.WhenSaved(action);
 
     /// <summary>Every write is already on disk; kept for callers that ask.</summary>
     public static void Save()

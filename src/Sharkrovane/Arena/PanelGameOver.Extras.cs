@@ -24,7 +24,7 @@ public sealed partial class PanelGameOver
 
         _paid = true;
         _closing = true;
-        ResourcesData.sharedManager().AddResource((int)ResourceIndex.coinsIndex, Saturating.Multiply(coin, rewardEnabled ? 2 : 1), true);
+        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, Saturating.Multiply(coin, rewardEnabled ? 2 : 1), VideoPlacement);
         CrossCallBack();
     }
 

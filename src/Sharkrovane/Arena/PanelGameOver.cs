@@ -13,8 +13,9 @@ namespace Sharkrovane.Arena;
 /// <summary>
 /// The arena's end panel: the result, the final ranking (or the bonus block), the wallet's coins,
 /// the map progress after a win on the newest map, and a video offer of a fixed 30 coins. The
-/// match's coins went in while it was played; here only the offer pays. The first choice is the
-/// only one: later presses and late ad answers do nothing.
+/// match's coins went in while it was played; here only the offer pays, as its video answers,
+/// and the coins' fly only shows them. The first choice is the only one: later presses and late
+/// ad answers do nothing.
 /// </summary>
 public sealed partial class PanelGameOver : Component
 {
@@ -291,7 +292,7 @@ public sealed partial class PanelGameOver : Component
         StartCoroutine(CloseAfter(PlainCloseDelay));
     }
 
-    /// <summary>Starts the closing routine that pays the offer; a second answer of the video pays nothing more.</summary>
+    /// <summary>Pays the offer and starts the closing routine; a second answer of the video pays nothing more.</summary>
     public void GiverRewardDoubleAndClosePanel(bool rewardenabled)
     {
         if (_paid || _closing || !this.IsAlive())
@@ -301,6 +302,9 @@ public sealed partial class PanelGameOver : Component
 
         _paid = true;
         _closing = true;
+
+        // Earned by the answer, in the answer's record: a death during the fly loses nothing.
+        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, VideoCoins, VideoPlacement);
         StartCoroutine(GiveRewardDoubleAndClosePanelSequence());
     }
 
@@ -311,7 +315,7 @@ public sealed partial class PanelGameOver : Component
         sound?.PlaySFX(sound.CoinFlyFX);
         var counter = TagGameOver ? txtPlayerCoinB : txtCoinsValue;
         var canvas = UIManager.sharedInstance?.GameCanvas?.GetComponent<Canvas>();
-        MatchServices.FlyCoins(VideoCoinIcons, btnNextB?.transform, counter, canvas, VideoCoins, null);
+        MatchServices.FlyCoins(VideoCoinIcons, btnNextB?.transform, counter, canvas, VideoCoins, null, credited: true);
         yield return CloseAfter(RewardCloseDelay);
     }
 

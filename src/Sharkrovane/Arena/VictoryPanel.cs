@@ -12,8 +12,9 @@ namespace Sharkrovane.Arena;
 
 /// <summary>
 /// The arena's other end panel: a victory or "Killed in Action" header and the match's coins
-/// (score + 10), taken as they are or doubled for a video, then the way out 3 s later. The first
-/// choice is the only one: later presses and a second answer of the video do nothing.
+/// (score + 10), taken as they are or doubled for a video, then the way out 3 s later. The coins
+/// are paid as they are taken and their fly only shows them. The first choice is the only one:
+/// later presses and a second answer of the video do nothing.
 /// </summary>
 public sealed class VictoryPanel : Component
 {
@@ -21,6 +22,9 @@ public sealed class VictoryPanel : Component
     public const string PanelCountKey = "VictoryPanelCount";
     public static readonly StoredInt StoredPanelCount = StoredInt.Counter(PanelCountKey);
     public const int MatchBonusCoins = 10;
+
+    /// <summary>What the receipt of the coins taken without the video is named by.</summary>
+    public const string ClaimReceipt = "ArenaVictoryClaim";
 
     private const float LeaveDelay = 3f;
     private const float RateGameWait = 0.2f;
@@ -185,7 +189,7 @@ public sealed class VictoryPanel : Component
         StartCoroutine(Next(LeaveDelay));
     }
 
-    /// <summary>Flies the coins to the wallet counter, which credits them.</summary>
+    /// <summary>Pays the coins as they are taken (the press, the video's answer) and flies them to the wallet counter for show.</summary>
     public void AddReward(int multiplier)
     {
         if (_paid)
@@ -195,9 +199,10 @@ public sealed class VictoryPanel : Component
 
         _paid = true;
         var amount = Saturating.Multiply(rewardAmount, multiplier);
+        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, amount, multiplier > 1 ? VideoPlacement : ClaimReceipt);
         ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationModified(
             (int)ResourceIndex.coinsIndex, amount, coinflyStartPos, coinflyEndPos, UIManager.sharedInstance?.GameCanvas?.transform,
-            txtResourceBar?.gameObject, amount, null, false, false);
+            txtResourceBar?.gameObject, amount, null, false, false, credited: true);
         var sound = SoundManager.sharedInstance;
         sound?.PlaySFX(sound.CoinFlyFX);
     }

@@ -6,7 +6,9 @@ namespace Sharkrovane.Battle;
 
 /// <summary>
 /// The battle's result panel. A win credits the reward, shows it node by node and advances the
-/// campaign as the panel opens, so leaving it by any button (or closing the app) keeps all of it.
+/// campaign as the panel opens, so leaving it by any button (or closing the app) keeps all of it:
+/// the win is owed from the moment the panel opens, and paid then with the campaign it moves on as
+/// one step of the player's file; a death or a failed save in between pays it once later.
 /// </summary>
 public sealed class FightWinLoose : Component
 {
@@ -57,12 +59,8 @@ public sealed class FightWinLoose : Component
             return;
         }
 
-        // The reward, the battle won, the next one opened and the level are one step of the player's file.
-        Db.Step(() =>
-        {
-            ClaimReward();
-            LoadBattleCampaignWin();
-        });
+        ClaimReward();
+        LoadBattleCampaignWin();
     }
 
     /// <summary>The wallet before this win's reward.</summary>
@@ -74,11 +72,8 @@ public sealed class FightWinLoose : Component
         SetAmount(txtBucks, wallet.AmountOfResources((int)ResourceIndex.bucksIndex));
     }
 
-    public void ClaimReward()
-    {
-        resourcesRewardAmount = fightDragonAuto?.ResourcesRewardAmount() ?? "";
-        ResourcesData.sharedManager().AddResource(resourcesRewardAmount);
-    }
+    /// <summary>The win's reward; it is credited with the campaign it moves on (<see cref="updateBattleCampaign"/>).</summary>
+    public void ClaimReward() => resourcesRewardAmount = fightDragonAuto?.ResourcesRewardAmount() ?? "";
 
     public void LoadBattleCampaignWin()
     {
@@ -108,17 +103,33 @@ public sealed class FightWinLoose : Component
         updateBattleCampaign();
     }
 
+    /// <summary>The reward, the battle won, the next one opened and the level: owed as the win, paid as one step.</summary>
     public void updateBattleCampaign()
     {
-        var map = fightMapData;
-        if (map?.myBattle is null)
+        if (fightMapData?.myBattle is not { } battle)
         {
             Debug.LogWarning("A won battle without campaign records; nothing advanced.");
             return;
         }
 
-        map.myBattle.is_claim = 1;
-        map.myBattle.UpdateDatabase();
+        ResourcesData.sharedManager().EarnWin(resourcesRewardAmount, battle.battleid);
+    }
+
+    /// <summary>
+    /// Pays a won battle inside its step: the reward (experience is not the wallet's), the battle
+    /// marked won, the next one opened or the map finished, and the player's level with its bonus.
+    /// </summary>
+    public static void PayWin(string rewards, int battleId)
+    {
+        if (MapData.ForBattle(battleId) is not { myBattle: { } won } map)
+        {
+            Debug.LogWarning($"A won battle {battleId} that the campaign does not hold; nothing advanced.");
+            return;
+        }
+
+        ResourcesData.sharedManager().AddResource(rewards);
+        won.is_claim = 1;
+        won.UpdateDatabase();
         var next = map.allMyBattle.FindIndex(static b => b.is_unlock == 0);
         if (next >= 0)
         {
@@ -126,8 +137,13 @@ public sealed class FightWinLoose : Component
             battle.is_unlock = 1;
             battle.last_time_collect = AppDelegate.GetTime();
             battle.UpdateDatabase();
-            PlayerPrefs.SetInt(NewUnlockingBattleIndex, next);
-            PlayerPrefs.SetInt(NewBattleUnlocked, 1);
+
+            // What the campaign map shows as newly opened, once the step that opens it is saved.
+            SaveGuard.AfterCommit(() =>
+            {
+                PlayerPrefs.SetInt(NewUnlockingBattleIndex, next);
+                PlayerPrefs.SetInt(NewBattleUnlocked, 1);
+            });
             MapData.GetCurrentMapData(true);
         }
         else

@@ -33,8 +33,6 @@ public sealed partial class AppDelegate
         }
 
         ProductData.RebuildLostFighterRows();
-        // Coins a step earned before the process ended, and never saw paid, are paid now.
-        ResourcesData.PayOwedAtStart();
     }
 
     private void WriteFirstPlayer()
@@ -59,5 +57,7 @@ public sealed partial class AppDelegate
         {
             AddDefaultObjects();
         }
+
+        ResourcesData.NameThePlayerFile();
     }
 }

@@ -38,6 +38,25 @@ public sealed class MapData
 
     public static int lastCompleteBattleNumber => State.LastCompleteBattleNumber;
 
+    /// <summary>Keeps the campaign this process holds (the maps' progress, the current battle), for a step that may be undone.</summary>
+    public static void KeepCampaign(PlayerMemory memory)
+    {
+        if (ProcessLocal<Campaign>.Value is not { } state)
+        {
+            return;
+        }
+
+        foreach (var map in state.Maps)
+        {
+            memory.Keep(map.myMap);
+            memory.KeepAll(map.allMyBattle, memory.Keep);
+        }
+
+        memory.KeepList(state.Maps);
+        var (current, last) = (state.Current, state.LastCompleteBattleNumber);
+        memory.OnRestore(() => (state.Current, state.LastCompleteBattleNumber) = (current, last));
+    }
+
     public static MapData Create(int _mapId)
     {
         var model = new MapData();
@@ -225,6 +244,20 @@ public sealed class MapData
     {
         GetCurrentMapData(false);
         return State.LastCompleteBattleNumber;
+    }
+
+    /// <summary>The model of a campaign battle by its id, with its map's progress; none when no campaign map holds it.</summary>
+    public static MapData? ForBattle(int battleId)
+    {
+        foreach (var (map, battle) in CampaignBattles())
+        {
+            if (battle.battle_id == battleId)
+            {
+                return Create(map.map_id, battleId);
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The first campaign map that is open and not finished; 0 when none.</summary>

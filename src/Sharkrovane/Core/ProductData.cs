@@ -37,6 +37,15 @@ public sealed class ProductData
     /// <summary>Catalogue creatures the player owns no copy of.</summary>
     public static List<DBProductInfo> allNotBuyProduct => ProcessLocal<NotBought>.GetOrCreate(static () => new NotBought()).Items;
 
+    /// <summary>Keeps the creatures not bought, the list and its members, for a step that may be undone.</summary>
+    public static void KeepNotBought(PlayerMemory memory)
+    {
+        var slot = ProcessLocal<NotBought>.GetOrCreate(static () => new NotBought());
+        var items = slot.Items;
+        memory.KeepList(items);
+        memory.OnRestore(() => slot.Items = items);
+    }
+
     public static ProductData Create() => new();
 
     public static ProductData Create(int myId, bool isMyProductId)
@@ -219,11 +228,22 @@ public sealed class ProductData
             return;
         }
 
+        // Each takes a free team place while the team has room, as a creature bought does.
+        var held = Db.Where<my_fighter>(Db.Player, nameof(my_fighter.ownership), (int)OwnerShip.owned)
+            .Select(static f => TeamInfo.GetOrder(f.team_info, CampaignBattleType))
+            .Where(static place => place > 0)
+            .ToHashSet();
         Db.Step(() =>
         {
             foreach (var row in lost)
             {
-                InsertIntoMyFighter(DBProductInfo.GetProductInfo(row.productid), DBFighterInfo.GetFighterInfo(row.productid), row.my_productid, row.my_level, (int)OwnerShip.owned, 0);
+                var fighter = InsertIntoMyFighter(DBProductInfo.GetProductInfo(row.productid), DBFighterInfo.GetFighterInfo(row.productid), row.my_productid, row.my_level, (int)OwnerShip.owned, 0);
+                if (held.Count < TagManager.MaxFighterInTeam(CampaignBattleType))
+                {
+                    var place = LowestFreePlace(held);
+                    fighter.AddFighterInTeam(CampaignBattleType, place);
+                    held.Add(place);
+                }
             }
         });
         Debug.LogWarning("The player file had lost the fighter rows of creatures " + string.Join(", ", lost.Select(static row => row.productid.ToString(CultureInfo.InvariantCulture)))
@@ -250,9 +270,10 @@ public sealed class ProductData
 
     /// <summary>
     /// An owned creature: its <c>my_product</c> and fighter rows, its model and its team place,
-    /// saved as one step, so that no creature is ever stored without its fighter.
+    /// saved as one step, so that no creature is ever stored without its fighter. Answers whether
+    /// it was saved; one that was not is not in memory either.
     /// </summary>
-    public static void CreateProductInDatabase(int productId, bool isProductEgg, int level, string? strSlotInfo) =>
+    public static bool CreateProductInDatabase(int productId, bool isProductEgg, int level, string? strSlotInfo) =>
         Db.Step(() => CreateProductRows(productId, isProductEgg, level, strSlotInfo));
 
     private static void CreateProductRows(int productId, bool isProductEgg, int level, string? strSlotInfo)
@@ -304,9 +325,11 @@ public sealed class ProductData
     /// that is the roster's size; once a creature has gone (a trial taken back) its place is the
     /// one to fill, never one already held.
     /// </summary>
-    private static int LowestFreeTeamPlace(List<ProductData> roster)
+    private static int LowestFreeTeamPlace(List<ProductData> roster) =>
+        LowestFreePlace(roster.Select(static m => m.myFighter.GetFighterOrder(CampaignBattleType)).ToHashSet());
+
+    private static int LowestFreePlace(HashSet<int> held)
     {
-        var held = roster.Select(static m => m.myFighter.GetFighterOrder(CampaignBattleType)).ToHashSet();
         var place = 1;
         while (held.Contains(place))
         {
@@ -399,7 +422,11 @@ public sealed class ProductData
             return;
         }
 
-        wallet.Buy(productInfo.buy_price, () => CreateProductInDatabase(productInfo.productid, false, 1, ""));
+        if (!wallet.Buy(productInfo.buy_price, () => CreateProductInDatabase(productInfo.productid, false, 1, "")))
+        {
+            return;
+        }
+
         PanelProductDetail.Instance?.CrossCallBack();
 
         var sound = SoundManager.sharedInstance;

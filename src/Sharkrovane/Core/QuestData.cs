@@ -173,6 +173,30 @@ public sealed class QuestData
 
     public int GetCurrentClaimIndex() => currentStatus.IndexOf(Reached);
 
+    /// <summary>
+    /// The claim with what it pays: the coins and the step claimed are one step of the player's
+    /// file, so a death leaves both on disk or neither. Answers whether it was saved; one that was
+    /// not is undone in memory too, and the step stays to be claimed.
+    /// </summary>
+    public bool ClaimWithCoins(int coins)
+    {
+        var states = currentStatus.ToArray();
+        var (index, stored) = (currentIndex, myQuest.quest_status);
+        if (Db.Step(() =>
+            {
+                ResourcesData.sharedManager().AddResource((int)ResourceIndex.coinsIndex, coins, true);
+                UpdateQuestStatusFinal();
+            }))
+        {
+            return true;
+        }
+
+        currentStatus.Clear();
+        currentStatus.AddRange(states);
+        (currentIndex, myQuest.quest_status) = (index, stored);
+        return false;
+    }
+
     /// <summary>The claim: the first reached step becomes claimed, one step per call.</summary>
     public void UpdateQuestStatusFinal()
     {

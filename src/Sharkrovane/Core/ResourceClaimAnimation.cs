@@ -8,8 +8,9 @@ namespace Sharkrovane.Core;
 /// <summary>
 /// Shows a reward being collected: resource icons burst out of a start rectangle and fly to that
 /// resource's counter. The counting fly also credits coins and bucks to the wallet, exactly once
-/// per fly, whatever happens to its icons or its counter; the classic and board flies credit
-/// nothing. Also carries the small endless effects that reward panels use.
+/// per fly, whatever happens to its icons or its counter, unless its reward was credited as it was
+/// earned, when it only counts it up; the classic and board flies credit nothing. Also carries the
+/// small endless effects that reward panels use.
 /// </summary>
 public sealed partial class ResourceClaimAnimation : Component
 {
@@ -87,7 +88,11 @@ public sealed partial class ResourceClaimAnimation : Component
         StartCoroutine(ClaimFly(fly, startPos, endPos, canvas, funcTocall, null));
     }
 
-    /// <summary>Flies the icons, then pulses and counts the counter up while the amount goes into the wallet.</summary>
+    /// <summary>
+    /// Flies the icons, then pulses and counts the counter up while the amount goes into the
+    /// wallet; with <paramref name="credited"/>, the amount is in the wallet already (it was paid as
+    /// it was earned) and the counter only counts up to the balance.
+    /// </summary>
     public void PlayResourceClaimAnimationModified(
         int type,
         int total,
@@ -99,9 +104,9 @@ public sealed partial class ResourceClaimAnimation : Component
         Action? funcTocall,
         bool heptic,
         bool isAnimCanvas,
-        string? receipt = null)
+        bool credited = false)
     {
-        var fly = Begin(type, total, counting: true, resourceAmount, receipt);
+        var fly = Begin(type, total, counting: true, resourceAmount, credited);
         StartCoroutine(ClaimFly(fly, startPos, endPos, canvas, funcTocall, new CountingFly(textToJumpGO, heptic, isAnimCanvas)));
     }
 
@@ -122,12 +127,13 @@ public sealed partial class ResourceClaimAnimation : Component
 
     public void StopTextJumping() => StopCoroutine(jumpTextCoroutine);
 
-    private Fly Begin(int type, int total, bool counting, int amount = 0, string? receipt = null)
+    private Fly Begin(int type, int total, bool counting, int amount = 0, bool credited = false)
     {
         totalRemove = total > MaxIcons ? MaxIcons : total;
         resourceClaimWaitTime = new WaitForSeconds(ClaimGap);
-        var credits = counting && type is (int)ResourceIndex.coinsIndex or (int)ResourceIndex.bucksIndex;
-        var fly = new Fly(type, totalRemove, resourceClaimWaitTime, credits ? amount : null, receipt);
+        var counts = counting && type is (int)ResourceIndex.coinsIndex or (int)ResourceIndex.bucksIndex;
+        var credits = counts && !credited;
+        var fly = new Fly(type, totalRemove, resourceClaimWaitTime, counts ? amount : null, credits);
         if (credits)
         {
             _unsettled.Add(fly);
@@ -136,17 +142,17 @@ public sealed partial class ResourceClaimAnimation : Component
         return fly;
     }
 
-    /// <summary>Puts a counting fly's amount into the wallet, the first time only.</summary>
+    /// <summary>Puts a counting fly's amount into the wallet, the first time only; one credited as it was earned has nothing to put.</summary>
     private void Settle(Fly fly)
     {
-        if (fly.Amount is not int amount || fly.Settled)
+        if (fly.Amount is not int amount || fly.Settled || !fly.Credits)
         {
             return;
         }
 
         fly.Settled = true;
         _unsettled.Remove(fly);
-        ResourcesData.sharedManager().AddResource(fly.Type, amount, true, fly.Receipt);
+        ResourcesData.sharedManager().AddResource(fly.Type, amount, true);
     }
 
     private void SettleAll()
@@ -262,7 +268,14 @@ public sealed partial class ResourceClaimAnimation : Component
                     SetText(_label, NumberText.Of(_amount));
                     _step = _amount / 10;
                     var wallet = ResourcesData.sharedManager();
+
+                    // A reward credited as it was earned is in the balance already: the count starts below it.
                     _shown = wallet.AmountOfResources(_type);
+                    if (_fly is { Credits: false })
+                    {
+                        _shown = Saturating.Add(_shown, Saturating.Negate(_amount));
+                    }
+
                     _added = 0;
                     if (_fly is null)
                     {
@@ -364,7 +377,7 @@ public sealed partial class ResourceClaimAnimation : Component
     }
 
     /// <summary>One fly's own state: its icon bound and gap are kept from its start, whatever later flies set.</summary>
-    private sealed class Fly(int type, int iconBound, WaitForSeconds claimGap, int? amount, string? receipt)
+    private sealed class Fly(int type, int iconBound, WaitForSeconds claimGap, int? amount, bool credits)
     {
         public int Type { get; } = type;
 
@@ -372,11 +385,11 @@ public sealed partial class ResourceClaimAnimation : Component
 
         public WaitForSeconds ClaimGap { get; } = claimGap;
 
-        /// <summary>What a counting fly of coins or bucks credits; null for every fly that credits nothing.</summary>
+        /// <summary>What a counting fly of coins or bucks counts up; null for every fly that counts nothing.</summary>
         public int? Amount { get; } = amount;
 
-        /// <summary>The receipt of the owed credit that the amount pays, written with it; null for a plain credit.</summary>
-        public string? Receipt { get; } = receipt;
+        /// <summary>Whether the fly puts its amount into the wallet: not when it was credited as it was earned.</summary>
+        public bool Credits { get; } = credits;
 
         public bool Settled { get; set; }
 

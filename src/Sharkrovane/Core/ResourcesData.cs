@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
@@ -10,18 +9,14 @@ namespace Sharkrovane.Core;
 /// The wallet: the rows of the resources table, held for the process. Every change is saved at
 /// once (with the rest of its step, when it is part of one) and raises <see cref="onResourceUpdate"/>.
 /// </summary>
-public sealed class ResourcesData
+public sealed partial class ResourcesData
 {
-    /// <summary>The tags of the wallet's two dialogs: not enough of a resource ("BUY" is button 1), not enough level.</summary>
+    /// <summary>The tags of the wallet's dialogs: not enough of a resource ("BUY" is button 1), not enough level.</summary>
     public const int ResourceAlertTag = 1;
     public const int LevelAlertTag = 2;
 
-    /// <summary>
-    /// The preference holding the one credit owed for a step saved in the preferences and paid
-    /// later (a Finmorph stage's coins, paid on its panel; an idle reward): the resource string and
-    /// the receipt, as "1,40|receipt".
-    /// </summary>
-    public const string OwedCreditKey = "OwedCredit";
+    /// <summary>The tag of the dialog that says a purchase did not go through: its save failed.</summary>
+    public const int NotSavedAlertTag = 3;
 
     public readonly List<DBResourceInfo> allResourceInfo = new();
 
@@ -147,25 +142,13 @@ public sealed class ResourcesData
     }
 
     /// <summary>Adds (or, negative, takes) an amount to every row of the id; the amount stops at the bounds of an int.</summary>
-    public void AddResource(int resid, int amount, bool willUpdateData) => AddResource(resid, amount, willUpdateData, null);
-
-    /// <summary>
-    /// As <see cref="AddResource(int, int, bool)"/>; with a <paramref name="receipt"/>, the credit
-    /// pays an owed credit (<see cref="Owe(string, string)"/>), and the receipt goes into the same row write as the
-    /// amount, so that the credit and the mark that it was paid reach the disk together.
-    /// </summary>
-    public void AddResource(int resid, int amount, bool willUpdateData, string? receipt)
+    public void AddResource(int resid, int amount, bool willUpdateData)
     {
         foreach (var info in allResourceInfo)
         {
             if (info.resid == resid)
             {
                 info.amount = Saturating.Add(info.amount, amount);
-                if (receipt is not null)
-                {
-                    info.c5 = receipt;
-                }
-
                 info.UpdateDatabase();
             }
         }
@@ -175,6 +158,19 @@ public sealed class ResourcesData
             OXOVScorebar.sharedInstance?.UpdateScoreBar();
         }
 
+        Updated();
+    }
+
+    /// <summary>The wallet's screens show the amounts again: after a step that did not save was undone.</summary>
+    public void ShowAmountsAgain()
+    {
+        OXOVScorebar.sharedInstance?.UpdateScoreBar();
+        StartPanel.sharedInstance?.UpdateScoreBar();
+        Updated();
+    }
+
+    private void Updated()
+    {
         onResourceUpdate?.Invoke();
         ProductUpgrade.sharedInstance?.UpdateScoreBar();
     }
@@ -194,94 +190,22 @@ public sealed class ResourcesData
     /// <summary>
     /// Pays <paramref name="price"/> and makes what it buys as one step of the player's file
     /// (<see cref="Db.Step"/>): a death leaves the payment and the purchase on disk, or neither.
-    /// Callers check affordability first.
+    /// Answers whether it went through: one whose save failed is undone (the coins back, nothing
+    /// given) and the player is told so. Callers check affordability first.
     /// </summary>
-    public void Buy(string? price, Action purchase) => Db.Step(() =>
+    public bool Buy(string? price, Action purchase)
     {
-        AddResourceToBuy(price);
-        purchase();
-    });
-
-    /// <summary>A credit that a step has earned: a resource string (experience included) and the receipt that marks it paid.</summary>
-    public readonly record struct OwedCredit(string Rewards, string Receipt);
-
-    /// <summary>
-    /// Records a credit that a step saved in the preferences has earned, to be paid later with
-    /// <paramref name="receipt"/> (unique to the step). A preference, so that it is saved in the
-    /// step's own record when the step saves its keys together. One credit is owed at a time: a
-    /// credit still owed under another receipt is paid first, so that none is lost.
-    /// </summary>
-    public void Owe(string rewards, string receipt)
-    {
-        if (Owed is { } earlier && earlier.Receipt != receipt)
-        {
-            PayOwed();
-        }
-
-        PlayerPrefs.SetString(OwedCreditKey, rewards + "|" + receipt);
-    }
-
-    /// <inheritdoc cref="Owe(string, string)"/>
-    public void Owe(int resid, int amount, string receipt) =>
-        Owe(string.Create(CultureInfo.InvariantCulture, $"{resid},{amount}"), receipt);
-
-    /// <summary>The credit owed and not paid yet (its receipt is not on the receipt row); none when nothing is owed.</summary>
-    public OwedCredit? Owed
-    {
-        get
-        {
-            if (!PlayerPrefs.HasKey(OwedCreditKey))
+        if (Db.Step(() =>
             {
-                return null;
-            }
-
-            var text = PlayerPrefs.GetString(OwedCreditKey);
-            var bar = text.LastIndexOf('|');
-            if (bar <= 0 || bar == text.Length - 1)
-            {
-                TextParsers.Malformed("owed credit", text);
-                return null;
-            }
-
-            var receipt = text[(bar + 1)..];
-            return ReceiptRow.c5 == receipt ? null : new OwedCredit(text[..bar], receipt);
-        }
-    }
-
-    /// <summary>
-    /// Pays the credit owed, once: its amounts and its receipt in one step of the player's file.
-    /// Nothing when it is paid already.
-    /// </summary>
-    public void PayOwed()
-    {
-        if (Owed is { } owed)
+                AddResourceToBuy(price);
+                purchase();
+            }))
         {
-            Db.Step(() =>
-            {
-                AddResources(owed.Rewards);
-                var row = ReceiptRow;
-                row.c5 = owed.Receipt;
-                row.UpdateDatabase();
-            });
+            return true;
         }
-    }
 
-    /// <summary>
-    /// The row whose spare column holds the receipt of the last owed credit paid: the coins row,
-    /// which every such credit writes. A credit of coins alone marks itself paid in the same row
-    /// write as its amount (<see cref="AddResource(int, int, bool, string?)"/>).
-    /// </summary>
-    private DBResourceInfo ReceiptRow => GetResourceInfo((int)ResourceIndex.coinsIndex);
-
-    /// <summary>At a start: pays a credit that a step earned before the process ended, if it is still owed.</summary>
-    public static void PayOwedAtStart()
-    {
-        // The wallet is made only for a player who ever owed a credit.
-        if (PlayerPrefs.HasKey(OwedCreditKey) && sharedManager().Owed is { } owed)
-        {
-            Debug.LogWarning($"A credit of '{owed.Rewards}' earned before the last stop was not paid; it is paid now.");
-            sharedManager().PayOwed();
-        }
+        ShowDialog(NotSavedAlertTag, "Not Saved!", "The purchase could not be saved, so nothing was bought and nothing was charged. Please try again.", "CLOSE");
+        return false;
     }
 
     /// <summary>Credits every item of a resource string; experience goes to the player's row.</summary>

@@ -156,6 +156,11 @@ public sealed partial class UIManager : Component
                 Load(replace);
             }
 
+            // Credits that a step earned before the process ended, and never saw paid, are paid
+            // now: each in a step of its own once the load is on disk, so a credit is cleared only
+            // when its pay is.
+            ResourcesData.SettleAtStart();
+
             contentCopied = replace && DatabaseManager.sharedManager().ContentFileCopied;
             return true;
         }

@@ -1,3 +1,4 @@
+using Sharkrovane.Core;
 using SQLite;
 
 namespace Sharkrovane.Database;
@@ -15,9 +16,37 @@ public static class Db
 
     /// <summary>
     /// Runs one step of the player (a purchase, a win with its reward) as one transaction of the
-    /// player file, so that a death leaves the whole step on disk or none of it.
+    /// player file, so that a death leaves the whole step on disk or none of it. Answers whether it
+    /// was saved: a step that was not is undone in memory too (<see cref="PlayerMemory"/>), so the
+    /// game goes on from what the disk holds. A step inside another is undone with the outer one.
     /// </summary>
-    public static void Step(Action step) => SaveGuard.Step(Player, step);
+    public static bool Step(Action step)
+    {
+        var db = Player;
+        if (SaveGuard.InStep || db.IsInTransaction)
+        {
+            return SaveGuard.Step(db, step);
+        }
+
+        var kept = PlayerMemory.Keep();
+        bool saved;
+        try
+        {
+            saved = SaveGuard.Step(db, step);
+        }
+        catch
+        {
+            kept.Restore();
+            throw;
+        }
+
+        if (!saved)
+        {
+            kept.Restore();
+        }
+
+        return saved;
+    }
 
     public static List<T> All<T>(SQLiteConnection db)
         where T : new() =>

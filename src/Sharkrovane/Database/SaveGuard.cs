@@ -4,12 +4,13 @@ using SQLite;
 namespace Sharkrovane.Database;
 
 /// <summary>
-/// What a failed write meets. In play the change stays in memory, the failure is logged with its
-/// reason (once per table and reason) and the game goes on, so a full disk or a locked file never
-/// leaves a meal or a credit half done; the next save of the same row writes it whole. While the
-/// first start opens the player's state, a failure is thrown instead, so that start stops cleanly.
-/// The writes of one player's step (<see cref="Step"/>) are one transaction: on disk the step is
-/// whole or absent, and a write of it that fails leaves the whole step unsaved.
+/// What a failed write meets. In play a failed write alone stays in memory, the failure is logged
+/// with its reason (once per table and reason) and the game goes on, so a full disk or a locked
+/// file never leaves a meal or a credit half done; the next save of the same row writes it whole.
+/// While the first start opens the player's state, a failure is thrown instead, so that start
+/// stops cleanly. The writes of one player's step (<see cref="Step"/>) are one transaction: on
+/// disk the step is whole or absent, and a write of it that fails leaves the whole step unsaved,
+/// which its caller is told, so that memory can be undone to what the disk holds.
 /// </summary>
 public static class SaveGuard
 {
@@ -21,6 +22,13 @@ public static class SaveGuard
 
         // Set when a write of the step under way failed: the step is rolled back and its later writes are skipped.
         public bool StepLost;
+
+        // Run once after the next save that reaches the disk: what waits for the disk to take writes again.
+        public Action? AfterNextSave;
+
+        // Run when the step under way is committed, dropped when it is not.
+        public readonly List<Action> AfterCommit = [];
+        public bool RunningAfterSave;
         public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
     }
 
@@ -31,15 +39,19 @@ public static class SaveGuard
             return failed;
         }
 
+        T written;
         try
         {
-            return write();
+            written = write();
         }
         catch (SQLiteException ex) when (Lenient)
         {
             Failed(table, ex);
             return failed;
         }
+
+        Saved();
+        return written;
     }
 
     public static void Write(string table, Action write) => Write(table, () =>
@@ -63,7 +75,10 @@ public static class SaveGuard
         catch (SQLiteException ex) when (Lenient)
         {
             Failed(table, ex);
+            return;
         }
+
+        Saved();
     }
 
     /// <summary>
@@ -71,11 +86,11 @@ public static class SaveGuard
     /// <paramref name="db"/>, committed when the step returns: a death before the commit leaves
     /// none of it on disk, one after leaves all of it. A step inside another step, or inside a
     /// transaction already open, is part of that one. A write that fails in play rolls the step
-    /// back and skips the rest of its writes, with one log line; its changes stay in memory for
-    /// this run, as a failed write's do. An exception thrown by the step rolls it back and is
-    /// thrown on.
+    /// back and skips the rest of its writes, with one log line. Answers whether the step was
+    /// saved (for a step inside another, whether it is not lost yet); the caller of a step that
+    /// was not undoes it in memory. An exception thrown by the step rolls it back and is thrown on.
     /// </summary>
-    public static void Step(SQLiteConnection db, Action step)
+    public static bool Step(SQLiteConnection db, Action step)
     {
         ArgumentNullException.ThrowIfNull(db);
         ArgumentNullException.ThrowIfNull(step);
@@ -83,12 +98,13 @@ public static class SaveGuard
         if (state.StepDepth > 0 || db.IsInTransaction)
         {
             step();
-            return;
+            return !state.StepLost;
         }
 
         state.StepDepth++;
         state.StepConnection = db;
         state.StepLost = false;
+        bool saved;
         try
         {
             Begin(db, state);
@@ -97,10 +113,13 @@ public static class SaveGuard
             {
                 Commit(db, state);
             }
+
+            saved = !state.StepLost;
         }
         catch
         {
             RollBack(db);
+            state.AfterCommit.Clear();
             throw;
         }
         finally
@@ -108,6 +127,67 @@ public static class SaveGuard
             state.StepDepth--;
             state.StepConnection = null;
             state.StepLost = false;
+        }
+
+        var committed = state.AfterCommit.ToArray();
+        state.AfterCommit.Clear();
+        if (saved)
+        {
+            foreach (var action in committed)
+            {
+                action();
+            }
+
+            Saved();
+        }
+
+        return saved;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the step under way is on disk, and never when it is not:
+    /// for what records that the step happened (a preference) and must not outlive a step undone.
+    /// Outside a step it runs at once.
+    /// </summary>
+    public static void AfterCommit(Action action)
+    {
+        if (ProcessLocal<State>.Value is { StepDepth: > 0 } state)
+        {
+            state.AfterCommit.Add(action);
+            return;
+        }
+
+        action();
+    }
+
+    /// <summary>Whether a step is under way: a write now is part of it.</summary>
+    public static bool InStep => ProcessLocal<State>.Value is { StepDepth: > 0 };
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once, right after the next save that reaches the disk outside
+    /// a step (a write or a whole step): for what waits until the disk takes writes again, such as a
+    /// credit whose own save failed. A second call before then replaces the first.
+    /// </summary>
+    public static void AfterNextSave(Action action) => ProcessLocal<State>.GetOrCreate(static () => new State()).AfterNextSave = action;
+
+    private static void Saved()
+    {
+        // A write inside a transaction is on disk only once the transaction is.
+        if (ProcessLocal<State>.Value is not { StepDepth: 0, AfterNextSave: { } action, RunningAfterSave: false } state
+            || DatabaseManager.Instance?.databaseDocument is { IsInTransaction: true })
+        {
+            return;
+        }
+
+        state.AfterNextSave = null;
+        state.RunningAfterSave = true;
+        try
+        {
+            action();
+        }
+        finally
+        {
+            state.RunningAfterSave = false;
         }
     }
 
@@ -158,7 +238,7 @@ public static class SaveGuard
 
         if (state.Reported.Add("step\n" + ex.Message))
         {
-            Debug.LogError($"A step of play is not saved ({ex.Message}): none of its writes is on disk; it is kept for this run and play goes on.");
+            Debug.LogError($"A step of play is not saved ({ex.Message}): none of its writes is on disk, and play goes on from before it.");
         }
     }
 

@@ -8,13 +8,16 @@ using Sharkrovane.Services;
 namespace Sharkrovane.Meta;
 
 /// <summary>
-/// A free-resource card: some coins or bucks for a watched video, flown to its wallet bar and
-/// credited; it stays, so every further video pays the same again.
+/// A free-resource card: some coins or bucks for a watched video, paid as the video answers and
+/// flown to its wallet bar for show; it stays, so every further video pays the same again.
 /// </summary>
 public sealed class FreeResoursePrompt : Component
 {
     public const int CoinsOffered = 100;
     public const int BucksOffered = 10;
+
+    /// <summary>What the receipt of a card's reward is named by.</summary>
+    public const string Receipt = "FreeResource";
 
     public int currencyType;
     public int resourceValue;
@@ -65,7 +68,7 @@ public sealed class FreeResoursePrompt : Component
         AdViewer.Instance.ShowVideoAdOrCrossPromo(OnVideoClosed, AdSource);
     }
 
-    /// <summary>The video's answer: a video watched to the end flies and credits the offer once; anything else pays nothing.</summary>
+    /// <summary>The video's answer: a video watched to the end pays the offer once and flies it; anything else pays nothing.</summary>
     public void OnVideoClosed(bool WatchWholeAd)
     {
         if (!_videoPending || !this.IsAlive())
@@ -94,8 +97,10 @@ public sealed class FreeResoursePrompt : Component
                 return;
         }
 
+        // Earned by the answer, in the answer's record: a death during the fly loses nothing.
+        ResourcesData.sharedManager().Earn(currencyType, resourceValue, Receipt);
         ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationModified(
-            currencyType, 10, imgResource?.transform, dummyPlace, UIManager.sharedInstance?.GameCanvas?.transform, counter?.gameObject, resourceValue, null, false, false);
+            currencyType, 10, imgResource?.transform, dummyPlace, UIManager.sharedInstance?.GameCanvas?.transform, counter?.gameObject, resourceValue, null, false, false, credited: true);
     }
 
     public IEnumerator ClaimButtonANim()

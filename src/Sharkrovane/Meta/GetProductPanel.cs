@@ -273,7 +273,10 @@ public sealed class GetProductPanel : Component
         }
 
         _claimPending = false;
-        if (!isCompleted)
+
+        // The creature is made first, at the answer: only once it is saved is the offer closed as
+        // claimed. One whose save failed leaves the claim on offer, here and at the next showing.
+        if (!isCompleted || !ProductData.CreateProductInDatabase(productID, false, 1, ""))
         {
             return;
         }
@@ -285,7 +288,6 @@ public sealed class GetProductPanel : Component
         percentageBarHolder?.SetActive(false);
         PlayerPrefs.SetInt(ProgressKey + RewardCreatures.ClaimedSuffix, 1);
         PlayerPrefs.SetInt(ProgressKey + RewardCreatures.IgnoredSuffix, 0);
-        ProductData.CreateProductInDatabase(productID, false, 1, "");
         PanelTexts.Show(txtCongrats, true);
         if (congratsParticleEffect is not null)
         {

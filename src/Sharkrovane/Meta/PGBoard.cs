@@ -10,7 +10,8 @@ namespace Sharkrovane.Meta;
 /// <summary>
 /// The chest board: nine closed chests, one key each, paying a fixed set of coin prizes shuffled
 /// anew at every opening. Keys (at most three) are kept across boards; with none left a chest
-/// offers the video that refills them. The board credits its prizes itself.
+/// offers the video that refills them. The board credits its prizes itself, as the chest is
+/// tapped, in the same record as the key it spends; the coins' fly only shows them.
 /// </summary>
 public sealed class PGBoard : Component
 {
@@ -18,6 +19,9 @@ public sealed class PGBoard : Component
     public const string VideoPlacement = "PGBoard";
     public const int MaxKeys = 3;
     public static readonly StoredInt StoredKeys = new(KeysKey, 0, new ValueRange(0, MaxKeys));
+
+    /// <summary>What the receipt of a chest's prize is named by.</summary>
+    public const string PrizeReceipt = "ChestPrize";
     public const string BurstSprite = "PGBoardPanel/star-blust";
     public const string OpenSlotSprite = "PGBoardPanel/puzzle-game-slot";
     private const int Chests = 9;
@@ -163,7 +167,13 @@ public sealed class PGBoard : Component
 
         itemsArray[k][Flag] = 1;
         collectedItemsArray[tile] = [itemsArray[k][Prize], 1];
-        setUnlockedKeysAmount(numberOfUnlockedKeys - 1);
+        // The key spent and the prize it opens are one record: a death during the chest's show loses neither.
+        using (PlayerPrefs.SaveTogether())
+        {
+            setUnlockedKeysAmount(numberOfUnlockedKeys - 1);
+            ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, collectedItemsArray[tile][Prize], PrizeReceipt);
+        }
+
         numberOfUnlockedKeys = getUnlockedKeysAmount();
         RefreshKeys();
 
@@ -472,7 +482,8 @@ public sealed class PGBoard : Component
         ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationPGBoard((int)ResourceIndex.coinsIndex, 10, tile, CoinImage?.transform, _canvas, null);
         Play(coinFly);
         yield return oneSec;
-        ResourcesData.sharedManager().AddResource((int)ResourceIndex.coinsIndex, prize, true);
+
+        // The prize was paid at the tap; the counter shows it as its coins land.
         UpdateCounters();
         crossBtn?.gameObject.SetActive(true);
     }

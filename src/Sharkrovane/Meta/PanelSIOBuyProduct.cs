@@ -171,9 +171,13 @@ public sealed class PanelSIOBuyProduct : Component, IListViewSource
             return;
         }
 
-        ResourcesData.sharedManager().Buy(
+        if (!ResourcesData.sharedManager().Buy(
             ResourceUtility.Pair((int)ResourceIndex.coinsIndex, buyProductValue),
-            () => ProductData.CreateProductInDatabase(creature.productid, false, 1, ""));
+            () => ProductData.CreateProductInDatabase(creature.productid, false, 1, "")))
+        {
+            return;
+        }
+
         Log.L("BUY DONE");
         QuestData.CheckQuestCompletion(101, 1, "");
         var page = Page(selecdCellIndex);

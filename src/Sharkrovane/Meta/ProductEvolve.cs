@@ -216,10 +216,14 @@ public sealed class ProductEvolve : Component
             return;
         }
 
-        _evolved = true;
         var sound = SoundManager.sharedInstance;
         sound?.PlaySFX(sound.Tidecrest);
-        wallet.Buy(price, () => Evolve(nextFighterEvolveInfo));
+        if (!wallet.Buy(price, () => Evolve(nextFighterEvolveInfo)))
+        {
+            return;
+        }
+
+        _evolved = true;
         productUpgrade.AssignProductValues();
         productUpgrade.CheckforEvolveButton();
         EvolveFXMethod();

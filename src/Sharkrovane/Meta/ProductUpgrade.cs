@@ -317,7 +317,11 @@ public sealed class ProductUpgrade : Component
             return;
         }
 
-        wallet.Buy(productData.strFighterUpdatePrice, productData.LevelUp);
+        if (!wallet.Buy(productData.strFighterUpdatePrice, productData.LevelUp))
+        {
+            return;
+        }
+
         EvolveFXVisual();
         AssignProductValues();
         UpdateScoreBar();
@@ -381,7 +385,11 @@ public sealed class ProductUpgrade : Component
         var sound = SoundManager.sharedInstance;
         sound?.PlaySFX(sound.Tidecrest);
         productData = ProductData.GetProductDataForProductId(AppDelegate.sharedManager().GetProductInfo(selectedIndex).productid) ?? selected;
-        wallet.Buy(price, productData.Evolve);
+        if (!wallet.Buy(price, productData.Evolve))
+        {
+            return;
+        }
+
         UpdateScoreBar();
         AssignProductValues();
         CheckforEvolveButton();
@@ -409,7 +417,11 @@ public sealed class ProductUpgrade : Component
 
         var sound = SoundManager.sharedInstance;
         sound?.PlaySFX(sound.ProductBuyButton);
-        wallet.Buy(isFreeProduct ? null : price, () => ProductData.CreateProductInDatabase(info.productid, false, 1, ""));
+        if (!wallet.Buy(isFreeProduct ? null : price, () => ProductData.CreateProductInDatabase(info.productid, false, 1, "")))
+        {
+            return;
+        }
+
         UpdateScoreBar();
         selectedIndex = AppDelegate.sharedManager().GetProductIndex(info.productid);
         Initialize(selectedIndex);

@@ -201,7 +201,11 @@ public sealed class QuestItem : ListCell
 
     public bool CheckGuideOn() => PanelQuest.Instance?.guideOn ?? true;
 
-    /// <summary>Pays the reached step shown, once: the button hides at once and the step is claimed before the row redraws.</summary>
+    /// <summary>
+    /// Pays the reached step shown, once, as it is claimed: the coins and the claim are saved
+    /// together before the row redraws, and the icons only show them. A claim whose save failed
+    /// stays to be claimed.
+    /// </summary>
     public void ClaimCallBack()
     {
         if (questData is null || questData.GetCurrentClaimIndex() < 0)
@@ -209,12 +213,14 @@ public sealed class QuestItem : ListCell
             return;
         }
 
-        MetaSounds.CoinFly();
-        FlyCoins(quest_reward);
         btnClaimInactive?.gameObject.SetActive(true);
         btnClaimActive?.gameObject.SetActive(false);
-        ResourcesData.sharedManager().AddResource((int)ResourceIndex.coinsIndex, quest_reward, true);
-        questData.UpdateQuestStatusFinal();
+        if (questData.ClaimWithCoins(quest_reward))
+        {
+            MetaSounds.CoinFly();
+            FlyCoins(quest_reward);
+        }
+
         AssignValues(dataIndex);
     }
 
@@ -241,8 +247,9 @@ public sealed class QuestItem : ListCell
             return;
         }
 
+        // Earned by the answer, in the answer's record; the icons only show it.
+        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, _videoReward, VideoPlacement);
         FlyCoins(Saturating.Multiply(VideoIconFactor, _videoReward));
-        ResourcesData.sharedManager().AddResource((int)ResourceIndex.coinsIndex, _videoReward, true);
         if (gameObject.activeInHierarchy)
         {
             StartCoroutine(waitForComepleteAds());

@@ -171,13 +171,20 @@ public sealed class TryThisShark : Component
             return;
         }
 
+        // The creature is lent only once it is saved; one whose save failed leaves the offer as it
+        // was, to be tried again.
+        if (!ProductData.CreateProductInDatabase(SharkId, false, 1, ""))
+        {
+            PanelTexts.Show(btnTrythisShark, true);
+            return;
+        }
+
         _granted = true;
         PanelTexts.Show(btnPlay, true);
         txtCongratulations?.SetActive(true);
-        ProductData.CreateProductInDatabase(SharkId, false, 1, "");
 
-        // The trial's keys go to disk as one record, synced once before this callback returns:
-        // nothing else is written between them (the row lookup only reads).
+        // The trial's keys go to disk as one record, with the video's counters when the answer
+        // saves them: nothing else is written between them (the row lookup only reads).
         using (PlayerPrefs.SaveTogether())
         {
             PlayerPrefs.SetInt(TrialRowKey, DBMyProduct.CreateByProductId(SharkId).my_productid);
@@ -226,16 +233,42 @@ public sealed class TryThisShark : Component
             return;
         }
 
+        // The lent creature goes and the kept one comes in one step; when its save fails neither
+        // happens and the count stays complete, so the next video of the sequence tries again.
+        var trial = KeepTrial();
+        if (!Db.Step(() =>
+            {
+                PanelVictoryIAP.RemoveTrialProduct();
+                ProductData.CreateProductInDatabase(SharkId, false, 1, "");
+            }))
+        {
+            trial();
+            return;
+        }
+
         _granted = true;
         PanelTexts.Show(btnAdSequence, false);
         PanelTexts.Show(numberOfAdsToWatch, false);
-        PanelVictoryIAP.RemoveTrialProduct();
-        ProductData.CreateProductInDatabase(SharkId, false, 1, "");
         PanelTexts.Show(btnPlay, true);
         txtCongratulations?.SetActive(true);
     }
 
     public void OnbtnPlayClick() => panelvictoryiap?.NextCallBack();
+
+    /// <summary>What puts the trial's keys back as they are now, for a step that did not save.</summary>
+    private static Action KeepTrial()
+    {
+        var trying = Constants.StoredTryingSharkBool.Read();
+        int? row = PlayerPrefs.HasKey(TrialRowKey) ? StoredTrialRow.Read() : null;
+        return () =>
+        {
+            PlayerPrefs.SetInt(Constants.tryingSharkBool, trying);
+            if (row is { } kept)
+            {
+                PlayerPrefs.SetInt(TrialRowKey, kept);
+            }
+        };
+    }
 
     protected override void OnDestroy() => Destroy(tryThisProduct);
 }

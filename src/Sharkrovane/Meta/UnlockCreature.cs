@@ -7,8 +7,8 @@ namespace Sharkrovane.Meta;
 
 /// <summary>
 /// A creature whose skin goes one stage further for every video watched, the old skin cross-fading
-/// into the new one in a second. The stage is stored only when the fade has ended, so a scene left
-/// during the fade keeps the stage it had.
+/// into the new one in a second. The stage is stored as the video answers, in the answer's record,
+/// so a death or a scene left during the fade keeps the stage the video earned.
 /// </summary>
 public sealed class UnlockCreature : Component
 {
@@ -96,6 +96,7 @@ public sealed class UnlockCreature : Component
         }
 
         currentIdex++;
+        PlayerPrefs.SetInt(UnlockIndexKey, currentIdex);
         if (skinnedMeshRenderer is not null)
         {
             skinnedMeshRenderer.sharedMaterial = blendMat;
@@ -104,16 +105,12 @@ public sealed class UnlockCreature : Component
         PlayUnlockAnim();
         if (blendMat is not null)
         {
+            // Showing the stage when the fade ends also takes the blend back to 0.
             var stage = currentIdex;
-            _fade = blendMat.TweenFloat(BlendProperty, 1f, FadeSeconds).SetLink(gameObject).OnComplete(() =>
-            {
-                PlayerPrefs.SetInt(UnlockIndexKey, stage);
-                InitCreaturePart(stage);      // which also takes the blend back to 0
-            });
+            _fade = blendMat.TweenFloat(BlendProperty, 1f, FadeSeconds).SetLink(gameObject).OnComplete(() => InitCreaturePart(stage));
         }
         else
         {
-            PlayerPrefs.SetInt(UnlockIndexKey, currentIdex);
             InitCreaturePart(currentIdex);
         }
 

@@ -131,6 +131,8 @@ internal static class GobblefinScene
         start.txtResourceValue = Ui.Text("TxtResourceValue", root.transform, "", new Vector2(350f, 880f));
         start.txtNotEnoughCoinWarning = Ui.Label("TxtNotEnoughCoinWarning", root.transform, "Not enough coins!", new Vector2(0f, -250f));
         start.txtNotEnoughCoinWarning.gameObject.SetActive(false);
+        start.txtNotSavedWarning = Ui.Label("TxtNotSavedWarning", root.transform, "Not saved! Nothing was charged.", new Vector2(0f, -300f));
+        start.txtNotSavedWarning.gameObject.SetActive(false);
         start.txtProductName = Ui.Text("TxtProductName", root.transform, "", new Vector2(0f, 400f));
         start.txtEvolutionActiveStatus = Ui.Text("TxtEvolutionActiveStatus", root.transform, "", new Vector2(380f, -720f));
         start.finmorphActive = Ui.Sprite("Images/Gobblefin/finmorph-open");

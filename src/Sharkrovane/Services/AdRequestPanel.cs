@@ -4,8 +4,8 @@ using Sharkrovane.Engine;
 namespace Sharkrovane.Services;
 
 /// <summary>
-/// The watch-a-video-for-coins offer (panel 107): an earned video hands the reward to the claim
-/// popup, which credits it; anything else closes the panel. Acts on the first answer only.
+/// The watch-a-video-for-coins offer (panel 107): an earned video pays the reward through the
+/// claim popup, which shows it; anything else closes the panel. Acts on the first answer only.
 /// </summary>
 public sealed class AdRequestPanel : Component
 {

@@ -7,11 +7,15 @@ using Sharkrovane.Modes.Gobblefin;
 namespace Sharkrovane.Services;
 
 /// <summary>
-/// The reward claim popup: shows the amount won, counts the balance up, flies the icons and
-/// credits the wallet once, then goes. A reward it could not show is still credited.
+/// The reward claim popup of a watched video: the reward is paid as the popup is made (in the
+/// video's answer), and the popup only shows it: the amount won, the balance counting up to the
+/// new one, the icons flying, then it goes. A reward it could not show is paid all the same.
 /// </summary>
 public sealed class AdRewardClaim : Component
 {
+    /// <summary>What the receipt of a popup's reward is named by.</summary>
+    public const string Receipt = "VideoRewardClaim";
+
     public float DestroyTimer = 2f;
     public int ResourceType;
     public int ResourceValue;
@@ -22,8 +26,10 @@ public sealed class AdRewardClaim : Component
     public RectTransform? imgResourceImage;
     public Image? imgGlow;
 
-    private bool _credited;
     private GameObject? _canvas;
+
+    // The balance before the reward, which the count starts from.
+    private int _shownFrom;
 
     /// <summary>
     /// Makes the popup for a watched video under the Gobblefin canvas, or, where that scene is not
@@ -31,17 +37,21 @@ public sealed class AdRewardClaim : Component
     /// </summary>
     public static AdRewardClaim? Create(GameObject? template, GameObject? requester, int resourceType, int amount)
     {
+        var wallet = ResourcesData.sharedManager();
+        var before = wallet.AmountOfResources(resourceType);
+        wallet.Earn(resourceType, amount, Receipt);
+
         var canvas = ParentCanvas(requester);
         var popup = template is null ? null : Instantiate(template, canvas.transform);
         var claim = popup?.GetComponent<AdRewardClaim>();
         if (claim is null)
         {
-            Debug.LogWarning("No reward claim popup to show: the reward is credited without it");
-            ResourcesData.sharedManager().AddResource(resourceType, amount, true);
+            Debug.LogWarning("No reward claim popup to show: the reward is paid without it");
             return null;
         }
 
         claim._canvas = canvas;
+        claim._shownFrom = before;
         claim.ResourceType = resourceType;
         claim.ResourceValue = amount;
         claim.Assign();
@@ -57,7 +67,7 @@ public sealed class AdRewardClaim : Component
 
         if (txtCurrentResourcesAmount is not null)
         {
-            txtCurrentResourcesAmount.text = StorePanel.GetStringFromValue(ResourcesData.sharedManager().AmountOfResources(ResourceType));
+            txtCurrentResourcesAmount.text = StorePanel.GetStringFromValue(_shownFrom);
         }
 
         if (imgGlow is not null)
@@ -73,31 +83,16 @@ public sealed class AdRewardClaim : Component
         var effects = ResourceClaimAnimation.SharedManager();
         if (txtCurrentResourcesAmount is not null)
         {
-            var balance = ResourcesData.sharedManager().AmountOfResources(ResourceType);
-            StartCoroutine(effects.IncrementText(txtCurrentResourcesAmount, balance, ResourceValue, DestroyTimer));
+            StartCoroutine(effects.IncrementText(txtCurrentResourcesAmount, _shownFrom, ResourceValue, DestroyTimer));
         }
 
-        // The icons only show the way: the popup credits the amount itself, next frame.
+        // The icons only show the way: the reward was paid as the popup was made.
         effects.PlayResourceClaimAnimation(ResourceType, 8, imgResourceImage, imageOwnedResources, (_canvas ?? gameObject).transform, null);
 
+        // Two frames in, as it always has, the popup is set to go once its count is over.
         yield return null;
-        Credit();
         yield return null;
         Destroy(gameObject, DestroyTimer);
-    }
-
-    // A scene load before the credit step must not take the watched reward with it.
-    protected override void OnDestroy() => Credit();
-
-    private void Credit()
-    {
-        if (_credited)
-        {
-            return;
-        }
-
-        _credited = true;
-        ResourcesData.sharedManager().AddResource(ResourceType, ResourceValue, true);
     }
 
     private static GameObject ParentCanvas(GameObject? requester)

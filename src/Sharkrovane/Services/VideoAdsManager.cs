@@ -186,16 +186,17 @@ public sealed class VideoAdsManager : Component
 
     public void OnRWAdClose(bool success)
     {
-        // Both counters in one record: the report between them only reads and sends. The group ends
-        // before the caller hears the answer, whose rewards write the databases.
+        // Both counters in one record, with the reward the caller records as owed on hearing the
+        // answer: a death after the answer never counts a video whose reward is lost. The report
+        // between them only reads and sends; the reward is paid once the record is saved.
         using (PlayerPrefs.SaveTogether())
         {
             IncrementRewardedAdImpressionCount();
             Report(0, 0, 0, 0, 1, 0, success ? 1 : 0, Networking.getInstance().video_ad_source);
             UpdateAdShowCounter(AD_NAME_RW);
+            GiveRewardToCaller(success);
         }
 
-        GiveRewardToCaller(success);
         LoadAds();
     }
 

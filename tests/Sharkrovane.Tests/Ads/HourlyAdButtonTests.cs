@@ -8,10 +8,10 @@ namespace Sharkrovane.Tests.Ads;
 
 public sealed class HourlyAdButtonTests
 {
-    private const string Button = "GF_Canvas/AdRewardBtn";
+    internal const string Button = "GF_Canvas/AdRewardBtn";
 
     /// <summary>The home screen of the shark modes, reached through scene 0 with a video loaded.</summary>
-    private static TestGame AtHome()
+    internal static TestGame AtHome()
     {
         var game = AdsGame.WithVideoReady();
         game.RunUntil(() => SceneManager.GetActiveScene()!.name == GameScenes.Gobblefin, 5, "the hand-over");
@@ -19,7 +19,7 @@ public sealed class HourlyAdButtonTests
         return game;
     }
 
-    private static AdRewardBtn Show(TestGame game)
+    internal static AdRewardBtn Show(TestGame game)
     {
         var template = Resources.Load<GameObject>(AdTemplates.RewardButton)!;
         var button = EngineObject.Instantiate(template, game.Ui.Get("GF_Canvas").transform).GetComponent<AdRewardBtn>()!;

@@ -7,10 +7,10 @@ namespace Sharkrovane.Tests.Ads;
 
 public sealed class OfferPanelTests
 {
-    private const string Watch = "Canvas/RewardRequest/WatchVideo";
-    private const string Popup = "Canvas/AdRewardClaim";
+    internal const string Watch = "Canvas/RewardRequest/WatchVideo";
+    internal const string Popup = "Canvas/AdRewardClaim";
 
-    private static TestGame WithOffer(Action<Platform.Ads.AdMediationSimulator>? script = null)
+    internal static TestGame WithOffer(Action<Platform.Ads.AdMediationSimulator>? script = null)
     {
         var game = AdsGame.WithVideoReady(script);
         UIManager.sharedManager()!.LoadStorePanel((int)Panel.RewardRequest);

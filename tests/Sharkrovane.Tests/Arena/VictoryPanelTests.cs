@@ -10,7 +10,7 @@ namespace Sharkrovane.Tests.Arena;
 
 public sealed class VictoryPanelTests
 {
-    private static readonly (string Key, string Value)[] VictoryPanelRemote =
+    internal static readonly (string Key, string Value)[] VictoryPanelRemote =
         [("GameEndPanelType", "1"), ("SlideCutsceneEnabled", "0"), ("GamePlayTime", "3")];
 
     public enum Choice
@@ -20,7 +20,7 @@ public sealed class VictoryPanelTests
         VideoSkipped,
     }
 
-    private static VictoryPanel RunUntilVictoryPanel(ArenaMatch match, double maxSeconds)
+    internal static VictoryPanel RunUntilVictoryPanel(ArenaMatch match, double maxSeconds)
     {
         match.Game.RunUntil(() => EngineObject.FindObjectOfType<VictoryPanel>() is not null, maxSeconds, "the victory panel");
         match.Game.RunFrames(1);

@@ -182,6 +182,7 @@ public sealed class StartUpTests : IDisposable
     {
         InstallThreeCreatures();
         var kept = FightersIn().Where(f => f.ownership == (int)OwnerShip.opponent || !lost.Contains(f.productid)).ToList();
+        var places = FightersIn().Where(static f => f.ownership == (int)OwnerShip.owned).ToDictionary(static f => f.productid, static f => f.team_info);
         using (var db = new SQLiteConnection(Path.Combine(_data, DatabaseManager.PlayerFile)))
         {
             db.Execute($"DELETE FROM my_fighter WHERE ownership = 1 AND productid IN ({string.Join(",", lost)})");
@@ -201,7 +202,8 @@ public sealed class StartUpTests : IDisposable
                 var expected = FighterAttributes.Create(DBProductInfo.Create(product.productid), DBFighterInfo.Create(product.productid), product.my_level);
                 Assert.Equal(Stats(expected, product.my_level), Stats(rebuilt));
                 Assert.True(rebuilt.power > 0);
-                Assert.Equal((product.productid, 0, "0"), (rebuilt.productid, rebuilt.battleid, rebuilt.team_info));
+                // Back in the team, each on the lowest place free, as a creature bought: here the places they had.
+                Assert.Equal((product.productid, 0, places[product.productid]), (rebuilt.productid, rebuilt.battleid, rebuilt.team_info));
 
                 // The roster the screens show fights with the rebuilt row.
                 var model = ProductData.GetProductDataForProductId(product.productid)!;

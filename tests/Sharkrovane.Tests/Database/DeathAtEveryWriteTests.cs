@@ -1,6 +1,4 @@
-using System.Globalization;
 using Sharkrovane.Core;
-using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
 using Sharkrovane.Tests.Battle;
@@ -19,53 +17,11 @@ public sealed class DeathAtEveryWriteTests
     private const int FrillHatchling = 2820;   // 150 coins on the creature list
     private const string PaidAtStart = "earned before the last stop was not paid";
 
-    /// <summary>What the steps change, as stored: the wallet, the level, the creatures, the campaign and the Finmorph progress.</summary>
-    private sealed record Stored(
-        int Coins,
-        int Foods,
-        int Level,
-        string Creatures,
-        string Battles,
-        int CurrentBattle,
-        int Model,
-        int BattleId,
-        int Stages,
-        int Experience,
-        int IdleClaims,
-        string? Receipt);
-
-    private static Stored Read()
-    {
-        // First: looking for the current battle makes the first map's rows when they are missing.
-        var current = MapData.GetCurrentMapData(false)?.battleId ?? 0;
-        var wallet = Db.All<resources>(Db.Player);
-        var owned = Db.Where<my_fighter>(Db.Player, nameof(my_fighter.ownership), (int)OwnerShip.owned);
-        var battles = Db.All<my_battle>(Db.Player);
-        return new Stored(
-            wallet.Single(r => r.resid == (int)ResourceIndex.coinsIndex).amount,
-            wallet.Single(r => r.resid == (int)ResourceIndex.foodsIndex).amount,
-            Db.All<users>(Db.Player).Single().level,
-
-            // Each creature with the number of fighter rows it owns: exactly one when it is whole.
-            string.Join(";", Db.All<my_product>(Db.Player).Select(p => Text(p.productid, p.my_level, owned.Count(f => f.my_productid == p.my_productid))).Order(StringComparer.Ordinal)),
-            "won " + Text([.. battles.Where(static b => b.is_claim == 1).Select(static b => b.battleid)])
-                + ", open " + Text([.. battles.Where(static b => b.is_unlock == 1).Select(static b => b.battleid)]),
-            current,
-            PlayerPrefs.GetInt(Constants.currentEvolveState, 0),
-            AppDelegate.GetBattleId((int)GameType.Evolution),
-            PlayerPrefs.GetInt(Constants.gamePlayCounterFinmorph, 0),
-            Db.All<users>(Db.Player).Single().experience,
-            PlayerPrefs.GetInt(SimAutoReward.autoRewardClaimCountKey, 0),
-            wallet.Single(r => r.resid == (int)ResourceIndex.coinsIndex).c5);
-    }
-
-    private static string Text(params int[] numbers) => string.Join(",", numbers.Select(static n => n.ToString(CultureInfo.InvariantCulture)));
-
     /// <summary>A start on the folder, as after a death: what it finds once the player is loaded, and whether it paid a credit left owed.</summary>
-    private static (Stored State, bool Paid) Reopen(string folder)
+    private static (PlayerState State, bool Paid) Reopen(string folder)
     {
         using var game = HomeStart.InSceneZero(dataFolder: folder);
-        return (Read(), game.Logged(PaidAtStart));
+        return (PlayerState.Stored(), game.Logged(PaidAtStart));
     }
 
     public static TheoryData<string> Steps() =>
@@ -95,7 +51,7 @@ public sealed class DeathAtEveryWriteTests
         Assert.Equal(expectedSeen.Order(StringComparer.Ordinal), seen.Order(StringComparer.Ordinal));
     }
 
-    private static DiskSnapshots Play(string step, out Dictionary<string, Stored> outcomes, out string[] expectedSeen) => step switch
+    private static DiskSnapshots Play(string step, out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen) => step switch
     {
         "a creature bought" => BuyACreature(out outcomes, out expectedSeen),
         "a battle won with a level-up" => WinABattle(out outcomes, out expectedSeen),
@@ -103,28 +59,28 @@ public sealed class DeathAtEveryWriteTests
         _ => CompleteAStage(step.Contains("video", StringComparison.Ordinal), out outcomes, out expectedSeen),
     };
 
-    private static DiskSnapshots BuyACreature(out Dictionary<string, Stored> outcomes, out string[] expectedSeen)
+    private static DiskSnapshots BuyACreature(out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen)
     {
         using var hub = HubScreen.Open(() => TestGame.SetCoins(1000));
         Assert.True(hub.Press("BtnBuyProduct"));
         var cell = BuyProduct.Instance!.myScroller!.ActiveCells.OfType<ProductItem>().Single(c => c.productInfo!.productid == FrillHatchling);
         Assert.True(Shop.ShopScreen.Tap(hub, cell.btnBuyProduct));
-        var before = Read();
+        var before = PlayerState.Stored();
 
         var disk = DiskSnapshots.Start(hub.Game);
         Assert.True(Shop.ShopScreen.Tap(hub, PanelProductDetail.Instance!.btnBuy));
         hub.Game.RunSeconds(1);
         disk.Stop();
 
-        var after = Read();
+        var after = PlayerState.Stored();
         Assert.Equal(before.Coins - 150, after.Coins);
-        Assert.Contains(Text(FrillHatchling, 1, 1), after.Creatures, StringComparison.Ordinal);
+        Assert.Contains(PlayerState.Text(FrillHatchling, 1, 1), after.Creatures, StringComparison.Ordinal);
         outcomes = new() { ["absent"] = before, ["whole"] = after };
         expectedSeen = ["absent", "whole"];
         return disk;
     }
 
-    private static DiskSnapshots WinABattle(out Dictionary<string, Stored> outcomes, out string[] expectedSeen)
+    private static DiskSnapshots WinABattle(out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen)
     {
         // The first battle won already: winning the second raises the level to 3, which adds 110 foods.
         using var campaign = CampaignScreen.Open(() =>
@@ -134,7 +90,7 @@ public sealed class DeathAtEveryWriteTests
             MapData.SetCompleteMapDataToBattle(1);
         });
         campaign.OpenTeam();
-        var before = Read();
+        var before = PlayerState.Stored();
         Assert.Equal(2, before.CurrentBattle);
 
         var disk = DiskSnapshots.Start(campaign.Game);
@@ -142,16 +98,18 @@ public sealed class DeathAtEveryWriteTests
         campaign.Game.RunSeconds(2);
         disk.Stop();
 
-        var after = Read();
+        var after = PlayerState.Stored();
         Assert.Equal((3, 3), (after.Level, after.CurrentBattle));
         Assert.InRange(after.Foods, before.Foods + 111, int.MaxValue);
         Assert.InRange(after.Coins, before.Coins + 1, int.MaxValue);
+
+        // Won, and dead before the win reached the player's file: the start pays it.
         outcomes = new() { ["absent"] = before, ["whole"] = after };
-        expectedSeen = ["absent", "whole"];
+        expectedSeen = ["absent", "whole, paid at the start", "whole"];
         return disk;
     }
 
-    private static DiskSnapshots ClaimTheIdleReward(out Dictionary<string, Stored> outcomes, out string[] expectedSeen)
+    private static DiskSnapshots ClaimTheIdleReward(out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen)
     {
         // Twelve battles won and the last claim ten minutes ago: 1,200 coins and foods and 600 experience.
         using var hub = HubScreen.Open(() =>
@@ -162,14 +120,14 @@ public sealed class DeathAtEveryWriteTests
         UIManager.sharedInstance!.LoadStorePanel((int)Panel.Home);
         hub.Game.RunFrames(1);
         Assert.True(hub.Press("ButtonQVBMap"));
-        var before = Read();
+        var before = PlayerState.Stored();
 
         var disk = DiskSnapshots.Start(hub.Game);
         Assert.True(hub.Press("Claim"));
         hub.Game.RunSeconds(1);
         disk.Stop();
 
-        var after = Read();
+        var after = PlayerState.Stored();
         Assert.Equal((before.Coins + 1200, before.Foods + 1200, before.Experience + 600, before.IdleClaims + 1), (after.Coins, after.Foods, after.Experience, after.IdleClaims));
 
         // Claimed, and dead before the pay reached the player's file: the start pays it.
@@ -178,11 +136,11 @@ public sealed class DeathAtEveryWriteTests
         return disk;
     }
 
-    private static DiskSnapshots CompleteAStage(bool video, out Dictionary<string, Stored> outcomes, out string[] expectedSeen)
+    private static DiskSnapshots CompleteAStage(bool video, out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen)
     {
         using var stage = FinmorphStage.Open(ads: ads => ads.Interstitial.Fills = false);
         stage.PressPlay();
-        var before = Read();
+        var before = PlayerState.Stored();
 
         var disk = DiskSnapshots.Start(stage.Game);
         stage.Feed(int.MaxValue);
@@ -193,7 +151,7 @@ public sealed class DeathAtEveryWriteTests
         disk.Stop();
 
         // From the first model: 15 coins, 30 for the video.
-        var after = Read();
+        var after = PlayerState.Stored();
         Assert.Equal((1, before.BattleId + 1, before.Stages + 1), (after.Model, after.BattleId, after.Stages));
         Assert.Equal(before.Coins + (video ? 30 : 15), after.Coins);
 

@@ -1,31 +1,20 @@
-using Sharkrovane.Database;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
-using SQLite;
 
 namespace Sharkrovane.Tests.Database;
 
 public sealed class FailedSaveTests
 {
-    /// <summary>From now on every write to the table fails, as on a full disk.</summary>
-    private static void FailWritesTo(string table)
-    {
-        using var db = new SQLiteConnection(Path.Combine(Application.persistentDataPath, DatabaseManager.PlayerFile));
-        foreach (var change in new[] { "INSERT", "UPDATE", "DELETE" })
-        {
-            db.Execute($"CREATE TRIGGER \"fail_{change}_{table}\" BEFORE {change} ON \"{table}\" BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
-        }
-    }
-
     [Theory]
     [InlineData("my_quest")]     // the quest progress behind every meal and behind closing the panel
     [InlineData("resources")]    // the wallet behind the credit
     public void A_match_whose_saves_fail_eats_each_fish_once_pays_the_score_once_and_goes_home(string failingTable)
     {
-        using var home = HomeScreen.Open(() => FailWritesTo(failingTable));
+        using var home = HomeScreen.Open(() => RefusedWrites.Refuse(failingTable));
         home.StartMatch();
         home.RunUntilTheMatchEnds();
         Assert.Equal(5f, GF_ScoreManager.Instance!.playerScore);
@@ -33,11 +22,15 @@ public sealed class FailedSaveTests
         home.RunUntilPanel<GF_PanelVictory>();
         Assert.Equal("5", home.Ui.TextOf("RewardValue"));
         home.Game.RunSeconds(3.1);
-        Assert.Equal(1805, TestGame.Coins);
-        Assert.Equal(failingTable == "resources" ? 1800 : 1805, TestGame.StoredCoins());
+
+        // Coins whose payment cannot be saved stay owed, to be paid whole once it can, and are not shown as held.
+        var held = failingTable == "resources" ? 1800 : 1805;
+        Assert.Equal(held, TestGame.Coins);
+        Assert.Equal(held, TestGame.StoredCoins());
         Assert.True(home.Ui.Press("BtnNoThanks"));
         home.WaitForNewHome();
-        Assert.Equal(1805, TestGame.Coins);
+        Assert.Equal(held, TestGame.Coins);
+        Assert.Equal(failingTable == "resources", PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));
 
         var failures = home.Game.Engine.LogBook.Entries.Where(e => e.Message.StartsWith("Could not save", StringComparison.Ordinal)).ToList();
         var failure = Assert.Single(failures);
@@ -47,20 +40,22 @@ public sealed class FailedSaveTests
     }
 
     [Fact]
-    public void A_level_up_whose_fighter_cannot_be_saved_leaves_none_of_it_on_disk_and_play_goes_on()
+    public void A_level_up_whose_fighter_cannot_be_saved_is_undone_in_play_as_on_disk_and_the_player_is_told()
     {
-        using var hub = HubScreen.Open(() => FailWritesTo("my_fighter"));
+        using var hub = HubScreen.Open(() => RefusedWrites.Refuse("my_fighter"));
 
         Assert.True(hub.Press("BtnLevelUp"));
 
-        // In play the level-up happened; on disk neither its price nor its level is, as after no level-up at all.
-        Assert.Equal(1795, TestGame.Coins);
-        Assert.Equal(3, HubScreen.Screen.productData!.myProduct!.my_level);
+        // Neither its price nor its level is on disk, and play goes on from the same state.
+        Assert.Equal(1800, TestGame.Coins);
+        Assert.Equal(2, HubScreen.Screen.productData!.myProduct!.my_level);
         Assert.Equal(1800, TestGame.StoredCoins());
         Assert.Equal(2, HubScreen.ProductRow(2808).my_level);
         var errors = hub.Game.Engine.LogBook.Entries.Where(static e => e.Level == LogLevel.Error).Select(static e => e.Message).ToList();
         Assert.Equal(2, errors.Count);
         Assert.StartsWith("Could not save to 'my_fighter'", errors[0], StringComparison.Ordinal);
         Assert.StartsWith("A step of play is not saved (database or disk is full)", errors[1], StringComparison.Ordinal);
+        var told = Assert.Single(hub.Game.Engine.Objects, o => o.IsAlive() && o.GetComponent<AlertView>() is not null).GetComponent<AlertView>()!;
+        Assert.Equal("Not Saved!", told.txtTitle!.text);
     }
 }

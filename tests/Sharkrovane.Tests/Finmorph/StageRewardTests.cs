@@ -85,7 +85,7 @@ public sealed class StageRewardTests
     }
 
     [Fact]
-    public void With_an_interstitial_ready_the_next_button_pays_and_moves_on_only_after_it_closes()
+    public void With_an_interstitial_ready_the_next_button_pays_at_once_and_moves_on_only_after_it_closes()
     {
         using var stage = Open();
         stage.CompleteStage();
@@ -97,8 +97,10 @@ public sealed class StageRewardTests
         Assert.Empty(stage.Home.Game.Ads.RewardedShows);
         Assert.Contains(stage.Home.Game.Sent("rewarded_ad_status"), u => u.Contains(Modes.Finmorph.UIManager.NextAdSource, StringComparison.Ordinal));
 
+        // Paid as the choice is made: a death while the interstitial shows loses nothing.
         stage.Game.RunFrames(10);
-        Assert.Equal(1800, TestGame.Coins);
+        Assert.Equal(1815, TestGame.Coins);
+        Assert.Equal(1815, TestGame.StoredCoins());
         Assert.True(stage.Ui.IsShown("BtnNext"));
         stage.WaitForNextStage();
         Assert.Equal(1815, TestGame.Coins);

@@ -47,7 +47,7 @@ public sealed class MatchTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal("5", home.Ui.TextOf("RewardValue"));
         Assert.Equal("10", home.Ui.TextOf("RewardValueX2"));
-        Assert.Equal(1800, TestGame.Coins);
+        Assert.Equal(1805, TestGame.Coins);       // paid as the panel shows; the fly only counts it up
         home.Game.RunSeconds(1);
         Assert.Equal(1805, TestGame.Coins);
         Assert.Equal(1805, TestGame.StoredCoins());

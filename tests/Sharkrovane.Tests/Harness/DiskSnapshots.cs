@@ -8,9 +8,10 @@ namespace Sharkrovane.Tests.Harness;
 /// <summary>
 /// What a process death would leave on disk at each of the game's durable writes: the data
 /// folder's files copied as they stand right before each commit of the player file and right
-/// before and after each write of the preference journal, and once more at the end. A copy holds
-/// what was on disk at that moment and nothing written later, as a death there would leave it.
-/// Copies that hold the same bytes are kept once.
+/// before and after each write of the preference journal, at every moment the test asks for
+/// (after each frame of an animation, say), and once more at the end. A copy holds what was on
+/// disk at that moment and nothing written later, as a death there would leave it. Copies that
+/// hold the same bytes are kept once.
 /// </summary>
 internal sealed class DiskSnapshots : IDisposable
 {
@@ -40,6 +41,15 @@ internal sealed class DiskSnapshots : IDisposable
 
     /// <summary>Starts copying at every durable write of <paramref name="game"/>, from the files as they are now.</summary>
     public static DiskSnapshots Start(TestGame game) => new(game);
+
+    /// <summary>A copy of the files as they stand now, between writes: what a death at this moment would leave.</summary>
+    public void TakeNow()
+    {
+        if (!_stopped)
+        {
+            Take(ReadJournal());
+        }
+    }
 
     /// <summary>Takes the last copy, of everything written, and stops.</summary>
     public void Stop()

@@ -162,6 +162,26 @@ public sealed class TestGame : IDisposable
         }
     }
 
+    /// <summary>
+    /// A new data folder holding what this process's folder holds on disk now, as a start would
+    /// find it had the process stopped here (the log's index and the folder's lock are left out).
+    /// </summary>
+    public string CopyDataFolder()
+    {
+        var copy = NewDataFolder();
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(DataFolder))
+        {
+            var name = Path.GetFileName(file);
+            if (!name.EndsWith("-shm", StringComparison.Ordinal) && name != DataFolderLock.FileName)
+            {
+                File.Copy(file, Path.Combine(copy, name));
+            }
+        }
+
+        return copy;
+    }
+
     public static void TryDelete(string folder)
     {
         try

@@ -241,6 +241,34 @@ public sealed class UpgradeScreenTests
     }
 
     [Fact]
+    public void A_last_video_whose_creature_cannot_be_saved_keeps_its_count_and_the_cell_hands_the_creature_over_later()
+    {
+        using var hub = HubScreen.Open(() =>
+        {
+            HubScreen.SetXp(2);
+            PlayerPrefs.SetInt(Constants.GetAdViewCountTag(SandTiger), 9);
+        }, remote: VideosOn);
+        hub.BrowseTo(SandTiger);
+        RefusedWrites.Refuse("my_product");
+
+        // Not given, and the player is told; the count the videos earned stays complete.
+        WatchVideos(hub, 1);
+        Assert.False(ProductData.IsMyProductById(SandTiger));
+        Assert.Empty(Db.Where<my_product>(Db.Player, nameof(my_product.productid), SandTiger));
+        Assert.Equal(10, PlayerPrefs.GetInt(Constants.GetAdViewCountTag(SandTiger), 0));
+        Assert.Equal("Not Saved!", hub.Ui.TextOf("AlertCanvas/AlertView/Title"));
+        Assert.True(hub.Press("AlertCanvas/AlertView/Buttons/Button1"));
+        Assert.Equal(1800, TestGame.Coins);
+
+        // The next time its cell is tapped, with the disk taking writes again, the creature is handed over.
+        RefusedWrites.Allow("my_product");
+        ProductScrollView.Instance!.allProductInfoItems.Single(c => c.productInfo!.productid == SandTiger).btnItem!.OnPointerClick();
+        hub.Game.RunFrames(2);
+        Assert.Equal(1, HubScreen.ProductRow(SandTiger).my_level);
+        Assert.Equal(1800, TestGame.Coins);
+    }
+
+    [Fact]
     public void A_skipped_video_counts_nothing()
     {
         using var hub = HubScreen.Open(ads: sdk => sdk.Rewarded.GrantsReward = false, remote: VideosOn);

@@ -11,13 +11,13 @@ namespace Sharkrovane.Tests.Meta;
 
 public sealed class ChestBoardTests
 {
-    private const string Root = "GF_Canvas/PGBoard/";
+    internal const string Root = "GF_Canvas/PGBoard/";
     private const double OpeningSeconds = 1.0;   // key flight, the two pauses and a little
     private const double CreditSeconds = 1.1;    // the coins' second in the air
 
-    private static PGBoard? Board => EngineObject.FindObjectOfType<PGBoard>();
+    internal static PGBoard? Board => EngineObject.FindObjectOfType<PGBoard>();
 
-    private static HomeScreen OpenBoard(Action<AdMediationSimulator>? ads = null, Action? prepare = null)
+    internal static HomeScreen OpenBoard(Action<AdMediationSimulator>? ads = null, Action? prepare = null)
     {
         var home = HomeScreen.Open(ads, prepare);
         PressBoardButton(home);
@@ -33,7 +33,7 @@ public sealed class ChestBoardTests
 
     private static Button Chest(int place) => Board!.itemBtn.Single(b => b.name == place.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    private static bool Tap(HomeScreen home, int place)
+    internal static bool Tap(HomeScreen home, int place)
     {
         var chest = Chest(place);
         if (!chest.CanBeClicked)
@@ -90,12 +90,15 @@ public sealed class ChestBoardTests
         var paid = 0;
         foreach (var place in new[] { 4, 0, 8 })
         {
+            // Paid at the tap, with the key it spends; the coins' fly only shows them.
             Assert.True(Tap(home, place));
+            paid += Board!.collectedItemsArray[place][0];
+            Assert.Equal(1800 + paid, TestGame.StoredCoins());
             home.Game.RunSeconds(OpeningSeconds);
             Assert.False(home.Ui.IsShown("BtnClose"));
             Assert.Equal(1800 + paid, TestGame.Coins);
             home.Game.RunSeconds(CreditSeconds);
-            paid += int.Parse(Prize(place)!, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal(Board.collectedItemsArray[place][0].ToString(System.Globalization.CultureInfo.InvariantCulture), Prize(place));
             Assert.Equal(1800 + paid, TestGame.Coins);
             Assert.Equal(1800 + paid, TestGame.StoredCoins());
             Assert.True(home.Ui.IsShown("BtnClose"));
@@ -210,16 +213,17 @@ public sealed class ChestBoardTests
     }
 
     [Fact]
-    public void Closing_the_board_while_the_key_flies_credits_nothing_and_the_key_stays_spent()
+    public void Closing_the_board_while_the_key_flies_keeps_the_prize_the_key_paid_for_and_the_key_stays_spent()
     {
         using var home = OpenBoard();
         Assert.True(Tap(home, 2));
+        var prize = Board!.collectedItemsArray[2][0];
         Assert.True(home.Ui.Press("BtnClose"));
         home.Game.RunSeconds(3);
 
         Assert.Null(Board);
-        Assert.Equal(1800, TestGame.Coins);
-        Assert.Equal(1800, TestGame.StoredCoins());
+        Assert.Equal(1800 + prize, TestGame.Coins);
+        Assert.Equal(1800 + prize, TestGame.StoredCoins());
         Assert.Equal(2, HomeScreen.Pref(PGBoard.KeysKey));
 
         // The next board starts afresh with the two keys left.

@@ -13,7 +13,7 @@ public sealed class FreeResourcePromptTests
 {
     private const int WaterLagoon = 1;   // a level-1 habitat, sold for coins
     private const int AirLagoon = 4;     // a level-7 habitat, sold for bucks
-    private const string Prompt = "GameCanvas/IapSmallAdPrompter/";
+    internal const string Prompt = "GameCanvas/IapSmallAdPrompter/";
     private const string NeedMore = "Canvas/IapSmallManager/";
 
     private static int Bucks => TestGame.Wallet.AmountOfResources((int)ResourceIndex.bucksIndex);
@@ -22,7 +22,7 @@ public sealed class FreeResourcePromptTests
     /// A habitat priced beyond the wallet, tapped in the land shop, and the "BUY" of the wallet's
     /// dialog pressed: the road to the free-resource prompts.
     /// </summary>
-    private static HubScreen ShortOfLand(bool bucks, int price, int held, Action<AdMediationSimulator>? ads = null)
+    internal static HubScreen ShortOfLand(bool bucks, int price, int held, Action<AdMediationSimulator>? ads = null)
     {
         var land = bucks ? AirLagoon : WaterLagoon;
         var hub = HubScreen.Open(

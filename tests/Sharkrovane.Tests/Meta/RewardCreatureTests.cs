@@ -5,6 +5,7 @@ using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
 using Sharkrovane.Tests.Arena;
+using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Arena.ArenaEnd;
 using static Sharkrovane.Tests.Arena.ArenaOffers;
 
@@ -188,6 +189,30 @@ public sealed class RewardCreatureTests
         Assert.Same(manager, GameManager.Instance);
         RunUntilSceneReloads(match, manager, 0.5);
         Assert.Equal(1, PlayerPrefs.GetInt(Key(Megalodon) + "Claimed", 0));
+    }
+
+    [Fact]
+    public void A_claim_whose_creature_cannot_be_saved_stays_on_offer_and_the_next_claim_gives_it_once()
+    {
+        var (match, _) = ShowRewardCreature(Before.MegalodonAt90);
+        using var __ = match;
+        match.Game.RunSeconds(1.1);
+        RefusedWrites.Refuse("my_product");
+
+        // Nothing given and nothing closed as given: the claim is still on offer, here and at the next showing.
+        WatchVideo(match, Panel120 + "BtnClaim");
+        Assert.Empty(Db.Where<my_product>(Db.Player, nameof(my_product.productid), Megalodon));
+        Assert.DoesNotContain(AppDelegate.sharedManager().allProductData, p => p.productInfo.productid == Megalodon);
+        Assert.Equal(0, PlayerPrefs.GetInt(Key(Megalodon) + "Claimed", -1));
+        Assert.Equal(90, Progress(Megalodon));
+        Assert.True(match.Ui.IsShown(Panel120 + "BtnClaim"));
+        Assert.False(match.Ui.IsShown(Panel120 + "Congrats"));
+
+        RefusedWrites.Allow("my_product");
+        WatchVideo(match, Panel120 + "BtnClaim");
+        Assert.Single(Db.Where<my_product>(Db.Player, nameof(my_product.productid), Megalodon));
+        Assert.Equal(1, PlayerPrefs.GetInt(Key(Megalodon) + "Claimed", 0));
+        Assert.True(match.Ui.IsShown(Panel120 + "Congrats"));
     }
 
     [Fact]

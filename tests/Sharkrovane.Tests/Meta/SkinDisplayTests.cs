@@ -54,7 +54,7 @@ public sealed class SkinDisplayTests
     }
 
     [Fact]
-    public void A_watched_video_fades_into_the_next_stage_in_a_second_and_only_then_stores_it()
+    public void A_watched_video_stores_the_next_stage_at_once_and_fades_into_it_in_a_second()
     {
         var (match, display) = OnOfferPanel(1);
         using var _ = match;
@@ -65,7 +65,7 @@ public sealed class SkinDisplayTests
 
         match.Game.RunSeconds(0.5);
         Assert.InRange(Blend(display), 0.1f, 0.9f);
-        Assert.Equal(1, PlayerPrefs.GetInt(UnlockCreature.UnlockIndexKey, 0));
+        Assert.Equal(2, PlayerPrefs.GetInt(UnlockCreature.UnlockIndexKey, 0));
         Assert.Equal(1, display.animator!.CountCalls(AnimatorCallKind.Trigger, UnlockCreature.AttackTrigger));
 
         match.Game.RunSeconds(0.6);
@@ -76,7 +76,7 @@ public sealed class SkinDisplayTests
     }
 
     [Fact]
-    public void Leaving_during_the_cross_fade_keeps_the_stored_stage()
+    public void Leaving_during_the_cross_fade_keeps_the_stage_the_video_earned()
     {
         var (match, display) = OnOfferPanel(null);
         using var _ = match;
@@ -92,6 +92,6 @@ public sealed class SkinDisplayTests
         RunUntilSceneReloads(match, manager, 1);
         match.Game.RunSeconds(1);
         Assert.False(display.IsAlive());
-        Assert.False(PlayerPrefs.HasKey(UnlockCreature.UnlockIndexKey));
+        Assert.Equal(1, PlayerPrefs.GetInt(UnlockCreature.UnlockIndexKey, 0));
     }
 }

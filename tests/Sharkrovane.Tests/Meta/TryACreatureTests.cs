@@ -272,6 +272,60 @@ public sealed class TryACreatureTests
         Assert.Equal([(1, 1), (0, 0)], left);
     }
 
+    [Fact]
+    public void A_try_whose_creature_cannot_be_saved_lends_nothing_and_the_offer_can_be_tried_again()
+    {
+        using var match = FromHub(GameMode.UnderWater, QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"));
+        var id = LoseToOfferPanel(match).trythisshark!.SharkId;
+        RefusedWrites.Refuse("my_product");
+
+        WatchVideo(match, Offer + "BtnTryThisShark");
+        Assert.Empty(ProductRows(id));
+        Assert.Equal(0, PlayerPrefs.GetInt(Constants.tryingSharkBool, 0));
+        Assert.False(PlayerPrefs.HasKey(Constants.tryThisSharkID));
+        Assert.True(match.Ui.IsShown(Offer + "BtnTryThisShark"));
+        Assert.False(match.Ui.IsShown(Offer + "BtnPlay"));
+
+        RefusedWrites.Allow("my_product");
+        WatchVideo(match, Offer + "BtnTryThisShark");
+        Assert.Single(ProductRows(id));
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.tryingSharkBool, 0));
+        Assert.True(match.Ui.IsShown(Offer + "BtnPlay"));
+    }
+
+    [Fact]
+    public void A_kept_creature_that_cannot_be_saved_leaves_the_trial_as_it_was_and_the_next_video_keeps_it()
+    {
+        using var match = FromHub(GameMode.UnderWater, QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"), ("adcountbystar", "1"));
+        var id = TryOnPanelN(match);
+        var trialRow = ProductRows(id)[0].my_productid;
+        NextMatch(match, Offer + "BtnPlay");
+        var prompt = LoseToOfferPanel(match).trythisshark!;
+        for (var watched = 1; watched < prompt.totalAdsToSee; watched++)
+        {
+            WatchVideo(match, Offer + "BtnAdSequence");
+        }
+
+        // The lent creature is neither taken away nor swapped; the trial and the count stand.
+        RefusedWrites.Refuse("my_product", "INSERT");
+        WatchVideo(match, Offer + "BtnAdSequence");
+        Assert.Equal(trialRow, Assert.Single(ProductRows(id)).my_productid);
+        Assert.Single(FighterRows(id, OwnerShip.owned));
+        Assert.Contains(AppDelegate.sharedManager().allProductData, p => p.productInfo.productid == id);
+        Assert.Equal(1, PlayerPrefs.GetInt(Constants.tryingSharkBool, 0));
+        Assert.Equal(trialRow, PlayerPrefs.GetInt(TryThisShark.TrialRowKey, 0));
+        Assert.Equal(prompt.totalAdsToSee, prompt.currentAdNumber);
+        Assert.True(match.Ui.IsShown(Offer + "BtnAdSequence"));
+        Assert.False(match.Ui.IsShown(Offer + "BtnPlay"));
+
+        RefusedWrites.Allow("my_product");
+        WatchVideo(match, Offer + "BtnAdSequence");
+        Assert.NotEqual(trialRow, Assert.Single(ProductRows(id)).my_productid);
+        Assert.Single(FighterRows(id, OwnerShip.owned));
+        Assert.Equal(0, PlayerPrefs.GetInt(Constants.tryingSharkBool, 1));
+        Assert.True(match.Ui.IsShown(Offer + "BtnPlay"));
+    }
+
     [Theory]
     [InlineData("0", 1)]                  // none would keep it for nothing: one video at least
     [InlineData("2000000000", TryThisShark.MaxAdsInARow)]

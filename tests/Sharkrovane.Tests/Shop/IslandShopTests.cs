@@ -36,7 +36,7 @@ public sealed class IslandShopTests
     internal static LandItem LandCell(int landId) =>
         EngineObject.FindObjectOfType<BuyProductLand>()!.myScroller!.ActiveCells.OfType<LandItem>().Single(c => c.productLandInfo!.products_landid == landId);
 
-    private static FarmItem FarmCell(int farmId) =>
+    internal static FarmItem FarmCell(int farmId) =>
         EngineObject.FindObjectOfType<BuyFarm>()!.myScroller!.ActiveCells.OfType<FarmItem>().Single(c => c.farmInfo!.farm_id == farmId);
 
     internal static DBProductsLandInfo Land(int landId) => DBProductsLandInfo.AllProductsLand().Single(l => l.products_landid == landId);

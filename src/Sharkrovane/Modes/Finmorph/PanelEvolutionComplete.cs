@@ -9,7 +9,8 @@ namespace Sharkrovane.Modes.Finmorph;
 /// <summary>
 /// The stage-complete panel: pays 10 coins and 5 more per stage of the chain, twice that for a
 /// watched video, and starts the next stage once the coins have flown. The first press is the
-/// only choice; the reward is paid once, and a late ad answer pays nothing.
+/// only choice; the reward is paid once, as the choice is made (the video's answer, the press
+/// without one), the fly only shows it, and a late ad answer pays nothing.
 /// </summary>
 public sealed class PanelEvolutionComplete : Component
 {
@@ -71,6 +72,8 @@ public sealed class PanelEvolutionComplete : Component
             return;
         }
 
+        // The stage's coins were owed since it was counted; the choice pays them.
+        ResourcesData.sharedManager().PayOwed();
         Interstitials.ShowThen(this, UIManager.NextAdSource, ReloadGame);
         FirebaseManager.GetInstance().LogAnalyticsEvent("EvolutionNextBtnClicked");
     }
@@ -83,17 +86,20 @@ public sealed class PanelEvolutionComplete : Component
             return;
         }
 
+        var wallet = ResourcesData.sharedManager();
         if (success)
         {
             rewardAmount = Saturating.Multiply(rewardAmount, 2);
 
-            // The doubled reward is what the stage is owed now, should the process end before it lands.
-            if (Owed() is { } owed)
+            // The doubled reward is what the stage is owed from the answer on, in the answer's own record.
+            if (wallet.OwedFor(GameManager.StageReceipt()) is { } owed)
             {
-                ResourcesData.sharedManager().Owe((int)ResourceIndex.coinsIndex, rewardAmount, owed.Receipt);
+                wallet.Owe((int)ResourceIndex.coinsIndex, rewardAmount, owed.Receipt);
             }
         }
 
+        // Paid once the answer's record is saved, before the coins fly.
+        PlayerPrefs.WhenSaved(() => wallet.PayOwed());
         SetText(txtReward, rewardAmount);
         UpdateCoins();
         ReloadGame();
@@ -110,13 +116,9 @@ public sealed class PanelEvolutionComplete : Component
         _paid = true;
         btnNextEvolve?.gameObject.SetActive(false);
         btnNext?.gameObject.SetActive(false);
-        // The fly caps its icons at ten; its credit marks the stage's owed coins as paid.
-        MatchServices.FlyCoins(rewardAmount, coinflyposfrom, coinflyposto, txtCoin, UIManager.Instance?.canvas, rewardAmount, ReloadScene, Owed()?.Receipt);
+        // The fly caps its icons at ten; it only shows the coins, which were paid as the choice was made.
+        MatchServices.FlyCoins(rewardAmount, coinflyposfrom, coinflyposto, txtCoin, UIManager.Instance?.canvas, rewardAmount, ReloadScene, credited: true);
     }
-
-    /// <summary>The coins that the stage just counted is owed, while they are not paid.</summary>
-    private static ResourcesData.OwedCredit? Owed() =>
-        ResourcesData.sharedManager().Owed is { } owed && owed.Receipt == GameManager.StageReceipt() ? owed : null;
 
     public void ReloadScene()
     {

@@ -41,6 +41,9 @@ public sealed class GF_PanelStart : Component
     public Text? txtBuyPrice;
     public Text? txtResourceValue;
     public Text? txtNotEnoughCoinWarning;
+
+    /// <summary>Flashed when a purchase could not be saved: nothing was bought or charged.</summary>
+    public Text? txtNotSavedWarning;
     public Text? txtProductName;
     public Text? txtEvolutionActiveStatus;
     public Sprite? finmorphActive;
@@ -332,8 +335,13 @@ public sealed class GF_PanelStart : Component
         {
             var sound = SoundManager.Instance;
             sound?.PlaySFX(sound.buySharkSFx);
+            if (!wallet.Buy(currntProductBuyPrice, () => CreatureShop.Add(currentProductId)))
+            {
+                Flash(txtNotSavedWarning);
+                return;
+            }
+
             MatchServices.CheckQuestCompletion(QuestType.Unlockshark, 1);
-            wallet.Buy(currntProductBuyPrice, () => CreatureShop.Add(currentProductId));
             NextProductCallBack(0, true);
             ReloadAllProductInfo();
             currentProductIndex = GetProductIndex();
@@ -346,20 +354,26 @@ public sealed class GF_PanelStart : Component
             Instantiate(adRequestPanel, _canvas);
         }
 
-        if (txtNotEnoughCoinWarning is not null)
+        Flash(txtNotEnoughCoinWarning);
+        Log.L("Not Enough Resource");
+    }
+
+    /// <summary>Shows a warning and fades it out over a second.</summary>
+    private static void Flash(Text? warning)
+    {
+        if (warning is null)
         {
-            var warning = txtNotEnoughCoinWarning;
-            var opaque = warning.color with { a = 1f };
-            warning.gameObject.SetActive(true);
-            warning.color = opaque;
-            warning.TweenFade(0f, 1f).SetLink(warning.gameObject).OnComplete(() =>
-            {
-                warning.gameObject.SetActive(false);
-                warning.color = opaque;
-            });
+            return;
         }
 
-        Log.L("Not Enough Resource");
+        var opaque = warning.color with { a = 1f };
+        warning.gameObject.SetActive(true);
+        warning.color = opaque;
+        warning.TweenFade(0f, 1f).SetLink(warning.gameObject).OnComplete(() =>
+        {
+            warning.gameObject.SetActive(false);
+            warning.color = opaque;
+        });
     }
 
     public void QuestCallBack()

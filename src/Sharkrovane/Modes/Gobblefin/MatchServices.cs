@@ -65,15 +65,15 @@ internal static class MatchServices
 
     public static void ShowInterstitial(Action<bool> callback) => MobileAdsManager.GetInstance().ShowInterstitial(callback);
 
-    /// <summary>Flies coin icons from one widget to the counter, which counts up while the amount is credited.</summary>
-    public static void FlyCoins(int total, Transform? from, Text? counter, Canvas? canvas, int amount, Action? done) =>
-        FlyCoins(total, from, counter?.transform, counter, canvas?.transform, amount, done);
-
     /// <summary>
-    /// As above, with the icons landing on <paramref name="to"/> rather than on the counter itself;
-    /// a <paramref name="receipt"/> marks the amount as the payment of an owed credit.
+    /// Flies coin icons from one widget to the counter, which counts up while the amount is
+    /// credited; with <paramref name="credited"/>, the amount was paid as it was earned and is only counted up.
     /// </summary>
-    public static void FlyCoins(int total, Transform? from, Transform? to, Text? counter, Transform? canvas, int amount, Action? done, string? receipt = null) =>
+    public static void FlyCoins(int total, Transform? from, Text? counter, Canvas? canvas, int amount, Action? done, bool credited = false) =>
+        FlyCoins(total, from, counter?.transform, counter, canvas?.transform, amount, done, credited);
+
+    /// <summary>As above, with the icons landing on <paramref name="to"/> rather than on the counter itself.</summary>
+    public static void FlyCoins(int total, Transform? from, Transform? to, Text? counter, Transform? canvas, int amount, Action? done, bool credited = false) =>
         ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationModified(
-            (int)ResourceIndex.coinsIndex, total, from, to, canvas, counter?.gameObject, amount, done, true, false, receipt);
+            (int)ResourceIndex.coinsIndex, total, from, to, canvas, counter?.gameObject, amount, done, true, false, credited);
 }

@@ -8,13 +8,17 @@ namespace Sharkrovane.Modes.Gobblefin;
 /// <summary>
 /// The end panel of a shark-mode match: pays the match's coins at once, offers as much again and
 /// more for a rewarded video, or leaves (after an interstitial when one is ready), and returns home.
-/// The first choice is the only one: later presses and late ad answers do nothing.
+/// Coins are paid as they are earned (the panel shown, the video's answer) and the flies only show
+/// them. The first choice is the only one: later presses and late ad answers do nothing.
 /// </summary>
 public abstract class SharkEndPanel : Component
 {
     private const int VideoCoinIcons = 7;
     private const float NoThanksDelay = 3f;
     private const float CloseDelay = 1.8f;
+
+    /// <summary>What the receipt of the match's own coins is named by.</summary>
+    public const string MatchCoinsReceipt = "SharkMatchCoins";
 
     public Button? btnNext;
     public Button? btnNoThanks;
@@ -93,8 +97,9 @@ public abstract class SharkEndPanel : Component
 
     public void GiveAcquiredReward()
     {
+        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, coin, MatchCoinsReceipt);
         PlaySound(SoundManager.Instance?.CoinFlyFX);
-        MatchServices.FlyCoins(coin, txtRewardValue?.transform, txtResource, ParentCanvas(), coin, null);
+        MatchServices.FlyCoins(coin, txtRewardValue?.transform, txtResource, ParentCanvas(), coin, null, credited: true);
     }
 
     public IEnumerator NothanksButtonAssign()
@@ -143,15 +148,19 @@ public abstract class SharkEndPanel : Component
         }
 
         _paid = true;
+
+        // Earned by the answer, in the answer's record: a death during the fly loses nothing.
+        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, VideoCoins(rewardenabled), VideoPlacement);
         StartCoroutine(GiveRewardDoubleAndClosePanelSequence(rewardenabled));
     }
 
+    /// <summary>Shows the video's coins flying home, then closes; the answer has paid them.</summary>
     public IEnumerator GiveRewardDoubleAndClosePanelSequence(bool rewardenabled)
     {
-        var amount = Saturating.Multiply(coin, rewardenabled ? 2 : 1);
+        var amount = VideoCoins(rewardenabled);
         SetText(txtResource, amount.ToString(CultureInfo.InvariantCulture));
         PlaySound(SoundManager.Instance?.CoinFlyFX);
-        MatchServices.FlyCoins(VideoCoinIcons, btnNext?.transform, txtResource, ParentCanvas(), amount, null);
+        MatchServices.FlyCoins(VideoCoinIcons, btnNext?.transform, txtResource, ParentCanvas(), amount, null, credited: true);
         yield return new WaitForSeconds(CloseDelay);
         CrossCallBack();
     }
@@ -177,6 +186,9 @@ public abstract class SharkEndPanel : Component
         GameManager.GoTOHome();
         Destroy(gameObject);
     }
+
+    // An earned video pays the match's coins twice over, any other answer once more.
+    private int VideoCoins(bool rewardenabled) => Saturating.Multiply(coin, rewardenabled ? 2 : 1);
 
     private bool Choose()
     {
