@@ -85,8 +85,12 @@ public sealed class PanelVictoryIAP : Component
             return;
         }
 
-        PlayerPrefs.SetInt(Constants.tryingSharkBool, 0);
-        PlayerPrefs.DeleteKey(TryThisShark.TrialRowKey);
+        // The trial ends once its removal is on disk: inside a step that is not saved it goes on.
+        SaveGuard.AfterCommit(static () =>
+        {
+            PlayerPrefs.SetInt(Constants.tryingSharkBool, 0);
+            PlayerPrefs.DeleteKey(TryThisShark.TrialRowKey);
+        });
     }
 
     // The row the trial made; a trial begun before its row was recorded takes the creature's newest row.

@@ -4,7 +4,7 @@ namespace Sharkrovane.Core;
 
 /// <summary>
 /// What this process holds of the player's file: the wallet, the profile, the creatures, the
-/// farms and lands, the creatures not bought yet and the campaign. A step of play keeps a copy of
+/// farms and lands, the quests, the creatures not bought yet and the campaign. A step of play keeps a copy of
 /// it before it changes anything, so that a step whose save fails is undone in memory as on disk:
 /// the game then shows, and writes later, the state from before the step, and no key of a row
 /// that the rollback took back stays anywhere. Records are put back in place, so a screen that
@@ -62,6 +62,7 @@ public sealed class PlayerMemory
         KeepAll(app.allResearchProductData, Keep);
         KeepAll(app.allFarmData, farm => Keep(farm.myFarm, my_farm.Create, RecordCopies.Copy));
         KeepAll(app.allProductLandData, land => Keep(land.myProductLand, my_products_land.Create, RecordCopies.Copy));
+        KeepAll(app.allQuestData, Keep);
     }
 
     /// <summary>Keeps the list's members and, after them, the list itself, so the list is put back first.</summary>
@@ -105,6 +106,14 @@ public sealed class PlayerMemory
         }
 
         Keep(fighter);
+    }
+
+    private void Keep(QuestData quest)
+    {
+        Keep(quest.myQuest, my_quest.Create, RecordCopies.Copy);
+        var index = quest.currentIndex;
+        _undo.Add(() => quest.currentIndex = index);
+        KeepList(quest.currentStatus);
     }
 
     private void Keep(DBResourceInfo record) => Keep(record, resources.Create, RecordCopies.Copy);

@@ -178,24 +178,11 @@ public sealed class QuestData
     /// file, so a death leaves both on disk or neither. Answers whether it was saved; one that was
     /// not is undone in memory too, and the step stays to be claimed.
     /// </summary>
-    public bool ClaimWithCoins(int coins)
+    public bool ClaimWithCoins(int coins) => Db.Step(() =>
     {
-        var states = currentStatus.ToArray();
-        var (index, stored) = (currentIndex, myQuest.quest_status);
-        if (Db.Step(() =>
-            {
-                ResourcesData.sharedManager().AddResource((int)ResourceIndex.coinsIndex, coins, true);
-                UpdateQuestStatusFinal();
-            }))
-        {
-            return true;
-        }
-
-        currentStatus.Clear();
-        currentStatus.AddRange(states);
-        (currentIndex, myQuest.quest_status) = (index, stored);
-        return false;
-    }
+        ResourcesData.sharedManager().AddResource((int)ResourceIndex.coinsIndex, coins, true);
+        UpdateQuestStatusFinal();
+    });
 
     /// <summary>The claim: the first reached step becomes claimed, one step per call.</summary>
     public void UpdateQuestStatusFinal()

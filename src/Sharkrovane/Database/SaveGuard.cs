@@ -23,12 +23,11 @@ public static class SaveGuard
         // Set when a write of the step under way failed: the step is rolled back and its later writes are skipped.
         public bool StepLost;
 
-        // Run once after the next save that reaches the disk: what waits for the disk to take writes again.
+        // Run once, on the frame after the next save that reaches the disk: what waits for the disk to take writes again.
         public Action? AfterNextSave;
 
         // Run when the step under way is committed, dropped when it is not.
         public readonly List<Action> AfterCommit = [];
-        public bool RunningAfterSave;
         public readonly HashSet<string> Reported = new(StringComparer.Ordinal);
     }
 
@@ -164,31 +163,25 @@ public static class SaveGuard
     public static bool InStep => ProcessLocal<State>.Value is { StepDepth: > 0 };
 
     /// <summary>
-    /// Runs <paramref name="action"/> once, right after the next save that reaches the disk outside
-    /// a step (a write or a whole step): for what waits until the disk takes writes again, such as a
-    /// credit whose own save failed. A second call before then replaces the first.
+    /// Runs <paramref name="action"/> once, on the frame after the next save that reaches the disk
+    /// outside a step (a write or a whole step): for what waits until the disk takes writes again,
+    /// such as a credit whose own save failed. A second call before then replaces the first.
     /// </summary>
     public static void AfterNextSave(Action action) => ProcessLocal<State>.GetOrCreate(static () => new State()).AfterNextSave = action;
 
     private static void Saved()
     {
         // A write inside a transaction is on disk only once the transaction is.
-        if (ProcessLocal<State>.Value is not { StepDepth: 0, AfterNextSave: { } action, RunningAfterSave: false } state
+        if (ProcessLocal<State>.Value is not { StepDepth: 0, AfterNextSave: { } action } state
             || DatabaseManager.Instance?.databaseDocument is { IsInTransaction: true })
         {
             return;
         }
 
+        // On the next frame, not inside the write: its caller may be walking the very lists that a
+        // payment undone would put back.
         state.AfterNextSave = null;
-        state.RunningAfterSave = true;
-        try
-        {
-            action();
-        }
-        finally
-        {
-            state.RunningAfterSave = false;
-        }
+        GameEngine.Require().Callbacks.Post(action);
     }
 
     private static void Begin(SQLiteConnection db, State state)

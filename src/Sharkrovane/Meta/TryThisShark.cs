@@ -234,15 +234,14 @@ public sealed class TryThisShark : Component
         }
 
         // The lent creature goes and the kept one comes in one step; when its save fails neither
-        // happens and the count stays complete, so the next video of the sequence tries again.
-        var trial = KeepTrial();
+        // happens (the trial's keys included) and the count stays complete, so the next video of
+        // the sequence tries again.
         if (!Db.Step(() =>
             {
                 PanelVictoryIAP.RemoveTrialProduct();
                 ProductData.CreateProductInDatabase(SharkId, false, 1, "");
             }))
         {
-            trial();
             return;
         }
 
@@ -254,21 +253,6 @@ public sealed class TryThisShark : Component
     }
 
     public void OnbtnPlayClick() => panelvictoryiap?.NextCallBack();
-
-    /// <summary>What puts the trial's keys back as they are now, for a step that did not save.</summary>
-    private static Action KeepTrial()
-    {
-        var trying = Constants.StoredTryingSharkBool.Read();
-        int? row = PlayerPrefs.HasKey(TrialRowKey) ? StoredTrialRow.Read() : null;
-        return () =>
-        {
-            PlayerPrefs.SetInt(Constants.tryingSharkBool, trying);
-            if (row is { } kept)
-            {
-                PlayerPrefs.SetInt(TrialRowKey, kept);
-            }
-        };
-    }
 
     protected override void OnDestroy() => Destroy(tryThisProduct);
 }
