@@ -253,11 +253,11 @@ public sealed partial class ResourceClaimAnimation : Component
         if (!shown.ContainsKey(counter))
         {
             // A counter not seen before: the ones gone with their panels are let go first.
-            foreach (var gone in shown.Keys)
+            foreach (var (seen, _) in shown)
             {
-                if (!gone.IsAlive())
+                if (!seen.IsAlive())
                 {
-                    shown.Remove(gone);
+                    shown.Remove(seen);
                 }
             }
         }
