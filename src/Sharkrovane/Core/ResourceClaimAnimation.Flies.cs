@@ -56,8 +56,14 @@ public sealed partial class ResourceClaimAnimation
         DestroyIcons(fly);
         if (counting is not null)
         {
+            var counterStarted = _countingFly == fly;
             EndCounting(fly);
             Settle(fly);      // the amount is in the wallet before the callback, whatever became of the counter
+            if (counterStarted && counting.Counter.IsAlive())
+            {
+                // And its counter shows it: a callback that loads a scene leaves the count no later step.
+                ShowBalance(counting.Counter, counting.Counter.GetComponent<Text>(), fly.Type);
+            }
         }
 
         funcTocall?.Invoke();

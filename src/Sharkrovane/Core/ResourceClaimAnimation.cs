@@ -12,6 +12,14 @@ namespace Sharkrovane.Core;
 /// earned, when it only counts it up; the classic and board flies credit nothing. Also carries the
 /// small endless effects that reward panels use.
 /// </summary>
+/// <remarks>
+/// A reward paid as it was earned is in the balance before its fly counts it, so a count that
+/// starts below the balance could read less than its counter has shown already (a second reward
+/// earned during the first fly). So the service keeps what each counter has shown of the balance (a
+/// panel's <see cref="ShowHeld"/>, a count's end) and no count on it reads less; only the flash of
+/// a reward's amount does. A counting fly shows the balance on its counter at its end, before its
+/// callback, which may take the counter away (a scene load).
+/// </remarks>
 public sealed partial class ResourceClaimAnimation : Component
 {
     public float transitionTime = 0.45f;
@@ -44,6 +52,9 @@ public sealed partial class ResourceClaimAnimation : Component
     // The counting fly whose counter raised the counting flag; only it lowers the flag again.
     private Fly? _countingFly;
 
+    // What each counter has last shown of the balance, or counted past it since, in its text: no count on it shows less.
+    private Dictionary<GameObject, (int Value, string Text)>? _shownOfBalance;
+
     public static ResourceClaimAnimation? Instance => SceneInstance<ResourceClaimAnimation>.Value;
 
     public static ResourceClaimAnimation SharedManager() =>
@@ -65,10 +76,15 @@ public sealed partial class ResourceClaimAnimation : Component
         // Its own counters, not the ones a copy shares with its template; one ready for the
         // scene's first kill, so that its count-up allocates nothing either.
         _keptCounters = new(() => new CountUp(this));
+        _shownOfBalance = new(4, ReferenceEqualityComparer.Instance);
     }
 
     // A copy's counters are its own, made at its wake: it never starts its template's.
-    protected override void OnCloned() => _keptCounters = null;
+    protected override void OnCloned()
+    {
+        _keptCounters = null;
+        _shownOfBalance = null;
+    }
 
     protected override void OnDisable()
     {
@@ -126,6 +142,17 @@ public sealed partial class ResourceClaimAnimation : Component
         Counter(textToJumpGo, resourceType, resourceAmount, null);
 
     public void StopTextJumping() => StopCoroutine(jumpTextCoroutine);
+
+    /// <summary>
+    /// Shows what the wallet holds of <paramref name="type"/> on a counter in plain digits, as a
+    /// reward panel's counter reads before its flies, and keeps it as shown: no later count on the
+    /// counter reads less.
+    /// </summary>
+    public void ShowHeld(Text? counter, int type)
+    {
+        var held = ResourcesData.sharedManager().AmountOfResources(type);
+        Show(counter?.gameObject, counter, held, NumberText.Of(held));
+    }
 
     private Fly Begin(int type, int total, bool counting, int amount = 0, bool credited = false)
     {
@@ -185,6 +212,58 @@ public sealed partial class ResourceClaimAnimation : Component
             isTextJumpingStarted = false;
             _countingFly = null;
         }
+    }
+
+    /// <summary>A count's step on the counter: never below what the counter has shown of the balance, nor above the balance.</summary>
+    private void ShowCount(GameObject counter, Text? label, int type, int count)
+    {
+        var balance = ResourcesData.sharedManager().AmountOfResources(type);
+        var value = Math.Min(count, balance);
+        if (_shownOfBalance is { } shownOf && shownOf.TryGetValue(counter, out var shown) && value <= shown.Value)
+        {
+            if (shown.Value <= balance)
+            {
+                // Held where it was, in the text it was shown in (the store's text of a large balance).
+                SetText(label, shown.Text);
+                return;
+            }
+
+            // Spent below it since: what the wallet holds.
+            value = balance;
+        }
+
+        Show(counter, label, value, NumberText.Of(value));
+    }
+
+    /// <summary>The end of a count: the wallet's balance in the store's text.</summary>
+    private void ShowBalance(GameObject? counter, Text? label, int type)
+    {
+        var balance = ResourcesData.sharedManager().AmountOfResources(type);
+        Show(counter, label, balance, BalanceText(balance));
+    }
+
+    private void Show(GameObject? counter, Text? label, int value, string text)
+    {
+        if (!counter.IsAlive())
+        {
+            return;
+        }
+
+        var shown = _shownOfBalance ??= new(4, ReferenceEqualityComparer.Instance);
+        if (!shown.ContainsKey(counter))
+        {
+            // A counter not seen before: the ones gone with their panels are let go first.
+            foreach (var (seen, _) in shown)
+            {
+                if (!seen.IsAlive())
+                {
+                    shown.Remove(seen);
+                }
+            }
+        }
+
+        shown[counter] = (value, text);
+        SetText(label, text);
     }
 
     private CountUp Counter(GameObject? counter, int type, int amount, Fly? fly) => new CountUp(this).For(counter, type, amount, fly);
@@ -294,7 +373,7 @@ public sealed partial class ResourceClaimAnimation : Component
                         _shown = Saturating.Add(_shown, _step);
                     }
 
-                    SetText(_label, NumberText.Of(_shown));
+                    _service.ShowCount(_counter!, _label, _type, _shown);
                     _rect!.LaunchScale(_scale, PulseTime, null);
                     return _service._pulseWait;
                 case Again:
@@ -321,7 +400,7 @@ public sealed partial class ResourceClaimAnimation : Component
         {
             if (shown && _counter.IsAlive())
             {
-                SetText(_label, BalanceText(ResourcesData.sharedManager().AmountOfResources(_type)));
+                _service.ShowBalance(_counter, _label, _type);
                 _rect!.localScale = _scale;
             }
 

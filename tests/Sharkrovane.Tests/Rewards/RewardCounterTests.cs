@@ -55,6 +55,34 @@ public sealed class RewardCounterTests
         Assert.Equal(10500, RewardStage.CoinsOnDisk());
     }
 
+    /// <summary>
+    /// A reward paid as it was earned, counted on a counter that may have shown some of it: the
+    /// count reads no lower than the balance the counter showed, no higher than the wallet, and the
+    /// fly's callback finds the wallet's balance on the counter.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 1000, new[] { "counter", "100", "910", "920", "930", "1000" })]   // nothing shown: the count rises to the balance
+    [InlineData(920, 1000, new[] { "920", "100", "920", "930", "1000" })]               // a balance shown before the reward was paid
+    [InlineData(1000, 1000, new[] { "1000", "100", "1000" })]                           // the balance with the reward in it: the count stays there
+    [InlineData(1000, 940, new[] { "1000", "100", "940" })]                             // spent below it since: the count shows what is held
+    public void A_count_of_a_reward_paid_as_earned_never_reads_below_the_balance_its_counter_showed_and_ends_on_the_wallet(int? heldShown, int wallet, string[] readings)
+    {
+        using var game = RewardStage.StartWithCoins(heldShown ?? wallet);
+        var stage = new RewardStage();
+        if (heldShown is not null)
+        {
+            RewardStage.Service.ShowHeld(stage.Counter, 1);
+            TestGame.SetCoins(wallet);
+        }
+
+        stage.Counting(1, 10, 100, credited: true);
+
+        Assert.Equal(readings, WatchText(game, stage.Counter, 3));
+        Assert.Equal([readings[^1]], stage.CounterAtCallback);
+        Assert.Equal(Vector3.One, stage.Counter.transform.localScale);
+        Assert.Equal(wallet, RewardStage.CoinsOnDisk());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -40,10 +40,14 @@ internal sealed class RewardStage
     /// <summary>The coins and bucks rows on disk at the moment of each callback.</summary>
     public List<(int Coins, int Bucks)> OnDiskAtCallback { get; } = new();
 
+    /// <summary>What the counter read at the moment of each callback.</summary>
+    public List<string> CounterAtCallback { get; } = new();
+
     public Action Done => () =>
     {
         Calls++;
         OnDiskAtCallback.Add((CoinsOnDisk(), AmountOnDisk(3)));
+        CounterAtCallback.Add(Counter.text);
     };
 
     public IReadOnlyList<GameObject> Icons =>
@@ -73,8 +77,9 @@ internal sealed class RewardStage
     public static int PulseVibrations =>
         ((VibratorSimulator)GameProcess.Require().Platform.Vibrator).Calls.Count(c => c.Kind == VibrationKind.Length && c.Milliseconds == 30);
 
-    public void Counting(int type, int total, int amount, bool heptic = false) =>
-        Service.PlayResourceClaimAnimationModified(type, total, Start, End, Canvas.transform, Counter.gameObject, amount, Done, heptic, false);
+    /// <summary>A counting fly to the counter; one <paramref name="credited"/> shows an amount the wallet holds already.</summary>
+    public void Counting(int type, int total, int amount, bool heptic = false, bool credited = false) =>
+        Service.PlayResourceClaimAnimationModified(type, total, Start, End, Canvas.transform, Counter.gameObject, amount, Done, heptic, false, credited);
 
     /// <summary>A counting fly from any start rectangle to any counter object, either possibly missing.</summary>
     public void CountingFrom(Transform? start, GameObject? counter, int type, int total, int amount) =>

@@ -140,8 +140,7 @@ public sealed class PanelEvolutionComplete : Component
         return true;
     }
 
-    private void UpdateCoins() =>
-        SetText(txtCoin, (resourcesData ?? ResourcesData.sharedManager()).AmountOfResources((int)ResourceIndex.coinsIndex));
+    private void UpdateCoins() => MatchServices.ShowCoinsHeld(txtCoin);
 
     private static void SetText(Text? text, int value)
     {

@@ -87,7 +87,7 @@ public abstract class SharkEndPanel : Component
             coin = amount;
             SetText(txtRewardValue, reward);
             SetText(txtRewardValueX2, rewardX2);
-            SetText(txtResource, ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex).ToString(CultureInfo.InvariantCulture));
+            MatchServices.ShowCoinsHeld(txtResource);
             GiveAcquiredReward();
             StartCoroutine(NothanksButtonAssign());
         }
