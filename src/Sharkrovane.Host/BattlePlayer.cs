@@ -10,7 +10,8 @@ namespace Sharkrovane.Host;
 /// Plays campaign battles from scene 0's hub as a player does: the hub's menu door to the home
 /// grid, its campaign door to the map, the map's fight button for the battle still to fight, the
 /// strongest owned creatures picked in team selection, the fight in brief, the result panel and
-/// its reward, and back to the hub.
+/// its reward, and back to the hub. A fight is one go at the campaign's battle still to fight: a
+/// lost battle is fought again.
 /// </summary>
 internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : ModePlayer(options)
 {
@@ -87,7 +88,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
 
         Hub.Reach(driver);
         var coinsAfter = ScreenWatcher.Coins();
-        driver.Tell($"battle {number} {outcome} (map {mapId}, battle {battleId}) in {hits} hit(s): reward {(reward.Length > 0 ? reward : "none")}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
+        driver.Tell($"fight {number} {outcome} (map {mapId}, battle {battleId}) in {hits} hit(s): reward {(reward.Length > 0 ? reward : "none")}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
 
         _lossesInARow = isWin ? 0 : _lossesInARow + 1;
         if (_lossesInARow == LossesBeforeLevelling)

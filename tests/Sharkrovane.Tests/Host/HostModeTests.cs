@@ -27,7 +27,7 @@ public sealed class HostModeTests : IDisposable
         Assert.Matches(@"arena 1 (won|lost) \(under water, map 1\): coins credited \d+, .*; map 1 played 1 time\(s\)", output);
         Assert.Matches(@"team selection: .*\(power \d+\), .*\(power \d+\); pressing Fight", output);
         Assert.Matches(@"turn 1: (your|their) ", output);
-        Assert.Matches(@"battle 1 (won|lost) \(map 1, battle 1\)", output);
+        Assert.Matches(@"fight 1 (won|lost) \(map 1, battle 1\)", output);
         Assert.Matches(@"Finmorph stage 1 \(.+, evolution 1\) complete: reward \d+, coins credited [1-9]", output);
         Assert.Contains("home: back from Finmorph by the cross", output, StringComparison.Ordinal);
         foreach (var mode in new[] { "the road of play", "the arena", "the campaign" })
@@ -48,7 +48,7 @@ public sealed class HostModeTests : IDisposable
 
         // Untapped, the gauge gives the lowest prize, x1.2.
         Assert.Matches(@"finale: launched after \d+ tap\(s\) at gauge \d\.\d\d: prize x1\.[4-9]", next.Output);
-        Assert.Matches(@"battle 1 (won|lost) \(map 1, battle 2\)", next.Output);
+        Assert.Matches(@"fight 1 (won|lost) \(map 1, battle 2\)", next.Output);
         Assert.Matches(@"Finmorph stage 1 \(.+, evolution 2\) complete", next.Output);
         Assert.Contains("Finmorph: played 1 match(es)", next.Output, StringComparison.Ordinal);
     }
@@ -64,7 +64,7 @@ public sealed class HostModeTests : IDisposable
         var visits = 0;
         foreach (var line in run.Output.Split('\n'))
         {
-            if (Regex.IsMatch(line, @"battle \d+ (won|lost) \(map"))
+            if (Regex.IsMatch(line, @"fight \d+ (won|lost) \(map"))
             {
                 losses = line.Contains(" lost (", StringComparison.Ordinal) ? losses + 1 : 0;
             }
@@ -77,13 +77,13 @@ public sealed class HostModeTests : IDisposable
 
         Assert.True(visits > 0, run.Output);
         Assert.Matches(@"upgrade screen: Reef Pup (evolved \d time\(s\) and )?levelled \d+ -> \d+, power \d+ -> \d+, for [1-9]\d* coins; stopped as ", run.Output);
-        Assert.Matches(@"battle \d+ won \(map 1, battle 7\)", run.Output);
+        Assert.Matches(@"fight \d+ won \(map 1, battle 7\)", run.Output);
     }
 
     [Fact]
     public void Once_the_strongest_creature_levels_no_further_the_campaign_levels_the_next_and_says_when_none_can()
     {
-        // Battle 12 beats the team from the 15th battle on, its strongest long at its top tier's cap.
+        // Battle 12 beats the team from the 15th fight on, its strongest long at its top tier's cap.
         var run = HostRun.Run("--data", NewFolder(), "--mode", "battle", "--matches", "18", "--seed", "7");
         Assert.Equal(0, run.Exit);
 
