@@ -200,7 +200,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
 
     /// <summary>
     /// A fresh install owns one creature, too few for a team: the cheapest ones the coins can buy
-    /// are bought from the hub's creature list, read cell by cell as a thumb scrolls it.
+    /// are bought from the hub's creature list.
     /// </summary>
     private void BuyUntilATeam()
     {
@@ -208,37 +208,16 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
         {
             var coins = ScreenWatcher.Coins();
             driver.Say($"{AppDelegate.sharedManager().allProductData.Count} creature(s) owned, a team takes {SmallestTeam}; pressing BtnBuyProduct");
-            driver.Press("BtnBuyProduct", "hub's creature list button");
-            driver.Until(() => BuyProduct.Instance is { myScroller.ActiveCells.Count: > 0 }, ScreenTimeout, "the creature list");
-            var list = BuyProduct.Instance!.myScroller!;
-            var offers = new SortedDictionary<int, (int Price, string Name)>();
-            for (var i = 0; i < list.NumberOfCells; i++)
-            {
-                if (!offers.ContainsKey(i))
-                {
-                    list.JumpToDataIndex(i);
-                    driver.Step();
-                    foreach (var cell in list.ActiveCells.OfType<ProductItem>().Where(static c => c.resourceIndex == (int)ResourceIndex.coinsIndex))
-                    {
-                        offers.TryAdd(cell.dataIndex, (cell.price, cell.productInfo?.product_name ?? "?"));
-                    }
-                }
-            }
-
-            var affordable = offers.Where(o => o.Value.Price <= coins).OrderBy(static o => o.Value.Price).ThenBy(static o => o.Key).ToList();
+            var list = CreatureList.Open(driver);
+            var affordable = list.Offers.Where(o => o.Price <= coins).OrderBy(static o => o.Price).ThenBy(static o => o.Index).ToList();
             if (affordable.Count == 0)
             {
                 throw new ModeStoppedException(FormattableString.Invariant($"a team takes {SmallestTeam} creatures, and {coins} coins buy none from the creature list"));
             }
 
-            var (index, (price, name)) = (affordable[0].Key, affordable[0].Value);
-            driver.Tell(FormattableString.Invariant($"creature list: buying {name} for {price} coins, the cheapest, for a team of {SmallestTeam}"));
-            list.JumpToDataIndex(index);
-            driver.Step();
-            driver.Tap(() => (list.GetCellViewAtDataIndex(index) as ProductItem)?.btnBuyProduct, $"creature list's cell of {name}");
-            driver.Until(() => PanelProductDetail.Instance is not null, ScreenTimeout, "the creature's detail");
-            driver.Tap(() => PanelProductDetail.Instance?.btnBuy, "creature detail's Buy button");
-            driver.Until(() => BuyProduct.Instance is null && Hub.Shown(), ScreenTimeout, "the hub after buying");
+            var cheapest = affordable[0];
+            driver.Tell(FormattableString.Invariant($"creature list: buying {cheapest.Name} for {cheapest.Price} coins, the cheapest, for a team of {SmallestTeam}"));
+            list.Buy(cheapest);
         }
     }
 
