@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
@@ -6,11 +7,12 @@ namespace Sharkrovane.Host;
 
 /// <summary>
 /// The hub's creature list as a thumb uses it: opened from the hub, its cells read as they scroll
-/// by, and a creature bought on its detail panel.
+/// by, a creature's detail panel opened for the power it shows, and a creature bought there.
 /// </summary>
 internal sealed class CreatureList
 {
     private const double ScreenTimeout = 10;
+    private const string PowerLabel = "PWR:";
 
     private readonly HostDriver _driver;
     private readonly RecyclingListView _list;
@@ -36,12 +38,35 @@ internal sealed class CreatureList
         return new CreatureList(driver, BuyProduct.Instance!.myScroller!);
     }
 
+    /// <summary>The power the creature's detail panel shows; the panel is closed again with its cross.</summary>
+    public int Power(Offer offer)
+    {
+        var detail = OpenDetail(offer);
+        var shown = detail.txtPWR?.text ?? "";
+        var number = shown.StartsWith(PowerLabel, StringComparison.Ordinal) ? shown[PowerLabel.Length..].Trim() : "";
+        if (!int.TryParse(number, NumberStyles.Integer, CultureInfo.InvariantCulture, out var power))
+        {
+            throw new ModeStoppedException($"the detail panel of {offer.Name} shows no power (\"{shown}\")");
+        }
+
+        _driver.Tap(() => detail.btnCross, "creature detail's cross");
+        _driver.Until(() => PanelProductDetail.Instance is null && BuyProduct.Instance is not null, ScreenTimeout, "the creature list after the detail");
+        return power;
+    }
+
     /// <summary>Buys the creature on its detail panel; the game closes the list and brings the hub back.</summary>
     public void Buy(Offer offer)
     {
         var detail = OpenDetail(offer);
         _driver.Tap(() => detail.btnBuy, "creature detail's Buy button");
         _driver.Until(() => BuyProduct.Instance is null && Hub.Shown(), ScreenTimeout, "the hub after buying");
+    }
+
+    /// <summary>Leaves the list by its cross, back to the hub.</summary>
+    public void Close()
+    {
+        _driver.Tap(() => BuyProduct.Instance?.crossButton, "creature list's cross");
+        _driver.Until(() => BuyProduct.Instance is null && Hub.Shown(), ScreenTimeout, "the hub after the creature list");
     }
 
     private PanelProductDetail OpenDetail(Offer offer)
