@@ -10,7 +10,9 @@ namespace Sharkrovane.Host;
 /// Plays campaign battles from scene 0's hub as a player does: the hub's menu door to the home
 /// grid, its campaign door to the map, the map's fight button for the battle still to fight, the
 /// strongest owned creatures picked in team selection, the fight in brief, the result panel and
-/// its reward, and back to the hub.
+/// its reward, and back to the hub. A fight is one go at the campaign's battle still to fight: a
+/// lost battle is fought again, and each second loss in a row makes the team stronger, by levels
+/// while an owned creature takes one and by a creature bought once none does.
 /// </summary>
 internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : ModePlayer(options)
 {
@@ -87,13 +89,16 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
 
         Hub.Reach(driver);
         var coinsAfter = ScreenWatcher.Coins();
-        driver.Tell($"battle {number} {outcome} (map {mapId}, battle {battleId}) in {hits} hit(s): reward {(reward.Length > 0 ? reward : "none")}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
+        driver.Tell($"fight {number} {outcome} (map {mapId}, battle {battleId}) in {hits} hit(s): reward {(reward.Length > 0 ? reward : "none")}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
 
         _lossesInARow = isWin ? 0 : _lossesInARow + 1;
         if (_lossesInARow == LossesBeforeLevelling)
         {
             _lossesInARow = 0;
-            LevelStrongest(battleId);
+            if (!LevelStrongest(battleId))
+            {
+                BuyStrongest(battleId);
+            }
         }
     }
 
@@ -101,9 +106,10 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
     /// The strongest creature is levelled on the hub's upgrade screen as a thumb would: browsed to
     /// with the carousel's arrows, then its level-up pressed while the screen offers one whose
     /// price the coins cover, and its evolve whenever the screen offers that in place of a level-up.
-    /// One that levels no further leaves the coins to the next strongest that does.
+    /// One that levels no further leaves the coins to the next strongest that does; when none
+    /// does, the answer is false.
     /// </summary>
-    private void LevelStrongest(int battleId)
+    private bool LevelStrongest(int battleId)
     {
         Hub.Reach(driver);
         var screen = ProductUpgrade.sharedInstance ?? throw new ModeStoppedException("the hub shows no upgrade screen");
@@ -116,11 +122,12 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
                 : $"levelling the next strongest instead, {Fighter(member)} at level {Level(member)}, on the upgrade screen");
             if (LevelOnScreen(screen, member))
             {
-                return;
+                return true;
             }
         }
 
-        driver.Tell($"upgrade screen: none of the {candidates.Count} creature(s) owned can be levelled; the team fights battle {battleId} as it is");
+        driver.Tell($"upgrade screen: none of the {candidates.Count} creature(s) owned can be levelled; looking for a new one on the creature list");
+        return false;
     }
 
     /// <summary>Levels and evolves the creature as far as the screen and the coins allow; false when it levels no further.</summary>
@@ -199,7 +206,7 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
 
     /// <summary>
     /// A fresh install owns one creature, too few for a team: the cheapest ones the coins can buy
-    /// are bought from the hub's creature list, read cell by cell as a thumb scrolls it.
+    /// are bought from the hub's creature list.
     /// </summary>
     private void BuyUntilATeam()
     {
@@ -207,38 +214,43 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
         {
             var coins = ScreenWatcher.Coins();
             driver.Say($"{AppDelegate.sharedManager().allProductData.Count} creature(s) owned, a team takes {SmallestTeam}; pressing BtnBuyProduct");
-            driver.Press("BtnBuyProduct", "hub's creature list button");
-            driver.Until(() => BuyProduct.Instance is { myScroller.ActiveCells.Count: > 0 }, ScreenTimeout, "the creature list");
-            var list = BuyProduct.Instance!.myScroller!;
-            var offers = new SortedDictionary<int, (int Price, string Name)>();
-            for (var i = 0; i < list.NumberOfCells; i++)
-            {
-                if (!offers.ContainsKey(i))
-                {
-                    list.JumpToDataIndex(i);
-                    driver.Step();
-                    foreach (var cell in list.ActiveCells.OfType<ProductItem>().Where(static c => c.resourceIndex == (int)ResourceIndex.coinsIndex))
-                    {
-                        offers.TryAdd(cell.dataIndex, (cell.price, cell.productInfo?.product_name ?? "?"));
-                    }
-                }
-            }
-
-            var affordable = offers.Where(o => o.Value.Price <= coins).OrderBy(static o => o.Value.Price).ThenBy(static o => o.Key).ToList();
+            var list = CreatureList.Open(driver);
+            var affordable = list.Offers.Where(o => o.Price <= coins).OrderBy(static o => o.Price).ThenBy(static o => o.Index).ToList();
             if (affordable.Count == 0)
             {
                 throw new ModeStoppedException(FormattableString.Invariant($"a team takes {SmallestTeam} creatures, and {coins} coins buy none from the creature list"));
             }
 
-            var (index, (price, name)) = (affordable[0].Key, affordable[0].Value);
-            driver.Tell(FormattableString.Invariant($"creature list: buying {name} for {price} coins, the cheapest, for a team of {SmallestTeam}"));
-            list.JumpToDataIndex(index);
-            driver.Step();
-            driver.Tap(() => (list.GetCellViewAtDataIndex(index) as ProductItem)?.btnBuyProduct, $"creature list's cell of {name}");
-            driver.Until(() => PanelProductDetail.Instance is not null, ScreenTimeout, "the creature's detail");
-            driver.Tap(() => PanelProductDetail.Instance?.btnBuy, "creature detail's Buy button");
-            driver.Until(() => BuyProduct.Instance is null && Hub.Shown(), ScreenTimeout, "the hub after buying");
+            var cheapest = affordable[0];
+            driver.Tell(FormattableString.Invariant($"creature list: buying {cheapest.Name} for {cheapest.Price} coins, the cheapest, for a team of {SmallestTeam}"));
+            list.Buy(cheapest);
         }
+    }
+
+    /// <summary>
+    /// With no owned creature left to level, the coins buy a new one from the hub's creature list:
+    /// each affordable creature's detail panel is opened for the power it shows, and the strongest
+    /// is bought (the cheaper of equals, then the one higher in the list). Team selection puts it
+    /// in the team with the other strongest.
+    /// </summary>
+    private void BuyStrongest(int battleId)
+    {
+        var coins = ScreenWatcher.Coins();
+        driver.Say($"hub: {coins} coins; pressing BtnBuyProduct");
+        var list = CreatureList.Open(driver);
+        var affordable = list.Offers.Where(o => o.Price <= coins).ToList();
+        if (affordable.Count == 0)
+        {
+            list.Close();
+            driver.Tell(FormattableString.Invariant($"creature list: {coins} coins buy none of the {list.Offers.Count} creature(s) on sale; the team fights battle {battleId} as it is"));
+            return;
+        }
+
+        var powers = affordable.ToDictionary(static o => o, list.Power);
+        driver.Say($"creature list: {affordable.Count} creature(s) that {coins} coins buy, with the PWR their detail panels show: {string.Join(", ", affordable.Select(o => $"{o.Name} {powers[o]}"))}");
+        var strongest = affordable.OrderByDescending(o => powers[o]).ThenBy(static o => o.Price).ThenBy(static o => o.Index).First();
+        driver.Tell(FormattableString.Invariant($"creature list: buying {strongest.Name} (PWR {powers[strongest]}) for {strongest.Price} coins, the strongest that {coins} coins buy"));
+        list.Buy(strongest);
     }
 
     /// <summary>Taps creatures in and out until the team's slots hold the strongest owned ones.</summary>

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
+using Sharkrovane.Database;
 
 namespace Sharkrovane.Tests.Host;
 
@@ -27,7 +29,7 @@ public sealed class HostModeTests : IDisposable
         Assert.Matches(@"arena 1 (won|lost) \(under water, map 1\): coins credited \d+, .*; map 1 played 1 time\(s\)", output);
         Assert.Matches(@"team selection: .*\(power \d+\), .*\(power \d+\); pressing Fight", output);
         Assert.Matches(@"turn 1: (your|their) ", output);
-        Assert.Matches(@"battle 1 (won|lost) \(map 1, battle 1\)", output);
+        Assert.Matches(@"fight 1 (won|lost) \(map 1, battle 1\)", output);
         Assert.Matches(@"Finmorph stage 1 \(.+, evolution 1\) complete: reward \d+, coins credited [1-9]", output);
         Assert.Contains("home: back from Finmorph by the cross", output, StringComparison.Ordinal);
         foreach (var mode in new[] { "the road of play", "the arena", "the campaign" })
@@ -48,7 +50,7 @@ public sealed class HostModeTests : IDisposable
 
         // Untapped, the gauge gives the lowest prize, x1.2.
         Assert.Matches(@"finale: launched after \d+ tap\(s\) at gauge \d\.\d\d: prize x1\.[4-9]", next.Output);
-        Assert.Matches(@"battle 1 (won|lost) \(map 1, battle 2\)", next.Output);
+        Assert.Matches(@"fight 1 (won|lost) \(map 1, battle 2\)", next.Output);
         Assert.Matches(@"Finmorph stage 1 \(.+, evolution 2\) complete", next.Output);
         Assert.Contains("Finmorph: played 1 match(es)", next.Output, StringComparison.Ordinal);
     }
@@ -64,7 +66,7 @@ public sealed class HostModeTests : IDisposable
         var visits = 0;
         foreach (var line in run.Output.Split('\n'))
         {
-            if (Regex.IsMatch(line, @"battle \d+ (won|lost) \(map"))
+            if (Regex.IsMatch(line, @"fight \d+ (won|lost) \(map"))
             {
                 losses = line.Contains(" lost (", StringComparison.Ordinal) ? losses + 1 : 0;
             }
@@ -77,13 +79,13 @@ public sealed class HostModeTests : IDisposable
 
         Assert.True(visits > 0, run.Output);
         Assert.Matches(@"upgrade screen: Reef Pup (evolved \d time\(s\) and )?levelled \d+ -> \d+, power \d+ -> \d+, for [1-9]\d* coins; stopped as ", run.Output);
-        Assert.Matches(@"battle \d+ won \(map 1, battle 7\)", run.Output);
+        Assert.Matches(@"fight \d+ won \(map 1, battle 7\)", run.Output);
     }
 
     [Fact]
     public void Once_the_strongest_creature_levels_no_further_the_campaign_levels_the_next_and_says_when_none_can()
     {
-        // Battle 12 beats the team from the 15th battle on, its strongest long at its top tier's cap.
+        // Battle 12 beats the team from the 15th fight on, its strongest long at its top tier's cap.
         var run = HostRun.Run("--data", NewFolder(), "--mode", "battle", "--matches", "18", "--seed", "7");
         Assert.Equal(0, run.Exit);
 
@@ -92,7 +94,86 @@ public sealed class HostModeTests : IDisposable
             @"upgrade screen: Reef Pup cannot be levelled: it is at its top tier's cap and levels no further\n\[ *[\d.]+\] levelling the next strongest instead, Frill Hatchling \(power 100\) at level 1, on the upgrade screen\n",
             output);
         Assert.Matches(@"upgrade screen: Frill Hatchling levelled 1 -> \d+, power 100 -> \d+, for [1-9]\d* coins; stopped as ", output);
-        Assert.Contains("upgrade screen: none of the 2 creature(s) owned can be levelled; the team fights battle 12 as it is", output, StringComparison.Ordinal);
+        Assert.Contains("upgrade screen: none of the 2 creature(s) owned can be levelled; looking for a new one on the creature list", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void With_nothing_left_to_level_the_campaign_buys_the_strongest_creature_the_coins_afford_fights_with_it_and_wins_past_the_second_map()
+    {
+        var run = HostRun.Run("--data", NewFolder(), "--mode", "battle", "--matches", "80", "--seed", "1");
+
+        // The bought creatures carry the team through every battle before the 80th fight.
+        Assert.Equal(5, run.Exit);
+        Assert.Contains("The campaign stopped: every campaign battle is won; there is none left to fight.", run.Errors, StringComparison.Ordinal);
+        var lines = run.Output.Replace("\r", "", StringComparison.Ordinal).Split('\n');
+
+        // A fight is one go at a battle: the lost battles fought again make more fights than battles won.
+        var fights = lines.Select(static l => Regex.Match(l, @"\] fight (\d+) (won|lost) \(map (\d+), battle (\d+)\)")).Where(static m => m.Success).ToList();
+        Assert.Equal(Enumerable.Range(1, fights.Count), fights.Select(static m => Int(m.Groups[1])));
+        Assert.Contains(FormattableString.Invariant($"played {fights.Count} match(es)"), run.Output, StringComparison.Ordinal);
+        Assert.Contains(fights, static m => m.Groups[2].Value == "won" && Int(m.Groups[3]) >= 3);
+        Assert.Contains(fights, static m => m.Groups[2].Value == "lost" && m.Groups[4].Value == "12");
+
+        var buys = 0;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var bought = Regex.Match(lines[i], @"creature list: buying (.+) \(PWR (\d+)\) for (\d+) coins, the strongest that (\d+) coins buy$");
+            if (!bought.Success)
+            {
+                continue;
+            }
+
+            buys++;
+            var (name, power, price, coins) = (bought.Groups[1].Value, Int(bought.Groups[2]), Int(bought.Groups[3]), Int(bought.Groups[4]));
+            Assert.True(price <= coins, lines[i]);
+
+            // Only once no creature owned can be levelled: the list is opened from the hub then.
+            Assert.EndsWith("can be levelled; looking for a new one on the creature list", lines[i - 3], StringComparison.Ordinal);
+            Assert.EndsWith(FormattableString.Invariant($"hub: {coins} coins; pressing BtnBuyProduct"), lines[i - 2], StringComparison.Ordinal);
+
+            // The creature bought shows the highest PWR of those the coins buy, each read on its detail panel.
+            var shown = Regex.Match(lines[i - 1], @"creature list: \d+ creature\(s\) that \d+ coins buy, with the PWR their detail panels show: (.+)$");
+            Assert.True(shown.Success, lines[i - 1]);
+            var powers = shown.Groups[1].Value.Split(", ").Select(static e => Regex.Match(e, @"^(.+) (\d+)$")).ToDictionary(static m => m.Groups[1].Value, static m => Int(m.Groups[2]));
+            Assert.Equal(power, powers[name]);
+            Assert.Equal(powers.Values.Max(), power);
+
+            // The next fight has it in the team.
+            var next = lines.Skip(i + 1).Select(static l => Regex.Match(l, @"\] battle \d+: (.+) against ")).FirstOrDefault(static m => m.Success);
+            if (next is not null)
+            {
+                Assert.Contains(name, next.Groups[1].Value.Split(", "));
+            }
+        }
+
+        // With both creatures of a fresh install at their caps at battle 12, and 3,434 coins: Sky Breacher, stronger still, costs 4,200.
+        Assert.Contains("creature list: buying Night Mako (PWR 156) for 2400 coins, the strongest that 3434 coins buy", run.Output, StringComparison.Ordinal);
+        Assert.True(buys > 1, run.Output);
+    }
+
+    private static int Int(Group group) => int.Parse(group.Value, CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void With_nothing_left_to_level_and_too_few_coins_for_any_creature_the_campaign_leaves_the_creature_list_by_its_cross_and_fights_on()
+    {
+        // By the 16th fight both creatures of a fresh install are at their caps; battle 12 beats them.
+        var folder = NewFolder();
+        Assert.Equal(0, HostRun.Run("--data", folder, "--mode", "battle", "--matches", "16", "--seed", "7").Exit);
+        using (var db = new SQLite.SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile)))
+        {
+            // Less than the cheapest creature on sale asks.
+            db.Execute("UPDATE resources SET amount = 100 WHERE resid = 1");
+        }
+
+        var run = HostRun.Run("--data", folder, "--mode", "battle", "--matches", "3", "--seed", "7");
+        Assert.Equal(0, run.Exit);
+        var output = run.Output.Replace("\r", "", StringComparison.Ordinal);
+        Assert.Matches(
+            @"upgrade screen: none of the 2 creature\(s\) owned can be levelled; looking for a new one on the creature list\n.*\n.*creature list: 100 coins buy none of the \d+ creature\(s\) on sale; the team fights battle 12 as it is\n",
+            output);
+        Assert.DoesNotContain("creature list: buying", output, StringComparison.Ordinal);
+        Assert.Matches(@"fight 3 (won|lost) \(map 2, battle 12\)", output);
+        Assert.Contains("played 3 match(es); wallet before 100 coins, after ", output, StringComparison.Ordinal);
     }
 
     [Theory]
