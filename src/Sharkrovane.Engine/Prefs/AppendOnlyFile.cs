@@ -37,6 +37,7 @@ internal sealed partial class AppendOnlyFile : IDisposable
 
     public void Write(ReadOnlySpan<byte> record)
     {
+        DurableFile.Heard(DurableFile.Step.Writing, _path);
         if (_stream is not null)
         {
             _stream.Seek(0, SeekOrigin.End);

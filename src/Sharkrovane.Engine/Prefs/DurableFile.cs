@@ -15,6 +15,8 @@ public static class DurableFile
     /// <summary>What a durable write has done to the disk, in order, for tests of that order.</summary>
     internal enum Step
     {
+        // Before any byte of the write goes out: a watcher that throws here refuses the write whole, as a full disk does.
+        Writing,
         FileSynced,
         Renamed,
         FolderSynced,
@@ -31,6 +33,7 @@ public static class DurableFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
+        Heard(Step.Writing, path);
         var temp = NewTemporaryPath(path, out var folder);
         try
         {

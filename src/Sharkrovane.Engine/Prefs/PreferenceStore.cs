@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -12,8 +13,9 @@ namespace Sharkrovane.Engine;
 /// one sync and a torn last line loses only that change. Damaged lines give their keys' defaults
 /// and a warning; the journal is compacted when it is loaded. A journal that cannot be read or
 /// written at load is left alone and named in <see cref="Problem"/>; a write that fails later is
-/// logged once and the values live on in memory. Keys that one game step sets together may be
-/// saved as one record (<see cref="SaveTogether"/>): their lines in one append, synced once.
+/// logged once and the values live on in memory. Keys that one game step sets together are saved
+/// as one record (<see cref="SaveTogether"/>): their lines in one append, synced once; a record
+/// that cannot be written is undone, so memory holds what the disk does and the step is absent.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -37,8 +39,18 @@ public sealed class PreferenceStore : IDisposable
     private int _groupDepth;
     private int _groupLines;
 
-    // What waits for the group open now to be saved (WhenSaved), run in order as it ends.
+    // What each key the record open now has set held before it, so that a record that cannot be
+    // written is undone: kept as values, not boxes, so that a record in play makes no garbage.
+    private readonly List<Before> _before = [];
+
+    // The same for the record saved last, so that a step whose other half fails can take it back.
+    private readonly List<Before> _saved = [];
+
+    // What waits for the record open now to be saved (WhenSaved), run in order once it is.
     private readonly List<Action> _whenSaved = [];
+
+    // Keys whose value in memory need not cost a sync of its own: written with the next record.
+    private readonly List<string> _later = [];
     private int _lines;
     private bool _unsaved;
     private bool _failing;
@@ -94,6 +106,7 @@ public sealed class PreferenceStore : IDisposable
         {
             if (kept.Value != value)
             {
+                KeepBefore(key, old);
                 kept.Value = value;
                 Append(key, kept);
             }
@@ -106,6 +119,7 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
+        KeepBefore(key, old);
         var made = new IntValue(value);
         _values[key] = made;
         Append(key, made);
@@ -117,24 +131,87 @@ public sealed class PreferenceStore : IDisposable
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key))
+        if (_values.TryGetValue(key, out var old))
         {
+            KeepBefore(key, old);
+            _values.Remove(key);
             Append(key, null);
         }
     }
 
     public void DeleteAll()
     {
+        // Nothing of an open record is left to undo: the whole store goes to disk now.
         _values.Clear();
+        _before.Clear();
+        _saved.Clear();
         Rewrite();
     }
 
     /// <summary>
+    /// Sets a value whose loss at a death is harmless (what another record or file can tell again,
+    /// such as a credit cleared once its receipt is on file): it costs no sync of its own and goes
+    /// to disk with the next record written, or with the whole store when that is written anew.
+    /// </summary>
+    public void SetStringLater(string key, string value)
+    {
+        if (_values.TryGetValue(key, out var old) && Same(old, value))
+        {
+            return;
+        }
+
+        _values[key] = value;
+        Later(key);
+    }
+
+    /// <inheritdoc cref="SetStringLater"/>
+    public void SetIntLater(string key, int value)
+    {
+        if (_values.TryGetValue(key, out var old) && old is IntValue kept)
+        {
+            if (kept.Value != value)
+            {
+                kept.Value = value;
+                Later(key);
+            }
+
+            return;
+        }
+
+        if (old is int same && same == value)
+        {
+            return;
+        }
+
+        _values[key] = new IntValue(value);
+        Later(key);
+    }
+
+    /// <summary>Removes a key as <see cref="SetStringLater"/> sets one: with the next record written.</summary>
+    public void DeleteKeyLater(string key)
+    {
+        if (_values.Remove(key))
+        {
+            Later(key);
+        }
+    }
+
+    private void Later(string key)
+    {
+        if (_path is not null && Problem is null && !_later.Contains(key))
+        {
+            _later.Add(key);
+        }
+    }
+
+    /// <summary>
     /// Saves every key set until the answer is disposed as one record: their lines in one append,
-    /// synced once, when the outermost group ends. Only for keys that one step sets together with
-    /// no other write (database, file) between them, or whose loss after such a write is healed at
-    /// the next start, and ended before that step returns, so the step still returns with its keys
-    /// on disk. A record torn by a crash keeps the lines that were written whole; its torn line
+    /// synced once, when the outermost group ends (or earlier, at <see cref="SaveRecord"/>). Only
+    /// for keys that one step sets together with no other write (database, file) between them, or
+    /// whose loss after such a write is healed at the next start, and ended before that step
+    /// returns, so the step still returns with its keys on disk. A record that cannot be written is
+    /// undone: its keys read what they held before it, and what waited for it (<see cref="WhenSaved"/>)
+    /// never runs. A record torn by a crash keeps the lines that were written whole; its torn line
     /// reads as a damaged one does (the key's earlier value, a log line, the journal compacted).
     /// </summary>
     public SavedTogether SaveTogether()
@@ -155,9 +232,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// Runs <paramref name="action"/> once the keys set so far are saved: at once outside a group,
-    /// or as the outermost group open now ends, after its record is written. For a write elsewhere
+    /// or once the record open now is written, and never when it cannot be. For a write elsewhere
     /// (a database) that must follow the keys that record it, such as a credit paid after the
-    /// preference that says it is owed.
+    /// preference that says it is owed. One that throws leaves the others to run all the same.
     /// </summary>
     public void WhenSaved(Action action)
     {
@@ -170,6 +247,18 @@ public sealed class PreferenceStore : IDisposable
         _whenSaved.Add(action);
     }
 
+    /// <summary>
+    /// Inside a group, writes the keys set since the record began as one record now, rather than
+    /// when the group ends, and answers whether it reached the disk: one that did not is undone, as
+    /// at the group's end. Keys set later in the group make a record of their own. Outside a group,
+    /// answers whether every write so far reached the disk. For a step that must know its keys are
+    /// saved before it goes on to another store (a reward paid into the player's file).
+    /// </summary>
+    public bool SaveRecord() => _groupDepth == 0 ? !_unsaved : EndRecord();
+
+    /// <summary>Whether a record is open (<see cref="SaveTogether"/>): a key set now is saved with it.</summary>
+    public bool InRecord => _groupDepth > 0;
+
     private void EndGroup()
     {
         if (_groupDepth == 0 || --_groupDepth > 0)
@@ -177,46 +266,214 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        SaveGroup();
-        while (_whenSaved.Count > 0)
-        {
-            var next = _whenSaved[0];
-            _whenSaved.RemoveAt(0);
-            next();
-        }
+        EndRecord();
     }
 
-    private void SaveGroup()
+    private bool EndRecord()
+    {
+        var saved = SaveGroup();
+        if (!saved)
+        {
+            Restore(_before);
+        }
+        else if (_before.Count > 0)
+        {
+            _saved.Clear();
+            _saved.AddRange(_before);
+        }
+
+        _before.Clear();
+        if (_whenSaved.Count == 0)
+        {
+            return saved;
+        }
+
+        // Taken out first: an action may open a record of its own, and one that throws must not
+        // leave the rest waiting for an unrelated record.
+        var waiting = _whenSaved.ToArray();
+        _whenSaved.Clear();
+        if (saved)
+        {
+            RunAll(waiting);
+        }
+
+        return saved;
+    }
+
+    private static void RunAll(Action[] actions)
+    {
+        ExceptionDispatchInfo? first = null;
+        foreach (var action in actions)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception ex)
+            {
+                first ??= ExceptionDispatchInfo.Capture(ex);
+            }
+        }
+
+        first?.Throw();
+    }
+
+    /// <summary>Writes the record open now; true when it is on disk, or when there is nothing to write.</summary>
+    private bool SaveGroup()
     {
         if (_groupLines == 0)
         {
-            return;
+            return true;
         }
 
         var lines = _groupLines;
         _groupLines = 0;
         if (_unsaved || _lines >= CompactAfterLines)
         {
-            Rewrite();
-            return;
+            return Rewrite();
         }
 
         try
         {
             _journal ??= AppendOnlyFile.Open(_path!);
+            var later = WriteLater(_group);
             _journal.Write(_group.WrittenSpan);
-            _lines += lines;
+            _lines += lines + later;
+            _later.Clear();
             Saved();
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Failed(ex);
+            return false;
         }
         finally
         {
             _group.ResetWrittenCount();
         }
     }
+
+    /// <summary>Adds the lines of the keys set to be written later to a record about to be written; answers how many.</summary>
+    private int WriteLater(ArrayBufferWriter<byte> record)
+    {
+        foreach (var key in _later)
+        {
+            record.Write(Line(key, _values.GetValueOrDefault(key)));
+        }
+
+        return _later.Count;
+    }
+
+    /// <summary>
+    /// Takes back the record saved last: its keys read again what they held before it, and are
+    /// written so as a record of their own, now. For a step whose other half is refused right after
+    /// its record was saved (a creature the player's file cannot take). Answers whether that reached
+    /// the disk; when not, memory holds the keys as they were before the record, and the whole
+    /// store is written with the next write that can be made.
+    /// </summary>
+    public bool TakeBackRecord()
+    {
+        if (_saved.Count == 0)
+        {
+            return true;
+        }
+
+        Restore(_saved);
+        if (_unsaved || _lines >= CompactAfterLines)
+        {
+            _saved.Clear();
+            return Rewrite();
+        }
+
+        var record = new ArrayBufferWriter<byte>();
+        foreach (var kept in _saved)
+        {
+            record.Write(Line(kept.Key, _values.GetValueOrDefault(kept.Key)));
+        }
+
+        var lines = _saved.Count;
+        _saved.Clear();
+        try
+        {
+            _journal ??= AppendOnlyFile.Open(_path!);
+            _journal.Write(record.WrittenSpan);
+            _lines += lines;
+            Saved();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Failed(ex);
+            return false;
+        }
+    }
+
+    /// <summary>Puts every key a record set back to what it held before, newest first.</summary>
+    private void Restore(List<Before> record)
+    {
+        for (var i = record.Count - 1; i >= 0; i--)
+        {
+            var (key, kind, number, value) = record[i];
+            switch (kind)
+            {
+                case Held.Nothing:
+                    _values.Remove(key);
+                    break;
+                case Held.Counter when _values.TryGetValue(key, out var now) && now is IntValue kept:
+                    kept.Value = number;
+                    break;
+                case Held.Counter:
+                    _values[key] = new IntValue(number);
+                    break;
+                default:
+                    _values[key] = value!;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Before a key is written: inside a record, what it holds before the record first changes it.
+    /// A key written now is no longer one to write later.
+    /// </summary>
+    private void KeepBefore(string key, object? old)
+    {
+        if (_later.Count > 0)
+        {
+            _later.Remove(key);
+        }
+
+        if (_groupDepth == 0 || _path is null || Problem is not null)
+        {
+            return;
+        }
+
+        foreach (var kept in _before)
+        {
+            if (kept.Key == key)
+            {
+                return;
+            }
+        }
+
+        _before.Add(old switch
+        {
+            null => new Before(key, Held.Nothing, 0, null),
+            IntValue counter => new Before(key, Held.Counter, counter.Value, null),
+            _ => new Before(key, Held.Value, 0, old),
+        });
+    }
+
+    private enum Held : byte
+    {
+        Nothing,
+        Counter,
+        Value,
+    }
+
+    /// <summary>What a key held before the open record changed it: nothing, a counter's number, or an unchanging value.</summary>
+    private readonly record struct Before(string Key, Held Kind, int Number, object? Value);
 
     public void Dispose()
     {
@@ -231,6 +488,7 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
+        KeepBefore(key, old);
         _values[key] = value;
         Append(key, value);
     }
@@ -406,6 +664,9 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
+        // A write after the record saved last leaves nothing of it to take back.
+        _saved.Clear();
+
         if (_unsaved || _lines >= CompactAfterLines)
         {
             Rewrite();
@@ -415,25 +676,41 @@ public sealed class PreferenceStore : IDisposable
         try
         {
             _journal ??= AppendOnlyFile.Open(_path);
-            _journal.Write(Line(key, value));
-            _lines++;
+            if (_later.Count == 0)
+            {
+                _journal.Write(Line(key, value));
+                _lines++;
+            }
+            else
+            {
+                // The keys waiting to be written go with this line, in the same append.
+                _lines += WriteLater(_group) + 1;
+                _group.Write(Line(key, value));
+                _journal.Write(_group.WrittenSpan);
+                _later.Clear();
+            }
+
             Saved();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Failed(ex);
         }
+        finally
+        {
+            _group.ResetWrittenCount();
+        }
     }
 
-    /// <summary>Writes the whole store as a fresh journal, atomically.</summary>
-    private void Rewrite()
+    /// <summary>Writes the whole store as a fresh journal, atomically; answers whether it is on disk.</summary>
+    private bool Rewrite()
     {
         if (_path is null || Problem is not null)
         {
-            return;
+            return true;
         }
 
-        // A whole store written now holds every line that a group was keeping.
+        // A whole store written now holds every line that a group was keeping, and those kept for later.
         _group.ResetWrittenCount();
         _groupLines = 0;
         _journal?.Dispose();
@@ -449,11 +726,14 @@ public sealed class PreferenceStore : IDisposable
         {
             DurableFile.WriteAllBytes(_path, text.WrittenSpan);
             _lines = _values.Count;
+            _later.Clear();
             Saved();
+            return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Failed(ex);
+            return false;
         }
     }
 
@@ -470,7 +750,10 @@ public sealed class PreferenceStore : IDisposable
         _failing = false;
     }
 
-    /// <summary>The change stays in memory; the next write saves the whole store, this change with it.</summary>
+    /// <summary>
+    /// A change outside a record stays in memory (a record's is undone by its caller); the next
+    /// write saves the whole store, with what memory holds.
+    /// </summary>
     private void Failed(Exception ex)
     {
         _journal?.Dispose();
@@ -479,7 +762,7 @@ public sealed class PreferenceStore : IDisposable
         if (!_failing)
         {
             _failing = true;
-            _log($"Preferences could not be saved ({ex.Message}); changes are kept for this run and saved with the next one that can be written.");
+            _log($"Preferences could not be saved ({ex.Message}); a step saved with them is undone, other changes are kept for this run and saved with the next write that can be made.");
         }
     }
 }
@@ -512,6 +795,24 @@ public static class PlayerPrefs
 
     /// <inheritdoc cref="PreferenceStore.WhenSaved"/>
     public static void WhenSaved(Action action) => Store.WhenSaved(action);
+
+    /// <inheritdoc cref="PreferenceStore.SaveRecord"/>
+    public static bool SaveRecord() => Store.SaveRecord();
+
+    /// <inheritdoc cref="PreferenceStore.InRecord"/>
+    public static bool InRecord => Store.InRecord;
+
+    /// <inheritdoc cref="PreferenceStore.TakeBackRecord"/>
+    public static bool TakeBackRecord() => Store.TakeBackRecord();
+
+    /// <inheritdoc cref="PreferenceStore.SetStringLater"/>
+    public static void SetStringLater(string key, string value) => Store.SetStringLater(key, value);
+
+    /// <inheritdoc cref="PreferenceStore.SetStringLater"/>
+    public static void SetIntLater(string key, int value) => Store.SetIntLater(key, value);
+
+    /// <inheritdoc cref="PreferenceStore.DeleteKeyLater"/>
+    public static void DeleteKeyLater(string key) => Store.DeleteKeyLater(key);
 
     /// <summary>Every write is already on disk; kept for callers that ask.</summary>
     public static void Save()

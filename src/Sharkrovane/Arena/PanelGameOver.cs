@@ -303,9 +303,11 @@ public sealed partial class PanelGameOver : Component
         _paid = true;
         _closing = true;
 
-        // Earned by the answer, in the answer's record: a death during the fly loses nothing.
-        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, VideoCoins, VideoPlacement);
-        StartCoroutine(GiveRewardDoubleAndClosePanelSequence());
+        // Earned by the answer, in the answer's record: a death during the fly loses nothing, and
+        // a record the disk refuses gives nothing, so nothing flies.
+        StartCoroutine(ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, VideoCoins, VideoPlacement)
+            ? GiveRewardDoubleAndClosePanelSequence()
+            : CloseAfter(PlainCloseDelay));
     }
 
     private IEnumerator GiveRewardDoubleAndClosePanelSequence()

@@ -38,11 +38,15 @@ public sealed class PanelVictoryIAP : Component
 
         if (Constants.StoredTryingSharkBool.Read() == 1)
         {
+            // The showing counted and, at the second, the trial ended are one record.
             var shown = Saturating.Add(Constants.StoredTryThisSharkCount.Read(), 1);
-            PlayerPrefs.SetInt(Constants.tryThisSharkCount, shown);
-            if (shown > 1)
+            using (PlayerPrefs.SaveTogether())
             {
-                RemoveTrialProduct();
+                PlayerPrefs.SetInt(Constants.tryThisSharkCount, shown);
+                if (shown > 1)
+                {
+                    TryThisShark.EndTrial(keep: false);
+                }
             }
         }
 
@@ -70,27 +74,19 @@ public sealed class PanelVictoryIAP : Component
     }
 
     /// <summary>
-    /// Takes the creature on trial away: exactly the player's row it was lent as and that row's own
-    /// fighter, never an opponent's fighter or another copy of the creature. The trial ends even
-    /// when there is nothing left to delete; when the removal cannot be saved it goes on, and the
-    /// next offer panel takes the creature back instead.
+    /// Takes the creature on trial away, in the step that pays the credit ending its trial: exactly
+    /// the player's row it was lent as and that row's own fighter, never an opponent's fighter or
+    /// another copy of the creature; nothing when it is already gone.
     /// </summary>
-    public static void RemoveTrialProduct()
+    public static void TakeBackTrialRows(int productId)
     {
-        var id = Constants.StoredTryThisSharkID.Read();
-        var product = TrialRow(id);
-        if (product.my_productid != 0 && !ProductData.RemoveProductFromDatabase(product.my_productid))
+        var product = TrialRow(productId);
+        if (product.my_productid != 0)
         {
-            Debug.LogWarning("The creature on trial could not be taken back; the next offer panel tries again.");
-            return;
+            ProductData.RemoveProductFromDatabase(product.my_productid);
         }
 
-        // The trial ends once its removal is on disk: inside a step that is not saved it goes on.
-        SaveGuard.AfterCommit(static () =>
-        {
-            PlayerPrefs.SetInt(Constants.tryingSharkBool, 0);
-            PlayerPrefs.DeleteKey(TryThisShark.TrialRowKey);
-        });
+        SaveGuard.AfterCommit(static () => PlayerPrefs.DeleteKeyLater(TryThisShark.TrialRowKey));
     }
 
     // The row the trial made; a trial begun before its row was recorded takes the creature's newest row.

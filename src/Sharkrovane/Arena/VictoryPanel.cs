@@ -199,7 +199,11 @@ public sealed class VictoryPanel : Component
 
         _paid = true;
         var amount = Saturating.Multiply(rewardAmount, multiplier);
-        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, amount, multiplier > 1 ? VideoPlacement : ClaimReceipt);
+        if (!ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, amount, multiplier > 1 ? VideoPlacement : ClaimReceipt))
+        {
+            return;
+        }
+
         ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationModified(
             (int)ResourceIndex.coinsIndex, amount, coinflyStartPos, coinflyEndPos, UIManager.sharedInstance?.GameCanvas?.transform,
             txtResourceBar?.gameObject, amount, null, false, false, credited: true);

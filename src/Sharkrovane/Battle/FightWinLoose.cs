@@ -77,6 +77,12 @@ public sealed class FightWinLoose : Component
 
     public void LoadBattleCampaignWin()
     {
+        // A win the disk did not take pays nothing and shows no reward: the battle is fought again.
+        if (!updateBattleCampaign())
+        {
+            return;
+        }
+
         var nodes = new List<(GameObject Node, int Type, int Amount)>();
         foreach (var (type, amount) in RPGRewardData.ResourceReward(resourcesRewardAmount))
         {
@@ -99,20 +105,21 @@ public sealed class FightWinLoose : Component
             var start = node.transform.childCount > 0 ? node.transform.GetChild(0) : node.transform;
             ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimation(target.Value.Type, amount, start, target.Value.Pos, canvas.IsAlive() ? canvas!.transform : null, null);
         }
-
-        updateBattleCampaign();
     }
 
-    /// <summary>The reward, the battle won, the next one opened and the level: owed as the win, paid as one step.</summary>
-    public void updateBattleCampaign()
+    /// <summary>
+    /// The reward, the battle won, the next one opened and the level: owed as the win, paid as one
+    /// step. Answers whether the win was saved.
+    /// </summary>
+    public bool updateBattleCampaign()
     {
         if (fightMapData?.myBattle is not { } battle)
         {
             Debug.LogWarning("A won battle without campaign records; nothing advanced.");
-            return;
+            return true;
         }
 
-        ResourcesData.sharedManager().EarnWin(resourcesRewardAmount, battle.battleid);
+        return ResourcesData.sharedManager().EarnWin(resourcesRewardAmount, battle.battleid);
     }
 
     /// <summary>
@@ -138,11 +145,12 @@ public sealed class FightWinLoose : Component
             battle.last_time_collect = AppDelegate.GetTime();
             battle.UpdateDatabase();
 
-            // What the campaign map shows as newly opened, once the step that opens it is saved.
+            // What the campaign map shows as newly opened, once the step that opens it is saved: a
+            // show only, whose loss at a death costs nothing, so it needs no sync of its own.
             SaveGuard.AfterCommit(() =>
             {
-                PlayerPrefs.SetInt(NewUnlockingBattleIndex, next);
-                PlayerPrefs.SetInt(NewBattleUnlocked, 1);
+                PlayerPrefs.SetIntLater(NewUnlockingBattleIndex, next);
+                PlayerPrefs.SetIntLater(NewBattleUnlocked, 1);
             });
             MapData.GetCurrentMapData(true);
         }

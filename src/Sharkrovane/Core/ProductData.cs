@@ -276,7 +276,35 @@ public sealed class ProductData
     public static bool CreateProductInDatabase(int productId, bool isProductEgg, int level, string? strSlotInfo) =>
         Db.Step(() => CreateProductRows(productId, isProductEgg, level, strSlotInfo));
 
-    private static void CreateProductRows(int productId, bool isProductEgg, int level, string? strSlotInfo)
+    /// <summary>
+    /// Makes the creature a credit gives, in the step that pays it, unless the player owns one
+    /// already: a credit paid again must not give two. One made while a trial of it runs is the
+    /// trial's, and its row is recorded, so that exactly that row goes when the trial ends.
+    /// </summary>
+    public static void GiveCreature(int productId)
+    {
+        if (DBProductInfo.GetProductInfo(productId).productid != productId)
+        {
+            Debug.LogWarning($"A creature {productId} was owed that the catalogue does not hold; none is given.");
+            return;
+        }
+
+        if (TotalActiveProductCount(productId) > 0)
+        {
+            return;
+        }
+
+        var row = 0;
+        Db.Step(() => row = CreateProductRows(productId, false, 1, ""));
+        if (Constants.StoredTryingSharkBool.Read() == 1 && Constants.StoredTryThisSharkID.Read() == productId)
+        {
+            // Lost at a death, the trial takes the creature's newest row, which is this one.
+            SaveGuard.AfterCommit(() => PlayerPrefs.SetIntLater(TryThisShark.TrialRowKey, row));
+        }
+    }
+
+    /// <summary>Writes a new creature's rows and answers its row's key.</summary>
+    private static int CreateProductRows(int productId, bool isProductEgg, int level, string? strSlotInfo)
     {
         var productInfo = DBProductInfo.GetProductInfo(productId);
         var fighterInfo = DBFighterInfo.GetFighterInfo(productId);
@@ -306,7 +334,7 @@ public sealed class ProductData
         SetNotBuyToBuyProduct(productInfo.productid);
         if (isProductEgg)
         {
-            return;
+            return product.my_productid;
         }
 
         var roster = AppDelegate.sharedManager().allProductData;
@@ -318,6 +346,8 @@ public sealed class ProductData
         {
             newest.myFighter.AddFighterInTeam(CampaignBattleType, LowestFreeTeamPlace(roster));
         }
+
+        return product.my_productid;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Sharkrovane.Arena;
 using Sharkrovane.Battle;
 using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
@@ -8,21 +9,18 @@ using Sharkrovane.Engine;
 namespace Sharkrovane.Core;
 
 /// <summary>
-/// Credits owed: a reward is recorded in the preferences as it is earned (a stage counted, a claim,
-/// a video's answer), in the same record as what earned it, and then paid into the player's file
-/// with its receipt in one step. A death or a failed save in between leaves it owed; it is paid
-/// after the next save that reaches the disk, or at the next start, once, and only into the player
-/// file it was earned in.
+/// Credits owed: a reward (coins, a battle won, a creature) is recorded in the preferences as it is
+/// earned, in the same record as what earned it (a claim's time, a key spent, a video's counters);
+/// only once that record is on disk is it paid into the player's file, in one step with its receipt
+/// (<see cref="PaidReceipts"/>). A record that cannot be saved earns nothing. A death or a failed
+/// save between the record and the pay leaves the credit owed; it is paid after the next save that
+/// reaches the disk, or at the next start, once, and only into the player file it was earned in.
+/// Its clearing from the preferences costs no sync: its receipt says it is paid.
 /// </summary>
 public sealed partial class ResourcesData
 {
     /// <summary>The preference holding the credits owed, oldest first (<see cref="OwedCredits"/>).</summary>
     public const string OwedCreditKey = "OwedCredit";
-
-    /// <summary>The count that keeps the receipts of earned rewards apart.</summary>
-    public const string EarnedCountKey = "EarnedRewardCount";
-
-    public static readonly StoredInt StoredEarnedCount = new(EarnedCountKey, 0, ValueRange.From(0));
 
     /// <summary>
     /// Records a credit that a step has earned, to be paid later with <paramref name="receipt"/>
@@ -30,10 +28,10 @@ public sealed partial class ResourcesData
     /// doubles a stage's coins), others stay owed before it. A preference, so that it is saved in
     /// the step's own record when the step saves its keys together.
     /// </summary>
-    public void Owe(string rewards, string receipt, int battle = 0)
+    public void Owe(string rewards, string receipt, int battle = 0, int make = 0, int takeBack = 0)
     {
         var owed = OwedNow();
-        var credit = new OwedCredit(OwedCredits.Clean(rewards), OwedCredits.Clean(receipt), PlayerFileId() ?? "", battle);
+        var credit = new OwedCredit(OwedCredits.Clean(rewards), OwedCredits.Clean(receipt), PlayerFileId() ?? "", battle, make, takeBack);
         var same = owed.FindIndex(c => c.Receipt == credit.Receipt);
         if (same >= 0)
         {
@@ -47,44 +45,98 @@ public sealed partial class ResourcesData
         PlayerPrefs.SetString(OwedCreditKey, OwedCredits.Format(owed));
     }
 
-    /// <inheritdoc cref="Owe(string, string, int)"/>
+    /// <inheritdoc cref="Owe(string, string, int, int, int)"/>
     public void Owe(int resid, int amount, string receipt) =>
         Owe(ResourceUtility.Pair(resid, amount), receipt);
 
     /// <summary>
-    /// A reward earned now (a video's answer, a claim, a tap): owed under a receipt of its own, in
-    /// the preference record being saved now (its own record when none is open), and paid into the
-    /// player's file as soon as that record is saved. What shows the reward (a fly, a counter)
-    /// only shows it.
+    /// A receipt of its own for a credit earned now: what earned it, when, and a random tag that
+    /// keeps two credits of the same moment apart without a count to save. Not from the game's
+    /// seeded random, which two runs of the same seed share.
     /// </summary>
-    public void Earn(string rewards, string what) => Earn(rewards, what, 0);
+    public static string NewReceipt(string what) =>
+        string.Create(CultureInfo.InvariantCulture, $"{what} at {AppDelegate.GetTime()} {RandomNumberGenerator.GetHexString(12)}");
+
+    /// <summary>
+    /// A reward earned now (a video's answer, a claim, a tap): owed under a receipt of its own, in
+    /// the preference record open now with everything set in it so far (its own record when none
+    /// is open), saved at once, and paid into the player's file once it is. Answers whether it was
+    /// earned: when the record cannot be saved, nothing of it is (the keys set with it are undone
+    /// too) and the caller shows the reward as not given. What shows a reward only shows it.
+    /// </summary>
+    public bool Earn(string rewards, string what) => Earn(rewards, what, 0, 0, 0);
+
+    /// <inheritdoc cref="Earn(string, string)"/>
+    /// <remarks>Nothing at all is owed for an amount of 0 (a match that scored nothing); the record open now is still saved.</remarks>
+    public bool Earn(int resid, int amount, string what) => Earn(ResourceUtility.Pair(resid, amount), what);
 
     /// <summary>
     /// A campaign battle won now: its reward and the campaign it moves on (the battle won, the next
     /// one opened, the level) owed as one credit and paid as one step, as <see cref="Earn(string, string)"/>.
     /// </summary>
-    public void EarnWin(string rewards, int battleId) =>
-        Earn(rewards, "Battle " + battleId.ToString(CultureInfo.InvariantCulture) + " won", battleId);
+    public bool EarnWin(string rewards, int battleId) =>
+        Earn(rewards, "Battle " + battleId.ToString(CultureInfo.InvariantCulture) + " won", battleId, 0, 0);
 
-    private void Earn(string rewards, string what, int battle)
+    /// <summary>
+    /// A creature given now (a reward creature claimed, a creature lent, one kept for good), and a
+    /// creature on trial taken back with it, as <see cref="Earn(string, string)"/>: the creature is made
+    /// unless the player owns one already, so it arrives once.
+    /// </summary>
+    public bool EarnCreature(int make, int takeBack, string what) => Earn("", what, 0, make, takeBack);
+
+    private bool Earn(string rewards, string what, int battle, int make, int takeBack)
     {
-        // The count and the credit in one record: a death between them would lose the reward.
+        rewards = OwedCredits.WithoutNothing(rewards);
+        var owes = rewards.Length > 0 || battle != 0 || make != 0 || takeBack != 0;
+        var receipt = NewReceipt(what);
+
+        // A credit that nothing else is saved with, and that no older credit waits before, is paid
+        // at once with its receipt: whole or absent in one store, and no record to sync for it.
+        // Refused, it is owed as any other.
+        if (owes && make == 0 && takeBack == 0 && !PlayerPrefs.InRecord && !PlayerPrefs.HasKey(OwedCreditKey)
+            && !SaveGuard.InStep && !Db.Player.IsInTransaction
+            && Db.Step(() => PayRows(new OwedCredit(rewards, receipt, "", battle))))
+        {
+            return true;
+        }
+
         using (PlayerPrefs.SaveTogether())
         {
-            StoredEarnedCount.CountOne();
-            var count = StoredEarnedCount.Read();
-            Owe(rewards, string.Create(CultureInfo.InvariantCulture, $"{what} {count} at {AppDelegate.GetTime()}"), battle);
-            PlayerPrefs.WhenSaved(() => PayOwed());
+            if (owes)
+            {
+                Owe(rewards, receipt, battle, make, takeBack);
+            }
+
+            if (!PlayerPrefs.SaveRecord())
+            {
+                Debug.LogWarning($"'{what}' could not be saved; nothing of it is given.");
+                return false;
+            }
         }
+
+        // A creature the player's file refuses now is not given: the record that owed it is taken
+        // back, as a purchase refused is undone, and the offer stays. Coins stay owed instead.
+        if (owes && !PayOwed() && !_deferred && (make != 0 || takeBack != 0))
+        {
+            PlayerPrefs.TakeBackRecord();
+            Debug.LogWarning($"'{what}' could not be saved; nothing of it is given.");
+            return false;
+        }
+
+        return true;
     }
 
-    /// <inheritdoc cref="Earn(string, string)"/>
-    /// <remarks>Nothing at all is owed for an amount of 0 (a match that scored nothing).</remarks>
-    public void Earn(int resid, int amount, string what)
+    /// <summary>
+    /// Owes <paramref name="rewards"/> in place of what <paramref name="owed"/> pays, under its
+    /// receipt, in the record open now saved at once (a video that doubles a stage's coins).
+    /// Answers whether it was saved: when not, the credit stays as it was owed.
+    /// </summary>
+    public bool OweInstead(OwedCredit owed, string rewards)
     {
-        if (amount != 0)
+        using (PlayerPrefs.SaveTogether())
         {
-            Earn(ResourceUtility.Pair(resid, amount), what);
+            Owe(rewards, owed.Receipt, owed.Battle, owed.Make, owed.TakeBack);
+            return PlayerPrefs.SaveRecord();
         }
     }
 
@@ -93,7 +145,7 @@ public sealed partial class ResourcesData
     {
         foreach (var credit in OwedNow())
         {
-            if (credit.Receipt == receipt && !IsPaid(credit))
+            if (credit.Receipt == receipt && !PaidReceipts.Contains(receipt))
             {
                 return credit;
             }
@@ -103,30 +155,36 @@ public sealed partial class ResourcesData
     }
 
     /// <summary>
-    /// Pays every credit owed, oldest first, each with its receipt in one step of the player's
-    /// file, and clears it once paid. One owed to another player file is dropped unpaid, one whose
-    /// receipt is on the file already is cleared. Answers false when a payment could not be saved:
-    /// that credit and those after it stay owed, and are paid after the next save that reaches
-    /// the disk. Inside a step (or another transaction) the payment waits for it to be saved.
+    /// Pays every credit owed and not paid yet, oldest first, with their receipts in one step of
+    /// the player's file, and clears them (a clearing lost at a death is harmless: the receipts say
+    /// paid). One owed to another player file is dropped unpaid. Answers false when the payment
+    /// could not be saved: the credits stay owed, and are paid after the next save that reaches the
+    /// disk. Inside a step (or another transaction) the payment waits for it to be saved.
     /// </summary>
     public bool PayOwed()
     {
-        if (SaveGuard.InStep || Db.Player.IsInTransaction)
+        // Inside a step, or inside a payment whose own save would start another payment of the
+        // same list, the payment waits: not refused, only later.
+        _deferred = SaveGuard.InStep || Db.Player.IsInTransaction || _paying;
+        if (_deferred)
         {
-            SaveGuard.AfterNextSave(() => PayOwed());
+            if (!_paying)
+            {
+                SaveGuard.AfterNextSave(() => PayOwed());
+            }
+
             return false;
         }
 
-        // A payment's own save would start another payment of the same list.
-        if (_paying)
+        if (!PlayerPrefs.HasKey(OwedCreditKey))
         {
-            return false;
+            return true;
         }
 
         _paying = true;
         try
         {
-            return PayInOrder();
+            return PayAll();
         }
         finally
         {
@@ -136,24 +194,93 @@ public sealed partial class ResourcesData
 
     private bool _paying;
 
-    private bool PayInOrder()
+    // Whether the last PayOwed only put the payment off.
+    private bool _deferred;
+
+    private bool PayAll()
     {
         var owed = OwedNow();
         var file = PlayerFileId();
-        while (owed.Count > 0)
+        var unpaid = new List<OwedCredit>();
+        foreach (var credit in owed)
         {
-            var credit = owed[0];
             if (credit.File.Length > 0 && credit.File != file)
             {
                 Debug.LogWarning($"A credit of '{credit.Rewards}' was owed to another player file; it is not paid into this one.");
             }
-            else if (!IsPaid(credit) && !Db.Step(() => PayRows(credit)))
+            else if (!PaidReceipts.Contains(credit.Receipt))
             {
-                SaveGuard.AfterNextSave(() => PayOwed());
-                return false;
+                unpaid.Add(credit);
             }
+        }
 
-            owed.RemoveAt(0);
+        if (unpaid.Count > 0 && !Db.Step(() =>
+            {
+                foreach (var credit in unpaid)
+                {
+                    PayRows(credit);
+                }
+            }))
+        {
+            SaveGuard.AfterNextSave(() => PayOwed());
+            return false;
+        }
+
+        // Every credit read above is paid or dropped; one owed while they were paid stays.
+        var settled = owed.Select(static c => c.Receipt).ToHashSet(StringComparer.Ordinal);
+        var left = OwedNow();
+        left.RemoveAll(c => settled.Contains(c.Receipt));
+        if (left.Count > 0)
+        {
+            PlayerPrefs.SetStringLater(OwedCreditKey, OwedCredits.Format(left));
+        }
+        else
+        {
+            PlayerPrefs.DeleteKeyLater(OwedCreditKey);
+        }
+
+        return true;
+    }
+
+    /// <summary>The creature taken back, the one given, the amounts and the battle won, then the receipt that says all of it is on disk.</summary>
+    private void PayRows(OwedCredit credit)
+    {
+        if (credit.TakeBack != 0)
+        {
+            PanelVictoryIAP.TakeBackTrialRows(credit.TakeBack);
+        }
+
+        if (credit.Make != 0)
+        {
+            ProductData.GiveCreature(credit.Make);
+        }
+
+        if (credit.Battle != 0)
+        {
+            FightWinLoose.PayWin(credit.Rewards, credit.Battle);
+        }
+        else
+        {
+            AddResources(credit.Rewards);
+        }
+
+        PaidReceipts.Add(credit.Receipt);
+    }
+
+    /// <summary>
+    /// The credits owed, each one the game can pay; a line it cannot (damaged, or with amounts no
+    /// reward reaches) is dropped from the preference once, with a warning naming it.
+    /// </summary>
+    private static List<OwedCredit> OwedNow()
+    {
+        if (!PlayerPrefs.HasKey(OwedCreditKey))
+        {
+            return [];
+        }
+
+        var owed = OwedCredits.Parse(PlayerPrefs.GetString(OwedCreditKey), out var dropped, RewardBound);
+        if (dropped > 0)
+        {
             if (owed.Count > 0)
             {
                 PlayerPrefs.SetString(OwedCreditKey, OwedCredits.Format(owed));
@@ -164,34 +291,40 @@ public sealed partial class ResourcesData
             }
         }
 
-        return true;
+        return owed;
     }
-
-    /// <summary>The amounts, the battle won and the receipt, written together: the receipt says the rest is on disk.</summary>
-    private void PayRows(OwedCredit credit)
-    {
-        if (credit.Battle != 0)
-        {
-            FightWinLoose.PayWin(credit.Rewards, credit.Battle);
-        }
-        else
-        {
-            AddResources(credit.Rewards);
-        }
-
-        var row = ReceiptRow;
-        row.c5 = credit.Receipt;
-        row.UpdateDatabase();
-    }
-
-    private bool IsPaid(OwedCredit credit) => ReceiptRow.c5 == credit.Receipt;
-
-    private static List<OwedCredit> OwedNow() =>
-        PlayerPrefs.HasKey(OwedCreditKey) ? OwedCredits.Parse(PlayerPrefs.GetString(OwedCreditKey)) : [];
 
     /// <summary>
-    /// The row whose spare columns hold the receipt of the last owed credit paid (<c>c5</c>) and the
-    /// player file's own name (<c>c4</c>): the coins row, which every such credit writes.
+    /// The most of one resource a reward of the content can pay: a three-hour idle claim at a
+    /// battle's rate, a battle's win, a quest's step. Asked only of an amount above the bound of the
+    /// game's own rewards, so it is worked out from the cached catalogue as it stands then.
+    /// </summary>
+    private static int RewardBound()
+    {
+        var most = 0L;
+        foreach (var battle in DBBattleInfo.GetAllBattleInfo())
+        {
+            most = Math.Max(most, Largest(battle.auto_reward_value) * SimAutoReward.MaxIdleSeconds);
+            most = Math.Max(most, Largest(battle.reward_value));
+        }
+
+        foreach (var quest in DBQuestInfo.GetAllQuestInfo())
+        {
+            foreach (var step in TextParsers.SplitDropEmpty(quest.quest_reward, ';'))
+            {
+                most = TextParsers.TryInt(step, out var reward) ? Math.Max(most, reward) : most;
+            }
+        }
+
+        return Saturating.ToInt(most);
+
+        static long Largest(string? rewards) =>
+            ResourceString.Parse(rewards).Where(static i => i.IsNumeric).Select(static i => (long)i.Amount).DefaultIfEmpty(0).Max();
+    }
+
+    /// <summary>
+    /// The row whose spare columns hold the player file's own name (<c>c4</c>), and, in files
+    /// written before receipts had a table of their own, the receipt of the last credit paid (<c>c5</c>).
     /// </summary>
     private DBResourceInfo ReceiptRow => GetResourceInfo((int)ResourceIndex.coinsIndex);
 
@@ -202,28 +335,55 @@ public sealed partial class ResourcesData
     /// <summary>
     /// At a start: gives the player's file a name of its own when it has none yet (a file made
     /// anew gets a new one), so that a credit owed is paid only into the file that earned it; then
-    /// pays what a step earned before the process ended, if it is still owed.
+    /// pays what a step earned before the process ended, if it is still owed. At the process's
+    /// first start, while the credits owed in memory are those on disk, the receipts of credits no
+    /// longer owed are let go.
     /// </summary>
-    public static void SettleAtStart()
+    public static void SettleAtStart(bool firstStart)
     {
         NameThePlayerFile();
 
         // The wallet is made only for a player who owes a credit.
         if (!PlayerPrefs.HasKey(OwedCreditKey))
         {
+            if (firstStart)
+            {
+                PaidReceipts.KeepOnly([]);
+            }
+
             return;
         }
 
         var wallet = sharedManager();
-        foreach (var credit in OwedNow())
+        var owed = OwedNow();
+        wallet.TakeOldReceipt(owed);
+        if (firstStart)
         {
-            if (!wallet.IsPaid(credit) && (credit.File.Length == 0 || credit.File == wallet.PlayerFileId()))
+            PaidReceipts.KeepOnly(owed.Select(static c => c.Receipt).ToHashSet(StringComparer.Ordinal));
+        }
+
+        foreach (var credit in owed)
+        {
+            if (!PaidReceipts.Contains(credit.Receipt) && (credit.File.Length == 0 || credit.File == wallet.PlayerFileId()))
             {
                 Debug.LogWarning($"A credit of '{credit.Rewards}' earned before the last stop was not paid; it is paid now.");
             }
         }
 
         wallet.PayOwed();
+    }
+
+    /// <summary>
+    /// A file written before receipts had a table kept only the last one, in the coins row: a
+    /// credit owed under it was paid, and its receipt is filed with the others.
+    /// </summary>
+    private void TakeOldReceipt(List<OwedCredit> owed)
+    {
+        var old = ReceiptRow.c5;
+        if (old is { Length: > 1 } && owed.Exists(c => c.Receipt == old) && !PaidReceipts.Contains(old))
+        {
+            PaidReceipts.Add(old);
+        }
     }
 
     private const string FileIdSql = "SELECT c4 FROM resources WHERE resid = ?";

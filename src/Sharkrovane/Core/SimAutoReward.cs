@@ -128,20 +128,22 @@ public sealed class SimAutoReward : Component
     {
         // The claim's time, its count and what it pays are saved as one preference record, and the
         // pay with its receipt as one step of the player's file: a death in between leaves the
-        // reward owed, and the next start pays it once instead of the claim paying twice.
-        var wallet = ResourcesData.sharedManager();
+        // reward owed, and the next start pays it once instead of the claim paying twice. A record
+        // the disk refuses claims nothing: the amounts stay on offer.
         var claims = Saturating.Add(StoredAutoRewardClaimCount.Read(), 1);
-        var now = AppDelegate.GetTime();
+        bool earned;
         using (PlayerPrefs.SaveTogether())
         {
-            PlayerPrefs.SetInt(battleClaimTimeStamp, now);
+            PlayerPrefs.SetInt(battleClaimTimeStamp, AppDelegate.GetTime());
             PlayerPrefs.SetInt(autoRewardClaimCountKey, claims);
-
-            // The count and the time together tell claims apart, even once the count stops at its top.
-            wallet.Owe(ClaimedRewards(), string.Create(CultureInfo.InvariantCulture, $"Idle reward {claims} at {now}"));
+            earned = ResourcesData.sharedManager().Earn(ClaimedRewards(), "Idle reward");
         }
 
-        wallet.PayOwed();
+        if (!earned)
+        {
+            return;
+        }
+
         updateReward(RefreshSeconds);
         btnClaim?.SetActive(false);
         qvbMap?.UpdateScoreBar();

@@ -132,7 +132,7 @@ public sealed partial class UIManager : Component
             }
 
             var replace = CanReplaceDBFile();
-            static void Load(bool replace) => Db.Player.RunInTransaction(() =>
+            static void Load(bool replace) => SaveGuard.InTransaction(Db.Player, () =>
             {
                 AppDelegate.sharedManager().LoadUserInfo(replace);
                 ProductData.ReloadProductData();
@@ -153,13 +153,24 @@ public sealed partial class UIManager : Component
             else
             {
                 DatabaseManager.sharedManager(replace);
-                Load(replace);
+
+                // A load that fails leaves memory as it found it too, as the rolled-back file is.
+                var kept = PlayerMemory.Keep();
+                try
+                {
+                    Load(replace);
+                }
+                catch
+                {
+                    kept.Restore();
+                    throw;
+                }
             }
 
             // Credits that a step earned before the process ended, and never saw paid, are paid
             // now: each in a step of its own once the load is on disk, so a credit is cleared only
             // when its pay is.
-            ResourcesData.SettleAtStart();
+            ResourcesData.SettleAtStart(firstStart);
 
             contentCopied = replace && DatabaseManager.sharedManager().ContentFileCopied;
             return true;

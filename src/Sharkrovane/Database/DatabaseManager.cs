@@ -64,6 +64,7 @@ public sealed class DatabaseManager
         {
             dataService = new DataService(PlayerFile, false, PlayerTables, isPackageCopy: false, writeAheadLog: true, stageCopy: stagePlayerFile);
             databaseDocument = dataService._connection;
+            PaidReceipts.Make(databaseDocument);
             if (!dataService.IsStaged)
             {
                 PutContentFileInPlace();

@@ -1,5 +1,6 @@
 using Sharkrovane.Engine;
 using SQLite;
+using SQLitePCL;
 
 namespace Sharkrovane.Database;
 
@@ -209,6 +210,11 @@ public static class SaveGuard
         }
     }
 
+    /// <summary>
+    /// Ends the transaction open on <paramref name="db"/>, whatever state a failure left it in:
+    /// the mapper forgets a transaction whose commit failed, while SQLite may keep it open (a full
+    /// disk, a failed release), and a write made after that would never reach the disk.
+    /// </summary>
     private static void RollBack(SQLiteConnection db)
     {
         try
@@ -219,9 +225,50 @@ public static class SaveGuard
         {
             // A transaction that SQLite ended itself (a full disk does) has nothing left to roll back.
         }
+
+        if (raw.sqlite3_get_autocommit(db.Handle) == 0)
+        {
+            try
+            {
+                db.Execute("ROLLBACK");
+            }
+            catch (SQLiteException ex)
+            {
+                Debug.LogError($"The player file's transaction could not be rolled back ({ex.Message}).");
+            }
+        }
     }
 
-    private static void Lose(State state, SQLiteException ex)
+    /// <summary>
+    /// Runs <paramref name="action"/> as one transaction of <paramref name="db"/> (inside one open
+    /// already, as part of it), committed when it returns. Anything that fails, the commit
+    /// included, rolls it back and is thrown on, leaving the connection as it was found: for
+    /// loading the player, where a failure is the caller's to report.
+    /// </summary>
+    public static void InTransaction(SQLiteConnection db, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(db);
+        ArgumentNullException.ThrowIfNull(action);
+        if (db.IsInTransaction)
+        {
+            action();
+            return;
+        }
+
+        db.BeginTransaction();
+        try
+        {
+            action();
+            db.Commit();
+        }
+        catch
+        {
+            RollBack(db);
+            throw;
+        }
+    }
+
+    private static void Lose(State state, SQLiteException ex, string? table = null)
     {
         state.StepLost = true;
         if (state.StepConnection is { } db)
@@ -229,9 +276,10 @@ public static class SaveGuard
             RollBack(db);
         }
 
-        if (state.Reported.Add("step\n" + ex.Message))
+        if (state.Reported.Add("step\n" + table + "\n" + ex.Message))
         {
-            Debug.LogError($"A step of play is not saved ({ex.Message}): none of its writes is on disk, and play goes on from before it.");
+            var why = table is null ? ex.Message : $"could not save to '{table}': {ex.Message}";
+            Debug.LogError($"A step of play is not saved ({why}): none of its writes is on disk, and play goes on from before it.");
         }
     }
 
@@ -243,14 +291,16 @@ public static class SaveGuard
     private static void Failed(string table, SQLiteException ex)
     {
         var state = ProcessLocal<State>.GetOrCreate(static () => new State());
+        if (state.StepDepth > 0)
+        {
+            // The step's own line says what is lost: none of it is kept.
+            Lose(state, ex, table);
+            return;
+        }
+
         if (state.Reported.Add(table + "\n" + ex.Message))
         {
             Debug.LogError($"Could not save to '{table}': {ex.Message}. The change is kept for this run and play goes on.");
-        }
-
-        if (state.StepDepth > 0)
-        {
-            Lose(state, ex);
         }
     }
 

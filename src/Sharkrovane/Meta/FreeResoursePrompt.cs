@@ -82,8 +82,6 @@ public sealed class FreeResoursePrompt : Component
             return;
         }
 
-        var sound = SoundManager.sharedInstance;
-        sound?.PlaySFX(sound.CoinFlyFX);
         Text? counter;
         switch (currencyType)
         {
@@ -98,7 +96,13 @@ public sealed class FreeResoursePrompt : Component
         }
 
         // Earned by the answer, in the answer's record: a death during the fly loses nothing.
-        ResourcesData.sharedManager().Earn(currencyType, resourceValue, Receipt);
+        if (!ResourcesData.sharedManager().Earn(currencyType, resourceValue, Receipt))
+        {
+            return;
+        }
+
+        var sound = SoundManager.sharedInstance;
+        sound?.PlaySFX(sound.CoinFlyFX);
         ResourceClaimAnimation.SharedManager().PlayResourceClaimAnimationModified(
             currencyType, 10, imgResource?.transform, dummyPlace, UIManager.sharedInstance?.GameCanvas?.transform, counter?.gameObject, resourceValue, null, false, false, credited: true);
     }

@@ -273,10 +273,23 @@ public sealed class GetProductPanel : Component
         }
 
         _claimPending = false;
+        if (!isCompleted)
+        {
+            return;
+        }
 
-        // The creature is made first, at the answer: only once it is saved is the offer closed as
-        // claimed. One whose save failed leaves the claim on offer, here and at the next showing.
-        if (!isCompleted || !ProductData.CreateProductInDatabase(productID, false, 1, ""))
+        // The offer closed as claimed and the creature owed are one record, saved first: the
+        // creature is made from it, now or at the next chance, once. A record the disk refuses
+        // leaves the claim on offer, here and at the next showing.
+        bool claimed;
+        using (PlayerPrefs.SaveTogether())
+        {
+            PlayerPrefs.SetInt(ProgressKey + RewardCreatures.ClaimedSuffix, 1);
+            PlayerPrefs.SetInt(ProgressKey + RewardCreatures.IgnoredSuffix, 0);
+            claimed = ResourcesData.sharedManager().EarnCreature(productID, 0, RewardCreatures.pfName);
+        }
+
+        if (!claimed)
         {
             return;
         }
@@ -286,8 +299,6 @@ public sealed class GetProductPanel : Component
         PanelTexts.Show(btnClaim, false);
         PanelTexts.Show(txtLoseit, false);
         percentageBarHolder?.SetActive(false);
-        PlayerPrefs.SetInt(ProgressKey + RewardCreatures.ClaimedSuffix, 1);
-        PlayerPrefs.SetInt(ProgressKey + RewardCreatures.IgnoredSuffix, 0);
         PanelTexts.Show(txtCongrats, true);
         if (congratsParticleEffect is not null)
         {

@@ -158,21 +158,29 @@ public sealed class PGBoard : Component
             return;
         }
 
-        canItemOpenNow = false;
         var k = itemsArray.FindIndex(static row => row[Flag] == 0);
         if (k < 0)
         {
             k = 0;
         }
 
-        itemsArray[k][Flag] = 1;
-        collectedItemsArray[tile] = [itemsArray[k][Prize], 1];
-        // The key spent and the prize it opens are one record: a death during the chest's show loses neither.
+        // The key spent and the prize it opens are one record: a death during the chest's show
+        // loses neither, and a record the disk refuses leaves the key and the chest as they were.
+        bool earned;
         using (PlayerPrefs.SaveTogether())
         {
             setUnlockedKeysAmount(numberOfUnlockedKeys - 1);
-            ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, collectedItemsArray[tile][Prize], PrizeReceipt);
+            earned = ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, itemsArray[k][Prize], PrizeReceipt);
         }
+
+        if (!earned)
+        {
+            return;
+        }
+
+        canItemOpenNow = false;
+        itemsArray[k][Flag] = 1;
+        collectedItemsArray[tile] = [itemsArray[k][Prize], 1];
 
         numberOfUnlockedKeys = getUnlockedKeysAmount();
         RefreshKeys();

@@ -248,8 +248,11 @@ public sealed class QuestItem : ListCell
         }
 
         // Earned by the answer, in the answer's record; the icons only show it.
-        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, _videoReward, VideoPlacement);
-        FlyCoins(Saturating.Multiply(VideoIconFactor, _videoReward));
+        if (ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, _videoReward, VideoPlacement))
+        {
+            FlyCoins(Saturating.Multiply(VideoIconFactor, _videoReward));
+        }
+
         if (gameObject.activeInHierarchy)
         {
             StartCoroutine(waitForComepleteAds());

@@ -171,9 +171,22 @@ public sealed class TryThisShark : Component
             return;
         }
 
-        // The creature is lent only once it is saved; one whose save failed leaves the offer as it
-        // was, to be tried again.
-        if (!ProductData.CreateProductInDatabase(SharkId, false, 1, ""))
+        // The trial's keys and the creature lent are one record, with the video's counters when
+        // the answer saves them, saved before the creature is made: a death after it makes the
+        // creature at the next start, on trial; a record the disk refuses lends nothing, and the
+        // offer stays to be tried again. The lent creature's row is recorded once it is made.
+        bool lent;
+        using (PlayerPrefs.SaveTogether())
+        {
+            PlayerPrefs.DeleteKey(TrialRowKey);
+            PlayerPrefs.SetInt(Constants.tryingSharkBool, 1);
+            PlayerPrefs.SetInt(Constants.tryThisSharkCount, 0);
+            PlayerPrefs.SetInt(Constants.tryThisSharkID, SharkId);
+            PlayerPrefs.SetInt(Constants.SelectedProdcutId, SharkId);
+            lent = ResourcesData.sharedManager().EarnCreature(SharkId, 0, "Trial");
+        }
+
+        if (!lent)
         {
             PanelTexts.Show(btnTrythisShark, true);
             return;
@@ -182,16 +195,21 @@ public sealed class TryThisShark : Component
         _granted = true;
         PanelTexts.Show(btnPlay, true);
         txtCongratulations?.SetActive(true);
+    }
 
-        // The trial's keys go to disk as one record, with the video's counters when the answer
-        // saves them: nothing else is written between them (the row lookup only reads).
+    /// <summary>
+    /// Ends the trial running now: the creature on trial taken back, and with <paramref name="keep"/>
+    /// one of the player's own given in its place, owed in the record that ends the trial (with
+    /// whatever else the record open now holds) and made from it. Answers whether the record was
+    /// saved: when not, the trial goes on as it was.
+    /// </summary>
+    public static bool EndTrial(bool keep)
+    {
+        var id = Constants.StoredTryThisSharkID.Read();
         using (PlayerPrefs.SaveTogether())
         {
-            PlayerPrefs.SetInt(TrialRowKey, DBMyProduct.CreateByProductId(SharkId).my_productid);
-            PlayerPrefs.SetInt(Constants.tryingSharkBool, 1);
-            PlayerPrefs.SetInt(Constants.tryThisSharkCount, 0);
-            PlayerPrefs.SetInt(Constants.tryThisSharkID, SharkId);
-            PlayerPrefs.SetInt(Constants.SelectedProdcutId, SharkId);
+            PlayerPrefs.SetInt(Constants.tryingSharkBool, 0);
+            return ResourcesData.sharedManager().EarnCreature(keep ? id : 0, id, keep ? "Trial kept" : "Trial taken back");
         }
     }
 
@@ -233,14 +251,10 @@ public sealed class TryThisShark : Component
             return;
         }
 
-        // The lent creature goes and the kept one comes in one step; when its save fails neither
-        // happens (the trial's keys included) and the count stays complete, so the next video of
-        // the sequence tries again.
-        if (!Db.Step(() =>
-            {
-                PanelVictoryIAP.RemoveTrialProduct();
-                ProductData.CreateProductInDatabase(SharkId, false, 1, "");
-            }))
+        // The lent creature goes and the kept one comes as one credit; when its record cannot be
+        // saved neither happens and the count stays complete, so the next video of the sequence
+        // tries again.
+        if (!EndTrial(keep: true))
         {
             return;
         }

@@ -33,13 +33,17 @@ public sealed class AdRewardClaim : Component
 
     /// <summary>
     /// Makes the popup for a watched video under the Gobblefin canvas, or, where that scene is not
-    /// loaded, under the canvas of the panel that asked (else a canvas of its own).
+    /// loaded, under the canvas of the panel that asked (else a canvas of its own). None when the
+    /// reward could not be saved, since nothing was given.
     /// </summary>
     public static AdRewardClaim? Create(GameObject? template, GameObject? requester, int resourceType, int amount)
     {
         var wallet = ResourcesData.sharedManager();
         var before = wallet.AmountOfResources(resourceType);
-        wallet.Earn(resourceType, amount, Receipt);
+        if (!wallet.Earn(resourceType, amount, Receipt))
+        {
+            return null;
+        }
 
         var canvas = ParentCanvas(requester);
         var popup = template is null ? null : Instantiate(template, canvas.transform);

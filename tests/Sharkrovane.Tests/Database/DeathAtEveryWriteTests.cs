@@ -103,9 +103,10 @@ public sealed class DeathAtEveryWriteTests
         Assert.InRange(after.Foods, before.Foods + 111, int.MaxValue);
         Assert.InRange(after.Coins, before.Coins + 1, int.MaxValue);
 
-        // Won, and dead before the win reached the player's file: the start pays it.
+        // The win is paid with its receipt in one step of the player's file, with nothing of it in
+        // the preferences: a death leaves it whole or absent, and no start has anything to pay.
         outcomes = new() { ["absent"] = before, ["whole"] = after };
-        expectedSeen = ["absent", "whole, paid at the start", "whole"];
+        expectedSeen = ["absent", "whole"];
         return disk;
     }
 

@@ -32,7 +32,8 @@ public sealed class FailedSaveTests
         Assert.Equal(held, TestGame.Coins);
         Assert.Equal(failingTable == "resources", PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));
 
-        var failures = home.Game.Engine.LogBook.Entries.Where(e => e.Message.StartsWith("Could not save", StringComparison.Ordinal)).ToList();
+        // Said once, as a write of its own or as the step it was part of.
+        var failures = home.Game.Engine.LogBook.Entries.Where(e => e.Message.StartsWith("Could not save", StringComparison.Ordinal) || e.Message.StartsWith("A step of play is not saved", StringComparison.Ordinal)).ToList();
         var failure = Assert.Single(failures);
         Assert.Equal(LogLevel.Error, failure.Level);
         Assert.Contains($"'{failingTable}'", failure.Message, StringComparison.Ordinal);
@@ -51,10 +52,9 @@ public sealed class FailedSaveTests
         Assert.Equal(2, HubScreen.Screen.productData!.myProduct!.my_level);
         Assert.Equal(1800, TestGame.StoredCoins());
         Assert.Equal(2, HubScreen.ProductRow(2808).my_level);
-        var errors = hub.Game.Engine.LogBook.Entries.Where(static e => e.Level == LogLevel.Error).Select(static e => e.Message).ToList();
-        Assert.Equal(2, errors.Count);
-        Assert.StartsWith("Could not save to 'my_fighter'", errors[0], StringComparison.Ordinal);
-        Assert.StartsWith("A step of play is not saved (database or disk is full)", errors[1], StringComparison.Ordinal);
+        // One line, which says the step is undone: nothing claims the change is kept.
+        var error = Assert.Single(hub.Game.Engine.LogBook.Entries, static e => e.Level == LogLevel.Error).Message;
+        Assert.StartsWith("A step of play is not saved (could not save to 'my_fighter': database or disk is full)", error, StringComparison.Ordinal);
         var told = Assert.Single(hub.Game.Engine.Objects, o => o.IsAlive() && o.GetComponent<AlertView>() is not null).GetComponent<AlertView>()!;
         Assert.Equal("Not Saved!", told.txtTitle!.text);
     }

@@ -58,7 +58,7 @@ public sealed class PaidAsEarnedTests
         Assert.False(PlayerPrefs.HasKey(ResourcesData.OwedCreditKey), "nothing is left owed");
         if (earned.Receipt is { } receipt)
         {
-            Assert.StartsWith(receipt + " ", StoredReceipt(), StringComparison.Ordinal);
+            Assert.Contains(PaidReceipts.All(), r => r.StartsWith(receipt + " ", StringComparison.Ordinal));
         }
         else
         {
@@ -72,9 +72,6 @@ public sealed class PaidAsEarnedTests
         Assert.Equal(paid, TestGame.Coins);
         Assert.Equal(paid, TestGame.StoredCoins());
     }
-
-    private static string? StoredReceipt() =>
-        Db.Where<resources>(Db.Player, nameof(resources.resid), (int)ResourceIndex.coinsIndex).Single().c5;
 
     private static Earned Earn(string path) => path switch
     {

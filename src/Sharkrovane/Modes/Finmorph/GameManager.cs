@@ -73,10 +73,13 @@ public sealed class GameManager : Component
     /// Counts the stage that <paramref name="creature"/> has just completed as it shows model
     /// <paramref name="model"/>: the model, the advanced battle id, the completed stages and the
     /// coins the stage earned are saved as one record, so that a death leaves all of them or none.
-    /// The coins are owed until the stage's panel pays them, or the next start does.
+    /// The coins are owed until the stage's panel pays them, or the next start does. Answers
+    /// whether the stage was counted: a record the disk refuses leaves none of it, and the stage is
+    /// to be played again.
     /// </summary>
-    internal void CountStage(PlayerBehaviour creature, int model)
+    internal bool CountStage(PlayerBehaviour creature, int model)
     {
+        // Reported as won before the battle id moves on, whether or not the disk takes it.
         ReportWin();
         using (PlayerPrefs.SaveTogether())
         {
@@ -85,7 +88,14 @@ public sealed class GameManager : Component
             Constants.StoredGamePlayCounterFinmorph.CountOne();
             // An earlier stage's coins, left unpaid, are paid before this stage's take their place.
             ResourcesData.sharedManager().Owe((int)ResourceIndex.coinsIndex, PanelEvolutionComplete.StageReward(creature.StoredModelIndex()), StageReceipt());
+            if (!PlayerPrefs.SaveRecord())
+            {
+                Debug.LogWarning("The Finmorph stage could not be saved; it is played again.");
+                return false;
+            }
         }
+
+        return true;
     }
 
     /// <summary>What marks the coins of the stage counted last as paid: its battle id, which every stage advances.</summary>

@@ -86,20 +86,18 @@ public sealed class PanelEvolutionComplete : Component
             return;
         }
 
+        // The doubled reward is what the stage is owed from the answer on, in the answer's own
+        // record; one the disk refuses leaves the stage's plain coins owed, and those are paid.
         var wallet = ResourcesData.sharedManager();
-        if (success)
+        var doubled = Saturating.Multiply(rewardAmount, 2);
+        if (success && wallet.OwedFor(GameManager.StageReceipt()) is { } owed
+            && wallet.OweInstead(owed, ResourceUtility.Pair((int)ResourceIndex.coinsIndex, doubled)))
         {
-            rewardAmount = Saturating.Multiply(rewardAmount, 2);
-
-            // The doubled reward is what the stage is owed from the answer on, in the answer's own record.
-            if (wallet.OwedFor(GameManager.StageReceipt()) is { } owed)
-            {
-                wallet.Owe((int)ResourceIndex.coinsIndex, rewardAmount, owed.Receipt);
-            }
+            rewardAmount = doubled;
         }
 
-        // Paid once the answer's record is saved, before the coins fly.
-        PlayerPrefs.WhenSaved(() => wallet.PayOwed());
+        // Paid before the coins fly.
+        wallet.PayOwed();
         SetText(txtReward, rewardAmount);
         UpdateCoins();
         ReloadGame();

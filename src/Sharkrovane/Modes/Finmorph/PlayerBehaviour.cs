@@ -142,9 +142,10 @@ public sealed class PlayerBehaviour : Component
         var sound = SoundManager.Instance;
         sound?.PlaySFX(sound.finmorphSFX);
         var next = currentPlayerIndex < playerList.Count - 1 ? currentPlayerIndex + 1 : currentPlayerIndex;
+        var counted = true;
         if (_hooks?.Manager is { } manager)
         {
-            manager.CountStage(this, next);
+            counted = manager.CountStage(this, next);
         }
         else
         {
@@ -152,6 +153,14 @@ public sealed class PlayerBehaviour : Component
         }
 
         yield return new WaitForSeconds(0.5f);
+
+        // A stage the disk did not take is not over: it starts again from what was saved.
+        if (!counted)
+        {
+            GameManager.LoadActiveSceneAgain();
+            yield break;
+        }
+
         _hooks?.Manager?.RaiseStartNextEvolve();
     }
 

@@ -97,7 +97,11 @@ public abstract class SharkEndPanel : Component
 
     public void GiveAcquiredReward()
     {
-        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, coin, MatchCoinsReceipt);
+        if (!ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, coin, MatchCoinsReceipt))
+        {
+            return;
+        }
+
         PlaySound(SoundManager.Instance?.CoinFlyFX);
         MatchServices.FlyCoins(coin, txtRewardValue?.transform, txtResource, ParentCanvas(), coin, null, credited: true);
     }
@@ -149,8 +153,14 @@ public abstract class SharkEndPanel : Component
 
         _paid = true;
 
-        // Earned by the answer, in the answer's record: a death during the fly loses nothing.
-        ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, VideoCoins(rewardenabled), VideoPlacement);
+        // Earned by the answer, in the answer's record: a death during the fly loses nothing, and
+        // a record the disk refuses gives nothing, so the panel goes home with nothing flown.
+        if (!ResourcesData.sharedManager().Earn((int)ResourceIndex.coinsIndex, VideoCoins(rewardenabled), VideoPlacement))
+        {
+            CrossCallBack();
+            return;
+        }
+
         StartCoroutine(GiveRewardDoubleAndClosePanelSequence(rewardenabled));
     }
 
