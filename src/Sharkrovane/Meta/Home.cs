@@ -56,16 +56,6 @@ public sealed class Home : Component
     /// <summary>Closes the grid; the router makes a new one at the next request.</summary>
     public void Close() => Destroy(gameObject);
 
-    /// <summary>Closes the grid when one is open.</summary>
-    public static void CloseLive()
-    {
-        var grid = UIManager.sharedInstance?.homePanel;
-        if (grid.IsAlive())
-        {
-            grid.GetComponent<Home>()?.Close();
-        }
-    }
-
     /// <summary>
     /// The one way into a campaign battle, for every door: the current battle's own opponents are
     /// written afresh first, so no battle is fought against rows left from another or against

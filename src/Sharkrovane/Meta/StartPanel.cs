@@ -163,6 +163,7 @@ public sealed class StartPanel : Component
         }
     }
 
+    /// <summary>Play takes over from the hub: whatever is open over it closes first, so none of its buttons stays live over the match.</summary>
     public void CrossCallBack()
     {
         if (animProduct.IsAlive())
@@ -170,8 +171,7 @@ public sealed class StartPanel : Component
             Destroy(animProduct);
         }
 
-        // Play takes over from the hub: the home grid goes with it, so none of its doors stays over the match.
-        Home.CloseLive();
+        UIManager.sharedInstance?.CloseOverHub();
         Destroy(gameObject);
     }
 
