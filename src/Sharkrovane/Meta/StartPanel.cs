@@ -175,6 +175,19 @@ public sealed class StartPanel : Component
         Destroy(gameObject);
     }
 
+    /// <summary>Play leaves the hub by a door of a panel over it, or of the hub: everything over the hub closes, then the hub.</summary>
+    public static void LeaveHub()
+    {
+        if (sharedInstance is { } hub)
+        {
+            hub.CrossCallBack();
+        }
+        else
+        {
+            UIManager.sharedInstance?.CloseOverHub();
+        }
+    }
+
     protected override void OnDestroy()
     {
         // The model lives in the creature holder, outside the hub: it goes with the hub.
@@ -309,7 +322,12 @@ public sealed class StartPanel : Component
     /// <summary>Goes to the home scene of the shark modes; reads no state of the panel.</summary>
     public void PlayCallBackMultiple() => PlayCallBackGobblefin();
 
-    public void PlayCallBackGobblefin() => GoToHomeScene();
+    /// <summary>The hub's single play: play leaves the hub, with whatever is open over it, for the home scene of the shark modes.</summary>
+    public void PlayCallBackGobblefin()
+    {
+        LeaveHub();
+        GoToHomeScene();
+    }
 
     public static void GoToHomeScene() => SceneManager.LoadScene(GameScenes.Gobblefin);
 
@@ -415,7 +433,7 @@ public sealed class StartPanel : Component
         currentAgeLevel = age;
     }
 
-    public void BattleCallBack() => Home.EnterBattle(CrossCallBack);
+    public void BattleCallBack() => Home.EnterBattle();
 
     /// <summary>Rewrites the opponent rows for the current campaign battle; answers that battle's map, none when all are claimed.</summary>
     public static MapData? LoadOpponentFighter()

@@ -3,6 +3,7 @@ using Sharkrovane.Battle;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Scenes;
 using Sharkrovane.Tests.Arena;
 using Sharkrovane.Tests.Battle;
 using Sharkrovane.Tests.Harness;
@@ -49,6 +50,18 @@ public sealed class PlayFromHubTests
 
         /// <summary>The arena play with the map list switched on, and the list's first map.</summary>
         LandLayout,
+
+        /// <summary>The hub's battle button.</summary>
+        HubBattle,
+
+        /// <summary>The menu door, then the home grid's fight door.</summary>
+        GridFight,
+
+        /// <summary>The campaign map's fight button, then team selection's fight button.</summary>
+        TeamFight,
+
+        /// <summary>The hub's single play button, to the home screen of the shark modes.</summary>
+        Gobblefin,
     }
 
     [Theory]
@@ -85,6 +98,53 @@ public sealed class PlayFromHubTests
         Assert.True(match.Ui.Press("BtnCrossCallBack"), "the game-over panel's no-thanks button");
         ArenaEnd.RunUntilSceneReloads(match, manager, 2);
         Assert.Equal(over.SceneButtons, Names(ButtonsBesideTheHub(match.Game)));
+    }
+
+    [Theory]
+    [InlineData(Left.CampaignMap, Door.TeamFight)]      // team selection opens over the summary that the map closes to
+    [InlineData(Left.IdleBattle, Door.HubBattle)]
+    [InlineData(Left.RewardOffer, Door.GridFight)]      // the grid opens over the offer
+    [InlineData(Left.CreatureDetail, Door.Gobblefin)]
+    public void A_play_in_another_scene_takes_what_is_open_over_the_hub_along(Left left, Door door)
+    {
+        // Two strong creatures join the start creature in the team, so that the battle is fought and won.
+        using var campaign = CampaignScreen.Open(static () =>
+        {
+            ProductData.CreateProductInDatabase(2809, false, 40, "");
+            ProductData.CreateProductInDatabase(2810, false, 40, "");
+        });
+        var game = campaign.Game;
+        var over = Leave(game, left);
+
+        switch (door)
+        {
+            case Door.TeamFight:
+                Assert.True(campaign.Tap(CampaignScreen.Map.btnFight), "the map's fight button");
+                Press(game, "BtnTeamFight");
+                break;
+            case Door.HubBattle:
+                Press(game, "BtnBattle");
+                break;
+            case Door.GridFight:
+                Press(game, "BtnMenu");
+                Press(game, "ButtonFightDragon");
+                break;
+            default:
+                Press(game, "BtnPlayMultiple");
+                game.RunUntil(() => SceneManager.GetActiveScene()!.name == GameScenes.Gobblefin, 1, "the home screen of the shark modes");
+                Assert.Empty(over.Live);
+                return;
+        }
+
+        Assert.Equal((int)ScenceIndex.Battle, CampaignScreen.ActiveScene);
+        Assert.Empty(over.Live);
+        var result = campaign.Result();
+        Assert.Empty(over.Live);
+
+        Assert.True(result.isWin);
+        Assert.True(campaign.Press("btnCollect"));
+        campaign.BackHome();
+        Assert.Equal(over.SceneButtons, Names(ButtonsBesideTheHub(game)));
     }
 
     /// <summary>What a player's path left open over the hub, and the scene's own buttons beside the hub from before it.</summary>
