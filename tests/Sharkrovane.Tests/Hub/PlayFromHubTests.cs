@@ -147,6 +147,23 @@ public sealed class PlayFromHubTests
         Assert.Equal(over.SceneButtons, Names(ButtonsBesideTheHub(game)));
     }
 
+    [Fact]
+    public void The_idle_battle_summarys_summon_covers_the_hub_with_the_creature_list_as_the_hubs_own_list_button_does()
+    {
+        using var hub = HubScreen.Open();
+        Leave(hub.Game, Left.IdleBattle);
+        Assert.True(hub.HubPressable());
+
+        Press(hub.Game, "Summon");
+        Assert.True(BuyProduct.Instance.IsAlive());
+        Assert.False(HubScreen.Panel.gameObject.activeInHierarchy);
+        Assert.False(HubScreen.Panel.animProduct!.activeInHierarchy);
+
+        Press(hub.Game, ListCross);
+        Assert.True(hub.HubPressable());
+        Assert.True(HubScreen.Panel.animProduct!.activeInHierarchy);
+    }
+
     /// <summary>What a player's path left open over the hub, and the scene's own buttons beside the hub from before it.</summary>
     private sealed record OverHub(Button[] Opened, string[] SceneButtons)
     {
