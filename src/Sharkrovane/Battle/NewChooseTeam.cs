@@ -138,7 +138,7 @@ public sealed class NewChooseTeam : Component, IListViewSource
         }
 
         // With every battle won the panel stays: there is nothing left to fight.
-        Home.EnterBattle(CrossCallBack);
+        Home.EnterBattle();
     }
 
     public void CrossCallBack()

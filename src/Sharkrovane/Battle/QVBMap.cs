@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 
 namespace Sharkrovane.Battle;
 
@@ -46,7 +47,12 @@ public sealed class QVBMap : Component
 
     public void NextBattleCallback() => OpenAndClose(Panel.MapDesign);
 
-    public void SummonCallback() => OpenAndClose(Panel.BuyProduct);
+    /// <summary>The creature list covers the hub, as the hub's own list button has it, until its cross gives the hub back.</summary>
+    public void SummonCallback()
+    {
+        OpenAndClose(Panel.BuyProduct);
+        StartPanel.sharedInstance?.hideAllItems();
+    }
 
     public void CrossCallBack() => Destroy(gameObject);
 

@@ -43,6 +43,15 @@ public sealed class AlertViewManager : Component
         return dialog;
     }
 
+    /// <summary>Closes every open dialog unanswered: no listener hears of it.</summary>
+    public void CloseAll()
+    {
+        foreach (var dialog in GetComponentsInChildren<AlertView>(includeInactive: true))
+        {
+            dialog.DestroyPanel();
+        }
+    }
+
     public void AlertViewCallBack(int index) => AlertViewCallBack(index, tag);
 
     /// <summary>Reports a press with the tag of the dialog it came from, so no listener takes another dialog's answer.</summary>

@@ -43,8 +43,8 @@ public sealed class Home : Component
         buttonEvolveUpdate?.onClick.AddListener(() => ProductEvolve.OpenForSelectedProduct(router));
     }
 
-    /// <summary>Straight into the current campaign battle, against its own opponents; the grid closes first.</summary>
-    public void battleCalBack() => EnterBattle(Close);
+    /// <summary>Straight into the current campaign battle, against its own opponents.</summary>
+    public void battleCalBack() => EnterBattle();
 
     /// <summary>The grid's cross: it closes and the hub comes back.</summary>
     public void CrossCallBack()
@@ -56,23 +56,14 @@ public sealed class Home : Component
     /// <summary>Closes the grid; the router makes a new one at the next request.</summary>
     public void Close() => Destroy(gameObject);
 
-    /// <summary>Closes the grid when one is open.</summary>
-    public static void CloseLive()
-    {
-        var grid = UIManager.sharedInstance?.homePanel;
-        if (grid.IsAlive())
-        {
-            grid.GetComponent<Home>()?.Close();
-        }
-    }
-
     /// <summary>
     /// The one way into a campaign battle, for every door: the current battle's own opponents are
     /// written afresh first, so no battle is fought against rows left from another or against
     /// none. An empty team gets team selection's alert and with every battle won nothing opens;
-    /// otherwise <paramref name="leaving"/> closes the caller's panel and the auto-battle loads.
+    /// otherwise play leaves the hub, with every panel open over it, the caller's among them, and
+    /// the auto-battle loads.
     /// </summary>
-    public static void EnterBattle(Action? leaving)
+    public static void EnterBattle()
     {
         if (ProductData.GetFighterList((int)BattleType.Campaign).Count == 0)
         {
@@ -86,7 +77,7 @@ public sealed class Home : Component
             return;
         }
 
-        leaving?.Invoke();
+        StartPanel.LeaveHub();
         var current = StartPanel.LoadOpponentFighter()!;
         var app = AppDelegate.sharedManager();
         app.selectedMap = current.mapId;

@@ -163,6 +163,10 @@ public sealed class PanelProductDetail : Component
         Destroy(gameObject);
     }
 
+    // The model stands in the creature holder, outside the panel: it goes with the panel however
+    // the panel goes, closed here or taken along when play leaves the hub.
+    protected override void OnDestroy() => Destroy(animProduct);
+
     private static void Set(Text? text, string value)
     {
         if (text is not null)

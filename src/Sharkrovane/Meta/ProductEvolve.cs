@@ -272,6 +272,13 @@ public sealed class ProductEvolve : Component
                 Destroy(model);
             }
         }
+
+        // Taken along when play leaves the hub rather than closed: the canvas draws over the
+        // screen again all the same, and nothing else of a close happens.
+        if (!_closed)
+        {
+            UIManager.sharedInstance?.SwitchAnimCanvas(0);
+        }
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -163,6 +163,7 @@ public sealed class StartPanel : Component
         }
     }
 
+    /// <summary>Play takes over from the hub: whatever is open over it closes first, so none of its buttons stays live over the match.</summary>
     public void CrossCallBack()
     {
         if (animProduct.IsAlive())
@@ -170,9 +171,21 @@ public sealed class StartPanel : Component
             Destroy(animProduct);
         }
 
-        // Play takes over from the hub: the home grid goes with it, so none of its doors stays over the match.
-        Home.CloseLive();
+        UIManager.sharedInstance?.CloseOverHub();
         Destroy(gameObject);
+    }
+
+    /// <summary>Play leaves the hub by a door of a panel over it, or of the hub: everything over the hub closes, then the hub.</summary>
+    public static void LeaveHub()
+    {
+        if (sharedInstance is { } hub)
+        {
+            hub.CrossCallBack();
+        }
+        else
+        {
+            UIManager.sharedInstance?.CloseOverHub();
+        }
     }
 
     protected override void OnDestroy()
@@ -309,7 +322,12 @@ public sealed class StartPanel : Component
     /// <summary>Goes to the home scene of the shark modes; reads no state of the panel.</summary>
     public void PlayCallBackMultiple() => PlayCallBackGobblefin();
 
-    public void PlayCallBackGobblefin() => GoToHomeScene();
+    /// <summary>The hub's single play: play leaves the hub, with whatever is open over it, for the home scene of the shark modes.</summary>
+    public void PlayCallBackGobblefin()
+    {
+        LeaveHub();
+        GoToHomeScene();
+    }
 
     public static void GoToHomeScene() => SceneManager.LoadScene(GameScenes.Gobblefin);
 
@@ -415,7 +433,7 @@ public sealed class StartPanel : Component
         currentAgeLevel = age;
     }
 
-    public void BattleCallBack() => Home.EnterBattle(CrossCallBack);
+    public void BattleCallBack() => Home.EnterBattle();
 
     /// <summary>Rewrites the opponent rows for the current campaign battle; answers that battle's map, none when all are claimed.</summary>
     public static MapData? LoadOpponentFighter()

@@ -1,0 +1,272 @@
+using Sharkrovane.Arena;
+using Sharkrovane.Battle;
+using Sharkrovane.Core;
+using Sharkrovane.Engine;
+using Sharkrovane.Meta;
+using Sharkrovane.Scenes;
+using Sharkrovane.Tests.Arena;
+using Sharkrovane.Tests.Battle;
+using Sharkrovane.Tests.Harness;
+
+namespace Sharkrovane.Tests.Hub;
+
+/// <summary>
+/// Play from the hub takes every panel open over it along: a player leaves a panel open over the
+/// hub with the hub's doors still in reach, then plays; during the match and its end panels no
+/// button of that panel is there to press, and back on the hub no panel of before is open.
+/// </summary>
+public sealed class PlayFromHubTests
+{
+    private const int ReefPup = 2808;   // the start creature
+    private const string ListCross = "AnimationCanvas/BuyProduct/BtnCross";
+
+    /// <summary>What the player leaves open over the hub, and how.</summary>
+    public enum Left
+    {
+        /// <summary>The grid's campaign door, its creature door (the grid closes), the list's cross: the map stays with the hub back.</summary>
+        CampaignMap,
+
+        /// <summary>The same with the grid's idle-battle door: the summary stays with the hub back.</summary>
+        IdleBattle,
+
+        /// <summary>The team emptied in team selection, then the hub's battle door: the alert of a team too small.</summary>
+        Alert,
+
+        /// <summary>The upgrade screen's level-up the wallet cannot pay: the offer of coins for a video.</summary>
+        RewardOffer,
+
+        /// <summary>The hub's creature list, a creature's detail over it, the list's cross: the detail stays with the hub back.</summary>
+        CreatureDetail,
+
+        /// <summary>The grid's evolve door, its creature door, the list's cross: the evolve panel stays with the hub back.</summary>
+        EvolvePanel,
+    }
+
+    /// <summary>The ways play leaves the hub.</summary>
+    public enum Door
+    {
+        UnderWater,
+        UpperWater,
+
+        /// <summary>The arena play with the map list switched on, and the list's first map.</summary>
+        LandLayout,
+
+        /// <summary>The hub's battle button.</summary>
+        HubBattle,
+
+        /// <summary>The menu door, then the home grid's fight door.</summary>
+        GridFight,
+
+        /// <summary>The campaign map's fight button, then team selection's fight button.</summary>
+        TeamFight,
+
+        /// <summary>The hub's single play button, to the home screen of the shark modes.</summary>
+        Gobblefin,
+    }
+
+    [Theory]
+    [InlineData(Left.CampaignMap, Door.UnderWater)]    // as found: the map's fight opened team selection mid-match, whose fight abandoned the match
+    [InlineData(Left.IdleBattle, Door.UpperWater)]     // as found: the summary's summon opened the creature list mid-match, and a creature was bought
+    [InlineData(Left.Alert, Door.LandLayout)]
+    [InlineData(Left.RewardOffer, Door.UnderWater)]
+    [InlineData(Left.CreatureDetail, Door.UpperWater)]
+    [InlineData(Left.EvolvePanel, Door.UnderWater)]
+    public void An_arena_play_takes_what_is_open_over_the_hub_along_through_the_match_and_its_end(Left left, Door door)
+    {
+        using var match = door == Door.LandLayout
+            ? ArenaMatch.InHub(static () => PlayerPrefs.SetInt(Constants.SessionCounter, 1), ("LandLayoutEnabled", "1"))
+            : ArenaMatch.InHub();
+        match.Game.RunFrames(1);
+        var over = Leave(match.Game, left);
+        var played = AppDelegate.StoredTotalGameCount.Read();
+
+        PlayInTheArena(match, door);
+        Assert.True(ArenaMatch.Manager.isGameStarted);
+        match.Game.RunFrames(2);
+        Assert.Empty(over.Live);
+        Assert.Equal(0, CreatureHolder.childCount);   // no model of a screen over the hub stands in the match
+        Assert.Equal(RenderMode.ScreenSpaceOverlay, UIManager.sharedInstance!.AnimationCanvas!.GetComponent<Canvas>()!.renderMode);
+
+        ArenaEnd.BiteThePlayer(match);
+        ArenaEnd.RunUntilGameOverPanel(match, 10);
+        Assert.Empty(over.Live);
+        Assert.Equal((int)ScenceIndex.Game, SceneManager.GetActiveScene()!.buildIndex);
+        Assert.Equal(played + 1, AppDelegate.StoredTotalGameCount.Read());   // the match was played to its end and counted
+
+        var manager = ArenaMatch.Manager;
+        match.Game.RunSeconds(3);
+        Assert.True(match.Ui.Press("BtnCrossCallBack"), "the game-over panel's no-thanks button");
+        ArenaEnd.RunUntilSceneReloads(match, manager, 2);
+        Assert.Equal(over.SceneButtons, Names(ButtonsBesideTheHub(match.Game)));
+    }
+
+    [Theory]
+    [InlineData(Left.CampaignMap, Door.TeamFight)]      // team selection opens over the summary that the map closes to
+    [InlineData(Left.IdleBattle, Door.HubBattle)]
+    [InlineData(Left.RewardOffer, Door.GridFight)]      // the grid opens over the offer
+    [InlineData(Left.CreatureDetail, Door.Gobblefin)]
+    public void A_play_in_another_scene_takes_what_is_open_over_the_hub_along(Left left, Door door)
+    {
+        // Two strong creatures join the start creature in the team, so that the battle is fought and won.
+        using var campaign = CampaignScreen.Open(static () =>
+        {
+            ProductData.CreateProductInDatabase(2809, false, 40, "");
+            ProductData.CreateProductInDatabase(2810, false, 40, "");
+        });
+        var game = campaign.Game;
+        var over = Leave(game, left);
+
+        switch (door)
+        {
+            case Door.TeamFight:
+                Assert.True(campaign.Tap(CampaignScreen.Map.btnFight), "the map's fight button");
+                Press(game, "BtnTeamFight");
+                break;
+            case Door.HubBattle:
+                Press(game, "BtnBattle");
+                break;
+            case Door.GridFight:
+                Press(game, "BtnMenu");
+                Press(game, "ButtonFightDragon");
+                break;
+            default:
+                Press(game, "BtnPlayMultiple");
+                game.RunUntil(() => SceneManager.GetActiveScene()!.name == GameScenes.Gobblefin, 1, "the home screen of the shark modes");
+                Assert.Empty(over.Live);
+                return;
+        }
+
+        Assert.Equal((int)ScenceIndex.Battle, CampaignScreen.ActiveScene);
+        Assert.Empty(over.Live);
+        var result = campaign.Result();
+        Assert.Empty(over.Live);
+
+        Assert.True(result.isWin);
+        Assert.True(campaign.Press("btnCollect"));
+        campaign.BackHome();
+        Assert.Equal(over.SceneButtons, Names(ButtonsBesideTheHub(game)));
+    }
+
+    [Fact]
+    public void The_idle_battle_summarys_summon_covers_the_hub_with_the_creature_list_as_the_hubs_own_list_button_does()
+    {
+        using var hub = HubScreen.Open();
+        Leave(hub.Game, Left.IdleBattle);
+        Assert.True(hub.HubPressable());
+
+        Press(hub.Game, "Summon");
+        Assert.True(BuyProduct.Instance.IsAlive());
+        Assert.False(HubScreen.Panel.gameObject.activeInHierarchy);
+        Assert.False(HubScreen.Panel.animProduct!.activeInHierarchy);
+
+        Press(hub.Game, ListCross);
+        Assert.True(hub.HubPressable());
+        Assert.True(HubScreen.Panel.animProduct!.activeInHierarchy);
+    }
+
+    /// <summary>What a player's path left open over the hub, and the scene's own buttons beside the hub from before it.</summary>
+    private sealed record OverHub(Button[] Opened, string[] SceneButtons)
+    {
+        /// <summary>The buttons of what was left open that are still there to be pressed, shown or not.</summary>
+        public string[] Live => Opened.Where(b => b.IsAlive()).Select(b => b.name).ToArray();
+    }
+
+    /// <summary>Takes the player's path to leave a panel open over the hub; the hub is back with its doors in reach.</summary>
+    private static OverHub Leave(TestGame game, Left left)
+    {
+        var scene = ButtonsBesideTheHub(game);
+        switch (left)
+        {
+            case Left.CampaignMap:
+                Through(game, "BtnMenu", "ButtonMapDesign", "ButtonBuyPanel", ListCross);
+                Assert.True(MapDesign.sharedInstance.IsAlive());
+                break;
+            case Left.IdleBattle:
+                Through(game, "BtnMenu", "ButtonQVBMap", "ButtonBuyPanel", ListCross);
+                Assert.True(game.Ui.IsInteractable("Summon"));
+                break;
+            case Left.Alert:
+                Through(game, "BtnMenu", "ButtonChooseTeam");
+                Assert.True(CampaignScreen.Over(game).TapCell(ReefPup), "the start creature leaves the team");
+                Through(game, "BtnTeamCross", "BtnCloseHome", "BtnBattle");
+                Assert.NotNull(game.Engine.FindObjectOfType<AlertView>());
+                break;
+            case Left.RewardOffer:
+                TestGame.SetCoins(4);
+                Through(game, "BtnLevelUp");
+                Assert.True(game.Ui.IsInteractable("WatchVideo"));
+                break;
+            case Left.CreatureDetail:
+                // Under the list the hub's own button is hidden: the second press is the top cell's.
+                Through(game, "BtnBuyProduct", "BtnBuyProduct", ListCross);
+                Assert.True(PanelProductDetail.Instance.IsAlive());
+                break;
+            case Left.EvolvePanel:
+                HubScreen.SetProgress(ReefPup, 10);
+                Through(game, "BtnMenu", "ButtonEvolveUpdate", "ButtonBuyPanel", ListCross);
+                Assert.True(ProductEvolve.Sharedmanager().IsAlive());
+                break;
+        }
+
+        Assert.True(StartPanel.sharedInstance!.gameObject.activeInHierarchy, "the hub is back");
+        var opened = ButtonsBesideTheHub(game).Except(scene).ToArray();
+        Assert.Contains(opened, b => b.IsInteractable());
+        return new(opened, Names(scene));
+    }
+
+    private static void PlayInTheArena(ArenaMatch match, Door door)
+    {
+        switch (door)
+        {
+            case Door.UnderWater:
+                match.Play(GameMode.UnderWater);
+                break;
+            case Door.UpperWater:
+                match.Play(GameMode.UpperWater);
+                break;
+            default:
+                match.Play(GameMode.UnderWater);
+                Assert.True(match.Ui.IsShown("LandLayout"), "the map list");
+                var map = ArenaEnd.MapCell(0).buttonLandLayout!;
+                Assert.True(map.CanBeClicked);
+                map.OnPointerClick();
+                match.Game.RunFrames(1);
+                break;
+        }
+    }
+
+    /// <summary>Every button there is, shown or hidden, but the hub's own: the scene's widgets and whatever is open over the hub.</summary>
+    private static Button[] ButtonsBesideTheHub(TestGame game) =>
+        game.Engine.FindObjectsOfType<Button>(includeInactive: true).Where(static b => !InTheHub(b.transform)).ToArray();
+
+    private static bool InTheHub(Transform? t)
+    {
+        for (; t is not null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<StartPanel>() is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static string[] Names(IEnumerable<Button> buttons) => buttons.Select(static b => b.name).Order(StringComparer.Ordinal).ToArray();
+
+    private static Transform CreatureHolder => AnimPreFabsList.Instance!.productHolder!.transform;
+
+    private static void Through(TestGame game, params string[] buttons)
+    {
+        foreach (var button in buttons)
+        {
+            Press(game, button);
+        }
+    }
+
+    private static void Press(TestGame game, string button)
+    {
+        Assert.True(game.Ui.Press(button), button);
+        game.RunFrames(2);
+    }
+}
