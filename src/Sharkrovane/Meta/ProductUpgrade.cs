@@ -415,12 +415,14 @@ public sealed class ProductUpgrade : Component
             return;
         }
 
-        var sound = SoundManager.sharedInstance;
-        sound?.PlaySFX(sound.ProductBuyButton);
+        // Heard only once it is bought: a purchase the disk refused says so instead.
         if (!wallet.Buy(isFreeProduct ? null : price, () => ProductData.CreateProductInDatabase(info.productid, false, 1, "")))
         {
             return;
         }
+
+        var sound = SoundManager.sharedInstance;
+        sound?.PlaySFX(sound.ProductBuyButton);
 
         UpdateScoreBar();
         selectedIndex = AppDelegate.sharedManager().GetProductIndex(info.productid);

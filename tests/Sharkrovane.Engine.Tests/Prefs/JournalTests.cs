@@ -255,4 +255,154 @@ public sealed class JournalTests : IDisposable
         Assert.Equal((600, "fin"), (reader.GetInt("count"), reader.GetString("name")));
         Assert.True(File.ReadAllLines(Journal).Length < 300, "the journal was compacted");
     }
+
+    /// <summary>Every write of the journal refused, as a full disk refuses it, until disposed.</summary>
+    private static Refusal RefuseWrites() => new();
+
+    private sealed class Refusal : IDisposable
+    {
+        public Refusal() => DurableFile.Watcher.Value = static (step, _) =>
+        {
+            if (step == DurableFile.Step.Writing)
+            {
+                throw new IOException("No space left on device");
+            }
+        };
+
+        public void Dispose() => DurableFile.Watcher.Value = null;
+    }
+
+    [Fact]
+    public void A_record_the_disk_refuses_is_undone_in_memory_and_what_waited_for_it_never_runs()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("count", 5);
+            store.SetString("name", "fin");
+            store.SetInt("gone", 1);
+            var ran = false;
+            bool saved;
+            using (RefuseWrites())
+            {
+                using (store.SaveTogether())
+                {
+                    store.SetInt("count", 6);        // a counter changed in place
+                    store.SetInt("count", 7);
+                    store.SetString("name", "reef");
+                    store.SetFloat("new", 1.5f);
+                    store.DeleteKey("gone");
+                    store.WhenSaved(() => ran = true);
+                    saved = store.SaveRecord();
+                }
+            }
+
+            Assert.False(saved);
+            Assert.False(ran);
+            Assert.Equal((5, "fin", false, 1), (store.GetInt("count"), store.GetString("name"), store.HasKey("new"), store.GetInt("gone")));
+            Assert.Single(_log, static l => l.Contains("could not be saved", StringComparison.Ordinal));
+
+            // The disk heals: the next write saves the whole store as memory holds it.
+            store.SetInt("after", 1);
+        }
+
+        using var again = Open();
+        Assert.Equal((5, "fin", false, 1, 1), (again.GetInt("count"), again.GetString("name"), again.HasKey("new"), again.GetInt("gone"), again.GetInt("after")));
+    }
+
+    [Fact]
+    public void A_record_saved_inside_a_group_runs_what_waited_for_it_and_keys_set_later_make_a_record_of_their_own()
+    {
+        using var store = Open();
+        var order = new List<string>();
+        using (store.SaveTogether())
+        {
+            store.SetInt("claim", 1);
+            store.WhenSaved(() => order.Add("paid"));
+            Assert.True(store.SaveRecord());
+            order.Add("saved");
+            Assert.Equal(1, store.Writes);
+            store.SetInt("after", 2);
+        }
+
+        Assert.Equal(["paid", "saved"], order);
+        Assert.Equal(2, store.Writes);
+        using var reader = Open();
+        Assert.Equal((1, 2), (reader.GetInt("claim"), reader.GetInt("after")));
+    }
+
+    [Fact]
+    public void An_action_waiting_for_a_record_that_throws_leaves_the_others_to_run_and_none_waits_for_a_later_record()
+    {
+        using var store = Open();
+        var ran = new List<int>();
+        var thrown = Assert.Throws<InvalidOperationException>(() =>
+        {
+            using (store.SaveTogether())
+            {
+                store.SetInt("a", 1);
+                store.WhenSaved(() => ran.Add(1));
+                store.WhenSaved(() => throw new InvalidOperationException("broken"));
+                store.WhenSaved(() => ran.Add(3));
+            }
+        });
+
+        Assert.Equal("broken", thrown.Message);
+        Assert.Equal([1, 3], ran);
+        using (store.SaveTogether())
+        {
+            store.SetInt("b", 1);
+        }
+
+        Assert.Equal([1, 3], ran);
+    }
+
+    [Fact]
+    public void A_value_set_for_later_costs_no_sync_and_reaches_the_disk_with_the_next_record()
+    {
+        using (var store = Open())
+        {
+            store.SetString("owed", "credit");
+            var writes = store.Writes;
+            store.DeleteKeyLater("owed");
+            store.SetStringLater("shown", "battle 3");
+            Assert.Equal(writes, store.Writes);
+            Assert.Equal((false, "battle 3"), (store.HasKey("owed"), store.GetString("shown")));
+
+            // Dead now, the disk holds them as they were.
+            using (var dead = Open())
+            {
+                Assert.Equal((true, false), (dead.HasKey("owed"), dead.HasKey("shown")));
+            }
+
+            store.SetInt("next", 1);
+            Assert.Equal(writes + 1, store.Writes);
+        }
+
+        using var reader = Open();
+        Assert.Equal((false, "battle 3", 1), (reader.HasKey("owed"), reader.GetString("shown"), reader.GetInt("next")));
+    }
+
+    [Fact]
+    public void A_record_taken_back_reads_and_is_stored_as_before_it()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("claimed", 0);
+            using (store.SaveTogether())
+            {
+                store.SetInt("claimed", 1);
+                store.SetString("owed", "creature");
+                Assert.True(store.SaveRecord());
+            }
+
+            Assert.True(store.TakeBackRecord());
+            Assert.Equal((0, false), (store.GetInt("claimed"), store.HasKey("owed")));
+
+            // Nothing more to take back.
+            Assert.True(store.TakeBackRecord());
+        }
+
+        using var reader = Open();
+        Assert.Equal((0, false), (reader.GetInt("claimed"), reader.HasKey("owed")));
+    }
 }

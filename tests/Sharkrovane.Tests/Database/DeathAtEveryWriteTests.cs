@@ -1,10 +1,12 @@
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Tests.Arena;
 using Sharkrovane.Tests.Battle;
 using Sharkrovane.Tests.Finmorph;
 using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
+using Sharkrovane.Tests.Meta;
 
 namespace Sharkrovane.Tests.Database;
 
@@ -25,7 +27,10 @@ public sealed class DeathAtEveryWriteTests
     }
 
     public static TheoryData<string> Steps() =>
-        ["a creature bought", "a battle won with a level-up", "a Finmorph stage doubled by its video", "a Finmorph stage claimed", "an idle reward claimed"];
+    [
+        "a creature bought", "a battle won with a level-up", "a Finmorph stage doubled by its video", "a Finmorph stage claimed", "an idle reward claimed",
+        "the reward creature claimed", "a creature lent for a trial", "a creature on trial kept",
+    ];
 
     [Theory]
     [MemberData(nameof(Steps))]
@@ -56,6 +61,9 @@ public sealed class DeathAtEveryWriteTests
         "a creature bought" => BuyACreature(out outcomes, out expectedSeen),
         "a battle won with a level-up" => WinABattle(out outcomes, out expectedSeen),
         "an idle reward claimed" => ClaimTheIdleReward(out outcomes, out expectedSeen),
+        "the reward creature claimed" => ClaimTheRewardCreature(out outcomes, out expectedSeen),
+        "a creature lent for a trial" => LendACreature(out outcomes, out expectedSeen),
+        "a creature on trial kept" => KeepTheCreatureOnTrial(out outcomes, out expectedSeen),
         _ => CompleteAStage(step.Contains("video", StringComparison.Ordinal), out outcomes, out expectedSeen),
     };
 
@@ -132,6 +140,62 @@ public sealed class DeathAtEveryWriteTests
         Assert.Equal((before.Coins + 1200, before.Foods + 1200, before.Experience + 600, before.IdleClaims + 1), (after.Coins, after.Foods, after.Experience, after.IdleClaims));
 
         // Claimed, and dead before the pay reached the player's file: the start pays it.
+        outcomes = new() { ["absent"] = before, ["whole"] = after };
+        expectedSeen = ["absent", "whole, paid at the start", "whole"];
+        return disk;
+    }
+
+    /// <summary>
+    /// The claim's video answered with the reward creature's offer full: the claim and the creature
+    /// owed are recorded first, then the creature is made. Dead in between, the start makes it; a
+    /// death never leaves it claimed without the creature, or the creature owned twice.
+    /// </summary>
+    private static DiskSnapshots ClaimTheRewardCreature(out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen)
+    {
+        var (match, _) = RewardCreatureTests.ShowRewardCreature(RewardCreatureTests.Before.MegalodonAt90);
+        using var _ = match;
+        match.Game.RunSeconds(1.1);
+        return Snapshot(match.Game, () => ArenaOffers.WatchVideo(match, RewardCreatureTests.Panel120 + "BtnClaim"), out outcomes, out expectedSeen, after =>
+            Assert.Contains(PlayerState.Text(2375, 1, 1), after.Creatures, StringComparison.Ordinal));
+    }
+
+    /// <summary>The try video answered: the trial and the creature lent are recorded first; dead after that, the start lends it, on trial.</summary>
+    private static DiskSnapshots LendACreature(out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen)
+    {
+        using var match = Trial();
+        ArenaOffers.LoseToOfferPanel(match);
+        return Snapshot(match.Game, () => ArenaOffers.WatchVideo(match, TryACreatureTests.Offer + "BtnTryThisShark"), out outcomes, out expectedSeen, after =>
+            Assert.StartsWith("on ", after.Trial, StringComparison.Ordinal));
+    }
+
+    /// <summary>The last video of the sequence: the trial's end and the creature kept are recorded first; the lent creature goes and the kept one comes together.</summary>
+    private static DiskSnapshots KeepTheCreatureOnTrial(out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen)
+    {
+        using var match = Trial();
+        TryACreatureTests.TryOnPanelN(match);
+        ArenaOffers.NextMatch(match, TryACreatureTests.Offer + "BtnPlay");
+        var prompt = ArenaOffers.LoseToOfferPanel(match).trythisshark!;
+        for (var watched = 1; watched < prompt.totalAdsToSee; watched++)
+        {
+            ArenaOffers.WatchVideo(match, TryACreatureTests.Offer + "BtnAdSequence");
+        }
+
+        return Snapshot(match.Game, () => ArenaOffers.WatchVideo(match, TryACreatureTests.Offer + "BtnAdSequence"), out outcomes, out expectedSeen, after =>
+            Assert.Equal("off", after.Trial));
+    }
+
+    private static ArenaMatch Trial() =>
+        ArenaEnd.FromHub(Sharkrovane.Arena.GameMode.UnderWater, ArenaOffers.QuickVideos, ArenaOffers.NetworkVideosOnly, ("VictoryIapEnabled", "1"), ("adcountbystar", "1"));
+
+    /// <summary>The disk at every write of the answer <paramref name="act"/> gives; a start after the record and before the creature makes it.</summary>
+    private static DiskSnapshots Snapshot(TestGame game, Action act, out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen, Action<PlayerState> isWhole)
+    {
+        var before = PlayerState.Stored();
+        var disk = DiskSnapshots.Start(game);
+        act();
+        disk.Stop();
+        var after = PlayerState.Stored();
+        isWhole(after);
         outcomes = new() { ["absent"] = before, ["whole"] = after };
         expectedSeen = ["absent", "whole, paid at the start", "whole"];
         return disk;

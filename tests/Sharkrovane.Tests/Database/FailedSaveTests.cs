@@ -1,9 +1,12 @@
 using Sharkrovane.Core;
+using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
+using Sharkrovane.Tests.Arena;
 using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
+using SQLitePCL;
 
 namespace Sharkrovane.Tests.Database;
 
@@ -38,6 +41,45 @@ public sealed class FailedSaveTests
         Assert.Equal(LogLevel.Error, failure.Level);
         Assert.Contains($"'{failingTable}'", failure.Message, StringComparison.Ordinal);
         Assert.Contains("database or disk is full", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_reload_whose_commit_is_refused_leaves_no_transaction_open_and_the_healed_disk_takes_the_next_purchase()
+    {
+        using var match = ArenaEnd.FromHub(Sharkrovane.Arena.GameMode.UnderWater);
+        ArenaEnd.BiteThePlayer(match);
+        ArenaEnd.RunUntilGameOverPanel(match, 4.5);
+        match.Game.RunSeconds(3.1);
+
+        // Back to scene 0 from the game-over panel, with the player's file refusing to commit the load.
+        var manager = ArenaMatch.Manager;
+        using (RefusedWrites.RefuseCommits())
+        {
+            Assert.True(match.Ui.Press("BtnCrossCallBack"), "the game-over panel's no-thanks button");
+            ArenaEnd.RunUntilSceneReloads(match, manager, 2);
+        }
+
+        Assert.True(match.Game.Logged("Loading the player again failed"));
+        Assert.False(Db.Player.IsInTransaction);
+        Assert.Equal(1, raw.sqlite3_get_autocommit(Db.Player.Handle));
+
+        // The disk heals: a level-up goes through at once, and memory, the disk and a restart agree.
+        match.Game.RunFrames(2);
+        var level = HubScreen.ProductRow(2808).my_level;
+        Assert.True(match.Ui.Press("BtnLevelUp"), "the upgrade screen's level-up");
+        match.Game.RunSeconds(1);
+        Assert.DoesNotContain(match.Game.Engine.Objects, o => o.IsAlive() && o.GetComponent<AlertView>() is { txtTitle.text: "Not Saved!" });
+        Assert.False(match.Game.Logged("cannot start a transaction within a transaction"));
+        Assert.Equal(level + 1, HubScreen.ProductRow(2808).my_level);
+        var stored = PlayerState.Stored();
+        Assert.Equal(stored, PlayerState.Shown(stored));
+        var folder = match.Game.CopyDataFolder();
+        using (HomeStart.InSceneZero(dataFolder: folder))
+        {
+            Assert.Equal(stored with { Owed = PlayerState.Stored().Owed }, PlayerState.Stored());
+        }
+
+        TestGame.TryDelete(folder);
     }
 
     [Fact]

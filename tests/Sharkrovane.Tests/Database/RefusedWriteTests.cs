@@ -3,23 +3,26 @@ using Sharkrovane.Battle;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Tests.Ads;
 using Sharkrovane.Tests.Arena;
 using Sharkrovane.Tests.Battle;
 using Sharkrovane.Tests.Finmorph;
 using Sharkrovane.Tests.Gobblefin;
 using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
+using Sharkrovane.Tests.Meta;
 using Sharkrovane.Tests.Shop;
 
 namespace Sharkrovane.Tests.Database;
 
 /// <summary>
-/// A player's step with each of its writes to the player's file refused in turn (a SQLite error,
-/// as a full disk gives), then the disk healed, play gone on and the game started again. Right
-/// after the failure what the game shows agrees with the disk and is one whole state of the step;
-/// a purchase that did not go through charged nothing, gave nothing, left no key behind and said
-/// so; a credit stays owed and is paid whole once play goes on; the restart finds the same and
-/// pays nothing twice.
+/// A player's step with each of its writes refused in turn, to the player's file (a SQLite error,
+/// as a full disk gives) or to the preference journal (an I/O error), then the disk healed, play
+/// gone on and the game started again. Right after the failure what the game shows agrees with
+/// both stores on disk and is one whole state of the step; a purchase that did not go through
+/// charged nothing, gave nothing, left no key behind and said so; a reward whose record the journal
+/// refused gave nothing, and one whose pay the player's file refused stays owed and is paid whole
+/// once play goes on; the restart finds the same and pays nothing twice.
 /// </summary>
 public sealed class RefusedWriteTests
 {
@@ -30,9 +33,12 @@ public sealed class RefusedWriteTests
 
     /// <summary>
     /// A step: how to reach the moment before it, the player's action (frames included, until the
-    /// step's display is over), and whether it spends (undone when not saved) or credits (owed).
+    /// step's display is over), whether it spends (undone when not saved, and said so) or credits
+    /// (owed when its record is saved), and whether the player can take it again once it did not go
+    /// through (a video's answer comes once); and a third whole state, where a step has one (a
+    /// stage whose doubling video was not saved is claimed without it), from the step's start and whole.
     /// </summary>
-    private sealed record Step(Func<Played> Open, Action<Played> Act, bool Spends, bool Repeatable = true);
+    private sealed record Step(Func<Played> Open, Action<Played> Act, bool Spends, bool Repeatable = true, Func<PlayerState, PlayerState, PlayerState>? AlsoWhole = null);
 
     /// <summary>A game at a step, with the screen fixture that reached it.</summary>
     private sealed class Played(TestGame game, IDisposable fixture) : IDisposable
@@ -110,7 +116,97 @@ public sealed class RefusedWriteTests
             },
             Spends: false),
         ["a Finmorph stage claimed"] = new(Stage, played => EndStage(played, "BtnNext"), Spends: false),
-        ["a Finmorph stage doubled by its video"] = new(Stage, played => EndStage(played, "BtnNextEvolve"), Spends: false),
+        ["a Finmorph stage doubled by its video"] = new(
+            Stage,
+            played => EndStage(played, "BtnNextEvolve"),
+            Spends: false,
+            AlsoWhole: static (start, whole) => whole with { Coins = start.Coins + Modes.Finmorph.PanelEvolutionComplete.StageReward(1) }),
+        ["a chest opened with a key"] = new(
+            () =>
+            {
+                var home = ChestBoardTests.OpenBoard();
+                return new Played(home.Game, home);
+            },
+            played =>
+            {
+                Assert.True(ChestBoardTests.Tap(played.Screen<HomeScreen>(), 4));
+                played.Game.RunSeconds(2.5);
+            },
+            Spends: false),
+        ["the reward creature claimed"] = new(
+            () =>
+            {
+                var (match, _) = RewardCreatureTests.ShowRewardCreature(RewardCreatureTests.Before.MegalodonAt90);
+                match.Game.RunSeconds(1.1);
+                return new Played(match.Game, match);
+            },
+            played => ArenaOffers.WatchVideo(played.Screen<ArenaMatch>(), RewardCreatureTests.Panel120 + "BtnClaim"),
+            Spends: false),
+        ["a creature lent for a trial"] = new(
+            () =>
+            {
+                var match = Trial();
+                ArenaOffers.LoseToOfferPanel(match);
+                return new Played(match.Game, match);
+            },
+            played => ArenaOffers.WatchVideo(played.Screen<ArenaMatch>(), TryACreatureTests.Offer + "BtnTryThisShark"),
+            Spends: false),
+        ["a creature on trial kept"] = new(
+            () =>
+            {
+                var match = Trial();
+                TryACreatureTests.TryOnPanelN(match);
+                ArenaOffers.NextMatch(match, TryACreatureTests.Offer + "BtnPlay");
+                var prompt = ArenaOffers.LoseToOfferPanel(match).trythisshark!;
+                for (var watched = 1; watched < prompt.totalAdsToSee; watched++)
+                {
+                    ArenaOffers.WatchVideo(match, TryACreatureTests.Offer + "BtnAdSequence");
+                }
+
+                return new Played(match.Game, match);
+            },
+            played => ArenaOffers.WatchVideo(played.Screen<ArenaMatch>(), TryACreatureTests.Offer + "BtnAdSequence"),
+            Spends: false),
+        ["a creature on trial taken back"] = new(
+            () =>
+            {
+                var match = Trial();
+                TryACreatureTests.TryOnPanelN(match);
+                ArenaOffers.NextMatch(match, TryACreatureTests.Offer + "BtnPlay");
+                ArenaOffers.LoseToOfferPanel(match);
+                ArenaOffers.NextMatch(match, TryACreatureTests.Panel150 + "BtnNext");
+                ArenaOffers.LoseAndDecline(match);
+                return new Played(match.Game, match);
+            },
+
+            // The offer panel after the game-over panel takes the trial back as it starts.
+            played =>
+            {
+                played.Game.RunUntil(() => played.Game.Ui.IsShown(ArenaOffers.OfferPanel), 2, "the creature offer panel");
+                played.Game.RunFrames(2);
+            },
+            Spends: false,
+            Repeatable: false),
+        ["the arena victory panel's video"] = new(
+            () =>
+            {
+                var match = ArenaEnd.FromHub(GameMode.UpperWater, ArenaOffers.QuickVideos, ArenaOffers.NetworkVideosOnly, VictoryPanelTests.VictoryPanelRemote);
+                ArenaContacts.HoldStill(match.Player);
+                VictoryPanelTests.RunUntilVictoryPanel(match, 10);
+                return new Played(match.Game, match);
+            },
+            played => Press(played, "BtnClaimAd", seconds: 3),
+            Spends: false,
+            Repeatable: false),
+        ["the coin offer's video"] = new(
+            () =>
+            {
+                var game = OfferPanelTests.WithOffer();
+                return new Played(game, game);
+            },
+            played => Press(played, OfferPanelTests.Watch, seconds: 3),
+            Spends: false,
+            Repeatable: false),
         ["the idle reward claimed"] = new(
             () => Hub(
                 () =>
@@ -135,7 +231,8 @@ public sealed class RefusedWriteTests
                 return new Played(match.Game, match);
             },
             played => Press(played, "BtnRewardMultiplier", seconds: 3),
-            Spends: false),
+            Spends: false,
+            Repeatable: false),
         ["the road end panel's video"] = new(
             () =>
             {
@@ -147,7 +244,8 @@ public sealed class RefusedWriteTests
                 return new Played(home.Game, home);
             },
             played => Press(played, "BtnNext", seconds: 3),
-            Spends: false),
+            Spends: false,
+            Repeatable: false),
     };
 
     public static TheoryData<string> Steps() => [.. All.Keys];
@@ -158,18 +256,22 @@ public sealed class RefusedWriteTests
     {
         var step = All[name];
 
-        // Refused nowhere: how many writes the step makes, and the step whole, after play goes on.
-        var (writes, before, whole) = Play(step, 0);
+        // Refused nowhere: how many writes the step makes, to which stores, and the step whole, after play goes on.
+        var written = new HashSet<string>(StringComparer.Ordinal);
+        var (writes, before, whole) = Play(step, 0, stores: written);
         Assert.True(writes > 0, $"{name}: the step wrote nothing");
         Assert.NotEqual(before, whole);
 
+        var stores = new HashSet<string>(StringComparer.Ordinal);
         for (var refuse = 1; refuse <= writes; refuse++)
         {
-            Play(step, refuse, before, whole, $"{name}, write {refuse} of {writes} refused");
+            Play(step, refuse, before, whole, $"{name}, write {refuse} of {writes} refused", stores);
         }
+
+        Assert.Equal(written.Order(StringComparer.Ordinal), stores.Order(StringComparer.Ordinal));
     }
 
-    private static (int Writes, PlayerState Before, PlayerState Whole) Play(Step step, int refuse, PlayerState? before = null, PlayerState? whole = null, string what = "")
+    private static (int Writes, PlayerState Before, PlayerState Whole) Play(Step step, int refuse, PlayerState? before = null, PlayerState? whole = null, string what = "", HashSet<string>? stores = null)
     {
         string folder;
         PlayerState afterGoingOn;
@@ -183,21 +285,39 @@ public sealed class RefusedWriteTests
                 step.Act(played);
                 writes = refusal.Writes;
                 Assert.True(refuse == 0 || refusal.Refused, $"{what}: the step made only {refusal.Writes} writes");
+                if (refuse == 0)
+                {
+                    stores?.UnionWith(refusal.Stores);
+                }
+                else if (refusal.RefusedStore is { } store)
+                {
+                    stores?.Add(store);
+                }
             }
 
             // What play goes on from: a credit is owed and paid whole, a purchase stays as it ended.
             var expected = whole;
             if (refuse > 0)
             {
-                // Right after the failure: memory agrees with the disk, and holds no key the disk lost.
+                // Right after the failure: memory agrees with both stores on disk, and holds no key the disk lost.
                 var stored = PlayerState.Stored();
                 Assert.Equal(stored, PlayerState.Shown(stored));
+                Assert.Equal(stored, PlayerState.Stored(journalOnDisk: true));
                 Assert.Empty(PlayerState.KeysNotOnDisk());
-                var owed = whole! with { Coins = start.Coins, Foods = start.Foods, Level = start.Level, Experience = start.Experience, Receipt = start.Receipt, Battles = start.Battles, CurrentBattle = start.CurrentBattle };
-                Assert.True(stored == start || stored == whole || (!step.Spends && stored == owed), $"{what}: the game then held {stored}, neither the step absent ({start}) nor whole ({whole})");
-                if (step.Spends && stored == start)
+                // Owed: everything of the step but what the player's file holds of it, which a credit left unpaid still pays.
+                var owed = whole! with { Coins = start.Coins, Foods = start.Foods, Level = start.Level, Experience = start.Experience, Battles = start.Battles, CurrentBattle = start.CurrentBattle };
+                var isOwed = stored.Owed.Length > 0 && stored with { Owed = "" } == owed;
+                var alsoWhole = step.AlsoWhole?.Invoke(start, whole);
+                Assert.True(stored == start || stored == whole || stored == alsoWhole || (!step.Spends && isOwed), $"{what}: the game then held {stored}, neither the step absent ({start}) nor whole ({whole})");
+                if (stored == alsoWhole)
                 {
-                    Assert.True(Told(played.Game), $"{what}: the purchase did not go through and nothing said so");
+                    expected = alsoWhole;
+                }
+
+                if (stored == start)
+                {
+                    // The step is absent: a purchase says so; a reward gave nothing, and shows nothing given.
+                    Assert.True(!step.Spends || Told(played.Game), $"{what}: the purchase did not go through and nothing said so");
                     expected = start;
 
                     // Tried again with the disk healed, it goes through and charges once.
@@ -230,6 +350,9 @@ public sealed class RefusedWriteTests
         return (writes, before, afterGoingOn);
     }
 
+    private static ArenaMatch Trial() =>
+        ArenaEnd.FromHub(GameMode.UnderWater, ArenaOffers.QuickVideos, ArenaOffers.NetworkVideosOnly, ("VictoryIapEnabled", "1"), ("adcountbystar", "1"));
+
     private static bool Told(TestGame game) =>
         game.Engine.Objects.Any(o => o.IsAlive() && o.GetComponent<AlertView>() is { txtTitle.text: "Not Saved!" });
 
@@ -253,11 +376,25 @@ public sealed class RefusedWriteTests
         return new Played(stage.Game, stage);
     }
 
+    /// <summary>The stage fed to its end and its panel's choice made; a stage the disk did not take starts again, with no panel.</summary>
     private static void EndStage(Played played, string button)
     {
         var stage = played.Screen<FinmorphStage>();
+        if (stage.Ui.IsShown("BtnPlay"))
+        {
+            // The stage begun again after one the disk did not take.
+            stage.PressPlay();
+        }
+
+        var (manager, creature) = (Modes.Finmorph.GameManager.Instance, FinmorphStage.Creature);
         stage.Feed(int.MaxValue);
-        stage.Game.RunUntil(() => stage.Ui.IsShown("PanelEvolutionComplete"), 3, "the stage-complete panel");
+        stage.Game.RunUntil(() => stage.Ui.IsShown("PanelEvolutionComplete") || !manager.IsAlive(), 3, "the stage-complete panel");
+        if (!manager.IsAlive())
+        {
+            stage.WaitForNewStage(creature);
+            return;
+        }
+
         stage.Game.RunSeconds(1);
         Assert.True(stage.Ui.Press(button));
         stage.WaitForNextStage();

@@ -124,6 +124,29 @@ public sealed class HomeScreenTests
     }
 
     [Fact]
+    public void A_creature_whose_purchase_the_disk_refuses_charges_nothing_says_so_and_is_not_heard_as_bought()
+    {
+        var creature = 0;
+        using var home = HomeScreen.Open(() =>
+        {
+            var forSale = FirstForSale();
+            creature = forSale.productid;
+            SetCoins(PriceOf(forSale) + 100);
+        });
+        Assert.True(home.Ui.Press("BtnRight"));
+        home.Game.RunSeconds(0.5);
+        var coins = TestGame.Coins;
+        RefusedWrites.Refuse("my_product");
+
+        Assert.True(home.Ui.Press("BtnBuyProduct"));
+        home.Game.RunFrames(1);
+        Assert.Equal((coins, coins), (TestGame.Coins, TestGame.StoredCoins()));
+        Assert.False(ProductData.IsMyProductById(creature));
+        Assert.True(home.Ui.IsShown("TxtNotSavedWarning"));
+        Assert.Equal(0, home.Game.Engine.GetModule<AudioMixer>().CountPlays("buy-shark"));
+    }
+
+    [Fact]
     public void Play_arms_the_match_with_the_last_owned_creature_shown_not_the_one_for_sale_on_screen()
     {
         using var home = HomeScreen.Open();

@@ -1,14 +1,17 @@
 using System.Globalization;
 using Sharkrovane.Core;
+using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 
 namespace Sharkrovane.Tests.Harness;
 
 /// <summary>
 /// What a player's steps change, as the player's file and the preferences hold it (<see cref="Stored"/>)
 /// or as the game shows it (<see cref="Shown"/>): the wallet, the level, the creatures, the
-/// farms and lands, the campaign, the Finmorph progress, the idle claims and the last receipt.
+/// farms and lands, the campaign, the Finmorph progress, the idle claims, the credits owed and not
+/// paid yet, the chest board's keys, the reward creatures claimed and the creature on trial.
 /// </summary>
 internal sealed record PlayerState(
     int Coins,
@@ -25,11 +28,20 @@ internal sealed record PlayerState(
     int Stages,
     int Experience,
     int IdleClaims,
-    string? Receipt)
+    string Owed,
+    int Keys,
+    string RewardClaims,
+    string Trial)
 {
-    /// <summary>As the player's file and the preferences hold it now.</summary>
-    public static PlayerState Stored()
+    /// <summary>
+    /// As the player's file and the preferences hold it now: the preferences as the game holds them,
+    /// or with <paramref name="journalOnDisk"/>, as the journal on disk does.
+    /// </summary>
+    public static PlayerState Stored(bool journalOnDisk = false)
     {
+        var journal = journalOnDisk ? JournalOnDisk.Read(Application.persistentDataPath) : null;
+        int Pref(string key, int defaultValue) => journal?.GetInt(key, defaultValue) ?? PlayerPrefs.GetInt(key, defaultValue);
+
         // First: looking for the current battle makes the first map's rows when they are missing.
         var current = MapData.GetCurrentMapData(false)?.battleId ?? 0;
         var wallet = Db.All<resources>(Db.Player);
@@ -49,12 +61,17 @@ internal sealed record PlayerState(
             Db.All<my_products_land>(Db.Player).Count,
             BattleText(battles.Select(static b => (b.battleid, b.is_claim, b.is_unlock))),
             current,
-            PlayerPrefs.GetInt(Constants.currentEvolveState, 0),
-            AppDelegate.GetBattleId((int)GameType.Evolution),
-            PlayerPrefs.GetInt(Constants.gamePlayCounterFinmorph, 0),
+            Pref(Constants.currentEvolveState, 0),
+            journal is null ? AppDelegate.GetBattleId((int)GameType.Evolution) : Pref(AppDelegate.EvolutionBattleIdKey, Constants.EvolutionBattleIdStart),
+            Pref(Constants.gamePlayCounterFinmorph, 0),
             user.experience,
-            PlayerPrefs.GetInt(SimAutoReward.autoRewardClaimCountKey, 0),
-            coins.c5);
+            Pref(SimAutoReward.autoRewardClaimCountKey, 0),
+            Unpaid(journal?.GetString(ResourcesData.OwedCreditKey) ?? PlayerPrefs.GetString(ResourcesData.OwedCreditKey)),
+            Pref(PGBoard.KeysKey, -1),
+            Text([.. RewardCreatures.List().Select(static c => c.Id).Where(id => Pref(RewardCreatures.Key(id) + RewardCreatures.ClaimedSuffix, 0) == 1)]),
+            Pref(Constants.tryingSharkBool, 0) == 1
+                ? "on " + Text(Pref(Constants.tryThisSharkID, 0), Pref(Constants.tryThisSharkCount, 0))
+                : "off");
     }
 
     /// <summary>
@@ -79,7 +96,6 @@ internal sealed record PlayerState(
             Battles = BattleText(battles.Select(static b => (b.battleid, b.is_claim, b.is_unlock))),
             CurrentBattle = MapData.GetCurrentMapData(false)?.battleId ?? 0,
             Experience = app.userInfo.experience,
-            Receipt = wallet.GetResourceInfo((int)ResourceIndex.coinsIndex).c5,
         };
     }
 
@@ -103,6 +119,10 @@ internal sealed record PlayerState(
         Check<my_battle>("my_battle", MapData.allMapData.SelectMany(static m => m.allMyBattle).Select(static b => b.my_battleid), static r => r.my_battleid);
         return missing;
     }
+
+    /// <summary>What the credits owed and not paid pay: a credit cleared or not, once its receipt is on file, is paid.</summary>
+    private static string Unpaid(string owed) =>
+        string.Join(";", OwedCredits.Parse(owed).Where(static c => !PaidReceipts.Contains(c.Receipt)).Select(static c => c.Rewards + (c.Make != 0 ? " make " + Text(c.Make) : "") + (c.TakeBack != 0 ? " take back " + Text(c.TakeBack) : "")));
 
     private static string CreatureText(IEnumerable<(int Product, int Level, int Fighters)> creatures) =>
         string.Join(";", creatures.Select(static c => Text(c.Product, c.Level, c.Fighters)).Order(StringComparer.Ordinal));

@@ -6,16 +6,22 @@ using SQLitePCL;
 namespace Sharkrovane.Tests.Harness;
 
 /// <summary>
-/// Writes of the player's file refused, as a full disk or a failing device refuses them: those to a
-/// table from now on until they are allowed again (<see cref="Refuse(string, string[])"/>), or one
-/// write counted from the moment it is armed (<see cref="Arm"/>), where every row written
-/// (inserted, updated or deleted, in any player table) and every commit is a write, and the one
-/// with the number given fails with a SQLite error. An armed refusal lives on the game's
-/// own connection (temporary triggers, a function and a commit hook), so nothing of it reaches the
-/// file; disposed, the disk takes writes again.
+/// Writes refused, as a full disk or a failing device refuses them: those to a table of the
+/// player's file from now on until they are allowed again (<see cref="Refuse(string, string[])"/>),
+/// every write of the preference journal while <see cref="RefuseJournal"/> lasts, or one write
+/// counted from the moment it is armed (<see cref="Arm"/>), in either store: every row written to
+/// the player's file (inserted, updated or deleted, in any player table), every commit of it and
+/// every write of the preference journal (an append or a rewrite) is a write, and the one with the
+/// number given fails, with a SQLite error or an I/O error, before anything of it reaches the disk.
+/// An armed refusal lives on the game's own connection (temporary triggers, a function and a commit
+/// hook) and on the test's own flow of writes, so nothing of it reaches the files; disposed, the
+/// disk takes writes again.
 /// </summary>
 internal sealed class RefusedWrites : IDisposable
 {
+    /// <summary>What a full disk answers a write.</summary>
+    public const string DiskFull = "No space left on device";
+
     private static readonly string[] Changes = ["INSERT", "UPDATE", "DELETE"];
     private const string Function = "refused_write";
     private readonly SQLiteConnection _connection;
@@ -28,7 +34,7 @@ internal sealed class RefusedWrites : IDisposable
         _refuse = refuse;
         var connection = _connection = Db.Player;
         _db = connection.Handle;
-        raw.sqlite3_create_function(_db, Function, 0, raw.SQLITE_UTF8, null, (context, _, _) => raw.sqlite3_result_int(context, Counts() ? 1 : 0));
+        raw.sqlite3_create_function(_db, Function, 0, raw.SQLITE_UTF8, null, (context, _, _) => raw.sqlite3_result_int(context, Counts(PlayerFileStore) ? 1 : 0));
         var tables = connection.QueryScalars<string>("SELECT name FROM main.sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%'");
         foreach (var table in tables)
         {
@@ -41,8 +47,21 @@ internal sealed class RefusedWrites : IDisposable
         }
 
         // A commit hook that answers other than 0 turns the commit into a rollback.
-        raw.sqlite3_commit_hook(_db, _ => Counts() ? 1 : 0, null);
+        raw.sqlite3_commit_hook(_db, _ => Counts(PlayerFileStore) ? 1 : 0, null);
+        _journal = Path.Combine(Application.persistentDataPath, PreferenceStore.FileName);
+        DurableFile.Watcher.Value = (step, path) =>
+        {
+            if (step == DurableFile.Step.Writing && path == _journal && Counts(JournalStore))
+            {
+                throw new IOException(DiskFull);
+            }
+        };
     }
+
+    private readonly string _journal;
+
+    /// <summary>Which store the refused write was to, once it has come: "the player's file" or "the preferences".</summary>
+    public string? RefusedStore { get; private set; }
 
     /// <summary>The writes counted since arming.</summary>
     public int Writes { get; private set; }
@@ -73,17 +92,57 @@ internal sealed class RefusedWrites : IDisposable
         }
     }
 
+    /// <summary>Turns every commit of the player's file into a rollback until disposed, as a disk that takes a transaction's pages and not its end.</summary>
+    public static IDisposable RefuseCommits()
+    {
+        var db = Db.Player.Handle;
+        raw.sqlite3_commit_hook(db, _ => 1, null);
+        return new CommitsTaken(db);
+    }
+
+    private sealed class CommitsTaken(sqlite3 db) : IDisposable
+    {
+        public void Dispose() => raw.sqlite3_commit_hook(db, null, null);
+    }
+
+    /// <summary>Refuses every write of the preference journal until disposed, as a full disk refuses the journal while the player's file still has room.</summary>
+    public static IDisposable RefuseJournal()
+    {
+        var journal = Path.Combine(Application.persistentDataPath, PreferenceStore.FileName);
+        DurableFile.Watcher.Value = (step, path) =>
+        {
+            if (step == DurableFile.Step.Writing && path == journal)
+            {
+                throw new IOException(DiskFull);
+            }
+        };
+        return new JournalTakesWrites();
+    }
+
+    private sealed class JournalTakesWrites : IDisposable
+    {
+        public void Dispose() => DurableFile.Watcher.Value = null;
+    }
+
     private static SQLiteConnection OpenFile() => new(Path.Combine(Application.persistentDataPath, DatabaseManager.PlayerFile));
 
-    private bool Counts()
+    private const string PlayerFileStore = "the player's file";
+    private const string JournalStore = "the preferences";
+
+    /// <summary>The stores written since arming.</summary>
+    public HashSet<string> Stores { get; } = new(StringComparer.Ordinal);
+
+    private bool Counts(string store)
     {
         Writes++;
+        Stores.Add(store);
         if (_refuse == 0 || Writes != _refuse)
         {
             return false;
         }
 
         Refused = true;
+        RefusedStore = store;
         return true;
     }
 
@@ -91,6 +150,7 @@ internal sealed class RefusedWrites : IDisposable
     public void Dispose()
     {
         _refuse = 0;
+        DurableFile.Watcher.Value = null;
         raw.sqlite3_commit_hook(_db, null, null);
         var connection = _connection;
         foreach (var trigger in _triggers)

@@ -180,6 +180,20 @@ public sealed class UpgradeScreenTests
         Assert.Contains("ProductUnlock_150", hub.Game.EventNames);
     }
 
+    [Fact]
+    public void A_buy_the_disk_refuses_charges_nothing_says_so_and_is_not_heard_as_bought()
+    {
+        using var hub = HubScreen.Open();
+        hub.BrowseTo(FrillHatchling);
+        RefusedWrites.Refuse("my_product");
+
+        Assert.True(hub.Press("BtnBuy"));
+        Assert.Equal((1800, 1800), (TestGame.Coins, TestGame.StoredCoins()));
+        Assert.False(ProductData.IsMyProductById(FrillHatchling));
+        Assert.Equal("Not Saved!", hub.Ui.TextOf("AlertCanvas/AlertView/Title"));
+        Assert.Equal(0, hub.Game.Engine.GetModule<AudioMixer>().CountPlays("buy"));
+    }
+
     private static readonly Dictionary<string, string> VideosOn = new() { ["BuyProductAdModifier"] = "1,20" };
 
     private static void WatchVideos(HubScreen hub, int count)

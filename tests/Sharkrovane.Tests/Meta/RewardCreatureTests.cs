@@ -17,7 +17,7 @@ namespace Sharkrovane.Tests.Meta;
 /// </summary>
 public sealed class RewardCreatureTests
 {
-    private const string Panel120 = "AnimationCanvas/buyProductByPlay/";
+    internal const string Panel120 = "AnimationCanvas/buyProductByPlay/";
     private const int Megalodon = 2375;
     private const int Megamouth = 2317;
     private const int Mosasaur = 2864;
@@ -63,7 +63,7 @@ public sealed class RewardCreatureTests
     }
 
     /// <summary>A match lost under water, then the game-over panel's reward-creature button; the panel one frame in.</summary>
-    private static (ArenaMatch Match, GetProductPanel Panel) ShowRewardCreature(Before before)
+    internal static (ArenaMatch Match, GetProductPanel Panel) ShowRewardCreature(Before before)
     {
         var match = ArenaMatch.InHubWithAds(QuickVideos, () => { NetworkVideosOnly(); Prefs(before)(); }, ("GameShowType", "0"));
         if (before == Before.AllButMegalodonDone)

@@ -20,8 +20,8 @@ namespace Sharkrovane.Tests.Meta;
 /// </summary>
 public sealed class TryACreatureTests
 {
-    private const string Panel150 = "AnimationCanvas/" + OfferPanel + "/";
-    private const string Offer = Panel150 + "TrySharkPanel/";
+    internal const string Panel150 = "AnimationCanvas/" + OfferPanel + "/";
+    internal const string Offer = Panel150 + "TrySharkPanel/";
 
     private static List<my_product> ProductRows(int id) => Db.Where<my_product>(Db.Player, nameof(my_product.productid), id);
 
@@ -34,7 +34,7 @@ public sealed class TryACreatureTests
     private static string Name(int id) => DBProductInfo.GetProductInfo(id).product_name!;
 
     /// <summary>Offer panel N: the offer drawn and tried; the lent creature's id.</summary>
-    private static int TryOnPanelN(ArenaMatch match)
+    internal static int TryOnPanelN(ArenaMatch match)
     {
         var panel = LoseToOfferPanel(match);
         var offer = panel.trythisshark!;

@@ -1,9 +1,11 @@
 using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 using Sharkrovane.Tests.Finmorph;
 using Sharkrovane.Tests.Harness;
 using Sharkrovane.Tests.Hub;
+using Sharkrovane.Tests.Meta;
 
 namespace Sharkrovane.Tests.Rewards;
 
@@ -136,6 +138,92 @@ public sealed class OwedCreditTests
     }
 
     [Fact]
+    public void A_credit_whose_clearing_never_reached_the_disk_is_not_paid_again_after_another_credit_is_paid()
+    {
+        // A chest's prize, recorded and paid; its clearing costs no sync, so the journal on disk still owes it.
+        string folder;
+        using (var home = ChestBoardTests.OpenBoard())
+        {
+            Assert.True(ChestBoardTests.Tap(home, 4));
+            var prize = ChestBoardTests.Board!.collectedItemsArray[4][0];
+            Assert.Equal(1800 + prize, TestGame.StoredCoins());
+            Assert.False(PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));
+            var owedOnDisk = JournalOnDisk.Read(home.Game.DataFolder).GetString(ResourcesData.OwedCreditKey);
+            Assert.StartsWith("1," + prize + "|" + PGBoard.PrizeReceipt + " ", owedOnDisk, StringComparison.Ordinal);
+
+            // With the journal refusing every write from there on, so that the clearing never gets
+            // there, another credit is paid: a match's coins, with a receipt of their own.
+            using (RefusedWrites.RefuseJournal())
+            {
+                Assert.True(home.Ui.Press(ChestBoardTests.Root + "BtnClose"));
+                home.Game.RunSeconds(1);
+                home.StartMatch();
+                home.RunUntilTheMatchEnds();
+                home.RunUntilPanel<Modes.Gobblefin.GF_PanelVictory>();
+                home.Game.RunSeconds(1);
+                Assert.Equal(1800 + prize + 5, TestGame.StoredCoins());
+                Assert.Equal(owedOnDisk, JournalOnDisk.Read(home.Game.DataFolder).GetString(ResourcesData.OwedCreditKey));
+                folder = home.Game.CopyDataFolder();
+            }
+        }
+
+        // The process dies there: the start finds the prize owed, and its receipt says it was paid.
+        using (var again = HomeStart.InSceneZero(dataFolder: folder))
+        {
+            Assert.Equal(TestGame.StoredCoins(), TestGame.Coins);
+            Assert.False(again.Logged(PaidAtStart));
+            Assert.False(PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));
+        }
+
+        TestGame.TryDelete(folder);
+    }
+
+    /// <summary>Lines a damaged or edited preference could hold, each one a credit the game cannot pay.</summary>
+    public static TheoryData<string, string> Unpayable() => new()
+    {
+        { "1,-500|Taken", "not positive" },                      // would take coins
+        { "-1,-100000|Unlearnt", "not positive" },               // would take experience
+        { "1,2147483647|Rich", "more than any reward pays" },    // beyond every reward of the game
+        { "77,5|Unknown", "not one the game pays" },             // a resource the wallet has no row for
+        { "1,five|Words", "does not read" },
+        { "1,5|Short|F1|2|3", "does not read" },                 // five fields
+        { "1,5|Battle|F1|x", "does not read" },
+        { "1,5", "does not read" },                              // no receipt
+        { "|Empty|F1|0", "nothing to pay" },
+        { "1,5|Creature|F1|0|-2|0", "an id below 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unpayable))]
+    public void A_credit_the_game_cannot_pay_is_dropped_once_with_a_warning_naming_it_and_a_good_one_beside_it_is_paid_once(string line, string why)
+    {
+        string folder;
+        using (var game = HomeStart.InSceneZero())
+        {
+            PlayerPrefs.SetString(ResourcesData.OwedCreditKey, line + "\n1,7|Good");
+            folder = game.CopyDataFolder();
+        }
+
+        using (var start = HomeStart.InSceneZero(dataFolder: folder))
+        {
+            var warnings = start.Engine.LogBook.Entries.Where(e => e.Message.StartsWith("An owed credit", StringComparison.Ordinal)).ToList();
+            var warning = Assert.Single(warnings);
+            Assert.Contains("'" + line + "'", warning.Message, StringComparison.Ordinal);
+            Assert.Contains(why, warning.Message, StringComparison.Ordinal);
+            Assert.Equal((1807, 1807), (TestGame.Coins, TestGame.StoredCoins()));
+            Assert.Equal(0, AppDelegate.sharedManager().userInfo!.experience);
+        }
+
+        using (var again = HomeStart.InSceneZero(dataFolder: folder))
+        {
+            Assert.False(again.Logged("An owed credit"));
+            Assert.Equal(1807, TestGame.StoredCoins());
+        }
+
+        TestGame.TryDelete(folder);
+    }
+
+    [Fact]
     public void A_claim_whose_pay_cannot_be_saved_is_shown_unpaid_and_paid_whole_by_the_next_save_that_reaches_the_disk()
     {
         using var hub = IdleReward();
@@ -144,8 +232,8 @@ public sealed class OwedCreditTests
         RefusedWrites.Allow("resources");
 
         // The claim is counted and owed; nothing of its pay is shown or stored, not even its receipt.
-        var coins = TestGame.Wallet.GetResourceInfo((int)ResourceIndex.coinsIndex);
-        Assert.Equal((1800, 1800, "0"), (TestGame.Coins, TestGame.StoredCoins(), coins.c5));
+        Assert.Equal((1800, 1800), (TestGame.Coins, TestGame.StoredCoins()));
+        Assert.Empty(PaidReceipts.All());
         Assert.Equal(200, TestGame.Wallet.AmountOfResources((int)ResourceIndex.foodsIndex));
         Assert.Equal(1, TestGame.Pref(SimAutoReward.autoRewardClaimCountKey));
         Assert.True(PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));

@@ -333,13 +333,15 @@ public sealed class GF_PanelStart : Component
         var wallet = ResourcesData.sharedManager();
         if (_coinPrice is { } price && wallet.AmountOfResources((int)ResourceIndex.coinsIndex) >= price)
         {
-            var sound = SoundManager.Instance;
-            sound?.PlaySFX(sound.buySharkSFx);
+            // Heard only once it is bought: a purchase the disk refused says so instead.
             if (!wallet.Buy(currntProductBuyPrice, () => CreatureShop.Add(currentProductId)))
             {
                 Flash(txtNotSavedWarning);
                 return;
             }
+
+            var sound = SoundManager.Instance;
+            sound?.PlaySFX(sound.buySharkSFx);
 
             MatchServices.CheckQuestCompletion(QuestType.Unlockshark, 1);
             NextProductCallBack(0, true);
