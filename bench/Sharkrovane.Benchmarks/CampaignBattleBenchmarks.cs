@@ -142,11 +142,10 @@ public class CampaignBattleBenchmarks
         return battle!;
     }
 
-    /// <summary>Taps a button as a player does and lets the screen settle.</summary>
+    /// <summary>Taps a button as a finger does, at its centre, and lets the screen settle.</summary>
     private void Tap(Button? button, string what)
     {
-        Require(button.IsAlive() && button!.CanBeClicked, what);
-        button!.OnPointerClick();
+        Require(new UiDriver(_engine).Press(button), what);
         _engine.RunFrames(2);
     }
 

@@ -45,6 +45,8 @@ internal sealed class BattlePlayer(HostDriver driver, HostOptions options) : Mod
         var (mapId, battleId) = (current.mapId, current.battleId);
         var won = current.allMyBattle.Count(static b => b.is_claim == 1);
         driver.Say($"campaign map: map {mapId}, {won} of {current.allMyBattle.Count} battles won; battle {battleId} to fight, pressing the map's fight button");
+        // The battle still to fight may lie further along the map: dragged into view first.
+        driver.Ui.ScrollIntoView(map.mapDesignScorll, map.btnFight);
         driver.Tap(() => map.btnFight, "campaign map's fight button");
         driver.Until(() => Team() is not null, ScreenTimeout, "team selection");
 

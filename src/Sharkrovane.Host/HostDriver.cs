@@ -61,23 +61,37 @@ internal sealed class HostDriver(GameEngine engine, Transcript transcript, Scree
     /// <summary>Lets the game run for a while, as a player who reads the screen.</summary>
     public void Wait(double seconds) => Run(static () => false, seconds);
 
-    /// <summary>Taps the button once it has taken taps for a frame; stops the mode when it is not there.</summary>
+    /// <summary>
+    /// Taps the button, as a finger at its centre, once such a tap has reached it for a frame; stops
+    /// the mode when it is not there or stays covered.
+    /// </summary>
     public void Tap(Func<Button?> button, string what)
     {
-        if (!Settled(() => button() is { } b && b.IsAlive() && b.CanBeClicked))
+        if (!Settled(() => Ui.Reaches(button())) || !Ui.Press(button()))
         {
-            throw new ModeStoppedException($"the {what} is not there");
+            throw NotReached(what, button() is { CanBeClicked: true }, Ui.WhyNotReached(button()));
         }
-
-        button()!.OnPointerClick();
     }
 
     /// <summary>Taps the widget found by path or name, as <see cref="Tap"/>.</summary>
     public void Press(string pathOrName, string what)
     {
-        if (!Settled(() => Ui.IsInteractable(pathOrName)) || !Ui.Press(pathOrName))
+        if (!Settled(() => Ui.Reaches(pathOrName)) || !Ui.Press(pathOrName))
         {
-            throw new ModeStoppedException($"the {what} ({pathOrName}) is not there");
+            throw NotReached($"{what} ({pathOrName})", Ui.IsInteractable(pathOrName), Ui.WhyNotReached(pathOrName));
+        }
+    }
+
+    // A button that is there and usable but that a tap at its centre does not reach is covered or off the screen: said so.
+    private static ModeStoppedException NotReached(string what, bool usable, string? why) =>
+        new(usable ? $"the {what} takes no tap: it {why}" : $"the {what} is not there");
+
+    /// <summary>Taps a button a player has waited for and sees ready; stops the mode when a tap at it reaches something else.</summary>
+    public void TapNow(Button button, string what)
+    {
+        if (!Ui.Press(button))
+        {
+            throw new ModeStoppedException($"the {what} takes no tap: {Ui.LastMiss}");
         }
     }
 
@@ -113,10 +127,10 @@ internal sealed class HostDriver(GameEngine engine, Transcript transcript, Scree
             Say("house ad: playing");
         }
 
-        if (ad.closeButton is { CanBeClicked: true } close)
+        if (ad.closeButton is { } close && Ui.Reaches(close))
         {
             Say("house ad: closed");
-            close.OnPointerClick();
+            Ui.Press(close);
         }
 
         return false;

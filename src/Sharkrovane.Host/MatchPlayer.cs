@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 using Sharkrovane.Modes.Gobblefin;
 using Sharkrovane.Scenes;
 
@@ -20,8 +21,18 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
     protected override void End() => ReachHome();
 
     /// <summary>The home screen of the shark modes, its Play button ready.</summary>
-    public void ReachHome() =>
+    public void ReachHome()
+    {
         driver.Until(() => SceneManager.GetActiveScene()?.name == GameScenes.Gobblefin && Home() is not null && PlayButton() is not null, HomeTimeout, "the home screen");
+
+        // A later start of the app opens the quest list over the home screen: a player closes it
+        // before any door under it takes a tap.
+        if (_engine.FindObjectOfType<PanelQuest>() is { btnCross: { } cross })
+        {
+            driver.Say("home: the quest list is open; pressing its cross");
+            driver.Tap(() => cross, "quest list's cross");
+        }
+    }
 
     public override void PlayOne(int match)
     {
@@ -31,7 +42,7 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
         var home = Home()!;
         driver.Say($"home: {home.txtProductName?.text ?? "?"} on the carousel, {coinsBefore} coins; pressing Play");
         // Waited for above with its Play button ready, so the tap comes at once.
-        driver.Ui.Press(PlayButton()!.transform.GetPath());
+        driver.TapNow(PlayButton()!, "home screen's Play button");
         driver.Run(() => SceneManager.GetActiveScene()?.name != GameScenes.Gobblefin || GameManager.Instance?.player is { isActiveAndEnabled: true }, 5);
 
         // Every Nth play is a Tidecrest match: its own scene, steered the same way.
@@ -88,7 +99,7 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
         var watch = Options.Ads != AdsMode.Skip;
         var choice = watch ? end.btnNext : end.btnNoThanks;
         var shownAt = _engine.Time.time;
-        if (choice is null || !driver.Run(() => _engine.Time.time - shownAt >= 1f && choice.CanBeClicked, 10))
+        if (choice is null || !driver.Run(() => _engine.Time.time - shownAt >= 1f && driver.Ui.Reaches(choice), 10))
         {
             throw new ModeStoppedException("the end panel offers no button to press");
         }
@@ -101,7 +112,7 @@ internal sealed class MatchPlayer(HostDriver driver, HostOptions options) : Mode
             driver.Say(watch ? "pressing Claim (more coins for a video)" : "pressing No, thanks");
         }
 
-        choice.OnPointerClick();
+        driver.TapNow(choice, "end panel's button");
         var houseAdSeen = false;
         if (!driver.Run(() => !end.IsAlive() || driver.CloseHouseAd(ref houseAdSeen), 90) || end.IsAlive())
         {

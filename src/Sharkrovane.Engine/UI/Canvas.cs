@@ -27,11 +27,32 @@ public sealed class Canvas : Component
 
     public int sortingOrder { get; set; }
 
+    /// <summary>A nested canvas drawn by its own <see cref="sortingOrder"/> among the root canvases, not in its parent's place.</summary>
+    public bool overrideSorting { get; set; }
+
     public float planeDistance { get; set; } = 100f;
 
     public float scaleFactor => GetComponent<CanvasScaler>()?.ScaleFactorFor(Screen()) ?? 1f;
 
     public bool isRootCanvas => transform.parent is null || transform.parent.gameObject.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>The topmost canvas this one is nested in, or itself.</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = transform.parent; t is not null; t = t.parent)
+            {
+                if (t.gameObject.GetComponent<Canvas>() is { } above)
+                {
+                    root = above;
+                }
+            }
+
+            return root;
+        }
+    }
 
     protected override void OnEnable()
     {

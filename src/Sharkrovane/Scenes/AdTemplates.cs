@@ -13,6 +13,9 @@ internal static class AdTemplates
     public const string RewardClaim = "UI/Ads/AdRewardClaim";
     public const string RewardButton = "UI/Ads/AdRewardBtn";
 
+    // Over the animation canvas and the shark modes' end canvas, under the dialogs.
+    private const int OfferLayer = 30;
+
     public static void Register(GameEngine engine)
     {
         var assets = engine.Assets;
@@ -26,6 +29,10 @@ internal static class AdTemplates
 
     private static void BuildAdRequestPanel(GameObject root)
     {
+        // Asked for by screens on every canvas (the evolve panel and the creature's detail lie on
+        // the animation canvas, over the main one this offer is made on): it comes over each of
+        // them, and its claim after the video too.
+        Ui.Layer(root, OfferLayer);
         var panel = root.AddComponent<AdRequestPanel>();
         Ui.Text("Title", root.transform, "Free Coins", new Vector2(0f, 500f));
         panel.imgGlowImage = Ui.Image("Glow", root.transform, new Vector2(0f, 200f), new Vector2(500f, 500f));
@@ -39,6 +46,7 @@ internal static class AdTemplates
 
     private static void BuildRewardClaim(GameObject root)
     {
+        Ui.Layer(root, OfferLayer);
         var claim = root.AddComponent<AdRewardClaim>();
         claim.imgGlow = Ui.Image("Glow", root.transform, new Vector2(0f, 100f), new Vector2(600f, 600f));
         claim.imgResourceChest = Ui.Image("Chest", root.transform, new Vector2(0f, 100f), new Vector2(300f, 300f));

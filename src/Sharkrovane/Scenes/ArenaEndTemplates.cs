@@ -80,6 +80,9 @@ internal static class ArenaEndTemplates
         CoinCounter("CoinsB", scoreBar.transform, Vector2.Zero, out panel.txtPlayerCoinB);
         var panelB = Ui.Image("PanelB", root.transform, new Vector2(0f, 100f), new Vector2(900f, 900f));
         panel.PanelB = panelB.gameObject;
+
+        // Layout B's backing: drawn behind its buttons, not over them.
+        panelB.transform.SetSiblingIndex(b.transform.GetSiblingIndex());
         a.SetActive(true);
         b.SetActive(false);
         scoreBar.SetActive(false);

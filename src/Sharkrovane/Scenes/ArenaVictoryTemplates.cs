@@ -150,6 +150,7 @@ internal static class ArenaVictoryTemplates
     private static Text TextButton(string name, Transform parent, string key, Vector2 position)
     {
         var text = Ui.Label(name, parent, key, position);
+        text.raycastTarget = true;   // unlike other texts, it is what a finger taps
         text.gameObject.AddComponent<Button>().targetGraphic = text;
         return text;
     }

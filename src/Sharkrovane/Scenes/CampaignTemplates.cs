@@ -40,23 +40,40 @@ internal static class CampaignTemplates
         var map = root.AddComponent<MapDesign>();
         var t = root.transform;
 
+        // The content hangs from the view's top left corner, as the scroll view moves it, and what
+        // lies on it is placed from its bottom left corner, which the view shows at its start: the
+        // battles' positions are measured from there.
         var window = Ui.Panel("MapScroll", t, new Vector2(1080f, 1920f));
         var scroll = window.AddComponent<ScrollRect>();
         var content = (RectTransform)Ui.Panel("Content", window.transform, MapContentSize).transform;
+        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMax = new Vector2(0f, 1f);
+        content.pivot = new Vector2(0f, 1f);
         scroll.content = content;
         map.mapDesignScorll = scroll;
-        map.imgMapBackground1 = Ui.Image("MapBackground1", content, new Vector2(700f, 960f), new Vector2(1400f, 1920f));
-        map.imgMapBackground2 = Ui.Image("MapBackground2", content, new Vector2(2100f, 960f), new Vector2(1400f, 1920f));
-        map.btnFight = Ui.Button("BtnMapFight", content, "Fight", Vector2.Zero, new Vector2(200f, 90f));
+        map.imgMapBackground1 = FromCorner(Ui.Image("MapBackground1", content, new Vector2(700f, 960f), new Vector2(1400f, 1920f)));
+        map.imgMapBackground2 = FromCorner(Ui.Image("MapBackground2", content, new Vector2(2100f, 960f), new Vector2(1400f, 1920f)));
+        map.btnFight = FromCorner(Ui.Button("BtnMapFight", content, "Fight", Vector2.Zero, new Vector2(200f, 90f)));
         map.btnFight.image!.sprite = Ui.Sprite(MapSprites + "btn-map-design-fight");
         map.btnCross = Ui.Button("BtnMapCross", t, "X", new Vector2(460f, 860f), new Vector2(100f, 100f));
         map.battleButtonTemplate = Resources.Load<GameObject>(BattleButton)!.GetComponent<Button>();
         map.dotTemplate = Resources.Load<GameObject>(PathDot)!.GetComponent<Image>();
     }
 
+    /// <summary>Placed from the map content's bottom left corner, as the battles are.</summary>
+    private static T FromCorner<T>(T widget)
+        where T : Component
+    {
+        var rect = (RectTransform)widget.transform;
+        rect.anchorMin = Vector2.Zero;   // keeps the anchored position, now from the corner
+        rect.anchorMax = Vector2.Zero;
+        return widget;
+    }
+
     private static void BuildBattleButton(GameObject root)
     {
         Ui.Size(root, BattleButtonSize);
+        FromCorner(root.transform);
         var image = root.AddComponent<Image>();
         image.nativeSize = BattleButtonSize;
         root.AddComponent<Button>().targetGraphic = image;
@@ -66,6 +83,7 @@ internal static class CampaignTemplates
     private static void BuildPathDot(GameObject root)
     {
         Ui.Size(root, new Vector2(30f, 30f));
+        FromCorner(root.transform);
         root.AddComponent<Image>().sprite = Ui.Sprite(MapSprites + "map-design-dot");
     }
 

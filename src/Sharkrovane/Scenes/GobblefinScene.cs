@@ -202,8 +202,8 @@ internal static class GobblefinScene
         player.tutorial = Ui.Label("Tutorial", hudRoot, "Touch to start", new Vector2(0f, -300f)).gameObject;
         player.tutorial.SetActive(false);
         player.coinBar = MatchHud.CoinBar(hudRoot, out player.coinText);
-        player.hitImage = Ui.Overlay("HitOverlay", canvas, new Color(1f, 0f, 0f, 0f));
-        player.scratchImage = Ui.Overlay("ScratchOverlay", canvas, new Color(1f, 1f, 1f, 0f));
+        player.hitImage = Ui.Flash("HitOverlay", canvas, new Color(1f, 0f, 0f, 0f));
+        player.scratchImage = Ui.Flash("ScratchOverlay", canvas, new Color(1f, 1f, 1f, 0f));
 
         // The stick reads the whole screen; it steers once the finger has dragged far enough.
         var joystick = Child("Joystick", hudRoot).AddComponent<FloatingJoystick>();

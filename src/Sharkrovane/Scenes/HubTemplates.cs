@@ -67,15 +67,19 @@ internal static class HubTemplates
     private static void BuildStartPanel(GameObject root)
     {
         Ui.Size(root, new Vector2(1080f, 1920f));
+
+        // The hub is the floor of scene 0: it sits on the animation canvas, but is drawn (and
+        // tapped) under every canvas, so that whatever it opens, on any canvas, comes over it.
+        Ui.Layer(root, -1);
         var hub = root.AddComponent<StartPanel>();
         hub.imgBackground = Ui.Image("Background", root.transform, Vector2.Zero, new Vector2(1080f, 1920f));
         hub.imgBackground.sprite = Ui.Sprite("Images/Hub/background");
-        hub.btnPlayUnderWater = Ui.Button("BtnPlayUnderWater", root.transform, "", new Vector2(-260f, -780f), new Vector2(400f, 150f));
-        hub.txtUnderWater = Ui.Label("TxtUnderWater", root.transform, "Under Water", new Vector2(-260f, -880f));
-        hub.btnPlayUpperWater = Ui.Button("BtnPlayUpperWater", root.transform, "", new Vector2(260f, -780f), new Vector2(400f, 150f));
-        hub.txtUpperWater = Ui.Label("TxtUpperWater", root.transform, "Upper Water", new Vector2(260f, -880f));
-        hub.btnPlayMultiple = Ui.Button("BtnPlayMultiple", root.transform, "", new Vector2(0f, -780f), new Vector2(500f, 160f));
-        hub.txtMultiplePlay = Ui.Label("TxtMultiplePlay", root.transform, "PLAY", new Vector2(0f, -780f));
+        hub.btnPlayUnderWater = Ui.Button("BtnPlayUnderWater", root.transform, "", new Vector2(-260f, -870f), new Vector2(400f, 150f));
+        hub.txtUnderWater = Ui.Label("TxtUnderWater", root.transform, "Under Water", new Vector2(-260f, -870f));
+        hub.btnPlayUpperWater = Ui.Button("BtnPlayUpperWater", root.transform, "", new Vector2(260f, -870f), new Vector2(400f, 150f));
+        hub.txtUpperWater = Ui.Label("TxtUpperWater", root.transform, "Upper Water", new Vector2(260f, -870f));
+        hub.btnPlayMultiple = Ui.Button("BtnPlayMultiple", root.transform, "", new Vector2(0f, -870f), new Vector2(500f, 160f));
+        hub.txtMultiplePlay = Ui.Label("TxtMultiplePlay", root.transform, "PLAY", new Vector2(0f, -870f));
 
         // The single play button is the layout until remote configuration asks for the arena pair.
         foreach (var arena in new Component[] { hub.btnPlayUnderWater, hub.txtUnderWater, hub.btnPlayUpperWater, hub.txtUpperWater })
@@ -126,6 +130,8 @@ internal static class HubTemplates
     private static Button Door(string name, Transform parent, string label, int slot) =>
         Ui.Button(name, parent, label, new Vector2(-330f + (330f * (slot % 3)), 500f - (330f * (slot / 3))), new Vector2(300f, 300f));
 
+    // The upgrade screen lies over the hub: its lowest row, the carousel, ends above the hub's play
+    // buttons, so that each keeps its taps.
     private static void BuildProductUpgrade(GameObject root)
     {
         Ui.Size(root, new Vector2(1080f, 1920f));
@@ -143,13 +149,13 @@ internal static class HubTemplates
         screen.btnXPSettings = Ui.Button("BtnXPSettings", bar.transform, "", new Vector2(480f, 0f), new Vector2(90f, 90f));
         SceneParts.WireEachCopy(root, static copy => copy.GetComponent<ProductUpgrade>()!.settings = MainScene.SettingsDrawer());   // as the hub's
 
-        screen.txtProductName = Ui.Text("ProductName", t, "", new Vector2(0f, -250f));
+        screen.txtProductName = Ui.Text("ProductName", t, "", new Vector2(0f, -130f));
         screen.btnLeft = Ui.Button("BtnLeft", t, "<", new Vector2(-440f, 0f), new Vector2(120f, 120f));
         screen.btnRight = Ui.Button("BtnRight", t, ">", new Vector2(440f, 0f), new Vector2(120f, 120f));
-        screen.txtTrialShark = Ui.Label("TrialShark", t, "Trying this shark", new Vector2(0f, -420f));
+        screen.txtTrialShark = Ui.Label("TrialShark", t, "Trying this shark", new Vector2(0f, -300f));
 
         var upgrade = Ui.Panel("ProductUpgradeHolder", t, new Vector2(1000f, 400f));
-        Ui.Place(upgrade, 0f, -450f);
+        Ui.Place(upgrade, 0f, -330f);
         screen.ProductUpgradeHolder = upgrade;
         var slider = Ui.Panel("Progress", upgrade.transform, new Vector2(600f, 50f)).AddComponent<Slider>();
         Ui.Place(slider.gameObject, 0f, 120f);
@@ -171,7 +177,7 @@ internal static class HubTemplates
         screen.backGroundTierRemarks = Remarks("TopTiers", upgrade.transform, new Vector2(0f, -220f), 4);
 
         var buy = Ui.Panel("ProductBuyHolder", t, new Vector2(1000f, 400f));
-        Ui.Place(buy, 0f, -450f);
+        Ui.Place(buy, 0f, -330f);
         screen.ProductBuyHolder = buy;
         screen.btnBuyUnownedProduct = Ui.Button("BtnBuy", buy.transform, "", new Vector2(-230f, 0f), new Vector2(400f, 140f));
         screen.imgResourceType = Ui.Image("ResourceIcon", screen.btnBuyUnownedProduct.transform, new Vector2(-100f, 0f), new Vector2(60f, 60f));
@@ -182,7 +188,7 @@ internal static class HubTemplates
         buy.SetActive(false);
 
         var locked = Ui.Panel("LockedProduct", t, new Vector2(1000f, 200f));
-        Ui.Place(locked, 0f, -450f);
+        Ui.Place(locked, 0f, -330f);
         screen.lockedProduct = locked;
         screen.txtRequiredProductLevel = Ui.Text("RequiredLevel", locked.transform, "");
         locked.SetActive(false);
@@ -194,11 +200,17 @@ internal static class HubTemplates
     private static void BuildCarousel(Transform parent)
     {
         var window = Ui.Panel("ProductScrollView", parent, new Vector2(1080f, CellSize.Y));
-        Ui.Place(window, 0f, -800f);
+        Ui.Place(window, 0f, -680f);
 
         // Inactive while it is filled in, so the view wakes with its cell template and content set.
         window.SetActive(false);
+
+        // The row of cells starts at the window's left edge, where the snap measures from.
         var content = (RectTransform)Ui.Panel("Content", window.transform, new Vector2(CellSize.X, CellSize.Y)).transform;
+        content.anchorMin = new Vector2(0f, 0.5f);
+        content.anchorMax = new Vector2(0f, 0.5f);
+        content.pivot = new Vector2(0f, 0.5f);
+        content.anchoredPosition = Vector2.Zero;
         var layout = content.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 20f;
         var view = window.AddComponent<ProductScrollView>();

@@ -111,20 +111,24 @@ internal static class MainScene
 
     private static GameObject? Template(Panel id) => Resources.Load<GameObject>(Templates.Panel(id));
 
+    // The drawer hangs closed above the top edge, out of sight and out of reach, and slides down
+    // under the hub's settings button when opened; its own settings button travels on it and
+    // closes it again. Closed, nothing of it takes a tap.
     private static void BuildSettings(Transform parent)
     {
         var root = Ui.Panel("Settings", parent, new Vector2(300f, 600f));
+        Ui.Place(root, 390f, 1250f);
         var settings = root.AddComponent<SettingsLayer>();
         settings.startPos = Ui.Panel("ClosedPosition", root.transform, Vector2.One).transform;
         var open = Ui.Panel("OpenPosition", root.transform, Vector2.One);
-        Ui.Place(open, 0f, -400f);
+        Ui.Place(open, 0f, -650f);
         settings.desiredPos = open.transform;
         settings.imgUnderLayer = Ui.Image("Drawer", root.transform, Vector2.Zero, new Vector2(300f, 500f)).transform;
-        settings.btnSettings = Ui.Button("SettingsButton", root.transform, "Settings", new Vector2(0f, 260f));
         var drawer = settings.imgUnderLayer;
+        settings.btnSettings = Ui.Button("SettingsButton", drawer, "Settings", new Vector2(0f, -200f));
         settings.btnSoundOn = Ui.Button("SoundOn", drawer, "Sound: on", new Vector2(0f, 100f));
         settings.btnSoundOff = Ui.Button("SoundOff", drawer, "Sound: off", new Vector2(0f, 100f));
-        settings.btnVibrationOn = Ui.Button("VibrationOn", drawer, "Vibration: on", new Vector2(0f, -100f));
-        settings.btnVibrationOff = Ui.Button("VibrationOff", drawer, "Vibration: off", new Vector2(0f, -100f));
+        settings.btnVibrationOn = Ui.Button("VibrationOn", drawer, "Vibration: on", new Vector2(0f, -60f));
+        settings.btnVibrationOff = Ui.Button("VibrationOff", drawer, "Vibration: off", new Vector2(0f, -60f));
     }
 }

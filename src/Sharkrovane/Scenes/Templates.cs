@@ -45,13 +45,17 @@ internal static class Templates
         var view = root.AddComponent<AlertView>();
         view.txtTitle = Ui.Text("Title", root.transform, "", new Vector2(0f, 300f));
         view.txtDescription = Ui.Text("Description", root.transform, "", new Vector2(0f, 100f));
-        view.btnContainer = Ui.Panel("Buttons", root.transform, new Vector2(800f, 120f)).transform;
+        // The buttons stand side by side: each must be where a finger can tell it from the others.
+        var buttons = Ui.Panel("Buttons", root.transform, new Vector2(800f, 120f));
+        buttons.AddComponent<HorizontalLayoutGroup>().spacing = 40f;
+        view.btnContainer = buttons.transform;
         view.btnExitAlertView = Ui.Button("Close", root.transform, "X", new Vector2(400f, 400f), new Vector2(80f, 80f));
         view.btnPrefabs = Resources.Load<GameObject>(AlertButton);
     }
 
     private static void Button(GameObject root, string label)
     {
+        Ui.Size(root, new Vector2(360f, 100f));
         var image = root.AddComponent<Image>();
         var button = root.AddComponent<Button>();
         button.targetGraphic = image;

@@ -190,9 +190,9 @@ internal static class TidecrestScene
         player.evolvedComplatePopUp = Ui.Label("EvolvedPopUp", hud, "EVOLVED!", new Vector2(0f, 250f)).gameObject;
 
         player.coinBar = MatchHud.CoinBar(hud, out player.coinText);
-        player.hitImage = Ui.Overlay("HitOverlay", canvas, new Color(1f, 0f, 0f, 0f));
-        player.scratchImage = Ui.Overlay("ScratchOverlay", canvas, new Color(1f, 1f, 1f, 0f));
-        player.killedInActionImage = Ui.Overlay("KilledInAction", canvas, new Color(0.5f, 0f, 0f, 0f));
+        player.hitImage = Ui.Flash("HitOverlay", canvas, new Color(1f, 0f, 0f, 0f));
+        player.scratchImage = Ui.Flash("ScratchOverlay", canvas, new Color(1f, 1f, 1f, 0f));
+        player.killedInActionImage = Ui.Flash("KilledInAction", canvas, new Color(0.5f, 0f, 0f, 0f));
         Ui.Label("Label", player.killedInActionImage.transform, "Killed in Action");
         go.SetActive(true);
         return player;

@@ -23,6 +23,17 @@ internal static class Ui
         return go;
     }
 
+    /// <summary>
+    /// Draws the object, and all under it, by a sort order of its own among the canvases instead
+    /// of in its place on its canvas; it stays under the canvas it is made on.
+    /// </summary>
+    public static void Layer(GameObject go, int sortingOrder)
+    {
+        var layer = go.AddComponent<Canvas>();
+        layer.overrideSorting = true;
+        layer.sortingOrder = sortingOrder;
+    }
+
     public static GameObject Panel(string name, Transform? parent, Vector2? size = null)
     {
         var go = RectTransform.CreateObject(name, parent);
@@ -31,12 +42,14 @@ internal static class Ui
         return go;
     }
 
+    /// <summary>A text; it takes no taps, so a tap on it reaches what lies under it (its button, say).</summary>
     public static Text Text(string name, Transform parent, string content = "", Vector2? position = null)
     {
         var go = RectTransform.CreateObject(name, parent);
         ((RectTransform)go.transform).anchoredPosition = position ?? Vector2.Zero;
         var text = go.AddComponent<Text>();
         text.text = content;
+        text.raycastTarget = false;
         return text;
     }
 
@@ -89,11 +102,19 @@ internal static class Ui
         return go.AddComponent<RawImage>();
     }
 
-    /// <summary>A tint over the whole screen: a hit flash, a scratch, a shade.</summary>
+    /// <summary>A shade over the whole screen; it takes the taps meant for what lies under it.</summary>
     public static Image Overlay(string name, Transform canvas, Color color)
     {
         var image = Image(name, canvas, Vector2.Zero, new Vector2(1080f, 1920f));
         image.color = color;
+        return image;
+    }
+
+    /// <summary>A flash over the whole screen (a hit, a scratch): only seen, so taps pass through it.</summary>
+    public static Image Flash(string name, Transform canvas, Color color)
+    {
+        var image = Overlay(name, canvas, color);
+        image.raycastTarget = false;
         return image;
     }
 

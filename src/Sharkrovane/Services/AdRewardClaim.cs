@@ -107,7 +107,8 @@ public sealed class AdRewardClaim : Component
             return gobblefin;
         }
 
-        var own = requester.IsAlive() ? requester.GetComponentInParent<Canvas>() : null;
+        // The screen's own canvas, not a layer of the panel that asked, which goes as the popup comes.
+        var own = requester.IsAlive() ? requester.GetComponentInParent<Canvas>()?.rootCanvas : null;
         if (own.IsAlive())
         {
             return own.gameObject;

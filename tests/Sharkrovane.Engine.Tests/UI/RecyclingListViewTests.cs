@@ -152,8 +152,13 @@ public class RecyclingListViewTests
 
         var template = RectTransform.CreateObject("Row", canvas.transform);
         var cell = template.AddComponent<QuestRow>();
+        ((RectTransform)template.transform).sizeDelta = new Vector2(400f, 100f);
         cell.label = RectTransform.CreateObject("Label", template.transform).AddComponent<Text>();
-        cell.claim = RectTransform.CreateObject("Claim", template.transform).AddComponent<Button>();
+        ((RectTransform)cell.label.transform).anchoredPosition = new Vector2(-120f, 0f);
+        var claim = RectTransform.CreateObject("Claim", template.transform);
+        ((RectTransform)claim.transform).anchoredPosition = new Vector2(120f, 0f);
+        claim.AddComponent<Image>();
+        cell.claim = claim.AddComponent<Button>();
         template.SetActive(false);
 
         var listObject = RectTransform.CreateObject("Quests", canvas.transform);

@@ -114,7 +114,10 @@ public class WidgetTests
         var ui = new UiDriver(engine);
         var changes = new List<string>();
 
-        var toggle = RectTransform.CreateObject("Sound", panel).AddComponent<Toggle>();
+        var switchObject = RectTransform.CreateObject("Sound", panel);
+        ((RectTransform)switchObject.transform).anchoredPosition = new Vector2(0f, -300f);
+        switchObject.AddComponent<Image>();
+        var toggle = switchObject.AddComponent<Toggle>();
         toggle.graphic = RectTransform.CreateObject("Check", toggle.transform).AddComponent<Image>();
         toggle.onValueChanged.AddListener(on => changes.Add($"sound {on}"));
         ui.Press("Sound");

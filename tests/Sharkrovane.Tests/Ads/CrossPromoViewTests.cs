@@ -131,7 +131,13 @@ public sealed class CrossPromoViewTests
         Assert.True(mini.videoPlayerAd!.isPlaying);
         Assert.Equal(4, mini.adsLibrary!.allAdsGP.Count);
         Assert.Equal(mini.adsLibrary.selectedAd!.name, game.Ui.TextOf("AnimationCanvas/CrossPromoMini/PortraitContainer/GameName"));
-        Assert.True(game.Ui.Press("AnimationCanvas/CrossPromoMini/PortraitContainer/Install"));
+
+        // The loading bar lies over the install button until the loading screen goes (taken away
+        // here, as the hub's tests do, so that scene 0 stays).
+        Assert.False(game.Ui.Reaches("AnimationCanvas/CrossPromoMini/PortraitContainer/Install"));
+        EngineObject.Destroy(GameLoader.Instance!.gameObject);
+        game.RunFrames(1);
+        Assert.True(game.Ui.Press("AnimationCanvas/CrossPromoMini/PortraitContainer/Install"), game.Ui.LastMiss);
         Assert.EndsWith("%26utm_medium%3D_VRL_AD", Assert.Single(game.Engine.App.OpenedUrls), StringComparison.Ordinal);
 
         mini.MakeActive(false);

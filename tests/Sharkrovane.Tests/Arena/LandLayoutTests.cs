@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sharkrovane.Arena;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
@@ -64,9 +65,8 @@ public sealed class LandLayoutTests
     {
         using var match = MapList();
         var cell = MapCell(map);
-        Assert.True(cell.buttonLandLayout!.CanBeClicked);
-        cell.buttonLandLayout.OnPointerClick();
-        cell.buttonLandLayout.OnPointerClick();        // a second tap starts nothing more
+        Assert.True(match.Game.Ui.Press(cell.buttonLandLayout), match.Game.Ui.LastMiss);
+        match.Game.Ui.Press(cell.buttonLandLayout);   // a second tap, while one still reaches it, starts nothing more
         match.Game.RunFrames(2);
 
         var manager = ArenaMatch.Manager;
@@ -87,7 +87,7 @@ public sealed class LandLayoutTests
         using var match = MapList(button: "BtnPlayUpperWater");
         var manager = ArenaMatch.Manager;
         Assert.False(manager.upperWaterMap!.activeSelf);
-        MapCell(0).buttonLandLayout!.OnPointerClick();
+        Assert.True(match.Game.Ui.Press(MapCell(0).buttonLandLayout), match.Game.Ui.LastMiss);
         match.Game.RunFrames(2);
 
         Assert.True(manager.isGameStarted);
@@ -102,7 +102,16 @@ public sealed class LandLayoutTests
     {
         using var match = MapList();
         var cell = MapCell(5);
-        cell.buttonLandLayout!.OnPointerClick();
+
+        // The lock lies over the middle of the picture; a finger on the picture beside it reaches
+        // the map's button, which a locked map ignores.
+        var ui = match.Game.Ui;
+        Assert.Contains("covered by", ui.WhyNotReached(cell.buttonLandLayout), StringComparison.Ordinal);
+        var corners = new Vector3[4];
+        ((RectTransform)cell.buttonLandLayout!.transform).GetWorldCorners(corners);
+        var beside = new Vector2(corners[0].X + 10f, (corners[0].Y + corners[1].Y) / 2f);
+        Assert.Same(cell.buttonLandLayout, ui.TapAt(beside).Handler);
+        Assert.True(ui.PressAt(beside), ui.LastMiss);
         match.Game.RunFrames(2);
 
         Assert.False(ArenaMatch.Manager.isGameStarted);

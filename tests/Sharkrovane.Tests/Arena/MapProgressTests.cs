@@ -132,7 +132,7 @@ public sealed class MapProgressTests
     private static GameType PlayPickedOnTheList(ArenaMatch match, int map, bool victoryPanel)
     {
         match.Play(GameMode.UnderWater);
-        MapCell(map).buttonLandLayout!.OnPointerClick();
+        Assert.True(match.Game.Ui.Press(MapCell(map).buttonLandLayout), match.Game.Ui.LastMiss);
         match.Game.RunFrames(2);
         Assert.Equal(map, MapManager.Instance!.currentMapIndex);
         var manager = ArenaMatch.Manager;
@@ -197,7 +197,7 @@ public sealed class MapProgressTests
             {
                 var cell = MapCell(MapManager.LastMap);
                 shown.Add(cell.txtCount!.text);
-                cell.buttonLandLayout!.OnPointerClick();
+                Assert.True(match.Game.Ui.Press(cell.buttonLandLayout), match.Game.Ui.LastMiss);
                 match.Game.RunFrames(2);
             }
 

@@ -82,15 +82,14 @@ internal sealed class CampaignScreen : IDisposable
 
     public static bool Shown(Component? widget) => widget.IsAlive() && widget!.gameObject.activeInHierarchy;
 
-    /// <summary>Taps a button as a player does and lets the screen settle; false when it cannot be tapped.</summary>
+    /// <summary>Taps a button as a finger does, at its centre, and lets the screen settle; false when the tap does not reach it.</summary>
     public bool Tap(Button? button)
     {
-        if (!button.IsAlive() || !button!.CanBeClicked)
+        if (!Game.Ui.Press(button))
         {
             return false;
         }
 
-        button.OnPointerClick();
         Game.RunFrames(2);
         return true;
     }
@@ -101,6 +100,13 @@ internal sealed class CampaignScreen : IDisposable
         var pressed = Game.Ui.Press(name);
         Game.RunFrames(2);
         return pressed;
+    }
+
+    /// <summary>The map dragged until its fight button, under the battle still to fight, is in view.</summary>
+    public Button? FightButtonInView(MapDesign map)
+    {
+        Game.Ui.ScrollIntoView(map.mapDesignScorll, map.btnFight);
+        return map.btnFight;
     }
 
     public MapDesign OpenMap()
@@ -114,7 +120,7 @@ internal sealed class CampaignScreen : IDisposable
     /// <summary>From the hub through the map's fight button into team selection.</summary>
     public NewChooseTeam OpenTeam()
     {
-        Assert.True(Tap(OpenMap().btnFight), "the map's fight button");
+        Assert.True(Tap(FightButtonInView(OpenMap())), Game.Ui.LastMiss);
         Assert.True(Team.IsAlive(), "team selection opens");
         return Team;
     }

@@ -126,7 +126,8 @@ public sealed class AppStateTests
         Assert.True(ui.IsShown("SoundOn"));
         Assert.False(ui.IsShown("SoundOff"));
 
-        Assert.True(ui.Press("SettingsButton"));
+        game.RunFrames(1);                       // the hub wires its buttons on its first frame
+        Assert.True(ui.Press("BtnSettings"));   // the hub's: the drawer slides down
         game.RunSeconds(0.6);
         Assert.True(ui.Press("SoundOn"));
         Assert.True(ui.Press("VibrationOn"));
@@ -162,6 +163,18 @@ public sealed class AppStateTests
         // Any value but 0 lets the vibrator run.
         Sharkrovane.Services.HapticController.PlayHitBirdHaptic();
         Assert.Equal(["50 ms"], game.Vibrator.Calls.Select(static c => c.ToString()));
+
+        // Closed, the drawer takes no tap; open, each pair of switches lies on one spot and a finger
+        // reaches the one drawn over the other, the "off" one, which turns its switch on.
+        Assert.False(ui.Reaches("SoundOff"));
+        game.RunFrames(1);
+        Assert.True(ui.Press("BtnSettings"));
+        game.RunSeconds(0.6);
+        Assert.False(ui.Reaches("SoundOn"));
+        Assert.True(ui.Press("SoundOff"));
+        Assert.True(ui.Press("VibrationOff"));
+        Assert.Equal(1f, AudioListener.volume);
+        Assert.Equal((1, 1), (PlayerPrefs.GetInt(Constants.sound), PlayerPrefs.GetInt(Constants.vibration)));
 
         Assert.True(ui.Press("SoundOn"));
         Assert.True(ui.Press("VibrationOn"));

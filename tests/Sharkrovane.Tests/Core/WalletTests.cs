@@ -156,18 +156,19 @@ public sealed class WalletTests
         second.AddButtonWithTitle("CLOSE");
         game.RunFrames(1);
 
+        // The later dialog lies over the first; its close button takes it away and answers nobody.
         var buy = first.btnContainer!.GetChild(0).GetComponent<Button>()!;
-        buy.OnPointerClick();
-        buy.OnPointerClick();
-        game.RunFrames(1);
-
-        Assert.Equal([(1, 1)], presses);
-        Assert.False(first.IsAlive());
-        Assert.True(second.IsAlive());
-        second.btnExitAlertView!.OnPointerClick();
+        Assert.False(game.Ui.Reaches(buy));
+        Assert.True(game.Ui.Press(second.btnExitAlertView));
         game.RunFrames(1);
         Assert.False(second.IsAlive());
-        Assert.Single(presses);
+        Assert.Empty(presses);
+
+        Assert.True(game.Ui.Press(buy));
+        game.Ui.Press(buy);   // a second tap, while one still reaches the dialog, answers nothing more
+        game.RunFrames(1);
+        Assert.Equal([(1, 1)], presses);
+        Assert.False(first.IsAlive());
     }
 
     /// <summary>A played installation whose player file was changed behind the game's back, started again.</summary>

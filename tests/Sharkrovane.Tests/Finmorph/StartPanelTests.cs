@@ -99,8 +99,7 @@ public sealed class StartPanelTests
         Assert.Contains(mixer.played, p => p.clip == "chest-board-open" && p.source == "FM_SoundManager");
 
         var chest = board.itemBtn[4];
-        Assert.True(chest.CanBeClicked);
-        chest.OnPointerClick();
+        Assert.True(stage.Ui.Press(chest), stage.Ui.LastMiss);
         stage.Game.RunSeconds(2.1);    // the key's flight, the opening and the coins' second in the air
         var prize = int.Parse(chest.GetComponent<ButtonReward>()!.lblAMount!.text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(1800 + prize, TestGame.Coins);

@@ -13,6 +13,8 @@ internal sealed class HomeScreen : IDisposable
 {
     public static readonly Vector2 Centre = new(540f, 960f);
 
+    private const string QuestList = "GF_Canvas/PanelQuest";
+
     private HomeScreen(TestGame game) => Game = game;
 
     public TestGame Game { get; }
@@ -105,7 +107,16 @@ internal sealed class HomeScreen : IDisposable
 
     public GF_PanelStart Panel => GF_Panel()!;
 
-    public void PressPlay() => Assert.True(Ui.Press("BtnPlayB") || Ui.Press("BtnPlayA"), "a Play button");
+    /// <summary>Play; a session after the first opens with the quest list over the screen, which a player closes first.</summary>
+    public void PressPlay()
+    {
+        if (Ui.IsShown(QuestList))
+        {
+            Assert.True(Ui.Press(QuestList + "/QuestBg/BtnCross"), Ui.LastMiss);
+        }
+
+        Assert.True(Ui.Press(Ui.IsShown("BtnPlayB") ? "BtnPlayB" : "BtnPlayA"), Ui.LastMiss);
+    }
 
     /// <summary>Play, then the first touch: the match runs. Answers the game time it started.</summary>
     public float StartMatch()

@@ -164,13 +164,17 @@ public sealed class HomeGridTests
     }
 
     [Theory]
-    [InlineData("BtnBattle")]           // the hub's own battle button
-    [InlineData("ButtonFightDragon")]   // the home grid's fight door
-    public void With_every_battle_won_a_fight_door_opens_no_battle_and_pays_nothing(string door)
+    [InlineData(null, "BtnBattle")]                // the hub's own battle button
+    [InlineData("BtnMenu", "ButtonFightDragon")]   // the home grid's fight door, behind the menu door
+    public void With_every_battle_won_a_fight_door_opens_no_battle_and_pays_nothing(string? opener, string door)
     {
         using var hub = HubScreen.Open(() => MapData.SetCompleteMapDataToBattle(DBBattleInfo.GetAllBattleInfo().Count));
-        UIManager.sharedInstance!.LoadStorePanel((int)Panel.Home);
-        hub.Game.RunFrames(1);
+        if (opener is not null)
+        {
+            Assert.True(hub.Press(opener));
+            hub.Game.RunFrames(1);
+        }
+
         var coins = TestGame.StoredCoins();
 
         Assert.True(hub.Press(door));

@@ -13,10 +13,13 @@ public sealed class HubWidgetTests
     {
         using var game = TestGame.Start(firstScene: null);
         var (normal, chosen) = (new Sprite { name = "normal" }, new Sprite { name = "chosen" });
-        var strip = new GameObject("Tabs").AddComponent<MarketPanelButtons>();
+        var tabs = RectTransform.CreateObject("Tabs");
+        tabs.AddComponent<Canvas>();
+        var strip = tabs.AddComponent<MarketPanelButtons>();
         for (var i = 0; i < 3; i++)
         {
             var image = RectTransform.CreateObject("Tab" + i, strip.transform).AddComponent<Image>();
+            ((RectTransform)image.transform).anchoredPosition = new Vector2(-300f + (300f * i), 0f);
             var button = image.gameObject.AddComponent<Button>();
             button.targetGraphic = image;
             var caption = RectTransform.CreateObject("Caption", image.transform).AddComponent<Text>();

@@ -227,6 +227,8 @@ public sealed class UpgradeScreenTests
         Assert.Equal("160", hub.Shown("Price"));
         Assert.False(ProductData.IsMyProductById(SandTiger));
 
+        // Short of the price, the offer of coins for a video comes over the screen; the player closes it.
+        Assert.True(hub.Press("Canvas/RewardRequest/Close"));
         TestGame.SetCoins(1000);
         Assert.True(hub.Press("BtnBuy"));
         Assert.Equal(840, TestGame.Coins);
@@ -276,7 +278,7 @@ public sealed class UpgradeScreenTests
 
         // The next time its cell is tapped, with the disk taking writes again, the creature is handed over.
         RefusedWrites.Allow("my_product");
-        ProductScrollView.Instance!.allProductInfoItems.Single(c => c.productInfo!.productid == SandTiger).btnItem!.OnPointerClick();
+        Assert.True(hub.Ui.Press(ProductScrollView.Instance!.allProductInfoItems.Single(c => c.productInfo!.productid == SandTiger).btnItem), hub.Ui.LastMiss);
         hub.Game.RunFrames(2);
         Assert.Equal(1, HubScreen.ProductRow(SandTiger).my_level);
         Assert.Equal(1800, TestGame.Coins);
@@ -335,17 +337,18 @@ public sealed class UpgradeScreenTests
         using var hub = HubScreen.Open(() => PlayerPrefs.SetInt(Constants.GetAdViewCountTag(FrillHatchling), 7));
         var cells = ProductScrollView.Instance!.allProductInfoItems;
 
-        cells.Single(c => c.productInfo!.productid == TideRunner).btnItem!.OnPointerClick();
-        hub.Game.RunFrames(2);
-        Assert.Equal("Tide Runner", hub.Shown("ProductName"));
-        Assert.False(ProductData.IsMyProductById(TideRunner));
-
-        cells.Single(c => c.productInfo!.productid == FrillHatchling).btnItem!.OnPointerClick();
+        Assert.True(hub.Ui.Press(cells.Single(c => c.productInfo!.productid == FrillHatchling).btnItem), hub.Ui.LastMiss);
         hub.Game.RunFrames(2);
         Assert.Equal(1, HubScreen.ProductRow(FrillHatchling).my_level);
         Assert.Equal(1800, TestGame.Coins);
         Assert.Equal("Frill Hatchling", hub.Shown("ProductName"));
         Assert.True(hub.Ui.IsShown("BtnLevelUp"));
+        hub.Game.RunSeconds(0.6);   // the carousel slides the tapped cell to its third place, the later ones beside it
+
+        Assert.True(hub.Ui.Press(cells.Single(c => c.productInfo!.productid == TideRunner).btnItem), hub.Ui.LastMiss);
+        hub.Game.RunFrames(2);
+        Assert.Equal("Tide Runner", hub.Shown("ProductName"));
+        Assert.False(ProductData.IsMyProductById(TideRunner));
     }
 
     [Theory]

@@ -35,13 +35,11 @@ public sealed class ChestBoardTests
 
     internal static bool Tap(HomeScreen home, int place)
     {
-        var chest = Chest(place);
-        if (!chest.CanBeClicked)
+        if (!home.Ui.Press(Chest(place)))
         {
             return false;
         }
 
-        chest.OnPointerClick();
         home.Game.RunFrames(1);
         return true;
     }
@@ -291,8 +289,7 @@ public sealed class ChestBoardTests
         Assert.Same(router.GameCanvas!.transform, board.transform.parent);
         var coins = ResourcesData.sharedManager().AmountOfResources(1);
         var chest = board.itemBtn[0];
-        Assert.True(chest.CanBeClicked);
-        chest.OnPointerClick();
+        Assert.True(game.Ui.Press(chest), game.Ui.LastMiss);
         game.RunSeconds(OpeningSeconds + CreditSeconds);
 
         var prize = int.Parse(chest.GetComponent<ButtonReward>()!.lblAMount!.text, System.Globalization.CultureInfo.InvariantCulture);

@@ -51,15 +51,14 @@ internal sealed class QuestList : IDisposable
 
     public static bool Shown(Component? widget) => widget is not null && widget.gameObject.activeInHierarchy;
 
-    /// <summary>Taps a button as a player does; false when it is hidden or not interactable.</summary>
+    /// <summary>Taps a button as a finger does, at its centre; false when the tap does not reach it.</summary>
     public bool Press(Button? button)
     {
-        if (button is null || !button.CanBeClicked)
+        if (!Home.Game.Ui.Press(button))
         {
             return false;
         }
 
-        button.OnPointerClick();
         Home.Game.RunFrames(1);
         return true;
     }

@@ -228,8 +228,7 @@ public sealed class QuestListTests
         var index = AppDelegate.sharedManager().allQuestData.FindIndex(q => q.questInfo.quest_type == (int)QuestType.LevelComplete);
         var row = (Sharkrovane.Meta.QuestItem)panel.myScoller!.GetCellViewAtDataIndex(index)!;
         var coins = ResourcesData.sharedManager().AmountOfResources(1);
-        Assert.True(row.btnClaimActive!.CanBeClicked);
-        row.btnClaimActive.OnPointerClick();
+        Assert.True(game.Ui.Press(row.btnClaimActive), game.Ui.LastMiss);
         game.RunFrames(1);
 
         Assert.Equal(coins + 30, ResourcesData.sharedManager().AmountOfResources(1));
@@ -237,8 +236,7 @@ public sealed class QuestListTests
 
         // The guide of the hub has no home screen to lead to: it only closes the list.
         game.RunFrames(1);
-        Assert.True(row.btnGuide!.CanBeClicked);
-        row.btnGuide.OnPointerClick();
+        Assert.True(game.Ui.Press(row.btnGuide), game.Ui.LastMiss);
         game.RunFrames(1);
         Assert.Null(QuestList.Panel);
     }

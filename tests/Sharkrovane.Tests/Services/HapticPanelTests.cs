@@ -102,8 +102,13 @@ public sealed class HapticPanelTests
         game.Engine.WithDeferredWake(() =>
         {
             new GameObject("Audio").AddComponent<AudioSource>().playOnAwake = false;
+
+            // A screen of its own, its buttons in a column as the panel makes them.
             var root = RectTransform.CreateObject("PanelHapticTester");
+            root.AddComponent<Canvas>();
+            root.AddComponent<VerticalLayoutGroup>().spacing = 20f;
             var template = RectTransform.CreateObject("HapticButton", root.transform);
+            template.AddComponent<Image>();
             template.AddComponent<Button>();
             RectTransform.CreateObject("Label", template.transform).AddComponent<Text>();
             var input = RectTransform.CreateObject("Pattern", root.transform).AddComponent<InputField>();
@@ -112,6 +117,7 @@ public sealed class HapticPanelTests
             panel.inputPattern = input;
             panel.cNps = [new() { audioClip = boom, hapticPattern = "O-o-O" }, new() { audioClip = splash, hapticPattern = "ooo" }];
         });
+        game.RunFrames(1);   // the column is laid out
         return (panel, boom, splash);
     }
 
@@ -121,14 +127,15 @@ public sealed class HapticPanelTests
         game.Engine.WithDeferredWake(() =>
         {
             var root = RectTransform.CreateObject("PanelHapticMagTester");
+            root.AddComponent<Canvas>();
             panel = root.AddComponent<PanelHapticMagTester>();
             panel.sliderIntensity = SliderObject("Intensity", root, 0.8f);
             panel.sliderSharpness = SliderObject("Sharpness", root, 0.4f);
             panel.sliderDuration = SliderObject("Duration", root, duration);
             panel.sliderDelay = SliderObject("Delay", root, delay);
-            panel.isContinuous = RectTransform.CreateObject("Continuous", root.transform).AddComponent<Toggle>();
+            panel.isContinuous = Widget<Toggle>("Continuous", root, -300f);
             panel.isContinuous.isOn = continuous;
-            RectTransform.CreateObject("Play", root.transform).AddComponent<Button>().onClick.AddListener(panel.PlayHaptic);
+            Widget<Button>("Play", root, -500f).onClick.AddListener(panel.PlayHaptic);
         });
         game.RunFrames(1);
         return panel;
@@ -144,6 +151,16 @@ public sealed class HapticPanelTests
         my.slider = slider;
         my.txtTitle = RectTransform.CreateObject("Title", go.transform).AddComponent<Text>();
         return my;
+    }
+
+    // A switch or a button below the sliders, with the picture a finger taps.
+    private static T Widget<T>(string name, GameObject parent, float y)
+        where T : Selectable, new()
+    {
+        var go = RectTransform.CreateObject(name, parent.transform);
+        ((RectTransform)go.transform).anchoredPosition = new System.Numerics.Vector2(0f, y);
+        go.AddComponent<Image>();
+        return go.AddComponent<T>();
     }
 
     private static int Count(TestGame game, string fragment) =>

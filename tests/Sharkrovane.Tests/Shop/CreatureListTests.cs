@@ -164,7 +164,7 @@ public sealed class CreatureListTests
         Assert.Equal(order, cells.Select(c => c.productInfo!.productid));
         Assert.Equal("cell-bought", cells.Single(c => c.productInfo!.productid == FrillHatchling).btnItem!.image!.sprite!.name);
 
-        cells.Single(c => c.productInfo!.productid == FrillHatchling).btnItem!.OnPointerClick();
+        Assert.True(hub.Ui.Press(cells.Single(c => c.productInfo!.productid == FrillHatchling).btnItem), hub.Ui.LastMiss);
         hub.Game.RunFrames(2);
 
         Assert.Equal(FrillHatchling, PlayerPrefs.GetInt(Constants.SelectedProdcutId, 0));

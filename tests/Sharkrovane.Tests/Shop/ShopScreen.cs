@@ -24,16 +24,14 @@ internal static class ShopScreen
     public static int OwnedRows(int productId) =>
         Db.Where<my_product>(Db.Player, nameof(my_product.productid), productId).Count;
 
-    /// <summary>Taps a button of one particular cell, as a finger on it would; false when it would not react.</summary>
+    /// <summary>Taps a button of one particular cell, as a finger at its centre does; false when the tap does not reach it.</summary>
     public static bool Tap(HubScreen hub, Component? button)
     {
-        var handler = button.IsAlive() ? button.GetComponent<IPointerClickHandler>() : null;
-        if (handler is null || !handler.CanBeClicked)
+        if (!hub.Ui.Press(button))
         {
             return false;
         }
 
-        handler.OnPointerClick();
         hub.Game.RunFrames(2);
         return true;
     }

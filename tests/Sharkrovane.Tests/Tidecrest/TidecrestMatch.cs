@@ -41,8 +41,12 @@ internal sealed class TidecrestMatch : IDisposable
     public void PressPlay()
     {
         Home.PressPlay();
-        Home.Game.RunUntil(() => TestGame.Scene == Scenes.GameScenes.Tidecrest && GameManagerTC.Instance is { player.jumpUpLimit: > 0f }, 2, "the Tidecrest scene");
+        WaitForMatch();
     }
+
+    /// <summary>The Tidecrest scene's first frames after Play: the shark waits for a touch.</summary>
+    public void WaitForMatch() =>
+        Home.Game.RunUntil(() => TestGame.Scene == Scenes.GameScenes.Tidecrest && GameManagerTC.Instance is { player.jumpUpLimit: > 0f }, 2, "the Tidecrest scene");
 
     /// <summary>A started match whose shark lies still, by default out of the way of the sea's own fish.</summary>
     public static TidecrestMatch StillShark(Vector3? at = null)

@@ -14,8 +14,12 @@ public sealed class WorldTests
     public void The_camera_starts_with_the_view_and_light_ray_of_a_tall_or_a_wide_screen(int width, int height, float fov, float lightRayY)
     {
         using var match = TidecrestMatch.OnHome();
+
+        // Play on the upright home screen, whose button a wide one leaves off its edge; the phone
+        // turns before the match's first frame.
+        match.Home.PressPlay();
         match.Home.Game.Engine.Screen.SetResolution(width, height);
-        match.PressPlay();
+        match.WaitForMatch();
         var cam = Camera.main!;
         Assert.Equal(fov, cam.fieldOfView);
         Assert.Equal(lightRayY, cam.transform.Find("LightRay")!.localPosition.Y);
