@@ -23,10 +23,7 @@ public sealed class PlayFromHubTests
     /// <summary>What the player leaves open over the hub, and how.</summary>
     public enum Left
     {
-        /// <summary>The grid's campaign door, its creature door (the grid closes), the list's cross: the map stays with the hub back.</summary>
-        CampaignMap,
-
-        /// <summary>The same with the grid's idle-battle door: the summary stays with the hub back.</summary>
+        /// <summary>The grid's idle-battle door, its creature door (the grid closes), the list's cross: the summary stays with the hub back.</summary>
         IdleBattle,
 
         /// <summary>The team emptied in team selection, then the hub's battle door: the alert of a team too small.</summary>
@@ -57,15 +54,32 @@ public sealed class PlayFromHubTests
         /// <summary>The menu door, then the home grid's fight door.</summary>
         GridFight,
 
-        /// <summary>The campaign map's fight button, then team selection's fight button.</summary>
+        /// <summary>The menu door, the grid's campaign door, the campaign map's fight button, then team selection's fight button.</summary>
         TeamFight,
 
         /// <summary>The hub's single play button, to the home screen of the shark modes.</summary>
         Gobblefin,
     }
 
+    /// <summary>
+    /// As found, the grid's creature door was pressed through the campaign map, which left the map
+    /// over the hub, and its fight opened team selection mid-match. Drawn over the hub, the map
+    /// takes every tap there: no door of the hub or the grid is in reach while it is open.
+    /// </summary>
+    [Fact]
+    public void The_campaign_map_open_over_the_hub_leaves_no_door_of_the_hub_or_the_grid_in_reach()
+    {
+        using var match = ArenaMatch.InHub();
+        match.Game.RunFrames(1);
+        Through(match.Game, "BtnMenu", "ButtonMapDesign");
+        Assert.True(MapDesign.sharedInstance.IsAlive());
+        foreach (var door in HubScreen.HubButtons.Concat(["BtnPlayUnderWater", "BtnPlayUpperWater", "ButtonBuyPanel", "ButtonQVBMap", "ButtonChooseTeam"]))
+        {
+            Assert.False(match.Ui.Reaches(door), door + " is in reach through the campaign map");
+        }
+    }
+
     [Theory]
-    [InlineData(Left.CampaignMap, Door.UnderWater)]    // as found: the map's fight opened team selection mid-match, whose fight abandoned the match
     [InlineData(Left.IdleBattle, Door.UpperWater)]     // as found: the summary's summon opened the creature list mid-match, and a creature was bought
     [InlineData(Left.Alert, Door.LandLayout)]
     [InlineData(Left.RewardOffer, Door.UnderWater)]
@@ -101,7 +115,7 @@ public sealed class PlayFromHubTests
     }
 
     [Theory]
-    [InlineData(Left.CampaignMap, Door.TeamFight)]      // team selection opens over the summary that the map closes to
+    [InlineData(Left.IdleBattle, Door.TeamFight)]       // team selection opens over the summary that the map closes to
     [InlineData(Left.IdleBattle, Door.HubBattle)]
     [InlineData(Left.RewardOffer, Door.GridFight)]      // the grid opens over the offer
     [InlineData(Left.CreatureDetail, Door.Gobblefin)]
@@ -119,6 +133,7 @@ public sealed class PlayFromHubTests
         switch (door)
         {
             case Door.TeamFight:
+                Through(game, "BtnMenu", "ButtonMapDesign");
                 Assert.True(campaign.Tap(CampaignScreen.Map.btnFight), "the map's fight button");
                 Press(game, "BtnTeamFight");
                 break;
@@ -177,10 +192,6 @@ public sealed class PlayFromHubTests
         var scene = ButtonsBesideTheHub(game);
         switch (left)
         {
-            case Left.CampaignMap:
-                Through(game, "BtnMenu", "ButtonMapDesign", "ButtonBuyPanel", ListCross);
-                Assert.True(MapDesign.sharedInstance.IsAlive());
-                break;
             case Left.IdleBattle:
                 Through(game, "BtnMenu", "ButtonQVBMap", "ButtonBuyPanel", ListCross);
                 Assert.True(game.Ui.IsInteractable("Summon"));
@@ -266,7 +277,7 @@ public sealed class PlayFromHubTests
 
     private static void Press(TestGame game, string button)
     {
-        Assert.True(game.Ui.Press(button), button);
+        Assert.True(game.Ui.Press(button), button + ": " + game.Ui.LastMiss);
         game.RunFrames(2);
     }
 }
