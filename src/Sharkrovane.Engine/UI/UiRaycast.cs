@@ -6,9 +6,10 @@ namespace Sharkrovane.Engine;
 public readonly record struct UiHit(Graphic? Graphic, IPointerClickHandler? Handler);
 
 /// <summary>
-/// Finds what a finger's tap reaches, as a component engine's event system does. Canvases are drawn
-/// in sort order, lowest first (equal orders in creation order); a nested canvas that overrides
-/// sorting is drawn by its own order among them, otherwise in its parent's place. Within a canvas
+/// Finds what a finger's tap reaches, as a component engine's event system does. Canvases drawn
+/// through a camera come first, then those drawn over the screen, each in sort order, lowest first
+/// (equal orders in creation order); a nested canvas that overrides sorting is drawn by its own
+/// order among them, otherwise in its parent's place. Within a canvas
 /// the hierarchy is drawn in order, so a later sibling or a child is drawn over what comes before
 /// it. The topmost graphic whose rectangle holds the point and that takes taps wins: a raycast
 /// target, enabled and active, every canvas above it enabled, no canvas group above it faded out or
@@ -17,9 +18,9 @@ public readonly record struct UiHit(Graphic? Graphic, IPointerClickHandler? Hand
 /// </summary>
 /// <remarks>
 /// A screen-space canvas, overlay or camera, is laid over the screen, so its world positions are
-/// screen pixels; camera canvases are sorted with the overlay ones by their order alone. A
-/// world-space canvas is never reached by a screen tap: reaching it would need its camera's
-/// projection, and no scene puts a control there.
+/// screen pixels; a canvas drawn over the screen is drawn over every camera's image, whatever their
+/// orders. A world-space canvas is never reached by a screen tap: reaching it would need its
+/// camera's projection, and no scene puts a control there.
 /// </remarks>
 public static class UiRaycast
 {
@@ -85,9 +86,14 @@ public static class UiRaycast
         }
 
         // Stable: equal orders stay in creation order.
-        layers.Sort(static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Found.CompareTo(b.Found));
+        layers.Sort(static (a, b) => OverTheScreen(a.Root) != OverTheScreen(b.Root) ? OverTheScreen(a.Root).CompareTo(OverTheScreen(b.Root))
+            : a.Order != b.Order ? a.Order.CompareTo(b.Order)
+            : a.Found.CompareTo(b.Found));
         return layers;
     }
+
+    // A nested canvas takes its root's render mode.
+    private static bool OverTheScreen(Canvas canvas) => canvas.rootCanvas.renderMode == RenderMode.ScreenSpaceOverlay;
 
     // A nested canvas takes its root's render mode, and is not drawn at all under a disabled canvas.
     private static bool DrawnOnScreen(Canvas canvas)

@@ -40,7 +40,17 @@ public sealed class Home : Component
         buttonBuyFarm?.onClick.AddListener(() => router.LoadStorePanel((int)Panel.BuyFarm));
         buttonFightDragon?.onClick.AddListener(battleCalBack);
         buttonQVBMap?.onClick.AddListener(() => router.LoadStorePanel((int)Panel.QVB));
-        buttonEvolveUpdate?.onClick.AddListener(() => ProductEvolve.OpenForSelectedProduct(router));
+        // The evolve panel is drawn through a camera, under every canvas drawn over the screen, the
+        // grid's own: it opens over the hub, with the grid gone, and gives the hub back as it closes.
+        buttonEvolveUpdate?.onClick.AddListener(() =>
+        {
+            if (ProductEvolve.SelectedIsReady())
+            {
+                CrossCallBack();
+            }
+
+            ProductEvolve.OpenForSelectedProduct(router);
+        });
     }
 
     /// <summary>Straight into the current campaign battle, against its own opponents.</summary>

@@ -49,7 +49,7 @@ public sealed class ProductEvolve : Component
     public static void OpenForSelectedProduct(UIManager router)
     {
         ArgumentNullException.ThrowIfNull(router);
-        if (ProductData.GetSelectedProductData() is not { } selected || !selected.CanEvolve())
+        if (!SelectedIsReady())
         {
             Debug.Log("The selected creature is not ready to evolve; the evolve panel stays shut.");
             return;
@@ -57,6 +57,9 @@ public sealed class ProductEvolve : Component
 
         router.LoadStorePanel((int)Panel.Evolve);
     }
+
+    /// <summary>Whether the selected creature is ready to evolve, so that the panel would open for it.</summary>
+    public static bool SelectedIsReady() => ProductData.GetSelectedProductData() is { } selected && selected.CanEvolve();
 
     protected override void Awake()
     {

@@ -150,7 +150,8 @@ public sealed class EvolvePanelTests
         Assert.Equal((0, 10), (HubScreen.ProductRow(ReefPup).my_tier, HubScreen.ProductRow(ReefPup).my_level));
         Assert.Equal(1800, TestGame.StoredCoins());
 
-        // A new request makes a new panel.
+        // A new request makes a new panel: the grid, which went as the panel opened, and its evolve door.
+        Assert.True(hub.Press("BtnMenu"));
         Assert.True(hub.Press("ButtonEvolveUpdate"));
         Assert.NotNull(ProductEvolve.Sharedmanager());
     }
@@ -232,6 +233,7 @@ public sealed class EvolvePanelTests
         Assert.NotEqual(140f, arena.productHolder.transform.eulerAngles.Y, 2);
 
         beach.SetActive(true);
+        Assert.True(hub.Press("BtnMenu"));
         Assert.True(hub.Press("ButtonEvolveUpdate"));
         Assert.False(beach.activeSelf);
         Assert.True(hub.Press(Panel105 + "BtnCross"));

@@ -35,7 +35,7 @@ public sealed class PlayFromHubTests
         /// <summary>The hub's creature list, a creature's detail over it, the list's cross: the detail stays with the hub back.</summary>
         CreatureDetail,
 
-        /// <summary>The grid's evolve door, its creature door, the list's cross: the evolve panel stays with the hub back.</summary>
+        /// <summary>The grid's evolve door: the grid goes and the evolve panel opens over the hub, whose doors stay in reach around it.</summary>
         EvolvePanel,
     }
 
@@ -214,7 +214,7 @@ public sealed class PlayFromHubTests
                 break;
             case Left.EvolvePanel:
                 HubScreen.SetProgress(ReefPup, 10);
-                Through(game, "BtnMenu", "ButtonEvolveUpdate", "ButtonBuyPanel", ListCross);
+                Through(game, "BtnMenu", "ButtonEvolveUpdate");
                 Assert.True(ProductEvolve.Sharedmanager().IsAlive());
                 break;
         }
