@@ -27,6 +27,8 @@ public class TapTests
     [InlineData("a faded-out group", "Low/Back")]
     [InlineData("a group faded in a little", "High/Group/Image")]
     [InlineData("a world-space canvas", "Low/Back")]
+    [InlineData("a camera's canvas of a higher order", "Low/Back")]      // drawn over the screen is drawn over every camera's image
+    [InlineData("a camera's canvas over another camera's", "High/Image")]
     [InlineData("an image turned away", "Low/Back")]
     [InlineData("an image seen edge-on", "Low/Back")]
     [InlineData("an image scaled to nothing", "Low/Back")]
@@ -203,6 +205,17 @@ public class TapTests
                 var fading = Group(Canvas("High", 5));
                 fading.alpha = 0.05f;
                 Full("Image", fading.transform);
+                break;
+            case "a camera's canvas of a higher order":
+                var camera = Canvas("High", 5);
+                Full("Image", camera);
+                camera.GetComponent<Canvas>()!.renderMode = RenderMode.ScreenSpaceCamera;
+                break;
+            case "a camera's canvas over another camera's":
+                low.GetComponent<Canvas>()!.renderMode = RenderMode.ScreenSpaceCamera;
+                var upper = Canvas("High", 5);
+                Full("Image", upper);
+                upper.GetComponent<Canvas>()!.renderMode = RenderMode.ScreenSpaceCamera;
                 break;
             case "a world-space canvas":
                 var world = Canvas("High", 5);
