@@ -162,7 +162,7 @@ public sealed class DeathAtEveryWriteTests
     /// <summary>The try video answered: the trial and the creature lent are recorded first; dead after that, the start lends it, on trial.</summary>
     private static DiskSnapshots LendACreature(out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen)
     {
-        using var match = Trial();
+        using var match = TryACreatureTests.Trial();
         ArenaOffers.LoseToOfferPanel(match);
         return Snapshot(match.Game, () => ArenaOffers.WatchVideo(match, TryACreatureTests.Offer + "BtnTryThisShark"), out outcomes, out expectedSeen, after =>
             Assert.StartsWith("on ", after.Trial, StringComparison.Ordinal));
@@ -171,21 +171,12 @@ public sealed class DeathAtEveryWriteTests
     /// <summary>The last video of the sequence: the trial's end and the creature kept are recorded first; the lent creature goes and the kept one comes together.</summary>
     private static DiskSnapshots KeepTheCreatureOnTrial(out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen)
     {
-        using var match = Trial();
-        TryACreatureTests.TryOnPanelN(match);
-        ArenaOffers.NextMatch(match, TryACreatureTests.Offer + "BtnPlay");
-        var prompt = ArenaOffers.LoseToOfferPanel(match).trythisshark!;
-        for (var watched = 1; watched < prompt.totalAdsToSee; watched++)
-        {
-            ArenaOffers.WatchVideo(match, TryACreatureTests.Offer + "BtnAdSequence");
-        }
+        using var match = TryACreatureTests.Trial();
+        TryACreatureTests.ToTheLastVideoToKeepIt(match);
 
         return Snapshot(match.Game, () => ArenaOffers.WatchVideo(match, TryACreatureTests.Offer + "BtnAdSequence"), out outcomes, out expectedSeen, after =>
             Assert.Equal("off", after.Trial));
     }
-
-    private static ArenaMatch Trial() =>
-        ArenaEnd.FromHub(Sharkrovane.Arena.GameMode.UnderWater, ArenaOffers.QuickVideos, ArenaOffers.NetworkVideosOnly, ("VictoryIapEnabled", "1"), ("adcountbystar", "1"));
 
     /// <summary>The disk at every write of the answer <paramref name="act"/> gives; a start after the record and before the creature makes it.</summary>
     private static DiskSnapshots Snapshot(TestGame game, Action act, out Dictionary<string, PlayerState> outcomes, out string[] expectedSeen, Action<PlayerState> isWhole)

@@ -145,7 +145,7 @@ public sealed class RefusedWriteTests
         ["a creature lent for a trial"] = new(
             () =>
             {
-                var match = Trial();
+                var match = TryACreatureTests.Trial();
                 ArenaOffers.LoseToOfferPanel(match);
                 return new Played(match.Game, match);
             },
@@ -154,15 +154,8 @@ public sealed class RefusedWriteTests
         ["a creature on trial kept"] = new(
             () =>
             {
-                var match = Trial();
-                TryACreatureTests.TryOnPanelN(match);
-                ArenaOffers.NextMatch(match, TryACreatureTests.Offer + "BtnPlay");
-                var prompt = ArenaOffers.LoseToOfferPanel(match).trythisshark!;
-                for (var watched = 1; watched < prompt.totalAdsToSee; watched++)
-                {
-                    ArenaOffers.WatchVideo(match, TryACreatureTests.Offer + "BtnAdSequence");
-                }
-
+                var match = TryACreatureTests.Trial();
+                TryACreatureTests.ToTheLastVideoToKeepIt(match);
                 return new Played(match.Game, match);
             },
             played => ArenaOffers.WatchVideo(played.Screen<ArenaMatch>(), TryACreatureTests.Offer + "BtnAdSequence"),
@@ -170,7 +163,7 @@ public sealed class RefusedWriteTests
         ["a creature on trial taken back"] = new(
             () =>
             {
-                var match = Trial();
+                var match = TryACreatureTests.Trial();
                 TryACreatureTests.TryOnPanelN(match);
                 ArenaOffers.NextMatch(match, TryACreatureTests.Offer + "BtnPlay");
                 ArenaOffers.LoseToOfferPanel(match);
@@ -349,9 +342,6 @@ public sealed class RefusedWriteTests
         TestGame.TryDelete(folder);
         return (writes, before, afterGoingOn);
     }
-
-    private static ArenaMatch Trial() =>
-        ArenaEnd.FromHub(GameMode.UnderWater, ArenaOffers.QuickVideos, ArenaOffers.NetworkVideosOnly, ("VictoryIapEnabled", "1"), ("adcountbystar", "1"));
 
     private static bool Told(TestGame game) =>
         game.Engine.Objects.Any(o => o.IsAlive() && o.GetComponent<AlertView>() is { txtTitle.text: "Not Saved!" });

@@ -33,6 +33,22 @@ public sealed class TryACreatureTests
 
     private static string Name(int id) => DBProductInfo.GetProductInfo(id).product_name!;
 
+    /// <summary>A match from the hub with the creature offer on, one video a star to keep a creature on trial.</summary>
+    internal static ArenaMatch Trial() =>
+        FromHub(GameMode.UnderWater, QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"), ("adcountbystar", "1"));
+
+    /// <summary>A creature tried on panel N, then panel N + 1 with every video of the sequence to keep it watched but the last.</summary>
+    internal static void ToTheLastVideoToKeepIt(ArenaMatch match)
+    {
+        TryOnPanelN(match);
+        NextMatch(match, Offer + "BtnPlay");
+        var prompt = LoseToOfferPanel(match).trythisshark!;
+        for (var watched = 1; watched < prompt.totalAdsToSee; watched++)
+        {
+            WatchVideo(match, Offer + "BtnAdSequence");
+        }
+    }
+
     /// <summary>Offer panel N: the offer drawn and tried; the lent creature's id.</summary>
     internal static int TryOnPanelN(ArenaMatch match)
     {
