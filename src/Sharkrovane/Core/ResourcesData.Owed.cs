@@ -88,7 +88,7 @@ public sealed partial class ResourcesData
     {
         rewards = OwedCredits.WithoutNothing(rewards);
         var owes = rewards.Length > 0 || battle != 0 || make != 0 || takeBack != 0;
-        var receipt = NewReceipt(what);
+        var receipt = owes ? NewReceipt(what) : "";
 
         // A credit that nothing else is saved with, and that no older credit waits before, is paid
         // at once with its receipt: whole or absent in one store, and no record to sync for it.

@@ -168,8 +168,7 @@ public sealed partial class UIManager : Component
             }
 
             // Credits that a step earned before the process ended, and never saw paid, are paid
-            // now: each in a step of its own once the load is on disk, so a credit is cleared only
-            // when its pay is.
+            // now, in one step with their receipts once the load is on disk.
             ResourcesData.SettleAtStart(firstStart);
 
             contentCopied = replace && DatabaseManager.sharedManager().ContentFileCopied;
