@@ -134,6 +134,14 @@ public sealed class FightWinLoose : Component
             return;
         }
 
+        // A battle won again while its first win was still owed (refused by the disk, fought
+        // again) is paid once: the campaign does not offer a battle it has won.
+        if (won.is_claim == 1)
+        {
+            Debug.LogWarning($"Battle {battleId} was won already; its win owed again pays nothing.");
+            return;
+        }
+
         ResourcesData.sharedManager().AddResource(rewards);
         won.is_claim = 1;
         won.UpdateDatabase();

@@ -2,6 +2,7 @@ using Sharkrovane.Battle;
 using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
+using Sharkrovane.Tests.Harness;
 using static Sharkrovane.Tests.Battle.BattleStage;
 
 namespace Sharkrovane.Tests.Battle;
@@ -139,6 +140,37 @@ public sealed class BattleResultTests
         Assert.Equal(coins, Stored(ResourceIndex.coinsIndex));
         Assert.Equal(0, BattleRow(1).is_claim);
         Assert.Equal(-1, App.startPanelIndex);
+    }
+
+    [Fact]
+    public void A_battle_won_again_while_the_disk_refused_its_first_win_is_paid_once_when_the_disk_takes_writes_again()
+    {
+        using var campaign = Hub();
+        var ui = campaign.Hub.Ui;
+        StrongTeam();
+        var (coins, foods) = (Stored(ResourceIndex.coinsIndex), Stored(ResourceIndex.foodsIndex));
+
+        // The campaign's rows are on file (looking for the current battle makes them), then refused:
+        // each win is owed and none of it stored, and the campaign offers the same battle again.
+        Assert.Equal(1, MapData.GetCurrentMapData(false)!.battleId);
+        RefusedWrites.Refuse(nameof(my_battle));
+        for (var fight = 0; fight < 2; fight++)
+        {
+            PlayFromHub(campaign);
+            Assert.True(ui.Press("btnCollect"));
+            campaign.BackHome();
+            Assert.Equal((1, coins), (MapData.GetCurrentMapData(false)!.battleId, Stored(ResourceIndex.coinsIndex)));
+        }
+
+        // The map's opponent rows are the first save to reach the disk: both wins are paid with it, the battle once.
+        RefusedWrites.Allow(nameof(my_battle));
+        campaign.OpenMap();
+        Assert.Equal((coins + 75, foods + 30), (Stored(ResourceIndex.coinsIndex), Stored(ResourceIndex.foodsIndex)));
+        Assert.Equal(coins + 75, TestGame.Coins);
+        Assert.Equal((1, 1, 0), (BattleRow(1).is_claim, BattleRow(2).is_unlock, BattleRow(3).is_unlock));
+        Assert.Equal(2, Db.All<users>(Db.Player).Single().level);
+        Assert.False(PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));
+        Assert.True(campaign.Game.Logged("Battle 1 was won already"));
     }
 
     [Fact]

@@ -9,8 +9,9 @@ internal static partial class HostRun
     public static ProcessStartInfo StartInfo(string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Sharkrovane.Host", "bin");
+        // The build made last, by its game as well as its host: a change of the game alone leaves the host's own file as it was.
         var dll = Directory.GetFiles(host, "Sharkrovane.Host.dll", SearchOption.AllDirectories)
-            .OrderByDescending(File.GetLastWriteTimeUtc).First();
+            .OrderByDescending(static d => Directory.GetFiles(Path.GetDirectoryName(d)!, "Sharkrovane*.dll").Max(File.GetLastWriteTimeUtc)).First();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(dll);
         foreach (var arg in args)
