@@ -58,6 +58,13 @@ public sealed class MapDesign : Component
         CampaignLoops.Stop(animFight);
     }
 
+    /// <summary>The map laid out again on the campaign as it stands: after a win paid while the map was up.</summary>
+    public void ShowCampaignAgain()
+    {
+        loadBattleData();
+        loadAllBattles();
+    }
+
     public void loadBattleData()
     {
         mapData = MapData.GetCurrentMapData(false) ?? FinishedCampaign();

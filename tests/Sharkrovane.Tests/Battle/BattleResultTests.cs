@@ -171,6 +171,11 @@ public sealed class BattleResultTests
         Assert.Equal(2, Db.All<users>(Db.Player).Single().level);
         Assert.False(PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));
         Assert.True(campaign.Game.Logged("Battle 1 was won already"));
+
+        // The map, laid out before the pay, shows the battle the campaign has moved on to, and its fight leads on.
+        Assert.Equal(2, CampaignScreen.Map.mapData!.battleId);
+        Assert.True(campaign.Tap(campaign.FightButtonInView(CampaignScreen.Map)), campaign.Game.Ui.LastMiss);
+        Assert.True(CampaignScreen.Team.IsAlive(), "team selection opens for battle 2");
     }
 
     [Fact]
