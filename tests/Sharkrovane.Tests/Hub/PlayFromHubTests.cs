@@ -238,9 +238,7 @@ public sealed class PlayFromHubTests
             default:
                 match.Play(GameMode.UnderWater);
                 Assert.True(match.Ui.IsShown("LandLayout"), "the map list");
-                var map = ArenaEnd.MapCell(0).buttonLandLayout!;
-                Assert.True(map.CanBeClicked);
-                map.OnPointerClick();
+                Assert.True(match.Ui.Press(ArenaEnd.MapCell(0).buttonLandLayout), match.Ui.LastMiss);
                 match.Game.RunFrames(1);
                 break;
         }
