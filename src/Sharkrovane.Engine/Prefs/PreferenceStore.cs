@@ -328,17 +328,32 @@ public sealed class PreferenceStore : IDisposable
 
         var lines = _groupLines;
         _groupLines = 0;
-        if (_unsaved || _lines >= CompactAfterLines)
-        {
-            return Rewrite();
-        }
+        return AppendRecord(_group, lines);
+    }
 
+    /// <summary>
+    /// Appends the <paramref name="lines"/> lines held in <paramref name="record"/> as one record,
+    /// with the keys kept to be written later, synced once; or, where the journal is to be written
+    /// anew (a write failed before, or it is long), the whole store, which holds them too. Answers
+    /// whether it is on disk; the buffer is emptied either way.
+    /// </summary>
+    private bool AppendRecord(ArrayBufferWriter<byte> record, int lines)
+    {
         try
         {
+            if (_unsaved || _lines >= CompactAfterLines)
+            {
+                return Rewrite();
+            }
+
+            foreach (var key in _later)
+            {
+                record.Write(Line(key, _values.GetValueOrDefault(key)));
+            }
+
             _journal ??= AppendOnlyFile.Open(_path!);
-            var later = WriteLater(_group);
-            _journal.Write(_group.WrittenSpan);
-            _lines += lines + later;
+            _journal.Write(record.WrittenSpan);
+            _lines += lines + _later.Count;
             _later.Clear();
             Saved();
             return true;
@@ -350,19 +365,8 @@ public sealed class PreferenceStore : IDisposable
         }
         finally
         {
-            _group.ResetWrittenCount();
+            record.ResetWrittenCount();
         }
-    }
-
-    /// <summary>Adds the lines of the keys set to be written later to a record about to be written; answers how many.</summary>
-    private int WriteLater(ArrayBufferWriter<byte> record)
-    {
-        foreach (var key in _later)
-        {
-            record.Write(Line(key, _values.GetValueOrDefault(key)));
-        }
-
-        return _later.Count;
     }
 
     /// <summary>
@@ -380,12 +384,8 @@ public sealed class PreferenceStore : IDisposable
         }
 
         Restore(_saved);
-        if (_unsaved || _lines >= CompactAfterLines)
-        {
-            _saved.Clear();
-            return Rewrite();
-        }
 
+        // A buffer of its own: the group's may hold the lines of a record still open.
         var record = new ArrayBufferWriter<byte>();
         foreach (var kept in _saved)
         {
@@ -394,19 +394,7 @@ public sealed class PreferenceStore : IDisposable
 
         var lines = _saved.Count;
         _saved.Clear();
-        try
-        {
-            _journal ??= AppendOnlyFile.Open(_path!);
-            _journal.Write(record.WrittenSpan);
-            _lines += lines;
-            Saved();
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Failed(ex);
-            return false;
-        }
+        return AppendRecord(record, lines);
     }
 
     /// <summary>Puts every key a record set back to what it held before, newest first.</summary>
@@ -580,7 +568,7 @@ public sealed class PreferenceStore : IDisposable
         var damaged = 0;
         foreach (var line in lines)
         {
-            if (line.Length > 0 && !Apply(line))
+            if (line.Length > 0 && !Apply(line, _values))
             {
                 damaged++;
             }
@@ -602,7 +590,29 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private bool Apply(string line)
+    /// <summary>
+    /// The values the journal in <paramref name="dataFolder"/> holds, read as a load reads them and
+    /// without opening the store: what a death now would leave, for tests that hold it beside memory.
+    /// </summary>
+    internal static Dictionary<string, object> ReadJournal(string dataFolder)
+    {
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var path = Path.Combine(dataFolder, FileName);
+        if (File.Exists(path))
+        {
+            foreach (var line in File.ReadAllLines(path, Encoding.UTF8))
+            {
+                if (line.Length > 0)
+                {
+                    Apply(line, values);
+                }
+            }
+        }
+
+        return values;
+    }
+
+    private static bool Apply(string line, Dictionary<string, object> values)
     {
         try
         {
@@ -613,7 +623,7 @@ public sealed class PreferenceStore : IDisposable
 
             if (entry["d"] is not null)
             {
-                _values.Remove(key);
+                values.Remove(key);
                 return true;
             }
 
@@ -629,7 +639,7 @@ public sealed class PreferenceStore : IDisposable
                 return false;
             }
 
-            _values[key] = value;
+            values[key] = value;
             return true;
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
@@ -667,39 +677,9 @@ public sealed class PreferenceStore : IDisposable
         // A write after the record saved last leaves nothing of it to take back.
         _saved.Clear();
 
-        if (_unsaved || _lines >= CompactAfterLines)
-        {
-            Rewrite();
-            return;
-        }
-
-        try
-        {
-            _journal ??= AppendOnlyFile.Open(_path);
-            if (_later.Count == 0)
-            {
-                _journal.Write(Line(key, value));
-                _lines++;
-            }
-            else
-            {
-                // The keys waiting to be written go with this line, in the same append.
-                _lines += WriteLater(_group) + 1;
-                _group.Write(Line(key, value));
-                _journal.Write(_group.WrittenSpan);
-                _later.Clear();
-            }
-
-            Saved();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Failed(ex);
-        }
-        finally
-        {
-            _group.ResetWrittenCount();
-        }
+        // A record of its one line, in the group's buffer, which is empty outside a group.
+        _group.Write(Line(key, value));
+        AppendRecord(_group, 1);
     }
 
     /// <summary>Writes the whole store as a fresh journal, atomically; answers whether it is on disk.</summary>

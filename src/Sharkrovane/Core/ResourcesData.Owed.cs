@@ -116,7 +116,7 @@ public sealed partial class ResourcesData
 
         // A creature the player's file refuses now is not given: the record that owed it is taken
         // back, as a purchase refused is undone, and the offer stays. Coins stay owed instead.
-        if (owes && !PayOwed() && !_deferred && (make != 0 || takeBack != 0))
+        if (owes && Pay() == Paid.Refused && (make != 0 || takeBack != 0))
         {
             PlayerPrefs.TakeBackRecord();
             Debug.LogWarning($"'{what}' could not be saved; nothing of it is given.");
@@ -161,30 +161,42 @@ public sealed partial class ResourcesData
     /// could not be saved: the credits stay owed, and are paid after the next save that reaches the
     /// disk. Inside a step (or another transaction) the payment waits for it to be saved.
     /// </summary>
-    public bool PayOwed()
-    {
-        // Inside a step, or inside a payment whose own save would start another payment of the
-        // same list, the payment waits: not refused, only later.
-        _deferred = SaveGuard.InStep || Db.Player.IsInTransaction || _paying;
-        if (_deferred)
-        {
-            if (!_paying)
-            {
-                SaveGuard.AfterNextSave(() => PayOwed());
-            }
+    public bool PayOwed() => Pay() == Paid.Yes;
 
-            return false;
+    private enum Paid
+    {
+        Yes,
+
+        /// <summary>The player's file refused the payment: it stays owed, for the next save that reaches the disk.</summary>
+        Refused,
+
+        /// <summary>Put off, not refused: inside a step, or inside a payment of the same list.</summary>
+        Later,
+    }
+
+    private Paid Pay()
+    {
+        // A payment's own save would start another payment of the same list.
+        if (_paying)
+        {
+            return Paid.Later;
+        }
+
+        if (SaveGuard.InStep || Db.Player.IsInTransaction)
+        {
+            SaveGuard.AfterNextSave(() => PayOwed());
+            return Paid.Later;
         }
 
         if (!PlayerPrefs.HasKey(OwedCreditKey))
         {
-            return true;
+            return Paid.Yes;
         }
 
         _paying = true;
         try
         {
-            return PayAll();
+            return PayAll() ? Paid.Yes : Paid.Refused;
         }
         finally
         {
@@ -193,9 +205,6 @@ public sealed partial class ResourcesData
     }
 
     private bool _paying;
-
-    // Whether the last PayOwed only put the payment off.
-    private bool _deferred;
 
     private bool PayAll()
     {
