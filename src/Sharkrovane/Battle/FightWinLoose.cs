@@ -176,6 +176,10 @@ public sealed class FightWinLoose : Component
         }
 
         AppDelegate.sharedManager().userInfo?.UpdateLevel(Saturating.Add(MapData.GetLastCompleteBattleNumber(), 1), true);
+
+        // A win left owed and paid later (the disk healed) moves the campaign on under a map that
+        // may be up: once saved, its buttons show the battle to fight now.
+        SaveGuard.AfterCommit(static () => MapDesign.sharedInstance?.ShowCampaignAgain());
     }
 
     public static string GetNodeRewardName(int rewardType) => rewardType switch

@@ -235,13 +235,6 @@ public sealed partial class ResourcesData
             return false;
         }
 
-        // A win left owed and paid later (the disk healed) moves the campaign on under a map
-        // that may be up: its buttons must show the battle to fight now.
-        if (unpaid.Exists(static c => c.Battle != 0))
-        {
-            MapDesign.sharedInstance?.ShowCampaignAgain();
-        }
-
         // Every credit read above is paid or dropped; one owed while they were paid stays.
         var settled = owed.Select(static c => c.Receipt).ToHashSet(StringComparer.Ordinal);
         var left = OwedNow();
