@@ -95,4 +95,44 @@ public sealed class VideoOverTheHubTests
 
         Assert.Equal(SandTiger, HubScreen.Screen.productInfo!.productid);
     }
+
+    // A network video covers nothing of ours, so a finger can ask for a second video before the
+    // first has answered: the second is answered "not earned" at once and the first once, when
+    // its video closes. The player then asks again and is served.
+    [Theory]
+    [InlineData("a video asked for by another screen", "BtnBuyAd", "BtnPGBoard|BtnKeyVideo", 1, 0)]
+    [InlineData("two video buttons of the chest board", "BtnPGBoard|BtnKeyVideo", "GameCanvas/PGBoard/4", 0, 3)]
+    public void A_second_video_asked_for_while_one_is_on_its_way_hears_not_earned_at_once_and_the_first_is_answered_once(
+        string path, string first, string second, int viewsAfter, int keysAfter)
+    {
+        using var hub = Open(sdk => sdk.Rewarded.WatchFrames = 300, () => PlayerPrefs.SetInt(PGBoard.KeysKey, 0));
+        foreach (var press in (first + "|" + second).Split('|'))
+        {
+            Assert.True(hub.Press(press), $"{path}: {hub.Ui.LastMiss}");
+            hub.Game.RunSeconds(press.StartsWith("BtnPGBoard", StringComparison.Ordinal) ? 1 : 0.1);   // the board pops
+        }
+
+        // The second asker has had its answer: nothing paid, and no house ad came over the first video.
+        Assert.Equal(0, PlayerPrefs.GetInt(PGBoard.KeysKey));
+        Assert.False(hub.Ui.IsShown(HouseAd + "/TouchBlocker"));
+        Assert.NotNull(AdViewer.Instance.adViewCompleteCallback);
+
+        hub.Game.RunSeconds(5);
+        Assert.Null(AdViewer.Instance.adViewCompleteCallback);
+        Assert.Equal((viewsAfter, keysAfter), (Views(SandTiger), PlayerPrefs.GetInt(PGBoard.KeysKey)));
+        Assert.Single(hub.Game.Ads.RewardedShows);
+        Assert.Equal(0, TestGame.Pref(AdLoader.CrossPromoAdCounterKey));
+        Assert.False(hub.Ui.IsShown(HouseAd + "/TouchBlocker"));
+
+        // Nothing is left waiting: the board's key video is served now.
+        if (keysAfter == 0)
+        {
+            Assert.True(hub.Press("BtnKeyVideo"), hub.Ui.LastMiss);
+            hub.Game.RunSeconds(6);
+            Assert.Equal(3, PlayerPrefs.GetInt(PGBoard.KeysKey));
+        }
+
+        Assert.Equal(viewsAfter, Views(SandTiger));
+        Assert.Equal(1800, TestGame.StoredCoins());
+    }
 }
