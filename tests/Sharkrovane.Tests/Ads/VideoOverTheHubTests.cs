@@ -96,6 +96,23 @@ public sealed class VideoOverTheHubTests
         Assert.Equal(SandTiger, HubScreen.Screen.productInfo!.productid);
     }
 
+    // A network video covers nothing of ours: the player browses on while it plays.
+    [Fact]
+    public void A_video_for_a_creature_is_counted_for_the_creature_whose_button_asked_whatever_is_on_show_when_it_answers()
+    {
+        using var hub = Open(sdk => sdk.Rewarded.WatchFrames = 300);
+
+        Assert.True(hub.Press("BtnBuyAd"));
+        hub.BrowseTo(TideRunner);
+        Assert.True(hub.Press("BtnBuyAd"));
+        hub.Game.RunSeconds(6);
+
+        Assert.Equal((1, 0), (Views(SandTiger), Views(TideRunner)));
+        Assert.Equal("0/20", hub.Shown("AdCount"));
+        hub.BrowseTo(SandTiger);
+        Assert.Equal(("180", "1/10"), (hub.Shown("Price"), hub.Shown("AdCount")));
+    }
+
     // A network video covers nothing of ours, so a finger can ask for a second video before the
     // first has answered: the second is answered "not earned" at once and the first once, when
     // its video closes. The player then asks again and is served.
