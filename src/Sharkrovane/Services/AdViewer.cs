@@ -17,7 +17,6 @@ public sealed class AdViewer
     public const string KeyLastForcedCrossPromoIndex = "LastForcedCrossPromoIndex";
     public static readonly StoredInt StoredLastForcedCrossPromoIndex = StoredInt.Counter(KeyLastForcedCrossPromoIndex);
     private const string DefaultAdSource = "DefaultAdSource";
-    private static readonly Action<bool> NobodyToTell = static _ => { };
 
     public Action<bool>? adViewCompleteCallback;
     public string adSource = "";
@@ -42,7 +41,7 @@ public sealed class AdViewer
             return;
         }
 
-        adViewCompleteCallback = callback ?? NobodyToTell;
+        adViewCompleteCallback = callback ?? (static _ => { });
         adSource = string.IsNullOrEmpty(source) ? DefaultAdSource : source;
         Analytics.LogAnalyticsEvent(source + "AdWatchCalled");
         Analytics.LogAnalyticsEvent("gae_RewadwatchClicked");

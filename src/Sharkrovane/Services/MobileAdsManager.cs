@@ -14,8 +14,6 @@ public sealed class MobileAdsManager : Component
 
     public Action<bool>? onInterstitialAdClosed;
 
-    private static readonly Action<bool> NobodyToTell = static _ => { };
-
     private bool _initialised;
 
     public static MobileAdsManager? Instance => SceneInstance<MobileAdsManager>.Value;
@@ -80,7 +78,7 @@ public sealed class MobileAdsManager : Component
         var adapter = Adapter;
         if (onInterstitialAdClosed is null && adapter is not null && IsInterstitialAdAvialable())
         {
-            onInterstitialAdClosed = callback ?? NobodyToTell;
+            onInterstitialAdClosed = callback ?? (static _ => { });
             adapter.ShowIterstitialAd(InterstitialAdClosed);
             FirebaseManager.GetInstance().LogAnalyticsEvent("gae_InterstitialShow");
             UpdateIntAdShowCounter("Interstitial");
