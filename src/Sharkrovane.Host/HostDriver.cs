@@ -115,7 +115,7 @@ internal sealed class HostDriver(GameEngine engine, Transcript transcript, Scree
     public bool CloseHouseAd(ref bool seen)
     {
         var ad = engine.FindObjectOfType<Sharkrovane.Services.AdView>();
-        // The view waits on screen, empty, between ads: only an open one is playing.
+        // Between ads the view is hidden whole: only an open one is playing.
         if (ad is null || !ad.IsOpen || !UiEvents.IsShown(ad.gameObject))
         {
             return false;

@@ -655,13 +655,8 @@ public abstract class Tween
 
     private protected void Invoke(Action? callback)
     {
-        if (callback is null)
-        {
-            return;
-        }
-
         // A callback into a component that is gone is dropped, as engine callbacks are.
-        if (callback.Target is EngineObject receiver && !receiver.IsAlive())
+        if (callback is null || !callback.HasLiveReceiver())
         {
             return;
         }

@@ -57,6 +57,9 @@ public sealed class ProductUpgrade : Component
 
     private bool _snapOnReturn;
 
+    // The creature whose video button asked for the video on its way.
+    private DBProductInfo? _videoFor;
+
     // The process makes its app state once and keeps it: looked up at the first frame, not every frame.
     private AppDelegate? _app;
 
@@ -434,22 +437,34 @@ public sealed class ProductUpgrade : Component
 
     public void BuyProductAdCallBack()
     {
+        // One video at a time from this button, counted for the creature on show when it was asked
+        // for, whatever the player browses to while it plays.
+        if (_videoFor is not null || productInfo is null)
+        {
+            return;
+        }
+
+        _videoFor = productInfo;
         AdLoader.Instance?.StopCrossPromoMiniVideo();
         AdViewer.Instance.ShowVideoAdOrCrossPromo(BuyProductAdViewSucceeded, BuyProductByAdPlacement);
     }
 
     public void BuyProductAdViewSucceeded(bool success)
     {
-        if (!this.IsAlive() || productInfo is null)
+        var asked = _videoFor;
+        _videoFor = null;
+        if (!this.IsAlive() || asked is null)
         {
             return;
         }
 
-        if (success && !ProductData.IsMyProductById(productInfo.productid))
+        if (success && !ProductData.IsMyProductById(asked.productid))
         {
-            var views = Saturating.Add(GetAdViewCount(productInfo.productid), 1);
-            PlayerPrefs.SetInt(Constants.GetAdViewCountTag(productInfo.productid), views);
-            if (views >= NeededViews(productInfo))
+            var views = Saturating.Add(GetAdViewCount(asked.productid), 1);
+            PlayerPrefs.SetInt(Constants.GetAdViewCountTag(asked.productid), views);
+
+            // Given at once while still on show; else its carousel cell hands it over when tapped.
+            if (views >= NeededViews(asked) && asked.productid == productInfo?.productid)
             {
                 BuyProduct(true);
             }

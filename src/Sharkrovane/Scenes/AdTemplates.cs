@@ -71,7 +71,7 @@ internal static class AdTemplates
     {
         var view = root.AddComponent<AdView>();
         var t = root.transform;
-        view.imgTouchBlocker = Ui.Image("TouchBlocker", t, Vector2.Zero, new Vector2(1080f, 1920f)).gameObject;
+        view.imgTouchBlocker = Ui.Overlay("TouchBlocker", t, new Color(0f, 0f, 0f, 1f)).gameObject;
         view.videoRawImage = Ui.RawImage("Video", t, new Vector2(0f, 100f), new Vector2(1080f, 1400f));
         view.info = Ui.Panel("Info", t, new Vector2(1080f, 200f));
         Ui.Place(view.info, 0f, -800f);
@@ -98,11 +98,15 @@ internal static class AdTemplates
         foreach (var part in new GameObject?[]
                  {
                      view.info, view.videoRawImage?.gameObject, view.statusPanel, view.closeButton?.gameObject,
-                     view.onClickAdButton?.gameObject, view.onClickEndCardButton?.gameObject, view.imgTouchBlocker,
+                     view.onClickAdButton?.gameObject, view.onClickEndCardButton?.gameObject,
                  })
         {
             part?.SetActive(false);
         }
+
+        // Hidden whole between ads. Its touch blocker stays in place, so whenever the view is up
+        // every tap that misses its own buttons lands on it.
+        view.gameObject.SetActive(false);
     }
 
     private static void BuildCrossPromoMiniRect(GameObject root)

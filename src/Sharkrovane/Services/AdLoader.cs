@@ -93,9 +93,15 @@ public sealed class AdLoader : Component
     {
         yield return null;
         var view = selectedAdView;
+        if (view is null || !view.IsOpen)
+        {
+            // Taken down within its first frame: nothing to play into.
+            yield break;
+        }
+
         if (videoPlayerAd is not null && videoPlayerAd.clip is not null && videoPlayerAd.isPrepared)
         {
-            if (view?.videoRawImage is not null)
+            if (view.videoRawImage is not null)
             {
                 view.videoRawImage.texture = videoPlayerAd.texture;
             }
@@ -204,6 +210,16 @@ public sealed class AdLoader : Component
         {
             callback(complete);
             Analytics.LogAnalyticsEvent(crossPromoEventString + "ShowCompleted" + CrossPromoCatalog.OnlineWord(isNetworkAvailable));
+        }
+    }
+
+    /// <summary>Takes the full-screen ad down unwatched, when nobody waits for it any more: it pays nobody.</summary>
+    public void CloseAd()
+    {
+        RewardedAdCompleteCallback = null;
+        if (selectedAdView.IsAlive() && selectedAdView.IsOpen)
+        {
+            selectedAdView.SetComponentsOFF();
         }
     }
 

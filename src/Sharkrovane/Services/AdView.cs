@@ -37,6 +37,9 @@ public sealed class AdView : Component
         adType = type;
         bundleId = adBundleId;
         IsOpen = true;
+
+        // Shown whole, its touch blocker with it: while it is up no tap reaches what lies under it.
+        gameObject.SetActive(true);
         SetShown(true, info, videoRawImage?.gameObject, statusPanel, timeIndicator, onClickAdButton?.gameObject);
         SetShown(false, closeButton?.gameObject, onClickEndCardButton?.gameObject);
 
@@ -111,6 +114,7 @@ public sealed class AdView : Component
 
         var reports = Networking.getInstance();
         reports.sendUserCrossPromoAdStatus(0, 0, 1, 0, 0, 0, reports.cross_promo_ad_source);
+        gameObject.SetActive(false);
     }
 
     private void ShowTime()

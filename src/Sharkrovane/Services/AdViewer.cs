@@ -5,8 +5,12 @@ namespace Sharkrovane.Services;
 
 /// <summary>
 /// The one door to rewarded videos: a network video when one is ready, the house ad at the
-/// forced counts and whenever no video is ready. The caller learns once whether the reward was
-/// earned; a newer request replaces a pending one.
+/// forced counts and whenever no video is ready. Every caller learns once whether the reward was
+/// earned. One request waits at a time: a request made while another waits is answered "not
+/// earned" at once, so the one waiting keeps its answer (a player who taps two video buttons
+/// before the video covers the screen watches one video, for the first). A request whose asker has
+/// gone waits no more: a scene load takes its house ad down unwatched, a new request is served,
+/// and its answer goes to nobody.
 /// </summary>
 public sealed class AdViewer
 {
@@ -17,9 +21,10 @@ public sealed class AdViewer
     public Action<bool>? adViewCompleteCallback;
     public string adSource = "";
 
-    private AdViewer()
-    {
-    }
+    // Numbers the request waiting now, so that a late answer of an earlier one reaches nobody.
+    private int _request;
+
+    private AdViewer() => SceneManager.sceneLoaded += _ => LetGoIfTheCallerHasGone();
 
     public static AdViewer Instance => ProcessLocal<AdViewer>.GetOrCreate(static () => new AdViewer());
 
@@ -28,7 +33,15 @@ public sealed class AdViewer
     /// <summary>Asks for a rewarded video for the placement <paramref name="source"/>.</summary>
     public void ShowVideoAdOrCrossPromo(Action<bool>? callback, string? source)
     {
-        adViewCompleteCallback = callback;
+        LetGoIfTheCallerHasGone();
+        if (adViewCompleteCallback is not null)
+        {
+            Debug.Log("A rewarded video is already on its way for " + adSource + ": " + source + " is answered not earned");
+            callback.InvokeIfAlive(false);
+            return;
+        }
+
+        adViewCompleteCallback = callback ?? (static _ => { });
         adSource = string.IsNullOrEmpty(source) ? DefaultAdSource : source;
         Analytics.LogAnalyticsEvent(source + "AdWatchCalled");
         Analytics.LogAnalyticsEvent("gae_RewadwatchClicked");
@@ -78,7 +91,7 @@ public sealed class AdViewer
         }
 
         ThingsToDoBeforeAdOpened(true);
-        manager.ShowVideoAds(OnlineAdViewCompleted);
+        manager.ShowVideoAds(ForThisRequest(OnlineAdViewCompleted));
         return true;
     }
 
@@ -94,7 +107,7 @@ public sealed class AdViewer
         }
 
         ThingsToDoBeforeAdOpened(false);
-        loader.ShowAd(CrossPromoAdViewCompleted);
+        loader.ShowAd(ForThisRequest(CrossPromoAdViewCompleted));
     }
 
     public void ThingsToDoBeforeAdOpened(bool isOnline)
@@ -140,11 +153,40 @@ public sealed class AdViewer
     }
 
     /// <summary>Calls the pending caller once; a second answer finds nobody waiting.</summary>
-    public void GiveRewardToCaller(bool eligible)
+    public void GiveRewardToCaller(bool eligible) => EndRequest().InvokeIfAlive(eligible);
+
+    // A network or house-ad answer, good only while the request it was asked for still waits.
+    private Action<bool> ForThisRequest(Action<bool> completed)
+    {
+        var request = _request;
+        return result =>
+        {
+            if (request == _request)
+            {
+                completed(result);
+            }
+        };
+    }
+
+    private void LetGoIfTheCallerHasGone()
+    {
+        var callback = adViewCompleteCallback;
+        if (callback is null || callback.HasLiveReceiver())
+        {
+            return;
+        }
+
+        Debug.Log("The screen that asked for the " + adSource + " video has gone: nobody waits for it any more");
+        EndRequest();
+        AdLoader.Instance?.CloseAd();
+    }
+
+    private Action<bool>? EndRequest()
     {
         var callback = adViewCompleteCallback;
         adViewCompleteCallback = null;
         adSource = "";
-        callback?.Invoke(eligible);
+        _request++;
+        return callback;
     }
 }

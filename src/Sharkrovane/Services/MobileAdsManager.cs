@@ -68,19 +68,23 @@ public sealed class MobileAdsManager : Component
 
     public bool IsInterstitialAdAvialable() => Adapter?.IsInterstitialAdAvailable() ?? false;
 
+    /// <summary>
+    /// Shows the loaded interstitial; without one the caller hears false at once. One is shown at
+    /// a time: a caller who asks while one is on screen goes on without one, and the caller
+    /// waiting keeps its answer.
+    /// </summary>
     public void ShowInterstitial(Action<bool>? callback)
     {
-        onInterstitialAdClosed = callback;
         var adapter = Adapter;
-        if (adapter is not null && IsInterstitialAdAvialable())
+        if (onInterstitialAdClosed is null && adapter is not null && IsInterstitialAdAvialable())
         {
+            onInterstitialAdClosed = callback ?? (static _ => { });
             adapter.ShowIterstitialAd(InterstitialAdClosed);
             FirebaseManager.GetInstance().LogAnalyticsEvent("gae_InterstitialShow");
             UpdateIntAdShowCounter("Interstitial");
             return;
         }
 
-        onInterstitialAdClosed = null;
         callback?.Invoke(false);
     }
 
@@ -88,7 +92,9 @@ public sealed class MobileAdsManager : Component
     {
         var callback = onInterstitialAdClosed;
         onInterstitialAdClosed = null;
-        callback?.Invoke(result);
+
+        // An answer for a screen that has gone is dropped, as the engine drops its callbacks.
+        callback.InvokeIfAlive(result);
         FirebaseManager.GetInstance().LogAnalyticsEvent("gae_InterstitialCompleted");
         LoadInterstitialAd();
     }

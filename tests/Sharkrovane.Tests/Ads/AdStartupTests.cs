@@ -79,6 +79,27 @@ public sealed class AdStartupTests
     }
 
     [Fact]
+    public void An_interstitial_asked_for_while_one_is_on_screen_answers_false_at_once_and_the_first_keeps_its_answer()
+    {
+        using var game = AdsGame.Start(sdk => sdk.Interstitial.WatchFrames = 120);
+        game.RunSeconds(1);
+        var first = new List<bool>();
+        var second = new List<bool>();
+
+        MobileAdsManager.GetInstance().ShowInterstitial(first.Add);
+        game.RunFrames(10);
+        MobileAdsManager.GetInstance().ShowInterstitial(second.Add);
+        Assert.Equal([false], second);
+        Assert.Empty(first);
+        game.RunSeconds(3);
+
+        Assert.Equal([true], first);
+        Assert.Equal([false], second);
+        Assert.Single(game.Ads.InterstitialShows);
+        Assert.Equal(100001, TestGame.Pref(MobileAdsManager.IntAdCounterKey));
+    }
+
+    [Fact]
     public void An_interstitial_that_fails_to_display_answers_false_once_and_the_next_one_loads()
     {
         using var game = AdsGame.Start(sdk =>

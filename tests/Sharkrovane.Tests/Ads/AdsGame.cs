@@ -9,6 +9,7 @@ namespace Sharkrovane.Tests.Ads;
 internal static class AdsGame
 {
     public const string HouseAdClose = "AdLoader/AdContainerPortrait/AdView/Close";
+    public const string HouseAdBlocker = "AdLoader/AdContainerPortrait/AdView/TouchBlocker";
     public const string HouseAdTimer = "AdLoader/AdContainerPortrait/AdView/Status/TimeIndicator/Timer";
 
     public static TestGame Start(Action<AdMediationSimulator>? script = null, Action<PlatformServices>? setUp = null, string? dataFolder = null, bool sceneZero = true)

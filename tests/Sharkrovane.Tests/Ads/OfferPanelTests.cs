@@ -1,5 +1,6 @@
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Meta;
 using Sharkrovane.Services;
 using Sharkrovane.Tests.Harness;
 
@@ -70,17 +71,56 @@ public sealed class OfferPanelTests
     }
 
     [Fact]
-    public void A_house_ad_that_ends_after_the_offer_went_with_its_scene_pays_nothing()
+    public void A_house_ad_whose_offer_went_with_its_scene_goes_with_it_pays_nothing_and_covers_nothing()
     {
         using var game = WithOffer(sdk => sdk.Rewarded.Fills = false);
         var before = TestGame.Coins;
 
-        game.Ui.Press(Watch);
+        Assert.True(game.Ui.Press(Watch));
+        Assert.True(game.Ui.IsShown(AdsGame.HouseAdBlocker));
         game.RunUntil(() => SceneManager.GetActiveScene()!.name == "Gobblefin", 5, "the hand-over");
-        game.CloseHouseAd();
-        game.RunSeconds(1);
+        game.RunFrames(1);
 
+        Assert.False(game.Ui.IsShown(AdsGame.HouseAdBlocker));
+        Assert.Null(AdViewer.Instance.adViewCompleteCallback);
+        Assert.Null(AdLoader.Instance!.RewardedAdCompleteCallback);
+        Assert.False(AdLoader.Instance.videoPlayerAd!.isPlaying);
+        game.RunUntil(() => game.Ui.Reaches("BtnPlayB"), 2, "the home screen's play button");
+        game.RunSeconds(12);
         Assert.Null(AdRequestPanel.sharedInstance);
+        Assert.Equal(before, TestGame.Coins);
+        Assert.Empty(EngineObject.FindObjectsOfType<AdRewardClaim>());
+
+        // The next video asked for is served and answered.
+        var answers = game.RequestVideo();
+        game.CloseHouseAd();
+        Assert.Equal([true], answers);
+    }
+
+    [Fact]
+    public void A_network_video_whose_offer_went_with_its_scene_answers_nobody_and_the_next_screen_is_served_by_its_own_video()
+    {
+        using var game = WithOffer(sdk => sdk.Rewarded.WatchFrames = 600);
+        var before = TestGame.Coins;
+        Assert.True(game.Ui.Press(Watch));
+        game.RunUntil(() => SceneManager.GetActiveScene()!.name == "Gobblefin", 5, "the hand-over");
+        PlayerPrefs.SetInt(PGBoard.KeysKey, 0);
+
+        // On the home screen the chest board asks for its key video while the offer's still plays:
+        // the offer's request went with it, so the board is served, by the house ad.
+        game.RunUntil(() => game.Ui.Reaches("BtnPgBoard"), 3, "the home screen");
+        Assert.True(game.Ui.Press("BtnPgBoard"));
+        game.RunSeconds(1);
+        Assert.True(game.Ui.Press("BtnKeyVideo"), game.Ui.LastMiss);
+        game.RunFrames(1);
+        Assert.True(game.Ui.IsShown(AdsGame.HouseAdBlocker));
+
+        // The offer's video closes under the house ad and pays no one.
+        game.RunSeconds(8);
+        Assert.Equal(0, PlayerPrefs.GetInt(PGBoard.KeysKey));
+        game.CloseHouseAd();
+
+        Assert.Equal(3, PlayerPrefs.GetInt(PGBoard.KeysKey));
         Assert.Equal(before, TestGame.Coins);
         Assert.Empty(EngineObject.FindObjectsOfType<AdRewardClaim>());
     }

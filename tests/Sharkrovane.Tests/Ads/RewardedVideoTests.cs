@@ -70,20 +70,50 @@ public sealed class RewardedVideoTests
         Assert.Equal([true], answers);
     }
 
-    [Fact]
-    public void A_video_still_open_keeps_its_caller_waiting_and_a_newer_request_takes_its_place()
+    // One request waits at a time, whether a network video or the house ad answers it: a request
+    // made meanwhile hears "not earned" at once and opens nothing over the first one's video.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_request_made_while_another_waits_is_answered_not_earned_at_once_and_the_first_keeps_its_answer(bool fills)
     {
-        using var game = AdsGame.WithVideoReady(sdk => sdk.Rewarded.WatchFrames = -1);
-        var first = game.RequestVideo();
-        game.RunSeconds(5);
+        using var game = AdsGame.WithVideoReady(sdk =>
+        {
+            sdk.Rewarded.Fills = fills;
+            sdk.Rewarded.WatchFrames = 600;
+        });
+        var first = game.RequestVideo("First");
+        game.RunSeconds(2);
+
+        var second = game.RequestVideo("Second");
+        Assert.Equal([false], second);
         Assert.Empty(first);
 
-        // Nothing is ready while the first video is on screen: the house ad answers the second.
-        var second = game.RequestVideo();
-        game.CloseHouseAd();
+        if (fills)
+        {
+            game.RunSeconds(9);
+        }
+        else
+        {
+            game.CloseHouseAd();
+        }
 
-        Assert.Empty(first);
-        Assert.Equal([true], second);
+        game.RunSeconds(1);
+        Assert.Equal([true], first);
+        Assert.Equal([false], second);
+        Assert.Equal(fills ? 0 : 1, TestGame.Pref(AdLoader.CrossPromoAdCounterKey));
+        Assert.Equal(fills ? 1 : 0, game.Ads.RewardedShows.Count);
+        Assert.DoesNotContain("SecondAdWatchCalled", game.EventNames);
+
+        // Once the first is answered the next request is served.
+        var third = game.RequestVideo("Third");
+        if (!fills)
+        {
+            game.CloseHouseAd();
+        }
+
+        game.RunSeconds(11);
+        Assert.Equal([true], third);
     }
 
     [Fact]
