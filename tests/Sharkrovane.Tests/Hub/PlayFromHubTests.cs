@@ -162,6 +162,40 @@ public sealed class PlayFromHubTests
         Assert.Equal(over.SceneButtons, Names(ButtonsBesideTheHub(game)));
     }
 
+    /// <summary>
+    /// As found, the drawer pulled out on the hub stayed out over the match and its end panel: its
+    /// switches were reached five seconds into the match, and the sound switch turned the sound off.
+    /// </summary>
+    [Theory]
+    [InlineData("BtnSettings", Door.UnderWater)]
+    [InlineData("BtnSettings", Door.UpperWater)]
+    [InlineData("BtnSettings", Door.LandLayout)]
+    [InlineData("BtnXPSettings", Door.UpperWater)]
+    [InlineData("BtnXPSettings", Door.LandLayout)]
+    public void An_arena_play_puts_away_the_settings_drawer_pulled_out_on_the_hub_for_the_match_and_its_end(string opener, Door door)
+    {
+        string[] drawer = ["SoundOn", "VibrationOn", "SettingsButton"];
+        using var match = door == Door.LandLayout
+            ? ArenaMatch.InHub(static () => PlayerPrefs.SetInt(Constants.SessionCounter, 1), ("LandLayoutEnabled", "1"))
+            : ArenaMatch.InHub();
+        match.Game.RunFrames(1);
+        Press(match.Game, opener);
+        match.Game.RunSeconds(0.6);    // the drawer slides out
+        Assert.All(drawer, b => Assert.True(match.Ui.Reaches(b), b + " " + match.Ui.WhyNotReached(b)));
+
+        PlayInTheArena(match, door);
+        Assert.True(ArenaMatch.Manager.isGameStarted);
+        Assert.False(MainScene.SettingsDrawer()!.isSettingsOn);
+        match.Game.RunSeconds(5);
+        Assert.All(drawer, b => Assert.False(match.Ui.Reaches(b), b + " is in reach in the match"));
+
+        ArenaEnd.BiteThePlayer(match);
+        ArenaEnd.RunUntilGameOverPanel(match, 10);
+        Assert.All(drawer, b => Assert.False(match.Ui.Reaches(b), b + " is in reach over the game-over panel"));
+        Assert.Equal(1, TestGame.Pref(Constants.sound));
+        Assert.Equal(1, TestGame.Pref(Constants.vibration));
+    }
+
     [Fact]
     public void The_idle_battle_summarys_summon_covers_the_hub_with_the_creature_list_as_the_hubs_own_list_button_does()
     {
