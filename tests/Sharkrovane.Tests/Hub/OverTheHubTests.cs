@@ -103,6 +103,33 @@ public sealed class OverTheHubTests
         Assert.Equal(24, TestGame.StoredCoins());
     }
 
+    /// <summary>As found, the small video's frame lay over the upgrade screen's buy: while it played no creature could be bought there.</summary>
+    [Fact]
+    public void The_small_video_over_the_hub_leaves_every_button_of_the_hub_and_its_upgrade_screen_in_reach()
+    {
+        const int frillHatchling = 2820;    // unlocked at XP 1, 150 coins
+        using var match = ArenaMatch.InHub(HubScreen.PlayedTwoArenaMatches, ("BuyProductAdModifier", "1,20"));
+        var game = match.Game;
+        game.RunFrames(1);
+        HubScreen.ShowTheSmallVideo(game);
+        string[] hub = ["BtnPlayUnderWater", "BtnPlayUpperWater", "BtnBuyProduct", "BtnBook", "BtnQuest", "BtnPGBoard", "BtnBattle", "BtnSettings", "BtnMenu"];
+        string[] upgrade = ["BtnXPSettings", "BtnLevelUp"];
+        Assert.All(hub.Concat(upgrade), b => Assert.True(game.Ui.Reaches(b), b + " " + game.Ui.WhyNotReached(b)));
+
+        var target = AppDelegate.sharedManager().GetProductIndex(frillHatchling);
+        for (var guard = 0; HubScreen.Screen.selectedIndex != target && guard < 30; guard++)
+        {
+            Assert.True(game.Ui.Press(HubScreen.Screen.selectedIndex < target ? "BtnRight" : "BtnLeft"), game.Ui.LastMiss);
+            game.RunFrames(2);
+        }
+
+        Assert.Equal(frillHatchling, HubScreen.Screen.productInfo!.productid);
+        Assert.True(game.Ui.IsShown(HubScreen.SmallVideo));
+        Assert.All(["BtnBuy", "BtnBuyAd"], b => Assert.True(game.Ui.Reaches(b), b + " " + game.Ui.WhyNotReached(b)));
+        Assert.True(game.Ui.Press("BtnBuy"));
+        Assert.Equal(1650, TestGame.StoredCoins());
+    }
+
     private static HubScreen Open(string setup) => setup switch
     {
         "" => HubScreen.Open(),
