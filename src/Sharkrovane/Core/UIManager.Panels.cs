@@ -109,24 +109,19 @@ public sealed partial class UIManager
         }
 
         var parent = CanvasFor(route.Canvas)?.transform;
+        var screen = route.Owner == Owner.Screen ? UiScreen.Current : null;
         GameObject panel;
-        if (route.Owner == Owner.Screen && UiScreen.Current is { } screen)
+
+        // A panel made anew at every ask is one panel per press all the same: while the screen
+        // still has it open, that one is the answer.
+        if (screen is not null && route.Rule == KeepRule.E)
         {
-            // A panel made anew at every ask is one panel per press all the same: while the
-            // screen still has it open, that one is the answer.
-            if (route.Rule == KeepRule.E)
-            {
-                panel = screen.Open(template, parent);
-            }
-            else
-            {
-                panel = Instantiate(template, parent);
-                screen.Own(panel);
-            }
+            panel = screen.Open(template, parent);
         }
         else
         {
             panel = Instantiate(template, parent);
+            screen?.Own(panel);
         }
 
         route.Keep?.Invoke(this, panel);
