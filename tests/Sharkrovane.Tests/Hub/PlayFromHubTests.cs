@@ -88,9 +88,7 @@ public sealed class PlayFromHubTests
     [InlineData(Left.EvolvePanel, Door.UnderWater)]
     public void An_arena_play_takes_what_is_open_over_the_hub_along_through_the_match_and_its_end(Left left, Door door)
     {
-        using var match = door == Door.LandLayout
-            ? ArenaMatch.InHub(static () => PlayerPrefs.SetInt(Constants.SessionCounter, 1), ("LandLayoutEnabled", "1"))
-            : ArenaMatch.InHub();
+        using var match = InHubFor(door);
         match.Game.RunFrames(1);
         var over = Leave(match.Game, left);
         var played = AppDelegate.StoredTotalGameCount.Read();
@@ -176,9 +174,7 @@ public sealed class PlayFromHubTests
     public void An_arena_play_puts_away_the_settings_drawer_pulled_out_on_the_hub_for_the_match_and_its_end(string opener, Door door)
     {
         string[] drawer = ["SoundOn", "VibrationOn", "SettingsButton"];
-        using var match = door == Door.LandLayout
-            ? ArenaMatch.InHub(static () => PlayerPrefs.SetInt(Constants.SessionCounter, 1), ("LandLayoutEnabled", "1"))
-            : ArenaMatch.InHub();
+        using var match = InHubFor(door);
         match.Game.RunFrames(1);
         Press(match.Game, opener);
         match.Game.RunSeconds(0.6);    // the drawer slides out
@@ -211,24 +207,15 @@ public sealed class PlayFromHubTests
     public void Play_leaving_the_hub_by_any_door_stops_the_small_video_shown_on_it(Door door)
     {
         const string install = HubScreen.SmallVideo + "/Install";
-        using var match = door switch
-        {
-            Door.LandLayout => ArenaMatch.InHub(
-                static () =>
-                {
-                    HubScreen.PlayedTwoArenaMatches();
-                    PlayerPrefs.SetInt(Constants.SessionCounter, 1);
-                },
-                ("LandLayoutEnabled", "1")),
-            Door.Gobblefin => ArenaMatch.InHub(
+        using var match = door == Door.Gobblefin
+            ? ArenaMatch.InHub(
                 static () =>
                 {
                     HubScreen.PlayedTwoArenaMatches();
                     PlayerPrefs.SetInt(Constants.gamePlayCounterSharkRovane, 3);
                 },
-                ("GameShowType", "1")),
-            _ => ArenaMatch.InHub(HubScreen.PlayedTwoArenaMatches),
-        };
+                ("GameShowType", "1"))
+            : InHubFor(door, HubScreen.PlayedTwoArenaMatches);
         var game = match.Game;
         game.RunFrames(1);
         HubScreen.ShowTheSmallVideo(game);
@@ -351,6 +338,17 @@ public sealed class PlayFromHubTests
         Assert.Contains(opened, b => b.IsInteractable());
         return new(opened, Names(scene));
     }
+
+    /// <summary>Scene 0 for an arena door: for the map list's, after a first start and with the list switched on; <paramref name="prefs"/> are stored before scene 0 loads.</summary>
+    private static ArenaMatch InHubFor(Door door, Action? prefs = null) => door == Door.LandLayout
+        ? ArenaMatch.InHub(
+            () =>
+            {
+                PlayerPrefs.SetInt(Constants.SessionCounter, 1);
+                prefs?.Invoke();
+            },
+            ("LandLayoutEnabled", "1"))
+        : ArenaMatch.InHub(prefs);
 
     private static void PlayInTheArena(ArenaMatch match, Door door)
     {
