@@ -19,7 +19,7 @@ public sealed class UiScreen : Component
 {
     private List<Opened>? _opened;
 
-    private readonly record struct Opened(GameObject Piece, GameObject? Template, Action? Close);
+    private readonly record struct Opened(GameObject Item, GameObject? Template, Action? Close);
 
     /// <summary>The screen the player stands on; null when play has left the last one for none.</summary>
     public static UiScreen? Current => SceneInstance<UiScreen>.Value;
@@ -30,7 +30,7 @@ public sealed class UiScreen : Component
         get
         {
             Forget();
-            return _opened is null ? [] : _opened.ConvertAll(static o => o.Piece);
+            return _opened is null ? [] : _opened.ConvertAll(static o => o.Item);
         }
     }
 
@@ -80,14 +80,14 @@ public sealed class UiScreen : Component
         {
             var last = opened[^1];
             opened.RemoveAt(opened.Count - 1);
-            if (!last.Piece.IsAlive())
+            if (!last.Item.IsAlive())
             {
                 continue;
             }
 
             if (last.Close is null)
             {
-                Destroy(last.Piece);
+                Destroy(last.Item);
             }
             else
             {
@@ -105,7 +105,7 @@ public sealed class UiScreen : Component
     {
         ArgumentNullException.ThrowIfNull(template);
         Forget();
-        if (_opened?.Find(o => o.Template == template) is { Piece: { } open })
+        if (_opened?.Find(o => o.Template == template) is { Item: { } open })
         {
             return open;
         }
@@ -121,25 +121,25 @@ public sealed class UiScreen : Component
     /// <summary>
     /// Something this screen brought out that closes other than by being destroyed (a drawer
     /// slides back, a video kept across scenes stops): <paramref name="close"/> runs when the
-    /// screen is left while the piece is still there. Owning it twice keeps one entry.
+    /// screen is left while it is still there. Owning it twice keeps one entry.
     /// </summary>
-    public void Own(GameObject piece, Action? close)
+    public void Own(GameObject item, Action? close)
     {
-        ArgumentNullException.ThrowIfNull(piece);
+        ArgumentNullException.ThrowIfNull(item);
         Forget();
-        if (_opened is not null && _opened.Exists(o => o.Piece == piece))
+        if (_opened is not null && _opened.Exists(o => o.Item == item))
         {
             return;
         }
 
-        Add(new Opened(piece, null, close));
+        Add(new Opened(item, null, close));
     }
 
-    /// <summary>The piece was closed by the player: leaving the screen has nothing more to close of it.</summary>
-    public void Disown(GameObject piece) => _opened?.RemoveAll(o => o.Piece == piece);
+    /// <summary>It closed before its screen was left (a drawer pushed back, a video stopped): leaving has nothing more to close of it.</summary>
+    public void Disown(GameObject item) => _opened?.RemoveAll(o => o.Item == item);
 
     private void Add(Opened opened) => (_opened ??= []).Add(opened);
 
     // Panels closed by their own buttons are dropped as they are found gone.
-    private void Forget() => _opened?.RemoveAll(static o => !o.Piece.IsAlive());
+    private void Forget() => _opened?.RemoveAll(static o => !o.Item.IsAlive());
 }

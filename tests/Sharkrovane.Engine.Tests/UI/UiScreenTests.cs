@@ -107,7 +107,7 @@ public sealed class UiScreenTests
     }
 
     [Fact]
-    public void A_screen_hidden_under_its_own_panel_stays_their_owner_and_the_player_closing_a_piece_takes_it_off()
+    public void A_screen_hidden_under_its_own_panel_stays_their_owner_and_the_player_putting_a_drawer_back_takes_it_off()
     {
         using var test = TestEngine.Start(out var engine);
         var closed = 0;
