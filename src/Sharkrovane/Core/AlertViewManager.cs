@@ -23,7 +23,7 @@ public sealed class AlertViewManager : Component
 
     protected override void Awake() => SceneInstance<AlertViewManager>.KeepFirst(this, surviveSceneLoads: false);
 
-    /// <summary>Creates a dialog under the manager's object; null without a template.</summary>
+    /// <summary>Creates a dialog under the manager's object, over the screen the player stands on, which closes it unanswered when left; null without a template.</summary>
     public GameObject? CreatePanelAlertView(int tag)
     {
         this.tag = tag;
@@ -34,6 +34,7 @@ public sealed class AlertViewManager : Component
         }
 
         var dialog = Instantiate(panelAlertView, transform);
+        UiScreen.Current?.Own(dialog);
         var view = dialog.GetComponent<AlertView>();
         if (view is not null)
         {
@@ -41,15 +42,6 @@ public sealed class AlertViewManager : Component
         }
 
         return dialog;
-    }
-
-    /// <summary>Closes every open dialog unanswered: no listener hears of it.</summary>
-    public void CloseAll()
-    {
-        foreach (var dialog in GetComponentsInChildren<AlertView>(includeInactive: true))
-        {
-            dialog.DestroyPanel();
-        }
     }
 
     public void AlertViewCallBack(int index) => AlertViewCallBack(index, tag);

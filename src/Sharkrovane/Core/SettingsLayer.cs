@@ -15,6 +15,9 @@ public sealed class SettingsLayer : Component
     public Transform? desiredPos;
     public bool isSettingsOn;
 
+    // The screen the drawer was pulled out over: leaving it puts the drawer away.
+    private UiScreen? _openOver;
+
     protected override void Start()
     {
         btnSettings?.onClick.AddListener(BtnSettingsCallBack);
@@ -90,6 +93,36 @@ public sealed class SettingsLayer : Component
         }
 
         isSettingsOn = !isSettingsOn;
+        if (isSettingsOn)
+        {
+            _openOver = UiScreen.Current;
+            _openOver?.Own(gameObject, PutAway);
+        }
+        else
+        {
+            _openOver?.Disown(gameObject);
+            _openOver = null;
+        }
+    }
+
+    /// <summary>The screen it was pulled out over is left: the drawer is back in its place at once, so no switch of it is in reach on the way.</summary>
+    public void PutAway()
+    {
+        _openOver = null;
+        if (!isSettingsOn)
+        {
+            return;
+        }
+
+        isSettingsOn = false;
+        if (imgUnderLayer is not null)
+        {
+            Tweens.Kill(imgUnderLayer);
+            if (startPos is not null)
+            {
+                imgUnderLayer.position = startPos.position;
+            }
+        }
     }
 
     private void SetSound(bool on)

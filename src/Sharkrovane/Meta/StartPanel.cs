@@ -171,7 +171,7 @@ public sealed class StartPanel : Component
             Destroy(animProduct);
         }
 
-        UIManager.sharedInstance?.CloseOverHub();
+        GetComponent<UiScreen>()?.Leave();
         Destroy(gameObject);
     }
 
@@ -184,7 +184,7 @@ public sealed class StartPanel : Component
         }
         else
         {
-            UIManager.sharedInstance?.CloseOverHub();
+            UiScreen.Current?.Leave();
         }
     }
 

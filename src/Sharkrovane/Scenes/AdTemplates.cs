@@ -112,8 +112,10 @@ internal static class AdTemplates
     private static void BuildCrossPromoMiniRect(GameObject root)
     {
         var view = root.AddComponent<CPMiniRectView>();
+        // High on the left, between the top bar and the hub's left column, where it covers no
+        // button of the hub or its upgrade screen.
         var frame = Ui.Panel("CPPanel", root.transform, new Vector2(300f, 420f));
-        Ui.Place(frame, -360f, -300f);
+        Ui.Place(frame, -360f, 610f);
         view.CPPanel = frame;
         view.CPMiniRectTransform = (RectTransform)frame.transform;
         view.crossPromoMiniRawImage = Ui.RawImage("Video", frame.transform, new Vector2(0f, 40f), new Vector2(300f, 300f));

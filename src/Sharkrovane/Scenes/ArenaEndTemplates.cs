@@ -39,6 +39,7 @@ internal static class ArenaEndTemplates
     private static void BuildGameOver(GameObject root)
     {
         root.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
+        root.AddComponent<UiScreen>();
         var panel = root.AddComponent<PanelGameOver>();
         panel.txtTitle = Ui.Text("GameOverTitle", root.transform, "", new Vector2(0f, 700f));
         panel.txtTotalReward = Ui.Text("TotalReward", root.transform, "", new Vector2(0f, -120f));

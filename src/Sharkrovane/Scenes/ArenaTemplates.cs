@@ -26,6 +26,8 @@ internal static class ArenaTemplates
 
     private static void BuildGamePanel(GameObject root)
     {
+        // The match is the screen from its map's load: the hub is left.
+        root.AddComponent<UiScreen>();
         var panel = root.AddComponent<GamePanel>();
         var clock = Ui.Panel("TimeCounter", root.transform, new Vector2(300f, 100f));
         Ui.Place(clock, 0f, 850f);

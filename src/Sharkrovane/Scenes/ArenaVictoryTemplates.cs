@@ -29,6 +29,7 @@ internal static class ArenaVictoryTemplates
     {
         root.AddComponent<Image>().color = new Color(0f, 0f, 0f, 0.6f);
         root.AddComponent<Animator>();
+        root.AddComponent<UiScreen>();
         var panel = root.AddComponent<VictoryPanel>();
         panel.imgRay = Sprite(Ui.Image("Ray", root.transform, new Vector2(0f, 600f), new Vector2(900f, 900f)), "ray");
         panel.imgVictoryLogo = Sprite(Ui.Image("VictoryLogo", root.transform, new Vector2(0f, 600f), new Vector2(700f, 300f)), "victory-logo");
@@ -66,6 +67,7 @@ internal static class ArenaVictoryTemplates
     private static void BuildVictoryIap(GameObject root)
     {
         root.AddComponent<Image>().color = new Color(0f, 0.1f, 0.2f, 0.9f);
+        root.AddComponent<UiScreen>();
         var panel = root.AddComponent<PanelVictoryIAP>();
         panel.btnNext = Ui.Button("BtnNext", root.transform, "", new Vector2(0f, -820f), new Vector2(360f, 110f));
         Ui.Localized(panel.btnNext, "Next");

@@ -16,6 +16,7 @@ internal static class BattleScene
         camera.AddComponent<Camera>();
 
         var canvas = Ui.Canvas("Canvas", sortingOrder: 5);
+        canvas.AddComponent<UiScreen>();
         var shell = new GameObject("FightManager").AddComponent<FightManager>();
         shell.canvas = canvas;
         shell.fightDragonAutoTemplate = Resources.Load<GameObject>(BattleTemplates.Battle);

@@ -139,6 +139,7 @@ internal static class FinmorphScene
     private static PanelStart BuildStartPanel(Transform canvas, PlayerBehaviour player, GameManager manager)
     {
         var root = Ui.Panel("FM_PanelStart", canvas);
+        root.AddComponent<UiScreen>();
         var start = root.AddComponent<PanelStart>();
         start.player = player;
         start.gameManager = manager;
@@ -179,6 +180,7 @@ internal static class FinmorphScene
         var root = Ui.Panel("PanelEvolutionComplete", canvas);
         root.AddComponent<CanvasGroup>().alpha = 0f;   // it fades in when it opens
         Ui.Overlay("Shade", root.transform, new Color(0f, 0f, 0f, 0.7f));
+        root.AddComponent<UiScreen>();
         var panel = root.AddComponent<PanelEvolutionComplete>();
         panel.player = player;
         Ui.Label("Title", root.transform, "Evolution Complete", new Vector2(0f, 600f));

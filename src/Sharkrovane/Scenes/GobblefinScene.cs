@@ -108,6 +108,9 @@ internal static class GobblefinScene
     private static GF_PanelStart BuildStartPanel(Transform canvas)
     {
         var root = Ui.Panel("GF_PanelStart", canvas);
+
+        // A screen before the home screen wakes: the quest list it may open as it wakes is opened over it.
+        root.AddComponent<UiScreen>();
         var start = root.AddComponent<GF_PanelStart>();
         start._canvas = canvas;
         start.adRequestPanel = Resources.Load<GameObject>(Templates.Panel(Core.Panel.RewardRequest));
@@ -144,6 +147,9 @@ internal static class GobblefinScene
     {
         var root = Ui.Panel("PanelGame", canvas);
         root.SetActive(false);
+
+        // The match is the screen once Play shows its display: the home screen is left.
+        root.AddComponent<UiScreen>();
         var panel = root.AddComponent<PanelGame>();
         panel.panelGameEndCanvas = endCanvas;
         panel.panelVictory = Resources.Load<GameObject>(GobblefinTemplates.PanelVictory);

@@ -39,6 +39,7 @@ internal static class GobblefinTemplates
         Ui.Size(root, new Vector2(1080f, 1920f));
         Ui.Label("Title", root.transform, title, new Vector2(0f, 600f));
         Ui.Label("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f));
+        root.AddComponent<UiScreen>();
         var panel = root.AddComponent<T>();
         panel.txtRewardValue = Ui.Text("RewardValue", root.transform, "0", new Vector2(0f, 200f));
         panel.txtResource = Ui.Text("Coins", root.transform, "0", new Vector2(350f, 850f));

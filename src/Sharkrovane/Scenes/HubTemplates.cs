@@ -71,6 +71,7 @@ internal static class HubTemplates
         // The hub is the floor of scene 0: it sits on the animation canvas, but is drawn (and
         // tapped) under every canvas, so that whatever it opens, on any canvas, comes over it.
         Ui.Layer(root, -1);
+        root.AddComponent<UiScreen>();
         var hub = root.AddComponent<StartPanel>();
         hub.imgBackground = Ui.Image("Background", root.transform, Vector2.Zero, new Vector2(1080f, 1920f));
         hub.imgBackground.sprite = Ui.Sprite("Images/Hub/background");

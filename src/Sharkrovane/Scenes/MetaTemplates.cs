@@ -92,6 +92,9 @@ internal static class MetaTemplates
     {
         Ui.Size(root, new Vector2(1080f, 1920f));
         var board = root.AddComponent<PGBoard>();
+
+        // The board is the player's whole screen while it is open: what it was opened over takes no tap until it closes.
+        Ui.Overlay("Shade", root.transform, new Color(0f, 0f, 0f, 0.7f));
         board.imgItemsBackBg = Ui.Image("ItemsBack", root.transform, new Vector2(0f, -70f), new Vector2(900f, 900f));
         board.imgItemsBackBg.sprite = Ui.Sprite("PGBoardPanel/board");
         Ui.Label("Title", root.transform, "Open chests to win up to", new Vector2(0f, 620f));

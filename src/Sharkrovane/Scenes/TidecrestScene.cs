@@ -24,7 +24,9 @@ internal static class TidecrestScene
         var canvas = Ui.Canvas("TC_Canvas");
         var endCanvas = Ui.Canvas("TC_EndCanvas", sortingOrder: 20);
         var manager = new GameObject("TC_GameManager").AddComponent<GameManagerTC>();
-        var panel = Ui.Panel("PanelGame", canvas.transform).AddComponent<PanelGame>();
+        var display = Ui.Panel("PanelGame", canvas.transform);
+        display.AddComponent<UiScreen>();
+        var panel = display.AddComponent<PanelGame>();
         panel.panelGameEndCanvas = endCanvas.transform;
         panel.panelVictory = Resources.Load<GameObject>(GobblefinTemplates.TidecrestVictory);
         manager.PanelGame = panel;

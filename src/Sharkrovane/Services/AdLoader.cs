@@ -46,6 +46,9 @@ public sealed class AdLoader : Component
     private static readonly WaitForSeconds NextFrame = new(0f);
     private readonly Dictionary<CrossPromoAdInfo, MiniAdKept> _miniKept = [];
 
+    // The screen the rectangle is shown over: leaving it stops the rectangle, which outlives scenes.
+    private UiScreen? _miniOver;
+
     public static AdLoader? Instance => SceneInstance<AdLoader>.Value;
 
     private static FirebaseManager Analytics => FirebaseManager.GetInstance();
@@ -308,10 +311,11 @@ public sealed class AdLoader : Component
             return;
         }
 
-        StartCoroutine(PlayCrossPromoMiniRoutine());
+        // Shown a frame later, it belongs to the screen that asked for it, even one left meanwhile.
+        StartCoroutine(PlayCrossPromoMiniRoutine(UiScreen.Current));
     }
 
-    private IEnumerator PlayCrossPromoMiniRoutine()
+    private IEnumerator PlayCrossPromoMiniRoutine(UiScreen? over)
     {
         yield return null;
         var player = videoPlayerCPMiniRect;
@@ -330,6 +334,12 @@ public sealed class AdLoader : Component
         currentlyShowingCrossPromoMiniRect = true;
         var view = MiniView();
         view?.SetComponentsON();
+        if (over is not null && MiniFrame() is { } frame)
+        {
+            _miniOver = over;
+            over.Own(frame, StopCrossPromoMiniVideo);
+        }
+
         if (view?.crossPromoMiniRawImage is not null)
         {
             view.crossPromoMiniRawImage.texture = player.texture;
@@ -351,18 +361,27 @@ public sealed class AdLoader : Component
             videoPlayerCPMiniRect.frame = 0;
         }
 
-        MiniView()?.SetComponentsOFF();
-        currentlyShowingCrossPromoMiniRect = false;
+        HideCrossPromoMini();
     }
 
-    public void ForceStopCrossPromoMiniVideo()
+    public void ForceStopCrossPromoMiniVideo() => HideCrossPromoMini();
+
+    private void HideCrossPromoMini()
     {
         MiniView()?.SetComponentsOFF();
         currentlyShowingCrossPromoMiniRect = false;
+        if (MiniFrame() is { } frame)
+        {
+            _miniOver?.Disown(frame);
+        }
+
+        _miniOver = null;
     }
 
     /// <summary>The rectangle's store link: logged and reported as a click of the full-screen ad.</summary>
     public void OnClickStoreURLFromMini(string link) => OnClickStoreURL(link);
+
+    private GameObject? MiniFrame() => MiniView()?.CPPanel ?? adContainerCrossPromoMiniRect;
 
     private CPMiniRectView? MiniView()
     {

@@ -12,7 +12,7 @@ public sealed class PanelRouterTests
         KeptAndShownAgain,
         Kept,
         NewOneReplacesKept,
-        NewOneNotKept,
+        OneWhileOpenNotKept,
     }
 
     [Theory]
@@ -23,8 +23,8 @@ public sealed class PanelRouterTests
     [InlineData(Panel.ProductDetail, Expect.Kept)]
     [InlineData(Panel.sioStart, Expect.NewOneReplacesKept)]     // rule D
     [InlineData(Panel.QVB, Expect.NewOneReplacesKept)]
-    [InlineData(Panel.RewardRequest, Expect.NewOneNotKept)]     // rule E
-    [InlineData(Panel.PGBoard, Expect.NewOneNotKept)]
+    [InlineData(Panel.RewardRequest, Expect.OneWhileOpenNotKept)]   // rule E, over the hub
+    [InlineData(Panel.PGBoard, Expect.OneWhileOpenNotKept)]
     public void A_second_open_of_a_panel_follows_its_keep_rule(Panel id, Expect expected)
     {
         using var game = HomeStart.InSceneZero();
@@ -60,8 +60,16 @@ public sealed class PanelRouterTests
                 Assert.True(first.IsAlive());
                 Assert.Same(NewestPanel(id), router.GetPanel((int)id));
                 break;
-            case Expect.NewOneNotKept:
-                Assert.Equal(2, made);
+            case Expect.OneWhileOpenNotKept:
+                // The hub still has the first open, hidden or not: a second ask answers it; once it
+                // is closed, the next ask makes a new one, which is not kept either.
+                Assert.Equal(1, made);
+                Assert.Same(router.gameObject, router.GetPanel((int)id));
+                EngineObject.Destroy(first);
+                game.RunFrames(1);
+                router.LoadStorePanel((int)id);
+                Assert.Equal(1, CountPanels(id) - before);
+                Assert.NotSame(first, NewestPanel(id));
                 Assert.Same(router.gameObject, router.GetPanel((int)id));
                 break;
         }

@@ -56,6 +56,28 @@ internal sealed class HubScreen : IDisposable
         return new HubScreen(game);
     }
 
+    /// <summary>The small cross-promotion video's frame, kept across scenes over every canvas.</summary>
+    public const string SmallVideo = "AdLoader/CrossPromoMiniRect/CrossPromoMiniRect/CPPanel";
+
+    /// <summary>The arena matches after which the hub shows the small video (the default of "EnableCrossPromoMiniRectLevel"), stored before scene 0 loads.</summary>
+    public static void PlayedTwoArenaMatches() => PlayerPrefs.SetInt(AppDelegate.TotalGameCountKey, 2);
+
+    /// <summary>
+    /// Once its clip is ready, the small video comes back with the hub when a panel that covered
+    /// the hub closes: the creature list, opened and closed.
+    /// </summary>
+    public static void ShowTheSmallVideo(TestGame game)
+    {
+        game.RunSeconds(1);
+        foreach (var button in new[] { "BtnBuyProduct", "AnimationCanvas/BuyProduct/BtnCross" })
+        {
+            Assert.True(game.Ui.Press(button), game.Ui.LastMiss);
+            game.RunFrames(2);
+        }
+
+        Assert.True(game.Ui.Reaches(SmallVideo + "/Install"), game.Ui.WhyNotReached(SmallVideo + "/Install"));
+    }
+
     /// <summary>Lets the player's arena progress reach that XP (10 plays a map).</summary>
     public static void SetXp(int xp)
     {

@@ -1,5 +1,6 @@
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
+using Sharkrovane.Services;
 using Sharkrovane.Tests.Arena;
 using Sharkrovane.Tests.Harness;
 
@@ -69,6 +70,64 @@ public sealed class OverTheHubTests
         match.Play(Sharkrovane.Arena.GameMode.UnderWater);
         match.Game.RunSeconds(5);
         Assert.All(drawer, b => Assert.False(match.Ui.Reaches(b), b));
+    }
+
+    /// <summary>
+    /// As found, each press of the detail's buy made an offer of its own: after one video the
+    /// offer left below read the balance of before, and two claims counted from different balances.
+    /// </summary>
+    [Fact]
+    public void The_detail_buy_pressed_again_short_of_coins_answers_the_one_coin_offer_whose_video_pays_once()
+    {
+        using var hub = Open("short of coins");
+        foreach (var press in new[] { "BtnBuyProduct", FirstCreature, "AnimationCanvas/ProductDetail/BtnBuy" })
+        {
+            Assert.True(hub.Ui.Press(press), hub.Ui.LastMiss);
+            hub.Game.RunSeconds(1);
+        }
+
+        // The offer has no backdrop: the detail's buy is still in reach beside it.
+        Assert.True(hub.Ui.Press("AnimationCanvas/ProductDetail/BtnBuy"), hub.Ui.LastMiss);
+        hub.Game.RunFrames(2);
+        Assert.Single(EngineObject.FindObjectsOfType<AdRequestPanel>(includeInactive: true));
+        Assert.Equal("4", hub.Ui.TextOf("Canvas/RewardRequest/Balance"));
+
+        Assert.True(hub.Ui.Press("Canvas/RewardRequest/WatchVideo"), hub.Ui.LastMiss);
+        hub.Game.RunUntil(() => TestGame.Coins == 24, 3, "the video's coins");
+        hub.Game.RunFrames(1);
+        Assert.Single(EngineObject.FindObjectsOfType<AdRewardClaim>());
+        Assert.Empty(EngineObject.FindObjectsOfType<AdRequestPanel>(includeInactive: true));
+        hub.Game.RunSeconds(3);
+        Assert.Single(hub.Game.Ads.RewardedShows);
+        Assert.Equal(24, TestGame.Coins);
+        Assert.Equal(24, TestGame.StoredCoins());
+    }
+
+    /// <summary>As found, the small video's frame lay over the upgrade screen's buy: while it played no creature could be bought there.</summary>
+    [Fact]
+    public void The_small_video_over_the_hub_leaves_every_button_of_the_hub_and_its_upgrade_screen_in_reach()
+    {
+        const int frillHatchling = 2820;    // unlocked at XP 1, 150 coins
+        using var match = ArenaMatch.InHub(HubScreen.PlayedTwoArenaMatches, ("BuyProductAdModifier", "1,20"));
+        var game = match.Game;
+        game.RunFrames(1);
+        HubScreen.ShowTheSmallVideo(game);
+        string[] hub = ["BtnPlayUnderWater", "BtnPlayUpperWater", "BtnBuyProduct", "BtnBook", "BtnQuest", "BtnPGBoard", "BtnBattle", "BtnSettings", "BtnMenu"];
+        string[] upgrade = ["BtnXPSettings", "BtnLevelUp"];
+        Assert.All(hub.Concat(upgrade), b => Assert.True(game.Ui.Reaches(b), b + " " + game.Ui.WhyNotReached(b)));
+
+        var target = AppDelegate.sharedManager().GetProductIndex(frillHatchling);
+        for (var guard = 0; HubScreen.Screen.selectedIndex != target && guard < 30; guard++)
+        {
+            Assert.True(game.Ui.Press(HubScreen.Screen.selectedIndex < target ? "BtnRight" : "BtnLeft"), game.Ui.LastMiss);
+            game.RunFrames(2);
+        }
+
+        Assert.Equal(frillHatchling, HubScreen.Screen.productInfo!.productid);
+        Assert.True(game.Ui.IsShown(HubScreen.SmallVideo));
+        Assert.All(["BtnBuy", "BtnBuyAd"], b => Assert.True(game.Ui.Reaches(b), b + " " + game.Ui.WhyNotReached(b)));
+        Assert.True(game.Ui.Press("BtnBuy"));
+        Assert.Equal(1650, TestGame.StoredCoins());
     }
 
     private static HubScreen Open(string setup) => setup switch

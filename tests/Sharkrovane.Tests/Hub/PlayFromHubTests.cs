@@ -4,6 +4,7 @@ using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
 using Sharkrovane.Scenes;
+using Sharkrovane.Services;
 using Sharkrovane.Tests.Arena;
 using Sharkrovane.Tests.Battle;
 using Sharkrovane.Tests.Harness;
@@ -87,9 +88,7 @@ public sealed class PlayFromHubTests
     [InlineData(Left.EvolvePanel, Door.UnderWater)]
     public void An_arena_play_takes_what_is_open_over_the_hub_along_through_the_match_and_its_end(Left left, Door door)
     {
-        using var match = door == Door.LandLayout
-            ? ArenaMatch.InHub(static () => PlayerPrefs.SetInt(Constants.SessionCounter, 1), ("LandLayoutEnabled", "1"))
-            : ArenaMatch.InHub();
+        using var match = InHubFor(door);
         match.Game.RunFrames(1);
         var over = Leave(match.Game, left);
         var played = AppDelegate.StoredTotalGameCount.Read();
@@ -162,6 +161,121 @@ public sealed class PlayFromHubTests
         Assert.Equal(over.SceneButtons, Names(ButtonsBesideTheHub(game)));
     }
 
+    /// <summary>
+    /// As found, the drawer pulled out on the hub stayed out over the match and its end panel: its
+    /// switches were reached five seconds into the match, and the sound switch turned the sound off.
+    /// </summary>
+    [Theory]
+    [InlineData("BtnSettings", Door.UnderWater)]
+    [InlineData("BtnSettings", Door.UpperWater)]
+    [InlineData("BtnSettings", Door.LandLayout)]
+    [InlineData("BtnXPSettings", Door.UpperWater)]
+    [InlineData("BtnXPSettings", Door.LandLayout)]
+    public void An_arena_play_puts_away_the_settings_drawer_pulled_out_on_the_hub_for_the_match_and_its_end(string opener, Door door)
+    {
+        string[] drawer = ["SoundOn", "VibrationOn", "SettingsButton"];
+        using var match = InHubFor(door);
+        match.Game.RunFrames(1);
+        Press(match.Game, opener);
+        match.Game.RunSeconds(0.6);    // the drawer slides out
+        Assert.All(drawer, b => Assert.True(match.Ui.Reaches(b), b + " " + match.Ui.WhyNotReached(b)));
+
+        PlayInTheArena(match, door);
+        Assert.True(ArenaMatch.Manager.isGameStarted);
+        Assert.False(MainScene.SettingsDrawer()!.isSettingsOn);
+        match.Game.RunSeconds(5);
+        Assert.All(drawer, b => Assert.False(match.Ui.Reaches(b), b + " is in reach in the match"));
+
+        ArenaEnd.BiteThePlayer(match);
+        ArenaEnd.RunUntilGameOverPanel(match, 10);
+        Assert.All(drawer, b => Assert.False(match.Ui.Reaches(b), b + " is in reach over the game-over panel"));
+        Assert.Equal(1, TestGame.Pref(Constants.sound));
+        Assert.Equal(1, TestGame.Pref(Constants.vibration));
+    }
+
+    /// <summary>
+    /// As found, the small cross-promotion video shown on the hub was stopped by the direct arena
+    /// play alone: through the map list's map, the battle door and the single play it stayed over
+    /// the arena match and its game-over panel, the battle and the Tidecrest match, its Install in
+    /// reach and opening the store.
+    /// </summary>
+    [Theory]
+    [InlineData(Door.UnderWater)]
+    [InlineData(Door.LandLayout)]
+    [InlineData(Door.HubBattle)]
+    [InlineData(Door.Gobblefin)]     // on to the home screen, whose Play is the Tidecrest match's turn
+    public void Play_leaving_the_hub_by_any_door_stops_the_small_video_shown_on_it(Door door)
+    {
+        const string install = HubScreen.SmallVideo + "/Install";
+        using var match = door == Door.Gobblefin
+            ? ArenaMatch.InHub(
+                static () =>
+                {
+                    HubScreen.PlayedTwoArenaMatches();
+                    PlayerPrefs.SetInt(Constants.gamePlayCounterSharkRovane, 3);
+                },
+                ("GameShowType", "1"))
+            : InHubFor(door, HubScreen.PlayedTwoArenaMatches);
+        var game = match.Game;
+        game.RunFrames(1);
+        HubScreen.ShowTheSmallVideo(game);
+
+        void NotInReach(string where)
+        {
+            Assert.False(game.Ui.IsShown(HubScreen.SmallVideo), "the small video is shown in " + where);
+            Assert.False(game.Ui.Reaches(install), "its Install is in reach in " + where);
+        }
+
+        switch (door)
+        {
+            case Door.HubBattle:
+                Press(game, "BtnBattle");
+                game.RunUntil(() => CampaignScreen.ActiveScene == (int)ScenceIndex.Battle, 2, "the battle scene");
+                game.RunSeconds(2);
+                NotInReach("the battle");
+                CampaignScreen.Over(game).Result();
+                NotInReach("the battle's result");
+                break;
+            case Door.Gobblefin:
+                Press(game, "BtnPlayMultiple");
+                game.RunUntil(() => TestGame.Scene == GameScenes.Gobblefin && Sharkrovane.Modes.Gobblefin.UIManager.Instance is not null, 2, "the home screen");
+                game.RunFrames(1);
+                NotInReach("the home screen");
+                Press(game, "BtnPlayB");
+                game.RunUntil(() => TestGame.Scene == GameScenes.Tidecrest, 2, "the Tidecrest match");
+                game.RunSeconds(5);
+                NotInReach("the Tidecrest match");
+                break;
+            default:
+                PlayInTheArena(match, door);
+                game.RunSeconds(2);
+                NotInReach("the arena match");
+                ArenaEnd.BiteThePlayer(match);
+                ArenaEnd.RunUntilGameOverPanel(match, 10);
+                NotInReach("the game-over panel");
+                break;
+        }
+
+        Assert.Empty(game.Engine.App.OpenedUrls);
+    }
+
+    /// <summary>The small video comes a frame after the hub asks for it: a play in between still stops it, with the hub that asked.</summary>
+    [Fact]
+    public void A_play_in_the_frame_the_hub_asked_for_the_small_video_leaves_it_off_the_next_screen()
+    {
+        using var match = ArenaMatch.InHub(HubScreen.PlayedTwoArenaMatches, ("GameShowType", "1"));
+        var game = match.Game;
+        game.RunSeconds(1);
+        Press(game, "BtnBuyProduct");
+
+        Assert.True(game.Ui.Press(ListCross), game.Ui.LastMiss);    // the hub comes back and asks for the video
+        Assert.True(game.Ui.Press("BtnPlayMultiple"), game.Ui.LastMiss);
+        game.RunUntil(() => TestGame.Scene == GameScenes.Gobblefin, 2, "the home screen");
+        game.RunSeconds(1);
+        Assert.False(game.Ui.IsShown(HubScreen.SmallVideo));
+        Assert.False(AdLoader.Instance!.currentlyShowingCrossPromoMiniRect);
+    }
+
     [Fact]
     public void The_idle_battle_summarys_summon_covers_the_hub_with_the_creature_list_as_the_hubs_own_list_button_does()
     {
@@ -224,6 +338,17 @@ public sealed class PlayFromHubTests
         Assert.Contains(opened, b => b.IsInteractable());
         return new(opened, Names(scene));
     }
+
+    /// <summary>Scene 0 for an arena door: for the map list's, after a first start and with the list switched on; <paramref name="prefs"/> are stored before scene 0 loads.</summary>
+    private static ArenaMatch InHubFor(Door door, Action? prefs = null) => door == Door.LandLayout
+        ? ArenaMatch.InHub(
+            () =>
+            {
+                PlayerPrefs.SetInt(Constants.SessionCounter, 1);
+                prefs?.Invoke();
+            },
+            ("LandLayoutEnabled", "1"))
+        : ArenaMatch.InHub(prefs);
 
     private static void PlayInTheArena(ArenaMatch match, Door door)
     {

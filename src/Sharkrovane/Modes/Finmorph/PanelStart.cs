@@ -67,8 +67,10 @@ public sealed class PanelStart : Component
         }
     }
 
+    /// <summary>The stage begins: what is open over the start panel goes with it.</summary>
     public void PlayCallBack()
     {
+        GetComponent<UiScreen>()?.Leave();
         var sound = SoundManager.Instance;
         sound?.PlaySFX(sound.btnPlay);
         homePanel?.SetActive(false);
@@ -91,7 +93,7 @@ public sealed class PanelStart : Component
             return;
         }
 
-        var board = Instantiate(pgBoardPrefab, canvas).GetComponent<PGBoard>();
+        var board = UiScreen.OpenOverCurrent(pgBoardPrefab, canvas).GetComponent<PGBoard>();
         if (board is not null)
         {
             board._canvas = canvas;

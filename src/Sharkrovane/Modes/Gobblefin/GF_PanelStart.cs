@@ -353,7 +353,7 @@ public sealed class GF_PanelStart : Component
 
         if (adRequestPanel is not null)
         {
-            Instantiate(adRequestPanel, _canvas);
+            UiScreen.OpenOverCurrent(adRequestPanel, _canvas);
         }
 
         Flash(txtNotEnoughCoinWarning);
@@ -393,7 +393,7 @@ public sealed class GF_PanelStart : Component
         if (PgBoardPanel is not null && router is not null)
         {
             // The chest board takes this parent as its canvas once it is built.
-            Instantiate(PgBoardPanel, router._canvas);
+            UiScreen.OpenOverCurrent(PgBoardPanel, router._canvas);
         }
     }
 

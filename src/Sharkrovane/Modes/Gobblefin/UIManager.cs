@@ -18,7 +18,7 @@ public sealed class UIManager : Component
     {
         if (panel == (int)Core.Panel.Quest && panelQuest is not null)
         {
-            Instantiate(panelQuest, _canvas);
+            UiScreen.OpenOverCurrent(panelQuest, _canvas);
         }
     }
 }
