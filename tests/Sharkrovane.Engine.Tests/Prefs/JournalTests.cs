@@ -221,11 +221,11 @@ public sealed class JournalTests : IDisposable
     }
 
     [Theory]
-    [InlineData("written before records were counted, its last line cut", "a 10, b 20, c old", "is damaged")]
-    [InlineData("written before records were counted, whole", "a 10, b 20, c new", null)]
-    [InlineData("a record inside it overwritten", "a 1, b 2, c new", "is damaged")]
-    [InlineData("a record begun and cut short by the next", "a 1, b 2, c new", "is damaged")]
-    public void A_journal_reads_each_record_whole_or_not_at_all_and_a_line_outside_one_on_its_own(string journal, string read, string? logged)
+    [InlineData("written before records were counted, its last line cut", "a 10, b 20, c old", true)]
+    [InlineData("written before records were counted, whole", "a 10, b 20, c new", false)]
+    [InlineData("a record inside it overwritten", "a 1, b 2, c new", true)]
+    [InlineData("a record begun and cut short by the next", "a 1, b 2, c new", true)]
+    public void A_journal_reads_each_record_whole_or_not_at_all_and_a_line_outside_one_on_its_own(string journal, string read, bool damaged)
     {
         const string Old = "{\"k\":\"a\",\"t\":\"i\",\"v\":1}\n{\"k\":\"b\",\"t\":\"i\",\"v\":2}\n{\"k\":\"c\",\"t\":\"s\",\"v\":\"old\"}\n";
         const string Three = "{\"k\":\"a\",\"t\":\"i\",\"v\":10}\n{\"k\":\"b\",\"t\":\"i\",\"v\":20}\n{\"k\":\"c\",\"t\":\"s\",\"v\":\"new\"}\n";
@@ -240,8 +240,7 @@ public sealed class JournalTests : IDisposable
 
         using var store = Open();
         Assert.Equal(read, $"a {store.GetInt("a")}, b {store.GetInt("b")}, c {store.GetString("c")}");
-        Assert.Equal(logged is null ? 0 : 1, _log.Count(l => logged is not null && l.Contains(logged, StringComparison.Ordinal)));
-        Assert.Equal(logged is null ? 0 : 1, _log.Count);
+        Assert.Equal(damaged ? ["is damaged"] : [], _log.Select(static l => l.Contains("is damaged", StringComparison.Ordinal) ? "is damaged" : l));
     }
 
     [Theory]
