@@ -19,6 +19,7 @@ public sealed class PowerCutInARecordTests
     public static TheoryData<string> Steps() =>
     [
         "a Finmorph stage claimed",         // the model, the battle id and the stage count, with the stage's coins
+        "a Finmorph stage doubled by its video",  // and then the video counters, with the coins doubled
         "a chest opened with a key",        // the key spent, with the prize
         "the idle reward claimed",          // the claim's time and count, with the coins, foods and experience
         "a creature lent for a trial",      // the trial's keys, with the creature lent
@@ -32,26 +33,32 @@ public sealed class PowerCutInARecordTests
     [MemberData(nameof(Steps))]
     public void A_cut_anywhere_in_a_steps_record_starts_on_the_step_absent_or_whole_and_paid_and_names_the_cut_once(string name)
     {
-        var (folder, before, record) = RecordOf(RefusedWriteTests.All[name]);
+        var records = RecordsOf(RefusedWriteTests.All[name]);
         try
         {
-            // Each start is a process of its own on a folder of its own: they run side by side, and are checked in order.
-            var keys = KeysOf(before, record);
-            var starts = new Found[record.Length + 1];
-            Parallel.For(0, starts.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, cut => starts[cut] = StartOn(folder, before, record, keys, cut));
-            var (absent, whole) = (starts[0], starts[^1]);
-            Assert.True(absent.Keys != whole.Keys && absent.State != whole.State, $"{name}: the record changes nothing a start finds ({whole})");
-            Assert.Equal((0, 0), (absent.Warnings, whole.Warnings));
-            for (var cut = 1; cut < record.Length; cut++)
+            Assert.True(records.Count > 0, $"{name}: the step appended no record that owes a credit");
+            for (var i = 0; i < records.Count; i++)
             {
-                // All of its text is there but the last line end: the record is whole.
-                var expected = cut == record.Length - 1 ? whole : absent with { Warnings = 1 };
-                Assert.True(starts[cut] == expected, $"{name}, cut after {cut} of {record.Length} bytes: the start found\n{starts[cut]}\nnot\n{expected}");
+                // Each start is a process of its own on a folder of its own: they run side by side, and are checked in order.
+                var (folder, before, record) = records[i];
+                var what = $"{name}, record {i + 1} of {records.Count}";
+                var keys = KeysOf(before, record);
+                var starts = new Found[record.Length + 1];
+                Parallel.For(0, starts.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, cut => starts[cut] = StartOn(folder, before, record, keys, cut));
+                var (absent, whole) = (starts[0], starts[^1]);
+                Assert.True(absent.Keys != whole.Keys && absent.State != whole.State, $"{what}: the record changes nothing a start finds ({whole})");
+                Assert.Equal((0, 0), (absent.Warnings, whole.Warnings));
+                for (var cut = 1; cut < record.Length; cut++)
+                {
+                    // All of its text is there but the last line end: the record is whole.
+                    var expected = cut == record.Length - 1 ? whole : absent with { Warnings = 1 };
+                    Assert.True(starts[cut] == expected, $"{what}, cut after {cut} of {record.Length} bytes: the start found\n{starts[cut]}\nnot\n{expected}");
+                }
             }
         }
         finally
         {
-            TestGame.TryDelete(folder);
+            records.ForEach(static r => TestGame.TryDelete(r.Folder));
         }
     }
 
@@ -59,47 +66,46 @@ public sealed class PowerCutInARecordTests
     private sealed record Found(string Keys, PlayerState State, int Warnings);
 
     /// <summary>
-    /// Plays <paramref name="step"/> and keeps the data folder as it stood right before the record
-    /// that owes what the step earned was appended, the journal then, and the bytes appended.
+    /// Plays <paramref name="step"/> and keeps, for each record it appends that owes a credit, the
+    /// data folder as it stood right before the append, the journal then, and the bytes appended.
     /// </summary>
-    private static (string Folder, byte[] Before, byte[] Record) RecordOf(RefusedWriteTests.Step step)
+    private static List<(string Folder, byte[] Before, byte[] Record)> RecordsOf(RefusedWriteTests.Step step)
     {
+        var records = new List<(string Folder, byte[] Before, byte[] Record)>();
         string? folder = null;
         byte[] before = [];
-        byte[]? record = null;
-        using (var played = step.Open())
+        using var played = step.Open();
+        var journal = Path.Combine(played.Game.DataFolder, PreferenceStore.FileName);
+        DurableFile.Watcher.Value = (moment, path) =>
         {
-            var journal = Path.Combine(played.Game.DataFolder, PreferenceStore.FileName);
-            DurableFile.Watcher.Value = (moment, path) =>
+            if (path != journal)
             {
-                if (path != journal || record is not null)
-                {
-                    return;
-                }
+                return;
+            }
 
-                if (moment == DurableFile.Step.Writing)
-                {
-                    before = File.ReadAllBytes(journal);
-                    TestGame.TryDelete(folder ?? "");
-                    folder = played.Game.CopyDataFolder();
-                }
-                else if (moment == DurableFile.Step.FileSynced && OwesCredit(before, File.ReadAllBytes(journal)) is { } appended)
-                {
-                    record = appended;
-                }
-            };
-            try
+            if (moment == DurableFile.Step.Writing)
             {
-                step.Act(played);
+                TestGame.TryDelete(folder ?? "");
+                before = File.ReadAllBytes(journal);
+                folder = played.Game.CopyDataFolder();
             }
-            finally
+            else if (moment == DurableFile.Step.FileSynced && OwesCredit(before, File.ReadAllBytes(journal)) is { } appended)
             {
-                DurableFile.Watcher.Value = null;
+                records.Add((folder!, before, appended));
+                folder = null;
             }
+        };
+        try
+        {
+            step.Act(played);
+        }
+        finally
+        {
+            DurableFile.Watcher.Value = null;
+            TestGame.TryDelete(folder ?? "");
         }
 
-        Assert.True(record is not null && folder is not null, "the step appended no record that owes a credit");
-        return (folder, before, record);
+        return records;
     }
 
     /// <summary>The bytes appended to <paramref name="before"/>, when they set the credits owed.</summary>
