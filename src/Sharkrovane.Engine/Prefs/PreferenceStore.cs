@@ -10,12 +10,14 @@ namespace Sharkrovane.Engine;
 /// <summary>
 /// The key-value preference store (int, float, text), kept in the data folder as a journal: one
 /// line per change, appended whole and synced to disk before the call returns, so a write costs
-/// one sync and a torn last line loses only that change. Damaged lines give their keys' defaults
-/// and a warning; the journal is compacted when it is loaded. A journal that cannot be read or
-/// written at load is left alone and named in <see cref="Problem"/>; a write that fails later is
+/// one sync and a torn last line loses only that change. Damaged lines give their keys' earlier
+/// values and a warning; the journal is compacted when it is loaded. A journal that cannot be read
+/// or written at load is left alone and named in <see cref="Problem"/>; a write that fails later is
 /// logged once and the values live on in memory. Keys that one game step sets together are saved
-/// as one record (<see cref="SaveTogether"/>): their lines in one append, synced once; a record
-/// that cannot be written is undone, so memory holds what the disk does and the step is absent.
+/// as one record (<see cref="SaveTogether"/>): their lines in one append, synced once, after a line
+/// that counts them, so a load that finds fewer, or one that does not read, leaves the record out
+/// whole; a record that cannot be written is undone, so memory holds what the disk does and the
+/// step is absent.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -34,8 +36,10 @@ public sealed class PreferenceStore : IDisposable
     private readonly Action<string> _log;
     private AppendOnlyFile? _journal;
 
-    // The lines of the keys set since SaveTogether, appended as one record when the group ends.
+    // The lines of the keys set since SaveTogether, appended as one record when the group ends,
+    // and that record as it goes to disk, after the line that counts its lines.
     private readonly ArrayBufferWriter<byte> _group = new(256);
+    private readonly ArrayBufferWriter<byte> _counted = new(256);
     private int _groupDepth;
     private int _groupLines;
 
@@ -211,8 +215,8 @@ public sealed class PreferenceStore : IDisposable
     /// whose loss after such a write is healed at the next start, and ended before that step
     /// returns, so the step still returns with its keys on disk. A record that cannot be written is
     /// undone: its keys read what they held before it, and what waited for it (<see cref="WhenSaved"/>)
-    /// never runs. A record torn by a crash keeps the lines that were written whole; its torn line
-    /// reads as a damaged one does (the key's earlier value, a log line, the journal compacted).
+    /// never runs. A record torn by a crash loads as if it had never been written (its keys' earlier
+    /// values, one log line, the journal compacted), however many of its lines reached the disk.
     /// </summary>
     public SavedTogether SaveTogether()
     {
@@ -351,9 +355,10 @@ public sealed class PreferenceStore : IDisposable
                 record.Write(Line(key, _values.GetValueOrDefault(key)));
             }
 
+            lines += _later.Count;
             _journal ??= AppendOnlyFile.Open(_path!);
-            _journal.Write(record.WrittenSpan);
-            _lines += lines + _later.Count;
+            _journal.Write(lines == 1 ? record.WrittenSpan : Counted(record.WrittenSpan, lines));
+            _lines += lines == 1 ? 1 : lines + 1;
             _later.Clear();
             Saved();
             return true;
@@ -367,6 +372,24 @@ public sealed class PreferenceStore : IDisposable
         {
             record.ResetWrittenCount();
         }
+    }
+
+    /// <summary>
+    /// The <paramref name="lines"/> lines of a record after the line that counts them
+    /// (<c>{"r":3}</c>): a load that finds fewer after it, or one that does not read, leaves the
+    /// whole record out, as if a crash had come before it. A line alone needs none: it reads or not.
+    /// </summary>
+    private ReadOnlySpan<byte> Counted(ReadOnlySpan<byte> record, int lines)
+    {
+        var counted = _counted;
+        counted.ResetWrittenCount();
+        counted.Write("{\"r\":"u8);
+        var digits = counted.GetSpan(11);
+        _ = lines.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
+        counted.Advance(length);
+        counted.Write("}\n"u8);
+        counted.Write(record);
+        return counted.WrittenSpan;
     }
 
     /// <summary>
@@ -531,7 +554,7 @@ public sealed class PreferenceStore : IDisposable
     private void Load()
     {
         var path = _path!;
-        string[] lines = [];
+        byte[] bytes = [];
         try
         {
             if (Directory.Exists(path))
@@ -542,10 +565,10 @@ public sealed class PreferenceStore : IDisposable
 
             if (File.Exists(path))
             {
-                lines = File.ReadAllLines(path, Encoding.UTF8);
-                if (new FileInfo(path).Length is var length and > RewriteRoom)
+                bytes = File.ReadAllBytes(path);
+                if (bytes.Length > RewriteRoom)
                 {
-                    _rewrite = new ArrayBufferWriter<byte>((int)Math.Min(length, int.MaxValue));
+                    _rewrite = new ArrayBufferWriter<byte>(bytes.Length);
                 }
             }
         }
@@ -565,29 +588,32 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        var damaged = 0;
-        foreach (var line in lines)
+        var lines = LinesOf(bytes);
+        var (unreadable, leftOut) = Read(lines, _values);
+        var damaged = unreadable + leftOut > 0;
+        if (damaged)
         {
-            if (line.Length > 0 && !Apply(line, _values))
-            {
-                damaged++;
-            }
-        }
-
-        if (damaged > 0)
-        {
-            _log($"Preferences file '{path}' is damaged ({damaged} unreadable line(s)); their keys read as defaults.");
+            _log($"Preferences file '{path}' is damaged ({Damage(unreadable, leftOut)}); the keys they held read as before them.");
             TryKeepDamagedCopy();
         }
 
-        if (damaged > 0 || lines.Length > CompactAfterLines)
+        // A journal whose last line end is missing was cut by a crash, even where all its lines
+        // read: it is written anew, so that the next record starts a line of its own.
+        if (damaged || lines.Count > CompactAfterLines || (bytes.Length > 0 && bytes[^1] != (byte)'\n'))
         {
             Rewrite();
         }
         else
         {
-            _lines = lines.Length;
+            _lines = lines.Count;
         }
+    }
+
+    private static string Damage(int unreadable, int leftOut)
+    {
+        var lines = unreadable > 0 ? $"{unreadable} unreadable line(s)" : null;
+        var records = leftOut > 0 ? $"{leftOut} record(s) cut short, each left out whole" : null;
+        return lines is not null && records is not null ? lines + " and " + records : lines ?? records!;
     }
 
     /// <summary>
@@ -600,51 +626,149 @@ public sealed class PreferenceStore : IDisposable
         var path = Path.Combine(dataFolder, FileName);
         if (File.Exists(path))
         {
-            foreach (var line in File.ReadAllLines(path, Encoding.UTF8))
-            {
-                if (line.Length > 0)
-                {
-                    Apply(line, values);
-                }
-            }
+            Read(LinesOf(File.ReadAllBytes(path)), values);
         }
 
         return values;
     }
 
-    private static bool Apply(string line, Dictionary<string, object> values)
+    private static List<string> LinesOf(byte[] bytes)
     {
+        var lines = new List<string>();
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8);
+        while (reader.ReadLine() is { } line)
+        {
+            lines.Add(line);
+        }
+
+        return lines;
+    }
+
+    /// <summary>
+    /// Reads the journal's lines into <paramref name="values"/>, oldest first: a line sets or
+    /// removes one key, and a line <c>{"r":n}</c> says that the n lines after it are one record,
+    /// which is read only when all of them are there and read, so that a record cut short by a
+    /// crash reads as the state before it. Journals written before records were counted have no
+    /// such line; each of their lines stands alone, as they were written to be read. Answers the
+    /// lines outside a record that do not read, and the records left out.
+    /// </summary>
+    private static (int Unreadable, int LeftOut) Read(List<string> lines, Dictionary<string, object> values)
+    {
+        var (unreadable, leftOut) = (0, 0);
+        var record = new List<(string Key, object? Value)>();
+        var awaited = 0;
+        var whole = true;
+        foreach (var line in lines)
+        {
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            var kind = ReadLine(line, out var key, out var value, out var count);
+            if (kind == LineKind.Record)
+            {
+                // A record begun before this one was cut short.
+                leftOut += awaited > 0 ? 1 : 0;
+                (awaited, whole) = (count, true);
+                record.Clear();
+                continue;
+            }
+
+            if (awaited == 0)
+            {
+                if (kind == LineKind.Change)
+                {
+                    Apply(key, value, values);
+                }
+                else
+                {
+                    unreadable++;
+                }
+
+                continue;
+            }
+
+            whole &= kind == LineKind.Change;
+            record.Add((key, value));
+            if (--awaited > 0)
+            {
+                continue;
+            }
+
+            if (!whole)
+            {
+                leftOut++;
+                continue;
+            }
+
+            foreach (var (recordKey, recordValue) in record)
+            {
+                Apply(recordKey, recordValue, values);
+            }
+        }
+
+        return (unreadable, leftOut + (awaited > 0 ? 1 : 0));
+    }
+
+    /// <summary>A change read from the journal: the key set to <paramref name="value"/>, or removed for null.</summary>
+    private static void Apply(string key, object? value, Dictionary<string, object> values)
+    {
+        if (value is null)
+        {
+            values.Remove(key);
+        }
+        else
+        {
+            values[key] = value;
+        }
+    }
+
+    private enum LineKind : byte
+    {
+        Unreadable,
+        Change,
+        Record,
+    }
+
+    /// <summary>
+    /// One journal line: a change of <paramref name="key"/> (<paramref name="value"/> null for a
+    /// removal), the start of a record of <paramref name="count"/> lines, or neither.
+    /// </summary>
+    private static LineKind ReadLine(string line, out string key, out object? value, out int count)
+    {
+        (key, value, count) = ("", null, 0);
         try
         {
-            if (JsonNode.Parse(line) is not JsonObject entry || (string?)entry["k"] is not { } key)
+            if (JsonNode.Parse(line) is not JsonObject entry)
             {
-                return false;
+                return LineKind.Unreadable;
             }
 
+            if ((string?)entry["k"] is not { } name)
+            {
+                count = entry["r"] is { } counted ? (int)counted : 0;
+                return count > 0 ? LineKind.Record : LineKind.Unreadable;
+            }
+
+            key = name;
             if (entry["d"] is not null)
             {
-                values.Remove(key);
-                return true;
+                return LineKind.Change;
             }
 
-            object? value = (string?)entry["t"] switch
+            value = (string?)entry["t"] switch
             {
                 "i" => (int)entry["v"]!,
                 "f" => float.Parse((string)entry["v"]!, CultureInfo.InvariantCulture),
                 "s" => (string?)entry["v"] ?? "",
                 _ => null,
             };
-            if (value is null)
-            {
-                return false;
-            }
-
-            values[key] = value;
-            return true;
+            return value is null ? LineKind.Unreadable : LineKind.Change;
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or OverflowException or ArgumentException)
         {
-            return false;
+            return LineKind.Unreadable;
         }
     }
 

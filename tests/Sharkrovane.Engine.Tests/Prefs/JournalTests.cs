@@ -121,49 +121,126 @@ public sealed class JournalTests : IDisposable
         Assert.Equal((1, 1, "2808", 1.5f), (reader.GetInt("sound"), reader.GetInt("trial"), reader.GetString("shark"), reader.GetFloat("speed")));
     }
 
-    [Fact]
-    public void A_record_torn_anywhere_keeps_each_key_at_its_old_or_its_new_value_and_flags_a_torn_line()
+    /// <summary>What each kind of record sets, over a = 1, b = 2, c = "old" and gone = 1 saved before it.</summary>
+    public static TheoryData<string> Records() => ["three keys together", "a removal and a key kept for later", "a record taken back"];
+
+    private static void Write(PreferenceStore store, string record)
+    {
+        switch (record)
+        {
+            case "three keys together":
+                using (store.SaveTogether())
+                {
+                    store.SetInt("a", 10);
+                    store.SetInt("b", 20);
+                    store.SetString("c", "new");
+                }
+
+                break;
+            case "a removal and a key kept for later":
+                store.SetStringLater("c", "new");
+                using (store.SaveTogether())
+                {
+                    store.DeleteKey("gone");
+                    store.SetInt("a", 10);
+                }
+
+                break;
+            default:
+                using (store.SaveTogether())
+                {
+                    store.SetInt("a", 10);
+                    store.SetInt("b", 20);
+                    Assert.True(store.SaveRecord());
+                }
+
+                // The record saved, then taken back as its step's other half is refused: the journal's last record.
+                store.SetStringLater("c", "new");
+                Assert.True(store.TakeBackRecord());
+                break;
+        }
+    }
+
+    private static string State(PreferenceStore store) =>
+        $"a {store.GetInt("a")}, b {store.GetInt("b")}, c {store.GetString("c")}, gone {(store.HasKey("gone") ? "kept" : "removed")}";
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_record_cut_anywhere_reads_as_before_it_until_all_its_text_is_there_and_the_cut_is_named_once(string kind)
     {
         using (var store = Open())
         {
             store.SetInt("a", 1);
             store.SetInt("b", 2);
             store.SetString("c", "old");
+            store.SetInt("gone", 1);
         }
 
+        // The journal as it stood before the last append: the record to cut is that append.
         var before = File.ReadAllBytes(Journal);
+        string whole;
         using (var store = Open())
-        using (store.SaveTogether())
         {
-            store.SetInt("a", 10);
-            store.SetInt("b", 20);
-            store.SetString("c", "new");
+            DurableFile.Watcher.Value = (step, path) => before = step == DurableFile.Step.Writing && path == Journal ? File.ReadAllBytes(Journal) : before;
+            Write(store, kind);
+            DurableFile.Watcher.Value = null;
+            whole = State(store);
         }
 
-        var whole = File.ReadAllBytes(Journal);
-        var record = whole[before.Length..];
+        var record = File.ReadAllBytes(Journal)[before.Length..];
+        Assert.True(record.Count(static b => b == (byte)'\n') > 1, "the record is one append of several lines");
+        File.WriteAllBytes(Journal, before);
+        string old;
+        using (var reader = Open())
+        {
+            old = State(reader);
+        }
+
+        Assert.NotEqual(old, whole);
         for (var cut = 0; cut <= record.Length; cut++)
         {
             File.WriteAllBytes(Journal, [.. before, .. record[..cut]]);
             _log.Clear();
-            using var store = Open();
-            // A line is whole once its text is, with or without its line end.
-            var lineEndNext = cut < record.Length && record[cut] == (byte)'\n';
-            var complete = record[..cut].Count(static b => b == (byte)'\n') + (lineEndNext ? 1 : 0);
-            var got = (store.GetInt("a"), store.GetInt("b"), store.GetString("c"));
-            (int, int, string) expected = complete switch
-            {
-                0 => (1, 2, "old"),
-                1 => (10, 2, "old"),
-                2 => (10, 20, "old"),
-                _ => (10, 20, "new"),
-            };
-            Assert.Equal(expected, got);
 
-            // A line cut short is a damaged one, reported; a cut between lines loses nothing that was written whole.
-            var midLine = cut > 0 && record[cut - 1] != (byte)'\n' && !lineEndNext;
-            Assert.Equal(midLine, _log.Any(static l => l.Contains("damaged", StringComparison.Ordinal)));
+            // The record is there once all its text is, with or without its last line end.
+            var complete = cut >= record.Length - 1;
+            using (var store = Open())
+            {
+                Assert.True(State(store) == (complete ? whole : old), $"cut after {cut} of {record.Length} bytes: {State(store)}");
+                Assert.Equal(cut > 0 && !complete ? 1 : 0, _log.Count(static l => l.Contains("is damaged", StringComparison.Ordinal)));
+
+                // What was cut short is gone from the journal: the next write neither joins it nor finishes it.
+                store.SetInt("next", cut);
+            }
+
+            _log.Clear();
+            using var again = Open();
+            Assert.Equal((complete ? whole : old, cut), (State(again), again.GetInt("next")));
+            Assert.Empty(_log);
         }
+    }
+
+    [Theory]
+    [InlineData("written before records were counted, its last line cut", "a 10, b 20, c old", true)]
+    [InlineData("written before records were counted, whole", "a 10, b 20, c new", false)]
+    [InlineData("a record inside it overwritten", "a 1, b 2, c new", true)]
+    [InlineData("a record begun and cut short by the next", "a 1, b 2, c new", true)]
+    public void A_journal_reads_each_record_whole_or_not_at_all_and_a_line_outside_one_on_its_own(string journal, string read, bool damaged)
+    {
+        const string Old = "{\"k\":\"a\",\"t\":\"i\",\"v\":1}\n{\"k\":\"b\",\"t\":\"i\",\"v\":2}\n{\"k\":\"c\",\"t\":\"s\",\"v\":\"old\"}\n";
+        const string Three = "{\"k\":\"a\",\"t\":\"i\",\"v\":10}\n{\"k\":\"b\",\"t\":\"i\",\"v\":20}\n{\"k\":\"c\",\"t\":\"s\",\"v\":\"new\"}\n";
+        File.WriteAllText(Journal, Old + journal switch
+        {
+            // A version that wrote a record's lines uncounted: each line stands alone, as it was written to be read.
+            "written before records were counted, its last line cut" => Three[..^8],
+            "written before records were counted, whole" => Three,
+            "a record inside it overwritten" => "{\"r\":2}\n{\"k\":\"a\",\"t\":\"i\",\"v\":10}\n{\"k\":\"b\",\"t\"#\n{\"k\":\"c\",\"t\":\"s\",\"v\":\"new\"}\n",
+            _ => "{\"r\":3}\n{\"k\":\"a\",\"t\":\"i\",\"v\":10}\n{\"r\":1}\n{\"k\":\"c\",\"t\":\"s\",\"v\":\"new\"}\n",
+        });
+
+        using var store = Open();
+        Assert.Equal(read, $"a {store.GetInt("a")}, b {store.GetInt("b")}, c {store.GetString("c")}");
+        Assert.Equal(damaged ? ["is damaged"] : [], _log.Select(static l => l.Contains("is damaged", StringComparison.Ordinal) ? "is damaged" : l));
     }
 
     [Theory]

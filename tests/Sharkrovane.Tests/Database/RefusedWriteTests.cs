@@ -38,10 +38,10 @@ public sealed class RefusedWriteTests
     /// through (a video's answer comes once); and a third whole state, where a step has one (a
     /// stage whose doubling video was not saved is claimed without it), from the step's start and whole.
     /// </summary>
-    private sealed record Step(Func<Played> Open, Action<Played> Act, bool Spends, bool Repeatable = true, Func<PlayerState, PlayerState, PlayerState>? AlsoWhole = null);
+    internal sealed record Step(Func<Played> Open, Action<Played> Act, bool Spends, bool Repeatable = true, Func<PlayerState, PlayerState, PlayerState>? AlsoWhole = null);
 
     /// <summary>A game at a step, with the screen fixture that reached it.</summary>
-    private sealed class Played(TestGame game, IDisposable fixture) : IDisposable
+    internal sealed class Played(TestGame game, IDisposable fixture) : IDisposable
     {
         public TestGame Game { get; } = game;
 
@@ -50,7 +50,7 @@ public sealed class RefusedWriteTests
         public void Dispose() => fixture.Dispose();
     }
 
-    private static readonly Dictionary<string, Step> All = new()
+    internal static readonly Dictionary<string, Step> All = new()
     {
         ["a creature bought"] = new(
             () => Hub(() => TestGame.SetCoins(1000), hub =>

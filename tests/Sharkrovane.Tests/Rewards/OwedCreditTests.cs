@@ -1,4 +1,5 @@
 using Sharkrovane.Core;
+using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
@@ -221,6 +222,52 @@ public sealed class OwedCreditTests
         }
 
         TestGame.TryDelete(folder);
+    }
+
+    [Theory]
+    [InlineData(2, "2 owed credits cannot be paid; they are dropped: '1,five|Bad 0' (the item '1,five' does not read), '1,2147483647|Bad 1' (the amount 2147483647 is more than any reward pays, or not positive).")]
+    [InlineData(4, "4 owed credits cannot be paid; they are dropped: '1,five|Bad 0' (the item '1,five' does not read), '1,2147483647|Bad 1' (the amount 2147483647 is more than any reward pays, or not positive), '1,five|Bad 2' (the item '1,five' does not read) and 1 more.")]
+    [InlineData(10_000, "10000 owed credits cannot be paid; they are dropped: '1,five|Bad 0' (the item '1,five' does not read), '1,2147483647|Bad 1' (the amount 2147483647 is more than any reward pays, or not positive), '1,five|Bad 2' (the item '1,five' does not read) and 9997 more.")]
+    public void Many_credits_the_game_cannot_pay_are_dropped_with_one_warning_that_counts_them_and_names_the_first_few(int count, string warning)
+    {
+        // Unreadable amounts, and amounts above every reward the content pays, in turn; a good credit last.
+        var lines = Enumerable.Range(0, count).Select(static i => (i % 2 == 0 ? "1,five" : "1,2147483647") + "|Bad " + i);
+        string folder;
+        using (var game = HomeStart.InSceneZero())
+        {
+            PlayerPrefs.SetString(ResourcesData.OwedCreditKey, string.Join("\n", lines) + "\n1,7|Good");
+            folder = game.CopyDataFolder();
+        }
+
+        using (var start = HomeStart.InSceneZero(dataFolder: folder))
+        {
+            var warnings = start.Engine.LogBook.Entries.Where(static e => e.Message.Contains("owed credit", StringComparison.OrdinalIgnoreCase)).Select(static e => e.Message);
+            Assert.Equal([warning], warnings);
+            Assert.Equal((1807, 1807), (TestGame.Coins, TestGame.StoredCoins()));
+        }
+
+        using (var again = HomeStart.InSceneZero(dataFolder: folder))
+        {
+            Assert.False(again.Logged("owed credit"));
+            Assert.Equal(1807, TestGame.StoredCoins());
+        }
+
+        TestGame.TryDelete(folder);
+    }
+
+    [Fact]
+    public void The_contents_bound_is_asked_once_however_many_amounts_are_above_the_fixed_one()
+    {
+        var asked = 0;
+        var text = string.Join("\n", Enumerable.Range(1, 1000).Select(static i => $"1,{OwedCredits.MaxAmount + i}|Big {i}"));
+        var credits = OwedCredits.Parse(text, out var dropped, () =>
+        {
+            asked++;
+            return OwedCredits.MaxAmount + 400;
+        });
+
+        // Amounts up to the content's bound are paid; those above it dropped.
+        Assert.Equal((400, 600, 1), (credits.Count, dropped, asked));
     }
 
     [Fact]

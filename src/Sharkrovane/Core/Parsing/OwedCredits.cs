@@ -38,27 +38,46 @@ public static class OwedCredits
         (int)ResourceIndex.bucksIndex, (int)ResourceIndex.evoMatarialsIndex,
     ];
 
+    /// <summary>How many of the lines left out one warning names; it counts the rest.</summary>
+    private const int NamedInWarning = 3;
+
     /// <summary>
     /// The credits that read and that the game can pay, in order; <paramref name="dropped"/> counts
-    /// the lines left out, each named in a log line. An amount above <see cref="MaxAmount"/> is
-    /// asked of <paramref name="contentBound"/>, the most a reward of the content can pay.
+    /// the lines left out, named in one log line (the first few of them, and how many). An amount
+    /// above <see cref="MaxAmount"/> is asked of <paramref name="contentBound"/>, the most a reward
+    /// of the content can pay, once for the whole text.
     /// </summary>
     public static List<OwedCredit> Parse(string? text, out int dropped, Func<int>? contentBound = null)
     {
         dropped = 0;
         var credits = new List<OwedCredit>();
+        int? bound = null;
+        Func<int>? once = contentBound is null ? null : () => bound ??= contentBound();
+        var named = new StringBuilder();
         foreach (var line in TextParsers.SplitDropEmpty(text, Line))
         {
             var credit = Read(line);
-            var problem = credit is { } read ? Problem(read, contentBound) : "it does not read";
+            var problem = credit is { } read ? Problem(read, once) : "it does not read";
             if (problem is null)
             {
                 credits.Add(credit!.Value);
                 continue;
             }
 
-            dropped++;
-            Debug.LogWarning($"An owed credit '{line}' cannot be paid ({problem}); it is dropped.");
+            if (++dropped <= NamedInWarning)
+            {
+                named.Append(dropped > 1 ? ", '" : "'").Append(line).Append("' (").Append(problem).Append(')');
+            }
+        }
+
+        if (dropped == 1)
+        {
+            Debug.LogWarning($"An owed credit {named} cannot be paid; it is dropped.");
+        }
+        else if (dropped > 1)
+        {
+            var more = dropped > NamedInWarning ? $" and {dropped - NamedInWarning} more" : "";
+            Debug.LogWarning($"{dropped} owed credits cannot be paid; they are dropped: {named}{more}.");
         }
 
         return credits;
