@@ -14,10 +14,10 @@ namespace Sharkrovane.Engine;
 /// values and a warning; the journal is compacted when it is loaded. A journal that cannot be read
 /// or written at load is left alone and named in <see cref="Problem"/>; a write that fails later is
 /// logged once and the values live on in memory. Keys that one game step sets together are saved
-/// as one record (<see cref="SaveTogether"/>): their lines in one append, synced once, after a line
-/// that counts them, so a load that finds fewer, or one that does not read, leaves the record out
-/// whole; a record that cannot be written is undone, so memory holds what the disk does and the
-/// step is absent.
+/// as one record (<see cref="SaveTogether"/>): their lines in one append, synced once, the first
+/// saying how many they are, so a load that finds fewer, or one that does not read, leaves the
+/// record out whole; a record that cannot be written is undone, so memory holds what the disk does
+/// and the step is absent.
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -37,7 +37,7 @@ public sealed class PreferenceStore : IDisposable
     private AppendOnlyFile? _journal;
 
     // The lines of the keys set since SaveTogether, appended as one record when the group ends,
-    // and that record as it goes to disk, after the line that counts its lines.
+    // and that record as it goes to disk, its first line counting its lines.
     private readonly ArrayBufferWriter<byte> _group = new(256);
     private readonly ArrayBufferWriter<byte> _counted = new(256);
     private int _groupDepth;
@@ -358,7 +358,7 @@ public sealed class PreferenceStore : IDisposable
             lines += _later.Count;
             _journal ??= AppendOnlyFile.Open(_path!);
             _journal.Write(lines == 1 ? record.WrittenSpan : Counted(record.WrittenSpan, lines));
-            _lines += lines == 1 ? 1 : lines + 1;
+            _lines += lines;
             _later.Clear();
             Saved();
             return true;
@@ -375,9 +375,11 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// The <paramref name="lines"/> lines of a record after the line that counts them
-    /// (<c>{"r":3}</c>): a load that finds fewer after it, or one that does not read, leaves the
-    /// whole record out, as if a crash had come before it. A line alone needs none: it reads or not.
+    /// The <paramref name="lines"/> lines of a record, the first of them saying how many they are
+    /// (<c>{"r":3,"k":...}</c>): a load that finds fewer, or one that does not read, leaves the whole
+    /// record out, as if a crash had come before it. A line alone needs no count: it reads or not.
+    /// The count rides on a line that sets a key, so a reader that knows nothing of records (an
+    /// older build) still reads every line of it.
     /// </summary>
     private ReadOnlySpan<byte> Counted(ReadOnlySpan<byte> record, int lines)
     {
@@ -387,8 +389,8 @@ public sealed class PreferenceStore : IDisposable
         var digits = counted.GetSpan(11);
         _ = lines.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
         counted.Advance(length);
-        counted.Write("}\n"u8);
-        counted.Write(record);
+        counted.Write(","u8);
+        counted.Write(record[1..]);   // past the first line's opening brace
         return counted.WrittenSpan;
     }
 
@@ -646,10 +648,10 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// Reads the journal's lines into <paramref name="values"/>, oldest first: a line sets or
-    /// removes one key, and a line <c>{"r":n}</c> says that the n lines after it are one record,
-    /// which is read only when all of them are there and read, so that a record cut short by a
-    /// crash reads as the state before it. Journals written before records were counted have no
-    /// such line; each of their lines stands alone, as they were written to be read. Answers the
+    /// removes one key, and a line that also says <c>"r":n</c> begins a record of n lines, itself
+    /// included, which is read only when all of them are there and read, so that a record cut short
+    /// by a crash reads as the state before it. Journals written before records were counted have
+    /// no such line; each of their lines stands alone, as they were written to be read. Answers the
     /// lines outside a record that do not read, and the records left out.
     /// </summary>
     private static (int Unreadable, int LeftOut) Read(List<string> lines, Dictionary<string, object> values)
@@ -666,13 +668,12 @@ public sealed class PreferenceStore : IDisposable
             }
 
             var kind = ReadLine(line, out var key, out var value, out var count);
-            if (kind == LineKind.Record)
+            if (count > 0)
             {
                 // A record begun before this one was cut short.
                 leftOut += awaited > 0 ? 1 : 0;
                 (awaited, whole) = (count, true);
                 record.Clear();
-                continue;
             }
 
             if (awaited == 0)
@@ -728,12 +729,12 @@ public sealed class PreferenceStore : IDisposable
     {
         Unreadable,
         Change,
-        Record,
     }
 
     /// <summary>
     /// One journal line: a change of <paramref name="key"/> (<paramref name="value"/> null for a
-    /// removal), the start of a record of <paramref name="count"/> lines, or neither.
+    /// removal), or a line that does not read; <paramref name="count"/> is the number of lines of the
+    /// record it begins, or 0.
     /// </summary>
     private static LineKind ReadLine(string line, out string key, out object? value, out int count)
     {
@@ -745,10 +746,10 @@ public sealed class PreferenceStore : IDisposable
                 return LineKind.Unreadable;
             }
 
+            count = entry["r"] is { } counted ? Math.Max((int)counted, 0) : 0;
             if ((string?)entry["k"] is not { } name)
             {
-                count = entry["r"] is { } counted ? (int)counted : 0;
-                return count > 0 ? LineKind.Record : LineKind.Unreadable;
+                return LineKind.Unreadable;
             }
 
             key = name;

@@ -234,8 +234,8 @@ public sealed class JournalTests : IDisposable
             // A version that wrote a record's lines uncounted: each line stands alone, as it was written to be read.
             "written before records were counted, its last line cut" => Three[..^8],
             "written before records were counted, whole" => Three,
-            "a record inside it overwritten" => "{\"r\":2}\n{\"k\":\"a\",\"t\":\"i\",\"v\":10}\n{\"k\":\"b\",\"t\"#\n{\"k\":\"c\",\"t\":\"s\",\"v\":\"new\"}\n",
-            _ => "{\"r\":3}\n{\"k\":\"a\",\"t\":\"i\",\"v\":10}\n{\"r\":1}\n{\"k\":\"c\",\"t\":\"s\",\"v\":\"new\"}\n",
+            "a record inside it overwritten" => "{\"r\":2,\"k\":\"a\",\"t\":\"i\",\"v\":10}\n{\"k\":\"b\",\"t\"#\n{\"k\":\"c\",\"t\":\"s\",\"v\":\"new\"}\n",
+            _ => "{\"r\":3,\"k\":\"a\",\"t\":\"i\",\"v\":10}\n{\"r\":2,\"k\":\"c\",\"t\":\"s\",\"v\":\"new\"}\n{\"k\":\"b\",\"t\":\"i\",\"v\":2}\n",
         });
 
         using var store = Open();
