@@ -7,7 +7,8 @@ namespace Sharkrovane.Database;
 /// <summary>
 /// What a failed write meets. In play a failed write alone stays in memory, the failure is logged
 /// with its reason (once per table and reason) and the game goes on, so a full disk or a locked
-/// file never leaves a meal or a credit half done; the next save of the same row writes it whole.
+/// file never leaves a meal or a credit half done; the next save of the same row writes it whole
+/// (a row whose insert failed is not on disk, and an update of it inside a step fails the step).
 /// While the first start opens the player's state, a failure is thrown instead, so that start
 /// stops cleanly. The writes of one player's step (<see cref="Step"/>) are one transaction: on
 /// disk the step is whole or absent, and a write of it that fails leaves the whole step unsaved,
