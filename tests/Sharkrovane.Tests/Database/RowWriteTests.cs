@@ -21,16 +21,18 @@ public sealed class RowWriteTests
         ["a quest whose insert was refused"] = (nameof(my_quest), static () => new DBMyQuest { quest_id = 1, quest_current_step = 9 }.UpdateDatabase()),
 
         // A row gone from the file since it was read.
-        ["a map whose row is gone"] = (nameof(my_map), static () =>
-        {
-            var map = new DBMyMap { map_id = 1, is_unlock = 1 };
-            map.InsertIntoDatabase();
-            map.DeleteDatabase(map.my_mapid);
-            map.is_claim = 1;
-            map.UpdateDatabase();
-        }),
-        ["a wallet row that is gone"] = (nameof(resources), static () => new DBResourceInfo { resid = 77, amount = 500 }.UpdateDatabase()),
+        ["a map whose row is gone"] = (nameof(my_map), UpdateDeletedMap),
+        ["a wallet row the file does not hold"] = (nameof(resources), static () => new DBResourceInfo { resid = 77, amount = 500 }.UpdateDatabase()),
     };
+
+    private static void UpdateDeletedMap()
+    {
+        var map = new DBMyMap { map_id = 1, is_unlock = 1 };
+        map.InsertIntoDatabase();
+        map.DeleteDatabase(map.my_mapid);
+        map.is_claim = 1;
+        map.UpdateDatabase();
+    }
 
     public static TheoryData<string> NotOnDiskCases() => [.. NotOnDisk.Keys];
 
