@@ -83,10 +83,11 @@ public static class SaveGuard
     }
 
     /// <summary>
-    /// As <see cref="Write{TState}(string, TState, Action{TState})"/> for an update by key, which answers the rows it changed. One
-    /// that changes none inside a step fails the step: its row is not on disk (an insert the disk
-    /// refused left its record with key 0, or the row is gone), so the step would be saved without
-    /// what it records there. Outside a step it changes nothing, as an update of a key without row does.
+    /// As <see cref="Write{TState}(string, TState, Action{TState})"/> for an update by key, which
+    /// answers the rows it changed. One that changes none inside a step fails the step: its row is
+    /// not on disk (an insert the disk refused left its record with key 0, or the row is gone), so
+    /// the step would be saved without what it records there. Outside a step it changes nothing, as
+    /// an update of a key without row does.
     /// </summary>
     public static void Update<TState>(string table, TState state, Func<TState, int> update) =>
         Write(table, (state, update), static write =>
