@@ -168,6 +168,7 @@ public sealed partial class ResourcesData
         Updated();
     }
 
+    /// <summary>Saves a row of the wallet: updated by its key, or inserted again when the disk never took it.</summary>
     private void Save(DBResourceInfo info)
     {
         if (_notOnDisk.Count == 0 || !_notOnDisk.Contains(info))
