@@ -87,7 +87,12 @@ public sealed class MapData
         return true;
     }
 
-    /// <summary>Takes the map's progress from the first model of the map, or reads it, creating the rows a new map lacks.</summary>
+    /// <summary>
+    /// Takes the map's progress from the first model of the map, or reads it, creating the rows a
+    /// new map lacks. A model whose rows the disk did not all take is not kept: the next load of
+    /// the map inserts the missing ones again, rather than later updates of a record with key 0
+    /// changing nothing on disk.
+    /// </summary>
     public void LoadData()
     {
         var state = State;
@@ -148,8 +153,14 @@ public sealed class MapData
             allMyBattle.Add(progress);
         }
 
-        state.Maps.Add(this);
+        if (myMap.my_mapid != 0 && allMyBattle.TrueForAll(static b => b.my_battleid != 0))
+        {
+            state.Maps.Add(this);
+        }
     }
+
+    /// <summary>Whether the model's progress is the one the campaign keeps: its rows are on disk.</summary>
+    private static bool IsKept(MapData model) => State.Maps.Exists(m => m.allMyBattle == model.allMyBattle);
 
     /// <summary>Selects one battle of the map; an id the map does not hold leaves the selection as it was.</summary>
     public void LoadBattleData(int _battleId)
@@ -179,8 +190,9 @@ public sealed class MapData
 
     /// <summary>
     /// The model of the current battle (the first unlocked battle not yet won, in campaign order),
-    /// answered from the last search unless asked to search again; none once the campaign is won,
-    /// in the process that won it as in any later one.
+    /// answered from the last search unless asked to search again, or unless the rows of its map
+    /// were not all taken by the disk; none once the campaign is won, in the process that won it as
+    /// in any later one.
     /// A win saved without what it opens (a file from before a win was saved as one step) is
     /// completed on the way: a locked battle right after a won one in its map is opened and is the
     /// current battle, and a map whose battles are all won is marked finished.
@@ -188,7 +200,7 @@ public sealed class MapData
     public static MapData? GetCurrentMapData(bool updateData)
     {
         var state = State;
-        if (!updateData && (state.Won || state.Current is not null))
+        if (!updateData && (state.Won || (state.Current is { } current && IsKept(current))))
         {
             return state.Won ? null : state.Current;
         }

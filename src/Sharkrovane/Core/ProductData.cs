@@ -425,7 +425,10 @@ public sealed class ProductData
         return fighter;
     }
 
-    /// <summary>An opponent fighter row for a campaign battle and its model; none when the catalogue has no such creature.</summary>
+    /// <summary>
+    /// An opponent fighter row for a campaign battle and its model; none when the catalogue has no
+    /// such creature, or when the disk refused the row (a model of key 0 would stand for no row).
+    /// </summary>
     public static ProductData? CreateOpponentFighterInDatabase(int productId, int fighterLevel, int battleId)
     {
         var productInfo = DBProductInfo.GetProductInfo(productId);
@@ -438,7 +441,7 @@ public sealed class ProductData
         }
 
         var fighter = InsertIntoMyFighter(productInfo, fighterInfo, 0, fighterLevel, (int)OwnerShip.opponent, battleId);
-        return Create(fighter.my_fighterid, false);
+        return fighter.my_fighterid == 0 ? null : Create(fighter.my_fighterid, false);
     }
 
     /// <summary>Buys the creature for its price when the wallet can pay; otherwise offers the free-coins panel.</summary>

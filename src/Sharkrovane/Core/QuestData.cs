@@ -96,6 +96,13 @@ public sealed class QuestData
             if (progress.my_quest_id == 0)
             {
                 progress = CreateQuestInDatabase(info.quest_id);
+
+                // Refused by the disk, the quest is left out until the next load writes it: its
+                // progress could not be saved, nor its claims.
+                if (progress.my_quest_id == 0)
+                {
+                    continue;
+                }
             }
 
             // The row is the one just read or written: reading it again by its key would give the same.

@@ -20,6 +20,9 @@ public sealed partial class ResourcesData
 
     public readonly List<DBResourceInfo> allResourceInfo = new();
 
+    // Rows written again at 0 that the disk refused: each is inserted again by its next save, never updated as if stored.
+    private readonly List<DBResourceInfo> _notOnDisk = [];
+
     private ResourcesData()
     {
         var alerts = AlertViewManager.sharedManager();
@@ -69,7 +72,11 @@ public sealed partial class ResourcesData
 
             var info = new DBResourceInfo { resid = (int)id, res_name = name, display_name = displayName };
             info.challenge_time_info = info.challenge_time_stamp = info.c3 = info.c4 = info.c5 = "0";
-            Db.InsertWithKey(Db.Player, resources.Create(info));
+            if (!Db.InsertWithKey(Db.Player, resources.Create(info)))
+            {
+                _notOnDisk.Add(info);
+            }
+
             allResourceInfo.Add(info);
             Debug.LogWarning($"The wallet had no row for {name}; it is written again at 0.");
         }
@@ -149,7 +156,7 @@ public sealed partial class ResourcesData
             if (info.resid == resid)
             {
                 info.amount = Saturating.Add(info.amount, amount);
-                info.UpdateDatabase();
+                Save(info);
             }
         }
 
@@ -159,6 +166,20 @@ public sealed partial class ResourcesData
         }
 
         Updated();
+    }
+
+    /// <summary>Saves a row of the wallet: updated by its key, or inserted again when the disk never took it.</summary>
+    private void Save(DBResourceInfo info)
+    {
+        if (_notOnDisk.Count == 0 || !_notOnDisk.Contains(info))
+        {
+            info.UpdateDatabase();
+        }
+        else if (Db.InsertWithKey(Db.Player, resources.Create(info)))
+        {
+            // Stored once its step is: a step undone leaves it to the next save.
+            SaveGuard.AfterCommit(() => _notOnDisk.Remove(info));
+        }
     }
 
     /// <summary>The wallet's screens show the amounts again: after a step that did not save was undone.</summary>

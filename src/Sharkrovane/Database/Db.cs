@@ -84,19 +84,17 @@ public static class Db
             return (int)SQLite3.LastInsertRowid(db.Handle);
         }, 0);
 
-    /// <summary>Writes the row under the key it carries, replacing any row with that key.</summary>
-    public static void InsertWithKey<T>(SQLiteConnection db, T row)
-        where T : notnull => SaveGuard.Write(Table<T>(), () => db.InsertOrReplace(row));
+    /// <summary>Writes the row under the key it carries, replacing any row with that key; false when the write failed.</summary>
+    public static bool InsertWithKey<T>(SQLiteConnection db, T row)
+        where T : notnull => SaveGuard.Write(Table<T>(), () => db.InsertOrReplace(row) > 0, false);
 
-    /// <summary>Writes every column of the row with the same key; a row that does not exist is not created.</summary>
+    /// <summary>
+    /// Writes every column of the row with the same key; a row that does not exist is not created,
+    /// and inside a step its update fails the step (<see cref="SaveGuard.Update"/>).
+    /// </summary>
     public static void Update<T>(SQLiteConnection db, T row)
-        where T : notnull => SaveGuard.Write(Table<T>(), () =>
-        {
-            if (!RowWriter<T>.TryUpdate(db, row))
-            {
-                db.Update(row);
-            }
-        });
+        where T : notnull => SaveGuard.Update(Table<T>(), (db, row), static write =>
+            RowWriter<T>.TryUpdate(write.db, write.row, out var changed) ? changed : write.db.Update(write.row));
 
     public static void Delete<T>(SQLiteConnection db, int key) => SaveGuard.Write(Table<T>(), () => db.Delete<T>(key));
 

@@ -33,15 +33,19 @@ internal static class RowWriter<T>
         return true;
     }
 
-    /// <summary>Writes every column of the row with the same key when the writer can; false leaves the write to the mapper.</summary>
-    public static bool TryUpdate(SQLiteConnection db, T row)
+    /// <summary>
+    /// Writes every column of the row with the same key when the writer can, with the rows it
+    /// changed (0 when no row has the key); false leaves the write to the mapper.
+    /// </summary>
+    public static bool TryUpdate(SQLiteConnection db, T row, out int changed)
     {
         if (Made is not { } plan || Kept(db, plan.UpdateSql) is not { } update)
         {
+            changed = 0;
             return false;
         }
 
-        Run(update, plan.UpdateBinders, row);
+        changed = Run(update, plan.UpdateBinders, row);
         return true;
     }
 
@@ -49,14 +53,14 @@ internal static class RowWriter<T>
     private static KeptStatement? Kept(SQLiteConnection db, string sql) =>
         DatabaseManager.Instance is { } manager && ReferenceEquals(manager.databaseDocument, db) ? manager.Kept(sql) : null;
 
-    private static void Run(KeptStatement statement, Binder[] binders, T row)
+    private static int Run(KeptStatement statement, Binder[] binders, T row)
     {
         for (var i = 0; i < binders.Length; i++)
         {
             binders[i](statement, i + 1, row);
         }
 
-        statement.Run();
+        return statement.Run();
     }
 
     private static Plan? MakePlan()

@@ -7,7 +7,8 @@ namespace Sharkrovane.Database;
 /// <summary>
 /// What a failed write meets. In play a failed write alone stays in memory, the failure is logged
 /// with its reason (once per table and reason) and the game goes on, so a full disk or a locked
-/// file never leaves a meal or a credit half done; the next save of the same row writes it whole.
+/// file never leaves a meal or a credit half done; the next save of the same row writes it whole
+/// (a row whose insert failed is not on disk, and an update of it inside a step fails the step).
 /// While the first start opens the player's state, a failure is thrown instead, so that start
 /// stops cleanly. The writes of one player's step (<see cref="Step"/>) are one transaction: on
 /// disk the step is whole or absent, and a write of it that fails leaves the whole step unsaved,
@@ -80,6 +81,22 @@ public static class SaveGuard
 
         Saved();
     }
+
+    /// <summary>
+    /// As <see cref="Write{TState}(string, TState, Action{TState})"/> for an update by key, which
+    /// answers the rows it changed. One that changes none inside a step fails the step: its row is
+    /// not on disk (an insert the disk refused left its record with key 0, or the row is gone), so
+    /// the step would be saved without what it records there. Outside a step it changes nothing, as
+    /// an update of a key without row does.
+    /// </summary>
+    public static void Update<TState>(string table, TState state, Func<TState, int> update) =>
+        Write(table, (state, update), static write =>
+        {
+            if (write.update(write.state) == 0 && InStep)
+            {
+                throw SQLiteException.New(SQLite3.Result.NotFound, "the row it updates is not on disk");
+            }
+        });
 
     /// <summary>
     /// Runs one step of the player (a purchase, a win with its reward) as one transaction of

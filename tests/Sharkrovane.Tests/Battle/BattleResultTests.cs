@@ -1,5 +1,6 @@
 using Sharkrovane.Battle;
 using Sharkrovane.Core;
+using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Tests.Harness;
@@ -177,6 +178,87 @@ public sealed class BattleResultTests
         Assert.True(campaign.Tap(campaign.FightButtonInView(CampaignScreen.Map)), campaign.Game.Ui.LastMiss);
         Assert.True(CampaignScreen.Team.IsAlive(), "team selection opens for battle 2");
     }
+
+    // The campaign's first load inserts its map row and its battles' rows one by one, outside any
+    // step; the disk refuses some of them, and heals while team selection shows after the player has
+    // fought that many battles. A win is paid only with the rows it records, so after the heal and
+    // after a restart the coins and foods on file are exactly the battles on file won, each once.
+    [Theory]
+    [InlineData("NEW.map_id > 0", "NEW.battleid > 0", 0)]   // all of it, healed before the first fight
+    [InlineData("NEW.map_id > 0", "NEW.battleid > 0", 2)]   // all of it, two wins fought before the heal
+    [InlineData(null, "NEW.battleid = 3", 1)]               // one battle's row, further along than the battle won
+    [InlineData(null, "NEW.battleid > 1", 1)]               // every row after the first battle's, which the first win updates
+    public void A_campaign_whose_first_rows_the_disk_refused_pays_each_battle_once_and_goes_on_after_the_last_win_stored(string? mapRows, string? battleRows, int foughtRefused)
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            int coins, foods;
+            using (var campaign = CampaignScreen.Open(CampaignScreen.EmptyTeam, folder))
+            {
+                StrongTeam();
+                (coins, foods) = (Stored(ResourceIndex.coinsIndex), Stored(ResourceIndex.foodsIndex));
+                if (mapRows is not null)
+                {
+                    RefusedWrites.RefuseInserts(nameof(my_map), mapRows);
+                }
+
+                if (battleRows is not null)
+                {
+                    RefusedWrites.RefuseInserts(nameof(my_battle), battleRows);
+                }
+
+                for (var fight = 0; fight < foughtRefused + 2; fight++)
+                {
+                    campaign.OpenTeam();
+                    if (fight == foughtRefused)
+                    {
+                        RefusedWrites.Allow(nameof(my_map));
+                        RefusedWrites.Allow(nameof(my_battle));
+                    }
+
+                    Assert.True(campaign.Fight().isWin);
+                    Assert.True(campaign.Game.Ui.Press("btnCollect"));
+                    campaign.BackHome();
+                }
+
+                var won = AssertPaidOnce(coins, foods);
+                Assert.True(won >= 2, $"the two fights after the heal won {won} battle(s) in all");
+                Assert.Equal(won + 1, MapData.GetCurrentMapData(false)!.battleId);
+            }
+
+            using (var again = CampaignScreen.Open(dataFolder: folder))
+            {
+                var won = AssertPaidOnce(coins, foods);
+                Assert.Equal(won + 1, MapData.GetCurrentMapData(false)!.battleId);
+                again.OpenTeam();
+                Assert.True(again.Fight().isWin);
+                Assert.Equal(won + 1, AssertPaidOnce(coins, foods));
+            }
+        }
+        finally
+        {
+            TestGame.TryDelete(folder);
+        }
+    }
+
+    /// <summary>
+    /// The battles won on file are the campaign's first ones, and the wallet on file holds what
+    /// they pay, each once (with the foods that level 3 brings), and nothing is owed: their number.
+    /// </summary>
+    private static int AssertPaidOnce(int coins, int foods)
+    {
+        var won = Db.All<my_battle>(Db.Player).Where(static b => b.is_claim == 1).Select(static b => b.battleid).Order().ToList();
+        Assert.Equal(Enumerable.Range(1, won.Count), won);
+        Assert.Equal(won.Count + 1, Db.All<users>(Db.Player).Single().level);
+        Assert.Equal(coins + won.Sum(b => Pays(b, ResourceIndex.coinsIndex)), Stored(ResourceIndex.coinsIndex));
+        Assert.Equal(foods + won.Sum(b => Pays(b, ResourceIndex.foodsIndex)) + (won.Count >= 2 ? 110 : 0), Stored(ResourceIndex.foodsIndex));
+        Assert.False(PlayerPrefs.HasKey(ResourcesData.OwedCreditKey));
+        return won.Count;
+    }
+
+    private static int Pays(int battleId, ResourceIndex id) =>
+        ResourceString.Pairs(DBBattleInfo.GetBattleFromBattleId(battleId).reward_value).Where(p => p.Id == (int)id).Sum(static p => p.Amount);
 
     [Fact]
     public void Winning_the_last_battle_of_a_map_completes_the_map_opens_the_next_and_pays_no_bucks()

@@ -36,10 +36,13 @@ internal sealed class CampaignScreen : IDisposable
 
     public static int ActiveScene => SceneManager.GetActiveScene()!.buildIndex;
 
-    /// <summary>Opens the hub; <paramref name="prepare"/> runs with the databases open, before anything of the campaign is read.</summary>
-    public static CampaignScreen Open(Action? prepare = null)
+    /// <summary>
+    /// Opens the hub; <paramref name="prepare"/> runs with the databases open, before anything of the
+    /// campaign is read. On a <paramref name="dataFolder"/> it continues an earlier install, whose folder the caller owns.
+    /// </summary>
+    public static CampaignScreen Open(Action? prepare = null, string? dataFolder = null)
     {
-        var hub = HubScreen.Open(prepare);
+        var hub = HubScreen.Open(prepare, dataFolder: dataFolder);
         return new(hub.Game, hub);
     }
 

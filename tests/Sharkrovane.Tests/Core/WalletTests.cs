@@ -172,7 +172,7 @@ public sealed class WalletTests
     }
 
     /// <summary>A played installation whose player file was changed behind the game's back, started again.</summary>
-    private static TestGame RestartedAfter(string folder, string sql)
+    private static TestGame RestartedAfter(string folder, params string[] sql)
     {
         using (HomeStart.InSceneZero(dataFolder: folder))
         {
@@ -180,7 +180,10 @@ public sealed class WalletTests
 
         using (var db = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile)))
         {
-            db.Execute(sql);
+            foreach (var statement in sql)
+            {
+                db.Execute(statement);
+            }
         }
 
         return HomeStart.InSceneZero(dataFolder: folder);
@@ -230,6 +233,38 @@ public sealed class WalletTests
             Assert.Equal(
                 [(1, "coins", 25), (2, "foods", 0), (3, "bucks", 0), (4, "evo_materials", 2)],
                 db.Query<resources>("SELECT * FROM resources ORDER BY resid").Select(r => (r.resid, r.res_name, r.amount)));
+        }
+        finally
+        {
+            TestGame.TryDelete(folder);
+        }
+    }
+
+    [Fact]
+    public void A_lost_wallet_row_that_the_disk_refuses_again_is_written_by_its_first_save_the_disk_takes()
+    {
+        var folder = TestGame.NewDataFolder();
+        try
+        {
+            using var game = RestartedAfter(
+                folder,
+                "DELETE FROM resources WHERE resid = 2",
+                "CREATE TRIGGER \"fail_INSERT_resources\" BEFORE INSERT ON resources BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
+            var wallet = ResourcesData.sharedManager();
+            var coins = wallet.AmountOfResources(1);
+            Assert.True(game.Logged("The wallet had no row for foods"));
+
+            // Refused still, a step that credits foods is not saved: the foods row is not on disk.
+            Assert.False(Db.Step(() => wallet.AddResource("2,30;1,5")));
+            Assert.Equal((0, coins), (wallet.AmountOfResources(2), wallet.AmountOfResources(1)));
+
+            RefusedWrites.Allow(nameof(resources));
+            Assert.True(Db.Step(() => wallet.AddResource("2,30;1,5")));
+            wallet.AddResource(2, 10, true);
+            using var db = new SQLiteConnection(Path.Combine(folder, DatabaseManager.PlayerFile));
+            Assert.Equal(
+                [(1, "coins", coins + 5), (2, "foods", 40)],
+                db.Query<resources>("SELECT * FROM resources WHERE resid <= 2 ORDER BY resid").Select(r => (r.resid, r.res_name, r.amount)));
         }
         finally
         {

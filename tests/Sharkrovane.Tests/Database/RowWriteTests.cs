@@ -1,13 +1,67 @@
 using System.Globalization;
+using Sharkrovane.Core;
 using Sharkrovane.Database;
 using Sharkrovane.Tests.Harness;
 using SQLite;
 
 namespace Sharkrovane.Tests.Database;
 
-/// <summary>The player file's inserts and updates store every column exactly as the object mapper stores it.</summary>
+/// <summary>
+/// The player file's inserts and updates store every column exactly as the object mapper stores
+/// it, and an update that finds no row with its key fails the step it is part of.
+/// </summary>
 public sealed class RowWriteTests
 {
+    /// <summary>Updates of records whose row is not on disk, through each way the records update.</summary>
+    private static readonly Dictionary<string, (string Table, Action Update)> NotOnDisk = new()
+    {
+        // An insert the disk refused leaves the record with key 0.
+        ["a battle whose insert was refused"] = (nameof(my_battle), static () => new DBMyBattle { battleid = 1, is_claim = 1 }.UpdateDatabase()),
+        ["a fighter whose insert was refused"] = (nameof(my_fighter), static () => DBMyFighter.Create().UpdateDatabase()),
+        ["a quest whose insert was refused"] = (nameof(my_quest), static () => new DBMyQuest { quest_id = 1, quest_current_step = 9 }.UpdateDatabase()),
+
+        // A row gone from the file since it was read.
+        ["a map whose row is gone"] = (nameof(my_map), UpdateDeletedMap),
+        ["a wallet row the file does not hold"] = (nameof(resources), static () => new DBResourceInfo { resid = 77, amount = 500 }.UpdateDatabase()),
+    };
+
+    private static void UpdateDeletedMap()
+    {
+        var map = new DBMyMap { map_id = 1, is_unlock = 1 };
+        map.InsertIntoDatabase();
+        map.DeleteDatabase(map.my_mapid);
+        map.is_claim = 1;
+        map.UpdateDatabase();
+    }
+
+    public static TheoryData<string> NotOnDiskCases() => [.. NotOnDisk.Keys];
+
+    [Theory]
+    [MemberData(nameof(NotOnDiskCases))]
+    public void An_update_that_changes_no_row_fails_its_step_and_outside_a_step_changes_and_creates_nothing(string name)
+    {
+        using var game = TestGame.Start();
+        var (table, update) = NotOnDisk[name];
+        var coins = TestGame.Coins;
+        int Rows() => Db.Player.ExecuteScalar<int>($"SELECT count(*) FROM \"{table}\"");
+        var rows = Rows();
+
+        // The coins of the same step are not saved, nor kept in memory: the step is not whole without the row.
+        Assert.False(Db.Step(() =>
+        {
+            TestGame.Wallet.AddResource((int)ResourceIndex.coinsIndex, 50, false);
+            update();
+        }));
+        Assert.Equal((coins, coins), (TestGame.StoredCoins(), TestGame.Coins));
+        Assert.True(game.Logged($"could not save to '{table}': the row it updates is not on disk"), name);
+        Assert.Equal(rows, Rows());
+
+        update();
+        Assert.Equal(rows, Rows());
+        Assert.True(Db.Step(() => TestGame.Wallet.AddResource((int)ResourceIndex.coinsIndex, 50, false)));
+        Assert.Equal(coins + 50, TestGame.StoredCoins());
+    }
+
     private static readonly string[] PlayerTables =
     [
         "skills", "element_factor", "battle_info", "map_info", "farm_info", "products_land", "levels", "users", "resources",

@@ -82,6 +82,16 @@ internal sealed class RefusedWrites : IDisposable
         }
     }
 
+    /// <summary>
+    /// Refuses the inserts into <paramref name="table"/> of the rows that <paramref name="when"/>
+    /// (a condition on the new row, as "NEW.battleid = 3") holds for, from now on.
+    /// </summary>
+    public static void RefuseInserts(string table, string when)
+    {
+        using var db = OpenFile();
+        db.Execute($"CREATE TRIGGER \"fail_INSERT_{table}\" BEFORE INSERT ON \"{table}\" WHEN {when} BEGIN SELECT RAISE(ABORT, 'database or disk is full'); END");
+    }
+
     /// <summary>Lets every change to <paramref name="table"/> through again.</summary>
     public static void Allow(string table)
     {

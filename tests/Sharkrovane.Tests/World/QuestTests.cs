@@ -197,4 +197,29 @@ public sealed class QuestTests
         Assert.Equal(6, WorldFiles.Count(run.Game, "SELECT COUNT(*) FROM my_quest"));
         Assert.Equal(0, DBQuestInfo.GetQuestInfo(2).quest_id);
     }
+
+    [Fact]
+    public void A_quest_whose_row_the_disk_refuses_to_write_is_left_out_until_a_later_load_writes_it()
+    {
+        using var game = HomeStart.InSceneZero();
+        using (var player = WorldFiles.Player(game))
+        {
+            player.Execute("DELETE FROM my_quest WHERE quest_id = 2");
+        }
+
+        // Scene 0 again writes the quest's row anew, and the disk refuses it: no model stands for a
+        // row that is not on disk, whose progress could be neither saved nor claimed.
+        RefusedWrites.Refuse(nameof(my_quest), "INSERT");
+        game.Engine.Scenes.LoadImmediately(0);
+        game.RunFrames(1);
+        Assert.Equal([1, 3, 4, 5, 6], AppDelegate.sharedManager().allQuestData.Select(q => q.questInfo.quest_id));
+        QuestData.CheckQuestCompletion(QuestType.Score, 120);
+        Assert.Equal(5, WorldFiles.Count(game, "SELECT COUNT(*) FROM my_quest"));
+
+        RefusedWrites.Allow(nameof(my_quest));
+        game.Engine.Scenes.LoadImmediately(0);
+        game.RunFrames(1);
+        Assert.Equal([1, 2, 3, 4, 5, 6], AppDelegate.sharedManager().allQuestData.Select(q => q.questInfo.quest_id));
+        Assert.Equal((0, "0;0;0;0;0"), (Quest(2).myQuest.quest_current_step, StoredStatus(game, 2)));
+    }
 }

@@ -57,7 +57,7 @@ public sealed class DBMyQuest
     public void InsertIntoDatabase() => my_quest_id = Db.Insert(Db.Player, my_quest.Create(this));
 
     /// <summary>Writes every column of the row with this key, as the quest moves at every meal: through a kept statement.</summary>
-    public void UpdateDatabase() => SaveGuard.Write(nameof(my_quest), this, static quest =>
+    public void UpdateDatabase() => SaveGuard.Update(nameof(my_quest), this, static quest =>
     {
         var write = DatabaseManager.sharedManager().Kept(UpdateSql);
         write.Bind(1, quest.quest_id);
@@ -73,7 +73,7 @@ public sealed class DBMyQuest
         write.Bind(11, quest.c8);
         write.Bind(12, quest.c9);
         write.Bind(13, quest.my_quest_id);
-        write.Run();
+        return write.Run();
     });
 
     public void DeleteDatabase(int primarykey) => Db.Delete<my_quest>(Db.Player, primarykey);

@@ -28,7 +28,7 @@ public sealed class DBResourceInfo
     public static DBResourceInfo Create(int primaryKey) => new();
 
     /// <summary>Writes every column of the row with this key, as a credit comes at every meal: through a kept statement.</summary>
-    public void UpdateDatabase() => SaveGuard.Write(nameof(resources), this, static info =>
+    public void UpdateDatabase() => SaveGuard.Update(nameof(resources), this, static info =>
     {
         var write = DatabaseManager.sharedManager().Kept(UpdateSql);
         write.Bind(1, info.res_name);
@@ -42,7 +42,7 @@ public sealed class DBResourceInfo
         write.Bind(9, info.c4);
         write.Bind(10, info.c5);
         write.Bind(11, info.resid);
-        write.Run();
+        return write.Run();
     });
 
     public int InsertIntoDatabase() => Db.Insert(Db.Player, resources.Create(this));
