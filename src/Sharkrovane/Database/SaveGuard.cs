@@ -60,12 +60,16 @@ public static class SaveGuard
         return true;
     }, false);
 
-    /// <summary>As <see cref="Write(string, Action)"/>, with what the write needs passed in, so a write in play makes no closure.</summary>
-    public static void Write<TState>(string table, TState state, Action<TState> write)
+    /// <summary>
+    /// As <see cref="Write(string, Action)"/>, with what the write needs passed in, so a write in
+    /// play makes no closure. Answers whether the write was made (inside a step, whether it is not
+    /// lost yet).
+    /// </summary>
+    public static bool Write<TState>(string table, TState state, Action<TState> write)
     {
         if (Skipped)
         {
-            return;
+            return false;
         }
 
         try
@@ -75,10 +79,11 @@ public static class SaveGuard
         catch (SQLiteException ex) when (Lenient)
         {
             Failed(table, ex);
-            return;
+            return false;
         }
 
         Saved();
+        return true;
     }
 
     /// <summary>
