@@ -148,8 +148,9 @@ public sealed partial class ResourcesData
         {
             if (info.resid == resid)
             {
-                info.amount = Saturating.Add(info.amount, amount);
-                info.UpdateDatabase();
+                var before = info.amount;
+                info.amount = Saturating.Add(before, amount);
+                Save(info, info.amount - before);
             }
         }
 
