@@ -96,19 +96,70 @@ public sealed class RefusedCoinTests
             refusal.Dispose();
         }
 
+        Assert.Equal(heal == Heal.Never && !journalRefuses, StartsTwiceWith(folder, StartCoins + given, ""));
+    }
+
+    [Fact]
+    public void Each_write_of_the_match_and_its_finale_refused_in_turn_loses_no_coin_shown_and_pays_none_twice()
+    {
+        var writes = PlayWithOneWriteRefused(0);
+        Assert.True(writes > Victims, $"the match made only {writes} writes");
+        for (var refuse = 1; refuse <= writes; refuse++)
+        {
+            PlayWithOneWriteRefused(refuse);
+        }
+    }
+
+    /// <summary>The match won with its victims eaten and the finale to the victim's flight, the <paramref name="refuse"/>th write of either store refused (0: none); answers how many writes it made.</summary>
+    private static int PlayWithOneWriteRefused(int refuse)
+    {
+        var what = $"write {refuse} refused";
+        string folder;
+        int writes;
+        using (var match = FromHub(GameMode.UpperWater, remote: ("GamePlayTime", "3")))
+        {
+            var player = match.Player;
+            HoldStill(player);
+            using (var refusal = RefusedWrites.Arm(refuse))
+            {
+                Feed(match, player, Victims);
+                match.Game.RunUntil(() => ArenaMatch.Manager.isGameOver, 4, "the countdown to end the match");
+                match.Game.RunUntil(() => player.enableJUmpMechanics, 8, "the shark to land on the pool float");
+                match.Game.RunSeconds(1);
+                writes = refusal.Writes;
+                Assert.True(refuse == 0 || refusal.Refused, $"{what}: the match made only {writes} writes");
+            }
+
+            AssertShownIsKept(match, StartCoins + Victims + Prize, what: what);
+            folder = match.Game.CopyDataFolder();
+        }
+
+        StartsTwiceWith(folder, StartCoins + Victims + Prize, what);
+        return writes;
+    }
+
+    /// <summary>
+    /// Two starts in turn on <paramref name="folder"/> (then deleted): each shows and stores
+    /// <paramref name="coins"/>, and the second pays nothing. Answers whether the first paid a credit.
+    /// </summary>
+    private static bool StartsTwiceWith(string folder, int coins, string what)
+    {
+        const string PaidAtStart = "earned before the last stop was not paid";
+        bool paid;
         using (var start = HomeStart.InSceneZero(dataFolder: folder))
         {
-            Assert.Equal((StartCoins + given, StartCoins + given), (TestGame.Coins, TestGame.StoredCoins()));
-            Assert.Equal(heal == Heal.Never && !journalRefuses, start.Logged("earned before the last stop was not paid"));
+            Assert.True((coins, coins) == (TestGame.Coins, TestGame.StoredCoins()), $"{what}: a start showed {TestGame.Coins} and stored {TestGame.StoredCoins()} coins, not {coins}");
+            paid = start.Logged(PaidAtStart);
         }
 
         using (var again = HomeStart.InSceneZero(dataFolder: folder))
         {
-            Assert.Equal((StartCoins + given, StartCoins + given), (TestGame.Coins, TestGame.StoredCoins()));
-            Assert.False(again.Logged("earned before the last stop was not paid"));
+            Assert.True((coins, coins) == (TestGame.Coins, TestGame.StoredCoins()), $"{what}: the start after showed {TestGame.Coins} and stored {TestGame.StoredCoins()} coins, not {coins}");
+            Assert.False(again.Logged(PaidAtStart), $"{what}: the start after paid a credit again");
         }
 
         TestGame.TryDelete(folder);
+        return paid;
     }
 
     /// <summary>Every write of the player's file refused from now on, and those of the journal too when asked, until healed (disposed, once).</summary>
@@ -130,9 +181,9 @@ public sealed class RefusedCoinTests
     /// <paramref name="counted"/> the victims' coins), and a death now would leave as many: those
     /// stored and those the journal on disk owes that the file has not paid.
     /// </summary>
-    private static void AssertShownIsKept(ArenaMatch match, int coins, bool counted = false)
+    private static void AssertShownIsKept(ArenaMatch match, int coins, bool counted = false, string what = "")
     {
-        Assert.Equal(coins, TestGame.Coins);
+        Assert.True(coins == TestGame.Coins, $"{what}: the wallet shows {TestGame.Coins} coins, not {coins}");
         if (counted)
         {
             Assert.Equal(StorePanel.GetStringFromValue(coins), match.Ui.TextOf("MatchCoins"));
@@ -141,6 +192,6 @@ public sealed class RefusedCoinTests
         var owed = OwedCredits.Parse(JournalOnDisk.Read(match.Game.DataFolder).GetString(ResourcesData.OwedCreditKey))
             .Where(static c => !PaidReceipts.Contains(c.Receipt))
             .Sum(static c => ResourceString.Pairs(c.Rewards).Where(static i => i.Id == (int)ResourceIndex.coinsIndex).Sum(static i => i.Amount));
-        Assert.Equal(coins, TestGame.StoredCoins() + owed);
+        Assert.True(coins == TestGame.StoredCoins() + owed, $"{what}: a death now would leave {TestGame.StoredCoins()} coins stored and {owed} owed, not {coins}");
     }
 }
