@@ -75,7 +75,7 @@ public sealed partial class ResourcesData
         if (!_notGivenSaid)
         {
             _notGivenSaid = true;
-            Debug.LogWarning($"{info.res_name ?? "A resource"} earned could be saved to neither the player's file nor the preferences; what is earned so is not given.");
+            Debug.LogWarning($"What is earned of {info.res_name ?? "the wallet"} can be saved neither to the player's file nor to the preferences; it is not given while both refuse.");
         }
     }
 
