@@ -188,7 +188,7 @@ public sealed partial class ResourcesData
             return Paid.Later;
         }
 
-        if (!PlayerPrefs.HasKey(OwedCreditKey))
+        if (!PlayerPrefs.HasKey(OwedCreditKey) && _held is null)
         {
             return Paid.Yes;
         }
@@ -217,17 +217,23 @@ public sealed partial class ResourcesData
             {
                 Debug.LogWarning($"A credit of '{credit.Rewards}' was owed to another player file; it is not paid into this one.");
             }
-            else if (!PaidReceipts.Contains(credit.Receipt))
+            else if (!PaidReceipts.Contains(credit.Receipt) && credit.Receipt != _held?.Receipt)
             {
                 unpaid.Add(credit);
             }
         }
 
-        if (unpaid.Count > 0 && !Db.Step(() =>
+        // What the wallet holds already is paid by writing it, not by adding it again.
+        if ((unpaid.Count > 0 || _held is not null) && !Db.Step(() =>
             {
                 foreach (var credit in unpaid)
                 {
                     PayRows(credit);
+                }
+
+                if (_held is not null)
+                {
+                    WriteHeld();
                 }
             }))
         {
@@ -236,9 +242,15 @@ public sealed partial class ResourcesData
         }
 
         // Every credit read above is paid or dropped; one owed while they were paid stays.
-        var settled = owed.Select(static c => c.Receipt).ToHashSet(StringComparer.Ordinal);
+        Settled(owed.Select(static c => c.Receipt).ToHashSet(StringComparer.Ordinal));
+        return true;
+    }
+
+    /// <summary>Clears the credits of <paramref name="receipts"/>, paid, at no sync of its own: their receipts say they are paid.</summary>
+    private static void Settled(HashSet<string> receipts)
+    {
         var left = OwedNow();
-        left.RemoveAll(c => settled.Contains(c.Receipt));
+        left.RemoveAll(c => receipts.Contains(c.Receipt));
         if (left.Count > 0)
         {
             PlayerPrefs.SetStringLater(OwedCreditKey, OwedCredits.Format(left));
@@ -247,8 +259,6 @@ public sealed partial class ResourcesData
         {
             PlayerPrefs.DeleteKeyLater(OwedCreditKey);
         }
-
-        return true;
     }
 
     /// <summary>The creature taken back, the one given, the amounts and the battle won, then the receipt that says all of it is on disk.</summary>
@@ -408,7 +418,7 @@ public sealed partial class ResourcesData
             if (!IsFileId(row.c4) && wallet.allResourceInfo.Contains(row))
             {
                 row.c4 = NewFileId();
-                row.UpdateDatabase();
+                wallet.Save(row, 0);
             }
 
             return;

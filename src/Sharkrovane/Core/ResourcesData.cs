@@ -155,8 +155,9 @@ public sealed partial class ResourcesData
         {
             if (info.resid == resid)
             {
-                info.amount = Saturating.Add(info.amount, amount);
-                Save(info);
+                var before = info.amount;
+                info.amount = Saturating.Add(before, amount);
+                Save(info, info.amount - before);
             }
         }
 
@@ -168,18 +169,25 @@ public sealed partial class ResourcesData
         Updated();
     }
 
-    /// <summary>Saves a row of the wallet: updated by its key, or inserted again when the disk never took it.</summary>
-    private void Save(DBResourceInfo info)
+    /// <summary>
+    /// Writes a row of the wallet: updated by its key, or inserted again when the disk never took
+    /// it. Answers whether it was written (inside a step, whether the step is not lost yet).
+    /// </summary>
+    private bool Write(DBResourceInfo info)
     {
         if (_notOnDisk.Count == 0 || !_notOnDisk.Contains(info))
         {
-            info.UpdateDatabase();
+            return info.UpdateDatabase();
         }
-        else if (Db.InsertWithKey(Db.Player, resources.Create(info)))
+
+        if (!Db.InsertWithKey(Db.Player, resources.Create(info)))
         {
-            // Stored once its step is: a step undone leaves it to the next save.
-            SaveGuard.AfterCommit(() => _notOnDisk.Remove(info));
+            return false;
         }
+
+        // Stored once its step is: a step undone leaves it to the next save.
+        SaveGuard.AfterCommit(() => _notOnDisk.Remove(info));
+        return true;
     }
 
     /// <summary>The wallet's screens show the amounts again: after a step that did not save was undone.</summary>

@@ -61,12 +61,16 @@ public static class SaveGuard
         return true;
     }, false);
 
-    /// <summary>As <see cref="Write(string, Action)"/>, with what the write needs passed in, so a write in play makes no closure.</summary>
-    public static void Write<TState>(string table, TState state, Action<TState> write)
+    /// <summary>
+    /// As <see cref="Write(string, Action)"/>, with what the write needs passed in, so a write in
+    /// play makes no closure. Answers whether the write was made (inside a step, whether it is not
+    /// lost yet).
+    /// </summary>
+    public static bool Write<TState>(string table, TState state, Action<TState> write)
     {
         if (Skipped)
         {
-            return;
+            return false;
         }
 
         try
@@ -76,10 +80,11 @@ public static class SaveGuard
         catch (SQLiteException ex) when (Lenient)
         {
             Failed(table, ex);
-            return;
+            return false;
         }
 
         Saved();
+        return true;
     }
 
     /// <summary>
@@ -87,9 +92,9 @@ public static class SaveGuard
     /// answers the rows it changed. One that changes none inside a step fails the step: its row is
     /// not on disk (an insert the disk refused left its record with key 0, or the row is gone), so
     /// the step would be saved without what it records there. Outside a step it changes nothing, as
-    /// an update of a key without row does.
+    /// an update of a key without row does. Answers as that write does.
     /// </summary>
-    public static void Update<TState>(string table, TState state, Func<TState, int> update) =>
+    public static bool Update<TState>(string table, TState state, Func<TState, int> update) =>
         Write(table, (state, update), static write =>
         {
             if (write.update(write.state) == 0 && InStep)

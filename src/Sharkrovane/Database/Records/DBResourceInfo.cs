@@ -27,8 +27,11 @@ public sealed class DBResourceInfo
     /// <summary>An empty record; the table is not read (the wallet answers it for an id it does not hold).</summary>
     public static DBResourceInfo Create(int primaryKey) => new();
 
-    /// <summary>Writes every column of the row with this key, as a credit comes at every meal: through a kept statement.</summary>
-    public void UpdateDatabase() => SaveGuard.Update(nameof(resources), this, static info =>
+    /// <summary>
+    /// Writes every column of the row with this key, as a credit comes at every meal: through a
+    /// kept statement. Answers whether it was written.
+    /// </summary>
+    public bool UpdateDatabase() => SaveGuard.Update(nameof(resources), this, static info =>
     {
         var write = DatabaseManager.sharedManager().Kept(UpdateSql);
         write.Bind(1, info.res_name);
