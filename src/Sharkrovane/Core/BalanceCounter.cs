@@ -25,9 +25,6 @@ public sealed class BalanceCounter : Component
     /// <summary>The balance last shown and its text; none before the first.</summary>
     public (int Value, string Text)? Shown { get; private set; }
 
-    /// <summary>Whether a count holds the counter now.</summary>
-    public bool Held => _holds > 0;
-
     /// <summary>
     /// Shows the wallet on the counter of <paramref name="label"/>, when it is one; a screen that
     /// shows a resource it chooses as it opens names it in <paramref name="resource"/>.

@@ -163,63 +163,66 @@ public sealed class CountersFollowTheWalletTests
     [InlineData(Reward.ArenaVictory)]
     public void A_reward_is_counted_up_on_its_counter_from_the_balance_before_it_to_the_wallet(Reward reward)
     {
-        IDisposable screen;
-        TestGame game;
-        Text counter;
-        int before;
-        int amount;
-        switch (reward)
+        var (screen, game, counter, before, amount) = reward switch
         {
-            case Reward.RoadEndPanel:
-            {
-                var home = HomeScreen.Open();
-                home.StartMatch();
-                home.RunUntilTheMatchEnds();
-                var panel = home.RunUntilPanel<Modes.Gobblefin.GF_PanelVictory>();
-                (screen, game, counter, amount) = (home, home.Game, panel.txtResource!, panel.coin);
-                before = TestGame.Coins - amount;
-                break;
-            }
-
-            case Reward.FinmorphStageVideo:
-            {
-                var stage = FinmorphStage.Open(ArenaOffers.NetworkVideosOnly, ArenaOffers.QuickVideos);
-                var panel = stage.CompleteStage();
-                (screen, game, counter, before, amount) = (stage, stage.Game, panel.txtCoin!, TestGame.Coins, 2 * panel.rewardAmount);
-                Assert.True(stage.Ui.Press("BtnNextEvolve"), stage.Ui.LastMiss);
-                break;
-            }
-
-            case Reward.FreeCoinsCard:
-            {
-                var hub = FreeResourcePromptTests.ShortOfLand(false, 600, 150);
-                hub.Game.RunUntil(() => hub.Ui.IsShown(FreeResourcePromptTests.Prompt + "FreeResoursePrompt/BtnConfirm"), 2, "the card");
-                (screen, game, counter, before, amount) = (hub, hub.Game, EngineObject.FindObjectOfType<IapScoreBar>()!.textCoins!, 150, FreeResoursePrompt.CoinsOffered);
-                Assert.True(hub.Ui.Press(FreeResourcePromptTests.Prompt + "FreeResoursePrompt/BtnConfirm"), hub.Ui.LastMiss);
-                break;
-            }
-
-            default:
-            {
-                var match = FromHub(GameMode.UpperWater, null, null, VictoryPanelTests.VictoryPanelRemote);
-                HoldStill(match.Player);
-                Feed(match, match.Player, 25);
-                match.Game.RunUntil(() => ArenaMatch.Manager.isGameOver, 4, "the countdown to end the match");
-                var panel = VictoryPanelTests.RunUntilVictoryPanel(match, 6.5);
-                (screen, game, counter, before, amount) = (match, match.Game, panel.txtResourceBar!, TestGame.Coins, panel.rewardAmount);
-                Assert.True(match.Ui.Press("BtnNext"), match.Ui.LastMiss);
-                break;
-            }
-        }
-
+            Reward.RoadEndPanel => RoadEndPanel(),
+            Reward.FinmorphStageVideo => FinmorphStageVideo(),
+            Reward.FreeCoinsCard => FreeCoinsCard(),
+            _ => ArenaVictory(),
+        };
         using var _ = screen;
         var readings = CounterReadings.On(counter);
-        game.RunUntil(() => readings.Left || (TestGame.Coins == before + amount && counter.text == StorePanel.GetStringFromValue(before + amount)), 6, "the count to end");
+        var after = before + amount;
+        game.RunUntil(() => readings.Left || (TestGame.Coins == after && counter.text == StorePanel.GetStringFromValue(after)), 6, "the count to end");
 
-        Assert.Equal(before + amount, TestGame.StoredCoins());
-        var firstPaid = readings.Frames.First(f => f.Coins == before + amount);
+        Assert.Equal(after, TestGame.StoredCoins());
+        var firstPaid = readings.Frames.First(f => f.Coins == after);
         Assert.Equal(StorePanel.GetStringFromValue(before), firstPaid.Text);
-        readings.AssertNeverBackAndEndsOn(before + amount, amount);
+        readings.AssertNeverBackAndEndsOn(after, amount);
+    }
+
+    /// <summary>A reward screen at the moment it pays: its counter, the balance before the reward, and the reward.</summary>
+    private sealed record Paying(IDisposable Screen, TestGame Game, Text Counter, int Before, int Amount);
+
+    // The end panel pays the match's coins as it starts, the frame before it is handed over.
+    private static Paying RoadEndPanel()
+    {
+        var home = HomeScreen.Open();
+        home.StartMatch();
+        home.RunUntilTheMatchEnds();
+        var panel = home.RunUntilPanel<Modes.Gobblefin.GF_PanelVictory>();
+        return new(home, home.Game, panel.txtResource!, TestGame.Coins - panel.coin, panel.coin);
+    }
+
+    private static Paying FinmorphStageVideo()
+    {
+        var stage = FinmorphStage.Open(ArenaOffers.NetworkVideosOnly, ArenaOffers.QuickVideos);
+        var panel = stage.CompleteStage();
+        var paying = new Paying(stage, stage.Game, panel.txtCoin!, TestGame.Coins, 2 * panel.rewardAmount);
+        Assert.True(stage.Ui.Press("BtnNextEvolve"), stage.Ui.LastMiss);
+        return paying;
+    }
+
+    private static Paying FreeCoinsCard()
+    {
+        const string confirm = FreeResourcePromptTests.Prompt + "FreeResoursePrompt/BtnConfirm";
+        var hub = FreeResourcePromptTests.ShortOfLand(false, 600, 150);
+        hub.Game.RunUntil(() => hub.Ui.IsShown(confirm), 2, "the card");
+        var paying = new Paying(hub, hub.Game, EngineObject.FindObjectOfType<IapScoreBar>()!.textCoins!, 150, FreeResoursePrompt.CoinsOffered);
+        Assert.True(hub.Ui.Press(confirm), hub.Ui.LastMiss);
+        return paying;
+    }
+
+    private static Paying ArenaVictory()
+    {
+        var match = FromHub(GameMode.UpperWater, null, null, VictoryPanelTests.VictoryPanelRemote);
+        HoldStill(match.Player);
+        Feed(match, match.Player, 25);
+        match.Game.RunUntil(() => ArenaMatch.Manager.isGameOver, 4, "the countdown to end the match");
+        var panel = VictoryPanelTests.RunUntilVictoryPanel(match, 6.5);
+        var paying = new Paying(match, match.Game, panel.txtResourceBar!, TestGame.Coins, panel.rewardAmount);
+        Assert.True(match.Ui.Press("BtnNext"), match.Ui.LastMiss);
+        return paying;
     }
 
     /// <summary>
