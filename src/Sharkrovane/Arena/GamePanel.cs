@@ -101,7 +101,7 @@ public sealed partial class GamePanel : Component
             PlayBonusLevelTween();
         }
 
-        SetText(txtResource, ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex).ToString(CultureInfo.InvariantCulture));
+        BalanceCounter.Refresh(txtResource);
         Tutorial();
     }
 

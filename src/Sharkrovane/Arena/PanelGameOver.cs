@@ -202,11 +202,11 @@ public sealed partial class PanelGameOver : Component
         }
     }
 
+    /// <summary>The wallet's coins in both layouts; their counters follow the wallet, also when the finale pays under the panel.</summary>
     public void UpdateScoreBar()
     {
-        var coins = StorePanel.GetStringFromValue(ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex));
-        PanelTexts.Set(txtCoinsValue, coins);
-        PanelTexts.Set(txtPlayerCoinB, coins);
+        BalanceCounter.Refresh(txtCoinsValue);
+        BalanceCounter.Refresh(txtPlayerCoinB);
     }
 
     /// <summary>Layout A (with the panel's background) when off, layout B when on.</summary>

@@ -113,7 +113,7 @@ public sealed class VictoryPanel : Component
         rewardAmount = Saturating.Add(GamePanel.PlayerShark()?.score ?? 0, MatchBonusCoins);
         PanelTexts.Set(txtresourceValue, rewardAmount);
         PanelTexts.Set(txtresourceValueMultiplied, Saturating.Multiply(rewardAmount, Multiplier));
-        PanelTexts.Set(txtResourceBar, ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex));
+        BalanceCounter.Refresh(txtResourceBar);
         AnimateBtnClaim();
     }
 

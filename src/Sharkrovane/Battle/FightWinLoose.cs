@@ -63,13 +63,12 @@ public sealed class FightWinLoose : Component
         LoadBattleCampaignWin();
     }
 
-    /// <summary>The wallet before this win's reward.</summary>
+    /// <summary>The wallet's balances; they follow it, so they show this win's reward once it is paid.</summary>
     public void updateScoreBar()
     {
-        var wallet = ResourcesData.sharedManager();
-        SetAmount(txtCoins, wallet.AmountOfResources((int)ResourceIndex.coinsIndex));
-        SetAmount(txtFoods, wallet.AmountOfResources((int)ResourceIndex.foodsIndex));
-        SetAmount(txtBucks, wallet.AmountOfResources((int)ResourceIndex.bucksIndex));
+        BalanceCounter.Refresh(txtCoins);
+        BalanceCounter.Refresh(txtFoods);
+        BalanceCounter.Refresh(txtBucks);
     }
 
     /// <summary>The win's reward; it is credited with the campaign it moves on (<see cref="updateBattleCampaign"/>).</summary>
@@ -278,13 +277,5 @@ public sealed class FightWinLoose : Component
         }
 
         return node;
-    }
-
-    private static void SetAmount(Text? label, int amount)
-    {
-        if (label is not null)
-        {
-            label.text = StorePanel.GetStringFromValue(amount);
-        }
     }
 }

@@ -35,12 +35,16 @@ public sealed class QVBMap : Component
 
     public void loadAutoRewardPanel() => SimAutoReward.sharedInstance?.Init();
 
+    /// <summary>The level, and the balances, which follow the wallet on their own as well.</summary>
     public void UpdateScoreBar()
     {
-        var wallet = ResourcesData.sharedManager();
-        Set(textOwnedXP, AppDelegate.sharedManager().userInfo?.level ?? 0);
-        Set(textOwnedCoin, wallet.AmountOfResources((int)ResourceIndex.coinsIndex));
-        Set(textOwnedFood, wallet.AmountOfResources((int)ResourceIndex.foodsIndex));
+        if (textOwnedXP is not null)
+        {
+            textOwnedXP.text = StorePanel.GetStringFromValue(AppDelegate.sharedManager().userInfo?.level ?? 0);
+        }
+
+        BalanceCounter.Refresh(textOwnedCoin);
+        BalanceCounter.Refresh(textOwnedFood);
     }
 
     public void LevelUpCallback() => OpenAndClose(Panel.MyBook);
@@ -60,13 +64,5 @@ public sealed class QVBMap : Component
     {
         UIManager.sharedInstance?.LoadStorePanel((int)panel);
         Destroy(gameObject);
-    }
-
-    private static void Set(Text? label, int value)
-    {
-        if (label is not null)
-        {
-            label.text = StorePanel.GetStringFromValue(value);
-        }
     }
 }

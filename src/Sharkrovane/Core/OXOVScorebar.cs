@@ -3,7 +3,7 @@ using Sharkrovane.Engine;
 
 namespace Sharkrovane.Core;
 
-/// <summary>The shared score bar: level, foods, coins and bucks.</summary>
+/// <summary>The shared score bar: level, foods, coins and bucks; the balances are counters that follow the wallet.</summary>
 public sealed class OXOVScorebar : Component
 {
     public Text? textXP;
@@ -19,18 +19,13 @@ public sealed class OXOVScorebar : Component
 
     public void UpdateScoreBar()
     {
-        var wallet = ResourcesData.sharedManager();
-        Set(textXP, (AppDelegate.sharedManager().userInfo?.level ?? 0).ToString(CultureInfo.InvariantCulture));
-        Set(textFoods, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.foodsIndex)));
-        Set(textCoins, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.coinsIndex)));
-        Set(textBucks, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.bucksIndex)));
-    }
-
-    private static void Set(Text? label, string value)
-    {
-        if (label is not null)
+        if (textXP is not null)
         {
-            label.text = value;
+            textXP.text = (AppDelegate.sharedManager().userInfo?.level ?? 0).ToString(CultureInfo.InvariantCulture);
         }
+
+        BalanceCounter.Refresh(textFoods);
+        BalanceCounter.Refresh(textCoins);
+        BalanceCounter.Refresh(textBucks);
     }
 }

@@ -59,9 +59,14 @@ public sealed partial class ResourceClaimAnimation
             var counterStarted = _countingFly == fly;
             EndCounting(fly);
             Settle(fly);      // the amount is in the wallet before the callback, whatever became of the counter
-            if (counterStarted && counting.Counter.IsAlive())
+
+            // And its counter shows it: a callback that loads a scene leaves the count no later step.
+            if (fly.Held is { } held)
             {
-                // And its counter shows it: a callback that loads a scene leaves the count no later step.
+                Release(held);
+            }
+            else if (counterStarted && counting.Counter.IsAlive())
+            {
                 ShowBalance(counting.Counter, counting.Counter.GetComponent<Text>(), fly.Type);
             }
         }

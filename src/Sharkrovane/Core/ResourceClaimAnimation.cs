@@ -16,9 +16,11 @@ namespace Sharkrovane.Core;
 /// A reward paid as it was earned is in the balance before its fly counts it, so a count that
 /// starts below the balance could read less than its counter has shown already (a second reward
 /// earned during the first fly). So the service keeps what each counter has shown of the balance (a
-/// panel's <see cref="ShowHeld"/>, a count's end) and no count on it reads less; only the flash of
-/// a reward's amount does. A counting fly shows the balance on its counter at its end, before its
-/// callback, which may take the counter away (a scene load).
+/// panel's <see cref="ShowHeld"/>, a counter of a balance's own reading, a count's end) and no
+/// count on it reads less; only the flash of a reward's amount does. A count holds a counter of a
+/// balance (<see cref="BalanceCounter"/>) from its start to its end, so the wallet's changes meanwhile
+/// do not cut it short, and its end shows the wallet on its counter, before the fly's callback,
+/// which may take the counter away (a scene load).
 /// </remarks>
 public sealed partial class ResourceClaimAnimation : Component
 {
@@ -54,6 +56,9 @@ public sealed partial class ResourceClaimAnimation : Component
 
     // What each counter has last shown of the balance, or counted past it since, in its text: no count on it shows less.
     private Dictionary<GameObject, (int Value, string Text)>? _shownOfBalance;
+
+    // The counters of a balance that this service's counts hold, one entry a count: let go if the service stops first.
+    private readonly List<BalanceCounter> _holding = new();
 
     public static ResourceClaimAnimation? Instance => SceneInstance<ResourceClaimAnimation>.Value;
 
@@ -92,10 +97,15 @@ public sealed partial class ResourceClaimAnimation : Component
         if (!gameObject.activeInHierarchy)
         {
             SettleAll();
+            ReleaseAll();
         }
     }
 
-    protected override void OnDestroy() => SettleAll();
+    protected override void OnDestroy()
+    {
+        SettleAll();
+        ReleaseAll();
+    }
 
     /// <summary>Flies the icons; credits nothing (the caller credits the reward itself).</summary>
     public void PlayResourceClaimAnimation(int type, int total, Transform? startPos, Transform? endPos, Transform? canvas, Action? funcTocall)
@@ -123,6 +133,11 @@ public sealed partial class ResourceClaimAnimation : Component
         bool credited = false)
     {
         var fly = Begin(type, total, counting: true, resourceAmount, credited);
+        if (fly.Amount is not null)
+        {
+            fly.Held = Hold(textToJumpGO);
+        }
+
         StartCoroutine(ClaimFly(fly, startPos, endPos, canvas, funcTocall, new CountingFly(textToJumpGO, heptic, isAnimCanvas)));
     }
 
@@ -239,14 +254,23 @@ public sealed partial class ResourceClaimAnimation : Component
     private void ShowBalance(GameObject? counter, Text? label, int type)
     {
         var balance = ResourcesData.sharedManager().AmountOfResources(type);
-        Show(counter, label, balance, BalanceText(balance));
+        Show(counter, label, balance, BalanceCounter.BalanceText(balance));
     }
 
     private void Show(GameObject? counter, Text? label, int value, string text)
     {
+        if (Remember(counter, value, text))
+        {
+            SetText(label, text);
+        }
+    }
+
+    /// <summary>Keeps what a counter shows of the balance; false when the counter is gone.</summary>
+    private bool Remember(GameObject? counter, int value, string text)
+    {
         if (!counter.IsAlive())
         {
-            return;
+            return false;
         }
 
         var shown = _shownOfBalance ??= new(4, ReferenceEqualityComparer.Instance);
@@ -263,10 +287,54 @@ public sealed partial class ResourceClaimAnimation : Component
         }
 
         shown[counter] = (value, text);
-        SetText(label, text);
+        return true;
     }
 
-    private CountUp Counter(GameObject? counter, int type, int amount, Fly? fly) => new CountUp(this).For(counter, type, amount, fly);
+    /// <summary>
+    /// A count starts on <paramref name="counter"/>: a counter of a balance waits for its end, and
+    /// the count reads no less than the counter has shown. None when it is no counter of a balance.
+    /// </summary>
+    private BalanceCounter? Hold(GameObject? counter)
+    {
+        if (!counter.IsAlive() || counter.GetComponent<BalanceCounter>() is not { } balance)
+        {
+            return null;
+        }
+
+        balance.Hold();
+        _holding.Add(balance);
+        if (balance.Shown is { } shown)
+        {
+            Remember(counter, shown.Value, shown.Text);
+        }
+
+        return balance;
+    }
+
+    /// <summary>A count is over: its counter of a balance shows the wallet, and is known to show it.</summary>
+    private void Release(BalanceCounter held)
+    {
+        _holding.Remove(held);
+        if (held.IsAlive())
+        {
+            held.Release();
+            if (held.Shown is { } shown)
+            {
+                Remember(held.gameObject, shown.Value, shown.Text);
+            }
+        }
+    }
+
+    // The service stops before its counts end: their counters follow the wallet again at once.
+    private void ReleaseAll()
+    {
+        while (_holding.Count > 0)
+        {
+            Release(_holding[^1]);
+        }
+    }
+
+    private CountUp Counter(GameObject? counter, int type, int amount, Fly? fly) => new CountUp(this).For(counter, type, amount, fly, held: null);
 
     /// <summary>
     /// Starts <see cref="JumpText"/> on this service at once, from a kept counter when one is idle:
@@ -276,7 +344,7 @@ public sealed partial class ResourceClaimAnimation : Component
     public void StartJumpText(GameObject? textToJumpGo, int resourceType, int resourceAmount)
     {
         _keptCounters ??= new(() => new CountUp(this));
-        StartCoroutine(_keptCounters.Next().For(textToJumpGo, resourceType, resourceAmount, null));
+        StartCoroutine(_keptCounters.Next().For(textToJumpGo, resourceType, resourceAmount, null, Hold(textToJumpGo)));
     }
 
     // The counts-up of kills under way, and those done, kept for the next kills.
@@ -298,6 +366,7 @@ public sealed partial class ResourceClaimAnimation : Component
         private int _type;
         private int _amount;
         private Fly? _fly;
+        private BalanceCounter? _held;
         private Text? _label;
         private Transform? _rect;
         private Vector3 _scale;
@@ -309,12 +378,14 @@ public sealed partial class ResourceClaimAnimation : Component
         public CountUp(ResourceClaimAnimation service)
             : base(service) => _service = service;
 
-        public CountUp For(GameObject? counter, int type, int amount, Fly? fly)
+        /// <summary>Sets the run up; <paramref name="held"/> is the counter of a balance it holds, to let go at its end.</summary>
+        public CountUp For(GameObject? counter, int type, int amount, Fly? fly, BalanceCounter? held)
         {
             _counter = counter;
             _type = type;
             _amount = amount;
             _fly = fly;
+            _held = held;
             _label = null;
             _rect = null;
             _scale = default;
@@ -400,23 +471,29 @@ public sealed partial class ResourceClaimAnimation : Component
         {
             if (shown && _counter.IsAlive())
             {
-                _service.ShowBalance(_counter, _label, _type);
                 _rect!.localScale = _scale;
+            }
+
+            // It ends on the wallet: a counter of a balance in its own text, any other in the store's.
+            if (_held is not null)
+            {
+                _service.Release(_held);
+            }
+            else if (shown && _counter.IsAlive())
+            {
+                _service.ShowBalance(_counter, _label, _type);
             }
 
             // Nothing of this run is held once it is over.
             _counter = null;
             _fly = null;
+            _held = null;
             _label = null;
             _rect = null;
             GoTo(Over);
             return End;
         }
     }
-
-    // The store's text of a balance; the small ones, the same text, are kept rather than made at every credit.
-    private static string BalanceText(int balance) =>
-        balance is >= 0 and < 10_000 ? NumberText.Of(balance) : StorePanel.GetStringFromValue(balance);
 
     private static void SetText(Text? label, string value)
     {
@@ -471,6 +548,9 @@ public sealed partial class ResourceClaimAnimation : Component
         public bool Credits { get; } = credits;
 
         public bool Settled { get; set; }
+
+        /// <summary>The counter of a balance the fly's count holds from its start to its end.</summary>
+        public BalanceCounter? Held { get; set; }
 
         public List<GameObject> Icons { get; } = new();
     }

@@ -54,13 +54,7 @@ public sealed class BuyProduct : Component, IListViewSource
         }
     }
 
-    public void UpdateScoreBar()
-    {
-        if (txtCoin.IsAlive())
-        {
-            txtCoin.text = StorePanel.GetStringFromValue(ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex));
-        }
-    }
+    public void UpdateScoreBar() => BalanceCounter.Refresh(txtCoin);
 
     /// <summary>The creatures the player's level has reached, highest level first, then the others in their order.</summary>
     public void SortProductsByUserLevel()

@@ -491,8 +491,7 @@ public sealed class PGBoard : Component
         Play(coinFly);
         yield return oneSec;
 
-        // The prize was paid at the tap; the counter shows it as its coins land.
-        UpdateCounters();
+        // The prize was paid at the tap, and the coin counter, which follows the wallet, has shown it since.
         crossBtn?.gameObject.SetActive(true);
     }
 
@@ -521,16 +520,8 @@ public sealed class PGBoard : Component
 
     private void UpdateCounters()
     {
-        var wallet = ResourcesData.sharedManager();
-        if (coinCounterText is not null)
-        {
-            coinCounterText.text = StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.coinsIndex));
-        }
-
-        if (bucksCounterText is not null)
-        {
-            bucksCounterText.text = StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.bucksIndex));
-        }
+        BalanceCounter.Refresh(coinCounterText);
+        BalanceCounter.Refresh(bucksCounterText);
     }
 
     /// <summary>Screen pixels per reference pixel of the scene-0 game canvas, else of the canvas the board stands on.</summary>

@@ -20,7 +20,6 @@ public sealed class PanelQuest : Component, IListViewSource
     public QuestItem? item;
     public bool guideOn = true;
 
-    private ResourcesData? _wallet;
     private bool _closed;
 
     private sealed class CoinTarget
@@ -49,10 +48,6 @@ public sealed class PanelQuest : Component, IListViewSource
         questBg?.TweenPunchScale(new Vector3(0.1f, 0.1f, 0.1f), 0.7f, 10, 1f).SetLink(questBg.gameObject);
         totalCoinRect = imgTotalCoins?.transform;
         UpdateCoins();
-
-        // The counter follows every payment the rows make while the list is open.
-        _wallet = ResourcesData.sharedManager();
-        _wallet.onResourceUpdate += UpdateCoins;
         btnCross?.onClick.AddListener(CrossCallBack);
 
         if (myScoller is not null)
@@ -63,21 +58,8 @@ public sealed class PanelQuest : Component, IListViewSource
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (_wallet is not null)
-        {
-            _wallet.onResourceUpdate -= UpdateCoins;
-        }
-    }
-
-    public void UpdateCoins()
-    {
-        if (txtTotalCoins.IsAlive())
-        {
-            txtTotalCoins.text = StorePanel.GetStringFromValue(ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex));
-        }
-    }
+    /// <summary>The coins held; the counter follows every payment the rows make while the list is open.</summary>
+    public void UpdateCoins() => BalanceCounter.Refresh(txtTotalCoins);
 
     public void CrossCallBack()
     {

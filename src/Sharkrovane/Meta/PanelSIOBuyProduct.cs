@@ -68,13 +68,7 @@ public sealed class PanelSIOBuyProduct : Component, IListViewSource
         LoadProduct();
     }
 
-    public void UpdateScoreBar()
-    {
-        if (txtCoinsValue.IsAlive())
-        {
-            txtCoinsValue.text = StorePanel.GetStringFromValue(Coins);
-        }
-    }
+    public void UpdateScoreBar() => BalanceCounter.Refresh(txtCoinsValue);
 
     public void SetBuyProductValue() =>
         buyProductValue = Saturating.Multiply(PricePerOwnedCreature, AppDelegate.sharedManager().allProductData.Count);
@@ -247,8 +241,6 @@ public sealed class PanelSIOBuyProduct : Component, IListViewSource
         page.AssignValue(allProductInfo, cellIndex, Math.Max(1, numberOfProductInCell));
         return page;
     }
-
-    private static int Coins => ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex);
 
     private bool CanPay() => ResourcesData.sharedManager().CheckResourceAvailable((int)ResourceIndex.coinsIndex, buyProductValue, false);
 

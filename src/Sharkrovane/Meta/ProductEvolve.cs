@@ -157,7 +157,7 @@ public sealed class ProductEvolve : Component
         PanelTexts.Set(row.txtNextValue, Number(NextValue));
     }
 
-    public void LoadResource(int resourcetype) => PanelTexts.Set(txtOwnedBucks, StorePanel.GetStringFromValue(GetResource(resourcetype)));
+    public void LoadResource(int resourcetype) => BalanceCounter.Refresh(txtOwnedBucks, resourcetype);
 
     public static int GetResource(int resourcetype) => ResourcesData.sharedManager().AmountOfResources(resourcetype);
 

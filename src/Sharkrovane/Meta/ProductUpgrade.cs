@@ -291,9 +291,8 @@ public sealed class ProductUpgrade : Component
 
     public void UpdateScoreBar()
     {
-        var wallet = ResourcesData.sharedManager();
-        PanelTexts.Set(txtOwnedCoin, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.coinsIndex)));
-        PanelTexts.Set(txtOwnedBucks, StorePanel.GetStringFromValue(wallet.AmountOfResources((int)ResourceIndex.bucksIndex)));
+        BalanceCounter.Refresh(txtOwnedCoin);
+        BalanceCounter.Refresh(txtOwnedBucks);
     }
 
     public void EvolveFXVisual()

@@ -38,7 +38,7 @@ internal static class AdTemplates
         panel.imgGlowImage = Ui.Image("Glow", root.transform, new Vector2(0f, 200f), new Vector2(500f, 500f));
         panel.imgPhoneImage = Ui.Image("Phone", root.transform, new Vector2(0f, 200f), new Vector2(200f, 300f));
         panel.textAmountValue = Ui.Text("Amount", root.transform, "20", new Vector2(0f, -100f));
-        panel.textCurrentResourceAmount = Ui.Text("Balance", root.transform, "", new Vector2(0f, 800f));
+        panel.textCurrentResourceAmount = Ui.Balance("Balance", root.transform, ResourceIndex.coinsIndex, new Vector2(0f, 800f));
         panel.btnViewAdLargeButton = Ui.Button("WatchVideo", root.transform, "Watch Video", new Vector2(0f, -350f), new Vector2(500f, 140f));
         panel.btnCrossCallback = Ui.Button("Close", root.transform, "X", new Vector2(430f, 650f), new Vector2(100f, 100f));
         panel.RewardClaimPanel = Resources.Load<GameObject>(RewardClaim);
@@ -54,7 +54,7 @@ internal static class AdTemplates
         claim.txtResourcesAmount = Ui.Text("Amount", root.transform, "", new Vector2(0f, -250f));
         var owned = Ui.Image("OwnedCoins", root.transform, new Vector2(300f, 850f), new Vector2(80f, 80f));
         claim.imageOwnedResources = (RectTransform)owned.transform;
-        claim.txtCurrentResourcesAmount = Ui.Text("Balance", owned.transform, "", new Vector2(120f, 0f));
+        claim.txtCurrentResourcesAmount = Ui.Balance("Balance", owned.transform, ResourceIndex.coinsIndex, new Vector2(120f, 0f));
     }
 
     private static void BuildRewardButton(GameObject root)

@@ -102,7 +102,7 @@ internal static class ArenaEndTemplates
         var bar = Ui.Panel(name, parent, new Vector2(260f, 90f));
         Ui.Place(bar, position);
         Ui.CoinIcon(bar.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f));
-        counter = Ui.Text("Coins", bar.transform, "", new Vector2(30f, 0f));
+        counter = Ui.Balance("Coins", bar.transform, ResourceIndex.coinsIndex, new Vector2(30f, 0f));
     }
 
     /// <summary>The map progress block: this map's and the next map's pictures and a bar of segments.</summary>

@@ -47,7 +47,7 @@ internal static class ArenaTemplates
         Ui.Place(coins, -380f, 850f);
         panel.resourceBar = coins;
         Ui.CoinIcon(coins.transform, new Vector2(-80f, 0f), new Vector2(60f, 60f));
-        panel.txtResource = Ui.Text("MatchCoins", coins.transform, "0", new Vector2(30f, 0f));
+        panel.txtResource = Ui.Balance("MatchCoins", coins.transform, ResourceIndex.coinsIndex, new Vector2(30f, 0f));
 
         panel.txtScoreIndicator = Faded(Ui.Text("ScoreIndicator", root.transform, "+1", new Vector2(0f, 150f)));
         panel.txtLevelUp = Faded(Ui.Label("LevelUp", root.transform, "Level Up!", new Vector2(0f, 400f)));

@@ -45,7 +45,7 @@ internal static class ArenaVictoryTemplates
         var wallet = Ui.Panel("WalletBar", root.transform, new Vector2(300f, 100f));
         Ui.Place(wallet, 330f, 880f);
         Ui.CoinIcon(wallet.transform, new Vector2(-90f, 0f), new Vector2(60f, 60f));
-        panel.txtResourceBar = Ui.Text("WalletCoins", wallet.transform, "", new Vector2(30f, 0f));
+        panel.txtResourceBar = Ui.Balance("WalletCoins", wallet.transform, ResourceIndex.coinsIndex, new Vector2(30f, 0f));
         panel.coinflyEndPos = panel.txtResourceBar.rectTransform;
 
         panel.btnClaimAd = Ui.Button("BtnClaimAd", root.transform, "", new Vector2(0f, -200f), new Vector2(460f, 150f));

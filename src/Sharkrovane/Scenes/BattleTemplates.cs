@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sharkrovane.Battle;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 
 namespace Sharkrovane.Scenes;
@@ -61,9 +62,9 @@ internal static class BattleTemplates
         var panel = root.AddComponent<FightWinLoose>();
         panel.isWin = isWin;
         Ui.Text("Title", root.transform, isWin ? "Victory" : "Defeat", new Vector2(0f, 600f));
-        panel.txtCoins = Ui.Text("txtCoins", root.transform, "", new Vector2(-300f, 860f));
-        panel.txtFoods = Ui.Text("txtFoods", root.transform, "", new Vector2(0f, 860f));
-        panel.txtBucks = Ui.Text("txtBucks", root.transform, "", new Vector2(300f, 860f));
+        panel.txtCoins = Ui.Balance("txtCoins", root.transform, ResourceIndex.coinsIndex, new Vector2(-300f, 860f));
+        panel.txtFoods = Ui.Balance("txtFoods", root.transform, ResourceIndex.foodsIndex, new Vector2(0f, 860f));
+        panel.txtBucks = Ui.Balance("txtBucks", root.transform, ResourceIndex.bucksIndex, new Vector2(300f, 860f));
         panel.coinPos = Ui.Image("coinPos", root.transform, new Vector2(-380f, 860f), new Vector2(64f, 64f)).transform;
         panel.foodPos = Ui.Image("foodPos", root.transform, new Vector2(-80f, 860f), new Vector2(64f, 64f)).transform;
         panel.xpPos = Ui.Image("xpPos", root.transform, new Vector2(-440f, 760f), new Vector2(64f, 64f)).transform;

@@ -154,7 +154,7 @@ internal static class FinmorphScene
         start.ImgNextPlayer = Ui.Image("ImgNextPlayer", home.transform, new Vector2(220f, 300f), new Vector2(260f, 260f));
 
         var coin = Ui.CoinIcon(home.transform, new Vector2(120f, 860f), new Vector2(70f, 70f));
-        start.txtCoinValue = Ui.Text("TxtCoinValue", home.transform, "", new Vector2(220f, 860f));
+        start.txtCoinValue = Ui.Balance("TxtCoinValue", home.transform, Core.ResourceIndex.coinsIndex, new Vector2(220f, 860f), plainDigits: true);
         start.btnPgBoard = Ui.Button("BtnPgBoard", home.transform, "Chests", new Vector2(-400f, 700f), new Vector2(160f, 160f));
         Ui.Localized(start.btnPgBoard, "Chests");
 
@@ -187,7 +187,7 @@ internal static class FinmorphScene
 
         var coin = Ui.CoinIcon(root.transform, new Vector2(250f, 860f), new Vector2(70f, 70f));
         panel.coinflyposto = (RectTransform)coin.transform;
-        panel.txtCoin = Ui.Text("TxtCoin", root.transform, "0", new Vector2(350f, 860f));
+        panel.txtCoin = Ui.Balance("TxtCoin", root.transform, Core.ResourceIndex.coinsIndex, new Vector2(350f, 860f));
 
         Ui.Label("RewardLabel", root.transform, "TOTAL REWARD", new Vector2(0f, 300f));
         panel.txtReward = Ui.Text("TxtReward", root.transform, "0", new Vector2(0f, 200f));

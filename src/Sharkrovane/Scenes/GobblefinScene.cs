@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 using static Sharkrovane.Scenes.SceneParts;
@@ -131,7 +132,7 @@ internal static class GobblefinScene
         start.btnPgBoard = Ui.Button("BtnPgBoard", root.transform, "Chests", new Vector2(400f, 700f), new Vector2(160f, 160f));
         start.btnCross = Ui.Button("BtnCross", root.transform, "Finmorph now", new Vector2(380f, -650f), new Vector2(220f, 100f));
         start.btnCross.gameObject.SetActive(false);
-        start.txtResourceValue = Ui.Text("TxtResourceValue", root.transform, "", new Vector2(350f, 880f));
+        start.txtResourceValue = Ui.Balance("TxtResourceValue", root.transform, ResourceIndex.coinsIndex, new Vector2(350f, 880f), plainDigits: true);
         start.txtNotEnoughCoinWarning = Ui.Label("TxtNotEnoughCoinWarning", root.transform, "Not enough coins!", new Vector2(0f, -250f));
         start.txtNotEnoughCoinWarning.gameObject.SetActive(false);
         start.txtNotSavedWarning = Ui.Label("TxtNotSavedWarning", root.transform, "Not saved! Nothing was charged.", new Vector2(0f, -300f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Modes.Gobblefin;
 
@@ -42,7 +43,7 @@ internal static class GobblefinTemplates
         root.AddComponent<UiScreen>();
         var panel = root.AddComponent<T>();
         panel.txtRewardValue = Ui.Text("RewardValue", root.transform, "0", new Vector2(0f, 200f));
-        panel.txtResource = Ui.Text("Coins", root.transform, "0", new Vector2(350f, 850f));
+        panel.txtResource = Ui.Balance("Coins", root.transform, ResourceIndex.coinsIndex, new Vector2(350f, 850f));
         panel.btnNext = Ui.Button("BtnNext", root.transform, "Claim", new Vector2(0f, -300f), new Vector2(500f, 140f));
         panel.txtRewardValueX2 = Ui.Text("RewardValueX2", panel.btnNext.transform, "0", new Vector2(120f, 0f));
         panel.btnNoThanks = Ui.Button("BtnNoThanks", root.transform, "No, thanks", new Vector2(0f, -500f));

@@ -36,7 +36,7 @@ internal static class HubTemplates
         var bar = Ui.Panel("ResourceBar", t, new Vector2(500f, 100f));
         Ui.Place(bar, -250f, 720f);
         panel.imgResourcebarImage = Ui.Image("ResourceIcon", bar.transform, new Vector2(-150f, 0f), new Vector2(70f, 70f));
-        panel.txtOwnedBucks = Ui.Text("OwnedCoins", bar.transform, "", new Vector2(20f, 0f));
+        panel.txtOwnedBucks = Ui.Balance("OwnedCoins", bar.transform, ResourceIndex.coinsIndex, new Vector2(20f, 0f));
 
         var levels = Ui.Panel("Levels", t, new Vector2(800f, 100f));
         Ui.Place(levels, 0f, -150f);
@@ -142,9 +142,9 @@ internal static class HubTemplates
         var bar = Ui.Panel("ResourceBar", t, new Vector2(1080f, 120f));
         Ui.Place(bar, 0f, 900f);
         Ui.CoinIcon(bar.transform, new Vector2(-400f, 0f), new Vector2(70f, 70f));
-        screen.txtOwnedCoin = Ui.Text("Coins", bar.transform, "", new Vector2(-300f, 0f));
+        screen.txtOwnedCoin = Ui.Balance("Coins", bar.transform, ResourceIndex.coinsIndex, new Vector2(-300f, 0f));
         Ui.Image("BucksIcon", bar.transform, new Vector2(200f, 0f), new Vector2(70f, 70f)).sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.bucksIndex);
-        screen.txtOwnedBucks = Ui.Text("Bucks", bar.transform, "", new Vector2(300f, 0f));
+        screen.txtOwnedBucks = Ui.Balance("Bucks", bar.transform, ResourceIndex.bucksIndex, new Vector2(300f, 0f));
         Ui.Image("XpIcon", bar.transform, new Vector2(-40f, 0f), new Vector2(70f, 70f)).sprite = ResourceUtility.ResourceImageGetter(-1);
         screen.txtUserXp = Ui.Text("UserXp", bar.transform, "", new Vector2(40f, 0f));
         screen.btnXPSettings = Ui.Button("BtnXPSettings", bar.transform, "", new Vector2(480f, 0f), new Vector2(90f, 90f));

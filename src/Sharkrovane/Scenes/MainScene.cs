@@ -94,9 +94,9 @@ internal static class MainScene
         var scoreBar = Ui.Panel("Scorebar", canvas.transform, new Vector2(1080f, 120f));
         var bar = scoreBar.AddComponent<OXOVScorebar>();
         bar.textXP = Ui.Text("Level", scoreBar.transform, "", new Vector2(-400f, 0f));
-        bar.textFoods = Ui.Text("Foods", scoreBar.transform, "", new Vector2(-130f, 0f));
-        bar.textCoins = Ui.Text("Coins", scoreBar.transform, "", new Vector2(130f, 0f));
-        bar.textBucks = Ui.Text("Bucks", scoreBar.transform, "", new Vector2(400f, 0f));
+        bar.textFoods = Ui.Balance("Foods", scoreBar.transform, ResourceIndex.foodsIndex, new Vector2(-130f, 0f));
+        bar.textCoins = Ui.Balance("Coins", scoreBar.transform, ResourceIndex.coinsIndex, new Vector2(130f, 0f));
+        bar.textBucks = Ui.Balance("Bucks", scoreBar.transform, ResourceIndex.bucksIndex, new Vector2(400f, 0f));
 
         BuildSettings(canvas.transform);
         new GameObject("ScreenOrientation").AddComponent<ScreenOrientationManager>();

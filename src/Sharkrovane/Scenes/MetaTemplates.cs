@@ -37,7 +37,7 @@ internal static class MetaTemplates
         panel.questBg = bg.transform;
         Ui.Label("Title", bg.transform, "Quests", new Vector2(0f, 760f));
         panel.imgTotalCoins = Ui.CoinIcon(bg.transform, new Vector2(220f, 640f), new Vector2(70f, 70f));
-        panel.txtTotalCoins = Ui.Text("TotalCoins", bg.transform, "0", new Vector2(330f, 640f));
+        panel.txtTotalCoins = Ui.Balance("TotalCoins", bg.transform, ResourceIndex.coinsIndex, new Vector2(330f, 640f));
         panel.btnCross = Ui.Button("BtnCross", bg.transform, "X", new Vector2(460f, 790f), new Vector2(100f, 100f));
 
         var window = Ui.Panel("QuestList", bg.transform, new Vector2(RowSize.X, 4 * RowSize.Y));
@@ -102,9 +102,9 @@ internal static class MetaTemplates
 
         board.BucksImage = Ui.Image("BucksIcon", root.transform, new Vector2(-300f, 850f), new Vector2(70f, 70f));
         board.BucksImage.sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.bucksIndex);
-        board.bucksCounterText = Ui.Text("Bucks", root.transform, "", new Vector2(-200f, 850f));
+        board.bucksCounterText = Ui.Balance("Bucks", root.transform, ResourceIndex.bucksIndex, new Vector2(-200f, 850f));
         board.CoinImage = Ui.CoinIcon(root.transform, new Vector2(150f, 850f), new Vector2(70f, 70f));
-        board.coinCounterText = Ui.Text("Coins", root.transform, "", new Vector2(250f, 850f));
+        board.coinCounterText = Ui.Balance("Coins", root.transform, ResourceIndex.coinsIndex, new Vector2(250f, 850f));
         board.crossBtn = Ui.Button("BtnClose", root.transform, "X", new Vector2(470f, 850f), new Vector2(100f, 100f));
 
         board.tapToOpen = Ui.Label("TapToOpen", root.transform, "Tap a chest to open it", new Vector2(0f, -600f)).gameObject;

@@ -49,11 +49,11 @@ internal static class PromptTemplates
         var bar = root.AddComponent<IapScoreBar>();
         var coin = Ui.CoinIcon(root.transform, new Vector2(-400f, 0f), new Vector2(70f, 70f));
         bar.coinImageRect = (RectTransform)coin.transform;
-        bar.textCoins = Ui.Text("Coins", root.transform, "", new Vector2(-280f, 0f));
+        bar.textCoins = Ui.Balance("Coins", root.transform, ResourceIndex.coinsIndex, new Vector2(-280f, 0f));
         var bucks = Ui.Image("BucksIcon", root.transform, new Vector2(160f, 0f), new Vector2(70f, 70f));
         bucks.sprite = ResourceUtility.ResourceImageGetter((int)ResourceIndex.bucksIndex);
         bar.bucksImageRect = (RectTransform)bucks.transform;
-        bar.textBucks = Ui.Text("Bucks", root.transform, "", new Vector2(280f, 0f));
+        bar.textBucks = Ui.Balance("Bucks", root.transform, ResourceIndex.bucksIndex, new Vector2(280f, 0f));
         return bar;
     }
 

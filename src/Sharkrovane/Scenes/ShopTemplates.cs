@@ -50,7 +50,7 @@ internal static class ShopTemplates
         Ui.Image("Background", t, Vector2.Zero, new Vector2(1080f, 1920f)).sprite = Ui.Sprite("Images/Shop/panel");
         Ui.Label("Title", t, "Sharks", new Vector2(0f, 850f));
         Ui.CoinIcon(t, new Vector2(-420f, 850f), new Vector2(70f, 70f));
-        panel.txtCoin = Ui.Text("Coins", t, "", new Vector2(-300f, 850f));
+        panel.txtCoin = Ui.Balance("Coins", t, ResourceIndex.coinsIndex, new Vector2(-300f, 850f));
         panel.crossButton = Ui.Button("BtnCross", t, "X", new Vector2(470f, 850f), new Vector2(100f, 100f));
         panel.myScroller = List("ProductList", t, new Vector2(CellSize.X, 5 * CellSize.Y), new Vector2(0f, -80f));
         panel.productItemPrefab = Resources.Load<GameObject>(ProductCell)!.GetComponent<ProductItem>();
@@ -156,7 +156,7 @@ internal static class ShopTemplates
         var t = root.transform;
         Ui.Image("Background", t, Vector2.Zero, new Vector2(1080f, 1920f)).sprite = Ui.Sprite("Images/Shop/roulette");
         Ui.CoinIcon(t, new Vector2(-420f, 850f), new Vector2(70f, 70f));
-        panel.txtCoinsValue = Ui.Text("Coins", t, "", new Vector2(-300f, 850f));
+        panel.txtCoinsValue = Ui.Balance("Coins", t, ResourceIndex.coinsIndex, new Vector2(-300f, 850f));
         panel.btnCross = Ui.Button("BtnCross", t, "X", new Vector2(470f, 850f), new Vector2(100f, 100f));
         panel.numberOfProductInCell = RouletteSlots;
         panel.myScroller = List("Pages", t, PageSize, new Vector2(0f, 100f));

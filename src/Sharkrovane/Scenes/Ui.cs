@@ -53,6 +53,19 @@ internal static class Ui
         return text;
     }
 
+    /// <summary>
+    /// A counter of a balance: a text that shows what the wallet holds of <paramref name="resource"/>
+    /// and follows it, in the store's short text or in <paramref name="plainDigits"/>.
+    /// </summary>
+    public static Text Balance(string name, Transform parent, ResourceIndex resource, Vector2 position, bool plainDigits = false)
+    {
+        var text = Text(name, parent, "", position);
+        var counter = text.gameObject.AddComponent<BalanceCounter>();
+        counter.resourceType = (int)resource;
+        counter.plainDigits = plainDigits;
+        return text;
+    }
+
     /// <summary>A fixed label in the player's language: its text is its localization key.</summary>
     public static Text Label(string name, Transform parent, string key, Vector2? position = null) =>
         Localized(Text(name, parent, key, position), key);

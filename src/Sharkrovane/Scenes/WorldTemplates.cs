@@ -16,8 +16,8 @@ internal static class WorldTemplates
         var summary = root.AddComponent<QVBMap>();
         summary.textAutoBattle = Ui.Text("AutoBattle", root.transform, "", new Vector2(0f, 700f));
         summary.textOwnedXP = Ui.Text("OwnedLevel", root.transform, "", new Vector2(-300f, 860f));
-        summary.textOwnedCoin = Ui.Text("OwnedCoins", root.transform, "", new Vector2(0f, 860f));
-        summary.textOwnedFood = Ui.Text("OwnedFoods", root.transform, "", new Vector2(300f, 860f));
+        summary.textOwnedCoin = Ui.Balance("OwnedCoins", root.transform, ResourceIndex.coinsIndex, new Vector2(0f, 860f));
+        summary.textOwnedFood = Ui.Balance("OwnedFoods", root.transform, ResourceIndex.foodsIndex, new Vector2(300f, 860f));
         summary.btnLevelUp = Ui.Button("LevelUp", root.transform, "Level Up", new Vector2(-300f, -700f));
         summary.btnNextBattle = Ui.Button("NextBattle", root.transform, "Next Battle", new Vector2(0f, -700f));
         summary.btnSummon = Ui.Button("Summon", root.transform, "Summon", new Vector2(300f, -700f));

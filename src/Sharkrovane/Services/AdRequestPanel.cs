@@ -56,10 +56,7 @@ public sealed class AdRequestPanel : Component
             effects.DoPunchMove(imgPhoneImage.transform, 2f);
         }
 
-        if (textCurrentResourceAmount is not null)
-        {
-            textCurrentResourceAmount.text = StorePanel.GetStringFromValue(ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex));
-        }
+        BalanceCounter.Refresh(textCurrentResourceAmount);
     }
 
     public void AssignValues()

@@ -9,7 +9,8 @@ namespace Sharkrovane.Services;
 /// <summary>
 /// The reward claim popup of a watched video: the reward is paid as the popup is made (in the
 /// video's answer), and the popup only shows it: the amount won, the balance counting up to the
-/// new one, the icons flying, then it goes. A reward it could not show is paid all the same.
+/// new one, the icons flying, then it goes. A reward it could not show is paid all the same. The
+/// balance is a counter of the wallet's: its count holds it, and it ends on what the wallet holds.
 /// </summary>
 public sealed class AdRewardClaim : Component
 {
@@ -71,6 +72,12 @@ public sealed class AdRewardClaim : Component
 
         if (txtCurrentResourcesAmount is not null)
         {
+            if (txtCurrentResourcesAmount.GetComponent<BalanceCounter>() is { } balance)
+            {
+                balance.resourceType = ResourceType;
+                balance.Hold();
+            }
+
             txtCurrentResourcesAmount.text = StorePanel.GetStringFromValue(_shownFrom);
         }
 
@@ -87,7 +94,7 @@ public sealed class AdRewardClaim : Component
         var effects = ResourceClaimAnimation.SharedManager();
         if (txtCurrentResourcesAmount is not null)
         {
-            StartCoroutine(effects.IncrementText(txtCurrentResourcesAmount, _shownFrom, ResourceValue, DestroyTimer));
+            StartCoroutine(CountBalanceUp(effects, txtCurrentResourcesAmount));
         }
 
         // The icons only show the way: the reward was paid as the popup was made.
@@ -97,6 +104,13 @@ public sealed class AdRewardClaim : Component
         yield return null;
         yield return null;
         Destroy(gameObject, DestroyTimer);
+    }
+
+    /// <summary>The balance counts up by the reward, then shows what the wallet holds, whatever else it was paid meanwhile.</summary>
+    private IEnumerator CountBalanceUp(ResourceClaimAnimation effects, Text balance)
+    {
+        yield return effects.IncrementText(balance, _shownFrom, ResourceValue, DestroyTimer);
+        balance.GetComponent<BalanceCounter>()?.Release();
     }
 
     private static GameObject ParentCanvas(GameObject? requester)

@@ -44,7 +44,9 @@ public sealed class BattleResultTests
         var panel = PlayFromHub(campaign);
 
         Assert.True(panel.isWin);
-        Assert.Equal(StorePanel.GetStringFromValue(coins), panel.txtCoins!.text);
+        // The panel's balances follow the wallet: the reward is in them once it is paid.
+        Assert.Equal(StorePanel.GetStringFromValue(coins + 75), panel.txtCoins!.text);
+        Assert.Equal(StorePanel.GetStringFromValue(foods + 30), panel.txtFoods!.text);
         Assert.Equal(coins + 75, Stored(ResourceIndex.coinsIndex));
         Assert.Equal(foods + 30, Stored(ResourceIndex.foodsIndex));
         Assert.Equal(bucks, Stored(ResourceIndex.bucksIndex));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Tests.Harness;
 
@@ -21,7 +22,22 @@ internal sealed class CounterReadings : Component
         return readings;
     }
 
+    /// <summary>Whether the counter has left with its panel: gone, or no longer shown.</summary>
+    public bool Left => !_label.IsAlive() || !_label.gameObject.activeInHierarchy;
+
     protected override void LateUpdate() => Frames.Add((_label!.text, TestGame.Coins));
+
+    /// <summary>
+    /// Every frame the counter was drawn in shows the coins the wallet held in it, in the store's
+    /// text, and the last one the coins stored.
+    /// </summary>
+    public void AssertFollowsTheWallet(int stored)
+    {
+        Assert.NotEmpty(Frames);
+        var changes = string.Join(", ", Frames.Select(f => f.Text + "/" + f.Coins).Where((t, i) => i == 0 || Frames[i].Text != Frames[i - 1].Text || Frames[i].Coins != Frames[i - 1].Coins));
+        Assert.True(Frames.All(f => f.Text == StorePanel.GetStringFromValue(f.Coins)), "shown/held: " + changes);
+        Assert.Equal(StorePanel.GetStringFromValue(stored), Frames[^1].Text);
+    }
 
     /// <summary>
     /// Once the counter has shown the balance it never reads lower, but for the flash of a reward's

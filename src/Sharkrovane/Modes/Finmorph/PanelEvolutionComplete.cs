@@ -45,7 +45,6 @@ public sealed class PanelEvolutionComplete : Component
         }
 
         resourcesData = ResourcesData.sharedManager();
-        UpdateCoins();
         var stage = player?.StoredModelIndex() ?? Constants.StoredCurrentEvolveState.Read();
         rewardAmount = StageReward(stage);
         SetText(txtReward, rewardAmount);
@@ -99,7 +98,6 @@ public sealed class PanelEvolutionComplete : Component
         // Paid before the coins fly.
         wallet.PayOwed();
         SetText(txtReward, rewardAmount);
-        UpdateCoins();
         ReloadGame();
     }
 
@@ -137,8 +135,6 @@ public sealed class PanelEvolutionComplete : Component
         _chosen = true;
         return true;
     }
-
-    private void UpdateCoins() => MatchServices.ShowCoinsHeld(txtCoin);
 
     private static void SetText(Text? text, int value)
     {

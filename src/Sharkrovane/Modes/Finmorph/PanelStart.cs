@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sharkrovane.Core;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
@@ -33,8 +32,6 @@ public sealed class PanelStart : Component
     public Sprite? finmorphActive;
     public Sprite? finmorphDeactive;
 
-    private ResourcesData? _wallet;
-
     protected override void Start()
     {
         btnPlay?.onClick.AddListener(PlayCallBack);
@@ -53,18 +50,8 @@ public sealed class PanelStart : Component
         SetIcon(ImgCurrentPlayer, currentPlayerIndex);
         SetIcon(ImgNextPlayer, player?.ClampToChain(currentPlayerIndex + 1) ?? currentPlayerIndex);
 
-        // The chest board pays while this panel is up.
-        _wallet = ResourcesData.sharedManager();
-        _wallet.onResourceUpdate += UpdateCoins;
-        UpdateCoins();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_wallet is not null)
-        {
-            _wallet.onResourceUpdate -= UpdateCoins;
-        }
+        // The coins held; their counter follows the wallet, also when the chest board pays over the panel.
+        BalanceCounter.Refresh(txtCoinValue);
     }
 
     /// <summary>The stage begins: what is open over the start panel goes with it.</summary>
@@ -112,14 +99,6 @@ public sealed class PanelStart : Component
 
         FirebaseManager.GetInstance().LogAnalyticsEvent("GobblefinBtnClicked");
         GameManager.GoTOHome();
-    }
-
-    private void UpdateCoins()
-    {
-        if (txtCoinValue is not null)
-        {
-            txtCoinValue.text = ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex).ToString(CultureInfo.InvariantCulture);
-        }
     }
 
     /// <summary>A model's icon, named after its template.</summary>

@@ -59,7 +59,6 @@ public sealed class GF_PanelStart : Component
     public int gamePlayCount;
 
     private int? _coinPrice;
-    private ResourcesData? _wallet;
 
     private sealed class Session
     {
@@ -110,16 +109,6 @@ public sealed class GF_PanelStart : Component
         txtEvolutionActiveStatus?.gameObject.SetActive(false);
         CheckLeftRightBtns();
         UpdateResourceBar();
-        _wallet = ResourcesData.sharedManager();
-        _wallet.onResourceUpdate += OnResourceUpdate;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_wallet is not null)
-        {
-            _wallet.onResourceUpdate -= OnResourceUpdate;
-        }
     }
 
     /// <summary>
@@ -167,15 +156,8 @@ public sealed class GF_PanelStart : Component
         btnLeft?.gameObject.SetActive(currentProductIndex > 0);
     }
 
-    public void UpdateResourceBar()
-    {
-        if (txtResourceValue is not null)
-        {
-            txtResourceValue.text = ResourcesData.sharedManager().AmountOfResources((int)ResourceIndex.coinsIndex).ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    public void OnResourceUpdate() => UpdateResourceBar();
+    /// <summary>The coins held; their counter follows the wallet while the screen lives.</summary>
+    public void UpdateResourceBar() => BalanceCounter.Refresh(txtResourceValue);
 
     public void PlayCallBack()
     {

@@ -65,9 +65,6 @@ internal static class MatchServices
 
     public static void ShowInterstitial(Action<bool> callback) => MobileAdsManager.GetInstance().ShowInterstitial(callback);
 
-    /// <summary>The coins the wallet holds on a counter that coin flies count up later, kept by the fly as shown.</summary>
-    public static void ShowCoinsHeld(Text? counter) => ResourceClaimAnimation.SharedManager().ShowHeld(counter, (int)ResourceIndex.coinsIndex);
-
     /// <summary>
     /// Flies coin icons from one widget to the counter, which counts up while the amount is
     /// credited; with <paramref name="credited"/>, the amount was paid as it was earned and is only counted up.

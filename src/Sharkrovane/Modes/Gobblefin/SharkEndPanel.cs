@@ -87,7 +87,6 @@ public abstract class SharkEndPanel : Component
             coin = amount;
             SetText(txtRewardValue, reward);
             SetText(txtRewardValueX2, rewardX2);
-            MatchServices.ShowCoinsHeld(txtResource);
             GiveAcquiredReward();
             StartCoroutine(NothanksButtonAssign());
         }
