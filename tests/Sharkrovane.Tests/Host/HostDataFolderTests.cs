@@ -36,12 +36,10 @@ public sealed class HostDataFolderTests : IDisposable
     {
         using (var killed = Process.Start(HostRun.StartInfo(["--data", _folder, "--matches", "5"]))!)
         {
-            while (killed.StandardOutput.ReadLine() is { } line && !line.Contains("match 1 won", StringComparison.Ordinal) && !line.Contains("match 1 lost", StringComparison.Ordinal))
-            {
-            }
-
+            var output = new ProcessOutput(killed);
+            output.WaitForLine(static line => line.Contains("match 1 won", StringComparison.Ordinal) || line.Contains("match 1 lost", StringComparison.Ordinal), "the end of match 1", HostRun.Bound);
             killed.Kill();
-            killed.WaitForExit();
+            output.WaitForExit("the killed host to end", HostRun.Bound);
         }
 
         var next = HostRun.Run("--data", _folder, "--matches", "1", "--quiet");

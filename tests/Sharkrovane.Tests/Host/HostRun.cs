@@ -6,6 +6,9 @@ namespace Sharkrovane.Tests.Host;
 /// <summary>The host run as its own process, as a player runs it from a shell.</summary>
 internal static partial class HostRun
 {
+    /// <summary>The longest a test waits for a host's run, or for a line of it.</summary>
+    public static readonly TimeSpan Bound = TimeSpan.FromMinutes(2);
+
     public static ProcessStartInfo StartInfo(string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var host = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Sharkrovane.Host", "bin");
@@ -49,15 +52,14 @@ internal static partial class HostRun
         }
 
         using var process = Process.Start(start)!;
-        var output = closedOutput ? Task.FromResult("") : process.StandardOutput.ReadToEndAsync();
         if (closedOutput)
         {
             process.StandardOutput.Close();
         }
 
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(120_000), "the host did not finish");
-        return (process.ExitCode, output.Result, errors.Result);
+        var output = new ProcessOutput(process, readOutput: !closedOutput);
+        var exit = output.WaitForExit("the host to finish", Bound);
+        return (exit, output.Output, output.Errors);
     }
 
     public static (int Exit, string Output, string Errors) Run(params string[] args) => Run(args, null);
@@ -66,20 +68,9 @@ internal static partial class HostRun
     public static async Task<(int Exit, string Output, string Errors)> RunAsync(params string[] args)
     {
         using var process = Process.Start(StartInfo(args))!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        try
-        {
-            await process.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill();
-            Assert.Fail("the host did not finish");
-        }
-
-        return (process.ExitCode, await output, await errors);
+        var output = new ProcessOutput(process);
+        var exit = await output.WaitForExitAsync("the host to finish", Bound);
+        return (exit, output.Output, output.Errors);
     }
 
     [GeneratedRegex(@"wallet before (-?\d+) coins, after (-?\d+) coins")]

@@ -88,14 +88,15 @@ internal sealed class SmallDisk : IDisposable
             return null;
         }
 
-        if (holder.StandardOutput.ReadLine() == "mounted")
+        var output = new ProcessOutput(holder);
+        if (output.WaitForLine(static line => line == "mounted", "the line \"mounted\"", HostRun.Bound))
         {
             problem = "";
             return holder;
         }
 
-        holder.WaitForExit();
-        problem = $"unshare: {holder.StandardError.ReadToEnd().Trim()}";
+        output.WaitForExit("unshare to end", HostRun.Bound);
+        problem = $"unshare: {output.Errors.Trim()}";
         holder.Dispose();
         return null;
     }

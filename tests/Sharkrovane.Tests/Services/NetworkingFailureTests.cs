@@ -81,7 +81,7 @@ public sealed class NetworkingFailureTests
         // A timeout well past the test's own waits, so a loaded machine cannot end the held reports early.
         using var http = new HttpClientGet(timeout: TimeSpan.FromSeconds(120));
         var watch = new ReplyWatch(http);
-        var url = state == ServerState.Down ? NetworkingServerForTests.DownUrl() : server.BaseUrl;
+        var url = state == ServerState.Down ? server.DownUrl() : server.BaseUrl;
 
         var outcome = Play(url, watch, _ =>
         {

@@ -21,7 +21,7 @@ public sealed class NetworkingReplyLogTests
         using var server = new NetworkingServerForTests(status: status == 0 ? 200 : status);
         using var http = new HttpClientGet();
         var watch = new NetworkingFailureTests.ReplyWatch(http);
-        var url = status == 0 ? NetworkingServerForTests.DownUrl() : server.BaseUrl;
+        var url = status == 0 ? server.DownUrl() : server.BaseUrl;
         var platform = NetworkingServerForTests.PlatformFor(url, watch);
         using var game = TestGame.Start(platform: platform, firstScene: null);
         Log.LOGGING_ENABLED = true;

@@ -1,6 +1,8 @@
+using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using Sharkrovane.Platform;
 using Sharkrovane.Platform.Ads;
 using Sharkrovane.Platform.Http;
@@ -17,20 +19,22 @@ internal sealed class NetworkingServerForTests : IDisposable
 {
     private static readonly TimeSpan MaxWait = TimeSpan.FromSeconds(20);
 
-    private readonly HttpListener _listener = new();
+    // HttpListener takes no port 0, so a port is chosen first and bound after: another server, of
+    // this run or of one beside it, may take it in between. A port taken is given up for another.
+    private const int BindAttempts = 20;
+
+    private readonly HttpListener _listener;
     private readonly ConcurrentQueue<Report> _received = new();
     private readonly ManualResetEventSlim _release = new(false);
     private readonly SemaphoreSlim _arrivals = new(0);
     private int _unanswered;
+    private DownPort? _down;
 
     public NetworkingServerForTests(int status = 200, bool holding = false)
     {
         Status = status;
         Holding = holding;
-        var port = FreePort();
-        BaseUrl = $"http://127.0.0.1:{port}";
-        _listener.Prefixes.Add(BaseUrl + "/");
-        _listener.Start();
+        (_listener, BaseUrl) = Listen();
         _ = Task.Run(AcceptLoop);
     }
 
@@ -58,8 +62,11 @@ internal sealed class NetworkingServerForTests : IDisposable
         return platform;
     }
 
-    /// <summary>An address where nothing listens: a server that is down.</summary>
-    public static string DownUrl() => $"http://127.0.0.1:{FreePort()}";
+    /// <summary>
+    /// An address where nothing listens, a server that is down, and stays so until this server is
+    /// disposed: no server started meanwhile can take it.
+    /// </summary>
+    public string DownUrl() => $"http://127.0.0.1:{(_down ??= new DownPort()).Port}";
 
     /// <summary>Blocks until <paramref name="count"/> requests in all have arrived; fails the test after a bound.</summary>
     public IReadOnlyList<Report> WaitForRequests(int count)
@@ -80,6 +87,26 @@ internal sealed class NetworkingServerForTests : IDisposable
     {
         _release.Set();
         _listener.Close();
+        _down?.Dispose();
+    }
+
+    private static (HttpListener Listener, string BaseUrl) Listen()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var listener = new HttpListener();
+            var baseUrl = $"http://127.0.0.1:{FreePort()}";
+            listener.Prefixes.Add(baseUrl + "/");
+            try
+            {
+                listener.Start();
+                return (listener, baseUrl);
+            }
+            catch (HttpListenerException) when (attempt < BindAttempts)
+            {
+                listener.Close();
+            }
+        }
     }
 
     private static int FreePort()
@@ -89,6 +116,44 @@ internal sealed class NetworkingServerForTests : IDisposable
         var port = ((IPEndPoint)probe.LocalEndpoint).Port;
         probe.Stop();
         return port;
+    }
+
+    /// <summary>
+    /// A loopback port held by a socket bound to it that never listens, so a connection to it is
+    /// refused. It is bound without address reuse, which .NET's own Bind always turns on and which
+    /// would let a listener bind the same port beside it.
+    /// </summary>
+    private sealed class DownPort : IDisposable
+    {
+        private readonly Socket _socket = new(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+
+        public DownPort()
+        {
+            // A sockaddr_in: the family in the machine's order, then the port (0: any) and the address in the network's.
+            var address = new byte[16];
+            BitConverter.TryWriteBytes(address, (ushort)AddressFamily.InterNetwork);
+            IPAddress.Loopback.TryWriteBytes(address.AsSpan(4), out _);
+            var length = address.Length;
+            var descriptor = (int)_socket.Handle;
+            if (Bind(descriptor, address, length) != 0 || GetSockName(descriptor, address, ref length) != 0)
+            {
+                var error = Marshal.GetLastPInvokeErrorMessage();
+                _socket.Dispose();
+                throw new InvalidOperationException("No loopback port could be held: " + error);
+            }
+
+            Port = BinaryPrimitives.ReadUInt16BigEndian(address.AsSpan(2));
+        }
+
+        public int Port { get; }
+
+        public void Dispose() => _socket.Dispose();
+
+        [DllImport("libc", EntryPoint = "bind", SetLastError = true)]
+        private static extern int Bind(int socket, byte[] address, int length);
+
+        [DllImport("libc", EntryPoint = "getsockname", SetLastError = true)]
+        private static extern int GetSockName(int socket, byte[] address, ref int length);
     }
 
     private async Task AcceptLoop()
