@@ -278,10 +278,8 @@ public sealed partial class FullDiskTests(ITestOutputHelper output) : IDisposabl
         return new Files(Amount(ResourceIndex.coinsIndex), Amount(ResourceIndex.foodsIndex), level, fileId, receipts, won, foods, Owed(journal), journal.GetInt(Constants.gamePlayCounterFinmorph), transcript);
     }
 
-    /// <summary>The credits owed as the journal holds them.</summary>
+    /// <summary>The credits owed as the journal holds them, one a line: "rewards|receipt|file|battle|make|takeback".</summary>
     private static List<Credit> Owed(JournalOnDisk journal) =>
-
-        // "rewards|receipt|file|battle|make|takeback"
         [.. journal.GetString(ResourcesData.OwedCreditKey).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(static line => line.Split('|')).Select(static fields => new Credit(
             Pays(fields[0], ResourceIndex.coinsIndex),
             fields[1],

@@ -198,7 +198,15 @@ internal sealed class SmallDisk : IDisposable
             }
         });
 
-        if (Task.WhenAny(output, Task.Delay(RunTimeout)).Result != output || !process.WaitForExit(10_000))
+        var read = Task.WhenAny(output, Task.Delay(RunTimeout)).Result == output;
+        if (read && output.IsFaulted)
+        {
+            // What went wrong in this process's reading says more than a host that plays on.
+            process.Kill(entireProcessTree: true);
+            output.GetAwaiter().GetResult();
+        }
+
+        if (!read || !process.WaitForExit(10_000))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit(10_000);
