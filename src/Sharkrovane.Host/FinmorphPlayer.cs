@@ -17,6 +17,9 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : M
     private const double ScreenTimeout = 10;
     private const float ReportEvery = 5f;
 
+    // A player whose stage starts again each time it is done gives up after a few goes.
+    private const int MostTriesOfAStage = 3;
+
     // The door opens after five plays; a few more cover lost matches that do not count.
     private const int MostMatchesForTheDoor = 10;
 
@@ -69,10 +72,34 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : M
         return Creature()!;
     }
 
-    /// <summary>One stage: played to its target, its reward taken, until the next stage is on its start panel.</summary>
+    /// <summary>
+    /// One stage: played to its target, its reward taken, until the next stage is on its start panel.
+    /// A stage the game did not keep (the disk refused it) ends on its start panel again instead of
+    /// the stage complete panel, and is played again as a player would.
+    /// </summary>
     public override void PlayOne(int stage)
     {
+        for (var tries = 1; !PlayedToItsPanel(stage); tries++)
+        {
+            // The scene loaded again in place of the stage complete panel, as it does for a stage it could not save.
+            WaitForStage(_previous);
+            if (tries == MostTriesOfAStage)
+            {
+                throw new ModeStoppedException($"Finmorph stage {stage} came back to its start panel {tries} times in a row instead of its stage complete panel");
+            }
+
+            driver.Tell($"Finmorph stage {stage}: back on its start panel instead of the stage complete panel, the stage not kept; playing it again");
+        }
+    }
+
+    /// <summary>
+    /// Plays the stage on its start panel to its end: true with its reward taken and the next stage
+    /// on its start panel, false when the scene loaded again without its stage complete panel.
+    /// </summary>
+    private bool PlayedToItsPanel(int stage)
+    {
         var creature = WaitForStage(_previous);
+        _previous = creature;
         var coinsBefore = ScreenWatcher.Coins();
         var model = $"{ModelName(creature.player!)}, evolution {creature.StoredModelIndex() + 1}";
         driver.Say($"Finmorph stage {stage}: {model} on the start panel, target {driver.Ui.TextOf("ScoreCount")}; pressing BtnPlay");
@@ -84,6 +111,12 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : M
         var done = driver.Run(
             () =>
             {
+                // The creature goes with its scene: loaded again, the stage starts afresh.
+                if (!creature.IsAlive())
+                {
+                    return true;
+                }
+
                 if (driver.Engine.Time.frameCount % 3 == 0)
                 {
                     var at = creature.transform.position;
@@ -112,6 +145,11 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : M
             throw new ModeStoppedException(FormattableString.Invariant($"the Finmorph stage was not complete within {StageTimeout:0} s"));
         }
 
+        if (!creature.IsAlive())
+        {
+            return false;
+        }
+
         // The panel fades in over a second.
         driver.Wait(1);
         var panel = driver.Engine.FindObjectOfType<PanelEvolutionComplete>()!;
@@ -133,7 +171,7 @@ internal sealed class FinmorphPlayer(HostDriver driver, HostOptions options) : M
             "the next Finmorph stage");
         var coinsAfter = ScreenWatcher.Coins();
         driver.Tell($"Finmorph stage {stage} ({model}) complete: reward {reward}, coins credited {coinsAfter - coinsBefore}, wallet {coinsBefore} -> {coinsAfter} coins");
-        _previous = creature;
+        return true;
     }
 
     /// <summary>A stage's model is named by its creature's id.</summary>

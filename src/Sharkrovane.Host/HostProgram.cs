@@ -43,7 +43,7 @@ public static class HostProgram
         }
 
         var watch = Stopwatch.StartNew();
-        var transcript = new Transcript(output(), options.Verbose, options.Quiet);
+        var transcript = new Transcript(output(), options.Verbose, options.Quiet, LineHold.FromEnvironment());
         HostMode[] modes = options.Mode == HostMode.All ? [HostMode.Road, HostMode.Arena, HostMode.Battle, HostMode.Finmorph] : [options.Mode];
         try
         {

@@ -8,9 +8,10 @@ namespace Sharkrovane.Host;
 /// <summary>
 /// What the host prints: what a player would have seen, the engine's warnings and errors, and with
 /// --verbose the rest of its log. Output that cannot be written (a closed pipe, a full device)
-/// ends the run: the game has saved as it went, so nothing is lost by stopping.
+/// ends the run: the game has saved as it went, so nothing is lost by stopping. A test's
+/// <see cref="LineHold"/> holds the host after each line, once it is out.
 /// </summary>
-internal sealed class Transcript(TextWriter output, bool verbose, bool quiet)
+internal sealed class Transcript(TextWriter output, bool verbose, bool quiet, LineHold? hold = null)
 {
     /// <summary>
     /// The standard output. A pipe is written straight to its file descriptor, because the
@@ -85,10 +86,18 @@ internal sealed class Transcript(TextWriter output, bool verbose, bool quiet)
         try
         {
             output.WriteLine(line);
+            if (hold is not null)
+            {
+                // Out before the host waits: the test that holds it reads the line to let it go.
+                output.Flush();
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Failure = (ex.InnerException ?? ex).Message;
+            return;
         }
+
+        hold?.AfterLine();
     }
 }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Sharkrovane.Core;
 using Sharkrovane.Database;
@@ -80,6 +78,61 @@ public sealed partial class FullDiskTests(ITestOutputHelper output) : IDisposabl
         Played(args, 2, files);
     }
 
+    [Fact]
+    public void A_Finmorph_stage_the_full_journal_refused_is_played_again_from_its_start_panel_and_once_healed_counted_and_paid_once()
+    {
+        if (!MountDisk())
+        {
+            return;
+        }
+
+        // Stages enough for the journal to need one block more, whatever it held.
+        const int Stages = 14;
+        const string PlayedAgain = "back on its start panel instead of the stage complete panel, the stage not kept; playing it again";
+        var args = Args("finmorph");
+        var files = Played(args, 1);
+
+        // A disk that stays full: the stage comes back to its start panel at each go, and the host gives up after the third.
+        _disk!.Fill(LogRoom);
+        var full = Played(args, Stages, files, Phase.Full);
+        var refused = Assert.Single(StoppedAfterThreeGoes().Matches(full.Output)).Groups[1].Value;
+        Assert.Equal(2, full.Output.Split('\n').Count(l => l.EndsWith($"Finmorph stage {refused}: {PlayedAgain}", StringComparison.Ordinal)));
+        AssertEachStageCountedOnce(files, full);
+
+        // Healed as the host says it plays the refused stage again: that go is kept, and the rest.
+        var healed = Played(args, Stages, full, Phase.Healing, line => line.Contains(PlayedAgain, StringComparison.Ordinal));
+        AssertEachStageCountedOnce(full, healed);
+        Assert.Equal(Stages, StageComplete().Count(healed.Output));
+        var lines = healed.Output.Split('\n');
+        var again = Array.FindIndex(lines, l => l.Contains(PlayedAgain, StringComparison.Ordinal));
+
+        // Played again from the start panel it was first played from: the same creature, the same target.
+        var stage = Regex.Match(lines[again], @"Finmorph stage \d+: ").Value;
+        bool StartPanel(string line) => line.Contains(stage, StringComparison.Ordinal) && MatchStart().IsMatch(line);
+        string Shown(string line) => line[(line.IndexOf(']', StringComparison.Ordinal) + 1)..];
+        Assert.Equal(Shown(lines[..again].Last(StartPanel)), Shown(lines[(again + 1)..].First(StartPanel)));
+
+        Played(args, 1, healed);
+    }
+
+    /// <summary>
+    /// The stages a run told complete, numbered from 1 without a gap or a repeat, each counted once in
+    /// the journal and its reward credited whole (the player file takes every write here).
+    /// </summary>
+    private static void AssertEachStageCountedOnce(Files before, Files after)
+    {
+        var complete = StageComplete().Matches(after.Output);
+        Assert.Equal(Enumerable.Range(1, complete.Count), complete.Select(static m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)));
+        Assert.All(complete, static m => Assert.Equal(m.Groups[2].Value, m.Groups[3].Value));
+        Assert.Equal(before.Stages + complete.Count, after.Stages);
+    }
+
+    [GeneratedRegex(@"\] Finmorph stage (\d+) \(.*\) complete: reward (\d+), coins credited (-?\d+),")]
+    private static partial Regex StageComplete();
+
+    [GeneratedRegex(@"\] stopping: Finmorph stage (\d+) came back to its start panel 3 times in a row instead of its stage complete panel")]
+    private static partial Regex StoppedAfterThreeGoes();
+
     private bool MountDisk()
     {
         _disk = SmallDisk.Mount(DiskKilobytes, out var whyNot);
@@ -158,7 +211,7 @@ public sealed partial class FullDiskTests(ITestOutputHelper output) : IDisposabl
         return transcript[MatchStart().Matches(transcript).First(m => m.Index >= from).Index..];
     }
 
-    [GeneratedRegex(@"\] (home: .*pressing Play|arena \d+: .*, against |team selection: .*pressing Fight)")]
+    [GeneratedRegex(@"\] (home: .*pressing Play|arena \d+: .*, against |team selection: .*pressing Fight|Finmorph stage \d+: .* pressing BtnPlay)")]
     private static partial Regex MatchStart();
 
     /// <summary>The moment to heal: the start of the <paramref name="nth"/> match of the run, or after a line holding <paramref name="after"/>.</summary>
@@ -175,9 +228,9 @@ public sealed partial class FullDiskTests(ITestOutputHelper output) : IDisposabl
 
     /// <summary>
     /// What a run left: the player file's coins, foods, name, receipts, the campaign battles it has
-    /// won and the foods each battle pays, and the credits the journal owes.
+    /// won and the foods each battle pays, the credits the journal owes and the Finmorph stages it counts.
     /// </summary>
-    private sealed record Files(int Coins, int Foods, int Level, string FileId, HashSet<string> Receipts, HashSet<int> Won, Dictionary<int, int> BattleFoods, List<Credit> Owed, string Output)
+    private sealed record Files(int Coins, int Foods, int Level, string FileId, HashSet<string> Receipts, HashSet<int> Won, Dictionary<int, int> BattleFoods, List<Credit> Owed, int Stages, string Output)
     {
         // What the player's reaching level 3 pays (the level that the second battle won brings).
         private const int LevelThreeFoods = 110;
@@ -221,35 +274,17 @@ public sealed partial class FullDiskTests(ITestOutputHelper output) : IDisposabl
         var foods = db.Query<battle_info>("SELECT battle_id, reward_value FROM battle_info")
             .ToDictionary(static b => b.battle_id, static b => Pays(b.reward_value ?? "", ResourceIndex.foodsIndex));
         var level = db.ExecuteScalar<int>("SELECT level FROM users");
-        return new Files(Amount(ResourceIndex.coinsIndex), Amount(ResourceIndex.foodsIndex), level, fileId, receipts, won, foods, Owed(Path.Combine(_local, PreferenceStore.FileName)), transcript);
+        var journal = JournalOnDisk.Read(_local);
+        return new Files(Amount(ResourceIndex.coinsIndex), Amount(ResourceIndex.foodsIndex), level, fileId, receipts, won, foods, Owed(journal), journal.GetInt(Constants.gamePlayCounterFinmorph), transcript);
     }
 
-    /// <summary>The credits owed as the journal holds them: the key's last whole line.</summary>
-    private static List<Credit> Owed(string journal)
-    {
-        string? owed = null;
-        foreach (var line in File.Exists(journal) ? File.ReadAllLines(journal) : [])
-        {
-            try
-            {
-                if (JsonNode.Parse(line) is JsonObject entry && (string?)entry["k"] == ResourcesData.OwedCreditKey)
-                {
-                    owed = entry["d"] is null ? (string?)entry["v"] : null;
-                }
-            }
-            catch (JsonException)
-            {
-                // A torn line holds nothing: the key keeps what it held before it.
-            }
-        }
-
-        // "rewards|receipt|file|battle|make|takeback"
-        return [.. (owed ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(static line => line.Split('|')).Select(static fields => new Credit(
+    /// <summary>The credits owed as the journal holds them, one a line: "rewards|receipt|file|battle|make|takeback".</summary>
+    private static List<Credit> Owed(JournalOnDisk journal) =>
+        [.. journal.GetString(ResourcesData.OwedCreditKey).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(static line => line.Split('|')).Select(static fields => new Credit(
             Pays(fields[0], ResourceIndex.coinsIndex),
             fields[1],
             fields.Length > 2 ? fields[2] : "",
             fields.Length > 3 ? int.Parse(fields[3], CultureInfo.InvariantCulture) : 0))];
-    }
 
     /// <summary>What a resource string ("1,100;2,40;-1,20") pays of <paramref name="resource"/>.</summary>
     private static int Pays(string rewards, ResourceIndex resource) =>

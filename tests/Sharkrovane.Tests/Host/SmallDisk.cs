@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
+using Sharkrovane.Host;
 
 namespace Sharkrovane.Tests.Host;
 
@@ -13,9 +13,10 @@ namespace Sharkrovane.Tests.Host;
 /// </summary>
 internal sealed class SmallDisk : IDisposable
 {
-    private const int StopSignal = 19;
-    private const int ContinueSignal = 18;
     private const string FillerName = "filler";
+
+    // A run of these tests takes seconds alone and a few times that on a loaded machine.
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(3);
 
     // A tmpfs keeps its files in pages of 4 KB: a file takes a whole page for its last few bytes.
     private const int BlockSize = 4096;
@@ -128,13 +129,17 @@ internal sealed class SmallDisk : IDisposable
     public void Heal() => File.Delete(Seen(System.IO.Path.Combine(_mountPoint, FillerName)));
 
     /// <summary>
-    /// Runs the host on the disk to its end. The first time a line of its transcript matches
-    /// <paramref name="pauseAt"/>, the host is stopped where it is, <paramref name="whilePaused"/>
-    /// runs, and the host goes on: a disk that fills or frees at that moment of play.
+    /// Runs the host on the disk to its end. With <paramref name="pauseAt"/>, the host holds after
+    /// each line it prints (its test hold) until this process has asked <paramref name="pauseAt"/>
+    /// about that line; at the first that matches, <paramref name="whilePaused"/> runs while the
+    /// host waits right after it, and the host then plays on unheld: a disk that fills or frees at
+    /// that moment of play, however slow the machine.
     /// </summary>
     public (int Exit, string Output, string Errors) Run(string[] args, Func<string, bool>? pauseAt = null, Action? whilePaused = null)
     {
-        var start = HostRun.StartInfo(args);
+        var holding = pauseAt is not null;
+        var start = HostRun.StartInfo(args, holding ? new Dictionary<string, string> { [LineHold.Setting] = "1" } : null);
+        start.RedirectStandardInput = holding;
         if (_holder is not null)
         {
             var host = start.ArgumentList.ToArray();
@@ -149,44 +154,89 @@ internal sealed class SmallDisk : IDisposable
 
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
+        var text = new System.Text.StringBuilder();
         var output = Task.Run(() =>
         {
-            var text = new System.Text.StringBuilder();
-            var paused = pauseAt is null;
-            while (process.StandardOutput.ReadLine() is { } line)
+            try
             {
-                text.Append(line).Append('\n');
-                if (!paused && pauseAt!(line))
+                while (process.StandardOutput.ReadLine() is { } line)
                 {
-                    paused = true;
-                    Signal(process.Id, StopSignal);
+                    lock (text)
+                    {
+                        text.Append(line).Append('\n');
+                    }
+
+                    if (!holding)
+                    {
+                        continue;
+                    }
+
+                    if (!pauseAt!(line))
+                    {
+                        // The host waits for this answer before it plays on.
+                        Answer(process, static input => input.WriteLine());
+                        continue;
+                    }
+
+                    holding = false;
                     try
                     {
                         whilePaused?.Invoke();
                     }
                     finally
                     {
-                        Signal(process.Id, ContinueSignal);
+                        Answer(process, static input => input.Close());
                     }
                 }
             }
-
-            return text.ToString();
+            finally
+            {
+                // A host still held when this stops reading is let go: it plays on unheld, or ends.
+                if (holding)
+                {
+                    Answer(process, static input => input.Close());
+                }
+            }
         });
 
-        if (!output.Wait(TimeSpan.FromMinutes(2)) || !process.WaitForExit(10_000))
+        var read = Task.WhenAny(output, Task.Delay(RunTimeout)).Result == output;
+        if (read && output.IsFaulted)
         {
-            process.Kill();
-            Assert.Fail("the host did not finish");
+            // What went wrong in this process's reading says more than a host that plays on.
+            process.Kill(entireProcessTree: true);
+            output.GetAwaiter().GetResult();
         }
 
-        return (process.ExitCode, output.Result, errors.Result);
+        if (!read || !process.WaitForExit(10_000))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit(10_000);
+            string printed;
+            lock (text)
+            {
+                printed = text.ToString();
+            }
+
+            Assert.Fail($"the host did not finish within {RunTimeout.TotalMinutes:0} minutes; it printed:\n{printed}and on its error stream:\n{(errors.Wait(10_000) ? errors.Result : "(nothing that could be read)")}");
+        }
+
+        output.GetAwaiter().GetResult();
+        Assert.True(errors.Wait(10_000), "the host's error stream did not close after it ended");
+        return (process.ExitCode, text.ToString(), errors.Result);
     }
 
-    private static void Signal(int pid, int signal) => Assert.Equal(0, SendSignal(pid, signal));
-
-    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static extern int SendSignal(int pid, int signal);
+    /// <summary>Writes to the held host's input; a host that has gone has nothing left to hold.</summary>
+    private static void Answer(Process process, Action<StreamWriter> answer)
+    {
+        try
+        {
+            answer(process.StandardInput);
+        }
+        catch (IOException)
+        {
+            // It ended (or was killed) while held: its exit says the rest.
+        }
+    }
 
     private static (int Exit, string Errors) Command(params string[] args)
     {
@@ -199,9 +249,15 @@ internal sealed class SmallDisk : IDisposable
         try
         {
             using var process = Process.Start(start)!;
-            var errors = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return (process.ExitCode, errors);
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(60_000))
+            {
+                process.Kill();
+                return (-1, $"{args[0]} did not finish within a minute");
+            }
+
+            return (process.ExitCode, errors.Result + output.Result);
         }
         catch (System.ComponentModel.Win32Exception ex)
         {
