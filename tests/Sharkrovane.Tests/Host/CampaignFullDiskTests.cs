@@ -96,18 +96,7 @@ public sealed partial class CampaignFullDiskTests(ITestOutputHelper output) : ID
     /// <summary>The player file as a start would find it, read from a copy.</summary>
     private Files Read()
     {
-        Directory.CreateDirectory(_local);
-        foreach (var name in new[] { DatabaseManager.PlayerFile, DatabaseManager.PlayerFile + "-wal" })
-        {
-            var copy = Path.Combine(_local, name);
-            File.Delete(copy);
-            if (File.Exists(_disk!.Seen(Path.Combine(Data, name))))
-            {
-                File.Copy(_disk.Seen(Path.Combine(Data, name)), copy);
-            }
-        }
-
-        File.Delete(Path.Combine(_local, DatabaseManager.PlayerFile + "-shm"));
+        _disk!.CopyOut(Data, _local);
         using var db = new SQLiteConnection(Path.Combine(_local, DatabaseManager.PlayerFile));
         int Amount(ResourceIndex resource) => db.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = ?", (int)resource);
         var battles = db.Query<battle_info>("SELECT battle_id, reward_value FROM battle_info");

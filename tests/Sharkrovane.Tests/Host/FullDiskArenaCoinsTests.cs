@@ -80,22 +80,11 @@ public sealed class FullDiskArenaCoinsTests(ITestOutputHelper output) : IDisposa
     /// </summary>
     private (int Coins, int Owed, int Videos) Stored()
     {
-        var data = Path.Combine(_disk!.Path, "data");
-        Directory.CreateDirectory(_local);
-        foreach (var name in new[] { DatabaseManager.PlayerFile, DatabaseManager.PlayerFile + "-wal" })
-        {
-            var copy = Path.Combine(_local, name);
-            File.Delete(copy);
-            if (File.Exists(_disk.Seen(Path.Combine(data, name))))
-            {
-                File.Copy(_disk.Seen(Path.Combine(data, name)), copy);
-            }
-        }
-
+        _disk!.CopyOut(Path.Combine(_disk.Path, "data"), _local);
         using var db = new SQLiteConnection(Path.Combine(_local, DatabaseManager.PlayerFile));
         var coinsRow = db.Query<resources>("SELECT * FROM resources WHERE resid = ?", (int)ResourceIndex.coinsIndex).Single();
         var receipts = db.QueryScalars<string>("SELECT receipt FROM paid_receipt").ToHashSet(StringComparer.Ordinal);
-        var owed = OwedCredits.Parse(JournalOnDisk.Read(_disk.Seen(data)).GetString(ResourcesData.OwedCreditKey))
+        var owed = OwedCredits.Parse(JournalOnDisk.Read(_local).GetString(ResourcesData.OwedCreditKey))
             .Where(c => !receipts.Contains(c.Receipt) && (c.File.Length == 0 || c.File == coinsRow.c4))
             .ToList();
         var videos = owed.Where(static c => c.Receipt.StartsWith(PanelGameOver.VideoPlacement + " ", StringComparison.Ordinal));

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Sharkrovane.Core;
+using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
-using Sharkrovane.Engine;
 using Sharkrovane.Tests.Harness;
 using SQLite;
 using Xunit.Abstractions;
@@ -253,42 +253,25 @@ public sealed partial class FullDiskTests(ITestOutputHelper output) : IDisposabl
     /// <summary>The files as a start would find them, read from copies.</summary>
     private Files Read(string transcript)
     {
-        Directory.CreateDirectory(_local);
-        foreach (var name in new[] { DatabaseManager.PlayerFile, DatabaseManager.PlayerFile + "-wal", PreferenceStore.FileName })
-        {
-            var seen = _disk!.Seen(Path.Combine(Data, name));
-            var copy = Path.Combine(_local, name);
-            File.Delete(copy);
-            if (File.Exists(seen))
-            {
-                File.Copy(seen, copy);
-            }
-        }
-
-        File.Delete(Path.Combine(_local, DatabaseManager.PlayerFile + "-shm"));
+        _disk!.CopyOut(Data, _local);
         using var db = new SQLiteConnection(Path.Combine(_local, DatabaseManager.PlayerFile));
         int Amount(ResourceIndex resource) => db.ExecuteScalar<int>("SELECT amount FROM resources WHERE resid = ?", (int)resource);
         var fileId = db.ExecuteScalar<string?>("SELECT c4 FROM resources WHERE resid = ?", (int)ResourceIndex.coinsIndex) ?? "";
         var receipts = db.QueryScalars<string>("SELECT receipt FROM paid_receipt").ToHashSet(StringComparer.Ordinal);
         var won = db.QueryScalars<int>("SELECT battleid FROM my_battle WHERE is_claim = 1").ToHashSet();
         var foods = db.Query<battle_info>("SELECT battle_id, reward_value FROM battle_info")
-            .ToDictionary(static b => b.battle_id, static b => Pays(b.reward_value ?? "", ResourceIndex.foodsIndex));
+            .ToDictionary(static b => b.battle_id, static b => Pays(b.reward_value, ResourceIndex.foodsIndex));
         var level = db.ExecuteScalar<int>("SELECT level FROM users");
         var journal = JournalOnDisk.Read(_local);
         return new Files(Amount(ResourceIndex.coinsIndex), Amount(ResourceIndex.foodsIndex), level, fileId, receipts, won, foods, Owed(journal), journal.GetInt(Constants.gamePlayCounterFinmorph), transcript);
     }
 
-    /// <summary>The credits owed as the journal holds them, one a line: "rewards|receipt|file|battle|make|takeback".</summary>
+    /// <summary>The credits owed as the journal holds them, read as a start reads them.</summary>
     private static List<Credit> Owed(JournalOnDisk journal) =>
-        [.. journal.GetString(ResourcesData.OwedCreditKey).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(static line => line.Split('|')).Select(static fields => new Credit(
-            Pays(fields[0], ResourceIndex.coinsIndex),
-            fields[1],
-            fields.Length > 2 ? fields[2] : "",
-            fields.Length > 3 ? int.Parse(fields[3], CultureInfo.InvariantCulture) : 0))];
+        [.. OwedCredits.Parse(journal.GetString(ResourcesData.OwedCreditKey))
+            .Select(static c => new Credit(Pays(c.Rewards, ResourceIndex.coinsIndex), c.Receipt, c.File, c.Battle))];
 
     /// <summary>What a resource string ("1,100;2,40;-1,20") pays of <paramref name="resource"/>.</summary>
-    private static int Pays(string rewards, ResourceIndex resource) =>
-        rewards.Split(';').Select(static pair => pair.Split(','))
-            .Where(pair => pair.Length == 2 && pair[0] == ((int)resource).ToString(CultureInfo.InvariantCulture))
-            .Sum(static pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+    private static int Pays(string? rewards, ResourceIndex resource) =>
+        ResourceString.Pairs(rewards).Where(p => p.Id == (int)resource).Sum(static p => p.Amount);
 }

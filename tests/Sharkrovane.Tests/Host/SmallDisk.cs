@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Sharkrovane.Database;
+using Sharkrovane.Engine;
 using Sharkrovane.Host;
 
 namespace Sharkrovane.Tests.Host;
@@ -127,6 +129,28 @@ internal sealed class SmallDisk : IDisposable
 
     /// <summary>Frees what <see cref="Fill"/> took.</summary>
     public void Heal() => File.Delete(Seen(System.IO.Path.Combine(_mountPoint, FillerName)));
+
+    /// <summary>
+    /// Copies what a start reads of the data folder <paramref name="data"/> on the disk (the player
+    /// file with its log, the preferences) into <paramref name="local"/>, to be read there: the disk
+    /// may be too full to open a file in place.
+    /// </summary>
+    public void CopyOut(string data, string local)
+    {
+        Directory.CreateDirectory(local);
+        foreach (var name in new[] { DatabaseManager.PlayerFile, DatabaseManager.PlayerFile + "-wal", PreferenceStore.FileName })
+        {
+            var seen = Seen(System.IO.Path.Combine(data, name));
+            var copy = System.IO.Path.Combine(local, name);
+            File.Delete(copy);
+            if (File.Exists(seen))
+            {
+                File.Copy(seen, copy);
+            }
+        }
+
+        File.Delete(System.IO.Path.Combine(local, DatabaseManager.PlayerFile + "-shm"));
+    }
 
     /// <summary>
     /// Runs the host on the disk to its end. With <paramref name="pauseAt"/>, the host holds after
