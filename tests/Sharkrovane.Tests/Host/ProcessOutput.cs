@@ -19,14 +19,22 @@ internal sealed class ProcessOutput
     private readonly Pipe _errors = new();
     private readonly Task _read;
     private readonly Task _ended;
+    private readonly Action<string>? _onLine;
+
+    // What the line hook threw: the process was ended for it, and the waits throw it.
+    private Exception? _lineFailed;
 
     /// <summary>
     /// Starts reading <paramref name="process"/>'s streams; its standard output only with
-    /// <paramref name="readOutput"/>, false where the test has closed it unread on purpose.
+    /// <paramref name="readOutput"/>, false where the test has closed it unread on purpose. Each
+    /// whole line of standard output is handed to <paramref name="onLine"/> as it comes, in order
+    /// (a test that answers a host held at each line); what it throws ends the process and is
+    /// thrown again by the waits for its end.
     /// </summary>
-    public ProcessOutput(Process process, bool readOutput = true)
+    public ProcessOutput(Process process, bool readOutput = true, Action<string>? onLine = null)
     {
         _process = process;
+        _onLine = onLine;
         if (!readOutput)
         {
             _output.End();
@@ -63,6 +71,7 @@ internal sealed class ProcessOutput
             Fail(what, bound);
         }
 
+        ThrowIfLineFailed();
         return _process.ExitCode;
     }
 
@@ -78,7 +87,16 @@ internal sealed class ProcessOutput
             Fail(what, bound);
         }
 
+        ThrowIfLineFailed();
         return _process.ExitCode;
+    }
+
+    private void ThrowIfLineFailed()
+    {
+        if (_lineFailed is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(_lineFailed);
+        }
     }
 
     [DoesNotReturn]
@@ -92,15 +110,17 @@ internal sealed class ProcessOutput
 
     private static string Shown(string text) => text.Length == 0 ? "(nothing)" : text.TrimEnd('\n');
 
-    private static async Task ReadAsync(StreamReader from, Pipe into)
+    private async Task ReadAsync(StreamReader from, Pipe into)
     {
         var buffer = new char[4096];
+        var handed = 0;
         try
         {
             int read;
             while ((read = await from.ReadAsync(buffer).ConfigureAwait(false)) > 0)
             {
                 into.Add(buffer.AsSpan(0, read));
+                handed = HandOn(into, handed);
             }
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException)
@@ -110,7 +130,34 @@ internal sealed class ProcessOutput
         finally
         {
             into.End();
+            HandOn(into, handed);
         }
+    }
+
+    // Hands the lines of standard output that came since the last to the line hook; answers how many it has had.
+    private int HandOn(Pipe pipe, int handed)
+    {
+        if (_onLine is null || pipe != _output || _lineFailed is not null)
+        {
+            return handed;
+        }
+
+        foreach (var line in pipe.LinesFrom(handed))
+        {
+            handed++;
+            try
+            {
+                _onLine(line);
+            }
+            catch (Exception ex)
+            {
+                _lineFailed = ex;
+                _process.Kill(entireProcessTree: true);
+                break;
+            }
+        }
+
+        return handed;
     }
 
     /// <summary>One redirected stream: all its text as it came, and its lines.</summary>
@@ -160,6 +207,15 @@ internal sealed class ProcessOutput
 
                     Monitor.Wait(_gate, left);
                 }
+            }
+        }
+
+        /// <summary>The whole lines from the <paramref name="first"/>th on.</summary>
+        public List<string> LinesFrom(int first)
+        {
+            lock (_gate)
+            {
+                return _lines.GetRange(first, _lines.Count - first);
             }
         }
 

@@ -61,6 +61,32 @@ public sealed class ProcessOutputTests
     }
 
     [Fact]
+    public void Each_line_is_handed_on_once_in_order_and_what_the_hand_on_throws_ends_the_process_and_fails_the_wait()
+    {
+        // Lines in split writes, one with no end of line; the hand-on fails at the second, while the process would hang.
+        using var process = Shell("printf 'one\\ntw'; sleep 0.2; printf 'o\\nthree'; exec sleep 300");
+        var handed = new List<string>();
+        var output = new ProcessOutput(process, onLine: line =>
+        {
+            handed.Add(line);
+            if (line == "two")
+            {
+                throw new InvalidOperationException("the heal went wrong");
+            }
+        });
+
+        var failure = Assert.Throws<InvalidOperationException>(() => output.WaitForExit("the shell to finish", Long));
+        Assert.Equal("the heal went wrong", failure.Message);
+        Assert.Equal(["one", "two"], handed);
+        Assert.True(process.HasExited);
+
+        using var whole = Shell("printf 'one\\ntw'; sleep 0.2; printf 'o\\nthree'");
+        handed.Clear();
+        Assert.Equal(0, new ProcessOutput(whole, onLine: handed.Add).WaitForExit("the shell to finish", Long));
+        Assert.Equal(["one", "two", "three"], handed);
+    }
+
+    [Fact]
     public void A_process_that_floods_its_standard_error_is_read_to_its_end_and_its_text_kept_exactly()
     {
         // Far more than a pipe holds: a stream nobody reads stops the process at its first full pipe.

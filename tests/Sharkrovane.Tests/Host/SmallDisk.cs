@@ -177,76 +177,33 @@ internal sealed class SmallDisk : IDisposable
         }
 
         using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var text = new System.Text.StringBuilder();
-        var output = Task.Run(() =>
+        var output = new ProcessOutput(process, onLine: holding ? line =>
         {
+            if (!holding)
+            {
+                return;
+            }
+
+            if (!pauseAt!(line))
+            {
+                // The host waits for this answer before it plays on.
+                Answer(process, static input => input.WriteLine());
+                return;
+            }
+
+            holding = false;
             try
             {
-                while (process.StandardOutput.ReadLine() is { } line)
-                {
-                    lock (text)
-                    {
-                        text.Append(line).Append('\n');
-                    }
-
-                    if (!holding)
-                    {
-                        continue;
-                    }
-
-                    if (!pauseAt!(line))
-                    {
-                        // The host waits for this answer before it plays on.
-                        Answer(process, static input => input.WriteLine());
-                        continue;
-                    }
-
-                    holding = false;
-                    try
-                    {
-                        whilePaused?.Invoke();
-                    }
-                    finally
-                    {
-                        Answer(process, static input => input.Close());
-                    }
-                }
+                whilePaused?.Invoke();
             }
             finally
             {
-                // A host still held when this stops reading is let go: it plays on unheld, or ends.
-                if (holding)
-                {
-                    Answer(process, static input => input.Close());
-                }
+                Answer(process, static input => input.Close());
             }
-        });
-
-        var read = Task.WhenAny(output, Task.Delay(RunTimeout)).Result == output;
-        if (read && output.IsFaulted)
-        {
-            // What went wrong in this process's reading says more than a host that plays on.
-            process.Kill(entireProcessTree: true);
-            output.GetAwaiter().GetResult();
         }
-
-        if (!read || !process.WaitForExit(10_000))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit(10_000);
-            string printed;
-            lock (text)
-            {
-                printed = text.ToString();
-            }
-
-            Assert.Fail($"the host did not finish within {RunTimeout.TotalMinutes:0} minutes; it printed:\n{printed}and on its error stream:\n{(errors.Wait(10_000) ? errors.Result : "(nothing that could be read)")}");
-        }
-
-        output.GetAwaiter().GetResult();
-        Assert.True(errors.Wait(10_000), "the host's error stream did not close after it ended");
-        return (process.ExitCode, text.ToString(), errors.Result);
+        : null);
+        var exit = output.WaitForExit("the host's run to end", RunTimeout);
+        return (exit, output.Output, output.Errors);
     }
 
     /// <summary>Writes to the held host's input; a host that has gone has nothing left to hold.</summary>
