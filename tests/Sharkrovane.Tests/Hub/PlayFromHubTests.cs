@@ -194,6 +194,34 @@ public sealed class PlayFromHubTests
     }
 
     /// <summary>
+    /// As found, a drawer pushed back on the hub was the hub's no more from the push, though it
+    /// took half a second to slide back: play pressed on its way left it sliding on over the match,
+    /// its button in reach. Now it is the hub's until it is back, and play puts it there at once.
+    /// </summary>
+    [Theory]
+    [InlineData("BtnSettings", Door.UpperWater)]
+    [InlineData("BtnXPSettings", Door.LandLayout)]
+    public void A_drawer_pushed_back_just_before_play_is_in_its_place_for_the_match(string opener, Door door)
+    {
+        string[] drawer = ["SoundOn", "VibrationOn", "SettingsButton"];
+        using var match = InHubFor(door);
+        match.Game.RunFrames(1);
+        Press(match.Game, opener);
+        match.Game.RunSeconds(0.6);    // the drawer slides out
+        Press(match.Game, opener);     // and starts back
+        Assert.True(match.Ui.Reaches("SettingsButton"), "the drawer is on its way back");
+
+        PlayInTheArena(match, door);
+        Assert.True(ArenaMatch.Manager.isGameStarted);
+        Assert.All(drawer, b => Assert.False(match.Ui.Reaches(b), b + " is in reach as the match begins"));
+        var settings = match.Ui.Get("Canvas/Settings");
+        Assert.Equal(settings.transform.Find("ClosedPosition")!.position, settings.transform.Find("Drawer")!.position);
+        match.Game.RunSeconds(1);
+        Assert.All(drawer, b => Assert.False(match.Ui.Reaches(b), b + " is in reach in the match"));
+        Assert.Equal(settings.transform.Find("ClosedPosition")!.position, settings.transform.Find("Drawer")!.position);
+    }
+
+    /// <summary>
     /// As found, the small cross-promotion video shown on the hub was stopped by the direct arena
     /// play alone: through the map list's map, the battle door and the single play it stayed over
     /// the arena match and its game-over panel, the battle and the Tidecrest match, its Install in
