@@ -173,11 +173,8 @@ public sealed class PlayFromHubTests
     [InlineData("BtnXPSettings", Door.LandLayout)]
     public void An_arena_play_puts_away_the_settings_drawer_pulled_out_on_the_hub_for_the_match_and_its_end(string opener, Door door)
     {
-        string[] drawer = ["SoundOn", "VibrationOn", "SettingsButton"];
-        using var match = InHubFor(door);
-        match.Game.RunFrames(1);
-        Press(match.Game, opener);
-        match.Game.RunSeconds(0.6);    // the drawer slides out
+        var drawer = DrawerButtons;
+        using var match = WithTheDrawerOut(opener, door);
         Assert.All(drawer, b => Assert.True(match.Ui.Reaches(b), b + " " + match.Ui.WhyNotReached(b)));
 
         PlayInTheArena(match, door);
@@ -203,12 +200,9 @@ public sealed class PlayFromHubTests
     [InlineData("BtnXPSettings", Door.LandLayout)]
     public void A_drawer_pushed_back_just_before_play_is_in_its_place_for_the_match(string opener, Door door)
     {
-        string[] drawer = ["SoundOn", "VibrationOn", "SettingsButton"];
-        using var match = InHubFor(door);
-        match.Game.RunFrames(1);
-        Press(match.Game, opener);
-        match.Game.RunSeconds(0.6);    // the drawer slides out
-        Press(match.Game, opener);     // and starts back
+        var drawer = DrawerButtons;
+        using var match = WithTheDrawerOut(opener, door);
+        Press(match.Game, opener);     // it starts back
         Assert.True(match.Ui.Reaches("SettingsButton"), "the drawer is on its way back");
 
         PlayInTheArena(match, door);
@@ -377,6 +371,18 @@ public sealed class PlayFromHubTests
             },
             ("LandLayoutEnabled", "1"))
         : ArenaMatch.InHub(prefs);
+
+    private static readonly string[] DrawerButtons = ["SoundOn", "VibrationOn", "SettingsButton"];
+
+    /// <summary>Scene 0 for an arena door, with the settings drawer pulled out on the hub by <paramref name="opener"/>.</summary>
+    private static ArenaMatch WithTheDrawerOut(string opener, Door door)
+    {
+        var match = InHubFor(door);
+        match.Game.RunFrames(1);
+        Press(match.Game, opener);
+        match.Game.RunSeconds(0.6);    // the drawer slides out
+        return match;
+    }
 
     private static void PlayInTheArena(ArenaMatch match, Door door)
     {
