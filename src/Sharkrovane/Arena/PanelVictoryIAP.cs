@@ -57,7 +57,10 @@ public sealed class PanelVictoryIAP : Component
 
     public void NextCallBack() => GoTOStartPanel();
 
-    /// <summary>Leaves for a fresh scene 0, once.</summary>
+    /// <summary>
+    /// Leaves for a fresh scene 0, once. The scene goes at the end of the frame: till then nothing
+    /// of the panel, its offers included, takes a press, so no video is asked for on the way out.
+    /// </summary>
     public void GoTOStartPanel()
     {
         if (_left)
@@ -66,6 +69,11 @@ public sealed class PanelVictoryIAP : Component
         }
 
         _left = true;
+        foreach (var button in GetComponentsInChildren<Button>())
+        {
+            button.interactable = false;
+        }
+
         SceneManager.LoadScene(GameScenes.Main);
     }
 

@@ -25,6 +25,9 @@ public sealed class BalanceCounter : Component
     /// <summary>The balance last shown and its text; none before the first.</summary>
     public (int Value, string Text)? Shown { get; private set; }
 
+    /// <summary>Whether a count holds the counter now: it shows the count, and the wallet at the count's end.</summary>
+    public bool Counting => _holds > 0;
+
     /// <summary>
     /// Shows the wallet on the counter of <paramref name="label"/>, when it is one; a screen that
     /// shows a resource it chooses as it opens names it in <paramref name="resource"/>.

@@ -87,21 +87,22 @@ public sealed class SettingsLayer : Component
         }
 
         var target = isSettingsOn ? startPos : desiredPos;
-        if (target is not null)
-        {
-            imgUnderLayer.TweenMove(target.position, 0.5f);
-        }
-
+        var slide = target is null ? null : imgUnderLayer.TweenMove(target.position, 0.5f);
         isSettingsOn = !isSettingsOn;
         if (isSettingsOn)
         {
             _openOver = UiScreen.Current;
             _openOver?.Own(gameObject, PutAway);
         }
+        else if (slide is null)
+        {
+            BackInPlace();
+        }
         else
         {
-            _openOver?.Disown(gameObject);
-            _openOver = null;
+            // Pushed back, it is its screen's until it is back in its place: a screen left on the
+            // way puts it there at once, so no switch of it slides on over what comes next.
+            slide.OnComplete(BackInPlace);
         }
     }
 
@@ -109,11 +110,6 @@ public sealed class SettingsLayer : Component
     public void PutAway()
     {
         _openOver = null;
-        if (!isSettingsOn)
-        {
-            return;
-        }
-
         isSettingsOn = false;
         if (imgUnderLayer is not null)
         {
@@ -122,6 +118,16 @@ public sealed class SettingsLayer : Component
             {
                 imgUnderLayer.position = startPos.position;
             }
+        }
+    }
+
+    // Back in its place, unless pulled out again on the way: its screen has nothing more to put away.
+    private void BackInPlace()
+    {
+        if (!isSettingsOn)
+        {
+            _openOver?.Disown(gameObject);
+            _openOver = null;
         }
     }
 

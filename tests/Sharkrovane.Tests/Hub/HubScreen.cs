@@ -33,11 +33,11 @@ internal sealed class HubScreen : IDisposable
     /// the hub's first frame; <paramref name="remote"/> are remote values that arrive at start-up;
     /// <paramref name="afterFirstFrame"/> runs once the loader has started the services and before
     /// the hub reads its preferences. On a <paramref name="dataFolder"/> it continues an earlier
-    /// install, whose folder the caller owns.
+    /// install, whose folder the caller owns. The process draws its chances from <paramref name="seed"/>.
     /// </summary>
-    public static HubScreen Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null, IReadOnlyDictionary<string, string>? remote = null, Action? afterFirstFrame = null, string? dataFolder = null)
+    public static HubScreen Open(Action? prepare = null, Action<AdMediationSimulator>? ads = null, IReadOnlyDictionary<string, string>? remote = null, Action? afterFirstFrame = null, string? dataFolder = null, int seed = 1)
     {
-        var game = TestGame.Start(dataFolder, firstScene: null, ads: ads, remote: remote?.Select(r => (r.Key, r.Value)), setUp: static platform =>
+        var game = TestGame.Start(dataFolder, seed, firstScene: null, ads: ads, remote: remote?.Select(r => (r.Key, r.Value)), setUp: static platform =>
         {
             ((AnalyticsSimulator)platform.Analytics).DependencyCheckDelayFrames = 0;
             var config = (RemoteConfigSimulator)platform.RemoteConfig;

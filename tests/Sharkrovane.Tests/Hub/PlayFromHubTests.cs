@@ -173,11 +173,8 @@ public sealed class PlayFromHubTests
     [InlineData("BtnXPSettings", Door.LandLayout)]
     public void An_arena_play_puts_away_the_settings_drawer_pulled_out_on_the_hub_for_the_match_and_its_end(string opener, Door door)
     {
-        string[] drawer = ["SoundOn", "VibrationOn", "SettingsButton"];
-        using var match = InHubFor(door);
-        match.Game.RunFrames(1);
-        Press(match.Game, opener);
-        match.Game.RunSeconds(0.6);    // the drawer slides out
+        var drawer = DrawerButtons;
+        using var match = WithTheDrawerOut(opener, door);
         Assert.All(drawer, b => Assert.True(match.Ui.Reaches(b), b + " " + match.Ui.WhyNotReached(b)));
 
         PlayInTheArena(match, door);
@@ -191,6 +188,31 @@ public sealed class PlayFromHubTests
         Assert.All(drawer, b => Assert.False(match.Ui.Reaches(b), b + " is in reach over the game-over panel"));
         Assert.Equal(1, TestGame.Pref(Constants.sound));
         Assert.Equal(1, TestGame.Pref(Constants.vibration));
+    }
+
+    /// <summary>
+    /// As found, a drawer pushed back on the hub was the hub's no more from the push, though it
+    /// took half a second to slide back: play pressed on its way left it sliding on over the match,
+    /// its button in reach. Now it is the hub's until it is back, and play puts it there at once.
+    /// </summary>
+    [Theory]
+    [InlineData("BtnSettings", Door.UpperWater)]
+    [InlineData("BtnXPSettings", Door.LandLayout)]
+    public void A_drawer_pushed_back_just_before_play_is_in_its_place_for_the_match(string opener, Door door)
+    {
+        var drawer = DrawerButtons;
+        using var match = WithTheDrawerOut(opener, door);
+        Press(match.Game, opener);     // it starts back
+        Assert.True(match.Ui.Reaches("SettingsButton"), "the drawer is on its way back");
+
+        PlayInTheArena(match, door);
+        Assert.True(ArenaMatch.Manager.isGameStarted);
+        Assert.All(drawer, b => Assert.False(match.Ui.Reaches(b), b + " is in reach as the match begins"));
+        var settings = match.Ui.Get("Canvas/Settings");
+        Assert.Equal(settings.transform.Find("ClosedPosition")!.position, settings.transform.Find("Drawer")!.position);
+        match.Game.RunSeconds(1);
+        Assert.All(drawer, b => Assert.False(match.Ui.Reaches(b), b + " is in reach in the match"));
+        Assert.Equal(settings.transform.Find("ClosedPosition")!.position, settings.transform.Find("Drawer")!.position);
     }
 
     /// <summary>
@@ -349,6 +371,18 @@ public sealed class PlayFromHubTests
             },
             ("LandLayoutEnabled", "1"))
         : ArenaMatch.InHub(prefs);
+
+    private static readonly string[] DrawerButtons = ["SoundOn", "VibrationOn", "SettingsButton"];
+
+    /// <summary>Scene 0 for an arena door, with the settings drawer pulled out on the hub by <paramref name="opener"/>.</summary>
+    private static ArenaMatch WithTheDrawerOut(string opener, Door door)
+    {
+        var match = InHubFor(door);
+        match.Game.RunFrames(1);
+        Press(match.Game, opener);
+        match.Game.RunSeconds(0.6);    // the drawer slides out
+        return match;
+    }
 
     private static void PlayInTheArena(ArenaMatch match, Door door)
     {

@@ -5,6 +5,7 @@ using Sharkrovane.Core.Parsing;
 using Sharkrovane.Database;
 using Sharkrovane.Engine;
 using Sharkrovane.Meta;
+using Sharkrovane.Services;
 using Sharkrovane.Tests.Arena;
 using Sharkrovane.Tests.Battle;
 using Sharkrovane.Tests.Harness;
@@ -36,6 +37,30 @@ public sealed class TryACreatureTests
     /// <summary>A match from the hub with the creature offer on, one video a star to keep a creature on trial.</summary>
     internal static ArenaMatch Trial() =>
         FromHub(GameMode.UnderWater, QuickVideos, NetworkVideosOnly, ("VictoryIapEnabled", "1"), ("adcountbystar", "1"));
+
+    /// <summary>
+    /// As found, the offer panel's way out left its offers live until the scene went at the end of
+    /// the frame: one pressed in the same instant asked for a video, which nobody would answer.
+    /// </summary>
+    [Theory]
+    [InlineData("BtnCross", "TrySharkPanel/BtnTryThisShark")]
+    [InlineData("BtnNext", "SkinDisplay/BtnUnlock")]
+    public void Once_the_offer_panel_leaves_none_of_its_offers_takes_a_press(string way, string offer)
+    {
+        using var match = Trial();
+        LoseToOfferPanel(match);
+        Assert.True(match.Ui.Reaches(Panel150 + offer), match.Ui.WhyNotReached(Panel150 + offer));
+        var shows = match.Game.Ads.RewardedShows.Count;
+        var manager = ArenaMatch.Manager;
+
+        Assert.True(match.Ui.Press(Panel150 + way), match.Ui.LastMiss);
+        Assert.False(match.Ui.Press(Panel150 + offer), "the offer took a press after its panel left");
+        Assert.Null(AdViewer.Instance.adViewCompleteCallback);
+        RunUntilSceneReloads(match, manager, 1);
+        match.Game.RunSeconds(1);
+        Assert.Equal(shows, match.Game.Ads.RewardedShows.Count);
+        Assert.Equal(0, PlayerPrefs.GetInt(Constants.tryingSharkBool, 0));
+    }
 
     /// <summary>A creature tried on panel N, then panel N + 1 with every video of the sequence to keep it watched but the last.</summary>
     internal static void ToTheLastVideoToKeepIt(ArenaMatch match)
